@@ -1,0 +1,13 @@
+namespace Quotavex.Engine.Content;
+
+/// <summary>Static front of the running engine's resources, for game code.</summary>
+public static class Resources
+{
+    private static ResourceStore Store => GameEngine.Current.Resources;
+
+    public static string? LoadText(string path) => Store.LoadText(path);
+    public static Sprite? LoadSprite(string path) => Store.LoadSprite(path);
+    public static List<Sprite> LoadAllSprites(string folder) => Store.LoadAllSprites(folder);
+    public static bool HasSprite(string path) => Store.HasSprite(path);
+    public static void RegisterSprite(string path, Func<Sprite> factory) => Store.RegisterSprite(path, factory);
+}

@@ -1,0 +1,36 @@
+using Quotavex.Engine.Timing;
+
+namespace Quotavex.Engine;
+
+/// <summary>How to make an engine. Everything has a default fit for the real game; tests override what they need.</summary>
+public sealed class EngineOptions
+{
+    /// <summary>Source of frame time; a <see cref="ManualClock"/> for tests.</summary>
+    public IClock? Clock { get; init; }
+
+    /// <summary>Source of calendar time; a <see cref="ManualWallClock"/> for tests.</summary>
+    public IWallClock? WallClock { get; init; }
+
+    /// <summary>The persistent data folder. Default: the "DATA_DIR" setting, else the user's data folder.</summary>
+    public string? DataPath { get; init; }
+
+    /// <summary>The folder of shipped resources. Default: "content" beside the program.</summary>
+    public string? ContentPath { get; init; }
+
+    /// <summary>Seed of the engine's random numbers; null seeds from the system.</summary>
+    public int? RandomSeed { get; init; }
+
+    public string AppVersion { get; init; } = "1.0.0";
+
+    public string ProductName { get; init; } = "Quotavex";
+
+    /// <summary>Settings that win over environment variables and the settings file (tests use them).</summary>
+    public IReadOnlyDictionary<string, string>? Settings { get; init; }
+
+    /// <summary>Echo console lines to standard error.</summary>
+    public bool ConsoleEcho { get; init; } = true;
+
+    /// <summary>Screen size the engine starts with, in pixels.</summary>
+    public int ScreenWidth { get; init; } = 1080;
+    public int ScreenHeight { get; init; } = 1920;
+}

@@ -1,0 +1,251 @@
+using Quotavex.Engine.Devices;
+using Quotavex.Engine.Logging;
+using Quotavex.Engine.Objects;
+using Quotavex.Engine.Platform;
+using Quotavex.Engine.Storage;
+using Quotavex.Engine.Content;
+using Quotavex.Engine.Routines;
+using Quotavex.Engine.Scenes;
+using Quotavex.Engine.Threading;
+using Quotavex.Engine.Timing;
+
+namespace Quotavex.Engine;
+
+/// <summary>
+/// One running engine: the object world, scenes, time, routines, the frame thread's context, preferences,
+/// resources and device facts. The game's static fronts (<see cref="Timing.Time"/>, <see cref="SceneManager"/>,
+/// <see cref="Application"/> ...) reach the engine made last through <see cref="Current"/>.
+/// </summary>
+/// <remarks>
+/// One frame, in order: (1) input systems run and window notices are dispatched; (2) work posted to the frame
+/// thread runs; (3) a newly switched scene is built and components that have not started start; (4) updates;
+/// (5) delayed destroys, routines and timed calls; (6) animation systems; (7) late updates; (8) layout and drawing
+/// systems; (9) routines waiting for the end of the frame; (10) destroyed objects are removed and a scene switch
+/// completes. A quit asked for during a frame is carried out after step 10.
+/// </remarks>
+public sealed class GameEngine : IDisposable
+{
+    private static GameEngine? s_current;
+    private readonly Dictionary<FrameStage, List<IFrameSystem>> _systems = new();
+    private readonly Queue<Action> _notices = new();
+    private readonly object _noticeGate = new();
+    private readonly double _startClock;
+    private double _lastClock;
+    private bool _quitRequested;
+    private bool _disposed;
+
+    public GameEngine(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        s_current = this;
+        Console = new ConsoleSink { Echo = options.ConsoleEcho };
+        Clock = options.Clock ?? new StopwatchClock();
+        WallClock = options.WallClock ?? new SystemWallClock();
+        _startClock = _lastClock = Clock.ElapsedSeconds;
+        Time = new FrameTime();
+        MainThread = new MainThreadContext(Environment.CurrentManagedThreadId);
+        Scenes = new SceneSystem(this);
+        World = new ObjectWorld(this);
+        Routines = new RoutineRunner(this);
+        TimedCalls = new TimedCallRunner(this);
+        var dataPath = DataFolder.Resolve(options.DataPath, options.Settings);
+        Settings = new EngineSettings(dataPath, options.Settings);
+        Application = new ApplicationState(this, dataPath, options.AppVersion, options.ProductName);
+        Screen = new ScreenState(options.ScreenWidth, options.ScreenHeight);
+        Input = new InputState();
+        Random = new RandomSource(options.RandomSeed);
+        Device = new DeviceInfo(Application, Settings);
+        Resources = new ResourceStore(options.ContentPath ?? Path.Combine(AppContext.BaseDirectory, "content"));
+        Preferences = new PreferencesStore(Path.Combine(dataPath, "prefs.db"));
+        SecurePreferences = new SecureStore(Preferences, KeyMaterial.Load(Settings, dataPath));
+    }
+
+    /// <summary>The engine made last; game code's static fronts use it.</summary>
+    public static GameEngine Current => s_current ?? throw new InvalidOperationException("No engine is running; make a GameEngine first.");
+
+    internal static GameEngine? CurrentOrNull => s_current;
+
+    public IClock Clock { get; }
+    public IWallClock WallClock { get; }
+    public FrameTime Time { get; }
+    public MainThreadContext MainThread { get; }
+    public SceneSystem Scenes { get; }
+    public ConsoleSink Console { get; }
+    public EngineSettings Settings { get; }
+    public ApplicationState Application { get; }
+    public ScreenState Screen { get; }
+    public InputState Input { get; }
+    public RandomSource Random { get; }
+    public DeviceInfo Device { get; }
+    public ResourceStore Resources { get; }
+    public PreferencesStore Preferences { get; }
+    public SecureStore SecurePreferences { get; }
+    internal ObjectWorld World { get; }
+    internal RoutineRunner Routines { get; }
+    internal TimedCallRunner TimedCalls { get; }
+
+    /// <summary>Real seconds since the engine was made.</summary>
+    public double RealTimeSinceStartup => Clock.ElapsedSeconds - _startClock;
+
+    /// <summary>Set once a quit has been carried out; the host closes its window.</summary>
+    public bool HasQuit { get; private set; }
+
+    public int BehaviourCount => World.BehaviourCount;
+
+    public void AddSystem(FrameStage stage, IFrameSystem system)
+    {
+        ArgumentNullException.ThrowIfNull(system);
+        if (!_systems.TryGetValue(stage, out var list)) _systems[stage] = list = new List<IFrameSystem>();
+        if (!list.Contains(system)) list.Add(system);
+    }
+
+    public void RemoveSystem(FrameStage stage, IFrameSystem system)
+    {
+        if (_systems.TryGetValue(stage, out var list)) list.Remove(system);
+    }
+
+    public T? GetSystem<T>() where T : class, IFrameSystem =>
+        _systems.Values.SelectMany(l => l).OfType<T>().FirstOrDefault();
+
+    // ---- application notices (from the host) ----
+
+    public void NotifyPause(bool paused) => Enqueue(() =>
+    {
+        Application.IsPaused = paused;
+        World.Broadcast(b => b.OnApplicationPause(paused));
+        if (paused) Preferences.Save();
+    });
+
+    public void NotifyFocus(bool focused) => Enqueue(() =>
+    {
+        Application.IsFocused = focused;
+        World.Broadcast(b => b.OnApplicationFocus(focused));
+    });
+
+    public void NotifyLowMemory() => Enqueue(Application.RaiseLowMemory);
+
+    public void NotifyScreenSize(int width, int height) => Enqueue(() => Screen.SetSize(width, height));
+
+    /// <summary>Asks for a quit: after the current (or next) frame, every component hears it and preferences are saved.</summary>
+    public void RequestQuit() => _quitRequested = true;
+
+    private void Enqueue(Action notice)
+    {
+        lock (_noticeGate) _notices.Enqueue(notice);
+    }
+
+    // ---- the frame ----
+
+    /// <summary>Runs one frame with the time that passed on <see cref="Clock"/> since the last one.</summary>
+    public void RunFrame()
+    {
+        if (_disposed) throw new ObjectDisposedException(nameof(GameEngine));
+        s_current = this;
+        var now = Clock.ElapsedSeconds;
+        var delta = now - _lastClock;
+        _lastClock = now;
+        Time.BeginFrame(delta);
+
+        var previous = SynchronizationContext.Current;
+        MainThread.FrameThreadId = Environment.CurrentManagedThreadId;
+        SynchronizationContext.SetSynchronizationContext(MainThread);
+        try
+        {
+            RunSystems(FrameStage.Input);
+            DispatchNotices();
+            MainThread.Drain();
+            Scenes.BuildPending();
+            World.RunStarts();
+            World.RunUpdates();
+            World.PromoteDelayedDestroys();
+            Routines.Tick();
+            TimedCalls.Tick();
+            RunSystems(FrameStage.Animate);
+            World.RunLateUpdates();
+            RunSystems(FrameStage.Layout);
+            RunSystems(FrameStage.Render);
+            Routines.RunEndOfFrame();
+            World.ProcessDestroyQueue();
+            Scenes.EndOfFrame();
+            World.ProcessDestroyQueue();
+            World.Compact();
+            Input.EndFrame();
+            if (_quitRequested && !HasQuit) CarryOutQuit();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
+    /// <summary>For tests on a <see cref="ManualClock"/>: advances it and runs frames of <paramref name="frameSeconds"/>.</summary>
+    public void RunFrames(int count, double frameSeconds = 1.0 / 60.0)
+    {
+        var manual = Clock as ManualClock ?? throw new InvalidOperationException("RunFrames needs a ManualClock.");
+        for (var i = 0; i < count; i++)
+        {
+            manual.Advance(frameSeconds);
+            RunFrame();
+        }
+    }
+
+    /// <summary>For tests on a <see cref="ManualClock"/>: runs frames until <paramref name="seconds"/> have passed.</summary>
+    public void RunFor(double seconds, double frameSeconds = 1.0 / 60.0)
+    {
+        var frames = (int)Math.Ceiling(seconds / frameSeconds - 1e-9);
+        RunFrames(Math.Max(frames, 0), frameSeconds);
+    }
+
+    private void RunSystems(FrameStage stage)
+    {
+        if (!_systems.TryGetValue(stage, out var list)) return;
+        for (var i = 0; i < list.Count; i++)
+        {
+            try
+            {
+                list[i].Run(this);
+            }
+            catch (Exception ex)
+            {
+                EngineConsole.LogException(ex);
+            }
+        }
+    }
+
+    private void DispatchNotices()
+    {
+        while (true)
+        {
+            Action notice;
+            lock (_noticeGate)
+            {
+                if (_notices.Count == 0) return;
+                notice = _notices.Dequeue();
+            }
+            notice();
+        }
+    }
+
+    private void CarryOutQuit()
+    {
+        Application.IsQuitting = true;
+        World.Broadcast(static b => b.OnApplicationQuit());
+        Preferences.Save();
+        HasQuit = true;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        try
+        {
+            Preferences.Save();
+        }
+        finally
+        {
+            Preferences.Dispose();
+            if (s_current == this) s_current = null;
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace Quotavex.Engine.Logging;
+
+public enum LogLevel
+{
+    Log,
+    Warning,
+    Error,
+    Exception,
+}

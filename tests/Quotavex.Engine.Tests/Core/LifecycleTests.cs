@@ -1,0 +1,154 @@
+using Quotavex.Engine.Objects;
+
+namespace Quotavex.Engine.Tests.Core;
+
+public sealed class LifecycleTests : IDisposable
+{
+    private readonly TestEngine _t = new();
+    private static readonly List<string> Log = new();
+
+    public LifecycleTests() => Log.Clear();
+
+    public void Dispose() => _t.Dispose();
+
+    private sealed class Probe : Behaviour
+    {
+        public string Id = "";
+        public Action<Probe>? OnUpdate;
+        protected internal override void Awake() => Log.Add($"{Id}.awake");
+        protected internal override void OnEnable() => Log.Add($"{Id}.enable");
+        protected internal override void Start() => Log.Add($"{Id}.start");
+        protected internal override void Update() { Log.Add($"{Id}.update"); OnUpdate?.Invoke(this); }
+        protected internal override void LateUpdate() => Log.Add($"{Id}.late");
+        protected internal override void OnDisable() => Log.Add($"{Id}.disable");
+        protected internal override void OnDestroy() => Log.Add($"{Id}.destroy");
+    }
+
+    private static Probe Make(string id, RectTransform? parent = null)
+    {
+        Probe? p = null;
+        GameObject.Build(() =>
+        {
+            var go = new GameObject(id, parent);
+            p = go.AddComponent<Probe>();
+            p.Id = id;
+            return go;
+        });
+        return p!;
+    }
+
+    [Fact]
+    public void Callbacks_run_in_order_over_a_life()
+    {
+        var p = Make("a");
+        _t.Frame();
+        _t.Frame();
+        p.GameObject.SetActive(false);
+        _t.Frame();
+        p.GameObject.SetActive(true);
+        EngineObject.Destroy(p.GameObject);
+        Assert.True(EngineObject.IsAlive(p.GameObject));
+        _t.Frame();
+        Assert.False(EngineObject.IsAlive(p.GameObject));
+        Assert.Equal(
+            new[] { "a.awake", "a.enable", "a.start", "a.update", "a.late", "a.update", "a.late", "a.disable", "a.enable", "a.update", "a.late", "a.disable", "a.destroy" },
+            Log);
+    }
+
+    [Fact]
+    public void Built_trees_wake_together_after_construction()
+    {
+        var seen = new List<string>();
+        GameObject.Build(() =>
+        {
+            var root = new GameObject("root");
+            var a = root.AddComponent<Probe>();
+            a.Id = "root";
+            var child = new GameObject("child", root.Transform).AddComponent<Probe>();
+            child.Id = "child";
+            seen.AddRange(Log);
+            return root;
+        });
+        Assert.Empty(seen);
+        Assert.Equal(new[] { "root.awake", "root.enable", "child.awake", "child.enable" }, Log);
+    }
+
+    [Fact]
+    public void Objects_made_during_update_start_next_frame_and_inactive_ones_do_not_wake()
+    {
+        var spawner = Make("s");
+        Probe? spawned = null;
+        spawner.OnUpdate = _ =>
+        {
+            if (spawned is not null) return;
+            spawned = GameObject.Build(() =>
+            {
+                var go = new GameObject("n");
+                go.AddComponent<Probe>().Id = "n";
+                return go;
+            }).GetComponent<Probe>();
+        };
+        _t.Frame();
+        Assert.DoesNotContain("n.start", Log);
+        Assert.DoesNotContain("n.update", Log);
+        _t.Frame();
+        Assert.Contains("n.start", Log);
+        Assert.True(Log.IndexOf("n.start") < Log.IndexOf("n.update"));
+
+        Log.Clear();
+        var parent = new GameObject("off");
+        parent.SetActive(false);
+        var hidden = new GameObject("h", parent.Transform).AddComponent<Probe>();
+        hidden.Id = "h";
+        _t.Frame();
+        Assert.DoesNotContain(Log, l => l.StartsWith("h.", StringComparison.Ordinal));
+        parent.SetActive(true);
+        Assert.Contains("h.awake", Log);
+    }
+
+    [Fact]
+    public void Destroying_a_parent_disables_then_destroys_the_subtree_at_frame_end()
+    {
+        var p = Make("p");
+        Make("c", p.Transform);
+        _t.Frame();
+        Log.Clear();
+        EngineObject.Destroy(p.GameObject);
+        _t.Frame();
+        Assert.Equal(new[] { "p.update", "c.update", "p.late", "c.late", "p.disable", "c.disable", "p.destroy", "c.destroy" }, Log);
+    }
+
+    [Fact]
+    public void Template_copies_repoint_references_into_the_copy()
+    {
+        var template = new GameObject("t");
+        template.SetActive(false);
+        var holder = template.AddComponent<Holder>();
+        var child = new GameObject("child", template.Transform);
+        holder.Target = child;
+        holder.Numbers.Add(1);
+        var copy = GameObject.Instantiate(template);
+        var copied = copy.GetComponent<Holder>()!;
+        Assert.NotSame(child, copied.Target);
+        Assert.Same(copy.Transform.GetChild(0).GameObject, copied.Target);
+        copied.Numbers.Add(2);
+        Assert.Single(holder.Numbers);
+    }
+
+    private sealed class Holder : Behaviour
+    {
+        public GameObject? Target;
+        public List<int> Numbers = new();
+    }
+
+    [Fact]
+    public void A_throwing_callback_is_logged_and_the_frame_goes_on()
+    {
+        var bad = Make("bad");
+        bad.OnUpdate = _ => throw new InvalidOperationException("boom");
+        var good = Make("good");
+        _t.Frame();
+        Assert.Contains("good.update", Log);
+        Assert.Contains(_t.Engine.Console.Recent, e => e.Message.Contains("boom"));
+    }
+}
