@@ -237,7 +237,7 @@ internal sealed class ObjectWorld
         var now = _engine.Time.Time;
         for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
         {
-            if (_delayedDestroys[i].At > now + 1e-9) continue;
+            if (_delayedDestroys[i].At > now + 1e-5) continue;
             var target = _delayedDestroys[i].Target;
             _delayedDestroys.RemoveAt(i);
             RequestDestroy(target, 0f);

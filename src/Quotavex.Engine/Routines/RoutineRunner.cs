@@ -10,7 +10,8 @@ namespace Quotavex.Engine.Routines;
 /// </summary>
 internal sealed class RoutineRunner
 {
-    private const double TimeEpsilon = 1e-9;
+    // Delays arrive as floats, so sums carry float noise; ten microseconds absorbs it.
+    private const double TimeEpsilon = 1e-5;
     private readonly GameEngine _engine;
     private readonly List<Routine> _active = new(256);
     private bool _needsCompaction;

@@ -9,7 +9,8 @@ namespace Quotavex.Engine.Routines;
 /// </summary>
 internal sealed class TimedCallRunner
 {
-    private const double TimeEpsilon = 1e-9;
+    // Delays arrive as floats, so sums carry float noise; ten microseconds absorbs it.
+    private const double TimeEpsilon = 1e-5;
     private readonly GameEngine _engine;
     private readonly List<Entry> _entries = new();
     private bool _needsCompaction;

@@ -16,8 +16,11 @@ public sealed class FrameTime
     public double UnscaledTime { get; private set; }
     /// <summary>Number of frames begun so far; 1 during the first frame.</summary>
     public int FrameCount { get; private set; }
-    /// <summary>Upper bound on a single frame's delta, so a stall does not make the game jump.</summary>
-    public float MaximumDeltaTime { get; set; } = 1f / 3f;
+    /// <summary>
+    /// Upper bound on a single frame's delta, so a stall does not make the game jump. Unbounded by default so
+    /// tests can step a manual clock in large strides; the window host sets a third of a second.
+    /// </summary>
+    public float MaximumDeltaTime { get; set; } = float.MaxValue;
 
     public float TimeScale
     {
@@ -29,11 +32,11 @@ public sealed class FrameTime
 
     internal void BeginFrame(double realDelta)
     {
-        var unscaled = (float)Math.Clamp(realDelta, 0, MaximumDeltaTime);
+        var unscaled = Math.Clamp(realDelta, 0, MaximumDeltaTime);
         FrameCount++;
-        UnscaledDeltaTime = unscaled;
+        UnscaledDeltaTime = (float)unscaled;
         UnscaledTime += unscaled;
-        DeltaTime = unscaled * _timeScale;
-        Time += DeltaTime;
+        DeltaTime = (float)(unscaled * _timeScale);
+        Time += unscaled * _timeScale;
     }
 }
