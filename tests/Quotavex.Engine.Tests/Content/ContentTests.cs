@@ -1,0 +1,117 @@
+using System.Net;
+using System.Text;
+using Quotavex.Engine.Content;
+using Quotavex.Engine.Json;
+using Quotavex.Engine.Platform;
+using Quotavex.Engine.Web;
+using WebRequest = Quotavex.Engine.Web.WebRequest;
+
+namespace Quotavex.Engine.Tests.Content;
+
+public sealed class ContentTests : IDisposable
+{
+    private readonly TestEngine _t = new(settings: new Dictionary<string, string> { ["NETWORK"] = "offline" });
+
+    public void Dispose() => _t.Dispose();
+
+    [Fact]
+    public void Png_round_trips_and_damaged_files_are_refused()
+    {
+        var pixels = new byte[3 * 2 * 4];
+        for (var i = 0; i < pixels.Length; i++) pixels[i] = (byte)(i * 11);
+        var png = PngCodec.Encode(3, 2, pixels);
+        var back = PngCodec.Decode(png);
+        Assert.Equal((3, 2), (back.Width, back.Height));
+        Assert.Equal(pixels, back.Pixels);
+
+        var damaged = (byte[])png.Clone();
+        damaged[40] ^= 0xFF;
+        Assert.Throws<InvalidDataException>(() => PngCodec.Decode(damaged));
+        Assert.Throws<InvalidDataException>(() => PngCodec.Decode(Encoding.ASCII.GetBytes("GIF89a....")));
+    }
+
+    [Fact]
+    public void Resources_load_text_and_sprites_and_stay_inside_the_content_folder()
+    {
+        var root = _t.Engine.Resources.ContentRoot;
+        Directory.CreateDirectory(Path.Combine(root, "DataLevel"));
+        File.WriteAllText(Path.Combine(root, "DataLevel", "levelData.json"), "[1,2]");
+        File.WriteAllBytes(Path.Combine(root, "DataLevel", "2.png"), PngCodec.Encode(1, 1, new byte[4]));
+        File.WriteAllBytes(Path.Combine(root, "DataLevel", "10.png"), PngCodec.Encode(2, 1, new byte[8]));
+        File.WriteAllText(Path.Combine(_t.DataPath, "secret.txt"), "outside");
+        Assert.Equal("[1,2]", Resources.LoadText("DataLevel/levelData"));
+        Assert.Null(Resources.LoadText("../secret"));
+        Assert.Null(Resources.LoadText("DataLevel/missing"));
+        Resources.RegisterSprite("DataLevel/1", () => new Sprite(new Texture2D(4, 4), name: "drawn"));
+        Assert.Equal(new[] { "drawn", "2", "10" }, Resources.LoadAllSprites("DataLevel").Select(s => s.Name));
+        Assert.Same(Resources.LoadSprite("DataLevel/2"), Resources.LoadSprite("DataLevel/2"));
+    }
+
+    public sealed class Record
+    {
+        public int Level = 3;
+        public string Name = "default";
+        public List<int> Cells = new();
+        public Mode Kind;
+        public int Ignored { get; set; } = 9;
+        [SerializeField] private int _hidden = 4;
+        public int Hidden => _hidden;
+    }
+
+    public enum Mode { A, B }
+
+    [Fact]
+    public void Json_utility_writes_fields_only_and_keeps_defaults_for_missing_members()
+    {
+        var json = JsonUtility.ToJson(new Record { Level = 5, Cells = { 1, 2 }, Kind = Mode.B });
+        Assert.Equal("{\"Level\":5,\"Name\":\"default\",\"Cells\":[1,2],\"Kind\":1,\"_hidden\":4}", json);
+        var partial = JsonUtility.FromJson<Record>("{\"Level\":8,\"_hidden\":6}")!;
+        Assert.Equal((8, "default", 6), (partial.Level, partial.Name, partial.Hidden));
+        Assert.ThrowsAny<System.Text.Json.JsonException>(() => JsonUtility.FromJson<Record>("{not json"));
+        Assert.Equal("{\"A\":1}", JsonText.Serialize(new { A = 1, B = (string?)null }));
+        Assert.Null(JsonText.TryParse("nope"));
+    }
+
+    [Fact]
+    public void Web_requests_finish_on_the_frame_thread_and_report_errors()
+    {
+        using var listener = new HttpListener();
+        var port = FreePort();
+        listener.Prefixes.Add($"http://127.0.0.1:{port}/");
+        listener.Start();
+        _ = Task.Run(async () =>
+        {
+            for (var i = 0; i < 2; i++)
+            {
+                var ctx = await listener.GetContextAsync();
+                ctx.Response.StatusCode = ctx.Request.Url!.AbsolutePath == "/ok" ? 200 : 404;
+                var body = Encoding.UTF8.GetBytes(ctx.Request.Url.AbsolutePath);
+                await ctx.Response.OutputStream.WriteAsync(body);
+                ctx.Response.Close();
+            }
+        });
+        var ok = WebRequest.Get($"http://127.0.0.1:{port}/ok").Send();
+        var missing = WebRequest.Get($"http://127.0.0.1:{port}/missing").Send();
+        var thread = -1;
+        ok.Completed += _ => thread = Environment.CurrentManagedThreadId;
+        for (var i = 0; i < 500 && !(ok.IsDone && missing.IsDone); i++)
+        {
+            Thread.Sleep(5);
+            _t.Frame();
+        }
+        Assert.Equal((WebResult.Success, "/ok"), (ok.Result, ok.Text));
+        Assert.Equal(Environment.CurrentManagedThreadId, thread);
+        Assert.Equal((WebResult.ProtocolError, 404), (missing.Result, missing.StatusCode));
+        Assert.Throws<ArgumentException>(() => WebRequest.Get("file:///etc/passwd"));
+        Assert.Equal(NetworkReachability.NotReachable, Application.InternetReachability);
+    }
+
+    private static int FreePort()
+    {
+        var l = new System.Net.Sockets.TcpListener(IPAddress.Loopback, 0);
+        l.Start();
+        var port = ((IPEndPoint)l.LocalEndpoint).Port;
+        l.Stop();
+        return port;
+    }
+}
