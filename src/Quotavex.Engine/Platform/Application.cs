@@ -26,5 +26,6 @@ public static class Application
     }
 
     public static bool OpenUrl(string url) => State.OpenUrl(url);
+    public static bool SetClipboardText(string text) => State.SetClipboardText(text);
     public static void Quit() => State.Quit();
 }

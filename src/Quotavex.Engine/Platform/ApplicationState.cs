@@ -43,6 +43,16 @@ public sealed class ApplicationState
     /// <summary>Opens a web address in the user's browser. Only http and https addresses are accepted.</summary>
     public Func<Uri, bool>? UrlOpener { get; set; }
 
+    /// <summary>Puts a text on the system clipboard; set by the window host. Headless engines have none.</summary>
+    public Func<string, bool>? ClipboardWriter { get; set; }
+
+    /// <summary>Copies <paramref name="text"/> to the clipboard; false when there is no clipboard or it refused.</summary>
+    public bool SetClipboardText(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        return ClipboardWriter?.Invoke(text) ?? false;
+    }
+
     public NetworkReachability InternetReachability
     {
         get

@@ -1,3 +1,4 @@
+using Quotavex.Engine.Content;
 using Quotavex.Engine.Mathematics;
 
 namespace Quotavex.Engine.Platform;
@@ -11,6 +12,7 @@ public static class Screen
     public static int Height => State.Height;
     public static float Dpi => State.Dpi;
     public static Rect SafeArea => State.SafeArea;
+    public static Texture2D? ReadPixels(Rect area) => State.ReadPixels(area);
 
     public static event Action<int, int> SizeChanged
     {

@@ -1,3 +1,4 @@
+using Quotavex.Engine.Content;
 using Quotavex.Engine.Mathematics;
 
 namespace Quotavex.Engine.Platform;
@@ -11,6 +12,15 @@ public sealed class ScreenState
     public int Height { get; private set; }
     public float Dpi { get; set; } = 96f;
     public Rect SafeArea => new(0, 0, Width, Height);
+
+    /// <summary>
+    /// Reads the drawn pixels of a screen rectangle (pixels, origin bottom-left) into a new texture. The window host
+    /// sets it; headless engines have none.
+    /// </summary>
+    public Func<Rect, Texture2D?>? PixelReader { get; set; }
+
+    /// <summary>The pixels of <paramref name="area"/> as last drawn, or null when nothing can read the screen.</summary>
+    public Texture2D? ReadPixels(Rect area) => PixelReader?.Invoke(area);
 
     /// <summary>Raised on the frame thread when the size changed (the host debounces window drags).</summary>
     public event Action<int, int>? SizeChanged;

@@ -1,0 +1,6 @@
+internal enum LockType
+{
+    None = 0,
+    OneWay = 1,
+    TwoWay = 2,
+}

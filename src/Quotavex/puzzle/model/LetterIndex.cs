@@ -1,0 +1,11 @@
+internal sealed class LetterIndex
+{
+    public List<int> Indexes = new();
+    public int letterLeft;
+
+    public int LetterLeft
+    {
+        get => letterLeft;
+        set => letterLeft = value;
+    }
+}

@@ -1,0 +1,23 @@
+internal enum DialogType
+{
+    HowToPlayDialog = 0,
+    WinDialog = 1,
+    QuitDialog = 2,
+    SettingDialog = 3,
+    RateDialog = 4,
+    ShopDialog = 5,
+    DailyChallengeDialog = 6,
+    IntroLevelSpecialDialog = 7,
+    UnlockDaillyGoalsDialog = 8,
+    SwitchDailyChallengeDialog = 9,
+    UnlockDailyChallengeDialog = 10,
+    HintRewardDialog = 11,
+    LoseDialog = 12,
+    RemoveAdsDialog = 13,
+    DailyDash = 14,
+    IntroStreakDialog = 15,
+    StreakFillDialog = 16,
+    StreakHighlightDialog = 17,
+    Notification = 18,
+    DailyRewardDialog = 19,
+}
