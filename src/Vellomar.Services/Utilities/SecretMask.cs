@@ -34,7 +34,7 @@ internal static partial class SecretMask
             return "";
         }
 
-        var text = uri.ToString();
+        var text = uri.IsAbsoluteUri ? uri.AbsoluteUri : uri.ToString();
         return uri.Query.Length == 0 || !MayHoldSecret(uri.Query) ? text : QuerySecret().Replace(text, "${name}" + Mask);
     }
 
