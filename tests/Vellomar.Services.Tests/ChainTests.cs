@@ -278,6 +278,15 @@ public sealed class ChainTests
     }
 
     [Fact]
+    public async Task ARequestsOwnResponseCheckRunsOnTheWayBack()
+    {
+        await using var client = new ClientFixture(r => ServerReply.Json(r.Target.Contains("named") ? "{\"name\":\"x\"}" : "{}"));
+
+        await Assert.ThrowsAsync<InvalidDataException>(() => client.Send(new CheckedItemRequest()));
+        Assert.Null((await client.Send(new ItemRequest())).Result!.Name);
+    }
+
+    [Fact]
     public async Task HashableAnswersAreFingerprinted()
     {
         await using var client = new ClientFixture(_ => ServerReply.Json("{\"name\":\"abc\"}"));

@@ -8,10 +8,20 @@ namespace Vellomar.Services.Http;
 /// </summary>
 internal sealed class HttpHeaderList : ObservableCollection<KeyValuePair<string, object>>
 {
+    private readonly Action<string, string>? _added;
+
+    /// <summary>Creates the list; <paramref name="added"/> hears every added pair as (name, value text).</summary>
+    public HttpHeaderList(Action<string, string>? added = null)
+    {
+        _added = added;
+    }
+
     protected override void InsertItem(int index, KeyValuePair<string, object> item)
     {
-        HeaderText.Validate(item.Key, HeaderText.Format(item.Value));
+        var text = HeaderText.Format(item.Value);
+        HeaderText.Validate(item.Key, text);
         base.InsertItem(index, item);
+        _added?.Invoke(item.Key, text);
     }
 
     protected override void SetItem(int index, KeyValuePair<string, object> item)

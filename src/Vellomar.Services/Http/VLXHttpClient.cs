@@ -32,6 +32,11 @@ internal sealed class VLXHttpClient : IHttpClient, IDisposable
     {
         ArgumentNullException.ThrowIfNull(message);
         using var timeoutSource = new CancellationTokenSource(timeout);
+        if (!token.CanBeCanceled)
+        {
+            return await _client.SendAsync(message.Message, HttpCompletionOption.ResponseContentRead, timeoutSource.Token);
+        }
+
         using var linked = CancellationTokenSource.CreateLinkedTokenSource(timeoutSource.Token, token);
         return await _client.SendAsync(message.Message, HttpCompletionOption.ResponseContentRead, linked.Token);
     }

@@ -1,6 +1,4 @@
 using System.Collections.ObjectModel;
-using System.Collections.Specialized;
-using System.Net.Http.Headers;
 using System.Text;
 using Vellomar.Services.Utilities;
 
@@ -16,7 +14,7 @@ namespace Vellomar.Services.Http;
 /// </remarks>
 internal sealed class VLXHttpRequestMessage : IHttpRequestMessageInternal
 {
-    private readonly HttpHeaderList _headers = new();
+    private readonly HttpHeaderList _headers;
     private List<KeyValuePair<string, string>>? _pendingContentHeaders;
     private Uri? _requestUri;
     private string? _method;
@@ -25,10 +23,9 @@ internal sealed class VLXHttpRequestMessage : IHttpRequestMessageInternal
     public VLXHttpRequestMessage()
     {
         Message = new HttpRequestMessage();
-        Message.Headers.Accept.Add(new MediaTypeWithQualityHeaderValue("application/json"));
-        Message.Headers.AcceptEncoding.Add(new StringWithQualityHeaderValue("gzip"));
-        Message.Headers.AcceptEncoding.Add(new StringWithQualityHeaderValue("deflate"));
-        _headers.CollectionChanged += OnHeadersChanged;
+        Message.Headers.TryAddWithoutValidation("Accept", "application/json");
+        Message.Headers.TryAddWithoutValidation("Accept-Encoding", "gzip, deflate");
+        _headers = new HttpHeaderList(Mirror);
     }
 
     public HttpRequestMessage Message { get; }
@@ -82,24 +79,15 @@ internal sealed class VLXHttpRequestMessage : IHttpRequestMessageInternal
 
     public ObservableCollection<KeyValuePair<string, object>> Headers => _headers;
 
-    private void OnHeadersChanged(object? sender, NotifyCollectionChangedEventArgs e)
+    private void Mirror(string name, string text)
     {
-        if (e.Action != NotifyCollectionChangedAction.Add || e.NewItems is null)
+        if (Message.Headers.TryAddWithoutValidation(name, text))
         {
             return;
         }
 
-        foreach (KeyValuePair<string, object> pair in e.NewItems)
-        {
-            var text = HeaderText.Format(pair.Value);
-            if (Message.Headers.TryAddWithoutValidation(pair.Key, text))
-            {
-                continue;
-            }
-
-            // Content headers (Content-Type and the like) can only live on a body; keep them for it.
-            (_pendingContentHeaders ??= []).Add(new(pair.Key, text));
-            Message.Content?.Headers.TryAddWithoutValidation(pair.Key, text);
-        }
+        // Content headers (Content-Type and the like) can only live on a body; keep them for it.
+        (_pendingContentHeaders ??= []).Add(new(name, text));
+        Message.Content?.Headers.TryAddWithoutValidation(name, text);
     }
 }

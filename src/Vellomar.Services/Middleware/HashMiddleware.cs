@@ -12,14 +12,14 @@ internal sealed class HashMiddleware : BaseMiddleware
     {
     }
 
-    public override async Task<T> InvokeAsync<T>(HttpRequestBase<T> request)
+    public override Task<T> InvokeAsync<T>(HttpRequestBase<T> request) =>
+        typeof(ICalcHashable).IsAssignableFrom(typeof(T)) ? InvokeAndHashAsync(request) : InvokeNextAsync(request);
+
+    private async Task<T> InvokeAndHashAsync<T>(HttpRequestBase<T> request)
+        where T : Responses.Http.HttpResponseBase, new()
     {
         var response = await InvokeNextAsync(request);
-        if (response is ICalcHashable hashable)
-        {
-            hashable.CalculateHash();
-        }
-
+        ((ICalcHashable)response).CalculateHash();
         return response;
     }
 }

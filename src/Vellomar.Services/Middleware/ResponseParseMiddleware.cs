@@ -11,7 +11,8 @@ namespace Vellomar.Services.Middleware;
 
 /// <summary>
 /// Reads and parses the answer's body, then judges its status: a rejected status fails with
-/// <see cref="ApiResponseException"/>, which takes precedence over a parse error of the same body.
+/// <see cref="ApiResponseException"/>, which takes precedence over a parse error of the same body, and so
+/// does a 304 to a request that is not cacheable.
 /// </summary>
 internal sealed class ResponseParseMiddleware : BaseMiddleware
 {
@@ -48,6 +49,12 @@ internal sealed class ResponseParseMiddleware : BaseMiddleware
             var error = new ApiResponseException((int)message.StatusCode, message.ReasonPhrase, response.Content);
             VLXDiagnostics.RegisterHttpError(request.RequestId, error);
             throw error;
+        }
+
+        if (message.StatusCode == HttpStatusCode.NotModified && RequestShape.Of(request.GetType()).StaticCache is null)
+        {
+            // Nothing is cached for a request of this kind, so "not modified" has no body to stand for.
+            throw StaticCachingMiddleware.NotModifiedWithoutBody(response);
         }
 
         parseError?.Throw();

@@ -19,14 +19,12 @@ internal sealed class RetryMiddleware : BaseMiddleware
     {
     }
 
-    public override async Task<T> InvokeAsync<T>(HttpRequestBase<T> request)
-    {
-        var settings = request.RetrySettings;
-        if (settings is null)
-        {
-            return await InvokeNextAsync(request);
-        }
+    public override Task<T> InvokeAsync<T>(HttpRequestBase<T> request) =>
+        request.RetrySettings is { } settings ? InvokeWithRetriesAsync(request, settings) : InvokeNextAsync(request);
 
+    private async Task<T> InvokeWithRetriesAsync<T>(HttpRequestBase<T> request, IRetrySettings settings)
+        where T : Responses.Http.HttpResponseBase, new()
+    {
         var errors = new List<Exception>();
         while (true)
         {

@@ -11,8 +11,8 @@ namespace Vellomar.Services.Middleware;
 /// and stores answers that carry a new ETag.
 /// </summary>
 /// <remarks>
-/// A 304 is only a success when there is a cached body to serve: one without it, or to a request that is not
-/// cacheable, fails with the status instead of returning an empty result.
+/// A 304 is only a success when there is a cached body to serve: one without it fails with the status instead
+/// of returning an empty result (the parsing stage refuses a 304 to a request that is not cacheable).
 /// </remarks>
 internal sealed class StaticCachingMiddleware : BaseMiddleware
 {
@@ -27,20 +27,12 @@ internal sealed class StaticCachingMiddleware : BaseMiddleware
         _provider = provider;
     }
 
-    public override async Task<T> InvokeAsync<T>(HttpRequestBase<T> request)
+    public override Task<T> InvokeAsync<T>(HttpRequestBase<T> request) =>
+        RequestShape.Of(request.GetType()).StaticCache is { } marker ? InvokeCachedAsync(request, marker) : InvokeNextAsync(request);
+
+    private async Task<T> InvokeCachedAsync<T>(HttpRequestBase<T> request, StaticCacheAttribute marker)
+        where T : Responses.Http.HttpResponseBase, new()
     {
-        var marker = RequestShape.Of(request.GetType()).StaticCache;
-        if (marker is null)
-        {
-            var plain = await InvokeNextAsync(request);
-            if (IsNotModified(plain))
-            {
-                throw NotModifiedWithoutBody(plain);
-            }
-
-            return plain;
-        }
-
         if (_provider.GetETag(request) is { } etag)
         {
             // Replaced, not appended: a retried request must not pile up one value per attempt.
@@ -68,6 +60,6 @@ internal sealed class StaticCachingMiddleware : BaseMiddleware
     private static bool IsNotModified(Responses.Http.HttpResponseBase response) =>
         response.Message?.StatusCode == HttpStatusCode.NotModified;
 
-    private static ApiResponseException NotModifiedWithoutBody(Responses.Http.HttpResponseBase response) =>
+    internal static ApiResponseException NotModifiedWithoutBody(Responses.Http.HttpResponseBase response) =>
         new(304, response.Message?.ReasonPhrase, response.Content);
 }

@@ -11,14 +11,31 @@ internal sealed class ValidationMiddleware : BaseMiddleware
     {
     }
 
-    public override async Task<T> InvokeAsync<T>(HttpRequestBase<T> request)
+    public override Task<T> InvokeAsync<T>(HttpRequestBase<T> request)
     {
-        if (request.ServerInfo is null)
+        try
         {
-            throw new ArgumentNullException("ServerInfo", "ServerInfo is not set in request!");
+            if (request.ServerInfo is null)
+            {
+                throw new ArgumentNullException("ServerInfo", "ServerInfo is not set in request!");
+            }
+
+            request.ValidateRequest();
+        }
+        catch (Exception e)
+        {
+            return Task.FromException<T>(e);
         }
 
-        request.ValidateRequest();
+        // Most request classes do not check their answer; they skip the extra step on the way back.
+        return RequestShape.Of(request.GetType()).ValidatesResponse
+            ? InvokeAndValidateAsync(request)
+            : InvokeNextAsync(request);
+    }
+
+    private async Task<T> InvokeAndValidateAsync<T>(HttpRequestBase<T> request)
+        where T : Responses.Http.HttpResponseBase, new()
+    {
         var response = await InvokeNextAsync(request);
         request.ValidateResponse(response);
         return response;

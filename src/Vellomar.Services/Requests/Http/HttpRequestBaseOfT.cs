@@ -148,7 +148,7 @@ public abstract class HttpRequestBase<TResponse>
         var shape = RequestShape.Of(GetType());
         foreach (var member in shape.Headers)
         {
-            if (member.Property.GetValue(this) is { } value)
+            if (member.Read(this) is { } value)
             {
                 yield return new(member.Name, value);
             }
@@ -175,7 +175,7 @@ public abstract class HttpRequestBase<TResponse>
     {
         foreach (var member in RequestShape.Of(GetType()).Query)
         {
-            foreach (var pair in ToQueryPairs(member.Name, member.Property.GetValue(this)))
+            foreach (var pair in ToQueryPairs(member.Name, member.Read(this)))
             {
                 yield return pair;
             }
@@ -196,7 +196,56 @@ public abstract class HttpRequestBase<TResponse>
     }
 
     /// <summary>The value of the body property, or null.</summary>
-    public object? GetBody() => RequestShape.Of(GetType()).Body?.GetValue(this);
+    public object? GetBody() => RequestShape.Of(GetType()).Body?.Invoke(this);
+
+    /// <summary>
+    /// Appends "?name=value&amp;..." for every non-empty pair, in the order of <see cref="GetQueryValues"/>;
+    /// the hot path of every request, so it avoids the iterator's allocations.
+    /// </summary>
+    internal void AppendQuery(System.Text.StringBuilder text)
+    {
+        var separator = '?';
+        foreach (var member in RequestShape.Of(GetType()).Query)
+        {
+            AppendQueryValue(text, member.Name, member.Read(this), ref separator);
+        }
+
+        if (CustomQuery is null)
+        {
+            return;
+        }
+
+        foreach (var (name, value) in CustomQuery)
+        {
+            AppendQueryValue(text, name, value, ref separator);
+        }
+    }
+
+    /// <summary>Adds the marked headers, the custom ones and the dev-only three to a message, in order.</summary>
+    internal void AddHeadersTo(IHttpRequestMessage message)
+    {
+        var shape = RequestShape.Of(GetType());
+        var headers = message.Headers;
+        foreach (var member in shape.Headers)
+        {
+            if (member.Read(this) is { } value)
+            {
+                headers.Add(new(member.Name, value));
+            }
+        }
+
+        foreach (var header in _customHeaders)
+        {
+            headers.Add(header);
+        }
+
+        if (shape.DevOnly)
+        {
+            headers.Add(new("Request-Type", "customDev"));
+            headers.Add(new("Request-Type2", "customDev"));
+            headers.Add(new("Request-Type3", "customDev"));
+        }
+    }
 
     /// <summary>Replaces every custom header of that name (any case) with one pair.</summary>
     internal void SetCustomHeader(string name, object value)
@@ -207,6 +256,42 @@ public abstract class HttpRequestBase<TResponse>
 
     internal int CountCustomHeaders(string name) =>
         _customHeaders.Count(h => string.Equals(h.Key, name, StringComparison.OrdinalIgnoreCase));
+
+    private static void AppendQueryValue(System.Text.StringBuilder text, string name, object? value, ref char separator)
+    {
+        switch (value)
+        {
+            case null:
+                return;
+            case string single:
+                AppendPair(text, name, single.Length == 0 ? null : Uri.EscapeDataString(single), ref separator);
+                return;
+            case bool flag:
+                AppendPair(text, name, flag ? "true" : "false", ref separator);
+                return;
+            case IEnumerable items:
+                foreach (var item in items)
+                {
+                    AppendPair(text, name, item is null ? null : Uri.EscapeDataString(FormatQueryValue(item)), ref separator);
+                }
+
+                return;
+            default:
+                AppendPair(text, name, Uri.EscapeDataString(FormatQueryValue(value)), ref separator);
+                return;
+        }
+    }
+
+    private static void AppendPair(System.Text.StringBuilder text, string name, string? value, ref char separator)
+    {
+        if (string.IsNullOrEmpty(value))
+        {
+            return;
+        }
+
+        text.Append(separator).Append(name).Append('=').Append(value);
+        separator = '&';
+    }
 
     private static IEnumerable<KeyValuePair<string, string?>> ToQueryPairs(string name, object? value)
     {

@@ -43,18 +43,7 @@ public static class HttpRequestParser
         }
 
         text.Append('/').Append(GetAppRelativePath(request));
-        var separator = '?';
-        foreach (var (name, value) in request.GetQueryValues())
-        {
-            if (string.IsNullOrEmpty(value))
-            {
-                continue;
-            }
-
-            text.Append(separator).Append(name).Append('=').Append(value);
-            separator = '&';
-        }
-
+        request.AppendQuery(text);
         return new Uri(text.ToString(), UriKind.Absolute);
     }
 
@@ -80,10 +69,7 @@ public static class HttpRequestParser
             RequestUri = GetRequestUri(request),
             Method = request.GetMethod(),
         };
-        foreach (var header in request.GetCustomHeaders())
-        {
-            message.Headers.Add(header);
-        }
+        request.AddHeadersTo(message);
 
         switch (request.GetBody())
         {

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Vellomar.Services.Requests.Http;
@@ -16,24 +17,28 @@ internal sealed class RequestShape
         Method = type.GetCustomAttribute<HttpMethodAttribute>(inherit: true)?.Method;
         DevOnly = type.IsDefined(typeof(DevOnlyAttribute), inherit: true);
         StaticCache = type.GetCustomAttribute<StaticCacheAttribute>(inherit: true);
+        ValidatesResponse = type.GetMethods(BindingFlags.Instance | BindingFlags.Public)
+            .Any(m => m.Name == "ValidateResponse" && m.DeclaringType is { } owner
+                && !(owner.IsGenericType && owner.GetGenericTypeDefinition() == typeof(HttpRequestBase<>)));
 
         var ownFirst = Hierarchy(type).ToList();
         Query = ownFirst
             .SelectMany(t => DeclaredProperties(t, BindingFlags.Public | BindingFlags.NonPublic))
             .Select(p => (Property: p, Marker: p.GetCustomAttribute<QueryParameterAttribute>(inherit: true)))
             .Where(x => x.Marker is not null)
-            .Select(x => new QueryMember(x.Marker!.Name ?? x.Property.Name, x.Property))
+            .Select(x => new QueryMember(x.Marker!.Name ?? x.Property.Name, Getter(x.Property)))
             .ToArray();
-        Body = ownFirst
+        var body = ownFirst
             .SelectMany(t => DeclaredProperties(t, BindingFlags.Public | BindingFlags.NonPublic))
             .FirstOrDefault(p => p.IsDefined(typeof(BodyParameterAttribute), inherit: true));
+        Body = body is null ? null : Getter(body);
 
         // Headers go base first, so the identity headers precede the authorisation a subclass adds.
         Headers = Enumerable.Reverse(ownFirst)
             .SelectMany(t => DeclaredProperties(t, BindingFlags.Public))
             .Select(p => (Property: p, Marker: p.GetCustomAttribute<HeaderAttribute>(inherit: true)))
             .Where(x => x.Marker is not null)
-            .Select(x => new HeaderMember(x.Marker!.HeaderName, x.Property))
+            .Select(x => new HeaderMember(x.Marker!.HeaderName, Getter(x.Property)))
             .ToArray();
     }
 
@@ -43,11 +48,14 @@ internal sealed class RequestShape
 
     public StaticCacheAttribute? StaticCache { get; }
 
+    /// <summary>True when the class overrides <c>ValidateResponse</c>, so the answer must be checked.</summary>
+    public bool ValidatesResponse { get; }
+
     public IReadOnlyList<QueryMember> Query { get; }
 
     public IReadOnlyList<HeaderMember> Headers { get; }
 
-    public PropertyInfo? Body { get; }
+    public Func<object, object?>? Body { get; }
 
     public static RequestShape Of(Type type) => Cache.GetOrAdd(type, static t => new RequestShape(t));
 
@@ -65,7 +73,16 @@ internal sealed class RequestShape
             .Where(p => p.GetIndexParameters().Length == 0 && p.GetMethod is not null)
             .OrderBy(p => p.MetadataToken);
 
-    internal sealed record QueryMember(string Name, PropertyInfo Property);
+    // Compiled once per property: every request reads its markers, and a compiled getter is far cheaper
+    // than reflection's invoke on that path.
+    private static Func<object, object?> Getter(PropertyInfo property)
+    {
+        var instance = Expression.Parameter(typeof(object), "request");
+        var read = Expression.Property(Expression.Convert(instance, property.DeclaringType!), property);
+        return Expression.Lambda<Func<object, object?>>(Expression.Convert(read, typeof(object)), instance).Compile();
+    }
 
-    internal sealed record HeaderMember(string Name, PropertyInfo Property);
+    internal sealed record QueryMember(string Name, Func<object, object?> Read);
+
+    internal sealed record HeaderMember(string Name, Func<object, object?> Read);
 }
