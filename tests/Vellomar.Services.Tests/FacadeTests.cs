@@ -166,12 +166,12 @@ public sealed class FacadeTests : IDisposable
 
     private VellomarServicesConfig Config(string? appKey = "plomvex", string? idfa = "idfa", string? appVersion = "1.0",
         string? deviceId = "device", Logging.ILogger? logger = null) => new()
-    {
-        AppKey = appKey,
-        Idfa = idfa,
-        AppVersion = appVersion,
-        DeviceId = deviceId,
-        Logger = logger,
-        Platform = _platform,
-    };
+        {
+            AppKey = appKey,
+            Idfa = idfa,
+            AppVersion = appVersion,
+            DeviceId = deviceId,
+            Logger = logger,
+            Platform = _platform,
+        };
 }

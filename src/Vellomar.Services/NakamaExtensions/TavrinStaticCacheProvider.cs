@@ -94,8 +94,20 @@ public sealed class TavrinStaticCacheProvider : IStaticCacheProvider
             return;
         }
 
-        DeleteLeftovers();
-        foreach (var file in Directory.EnumerateFiles(CacheLocation))
+        string[] files;
+        try
+        {
+            DeleteLeftovers();
+            files = Directory.GetFiles(CacheLocation);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // An unreadable folder costs the cached answers, never the client's start.
+            _logger.LogError($"Could not read the response cache folder, starting empty: {e.Message}");
+            return;
+        }
+
+        foreach (var file in files)
         {
             CacheItem? item;
             try
