@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -29,6 +30,10 @@ public sealed class TavrinStaticCacheProvider : IStaticCacheProvider
     private const int MaxFileNameBytes = 255;
 
     private static readonly JsonSerializerOptions FileSettings = new() { WriteIndented = false };
+
+    // What no file system of ours accepts in a name, on top of the platform's own list.
+    private static readonly SearchValues<char> RefusedInFileNames =
+        SearchValues.Create([.. Path.GetInvalidFileNameChars(), '\\', '/', ':', '*', '?', '"', '<', '>', '|']);
 
     private readonly Dictionary<string, CacheItem> _items = new(StringComparer.Ordinal);
     private readonly object _lock = new();
@@ -174,8 +179,7 @@ public sealed class TavrinStaticCacheProvider : IStaticCacheProvider
     internal static string FileName(string entryName)
     {
         var fits = Encoding.UTF8.GetByteCount(entryName) <= MaxFileNameBytes
-            && entryName.IndexOfAny(Path.GetInvalidFileNameChars()) < 0
-            && entryName.IndexOfAny(['\\', '/', ':', '*', '?', '"', '<', '>', '|']) < 0
+            && entryName.AsSpan().IndexOfAny(RefusedInFileNames) < 0
             && entryName is not ("." or "..");
         return fits
             ? entryName
@@ -185,7 +189,7 @@ public sealed class TavrinStaticCacheProvider : IStaticCacheProvider
     private static string StorageName<T>(HttpRequestBase<T> request) where T : HttpResponseBase, new()
     {
         ArgumentNullException.ThrowIfNull(request);
-        return FileName(EntryName(HttpRequestParser.GetRequestUri(request)));
+        return FileName(EntryName(request.GetBuiltUri()));
     }
 
     private CacheItem? Find<T>(HttpRequestBase<T> request) where T : HttpResponseBase, new()

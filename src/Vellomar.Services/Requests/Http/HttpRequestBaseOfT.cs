@@ -24,6 +24,9 @@ public abstract class HttpRequestBase<TResponse>
     private static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(15);
 
     private readonly List<KeyValuePair<string, object>> _customHeaders = new();
+    private Uri? _builtUri;
+    private ServerCredentials? _builtFor;
+    private IDictionary<string, object?>? _builtWithQuery;
 
     /// <summary>The server address and key; must be set before sending.</summary>
     public ServerCredentials? ServerInfo { get; private set; }
@@ -245,6 +248,22 @@ public abstract class HttpRequestBase<TResponse>
             headers.Add(new("Request-Type2", "customDev"));
             headers.Add(new("Request-Type3", "customDev"));
         }
+    }
+
+    /// <summary>
+    /// The request's URI, built once and reused while the credentials and custom query stay the same objects:
+    /// the cache lookups and the send of one attempt all need it.
+    /// </summary>
+    internal Uri GetBuiltUri()
+    {
+        if (_builtUri is null || !ReferenceEquals(_builtFor, ServerInfo) || !ReferenceEquals(_builtWithQuery, CustomQuery))
+        {
+            _builtUri = HttpRequestParser.GetRequestUri(this);
+            _builtFor = ServerInfo;
+            _builtWithQuery = CustomQuery;
+        }
+
+        return _builtUri;
     }
 
     /// <summary>Replaces every custom header of that name (any case) with one pair.</summary>

@@ -66,7 +66,7 @@ public static class HttpRequestParser
 
         var message = new VLXHttpRequestMessage
         {
-            RequestUri = GetRequestUri(request),
+            RequestUri = request.GetBuiltUri(),
             Method = request.GetMethod(),
         };
         request.AddHeadersTo(message);
