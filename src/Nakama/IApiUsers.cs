@@ -1,0 +1,8 @@
+namespace Nakama;
+
+/// <summary>Users fetched by id or name.</summary>
+public interface IApiUsers
+{
+    /// <summary>The users.</summary>
+    IEnumerable<IApiUser> Users { get; }
+}

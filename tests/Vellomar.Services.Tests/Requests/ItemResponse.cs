@@ -1,0 +1,7 @@
+using Vellomar.Services.Responses.Http;
+
+namespace Vellomar.Services.Tests.Requests;
+
+public sealed class ItemResponse : HttpResponseBase<Item>
+{
+}
