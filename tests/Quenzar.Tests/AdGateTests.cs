@@ -168,6 +168,26 @@ public sealed class AdGateTests : IDisposable
     }
 
     [Fact]
+    public void The_default_presenter_lets_the_countdown_run_out_and_closes_by_itself()
+    {
+        using var game = new SdkHarness(RemoteConfigs.Debug, configure: o => o.Presenter = new AutoAdPresenter());
+        game.Init();
+        var results = new List<bool>();
+
+        Quenzar.showRewarded(Rewarded, results.Add);
+        game.Run(4.9);
+        game.Pump();
+        Assert.Empty(results);
+        Assert.NotNull(game.Native.CurrentAd);
+        game.Run(0.2);
+        game.Pump();
+        game.Pump();
+
+        Assert.Equal(new[] { true }, results);
+        Assert.Contains("[Quenzar desktop] Rewarded video placeholder ended: Watched.", game.Lines());
+    }
+
+    [Fact]
     public void Skipping_during_the_countdown_is_no_reward()
     {
         _h.Presenter.Hold = true;

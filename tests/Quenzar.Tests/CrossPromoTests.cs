@@ -189,6 +189,29 @@ public sealed class CrossPromoTests : IDisposable
     }
 
     [Fact]
+    public void A_catalogue_line_reports_its_offer_and_a_click_opens_the_catalogue()
+    {
+        var line = (Dictionary<string, object>)Line("alpha", "Alpha Words", "video");
+        line["hasCatalog"] = true;
+        line["catalogParams"] = "{\"from\":\"promo\"}";
+        StartWithFeed(JsonSerializer.Serialize(new { lines = new[] { line } }));
+        var (box, button, player) = MakeBox();
+
+        Service.Show(box, button, player);
+        button.Press();
+        button.Press();
+
+        Assert.Equal("crosspromo", _h.Records("trackVlmCatalogueOffer").Single().Text("source"));
+        // The catalogue opens at once, so the box takes the next press as a new click.
+        var opened = _h.Records("showVlmCatalogue").First();
+        Assert.Equal(2, _h.Records("showVlmCatalogue").Count());
+        Assert.Equal(("crosspromo", "{\"from\":\"promo\"}"), (opened.Text("placement"), opened.Text("parameters")));
+        Assert.Equal(2, _h.Events("cross_click").Count);
+        Assert.Empty(_h.Events("cross_click_id"));
+        Assert.Empty(_opened);
+    }
+
+    [Fact]
     public void A_click_is_handled_once_pings_without_following_redirects_and_opens_the_store_page()
     {
         StartWithFeed(Feed());
