@@ -136,6 +136,8 @@ public sealed class StartupTests : IDisposable
         finally
         {
             QnzManager.Instance.Dispose();
+            engine.Dispose();
+            try { Directory.Delete(data, recursive: true); } catch (IOException) { }
         }
     }
 }
