@@ -30,6 +30,11 @@ public sealed class EngineOptions
     /// <summary>Echo console lines to standard error.</summary>
     public bool ConsoleEcho { get; init; } = true;
 
+    /// <summary>
+    /// Assemblies searched for <see cref="BeforeFirstSceneLoadAttribute"/> hooks. Default: the program's entry assembly.
+    /// </summary>
+    public IReadOnlyList<System.Reflection.Assembly>? StartupAssemblies { get; init; }
+
     /// <summary>Screen size the engine starts with, in pixels.</summary>
     public int ScreenWidth { get; init; } = 1080;
     public int ScreenHeight { get; init; } = 1920;

@@ -44,6 +44,8 @@ public sealed class GameEngine : IDisposable
         _startClock = _lastClock = Clock.ElapsedSeconds;
         Time = new FrameTime();
         MainThread = new MainThreadContext(Environment.CurrentManagedThreadId);
+        StartupAssemblies = options.StartupAssemblies
+            ?? (System.Reflection.Assembly.GetEntryAssembly() is { } entry ? [entry] : []);
         Scenes = new SceneSystem(this);
         World = new ObjectWorld(this);
         Routines = new RoutineRunner(this);
@@ -80,6 +82,7 @@ public sealed class GameEngine : IDisposable
     public ResourceStore Resources { get; }
     public PreferencesStore Preferences { get; }
     public SecureStore SecurePreferences { get; }
+    internal IReadOnlyList<System.Reflection.Assembly> StartupAssemblies { get; }
     internal ObjectWorld World { get; }
     internal RoutineRunner Routines { get; }
     internal TimedCallRunner TimedCalls { get; }

@@ -10,7 +10,8 @@ namespace Quotavex.Engine.Scenes;
 /// A load asked for during a frame switches at the end of that frame: the old scene's objects are destroyed
 /// (disable, then destroy callbacks), then the new scene's builder runs at the start of the next frame and its
 /// objects wake together, before <see cref="SceneLoaded"/> is raised. Objects marked to survive loads live in
-/// <see cref="PersistentScene"/> and are untouched. Loads are carried out one per frame, in the order asked.
+/// <see cref="PersistentScene"/> and are untouched. Loads are carried out one per frame, in the order asked. Just before
+/// the first scene is built, the <see cref="BeforeFirstSceneLoadAttribute"/> hooks run, once per engine.
 /// </remarks>
 public sealed class SceneSystem
 {
@@ -19,6 +20,7 @@ public sealed class SceneSystem
     private readonly List<SceneLoadOperation> _queue = new();
     private Scene? _pendingBuild;
     private SceneLoadOperation? _pendingOperation;
+    private bool _startupHooksRan;
 
     internal SceneSystem(GameEngine engine)
     {
@@ -91,6 +93,11 @@ public sealed class SceneSystem
         _pendingBuild = null;
         _pendingOperation = null;
         var (_, build) = _definitions[scene.BuildIndex];
+        if (!_startupHooksRan)
+        {
+            _startupHooksRan = true;
+            StartupHooks.Run(_engine.StartupAssemblies);
+        }
         using (_engine.World.BeginConstruction())
         {
             try

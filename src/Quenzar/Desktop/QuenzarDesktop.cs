@@ -1,0 +1,43 @@
+using Tavrin.Core;
+
+namespace Tavrin.Desktop;
+
+/// <summary>
+/// The game's handle on the desktop stand-in of the native SDK of the running engine: install the UI's presenter,
+/// choose a failure mode, find the editable configuration file and the analytics journal.
+/// </summary>
+public static class QuenzarDesktop
+{
+    private static DesktopQuenzarNative Native =>
+        QnzManager.Instance.Native as DesktopQuenzarNative
+        ?? throw new InvalidOperationException("The SDK runs on a native bridge other than the desktop stand-in.");
+
+    /// <summary>Draws the ad placeholders, the banner strip and notices; set it before the first ad.</summary>
+    public static IAdPresenter Presenter
+    {
+        get => Native.Options.Presenter;
+        set => Native.Options.Presenter = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    public static NativeFault Fault
+    {
+        get => Native.Options.Fault;
+        set => Native.Options.Fault = value;
+    }
+
+    /// <summary>The full-window placeholder on screen, or null.</summary>
+    public static AdPlaceholder? CurrentAd => Native.CurrentAd;
+
+    public static bool BannerVisible => Native.BannerVisible;
+
+    /// <summary>The remote configuration file a player can edit (written with the defaults on first start).</summary>
+    public static string ConfigPath => Native.ConfigPath;
+
+    /// <summary>The JSON-lines journal of every analytics call.</summary>
+    public static string JournalPath => Native.Journal.Path;
+
+    public static IReadOnlyList<AnalyticsRecord> AnalyticsRecords => Native.Journal.Records;
+
+    /// <summary>Sends the configuration file again, as a live update.</summary>
+    public static void PushRemoteConfig() => Native.PushRemoteConfig();
+}

@@ -1,0 +1,8 @@
+namespace Quotavex.Engine;
+
+/// <summary>
+/// Marks a static parameterless method the engine runs once, just before the first scene is built (a load-time hook,
+/// such as an SDK's start). Methods are found in <see cref="EngineOptions.StartupAssemblies"/>.
+/// </summary>
+[AttributeUsage(AttributeTargets.Method, Inherited = false)]
+public sealed class BeforeFirstSceneLoadAttribute : Attribute;

@@ -1,0 +1,80 @@
+using System.Text.Json;
+using Tavrin.Tests.Support;
+
+namespace Tavrin.Tests;
+
+public sealed class AnalyticsTests : IDisposable
+{
+    private readonly SdkHarness _h = new();
+
+    public void Dispose() => _h.Dispose();
+
+    public static TheoryData<string, Action, string, object?[]> FacadeCalls => new()
+    {
+        { "name only", () => Quenzar.trackEvent("e0"), "trackEvent", ["e0", 0L, 0L, 0L, 0L, "", "", "", null] },
+        { "one number", () => Quenzar.trackEvent("e1", 7, "x1", "x2"), "trackEvent", ["e1", 7L, 0L, 0L, 0L, "x1", "x2", "", null] },
+        { "two numbers", () => Quenzar.trackEvent("e2", 7, 8, "x1", "x2"), "trackEvent", ["e2", 7L, 8L, 0L, 0L, "x1", "x2", "", null] },
+        { "three numbers", () => Quenzar.trackEvent("e3", 7, 8, 9, "x1", "ctx"), "trackEvent", ["e3", 7L, 8L, 9L, 0L, "x1", "", "", "ctx"] },
+        { "tagged", () => Quenzar.trackTagEvent("buy", "hint_pack", 1, 2, "x1", "x2"), "trackEvent", ["buy", 1L, 2L, 0L, 0L, "x1", "x2", "hint_pack", null] },
+        { "level started", () => Quenzar.trackLevelStarted("main_3_normal", 3, 10, "m", 4, "", "c"), "trackLevelStarted", [3, 10L, 4, "m", "", "main_3_normal", "c"] },
+        { "level completed", () => Quenzar.trackLevelCompleted("main_3_normal", 3, 10, "m", 4, "", "c"), "trackLevelCompleted", [3, 10L, 4, "m", "", "main_3_normal", "c"] },
+        { "level failed", () => Quenzar.trackLevelFailed("main_3_hard", 3, 0, "m", 1, "e", null), "trackLevelFailed", [3, 0L, 1, "m", "e", "main_3_hard", null] },
+        { "extra started", () => Quenzar.trackLevelExtraStarted("daily_5", 2, "m", "", "c"), "trackLevelExtraStarted", [2, "m", "", "daily_5", "c"] },
+        { "extra completed", () => Quenzar.trackLevelExtraCompleted("star_2", 30, 2, "m", "", "c"), "trackLevelExtraCompleted", [30L, 2, "m", "", "star_2", "c"] },
+        { "extra failed", () => Quenzar.trackLevelExtraFailed("star_2", 0, 2, "m", "x", "c"), "trackLevelExtraFailed", [0L, 2, "m", "x", "star_2", "c"] },
+        { "tutorial", () => Quenzar.trackTutorialStep("main", "070_tutorial_complete"), "trackTutorialStep", ["main", "070_tutorial_complete", null] },
+        { "income", () => Quenzar.trackSoftIncome(50, 100, "win", "", "c"), "trackSoftIncome", [50L, 100L, "win", "", "c"] },
+        { "outcome", () => Quenzar.trackSoftOutcome(20, 150, "hint", "", null), "trackSoftOutcome", [20L, 150L, "hint", "", null] },
+        { "screen", () => Quenzar.trackScreen("daily_levels", 0, null), "trackScreen", ["daily_levels", 0, null] },
+        { "click", () => Quenzar.trackClick("star_levels", "hint", 0, null), "trackClick", ["star_levels", "hint", 0, null] },
+        { "loaded", Quenzar.trackApplicationLoaded, "trackApplicationLoaded", [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(FacadeCalls))]
+    public void Each_facade_call_reaches_one_native_call_with_its_arguments_in_order(string _, Action call, string method, object?[] fields)
+    {
+        call();
+
+        var record = Assert.Single(_h.Native.Journal.Records);
+        Assert.Equal(method, record.Method);
+        Assert.Equal(fields, record.Fields.Select(f => f.Value).ToArray());
+    }
+
+    [Fact]
+    public void The_journal_file_holds_one_json_object_per_call_in_order()
+    {
+        Quenzar.trackEvent("first", 1, "ä \"quoted\"\nline", "");
+        Quenzar.trackClick("star_levels", "hint", 0, null);
+        Quenzar.trackSoftIncome(5, 10, "win", "", "{\"mode\":\"main\"}");
+
+        var lines = File.ReadAllLines(Path.Combine(_h.Native.Folder, "analytics.jsonl"));
+
+        Assert.Equal(3, lines.Length);
+        using var first = JsonDocument.Parse(lines[0]);
+        Assert.Equal("trackEvent", first.RootElement.GetProperty("method").GetString());
+        Assert.Equal("first", first.RootElement.GetProperty("name").GetString());
+        Assert.Equal(1, first.RootElement.GetProperty("p1").GetInt64());
+        Assert.Equal("ä \"quoted\"\nline", first.RootElement.GetProperty("extra1").GetString());
+        Assert.Equal(JsonValueKind.Null, first.RootElement.GetProperty("context").ValueKind);
+        Assert.StartsWith("2026-03-14T12:00:00", first.RootElement.GetProperty("at").GetString());
+        using var third = JsonDocument.Parse(lines[2]);
+        Assert.Equal("{\"mode\":\"main\"}", third.RootElement.GetProperty("context").GetString());
+    }
+
+    [Fact]
+    public void Calls_from_another_thread_are_journaled_on_the_main_thread_in_order()
+    {
+        var worker = new Thread(() =>
+        {
+            for (var i = 0; i < 20; i++) Quenzar.trackEvent("n" + i);
+        });
+        worker.Start();
+        worker.Join();
+        Assert.Empty(_h.Native.Journal.Records);
+
+        _h.Frame();
+
+        Assert.Equal(Enumerable.Range(0, 20).Select(i => "n" + i), _h.Native.Journal.Records.Select(r => r.Name));
+    }
+}
