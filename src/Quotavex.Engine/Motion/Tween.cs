@@ -66,6 +66,9 @@ public abstract class Tween
 
     internal int AddedFrame { get; set; }
 
+    /// <summary>Driven by something else (an animator state) instead of the runner; never auto-killed.</summary>
+    internal bool Driven { get; set; }
+
     /// <summary>The object or graphic this tween animates; what <see cref="Tweens.Kill"/> and <see cref="Tweens.IsTweening"/> look for.</summary>
     public object? Target { get; internal set; }
 
@@ -341,7 +344,7 @@ public abstract class Tween
         Completing();
         if (!_active) return;
         Fire(CompleteCallback);
-        if (_active && _complete && AutoKillOnComplete && Parent is null) KillInternal();
+        if (_active && _complete && AutoKillOnComplete && Parent is null && !Driven) KillInternal();
     }
 
     private int Walk(double target, bool quiet)

@@ -60,6 +60,13 @@ public sealed class TweenSystem : IFrameSystem
 
     internal void MarkDirty() => _dirty = true;
 
+    /// <summary>Hands a tween over to something that drives it itself (an animator state).</summary>
+    internal void Detach(Tween tween)
+    {
+        tween.Driven = true;
+        _dirty = true;
+    }
+
     internal ulong NextSeed() => ++_seeds * 0x9E3779B97F4A7C15UL;
 
     public void Run(GameEngine engine)
@@ -72,7 +79,7 @@ public sealed class TweenSystem : IFrameSystem
         for (var i = 0; i < count; i++)
         {
             var tween = _tweens[i];
-            if (!tween.IsActive || tween.Parent is not null)
+            if (!tween.IsActive || tween.Parent is not null || tween.Driven)
             {
                 _dirty = true;
                 continue;
@@ -90,7 +97,7 @@ public sealed class TweenSystem : IFrameSystem
         if (_dirty)
         {
             _dirty = false;
-            _tweens.RemoveAll(static t => !t.IsActive || t.Parent is not null);
+            _tweens.RemoveAll(static t => !t.IsActive || t.Parent is not null || t.Driven);
         }
     }
 
