@@ -8,8 +8,13 @@ internal sealed class AnimatorSystem : IFrameSystem
     private readonly List<Animator> _animators = new(64);
     private bool _dirty;
 
+    // Installing the tween runner first keeps the animate stage in one order, whichever system is used first.
     public static AnimatorSystem Install(GameEngine engine) =>
-        FrameSystems<AnimatorSystem>.GetOrInstall(engine, FrameStage.Animate, static _ => new AnimatorSystem());
+        FrameSystems<AnimatorSystem>.GetOrInstall(engine, FrameStage.Animate, static e =>
+        {
+            TweenSystem.Install(e);
+            return new AnimatorSystem();
+        });
 
     public void Register(Animator animator)
     {

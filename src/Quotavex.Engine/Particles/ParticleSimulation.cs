@@ -9,8 +9,13 @@ internal sealed class ParticleSimulation : IFrameSystem
     private readonly List<ParticleEmitter> _emitters = new(32);
     private bool _dirty;
 
+    // Animators (and before them tweens) run first, so effects see this frame's poses.
     public static ParticleSimulation Install(GameEngine engine) =>
-        FrameSystems<ParticleSimulation>.GetOrInstall(engine, FrameStage.Animate, static _ => new ParticleSimulation());
+        FrameSystems<ParticleSimulation>.GetOrInstall(engine, FrameStage.Animate, static e =>
+        {
+            Animation.AnimatorSystem.Install(e);
+            return new ParticleSimulation();
+        });
 
     public void Register(ParticleEmitter emitter)
     {

@@ -293,4 +293,29 @@ public sealed class AnimatorTests : IDisposable
         Assert.Contains(_t.Engine.Console.Recent, e => e.Level == LogLevel.Exception && e.Message.Contains("clip handler failed"));
         Assert.Throws<ArgumentOutOfRangeException>(() => clip.AddEvent(0.5f, "Late"));
     }
+
+    private sealed class ValueReader : Behaviour
+    {
+        public Func<float>? Read;
+        public float Seen = -1;
+        private void Look() => Seen = Read!();
+    }
+
+    [Fact]
+    public void Tweens_advance_before_animators_whichever_was_used_first()
+    {
+        var clip = new AnimationClip("c", 1f).AddEvent(0.5f, "Look");
+        var go = new GameObject("reader");
+        var reader = go.AddComponent<ValueReader>();
+        var animator = go.AddComponent<Animator>();
+        animator.Controller = OneState(clip);
+        var value = 0f;
+        reader.Read = () => value;
+        Tweens.To(() => value, v => value = v, 10f, 1f).SetEase(Ease.Linear);
+        animator.Play("LetterEnd");
+        _t.Frame(0.25); // the state shows its first frame; the tween is at 2.5
+        _t.Frame(0.25);
+        _t.Frame(0.25); // the clip reaches its event at 0.5 after the tween moved to 7.5 this frame
+        Assert.Equal(7.5f, reader.Seen, 3);
+    }
 }
