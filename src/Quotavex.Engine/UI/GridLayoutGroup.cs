@@ -132,9 +132,9 @@ public sealed class GridLayoutGroup : LayoutGroup
             if (cornerX == 1) px = actualX - 1 - px;
             if (cornerY == 1) py = actualY - 1 - py;
             if (axis == Axis.Horizontal)
-                SetChildAlongAxis(children[i], Axis.Horizontal, start.X + (CellSize.X + Spacing.X) * px, CellSize.X);
+                SetChildAlongAxis(children[i], Axis.Horizontal, start.X + (CellSize.X + Spacing.X) * px, CellSize.X, 1f);
             else
-                SetChildAlongAxis(children[i], Axis.Vertical, start.Y + (CellSize.Y + Spacing.Y) * py, CellSize.Y);
+                SetChildAlongAxis(children[i], Axis.Vertical, start.Y + (CellSize.Y + Spacing.Y) * py, CellSize.Y, 1f);
         }
     }
 }

@@ -85,7 +85,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
                 else
                 {
                     var own = i == 0 ? child.SizeDelta.X : child.SizeDelta.Y;
-                    SetChildAlongAxis(child, axis, start + (required - own) * alignment * scale, scale);
+                    PlaceChildAlongAxis(child, axis, start + (required - own) * alignment * scale, scale);
                 }
             }
             return;
@@ -118,7 +118,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             else
             {
                 var own = i == 0 ? child.SizeDelta.X : child.SizeDelta.Y;
-                SetChildAlongAxis(child, axis, pos + (childSize - own) * alignment, scale);
+                PlaceChildAlongAxis(child, axis, pos + (childSize - own) * alignment, scale);
             }
             pos += childSize * scale + Spacing;
         }

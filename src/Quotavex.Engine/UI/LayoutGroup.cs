@@ -77,7 +77,7 @@ public abstract class LayoutGroup : UiBehaviour, ILayoutElement
     }
 
     /// <summary>Places a child at <paramref name="pos"/> from the left or top edge and gives it <paramref name="size"/>.</summary>
-    protected static void SetChildAlongAxis(RectTransform child, Axis axis, float pos, float size, float scale = 1f)
+    protected static void SetChildAlongAxis(RectTransform child, Axis axis, float pos, float size, float scale)
     {
         var i = (int)axis;
         AnchorToTopLeft(child);
@@ -88,7 +88,7 @@ public abstract class LayoutGroup : UiBehaviour, ILayoutElement
     }
 
     /// <summary>Places a child without changing its size.</summary>
-    protected static void SetChildAlongAxis(RectTransform child, Axis axis, float pos, float scale = 1f)
+    protected static void PlaceChildAlongAxis(RectTransform child, Axis axis, float pos, float scale = 1f)
     {
         AnchorToTopLeft(child);
         PlaceAlongAxis(child, axis, pos, axis == Axis.Horizontal ? child.SizeDelta.X : child.SizeDelta.Y, scale);

@@ -25,6 +25,7 @@ public sealed class ScrollRect : UiBehaviour, IBeginDragHandler, IDragHandler, I
     private bool _hasPrev;
     private Scrollbar? _horizontalBar;
     private Scrollbar? _verticalBar;
+    private bool _barsDirty;
 
     public UiEvent<Vector2> OnValueChanged { get; private set; } = new();
 
@@ -57,6 +58,7 @@ public sealed class ScrollRect : UiBehaviour, IBeginDragHandler, IDragHandler, I
         {
             if (IsActiveAndEnabled) UnhookScrollbars();
             _horizontalBar = value;
+            _barsDirty = true;
             if (IsActiveAndEnabled) HookScrollbars();
         }
     }
@@ -68,6 +70,7 @@ public sealed class ScrollRect : UiBehaviour, IBeginDragHandler, IDragHandler, I
         {
             if (IsActiveAndEnabled) UnhookScrollbars();
             _verticalBar = value;
+            _barsDirty = true;
             if (IsActiveAndEnabled) HookScrollbars();
         }
     }
@@ -220,10 +223,11 @@ public sealed class ScrollRect : UiBehaviour, IBeginDragHandler, IDragHandler, I
         }
 
         var moved = !_hasPrev || _viewBounds != _prevViewBounds || _contentBounds != _prevContentBounds || Content.AnchoredPosition != _prevPosition;
-        if (moved)
+        if (moved || _barsDirty)
         {
-            UpdateScrollbars(reveal: _hasPrev);
-            if (_hasPrev) OnValueChanged.Invoke(NormalizedPosition);
+            UpdateScrollbars(reveal: moved && _hasPrev);
+            if (moved && _hasPrev) OnValueChanged.Invoke(NormalizedPosition);
+            _barsDirty = false;
         }
         _prevViewBounds = _viewBounds;
         _prevContentBounds = _contentBounds;
