@@ -166,6 +166,7 @@ public static class RaylibHost
         var quitting = false;
         var frames = 0;
         var lastFrame = 0.0;
+        var shotTaken = false;
         try
         {
             while (!engine.HasQuit)
@@ -211,7 +212,12 @@ public static class RaylibHost
                     render.CaptureTo = shot;
 
                 frames++;
-                if (options.Screenshot is not null && options.Frames == frames) render.CaptureTo = options.Screenshot;
+                // The screenshot is of frame N with --frames N, otherwise of the last frame before the window closes.
+                if (options.Screenshot is not null && !shotTaken && (options.Frames == frames || options.Frames is null && quitting))
+                {
+                    render.CaptureTo = options.Screenshot;
+                    shotTaken = true;
+                }
                 render.BeginFrame();
                 engine.RunFrame();
                 if (!render.Drawn)
@@ -227,8 +233,6 @@ public static class RaylibHost
                     quitting = true;
                 }
             }
-            if (options.Screenshot is not null && options.Frames is null && render.CaptureTo is null && !File.Exists(options.Screenshot))
-                EngineConsole.LogWarning("--screenshot without --frames saves nothing; add --frames N.");
             return 0;
         }
         finally

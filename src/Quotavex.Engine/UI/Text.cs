@@ -197,8 +197,9 @@ public sealed class Text : Graphic, ILayoutElement
         var rect = t.Rect;
         var layout = EnsureLayout();
         if (layout.Runs.Count == 0) return;
-        var bounds = WorldBounds(m, new Rect(rect.X + MathF.Min(0, (rect.Width - layout.Width) / 2f), rect.Y - layout.Height,
-            MathF.Max(rect.Width, layout.Width), rect.Height + layout.Height * 2));
+        // Overflowing text can reach past its rectangle on any side; cull only what is surely out of view.
+        var bounds = WorldBounds(m, new Rect(rect.X - layout.Width, rect.Y - layout.Height,
+            rect.Width + layout.Width * 2, rect.Height + layout.Height * 2));
         if (!state.Clip.MayShow(bounds)) return;
 
         var axisX = new Vector2(m.M11, m.M12);
@@ -220,8 +221,7 @@ public sealed class Text : Graphic, ILayoutElement
                 break;
             }
         }
-        TextGradients.TryGet(Gradient, out var wholeGradient);
-        var hasWholeGradient = Gradient is not null && TextGradients.TryGet(Gradient, out _);
+        var hasWholeGradient = TextGradients.TryGet(Gradient, out var wholeGradient);
 
         var runs = layout.Runs;
         for (var i = 0; i < runs.Count; i++)

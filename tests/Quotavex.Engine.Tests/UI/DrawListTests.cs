@@ -55,6 +55,24 @@ public sealed class DrawListTests : IDisposable
     }
 
     [Fact]
+    public void A_lifted_canvas_still_fades_with_the_groups_above_it()
+    {
+        var canvas = _f.Canvas();
+        var keyboard = UiFixture.Node(canvas.Transform, "keyboard", Vector2.Zero, new Vector2(500, 200));
+        keyboard.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        var key = UiFixture.Image(keyboard, "key", Vector2.Zero, new Vector2(50, 50));
+        var lifted = key.GameObject.AddComponent<Canvas>();
+        lifted.OverrideSorting = true;
+        lifted.SortingLayerName = SortingLayers.Dialog;
+        var dialog = _f.Canvas("dialog", layer: SortingLayers.Dialog, order: -1);
+        UiFixture.Image(dialog.Transform, "dim", Vector2.Zero, new Vector2(1080, 1920), new Color(0, 0, 0, 0.6f));
+        var list = Build();
+        Assert.Equal(2, list.QuadCount);
+        Assert.Equal(new Color(0, 0, 0, 0.6f), list.Vertices[0].Color);
+        Assert.Equal(new Color(1, 1, 1, 0.5f), list.Vertices[4].Color);
+    }
+
+    [Fact]
     public void Sliced_images_keep_their_corners_and_filled_images_show_their_part()
     {
         var canvas = _f.Canvas();
