@@ -55,13 +55,13 @@ public sealed record HostOptions
             switch (arg)
             {
                 case "--frames":
-                {
-                    var v = Value();
-                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
-                        throw new ArgumentException($"--frames needs a whole number of at least 1, not '{v}'.", nameof(args));
-                    options = options with { Frames = n };
-                    break;
-                }
+                    {
+                        var v = Value();
+                        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+                            throw new ArgumentException($"--frames needs a whole number of at least 1, not '{v}'.", nameof(args));
+                        options = options with { Frames = n };
+                        break;
+                    }
                 case "--screenshot":
                     options = options with { Screenshot = Value() };
                     break;
@@ -72,17 +72,17 @@ public sealed record HostOptions
                     options = options with { Headless = true };
                     break;
                 case "--size":
-                {
-                    var v = Value();
-                    var parts = v.Split('x', 'X');
-                    if (parts.Length != 2
-                        || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
-                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
-                        || w < 90 || h < 160 || w > 8192 || h > 8192)
-                        throw new ArgumentException($"--size needs WIDTHxHEIGHT between 90x160 and 8192x8192, not '{v}'.", nameof(args));
-                    options = options with { Width = w, Height = h };
-                    break;
-                }
+                    {
+                        var v = Value();
+                        var parts = v.Split('x', 'X');
+                        if (parts.Length != 2
+                            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+                            || w < 90 || h < 160 || w > 8192 || h > 8192)
+                            throw new ArgumentException($"--size needs WIDTHxHEIGHT between 90x160 and 8192x8192, not '{v}'.", nameof(args));
+                        options = options with { Width = w, Height = h };
+                        break;
+                    }
                 case "--help" or "-h":
                     options = options with { Help = true };
                     break;

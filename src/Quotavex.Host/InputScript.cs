@@ -69,21 +69,21 @@ public static class InputScript
                 Expect(w, 2, "key NAME");
                 return new ScriptCommand(ScriptCommandKind.Key) { Key = KeyByName(w[1]) };
             case "type":
-            {
-                var text = source.Length > 4 ? source[4..].Trim() : string.Empty;
-                if (text.Length == 0) throw new FormatException("expected 'type TEXT'.");
-                return new ScriptCommand(ScriptCommandKind.Type) { Text = text };
-            }
+                {
+                    var text = source.Length > 4 ? source[4..].Trim() : string.Empty;
+                    if (text.Length == 0) throw new FormatException("expected 'type TEXT'.");
+                    return new ScriptCommand(ScriptCommandKind.Type) { Text = text };
+                }
             case "wait":
                 Expect(w, 2, "wait SECONDS");
                 return new ScriptCommand(ScriptCommandKind.Wait) { Seconds = NonNegative(w[1]) };
             case "frames":
-            {
-                Expect(w, 2, "frames N");
-                if (!int.TryParse(w[1], NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
-                    throw new FormatException($"'{w[1]}' is not a frame count of at least 1.");
-                return new ScriptCommand(ScriptCommandKind.Frames) { Count = n };
-            }
+                {
+                    Expect(w, 2, "frames N");
+                    if (!int.TryParse(w[1], NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+                        throw new FormatException($"'{w[1]}' is not a frame count of at least 1.");
+                    return new ScriptCommand(ScriptCommandKind.Frames) { Count = n };
+                }
             case "shot":
                 Expect(w, 2, "shot FILE");
                 return new ScriptCommand(ScriptCommandKind.Shot) { Text = w[1] };

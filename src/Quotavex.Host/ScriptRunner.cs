@@ -35,40 +35,40 @@ public sealed class ScriptRunner
             switch (command.Kind)
             {
                 case ScriptCommandKind.Click:
-                {
-                    var p = canvasToScreen(command.From);
-                    if (_phase == 0)
                     {
-                        input.PressPointer(p);
-                        _phase = 1;
+                        var p = canvasToScreen(command.From);
+                        if (_phase == 0)
+                        {
+                            input.PressPointer(p);
+                            _phase = 1;
+                            return null;
+                        }
+                        input.ReleasePointer(p);
+                        Next();
                         return null;
                     }
-                    input.ReleasePointer(p);
-                    Next();
-                    return null;
-                }
                 case ScriptCommandKind.Drag:
-                {
-                    if (_phase == 0)
                     {
-                        input.PressPointer(canvasToScreen(command.From));
-                        _phase = 1;
-                        _elapsed = 0;
+                        if (_phase == 0)
+                        {
+                            input.PressPointer(canvasToScreen(command.From));
+                            _phase = 1;
+                            _elapsed = 0;
+                            return null;
+                        }
+                        _elapsed += frameSeconds;
+                        var t = command.Seconds <= 0 ? 1.0 : Math.Min(1.0, _elapsed / command.Seconds);
+                        var p = canvasToScreen(Vector2.Lerp(command.From, command.To, (float)t));
+                        if (_phase == 1)
+                        {
+                            input.PressPointer(p);
+                            if (t >= 1.0) _phase = 2;
+                            return null;
+                        }
+                        input.ReleasePointer(p);
+                        Next();
                         return null;
                     }
-                    _elapsed += frameSeconds;
-                    var t = command.Seconds <= 0 ? 1.0 : Math.Min(1.0, _elapsed / command.Seconds);
-                    var p = canvasToScreen(Vector2.Lerp(command.From, command.To, (float)t));
-                    if (_phase == 1)
-                    {
-                        input.PressPointer(p);
-                        if (t >= 1.0) _phase = 2;
-                        return null;
-                    }
-                    input.ReleasePointer(p);
-                    Next();
-                    return null;
-                }
                 case ScriptCommandKind.Wheel:
                     input.AddWheel(new Vector2(0, (float)command.Seconds));
                     Next();
