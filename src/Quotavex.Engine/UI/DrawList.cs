@@ -1,0 +1,71 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Quotavex.Engine.Content;
+using Quotavex.Engine.Mathematics;
+
+namespace Quotavex.Engine.UI;
+
+/// <summary>
+/// What the UI draws in one frame, in order: quads (sprites, panels, particles) and text runs, in world space
+/// (screen pixels, origin bottom-left). Consecutive quads with the same texture and clip share one command.
+/// The host renders it; the buffers are reused from frame to frame.
+/// </summary>
+public sealed class DrawList
+{
+    private readonly List<DrawCommand> _commands = new(256);
+    private readonly List<DrawVertex> _vertices = new(4096);
+    private readonly List<TextRun> _runs = new(512);
+
+    public IReadOnlyList<DrawCommand> Commands => _commands;
+    public ReadOnlySpan<DrawVertex> Vertices => CollectionsMarshal.AsSpan(_vertices);
+    public ReadOnlySpan<TextRun> TextRuns => CollectionsMarshal.AsSpan(_runs);
+
+    public int QuadCount => _vertices.Count / 4;
+    public int TextRunCount => _runs.Count;
+
+    public void Clear()
+    {
+        _commands.Clear();
+        _vertices.Clear();
+        _runs.Clear();
+    }
+
+    /// <summary>Adds a quad given corners in order bottom-left, top-left, top-right, bottom-right.</summary>
+    public void AddQuad(Texture2D? texture, in ClipState clip,
+        Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3,
+        Vector2 uv0, Vector2 uv1, Vector2 uv2, Vector2 uv3, Color color)
+    {
+        Open(DrawCommandKind.Quads, texture, clip);
+        _vertices.Add(new DrawVertex(p0, uv0, color));
+        _vertices.Add(new DrawVertex(p1, uv1, color));
+        _vertices.Add(new DrawVertex(p2, uv2, color));
+        _vertices.Add(new DrawVertex(p3, uv3, color));
+        Grow();
+    }
+
+    public void AddText(in TextRun run, in ClipState clip)
+    {
+        Open(DrawCommandKind.Text, null, clip);
+        _runs.Add(run);
+        Grow();
+    }
+
+    private void Open(DrawCommandKind kind, Texture2D? texture, in ClipState clip)
+    {
+        if (_commands.Count > 0)
+        {
+            var last = _commands[^1];
+            if (last.Kind == kind && (kind == DrawCommandKind.Text || ReferenceEquals(last.Texture, texture))
+                && last.HasClip == clip.HasClip && (!clip.HasClip || last.Clip == clip.Rect))
+                return;
+        }
+        var start = kind == DrawCommandKind.Text ? _runs.Count : _vertices.Count / 4;
+        _commands.Add(new DrawCommand(kind, texture, start, 0, clip.HasClip, clip.Rect));
+    }
+
+    private void Grow()
+    {
+        var last = _commands[^1];
+        _commands[^1] = last with { Count = last.Count + 1 };
+    }
+}

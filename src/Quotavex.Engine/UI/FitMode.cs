@@ -1,0 +1,8 @@
+namespace Quotavex.Engine.UI;
+
+public enum FitMode
+{
+    Unconstrained,
+    MinSize,
+    PreferredSize,
+}

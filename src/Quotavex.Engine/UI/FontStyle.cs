@@ -1,0 +1,7 @@
+namespace Quotavex.Engine.UI;
+
+public enum FontStyle
+{
+    Normal,
+    Bold,
+}

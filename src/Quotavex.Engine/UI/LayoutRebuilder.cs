@@ -1,0 +1,78 @@
+using Quotavex.Engine.Objects;
+
+namespace Quotavex.Engine.UI;
+
+/// <summary>
+/// Runs the layout pass over a subtree: per axis (horizontal, then vertical), groups compute their sizes and
+/// size fitters apply them, children before parents; then groups place their children, parents before
+/// children. Values are written only when they change, so a settled layout costs no transform updates.
+/// </summary>
+public static class LayoutRebuilder
+{
+    [ThreadStatic] private static List<RectTransform>? s_nodes;
+
+    /// <summary>Lays out <paramref name="root"/> and everything below it now.</summary>
+    public static void ForceRebuildLayoutImmediate(RectTransform root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var nodes = s_nodes ??= new List<RectTransform>(256);
+        var start = nodes.Count;
+        Collect(root, nodes);
+        try
+        {
+            Run(nodes, start);
+        }
+        finally
+        {
+            nodes.RemoveRange(start, nodes.Count - start);
+        }
+    }
+
+    /// <summary>Active objects of the subtree that carry a layout group or a size fitter, in tree order.</summary>
+    internal static void Collect(RectTransform t, List<RectTransform> into)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveInHierarchy) return;
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is (LayoutGroup or ContentSizeFitter) and Behaviour { IsActiveAndEnabled: true })
+            {
+                into.Add(t);
+                break;
+            }
+        }
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++) Collect(children[i], into);
+    }
+
+    internal static void Run(List<RectTransform> nodes, int start)
+    {
+        for (var i = start; i < nodes.Count; i++)
+        {
+            var components = nodes[i].GameObject.Components;
+            for (var c = 0; c < components.Count; c++)
+                if (components[c] is LayoutGroup { IsActiveAndEnabled: true } g) g.CollectChildren();
+        }
+        RunAxis(nodes, start, Axis.Horizontal);
+        RunAxis(nodes, start, Axis.Vertical);
+    }
+
+    private static void RunAxis(List<RectTransform> nodes, int start, Axis axis)
+    {
+        for (var i = nodes.Count - 1; i >= start; i--)
+        {
+            var components = nodes[i].GameObject.Components;
+            for (var c = 0; c < components.Count; c++)
+                if (components[c] is LayoutGroup { IsActiveAndEnabled: true } g) g.CalculateLayoutInput(axis);
+            for (var c = 0; c < components.Count; c++)
+                if (components[c] is ContentSizeFitter { IsActiveAndEnabled: true } f) f.SetLayout(axis);
+        }
+        for (var i = start; i < nodes.Count; i++)
+        {
+            var components = nodes[i].GameObject.Components;
+            for (var c = 0; c < components.Count; c++)
+                if (components[c] is LayoutGroup { IsActiveAndEnabled: true } g) g.SetLayout(axis);
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace Quotavex.Engine.UI;
+
+public enum ScrollbarDirection
+{
+    LeftToRight,
+    RightToLeft,
+    BottomToTop,
+    TopToBottom,
+}

@@ -1,0 +1,163 @@
+using System.Numerics;
+using Quotavex.Engine.Content;
+using Quotavex.Engine.Mathematics;
+
+namespace Quotavex.Engine.UI;
+
+/// <summary>
+/// Paints anti-aliased shapes from signed distance functions into an RGBA texture: each pixel's coverage comes
+/// from its centre's distance to the edge (in pixels), and layers are composited "over" in order.
+/// Coordinates grow right and up, in pixels, with the origin at the lower-left corner.
+/// </summary>
+internal sealed class ShapePainter
+{
+    private readonly float[] _px; // premultiplied RGBA
+
+    public ShapePainter(int width, int height)
+    {
+        Width = width;
+        Height = height;
+        _px = new float[width * height * 4];
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    public void Fill(Func<Vector2, float> distance, Color color)
+    {
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                var p = new Vector2(x + 0.5f, Height - (y + 0.5f));
+                var coverage = Math.Clamp(0.5f - distance(p), 0f, 1f);
+                if (coverage <= 0f) continue;
+                Blend(x, y, color, coverage);
+            }
+        }
+    }
+
+    /// <summary>Fills with an alpha given directly per point (soft shapes).</summary>
+    public void FillAlpha(Func<Vector2, float> alpha, Color color)
+    {
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                var a = Math.Clamp(alpha(new Vector2(x + 0.5f, Height - (y + 0.5f))), 0f, 1f);
+                if (a > 0) Blend(x, y, color, a);
+            }
+        }
+    }
+
+    private void Blend(int x, int y, Color color, float coverage)
+    {
+        var i = (y * Width + x) * 4;
+        var a = color.A * coverage;
+        var keep = 1f - a;
+        _px[i] = color.R * a + _px[i] * keep;
+        _px[i + 1] = color.G * a + _px[i + 1] * keep;
+        _px[i + 2] = color.B * a + _px[i + 2] * keep;
+        _px[i + 3] = a + _px[i + 3] * keep;
+    }
+
+    /// <summary>
+    /// The texture, not premultiplied. Fully transparent pixels take the colour of their painted neighbours so
+    /// that smooth filtering does not pull dark fringes into the edges.
+    /// </summary>
+    public Texture2D ToTexture(string name)
+    {
+        var bytes = new byte[Width * Height * 4];
+        var rgb = new float[Width * Height * 3];
+        var known = new bool[Width * Height];
+        for (var i = 0; i < Width * Height; i++)
+        {
+            var a = _px[i * 4 + 3];
+            if (a <= 1e-5f) continue;
+            rgb[i * 3] = _px[i * 4] / a;
+            rgb[i * 3 + 1] = _px[i * 4 + 1] / a;
+            rgb[i * 3 + 2] = _px[i * 4 + 2] / a;
+            known[i] = true;
+        }
+        for (var pass = 0; pass < 2; pass++)
+        {
+            var grown = (bool[])known.Clone();
+            for (var y = 0; y < Height; y++)
+            {
+                for (var x = 0; x < Width; x++)
+                {
+                    var i = y * Width + x;
+                    if (known[i]) continue;
+                    float r = 0, g = 0, b = 0;
+                    var n = 0;
+                    for (var dy = -1; dy <= 1; dy++)
+                    for (var dx = -1; dx <= 1; dx++)
+                    {
+                        int nx = x + dx, ny = y + dy;
+                        if (nx < 0 || ny < 0 || nx >= Width || ny >= Height) continue;
+                        var j = ny * Width + nx;
+                        if (!known[j]) continue;
+                        r += rgb[j * 3];
+                        g += rgb[j * 3 + 1];
+                        b += rgb[j * 3 + 2];
+                        n++;
+                    }
+                    if (n == 0) continue;
+                    rgb[i * 3] = r / n;
+                    rgb[i * 3 + 1] = g / n;
+                    rgb[i * 3 + 2] = b / n;
+                    grown[i] = true;
+                }
+            }
+            known = grown;
+        }
+        for (var i = 0; i < Width * Height; i++)
+        {
+            var filled = known[i];
+            bytes[i * 4] = ToByte(filled ? rgb[i * 3] : 1f);
+            bytes[i * 4 + 1] = ToByte(filled ? rgb[i * 3 + 1] : 1f);
+            bytes[i * 4 + 2] = ToByte(filled ? rgb[i * 3 + 2] : 1f);
+            bytes[i * 4 + 3] = ToByte(_px[i * 4 + 3]);
+        }
+        return new Texture2D(Width, Height, bytes, name);
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    // ---- distance functions (negative inside) ----
+
+    public static float Circle(Vector2 p, Vector2 center, float radius) => Vector2.Distance(p, center) - radius;
+
+    public static float RoundBox(Vector2 p, Vector2 center, Vector2 half, float radius)
+    {
+        radius = MathF.Min(radius, MathF.Min(half.X, half.Y));
+        var q = Vector2.Abs(p - center) - half + new Vector2(radius);
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
+    }
+
+    public static float Segment(Vector2 p, Vector2 a, Vector2 b, float thickness)
+    {
+        var pa = p - a;
+        var ba = b - a;
+        var h = Math.Clamp(Vector2.Dot(pa, ba) / MathF.Max(Vector2.Dot(ba, ba), 1e-6f), 0f, 1f);
+        return (pa - ba * h).Length() - thickness / 2f;
+    }
+
+    public static float Polygon(Vector2 p, ReadOnlySpan<Vector2> v)
+    {
+        var d = Vector2.DistanceSquared(p, v[0]);
+        var s = 1f;
+        for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
+        {
+            var e = v[j] - v[i];
+            var w = p - v[i];
+            var b = w - e * Math.Clamp(Vector2.Dot(w, e) / MathF.Max(Vector2.Dot(e, e), 1e-9f), 0f, 1f);
+            d = MathF.Min(d, Vector2.Dot(b, b));
+            var c1 = p.Y >= v[i].Y;
+            var c2 = p.Y < v[j].Y;
+            var c3 = e.X * w.Y > e.Y * w.X;
+            if ((c1 && c2 && c3) || (!c1 && !c2 && !c3)) s = -s;
+        }
+        return s * MathF.Sqrt(d);
+    }
+}

@@ -1,0 +1,268 @@
+using System.Numerics;
+using Quotavex.Engine.Mathematics;
+
+namespace Quotavex.Engine.UI;
+
+/// <summary>
+/// Draws a text in its rectangle: font size, colour, alignment, wrapping, best-fit sizing, line spacing,
+/// rich-text tags (see <see cref="RichTextParser"/>) and an <see cref="Outline"/> on the same object.
+/// </summary>
+/// <remarks>
+/// The layout (line breaks, run positions) is cached and rebuilt only when the content, a setting, the
+/// rectangle's size or the font metrics change; moving, scaling or recolouring the text reuses it.
+/// </remarks>
+public sealed class Text : Graphic, ILayoutElement
+{
+    private string _content = string.Empty;
+    private int _fontSize = 36;
+    private TextLayout? _layout;
+    private RichText? _rich;
+    private LayoutKey _key;
+    private MeasureCache _preferredWidthCache;
+    private MeasureCache _preferredHeightCache;
+    private string? _richSource;
+    private bool _richEnabled;
+    private FontStyle _richStyle;
+
+    private struct MeasureCache
+    {
+        public bool Valid;
+        public string Content;
+        public int FontSize;
+        public FontStyle Style;
+        public bool Rich;
+        public float LineSpacing;
+        public bool Wrap;
+        public float Width;
+        public IFontMetrics Metrics;
+        public int Version;
+        public Vector2 Result;
+    }
+
+    private readonly record struct LayoutKey(
+        string Content, int FontSize, FontStyle Style, TextAnchor Alignment, HorizontalWrapMode Horizontal, VerticalWrapMode Vertical,
+        bool BestFit, int MinSize, int MaxSize, bool Rich, float LineSpacing, Vector2 Size, IFontMetrics? Metrics, int Version);
+
+    public string Content
+    {
+        get => _content;
+        set => _content = value ?? string.Empty;
+    }
+
+    /// <summary>Font size in canvas units (the em).</summary>
+    public int FontSize
+    {
+        get => _fontSize;
+        set => _fontSize = Math.Max(1, value);
+    }
+
+    public FontStyle FontStyle { get; set; }
+
+    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
+
+    public HorizontalWrapMode HorizontalOverflow { get; set; } = HorizontalWrapMode.Wrap;
+
+    public VerticalWrapMode VerticalOverflow { get; set; } = VerticalWrapMode.Overflow;
+
+    /// <summary>Shrink or grow the font between the min and max sizes to the largest size that fits the rectangle.</summary>
+    public bool ResizeTextForBestFit { get; set; }
+
+    public int ResizeTextMinSize { get; set; } = 10;
+
+    public int ResizeTextMaxSize { get; set; } = 40;
+
+    public bool SupportRichText { get; set; } = true;
+
+    /// <summary>Multiplier of the distance between lines.</summary>
+    public float LineSpacing { get; set; } = 1f;
+
+    /// <summary>A gradient preset for the whole text (tags inside can still set their own).</summary>
+    public string? Gradient { get; set; }
+
+    /// <summary>The layout for the current content and rectangle (built now when out of date).</summary>
+    public TextLayout Layout => EnsureLayout();
+
+    /// <summary>The font size actually drawn (differs from <see cref="FontSize"/> with best fit).</summary>
+    public int AppliedFontSize => EnsureLayout().FontSize;
+
+    /// <summary>How many times the layout was built; stays put while nothing changes.</summary>
+    public int LayoutBuildCount { get; private set; }
+
+    /// <summary>Width of the text on one line per paragraph, at <see cref="FontSize"/>.</summary>
+    public float PreferredWidth => Measure(ref _preferredWidthCache, wrap: false, 0).X;
+
+    /// <summary>Height of the text wrapped at the current width (or unwrapped with overflow), at <see cref="FontSize"/>.</summary>
+    public float PreferredHeight
+    {
+        get
+        {
+            var wrap = HorizontalOverflow == HorizontalWrapMode.Wrap;
+            return Measure(ref _preferredHeightCache, wrap, wrap ? Transform.Rect.Width : 0).Y;
+        }
+    }
+
+    public float MinWidth => 0;
+    public float FlexibleWidth => -1;
+    public float MinHeight => 0;
+    public float FlexibleHeight => -1;
+    public int LayoutPriority => 0;
+
+    /// <summary>The caret position after the last character, in local space.</summary>
+    public Vector2 EndOfTextLocal
+    {
+        get
+        {
+            var layout = EnsureLayout();
+            var r = Transform.Rect;
+            return new Vector2(r.X + layout.EndX, r.Y + layout.EndBaseline);
+        }
+    }
+
+    protected override void OnCloned()
+    {
+        _layout = null;
+        _rich = null;
+        _key = default;
+        _preferredWidthCache = default;
+        _preferredHeightCache = default;
+        _richSource = null;
+        LayoutBuildCount = 0;
+    }
+
+    private RichText Rich()
+    {
+        if (_rich is not null && ReferenceEquals(_richSource, _content) && _richEnabled == SupportRichText && _richStyle == FontStyle) return _rich;
+        _richSource = _content;
+        _richEnabled = SupportRichText;
+        _richStyle = FontStyle;
+        _rich = SupportRichText ? RichTextParser.Parse(_content) : RichText.Unstyled(_content);
+        if (FontStyle == FontStyle.Bold) _rich = Embolden(_rich);
+        return _rich;
+    }
+
+    private static RichText Embolden(RichText text)
+    {
+        var spans = new TextSpan[text.Spans.Count];
+        for (var i = 0; i < spans.Length; i++) spans[i] = text.Spans[i] with { Style = text.Spans[i].Style with { Bold = true } };
+        return new RichText(text.Plain, spans);
+    }
+
+    private Vector2 Measure(ref MeasureCache cache, bool wrap, float width)
+    {
+        var metrics = Ui.FontMetrics;
+        var version = Ui.FontMetricsVersion;
+        if (cache.Valid && ReferenceEquals(cache.Content, _content) && cache.FontSize == _fontSize && cache.Style == FontStyle
+            && cache.Rich == SupportRichText && cache.LineSpacing == LineSpacing && cache.Wrap == wrap && cache.Width == width
+            && ReferenceEquals(cache.Metrics, metrics) && cache.Version == version)
+            return cache.Result;
+        cache = new MeasureCache
+        {
+            Valid = true, Content = _content, FontSize = _fontSize, Style = FontStyle, Rich = SupportRichText, LineSpacing = LineSpacing,
+            Wrap = wrap, Width = width, Metrics = metrics, Version = version,
+            Result = TextLayoutEngine.Measure(Rich(), metrics, _fontSize, LineSpacing, wrap, width),
+        };
+        return cache.Result;
+    }
+
+    private TextLayout EnsureLayout()
+    {
+        var metrics = Ui.FontMetrics;
+        var size = Transform.Rect.Size;
+        var key = new LayoutKey(_content, _fontSize, FontStyle, Alignment, HorizontalOverflow, VerticalOverflow,
+            ResizeTextForBestFit, ResizeTextMinSize, ResizeTextMaxSize, SupportRichText, LineSpacing, size, metrics, Ui.FontMetricsVersion);
+        if (_layout is not null && KeyEquals(_key, key)) return _layout;
+        _key = key;
+        var settings = new TextLayoutEngine.Settings(_fontSize, LineSpacing, HorizontalOverflow == HorizontalWrapMode.Wrap,
+            VerticalOverflow == VerticalWrapMode.Truncate, Alignment, ResizeTextForBestFit, ResizeTextMinSize, ResizeTextMaxSize);
+        _layout = TextLayoutEngine.Layout(Rich(), metrics, settings, size);
+        LayoutBuildCount++;
+        return _layout;
+    }
+
+    // The content is compared by reference first: the same string set again costs nothing.
+    private static bool KeyEquals(in LayoutKey a, in LayoutKey b) =>
+        (ReferenceEquals(a.Content, b.Content) || string.Equals(a.Content, b.Content, StringComparison.Ordinal))
+        && a.FontSize == b.FontSize && a.Style == b.Style && a.Alignment == b.Alignment && a.Horizontal == b.Horizontal
+        && a.Vertical == b.Vertical && a.BestFit == b.BestFit && a.MinSize == b.MinSize && a.MaxSize == b.MaxSize
+        && a.Rich == b.Rich && a.LineSpacing == b.LineSpacing && a.Size == b.Size && ReferenceEquals(a.Metrics, b.Metrics)
+        && a.Version == b.Version;
+
+    internal override void Populate(DrawList list, in UiDrawState state)
+    {
+        if (_content.Length == 0) return;
+        var color = DrawColor(state);
+        if (color.A <= 0f) return;
+        var t = Transform;
+        var m = t.LocalToWorld;
+        var rect = t.Rect;
+        var layout = EnsureLayout();
+        if (layout.Runs.Count == 0) return;
+        // Overflowing text can reach past its rectangle on any side; cull only what is surely out of view.
+        var bounds = WorldBounds(m, new Rect(rect.X - layout.Width, rect.Y - layout.Height,
+            rect.Width + layout.Width * 2, rect.Height + layout.Height * 2));
+        if (!state.Clip.MayShow(bounds)) return;
+
+        var axisX = new Vector2(m.M11, m.M12);
+        var axisY = new Vector2(m.M21, m.M22);
+        var scaleX = axisX.Length();
+        var scaleY = axisY.Length();
+        if (scaleX <= 1e-6f || scaleY <= 1e-6f) return;
+        var direction = axisX / scaleX;
+
+        Color outlineColor = default;
+        var outlineWidth = 0f;
+        var components = GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Outline { IsActiveAndEnabled: true } outline)
+            {
+                outlineColor = outline.Color with { A = outline.Color.A * color.A };
+                outlineWidth = MathF.Max(MathF.Abs(outline.EffectDistance.X), MathF.Abs(outline.EffectDistance.Y)) * scaleY;
+                break;
+            }
+        }
+        var hasWholeGradient = TextGradients.TryGet(Gradient, out var wholeGradient);
+
+        var runs = layout.Runs;
+        for (var i = 0; i < runs.Count; i++)
+        {
+            var run = runs[i];
+            Color top, bottom;
+            if (run.Style.Gradient is { } g && TextGradients.TryGet(g, out var gradient))
+            {
+                top = gradient.Top with { A = gradient.Top.A * color.A };
+                bottom = gradient.Bottom with { A = gradient.Bottom.A * color.A };
+            }
+            else if (run.Style.Color is { } tagColor)
+            {
+                top = bottom = tagColor with { A = tagColor.A * color.A };
+            }
+            else if (hasWholeGradient)
+            {
+                top = wholeGradient.Top with { A = wholeGradient.Top.A * color.A };
+                bottom = wholeGradient.Bottom with { A = wholeGradient.Bottom.A * color.A };
+            }
+            else
+            {
+                top = bottom = color;
+            }
+            var origin = Vector2.Transform(new Vector2(rect.X + run.X, rect.Y + run.Baseline), m);
+            list.AddText(new TextRun
+            {
+                Source = layout.Plain,
+                Start = run.Start,
+                Length = run.Length,
+                Origin = origin,
+                Direction = direction,
+                Size = run.Size * scaleY,
+                Bold = run.Style.Bold,
+                Underline = run.Style.Underline,
+                ColorTop = top,
+                ColorBottom = bottom,
+                OutlineColor = outlineColor,
+                OutlineWidth = outlineWidth,
+                Width = run.Width * scaleX,
+            }, state.Clip);
+        }
+    }
+}

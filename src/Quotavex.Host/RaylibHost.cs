@@ -1,0 +1,291 @@
+using System.Diagnostics;
+using System.Numerics;
+using Quotavex.Engine;
+using Quotavex.Engine.Content;
+using Quotavex.Engine.Logging;
+using Quotavex.Engine.Platform;
+using Quotavex.Engine.UI;
+using Raylib_cs;
+
+namespace Quotavex.Host;
+
+/// <summary>
+/// Runs a <see cref="GameEngine"/> in a resizable portrait window (or headless): feeds mouse, wheel and keys into
+/// its input, raises pause, focus, screen-size and quit notices, draws the UI into the letterboxed 9:16 area and
+/// plays the command-line options (<see cref="HostOptions"/>). The only code that touches Raylib.
+/// </summary>
+/// <remarks>
+/// Window closing asks the engine to quit, runs one more frame (the game saves on quit) and then closes.
+/// The frame rate follows <see cref="ApplicationState.TargetFrameRate"/> (60 when unset).
+/// </remarks>
+public static class RaylibHost
+{
+    /// <summary>The reference canvas the game is laid out for; scripts address points on it.</summary>
+    public static readonly Vector2 ReferenceCanvas = new(1080, 1920);
+
+    /// <summary>Parses <paramref name="args"/> and runs <paramref name="engine"/> until it quits; returns the exit code.</summary>
+    public static int Run(string[] args, GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        ArgumentNullException.ThrowIfNull(engine);
+        HostOptions options;
+        IReadOnlyList<ScriptCommand>? script = null;
+        try
+        {
+            options = HostOptions.Parse(args);
+            if (options.Script is not null) script = InputScript.Load(options.Script);
+        }
+        catch (Exception ex) when (ex is ArgumentException or FormatException or IOException)
+        {
+            Console.Error.WriteLine(ex.Message);
+            Console.Error.WriteLine(HostOptions.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(HostOptions.Usage);
+            return 0;
+        }
+        return Run(options, script, engine);
+    }
+
+    public static int Run(HostOptions options, IReadOnlyList<ScriptCommand>? script, GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(engine);
+        var runner = script is null ? null : new ScriptRunner(script);
+        return options.Headless ? RunHeadless(options, runner, engine) : RunWindow(options, runner, engine);
+    }
+
+    private static Vector2 CanvasToScreen(Vector2 canvas, Vector2 screen) => canvas * screen / ReferenceCanvas;
+
+    // ---- headless ----
+
+    private static int RunHeadless(HostOptions options, ScriptRunner? runner, GameEngine engine)
+    {
+        if (options.Screenshot is not null) EngineConsole.LogWarning("--screenshot needs a window; no picture is taken with --headless.");
+        var clock = Stopwatch.StartNew();
+        var frames = 0;
+        var quitting = false;
+        while (!engine.HasQuit)
+        {
+            var frameStart = clock.Elapsed.TotalSeconds;
+            var target = TargetFrameSeconds(engine);
+            if (runner is not null)
+            {
+                var screen = new Vector2(engine.Screen.Width, engine.Screen.Height);
+                if (runner.Step(engine.Input, target, p => CanvasToScreen(p, screen)) is { } shot)
+                    EngineConsole.LogWarning($"Script 'shot {shot}' skipped: no window in --headless.");
+            }
+            engine.RunFrame();
+            frames++;
+            if (!quitting && (options.Frames is { } n && frames >= n || options.Frames is null && (runner is null || runner.IsFinished)))
+            {
+                engine.RequestQuit();
+                quitting = true;
+            }
+            var rest = target - (clock.Elapsed.TotalSeconds - frameStart);
+            if (rest > 0.001) Thread.Sleep(TimeSpan.FromSeconds(rest));
+        }
+        return 0;
+    }
+
+    private static double TargetFrameSeconds(GameEngine engine)
+    {
+        var fps = engine.Application.TargetFrameRate;
+        return 1.0 / (fps > 0 ? fps : 60);
+    }
+
+    // ---- window ----
+
+    private sealed class RenderSystem : IFrameSystem
+    {
+        private readonly RaylibRenderer _renderer;
+        private readonly DrawList _list = new();
+
+        public RenderSystem(RaylibRenderer renderer) => _renderer = renderer;
+
+        public Viewport Viewport { get; set; }
+        public string? CaptureTo { get; set; }
+        public bool Drawn { get; private set; }
+
+        public void BeginFrame() => Drawn = false;
+
+        public void Run(GameEngine engine)
+        {
+            Raylib.BeginDrawing();
+            var ui = UiSystem.For(engine);
+            ui.BuildDrawList(_list);
+            _renderer.Render(_list, Viewport, ui.ScreenSize);
+            if (CaptureTo is { } path)
+            {
+                CaptureTo = null;
+                Capture(path);
+            }
+            Raylib.EndDrawing();
+            Drawn = true;
+        }
+    }
+
+    private static unsafe int RunWindow(HostOptions options, ScriptRunner? runner, GameEngine engine)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, engine.Application.ProductName);
+        if (!Raylib.IsWindowReady())
+        {
+            // Some virtual displays offer no multisampled visual; the UI is anti-aliased without it.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.InitWindow(options.Width, options.Height, engine.Application.ProductName);
+        }
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("No window could be opened (is a display available?). Use --headless to run without one.");
+            return 3;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(180, 320);
+
+        var fonts = new RaylibFonts(FontLocator.Find(engine.Settings));
+        var renderer = new RaylibRenderer(fonts);
+        var render = new RenderSystem(renderer);
+        var ui = UiSystem.For(engine);
+        ui.FontMetrics = fonts;
+        engine.AddSystem(FrameStage.Render, render);
+
+        var aspect = ReferenceCanvas.X / ReferenceCanvas.Y;
+        var viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), aspect);
+        render.Viewport = viewport;
+        engine.NotifyScreenSize(viewport.Width, viewport.Height);
+        var debounce = new ResizeDebouncer(viewport.Width, viewport.Height);
+        var clock = Stopwatch.StartNew();
+        var appliedFps = -2;
+        var minimized = false;
+        var focused = true;
+        var everFocused = false;
+        var quitting = false;
+        var frames = 0;
+        var lastFrame = 0.0;
+        var shotTaken = false;
+        try
+        {
+            while (!engine.HasQuit)
+            {
+                var fps = engine.Application.TargetFrameRate;
+                if (fps != appliedFps)
+                {
+                    Raylib.SetTargetFPS(fps > 0 ? fps : 60);
+                    appliedFps = fps;
+                }
+
+                if (!quitting && Raylib.WindowShouldClose())
+                {
+                    engine.RequestQuit();
+                    quitting = true;
+                }
+
+                var nowMinimized = Raylib.IsWindowMinimized();
+                if (nowMinimized != minimized)
+                {
+                    minimized = nowMinimized;
+                    engine.NotifyPause(minimized);
+                }
+                var nowFocused = Raylib.IsWindowFocused();
+                everFocused |= nowFocused;
+                // A virtual display without a window manager never focuses anything; do not report that as a loss.
+                if (everFocused && nowFocused != focused)
+                {
+                    focused = nowFocused;
+                    engine.NotifyFocus(focused);
+                }
+
+                viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), aspect);
+                render.Viewport = viewport;
+                var now = clock.Elapsed.TotalSeconds;
+                if (debounce.Update(viewport.Width, viewport.Height, now, out var w, out var h)) engine.NotifyScreenSize(w, h);
+
+                var screen = new Vector2(engine.Screen.Width, engine.Screen.Height);
+                FeedInput(engine, viewport, screen);
+                var frameSeconds = frames == 0 ? TargetFrameSeconds(engine) : Math.Max(now - lastFrame, 0);
+                lastFrame = now;
+                if (runner is not null && runner.Step(engine.Input, frameSeconds, p => CanvasToScreen(p, screen)) is { } shot)
+                    render.CaptureTo = shot;
+
+                frames++;
+                // The screenshot is of frame N with --frames N, otherwise of the last frame before the window closes.
+                if (options.Screenshot is not null && !shotTaken && (options.Frames == frames || options.Frames is null && quitting))
+                {
+                    render.CaptureTo = options.Screenshot;
+                    shotTaken = true;
+                }
+                render.BeginFrame();
+                engine.RunFrame();
+                if (!render.Drawn)
+                {
+                    // A frame whose drawing failed still has to finish the window's frame.
+                    Raylib.BeginDrawing();
+                    Raylib.EndDrawing();
+                }
+
+                if (!quitting && options.Frames is { } n && frames >= n)
+                {
+                    engine.RequestQuit();
+                    quitting = true;
+                }
+            }
+            return 0;
+        }
+        finally
+        {
+            engine.RemoveSystem(FrameStage.Render, render);
+            renderer.Dispose();
+            fonts.Dispose();
+            ui.FontMetrics = HeadlessFontMetrics.Instance;
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static void FeedInput(GameEngine engine, Viewport viewport, Vector2 screen)
+    {
+        var input = engine.Input;
+        var mouse = Raylib.GetMousePosition();
+        var local = viewport.WindowToScreen(mouse);
+        var p = new Vector2(local.X * screen.X / Math.Max(1, viewport.Width), local.Y * screen.Y / Math.Max(1, viewport.Height));
+        input.SetPointer(p, Raylib.IsCursorOnScreen());
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PressPointer(p);
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.ReleasePointer(p);
+        var wheel = Raylib.GetMouseWheelMoveV();
+        if (wheel != Vector2.Zero) input.AddWheel(wheel);
+        foreach (var (key, code) in KeyMap.Keys)
+        {
+            if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key)) input.PressKey(code);
+            if (Raylib.IsKeyReleased(key)) input.ReleaseKey(code);
+        }
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c >= 32) input.TypeText(char.ConvertFromUtf32(c));
+    }
+
+    private static unsafe void Capture(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var bytes = new byte[image.Width * image.Height * 4];
+            new ReadOnlySpan<byte>(image.Data, bytes.Length).CopyTo(bytes);
+            var png = PngCodec.Encode(image.Width, image.Height, bytes);
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            AtomicFile.WriteAllBytes(full, png);
+            EngineConsole.Log($"Screenshot saved: {full}");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            EngineConsole.LogError($"Screenshot '{path}' could not be saved: {ex.Message}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

@@ -1,0 +1,192 @@
+using System.Numerics;
+using Quotavex.Engine.UI;
+using Raylib_cs;
+using EngineColor = Quotavex.Engine.Mathematics.Color;
+using EngineRect = Quotavex.Engine.Mathematics.Rect;
+
+namespace Quotavex.Host;
+
+/// <summary>
+/// Draws a UI draw list into the window's viewport with Raylib: quads through the batched immediate mode, text
+/// glyph by glyph from fonts rasterised at the drawn size, placed by the same metrics the layout used.
+/// </summary>
+internal sealed unsafe class RaylibRenderer : IDisposable
+{
+    private readonly RaylibFonts _fonts;
+    private readonly RaylibTextures _textures = new();
+
+    public RaylibRenderer(RaylibFonts fonts) => _fonts = fonts;
+
+    public static readonly Color Letterbox = new(16, 16, 22, 255);
+
+    /// <summary>Draws <paramref name="list"/>, given in engine screen pixels of <paramref name="screen"/>, into <paramref name="viewport"/>.</summary>
+    public void Render(DrawList list, Viewport viewport, Vector2 screen)
+    {
+        Raylib.ClearBackground(Letterbox);
+        Rlgl.DisableBackfaceCulling();
+        var kx = viewport.Width / MathF.Max(screen.X, 1f);
+        var ky = viewport.Height / MathF.Max(screen.Y, 1f);
+        var clipped = false;
+        var vertices = list.Vertices;
+        var runs = list.TextRuns;
+        Raylib.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        foreach (var command in list.Commands)
+        {
+            if (command.HasClip)
+            {
+                SetClip(command.Clip, viewport, kx, ky);
+                clipped = true;
+            }
+            else if (clipped)
+            {
+                Raylib.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+                clipped = false;
+            }
+            if (command.Kind == DrawCommandKind.Quads)
+            {
+                var id = _textures.IdOf(command.Texture);
+                Rlgl.SetTexture(id);
+                Rlgl.Begin(DrawMode.Quads);
+                var end = (command.Start + command.Count) * 4;
+                for (var v = command.Start * 4; v < end; v++)
+                {
+                    ref readonly var vertex = ref vertices[v];
+                    Color4(vertex.Color);
+                    Rlgl.TexCoord2f(vertex.Uv.X, vertex.Uv.Y);
+                    Rlgl.Vertex2f(viewport.X + vertex.Position.X * kx, viewport.Y + viewport.Height - vertex.Position.Y * ky);
+                }
+                Rlgl.End();
+                Rlgl.SetTexture(0);
+            }
+            else
+            {
+                for (var r = command.Start; r < command.Start + command.Count; r++)
+                    DrawRun(runs[r], viewport, kx, ky);
+            }
+        }
+        Raylib.EndScissorMode();
+    }
+
+    private static void SetClip(EngineRect clip, Viewport viewport, float kx, float ky)
+    {
+        var x0 = Math.Max(viewport.X, (int)MathF.Floor(viewport.X + clip.X * kx));
+        var x1 = Math.Min(viewport.X + viewport.Width, (int)MathF.Ceiling(viewport.X + clip.XMax * kx));
+        var y0 = Math.Max(viewport.Y, (int)MathF.Floor(viewport.Y + viewport.Height - clip.YMax * ky));
+        var y1 = Math.Min(viewport.Y + viewport.Height, (int)MathF.Ceiling(viewport.Y + viewport.Height - clip.Y * ky));
+        Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    private static void Color4(EngineColor c) => Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
+
+    private void DrawRun(in TextRun run, Viewport viewport, float kx, float ky)
+    {
+        var emPixels = run.Size * ky;
+        if (emPixels < 0.5f) return;
+        var font = _fonts.For(run.Bold, emPixels);
+        var glyphScale = emPixels / (font.Font.BaseSize * font.EmPerPixel);
+        var origin = new Vector2(viewport.X + run.Origin.X * kx, viewport.Y + viewport.Height - run.Origin.Y * ky);
+        var direction = new Vector2(run.Direction.X, -run.Direction.Y);
+        var normal = new Vector2(-direction.Y, direction.X); // points down the screen for upright text
+        var ascent = font.AscentPixels * glyphScale;
+        var fakeBold = run.Bold && _fonts.FakeBold;
+
+        if (run.OutlineWidth > 0 && run.OutlineColor.A > 0)
+        {
+            var w = run.OutlineWidth * ky;
+            var steps = w > 2.5f ? 16 : 8;
+            for (var i = 0; i < steps; i++)
+            {
+                var angle = i * MathF.Tau / steps;
+                var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * w;
+                DrawGlyphs(run, font, origin + offset, direction, normal, glyphScale, ascent, ky, run.OutlineColor, run.OutlineColor, fakeBold);
+            }
+        }
+        DrawGlyphs(run, font, origin, direction, normal, glyphScale, ascent, ky, run.ColorTop, run.ColorBottom, fakeBold);
+
+        if (run.Underline)
+        {
+            var thickness = MathF.Max(1f, emPixels * 0.06f);
+            var start = origin + normal * (emPixels * 0.1f);
+            var end = start + direction * (run.Width * kx);
+            Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+            Rlgl.Begin(DrawMode.Quads);
+            Color4(run.ColorBottom);
+            Rlgl.TexCoord2f(0, 0);
+            Rlgl.Vertex2f(start.X, start.Y);
+            Rlgl.Vertex2f(start.X + normal.X * thickness, start.Y + normal.Y * thickness);
+            Rlgl.Vertex2f(end.X + normal.X * thickness, end.Y + normal.Y * thickness);
+            Rlgl.Vertex2f(end.X, end.Y);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    private void DrawGlyphs(in TextRun run, RaylibFonts.LoadedFont font, Vector2 origin, Vector2 direction, Vector2 normal,
+        float glyphScale, float ascent, float ky, EngineColor top, EngineColor bottom, bool fakeBold)
+    {
+        var f = font.Font;
+        var texture = f.Texture;
+        var tw = (float)texture.Width;
+        var th = (float)texture.Height;
+        var pad = f.GlyphPadding;
+        var chars = run.Chars;
+        var pen = 0f;
+        var gradient = top != bottom;
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        for (var i = 0; i < chars.Length; i++)
+        {
+            int cp = chars[i];
+            if (char.IsHighSurrogate(chars[i]) && i + 1 < chars.Length && char.IsLowSurrogate(chars[i + 1]))
+            {
+                cp = char.ConvertToUtf32(chars[i], chars[i + 1]);
+                i++;
+            }
+            var advance = _fonts.Advance(cp, run.Size, run.Bold) * ky;
+            if (cp != ' ' && cp != '\t' && cp != 0xA0)
+            {
+                var index = font.Index.TryGetValue(cp, out var found) ? found : font.Fallback;
+                var glyph = f.Glyphs[index];
+                var rec = f.Recs[index];
+                // Glyph box relative to the pen on the baseline: x right, y down the screen.
+                var x0 = (glyph.OffsetX - pad) * glyphScale;
+                var y0 = (glyph.OffsetY - pad) * glyphScale - ascent;
+                var w = (rec.Width + 2 * pad) * glyphScale;
+                var h = (rec.Height + 2 * pad) * glyphScale;
+                var u0 = (rec.X - pad) / tw;
+                var v0 = (rec.Y - pad) / th;
+                var u1 = (rec.X + rec.Width + pad) / tw;
+                var v1 = (rec.Y + rec.Height + pad) / th;
+                var cTop = gradient ? Mix(top, bottom, (y0 + ascent) / MathF.Max(ascent, 1e-3f)) : top;
+                var cBottom = gradient ? Mix(top, bottom, (y0 + h + ascent) / MathF.Max(ascent, 1e-3f)) : top;
+                var strokes = fakeBold ? 2 : 1;
+                for (var s = 0; s < strokes; s++)
+                {
+                    var basePoint = origin + direction * (pen + x0 + s * MathF.Max(1f, glyphScale));
+                    var p0 = basePoint + normal * y0;
+                    var p1 = basePoint + normal * (y0 + h);
+                    var p2 = p1 + direction * w;
+                    var p3 = p0 + direction * w;
+                    Color4(cTop);
+                    Rlgl.TexCoord2f(u0, v0);
+                    Rlgl.Vertex2f(p0.X, p0.Y);
+                    Color4(cBottom);
+                    Rlgl.TexCoord2f(u0, v1);
+                    Rlgl.Vertex2f(p1.X, p1.Y);
+                    Rlgl.TexCoord2f(u1, v1);
+                    Rlgl.Vertex2f(p2.X, p2.Y);
+                    Color4(cTop);
+                    Rlgl.TexCoord2f(u1, v0);
+                    Rlgl.Vertex2f(p3.X, p3.Y);
+                }
+            }
+            pen += advance;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static EngineColor Mix(EngineColor a, EngineColor b, float t) => EngineColor.Lerp(a, b, t);
+
+    public void Dispose() => _textures.Dispose();
+}

@@ -1,0 +1,49 @@
+using Raylib_cs;
+using EngineTexture = Quotavex.Engine.Content.Texture2D;
+
+namespace Quotavex.Host;
+
+/// <summary>
+/// GPU copies of the engine's textures, uploaded on first use and again when a texture's version changes.
+/// Textures are kept until the window closes (the UI's sprites live as long as the game).
+/// </summary>
+internal sealed unsafe class RaylibTextures : IDisposable
+{
+    private readonly Dictionary<EngineTexture, (Texture2D Gpu, int Version)> _uploaded = new(ReferenceEqualityComparer.Instance);
+
+    public uint IdOf(EngineTexture? texture)
+    {
+        if (texture is null) return Rlgl.GetTextureIdDefault();
+        if (_uploaded.TryGetValue(texture, out var entry) && entry.Version == texture.Version) return entry.Gpu.Id;
+        if (entry.Gpu.Id != 0) Raylib.UnloadTexture(entry.Gpu);
+        var gpu = Upload(texture);
+        _uploaded[texture] = (gpu, texture.Version);
+        return gpu.Id;
+    }
+
+    private static Texture2D Upload(EngineTexture texture)
+    {
+        uint id;
+        fixed (byte* pixels = texture.Pixels)
+            id = Rlgl.LoadTexture(pixels, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var gpu = new Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        if (texture.Smooth)
+        {
+            // Mipmaps keep icons and panel corners smooth when drawn well below their size.
+            Raylib.GenTextureMipmaps(ref gpu);
+            Raylib.SetTextureFilter(gpu, gpu.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        }
+        else
+        {
+            Raylib.SetTextureFilter(gpu, TextureFilter.Point);
+        }
+        Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
+        return gpu;
+    }
+
+    public void Dispose()
+    {
+        foreach (var (gpu, _) in _uploaded.Values) Raylib.UnloadTexture(gpu);
+        _uploaded.Clear();
+    }
+}

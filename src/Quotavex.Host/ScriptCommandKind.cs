@@ -1,0 +1,13 @@
+namespace Quotavex.Host;
+
+public enum ScriptCommandKind
+{
+    Click,
+    Drag,
+    Wheel,
+    Key,
+    Type,
+    Wait,
+    Frames,
+    Shot,
+}
