@@ -91,6 +91,8 @@ public sealed class LevelManagerTests : IDisposable
         Assert.Contains("[Level] DataLevel/levelData: 1 empty entries skipped.", warnings);
         Assert.Contains(warnings, w => w.StartsWith("[Level] DataLevel/levelData: level 2 has id 5", StringComparison.Ordinal));
         Assert.Contains(Lines(_t, LogLevel.Error), e => e.Message.StartsWith("[Level] DataLevel/DataLevelDailyChallenge is not a readable level list", StringComparison.Ordinal));
+        Assert.DoesNotContain("Daily Challenge level data not found.", warnings);
+        Assert.Contains("Special level data not found.", warnings);
     }
 
     [Theory]

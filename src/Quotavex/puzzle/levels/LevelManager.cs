@@ -75,7 +75,7 @@ internal sealed class LevelManager : Behaviour
     public void FetchLevelData()
     {
         _loaded = true;
-        if (ReadList(MainLevelsResource) is { } main)
+        if (ReadList(MainLevelsResource, out _) is { } main)
         {
             _levels = main;
             for (var i = 0; i < main.Count; i++)
@@ -84,25 +84,25 @@ internal sealed class LevelManager : Behaviour
                         $"[Level] {MainLevelsResource}: level {i + 1} has id {main[i].Id}; picture clues go by position and the board by id."));
         }
 
-        if (ReadList(DailyLevelsResource) is { } daily)
+        if (ReadList(DailyLevelsResource, out var dailyPresent) is { } daily)
         {
             dailyChallengeLevels = daily;
             Studio.Debug.Log(string.Format(CultureInfo.InvariantCulture, "Loaded {0} daily challenge levels", daily.Count));
         }
-        else
+        else if (!dailyPresent)
         {
             Studio.Debug.LogWarning("Daily Challenge level data not found.");
         }
 
-        if (ReadList(SpecialLevelsResource) is { } special) specialLevels = special;
-        else Studio.Debug.LogWarning("Special level data not found.");
+        if (ReadList(SpecialLevelsResource, out var specialPresent) is { } special) specialLevels = special;
+        else if (!specialPresent) Studio.Debug.LogWarning("Special level data not found.");
 
-        if (Read<List<ThemeModel?>>(ThemesResource) is { } themes)
+        if (Read<List<ThemeModel?>>(ThemesResource, out var themesPresent) is { } themes)
         {
             foreach (var theme in themes)
                 if (theme is not null) themeDict[theme.Id] = theme;
         }
-        else
+        else if (!themesPresent)
         {
             Studio.Debug.LogWarning("Theme data not found.");
         }
@@ -114,9 +114,9 @@ internal sealed class LevelManager : Behaviour
     }
 
     /// <summary>The records of a list resource, checked; null when the resource is absent or unreadable.</summary>
-    private static List<LevelModel>? ReadList(string resource)
+    private static List<LevelModel>? ReadList(string resource, out bool present)
     {
-        var raw = Read<List<LevelModel?>>(resource);
+        var raw = Read<List<LevelModel?>>(resource, out present);
         if (raw is null) return null;
         var list = new List<LevelModel>(raw.Count);
         var nulls = 0;
@@ -135,9 +135,11 @@ internal sealed class LevelManager : Behaviour
         return list;
     }
 
-    private static T? Read<T>(string resource) where T : class
+    /// <summary>The parsed resource; null when it is absent (<paramref name="present"/> false) or unreadable (logged).</summary>
+    private static T? Read<T>(string resource, out bool present) where T : class
     {
         var text = Resources.LoadText(resource);
+        present = text is not null;
         if (text is null) return null;
         try
         {
@@ -285,7 +287,7 @@ internal sealed class LevelManager : Behaviour
     /// </summary>
     public LevelModel? GetDailyChallengeTutorialLevel()
     {
-        var level = Read<LevelModel>(DailyTutorialResource);
+        var level = Read<LevelModel>(DailyTutorialResource, out _);
         if (level is null) return null;
         Check(DailyTutorialResource, level);
         WriteDefinitions(level);
