@@ -51,10 +51,10 @@ internal sealed class LevelManager : Behaviour
     public static LevelManager? Instance => IsAlive(_instance) ? _instance : null;
 
     /// <summary>
-    /// Whether picture clues are on (the remote tunable "enable_picture_clue" is 1). Until the remote tunables are
-    /// wired to the catalogue an absent configuration counts as enabled.
+    /// Whether picture clues are on: the remote tunable "enable_picture_clue" is 1 (an absent configuration counts
+    /// as enabled). Replaceable so tests can switch the feature without a remote configuration.
     /// </summary>
-    public static Func<bool> IsPictureClueEnabled { get; set; } = () => true;
+    public static Func<bool> IsPictureClueEnabled { get; set; } = static () => CUtils.IsPictureClueEnabled;
 
     protected override void Awake()
     {

@@ -64,10 +64,10 @@ internal static class GameState
     public static ILevelReporter Reporter
     {
         get => _reporter;
-        set => _reporter = value ?? throw new ArgumentNullException(nameof(value), "Install a reporter; use LogLevelReporter to only log.");
+        set => _reporter = value ?? throw new ArgumentNullException(nameof(value), "Install a reporter.");
     }
 
-    private static ILevelReporter _reporter = new LogLevelReporter();
+    private static ILevelReporter _reporter = new QuenzarLevelReporter();
 
     /// <summary>Maps <paramref name="letter"/> to <paramref name="number"/> unless it is mapped already (the first number stays).</summary>
     public static void SetLetterMapping(string letter, int number)
