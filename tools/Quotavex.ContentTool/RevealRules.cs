@@ -1,0 +1,41 @@
+namespace Quotavex.ContentTool;
+
+/// <summary>What particular levels need of their start reveals; each rule names the problem, or returns null.</summary>
+internal static class RevealRules
+{
+    /// <summary>
+    /// The first tutorial points at a revealed box and has the player type its letter into another box, so some
+    /// revealed letter must still have a hidden box.
+    /// </summary>
+    public static Func<IReadOnlyList<int>, string?> TutorialLetter(string quote) => positions =>
+    {
+        var revealed = new HashSet<int>(positions);
+        var hiddenLetters = new HashSet<char>();
+        for (var i = 0; i < quote.Length; i++)
+            if (LetterClassifier.IsAsciiLetter(quote[i]) && !revealed.Contains(i)) hiddenLetters.Add(LetterClassifier.ToLowerAscii(quote[i]));
+        return positions.Any(p => LetterClassifier.IsAsciiLetter(quote[p]) && hiddenLetters.Contains(LetterClassifier.ToLowerAscii(quote[p])))
+            ? null
+            : "no revealed letter keeps a hidden box for the tutorial to fill";
+    };
+
+    /// <summary>
+    /// Boxes the game locks must start hidden, and so must their openers: a lock opens when an opener is solved, so
+    /// an opener solved from the start would leave a two-way lock shut for good.
+    /// </summary>
+    public static Func<IReadOnlyList<int>, string?> KeepBoxesHidden(string quote, IReadOnlyCollection<int> compactPositions)
+    {
+        var compactOf = QuoteLayout.CompactOf(quote);
+        return positions =>
+        {
+            var shown = positions.Select(p => compactOf[p]).Where(compactPositions.Contains).Order().ToList();
+            return shown.Count == 0 ? null : $"boxes {string.Join(", ", shown)} must stay hidden for the fixed locks";
+        };
+    }
+
+    /// <summary>The daily tutorial has the player type one whole word: none of its letters may be revealed.</summary>
+    public static Func<IReadOnlyList<int>, string?> KeepWordHidden(string quote, int wordIndex)
+    {
+        var word = QuoteLayout.LetterPositionsOfWord(quote, wordIndex).ToHashSet();
+        return positions => positions.Any(word.Contains) ? $"word {wordIndex} must stay hidden for the tutorial" : null;
+    }
+}
