@@ -99,6 +99,7 @@ internal sealed partial class ContentBuilder
             CheckFitsLocks(row, level.Id, quote, locks);
             return RevealRules.KeepBoxesHidden(quote, locks.SelectMany(l => l.Positions).ToHashSet());
         }
+        if (level.HasLockedLetters) return RevealRules.LeaveWordToLock(quote, level.WordPictureCluesIndex);
         return level.Id == 1 ? RevealRules.TutorialLetter(quote) : null;
     }
 

@@ -38,4 +38,30 @@ internal static class RevealRules
         var word = QuoteLayout.LetterPositionsOfWord(quote, wordIndex).ToHashSet();
         return positions => positions.Any(word.Contains) ? $"word {wordIndex} must stay hidden for the tutorial" : null;
     }
+
+    /// <summary>
+    /// The game puts a random lock inside a run of three or more hidden letters of one word, never the picture-clue
+    /// word; without such a run a level that asks for locks would get none. (The generator's own hidden run may
+    /// cross from one word into the next, which a lock cannot.)
+    /// </summary>
+    public static Func<IReadOnlyList<int>, string?> LeaveWordToLock(string quote, int pictureWord)
+    {
+        return positions =>
+        {
+            var revealed = new HashSet<int>(positions);
+            int word = 0, run = 0;
+            for (var i = 0; i < quote.Length; i++)
+            {
+                if (quote[i] == ' ')
+                {
+                    word++;
+                    run = 0;
+                    continue;
+                }
+                run = word != pictureWord && LetterClassifier.IsAsciiLetter(quote[i]) && !revealed.Contains(i) ? run + 1 : 0;
+                if (run >= 3) return null;
+            }
+            return "no word keeps three hidden letters in a row for a lock";
+        };
+    }
 }
