@@ -1,12 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using Quotavex.Engine.Objects;
+using Quotavex.Engine.UI;
 
 namespace Tavrin.CrossPromotion;
 
 /// <summary>
 /// A layout check of the promotion box: is it at least 140 logical pixels on a 320-wide baseline, scaled to the
-/// reference resolution? Nothing calls it at run time; <see cref="status"/> says what it found.
+/// reference resolution of its canvas? Nothing calls it at run time; <see cref="status"/> says what it found.
 /// </summary>
 public sealed class PromoBoxResizer : Behaviour
 {
@@ -25,13 +26,21 @@ public sealed class PromoBoxResizer : Behaviour
     public string status { get; private set; } = "";
     public bool wasResized { get; private set; }
 
-    /// <summary>The reference resolution: the override when set, else the 1440 × 2960 fallback.</summary>
+    /// <summary>
+    /// The reference resolution: the override when set, else that of the canvas scaler above the box when it scales
+    /// with the screen size, else the 1440 × 2960 fallback.
+    /// </summary>
     public Vector2 GetReferenceResolution(out string source)
     {
         if (overrideReferenceResolution)
         {
             source = "override";
             return overrideRes;
+        }
+        if (GameObject.GetComponentInParent<CanvasScaler>() is { Mode: ScaleMode.ScaleWithScreenSize } scaler)
+        {
+            source = nameof(CanvasScaler);
+            return scaler.ReferenceResolution;
         }
         source = "fallback (1440×2960)";
         return FallbackResolution;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quotavex.Engine.Objects;
 using Tavrin.Core;
+using Tavrin.Screens;
 
 namespace Tavrin.Popup;
 
@@ -38,11 +39,13 @@ internal sealed class QuenzarInterstitialCirclePopup : Behaviour
         var found = GameObject.FindObjectOfType<QuenzarInterstitialCirclePopup>(includeInactive: true);
         if (found is not null && found._manager == manager) return s_instance = found;
         var go = new GameObject(ObjectName);
+        // Made hidden, so nothing of it wakes before the whole pop-up is put together.
+        go.SetActive(false);
         GameObject.DontDestroyOnLoad(go);
         var popup = go.AddComponent<QuenzarInterstitialCirclePopup>();
         popup._manager = manager;
         popup.SortingOrder = manager.Config?.canvasSortingOrder ?? 10000;
-        go.SetActive(false);
+        CirclePopupView.Attach(popup);
         return s_instance = popup;
     }
 

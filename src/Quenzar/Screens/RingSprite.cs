@@ -1,0 +1,49 @@
+using System.Collections.Concurrent;
+using Quotavex.Engine.Content;
+
+namespace Tavrin.Screens;
+
+/// <summary>
+/// A white, anti-aliased ring drawn once per size and thickness, thinner than the engine's stock ring: the track
+/// and the radial progress of the SDK's countdowns. Tint it with the image colour.
+/// </summary>
+/// <remarks>Thread-safe; each ring is drawn once for the life of the process.</remarks>
+internal static class RingSprite
+{
+    private static readonly ConcurrentDictionary<(int Size, int Thickness), Lazy<Sprite>> s_cache = new();
+
+    /// <summary>A ring in a square of <paramref name="size"/> pixels whose band is <paramref name="thickness"/> pixels wide.</summary>
+    public static Sprite Get(int size = 256, int thickness = 18)
+    {
+        if (size is < 8 or > 1024) throw new ArgumentOutOfRangeException(nameof(size), size, "Rings are 8 to 1024 pixels.");
+        if (thickness < 1 || thickness > size / 2 - 1)
+            throw new ArgumentOutOfRangeException(nameof(thickness), thickness, "The band must be 1 pixel to just under the radius wide.");
+        return s_cache.GetOrAdd((size, thickness), key => new Lazy<Sprite>(() => Draw(key.Size, key.Thickness))).Value;
+    }
+
+    private static Sprite Draw(int size, int thickness)
+    {
+        var pixels = new byte[size * size * 4];
+        var centre = size / 2f;
+        var outer = centre - 1f;
+        var middle = outer - thickness / 2f;
+        var half = thickness / 2f;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var dx = x + 0.5f - centre;
+                var dy = y + 0.5f - centre;
+                var distance = MathF.Abs(MathF.Sqrt(dx * dx + dy * dy) - middle) - half;
+                // One pixel of coverage falloff at both edges of the band.
+                var coverage = Math.Clamp(0.5f - distance, 0f, 1f);
+                if (coverage <= 0f) continue;
+                var i = (y * size + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)MathF.Round(coverage * 255f);
+            }
+        }
+        var name = $"Ring{size}x{thickness}";
+        return new Sprite(new Texture2D(size, size, pixels, name), name: name);
+    }
+}
