@@ -30,6 +30,14 @@ public sealed class ShapePainter
     public int Width { get; }
     public int Height { get; }
 
+    /// <summary>A painter holding a copy of what this one has painted so far, to paint on without touching this one.</summary>
+    public ShapePainter Clone()
+    {
+        var copy = new ShapePainter(Width, Height);
+        Array.Copy(_px, copy._px, _px.Length);
+        return copy;
+    }
+
     public void Fill(Func<Vector2, float> distance, Color color) => Fill(distance, color, null);
 
     /// <summary>Fills where <paramref name="distance"/> is negative, visiting only the pixels inside <paramref name="area"/> (all when null).</summary>
