@@ -25,6 +25,16 @@ internal sealed class ArtCanvas
         Size = new Vector2(unitsWide, height / PixelsPerUnit);
     }
 
+    private ArtCanvas(ShapePainter painter, float pixelsPerUnit, Vector2 size)
+    {
+        _painter = painter;
+        PixelsPerUnit = pixelsPerUnit;
+        Size = size;
+    }
+
+    /// <summary>A new canvas starting from what this one holds (a shared backdrop drawn once).</summary>
+    public ArtCanvas Clone() => new(_painter.Clone(), PixelsPerUnit, Size);
+
     public float PixelsPerUnit { get; }
 
     /// <summary>The canvas in drawing units.</summary>

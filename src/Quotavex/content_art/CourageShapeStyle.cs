@@ -20,7 +20,7 @@ internal sealed class CourageShapeStyle : LetterShapeStyle
 
     public override Vector2 GlyphCentre => new(50, 55);
 
-    public override void Draw(ArtCanvas canvas, GlyphField field, int index)
+    public override void DrawBackdrop(ArtCanvas canvas)
     {
         var shield = Shield();
         canvas.Shadow(shield, new Vector2(1.2f, -1.8f), 3f, new Color(0, 0, 0, 0.3f));
@@ -29,6 +29,10 @@ internal sealed class CourageShapeStyle : LetterShapeStyle
         var face = shield.Grow(-3.2f);
         canvas.FillVertical(face, ShieldBottom, ShieldTop, 8, 92);
         canvas.Fill(LitEdge(face, new Vector2(-1.6f, 1.6f)).Intersect(face), Color.White.WithAlpha(0.18f));
+    }
+
+    public override void Draw(ArtCanvas canvas, GlyphField field, int index)
+    {
 
         canvas.Fill(Strokes(field, 11f), Night);
         canvas.Fill(Strokes(field, 8f), p => Color.Lerp(SteelBottom, SteelTop, (p.Y - 20f) / 65f));

@@ -32,7 +32,7 @@ internal static class Glyphs
         new("bolt", Chain(false, 64, 88, 36, 54, 62, 46, 34, 12)),
         new("wave", Wave()),
         new("hourglass", Chain(true, 22, 84, 78, 84, 22, 16, 78, 16)),
-        new("target", Circle(50, 50, 31, 4, 45), Dot(50, 50, 7)),
+        new("note", Dot(36, 24, 10), new GlyphStroke(Sdf.CurvePoints(new Vector2(45, 28), new Vector2(45, 60), new Vector2(45, 86), 4).Concat(Sdf.CurvePoints(new Vector2(45, 86), new Vector2(72, 78), new Vector2(68, 54), 12).Skip(1)).ToArray(), false, [new(68, 54)])),
         new("trident", Line(50, 14, 50, 86), Trident()),
         new("chevrons", Chain(false, 18, 46, 50, 76, 82, 46), Chain(false, 18, 20, 50, 50, 82, 20)),
         new("key", Circle(50, 70, 14, 3, 270), new GlyphStroke([new(50, 56), new(50, 14), new(67, 14)], false, [new(50, 14), new(67, 14)]),
@@ -40,7 +40,7 @@ internal static class Glyphs
         new("infinity", Infinity()),
         new("fish", Fish(), Dot(68, 54, 3.5f)),
         new("grid", Line(38, 14, 38, 86), Line(62, 14, 62, 86), Line(14, 38, 86, 38), Line(14, 62, 86, 62)),
-        new("eye", Eye(), Dot(50, 50, 8)),
+        new("cloud", Cloud()),
         new("sun", [Circle(50, 50, 13, 4, 45), .. Rays(8, 23, 35)]),
         new("drop", Drop()),
         new("flower", [.. Petals(), Dot(50, 50, 5)]),
@@ -134,12 +134,14 @@ internal static class Glyphs
         return new GlyphStroke(pts, true, [new(86, 50), new(14, 70), new(14, 30)]);
     }
 
-    private static GlyphStroke Eye()
+    private static GlyphStroke Cloud()
     {
-        var top = Sdf.CurvePoints(new Vector2(12, 50), new Vector2(50, 86), new Vector2(88, 50), 24);
-        var bottom = Sdf.CurvePoints(new Vector2(88, 50), new Vector2(50, 14), new Vector2(12, 50), 24);
-        var pts = top.Concat(bottom.Skip(1).SkipLast(1)).ToArray();
-        return new GlyphStroke(pts, true, [new(12, 50), new(88, 50)]);
+        // Flat underneath, three bumps on top: right, the big middle one, left.
+        var pts = new List<Vector2> { new(18, 30), new(82, 30) };
+        pts.AddRange(Sdf.ArcPoints(new Vector2(74, 42), 12, -60, 100, 16));
+        pts.AddRange(Sdf.ArcPoints(new Vector2(50, 54), 18, 5, 175, 20));
+        pts.AddRange(Sdf.ArcPoints(new Vector2(27, 43), 12, 80, 240, 16));
+        return new GlyphStroke(pts.ToArray(), true, [new(18, 30), new(82, 30), new(50, 72)]);
     }
 
     private static GlyphStroke[] Rays(int count, float from, float to)

@@ -20,6 +20,12 @@ internal abstract class LetterShapeStyle
     /// <summary>Where the glyph's centre sits.</summary>
     public virtual Vector2 GlyphCentre => new(50, 50);
 
+    /// <summary>What every shape of the theme stands on (a tablet, a shield); drawn once and shared by the 26 shapes.</summary>
+    public virtual void DrawBackdrop(ArtCanvas canvas)
+    {
+    }
+
+    /// <summary>Draws glyph <paramref name="index"/> over the backdrop.</summary>
     public abstract void Draw(ArtCanvas canvas, GlyphField field, int index);
 
     /// <summary>The glyph's strokes drawn <paramref name="width"/> wide, as a shape.</summary>

@@ -154,10 +154,13 @@ internal readonly struct Sdf
         for (var i = 1; i < all.Length; i++) bounds = Join(bounds, all[i].Bounds);
         return new(p =>
         {
-            // A shape is never nearer than its box, so shapes whose box is farther than the best so far are skipped.
+            // Outside its box a shape is at least as far as the box, so such a shape cannot beat a nearer one.
             var d = float.MaxValue;
             foreach (var s in all)
-                if (BoxDistance(p, s.Bounds) < d) d = MathF.Min(d, s.Distance(p));
+            {
+                var box = BoxDistance(p, s.Bounds);
+                if (box <= 0f || box < d) d = MathF.Min(d, s.Distance(p));
+            }
             return d;
         }, bounds);
     }

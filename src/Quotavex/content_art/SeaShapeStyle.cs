@@ -19,6 +19,8 @@ internal sealed class SeaShapeStyle : LetterShapeStyle
 
     public override Vector2 GlyphCentre => new(48, 52);
 
+    public override void DrawBackdrop(ArtCanvas canvas) => DrawShell(canvas, new Vector2(85, 12));
+
     public override void Draw(ArtCanvas canvas, GlyphField field, int index)
     {
         canvas.Shadow(Strokes(field, 11), new Vector2(1.2f, -1.8f), 2.5f, new Color(0.05f, 0.15f, 0.3f, 0.25f));
@@ -43,8 +45,6 @@ internal sealed class SeaShapeStyle : LetterShapeStyle
             canvas.Fill(spray.Grow(1f), Deep);
             canvas.Fill(spray, Foam);
         }
-
-        DrawShell(canvas, new Vector2(85, 12));
     }
 
     /// <summary>A tiny scallop shell: a ribbed fan on a small hinge.</summary>

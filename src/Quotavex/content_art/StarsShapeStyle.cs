@@ -17,11 +17,15 @@ internal sealed class StarsShapeStyle : LetterShapeStyle
 
     public override float GlyphScale => 0.84f;
 
-    public override void Draw(ArtCanvas canvas, GlyphField field, int index)
+    public override void DrawBackdrop(ArtCanvas canvas)
     {
         var sky = Sdf.Rectangle(5, 5, 95, 95, 14);
         canvas.Shadow(sky, new Vector2(1.2f, -1.8f), 3f, new Color(0, 0, 0.1f, 0.3f));
         canvas.FillVertical(sky, NightBottom, NightTop, 5, 95);
+    }
+
+    public override void Draw(ArtCanvas canvas, GlyphField field, int index)
+    {
         var rnd = new ArtRandom(8000 + index);
         for (var i = 0; i < 12; i++)
         {

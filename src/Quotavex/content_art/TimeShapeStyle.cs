@@ -17,7 +17,7 @@ internal sealed class TimeShapeStyle : LetterShapeStyle
 
     public override float GlyphScale => 0.76f;
 
-    public override void Draw(ArtCanvas canvas, GlyphField field, int index)
+    public override void DrawBackdrop(ArtCanvas canvas)
     {
         var face = Sdf.Circle(50, 50, 44);
         canvas.Shadow(face, new Vector2(1.2f, -1.8f), 3f, new Color(0.2f, 0.1f, 0, 0.28f));
@@ -31,6 +31,11 @@ internal sealed class TimeShapeStyle : LetterShapeStyle
             var len = i % 3 == 0 ? 4.5f : 2.6f;
             canvas.Fill(Sdf.Line(new Vector2(50, 50) + dir * 38.5f, new Vector2(50, 50) + dir * (38.5f - len), i % 3 == 0 ? 2f : 1.3f), Rim);
         }
+        DrawHourglass(canvas, new Vector2(85, 13));
+    }
+
+    public override void Draw(ArtCanvas canvas, GlyphField field, int index)
+    {
 
         var hand = Strokes(field, 8f);
         foreach (var (point, outward) in field.Glyph.Ends) hand = hand.Union(Tip(field.Place(point), outward));
@@ -38,8 +43,6 @@ internal sealed class TimeShapeStyle : LetterShapeStyle
         canvas.Fill(hand.Grow(1.5f), Ink);
         canvas.Fill(hand, p => Color.Lerp(BrassBottom, BrassTop, (p.Y - 20f) / 60f));
         canvas.Fill(Strokes(field, 2f, new Vector2(-0.9f, 0.9f)).Intersect(Strokes(field, 6f)), ArtColor.Hex("#FFF3B8"));
-
-        DrawHourglass(canvas, new Vector2(85, 13));
     }
 
     /// <summary>The pointed tip of a clock hand, past a stroke end.</summary>

@@ -21,20 +21,16 @@ internal sealed class WisdomShapeStyle : LetterShapeStyle
 
     public override Vector2 GlyphCentre => new(50, 45);
 
-    public override void Draw(ArtCanvas canvas, GlyphField field, int index)
+    public override void DrawBackdrop(ArtCanvas canvas)
     {
         var tablet = Sdf.Rectangle(9, 5, 91, 84, 10);
         canvas.Shadow(tablet, new Vector2(1.2f, -1.8f), 3f, new Color(0, 0, 0, 0.28f));
         canvas.Fill(tablet.Grow(1.6f), StoneInk);
         canvas.FillVertical(tablet, StoneBottom, StoneTop, 5, 84);
         canvas.Fill(LitEdge(tablet.Grow(-1.5f), new Vector2(-1.4f, 1.4f)).Intersect(tablet.Grow(-1.5f)), Lit.WithAlpha(0.55f));
-        var rnd = new ArtRandom(2000 + index);
+        var rnd = new ArtRandom(2000);
         for (var i = 0; i < 7; i++)
             canvas.Fill(Sdf.Circle(rnd.Range(15f, 85f), rnd.Range(10f, 78f), rnd.Range(0.6f, 1.3f)), StoneInk.WithAlpha(0.22f));
-
-        var groove = Strokes(field, 9f);
-        foreach (var (point, outward) in field.Glyph.Ends) groove = groove.Union(Curl(field.Place(point), outward, field.Scale));
-        Carve(canvas, groove);
 
         // The lamp: a small bowl on the tablet's top edge with its flame above.
         canvas.Inked(Sdf.Ellipse(50, 86.5f, 7, 2.6f).Intersect(Sdf.HalfPlane(new Vector2(50, 87f), Vector2.UnitY)), ArtColor.Hex("#C98A3A"), StoneInk, 1f);
@@ -42,6 +38,13 @@ internal sealed class WisdomShapeStyle : LetterShapeStyle
         canvas.Glow(flame, 4f, Flame.WithAlpha(0.35f));
         canvas.Fill(flame, Flame);
         canvas.Fill(Sdf.Circle(50, 91.3f, 1.3f), FlameCore);
+    }
+
+    public override void Draw(ArtCanvas canvas, GlyphField field, int index)
+    {
+        var groove = Strokes(field, 9f);
+        foreach (var (point, outward) in field.Glyph.Ends) groove = groove.Union(Curl(field.Place(point), outward, field.Scale));
+        Carve(canvas, groove);
     }
 
     /// <summary>Cut into the stone lit from the top left: the upper wall in shade, the lower wall catching light.</summary>
