@@ -65,9 +65,21 @@ internal static partial class MonthScenes
         YearMotif(s, V(40, 60));
         Fill(s, Hill(s, 42, 5, 150, 1.6f), s.Tone("#A9A17E"));
         for (var i = 0; i < 4; i++) BareTree(s, 30 + i * 46 + s.Random.Range(-6, 6), 34, 40 + s.Random.Range(-6, 6), ArtColor.Hex("#6B5548"));
+        Pine(s, 8, 34, 26, s.Tone("#3E6B50"));
+        Pine(s, 190, 33, 30, s.Tone("#355F47"));
         // Low mist over the fields.
         s.Canvas.Fill(Sdf.Rectangle(-1, 30, 201, 40, 5), Color.White.WithAlpha(0.35f));
         Fill(s, Hill(s, 24, 3, 190, 0.2f), s.Tone("#8C7A55"));
+        House(s, 150, 18, 22, 13, ArtColor.Hex("#E4C59E"), ArtColor.Hex("#7D4E57"), true);
+        for (var i = 0; i < 3; i++) s.Canvas.Fill(Sdf.Circle(155 + i * 2.5f, 43 + i * 4.5f, 1.8f + i * 0.7f), Color.White.WithAlpha(0.6f - i * 0.15f));
+        // Leaves raked into heaps.
+        foreach (var (x, w) in new[] { (36f, 14f), (74f, 10f), (112f, 12f) })
+        {
+            var heap = Sdf.Ellipse(x, 12, w, w * 0.45f).Intersect(Sdf.HalfPlane(V(x, 12), -Vector2Up));
+            Rim(s, heap, ArtColor.Hex("#C0703A"), 0.4f);
+            for (var k = 0; k < 6; k++)
+                s.Canvas.Fill(Sdf.Ellipse(x + s.Random.Range(-w * 0.7f, w * 0.7f), 12 + s.Random.Range(0.5f, w * 0.35f), 1.4f, 0.7f).Intersect(heap), ArtColor.Hex(k % 2 == 0 ? "#E9A23B" : "#8B4A2B"));
+        }
         Scatter(s, 30, 1.5f, [ArtColor.Hex("#A0522D"), ArtColor.Hex("#C68642"), ArtColor.Hex("#8B5A2B")], 0);
         Rain(s, new Rect(0, 20, 200, 80), 30, ArtColor.Hex("#7C8DA6").WithAlpha(0.6f));
     }

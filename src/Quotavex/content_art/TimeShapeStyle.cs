@@ -37,8 +37,7 @@ internal sealed class TimeShapeStyle : LetterShapeStyle
     public override void Draw(ArtCanvas canvas, GlyphField field, int index)
     {
 
-        var hand = Strokes(field, 8f);
-        foreach (var (point, outward) in field.Glyph.Ends) hand = hand.Union(Tip(field.Place(point), outward));
+        var hand = Sdf.Union([Strokes(field, 8f), .. field.Glyph.Ends.Select(e => Tip(field.Place(e.Point), e.Outward))]);
         canvas.Shadow(hand, new Vector2(0.8f, -1.2f), 1.8f, new Color(0.25f, 0.15f, 0, 0.3f));
         canvas.Fill(hand.Grow(1.5f), Ink);
         canvas.Fill(hand, p => Color.Lerp(BrassBottom, BrassTop, (p.Y - 20f) / 60f));

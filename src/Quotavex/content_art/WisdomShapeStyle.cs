@@ -42,8 +42,8 @@ internal sealed class WisdomShapeStyle : LetterShapeStyle
 
     public override void Draw(ArtCanvas canvas, GlyphField field, int index)
     {
-        var groove = Strokes(field, 9f);
-        foreach (var (point, outward) in field.Glyph.Ends) groove = groove.Union(Curl(field.Place(point), outward, field.Scale));
+        // One union over all the curls, so each pixel only measures the curls near it.
+        var groove = Sdf.Union([Strokes(field, 9f), .. field.Glyph.Ends.Select(e => Curl(field.Place(e.Point), e.Outward, field.Scale))]);
         Carve(canvas, groove);
     }
 

@@ -48,6 +48,7 @@ public sealed class ArtContactSheetTests(ArtFixture art)
         var months = Enumerable.Range(1, 12).Select(m => art.Store.LoadSprite(MonthSceneArt.PathOf(year, m))!.Texture).ToList();
         var sheet = ContactSheet.Compose(months, 3, 384, 192, ArtColor.Hex("#FFFFFF"));
         File.WriteAllBytes(Path.Combine(Folder, $"months-{year}.png"), PngCodec.Encode(sheet));
+        File.WriteAllBytes(Path.Combine(Folder, $"month-{year}-1.png"), PngCodec.Encode(months[0]));
         Assert.Equal(8 + 4 * (192 + 8), sheet.Height);
     }
 }
