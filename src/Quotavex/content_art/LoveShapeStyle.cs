@@ -32,7 +32,7 @@ internal sealed class LoveShapeStyle : LetterShapeStyle
 
         // A heart in the counter when the glyph has room there, else at up to two stroke ends.
         var centre = field.Place(new Vector2(50, 50));
-        List<Vector2> hearts = field.Distance(centre) > 11f
+        List<Vector2> hearts = field.Distance(centre) > 14f
             ? [centre]
             : field.Glyph.Ends.Select(e => field.Place(e.Point) + e.Outward * 3f).Take(2).ToList();
         if (hearts.Count == 0) hearts.Add(OpenSpot(field, 9f));
