@@ -9,12 +9,19 @@ namespace Quotavex.Engine.UI;
 /// from its centre's distance to the edge (in pixels), and layers are composited "over" in order.
 /// Coordinates grow right and up, in pixels, with the origin at the lower-left corner.
 /// </summary>
-internal sealed class ShapePainter
+/// <remarks>
+/// Shared by the engine's icons and the game's drawn content so there is one rasteriser. An optional area limits a
+/// fill to the pixels it can touch, which keeps scenes of many small shapes cheap. Not thread-safe: one painter
+/// per picture being drawn.
+/// </remarks>
+public sealed class ShapePainter
 {
     private readonly float[] _px; // premultiplied RGBA
 
     public ShapePainter(int width, int height)
     {
+        if (width is < 1 or > 8192) throw new ArgumentOutOfRangeException(nameof(width), width, "Painters are 1 to 8192 pixels wide.");
+        if (height is < 1 or > 8192) throw new ArgumentOutOfRangeException(nameof(height), height, "Painters are 1 to 8192 pixels high.");
         Width = width;
         Height = height;
         _px = new float[width * height * 4];
@@ -23,11 +30,24 @@ internal sealed class ShapePainter
     public int Width { get; }
     public int Height { get; }
 
-    public void Fill(Func<Vector2, float> distance, Color color)
+    /// <summary>A painter holding a copy of what this one has painted so far, to paint on without touching this one.</summary>
+    public ShapePainter Clone()
     {
-        for (var y = 0; y < Height; y++)
+        var copy = new ShapePainter(Width, Height);
+        Array.Copy(_px, copy._px, _px.Length);
+        return copy;
+    }
+
+    public void Fill(Func<Vector2, float> distance, Color color) => Fill(distance, color, null);
+
+    /// <summary>Fills where <paramref name="distance"/> is negative, visiting only the pixels inside <paramref name="area"/> (all when null).</summary>
+    public void Fill(Func<Vector2, float> distance, Color color, Rect? area)
+    {
+        ArgumentNullException.ThrowIfNull(distance);
+        var (x0, x1, y0, y1) = PixelRange(area);
+        for (var y = y0; y < y1; y++)
         {
-            for (var x = 0; x < Width; x++)
+            for (var x = x0; x < x1; x++)
             {
                 var p = new Vector2(x + 0.5f, Height - (y + 0.5f));
                 var coverage = Math.Clamp(0.5f - distance(p), 0f, 1f);
@@ -37,17 +57,48 @@ internal sealed class ShapePainter
         }
     }
 
-    /// <summary>Fills with an alpha given directly per point (soft shapes).</summary>
-    public void FillAlpha(Func<Vector2, float> alpha, Color color)
+    /// <summary>Fills a shape whose colour varies from point to point (gradients, textures); the shade's alpha is kept.</summary>
+    public void Fill(Func<Vector2, float> distance, Func<Vector2, Color> shade, Rect? area = null)
     {
-        for (var y = 0; y < Height; y++)
+        ArgumentNullException.ThrowIfNull(distance);
+        ArgumentNullException.ThrowIfNull(shade);
+        var (x0, x1, y0, y1) = PixelRange(area);
+        for (var y = y0; y < y1; y++)
         {
-            for (var x = 0; x < Width; x++)
+            for (var x = x0; x < x1; x++)
+            {
+                var p = new Vector2(x + 0.5f, Height - (y + 0.5f));
+                var coverage = Math.Clamp(0.5f - distance(p), 0f, 1f);
+                if (coverage <= 0f) continue;
+                Blend(x, y, shade(p), coverage);
+            }
+        }
+    }
+
+    /// <summary>Fills with an alpha given directly per point (soft shapes).</summary>
+    public void FillAlpha(Func<Vector2, float> alpha, Color color, Rect? area = null)
+    {
+        ArgumentNullException.ThrowIfNull(alpha);
+        var (x0, x1, y0, y1) = PixelRange(area);
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
             {
                 var a = Math.Clamp(alpha(new Vector2(x + 0.5f, Height - (y + 0.5f))), 0f, 1f);
                 if (a > 0) Blend(x, y, color, a);
             }
         }
+    }
+
+    /// <summary>Pixel columns [x0, x1) and rows from the top [y0, y1) whose centres can lie inside an area given y-up.</summary>
+    private (int X0, int X1, int Y0, int Y1) PixelRange(Rect? area)
+    {
+        if (area is not { } r) return (0, Width, 0, Height);
+        var x0 = (int)Math.Clamp(MathF.Floor(r.X), 0, Width);
+        var x1 = (int)Math.Clamp(MathF.Ceiling(r.XMax), 0, Width);
+        var y0 = (int)Math.Clamp(MathF.Floor(Height - r.YMax), 0, Height);
+        var y1 = (int)Math.Clamp(MathF.Ceiling(Height - r.Y), 0, Height);
+        return (x0, Math.Max(x0, x1), y0, Math.Max(y0, y1));
     }
 
     private void Blend(int x, int y, Color color, float coverage)
