@@ -119,6 +119,16 @@ public sealed partial class ContentListsTests : IDisposable
     }
 
     [Fact]
+    public void Pictures_of_the_first_ten_levels_and_the_shapes_of_every_star_theme_are_there()
+    {
+        Quotavex.ContentArt.ArtRegistry.RegisterAll(_t.Engine.Resources);
+        foreach (var level in _content.Main.Where(l => l.HasPictureClues && l.Id <= 10))
+            Assert.True(_t.Engine.Resources.LoadSprite($"Pictures/{level.Id}") is not null, $"{Name(level)} has no picture");
+        foreach (var theme in _content.Star.Select(l => l.IdTheme).Distinct())
+            Assert.Equal(26, _t.Engine.Resources.LoadAllSprites(string.Format(System.Globalization.CultureInfo.InvariantCulture, LevelManager.LetterShapesFolder, theme)).Count);
+    }
+
+    [Fact]
     public void Daily_levels_run_day_by_day_to_the_end_of_2027()
     {
         Assert.Equal(_content.Daily.Count, _content.Catalogue.GetMaxDailyChallengeId());
