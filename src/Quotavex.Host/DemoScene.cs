@@ -63,12 +63,12 @@ public static class DemoScene
 
         var quote = Node("Quote", card, Vector2.Zero, Vector2.One, new Vector2(0, 40), new Vector2(-100, -180));
         var text = AddText(quote,
-            "\u201C<gradient=\"QuoteGradient\">Be</gradient> <gradient=\"QuoteGradient\">yourself;</gradient> everyone else is <size=75%>already</size> taken.\u201D",
+            "\u201C<gradient=\"QuoteGradient\">Brevity</gradient> is the <size=75%>soul</size> of <gradient=\"QuoteGradient\">wit.</gradient>\u201D",
             60, Color.White, TextAnchor.MiddleCenter);
         text.LineSpacing = 1.05f;
 
         var source = Node("Source", card, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 105), new Vector2(-100, 50), new Vector2(0.5f, 0.5f));
-        AddText(source, "\u2014 OSCAR WILDE", 34, Mist, TextAnchor.MiddleCenter, FontStyle.Bold);
+        AddText(source, "\u2014 WILLIAM SHAKESPEARE", 34, Mist, TextAnchor.MiddleCenter, FontStyle.Bold);
         var accents = Node("Accents", card, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 50), new Vector2(-100, 40), new Vector2(0.5f, 0.5f));
         AddText(accents, "Caf\u00E9 d\u00E9j\u00E0 vu \u00B7 \u00C7a ira \u00B7 \u00C5ngstr\u00F6m \u00B7 \u00D1and\u00FA \u00B7 \u0141\u00F3d\u017A", 28,
             new Color(1, 1, 1, 0.7f), TextAnchor.MiddleCenter);

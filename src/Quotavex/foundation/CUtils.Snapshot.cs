@@ -1,3 +1,4 @@
+using Tavrin;
 using System.Globalization;
 using System.Text.Json;
 using Pazzolet;
@@ -142,6 +143,12 @@ internal static partial class CUtils
     /// The interstitial gate by level: the current main level (the one before it right after a level-up in this visit)
     /// reaches <paramref name="levelHasInterstitial"/>, the remote tunable of that name.
     /// </summary>
+    /// <summary>The interstitial gate by level against the remote tunable <c>level_has_interstitial</c>.</summary>
+    public static bool CanShowInter() => CanShowInter(Quenzar.gameConfig.level_has_interstitial);
+
+    /// <summary>The picture-clue feature switch: the remote tunable <c>enable_picture_clue</c> is 1 (the default).</summary>
+    public static bool IsPictureClueEnabled => Quenzar.gameConfig.enable_picture_clue == 1;
+
     public static bool CanShowInter(int levelHasInterstitial)
     {
         var level = Prefs.LevelCurrent;

@@ -193,6 +193,16 @@ public sealed class SnapshotTests : IDisposable
         Assert.Equal(allowed, CUtils.CanShowInter(threshold));
     }
 
+    [Fact]
+    public void The_gate_and_the_picture_clue_switch_read_the_remote_defaults_without_a_configuration()
+    {
+        Prefs.LevelCurrent = 6;
+        Assert.True(CUtils.CanShowInter());
+        Prefs.LevelCurrent = 5;
+        Assert.False(CUtils.CanShowInter());
+        Assert.True(CUtils.IsPictureClueEnabled);
+    }
+
     [Theory]
     [InlineData(0, "{\"m\":\"m\"}")]
     [InlineData(1, "{\"m\":\"d\"}")]

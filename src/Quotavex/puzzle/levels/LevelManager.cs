@@ -1,14 +1,406 @@
 using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Pazzolet.Model;
+using Quotavex.Engine.Content;
 using Quotavex.Engine.Objects;
+using Quotavex.Engine.Platform;
+using Quotavex.Engine.Storage;
 
+/// <summary>
+/// The level catalogue that outlives scenes: the main levels in play order, the daily levels by day number from
+/// 2025-01-01, the star levels with their themes and letter shapes, and the daily tutorial level, read once from the
+/// shipped text resources. Level numbers are 1-based, indexes 0-based.
+/// </summary>
+/// <remarks>
+/// Frame thread only. The lists load the first time anything asks (at the latest when the component starts) and are
+/// never reloaded; a malformed resource or record is logged and skipped, never thrown. Callers share the catalogue's
+/// records. A stored level number beyond a list is served the last level of that list instead of failing.
+/// </remarks>
 internal sealed class LevelManager : Behaviour
 {
+    public const string DAILY_PROGRESS_KEY = "DailyChallengeProgressData";
+
+    public const string MainLevelsResource = "DataLevel/levelData";
+    public const string DailyLevelsResource = "DataLevel/DataLevelDailyChallenge";
+    public const string SpecialLevelsResource = "DataLevel/levelSpecialData";
+    public const string ThemesResource = "DataLevel/levelThemeData";
+    public const string DailyTutorialResource = "DataLevel/dailyLevelTutorial";
+    public const string LetterShapesFolder = "SpecialLevelTheme/LetterShapes/{0}";
+
     private static readonly string[] DailyDateFormats = ["yyyy-MM-dd", "yyyy/MM/dd", "dd/MM/yyyy"];
 
-    public static int GetIndexLevelDaily(string date)
+    private static readonly JsonSerializerOptions ContentJson = new()
     {
+        PropertyNameCaseInsensitive = false,
+        AllowTrailingCommas = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        Converters = { new JsonStringEnumConverter() },
+    };
+
+    private static LevelManager? _instance;
+
+    private List<LevelModel> _levels = new();
+    private List<LevelModel> dailyChallengeLevels = new();
+    private List<LevelModel> specialLevels = new();
+    private readonly Dictionary<int, ThemeModel> themeDict = new();
+    private readonly List<Sprite> letterShapes = new();
+    private bool _loaded;
+
+    /// <summary>The live catalogue, or null when none exists.</summary>
+    public static LevelManager? Instance => IsAlive(_instance) ? _instance : null;
+
+    /// <summary>
+    /// Whether picture clues are on: the remote tunable "enable_picture_clue" is 1 (an absent configuration counts
+    /// as enabled). Replaceable so tests can switch the feature without a remote configuration.
+    /// </summary>
+    public static Func<bool> IsPictureClueEnabled { get; set; } = static () => CUtils.IsPictureClueEnabled;
+
+    protected override void Awake()
+    {
+        if (Instance is not null)
+        {
+            Destroy(GameObject);
+            return;
+        }
+        _instance = this;
+        GameObject.DontDestroyOnLoad(GameObject);
+    }
+
+    protected override void Start() => EnsureLoaded();
+
+    // ---- loading ----
+
+    /// <summary>Reads the four level lists from their resources; a missing list is logged and stays empty.</summary>
+    public void FetchLevelData()
+    {
+        _loaded = true;
+        if (ReadList(MainLevelsResource, out _) is { } main)
+        {
+            _levels = main;
+            for (var i = 0; i < main.Count; i++)
+                if (main[i].Id != i + 1)
+                    Studio.Debug.LogWarning(string.Create(CultureInfo.InvariantCulture,
+                        $"[Level] {MainLevelsResource}: level {i + 1} has id {main[i].Id}; picture clues go by position and the board by id."));
+        }
+
+        if (ReadList(DailyLevelsResource, out var dailyPresent) is { } daily)
+        {
+            dailyChallengeLevels = daily;
+            Studio.Debug.Log(string.Format(CultureInfo.InvariantCulture, "Loaded {0} daily challenge levels", daily.Count));
+        }
+        else if (!dailyPresent)
+        {
+            Studio.Debug.LogWarning("Daily Challenge level data not found.");
+        }
+
+        if (ReadList(SpecialLevelsResource, out var specialPresent) is { } special) specialLevels = special;
+        else if (!specialPresent) Studio.Debug.LogWarning("Special level data not found.");
+
+        if (Read<List<ThemeModel?>>(ThemesResource, out var themesPresent) is { } themes)
+        {
+            foreach (var theme in themes)
+                if (theme is not null) themeDict[theme.Id] = theme;
+        }
+        else if (!themesPresent)
+        {
+            Studio.Debug.LogWarning("Theme data not found.");
+        }
+    }
+
+    private void EnsureLoaded()
+    {
+        if (!_loaded) FetchLevelData();
+    }
+
+    /// <summary>The records of a list resource, checked; null when the resource is absent or unreadable.</summary>
+    private static List<LevelModel>? ReadList(string resource, out bool present)
+    {
+        var raw = Read<List<LevelModel?>>(resource, out present);
+        if (raw is null) return null;
+        var list = new List<LevelModel>(raw.Count);
+        var nulls = 0;
+        foreach (var level in raw)
+        {
+            if (level is null)
+            {
+                nulls++;
+                continue;
+            }
+            Check(resource, level);
+            list.Add(level);
+        }
+        if (nulls > 0)
+            Studio.Debug.LogWarning(string.Create(CultureInfo.InvariantCulture, $"[Level] {resource}: {nulls} empty entries skipped."));
+        return list;
+    }
+
+    /// <summary>The parsed resource; null when it is absent (<paramref name="present"/> false) or unreadable (logged).</summary>
+    private static T? Read<T>(string resource, out bool present) where T : class
+    {
+        var text = Resources.LoadText(resource);
+        present = text is not null;
+        if (text is null) return null;
+        try
+        {
+            return JsonSerializer.Deserialize<T>(text, ContentJson);
+        }
+        catch (JsonException ex)
+        {
+            Studio.Debug.LogError($"[Level] {resource} is not a readable level list and is ignored: {ex.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Drops what a level record cannot use, with one warning per record: start reveals outside the quote or on a
+    /// space (a space has no box) and empty definitions.
+    /// </summary>
+    private static void Check(string resource, LevelModel level)
+    {
+        var quote = level.Quote ?? "";
+        List<int>? dropped = null;
+        var reveals = level.UnlockedLetters;
+        for (var i = reveals.Count - 1; i >= 0; i--)
+        {
+            var position = reveals[i];
+            if ((uint)position < (uint)quote.Length && quote[position] != ' ') continue;
+            (dropped ??= new List<int>()).Insert(0, position);
+            reveals.RemoveAt(i);
+        }
+        var definitions = level.WordDefinitions.RemoveAll(d => d is null);
+        if (dropped is null && definitions == 0) return;
+        var what = new List<string>(2);
+        if (dropped is not null) what.Add($"start reveals {string.Join(", ", dropped)} outside its quote or on a space");
+        if (definitions > 0) what.Add($"{definitions} empty word definitions");
+        Studio.Debug.LogWarning(string.Create(CultureInfo.InvariantCulture,
+            $"[Level] {resource}: level {level.Id} skipped {string.Join(" and ", what)}."));
+    }
+
+    // ---- counts and levels by play mode ----
+
+    public int GetLevelCount()
+    {
+        EnsureLoaded();
+        return _levels.Count;
+    }
+
+    public int GetSpecialLevelCount()
+    {
+        EnsureLoaded();
+        return specialLevels.Count;
+    }
+
+    /// <summary>The number of daily levels.</summary>
+    public int GetMaxDailyChallengeId()
+    {
+        EnsureLoaded();
+        return dailyChallengeLevels.Count;
+    }
+
+    /// <summary>Main level <see cref="Prefs.LevelCurrent"/>; the last one when the stored level lies beyond the list; null for an empty list.</summary>
+    public LevelModel? GetCurrentLevel()
+    {
+        EnsureLoaded();
+        var index = Prefs.LevelCurrent - 1;
+        Studio.Debug.Log("Curent level idx: " + index.ToString(CultureInfo.InvariantCulture));
+        return Served(_levels, index, "Main");
+    }
+
+    /// <summary>Star level <see cref="Prefs.LevelSpecialCurrent"/>; the last one when the stored level lies beyond the list; null for an empty list.</summary>
+    public LevelModel? GetCurrentSpecialLevel()
+    {
+        EnsureLoaded();
+        return Served(specialLevels, Prefs.LevelSpecialCurrent - 1, "Star");
+    }
+
+    public LevelModel? GetCurrentDailyChallenge() => GetDailyChallengeByDate(Prefs.CurrentDailyChallengeDate);
+
+    /// <summary>The record at <paramref name="index"/>, clamped into the list with a warning; null for an empty list.</summary>
+    private static LevelModel? Served(List<LevelModel> list, int index, string kind)
+    {
+        if (list.Count == 0)
+        {
+            Studio.Debug.LogError($"[Level] No {kind.ToLowerInvariant()} levels are loaded.");
+            return null;
+        }
+        if ((uint)index < (uint)list.Count) return list[index];
+        var served = Math.Clamp(index, 0, list.Count - 1);
+        Studio.Debug.LogWarning(string.Create(CultureInfo.InvariantCulture,
+            $"[Level] {kind} level {index + 1} is outside the {list.Count} loaded levels; level {served + 1} is served."));
+        return list[served];
+    }
+
+    // ---- daily levels ----
+
+    /// <summary>
+    /// The day number of a date: 0 for the tutorial's date and for a text none of "yyyy-MM-dd", "yyyy/MM/dd" and
+    /// "dd/MM/yyyy" accepts exactly; otherwise the whole days from 2025-01-01 (negative before it).
+    /// </summary>
+    public static int GetIndexLevelDaily(string? date)
+    {
+        date ??= "";
         if (date == Prefs.TutorialDailyDate) return 0;
         if (!DateTime.TryParseExact(date, DailyDateFormats, CultureInfo.InvariantCulture, DateTimeStyles.None, out var day)) return 0;
-        return (int)(day - Const.DAILY_CHALLENGE_BASE_DATE).TotalDays;
+        return (int)(day.Date - Const.DAILY_CHALLENGE_BASE_DATE.Date).TotalDays;
     }
+
+    /// <summary>
+    /// The daily level of a date, with its definitions written into <see cref="GameState.WordDefinitions"/> and its
+    /// <see cref="LevelModel.ChallengeDate"/> set to the date. A day outside the list is served a level picked from
+    /// the date itself, so every call for that date names the same level. Null when no daily levels are loaded.
+    /// </summary>
+    public LevelModel? GetDailyChallengeByDate(string? date)
+    {
+        EnsureLoaded();
+        date ??= "";
+        if (dailyChallengeLevels.Count == 0)
+        {
+            Studio.Debug.LogError("No daily challenge levels available");
+            return null;
+        }
+        try
+        {
+            if (date == Prefs.TutorialDailyDate) return GetDailyChallengeTutorialLevel();
+            var index = GetIndexLevelDaily(date);
+            if (index < 0 || index >= dailyChallengeLevels.Count)
+            {
+                Studio.Debug.LogWarning("Requested date " + date + " is out of range. Picking a random level instead.");
+                index = FallbackDailyIndex(index, dailyChallengeLevels.Count);
+            }
+            var level = dailyChallengeLevels[index];
+            level.ChallengeDate = date;
+            WriteDefinitions(level);
+            Studio.Debug.Log(string.Format(CultureInfo.InvariantCulture, "Daily challenge for {0}: Level index {1}, Days from base: {2}", date, index, index));
+            return level;
+        }
+        catch (Exception ex)
+        {
+            Studio.Debug.LogError("Error getting daily challenge for date " + date + ": " + ex.Message);
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The daily tutorial level, read afresh on every call (a new record each time); its date becomes the current
+    /// challenge date and, from then on, the tutorial's date. Null when the resource is absent or empty.
+    /// </summary>
+    public LevelModel? GetDailyChallengeTutorialLevel()
+    {
+        var level = Read<LevelModel>(DailyTutorialResource, out _);
+        if (level is null) return null;
+        Check(DailyTutorialResource, level);
+        WriteDefinitions(level);
+        var date = Prefs.CurrentDailyChallengeDate;
+        level.ChallengeDate = date;
+        Prefs.TutorialDailyDate = date;
+        return level;
+    }
+
+    /// <summary>The id of a date's daily level (the same level <see cref="GetDailyChallengeByDate"/> serves); -1 without daily levels.</summary>
+    public int GetIDLevelDaily(string? date)
+    {
+        EnsureLoaded();
+        date ??= "";
+        if (dailyChallengeLevels.Count == 0)
+        {
+            Studio.Debug.LogError("No daily challenge levels available");
+            return -1;
+        }
+        if (date == Prefs.TutorialDailyDate) return 0;
+        var index = GetIndexLevelDaily(date);
+        if (index < 0 || index >= dailyChallengeLevels.Count) index = FallbackDailyIndex(index, dailyChallengeLevels.Count);
+        return dailyChallengeLevels[index].Id;
+    }
+
+    /// <summary>Days beyond either end of the list walk through it again, so a date always names one level.</summary>
+    private static int FallbackDailyIndex(int dayNumber, int count)
+    {
+        var index = dayNumber % count;
+        return index < 0 ? index + count : index;
+    }
+
+    private static void WriteDefinitions(LevelModel level)
+    {
+        foreach (var definition in level.WordDefinitions)
+            GameState.WordDefinitions[definition.WordIndex] = definition.Definition ?? "";
+    }
+
+    /// <summary>Forgets the daily progress key of old versions (daily progress now lives under its date).</summary>
+    public void ClearDailyChallengeProgress()
+    {
+        SecurePrefs.DeleteKey(DAILY_PROGRESS_KEY);
+        Prefs.IsInDailyChallengeProgress = false;
+        Studio.Debug.Log("Daily challenge progress cleared");
+    }
+
+    // ---- hard and picture levels ----
+
+    /// <summary>Ascending 0-based indexes of the hard main levels.</summary>
+    public int[] GetListIndexLevelHard()
+    {
+        EnsureLoaded();
+        var hard = new List<int>();
+        for (var i = 0; i < _levels.Count; i++)
+            if (_levels[i].LevelType == LevelType.Hard) hard.Add(i);
+        return hard.ToArray();
+    }
+
+    public bool IsHardLevel(int level) => MainLevel(level)?.LevelType == LevelType.Hard;
+
+    /// <summary>Main level <paramref name="level"/> exists, picture clues are on and it has one.</summary>
+    public bool IsImageLevel(int level) => MainLevel(level) is { HasPictureClues: true } && IsPictureClueEnabled();
+
+    /// <summary>The data flag alone, whether or not picture clues are on; false for a level outside the list.</summary>
+    public bool HasPictureCluesLevel(int level) => MainLevel(level)?.HasPictureClues == true;
+
+    /// <summary>The type of main level <paramref name="level"/>; <see cref="LevelType.Normal"/> outside the list.</summary>
+    public LevelType GetLevelType(int level) => MainLevel(level)?.LevelType ?? LevelType.Normal;
+
+    private LevelModel? MainLevel(int level)
+    {
+        EnsureLoaded();
+        return level >= 1 && level <= _levels.Count ? _levels[level - 1] : null;
+    }
+
+    // ---- themes and letter shapes ----
+
+    /// <summary>The name of a theme; "" with a warning for an id the theme table lacks.</summary>
+    public string GetThemeName(int themeId)
+    {
+        EnsureLoaded();
+        if (!themeDict.TryGetValue(themeId, out var theme))
+        {
+            Studio.Debug.LogWarning(string.Create(CultureInfo.InvariantCulture, $"[Level] Theme {themeId} is not in the theme table."));
+            return "";
+        }
+        var name = theme.Name ?? "";
+        Studio.Debug.Log("Theme name level manager: " + name);
+        return name;
+    }
+
+    /// <summary>
+    /// Replaces the letter shapes with every sprite of the current star level's theme folder, in a random order, and
+    /// returns them; the list is empty, with an error, when the folder has none.
+    /// </summary>
+    public List<Sprite> LoadAndGetCurrentShapeSprites()
+    {
+        letterShapes.Clear();
+        var level = GetCurrentSpecialLevel();
+        if (level is null) return letterShapes;
+        var themeId = level.IdTheme.ToString(CultureInfo.InvariantCulture);
+        var sprites = Resources.LoadAllSprites(string.Format(CultureInfo.InvariantCulture, LetterShapesFolder, themeId));
+        if (sprites.Count == 0)
+        {
+            Studio.Debug.LogError(string.Format(CultureInfo.InvariantCulture, "No letter shapes found in Resources/SpecialLevelTheme/LetterShapes/{0}", themeId));
+            return letterShapes;
+        }
+        var keyed = sprites.Select(s => (Key: GameRandom.Value, Sprite: s)).ToList();
+        // OrderBy is stable, so equal keys keep the folder's order.
+        letterShapes.AddRange(keyed.OrderBy(k => k.Key).Select(k => k.Sprite));
+        return letterShapes;
+    }
+
+    /// <summary>The letter shapes as last loaded.</summary>
+    public List<Sprite> GetCurrentShapeSprites() => letterShapes;
 }

@@ -1,0 +1,176 @@
+using System.Numerics;
+using Quotavex.Engine.Motion;
+using Quotavex.Engine.Objects;
+
+
+/// <summary>
+/// The studio's front to the tween library: common tweens with an ease from <see cref="EaseType"/>, and a registry
+/// of the running tweens per transform so they can be paused, resumed or killed by transform.
+/// </summary>
+/// <remarks>
+/// One persistent component, made on first use. Value tweens (scale, moves, rotations) are registered in
+/// <see cref="tweenerDic"/>, delayed calls and sequences in <see cref="tweenDic"/>; a registered tween leaves its
+/// list when it is killed or completes. Frame thread only.
+/// </remarks>
+internal sealed class TweenControl : Behaviour
+{
+    private static TweenControl? _instance;
+
+    public static Dictionary<RectTransform, List<Tween>> tweenerDic { get; private set; } = new();
+    public static Dictionary<RectTransform, List<Tween>> tweenDic { get; private set; } = new();
+
+    /// <summary>The one instance; the first call makes the persistent object "Tween Control" and installs the library.</summary>
+    public static TweenControl GetInstance()
+    {
+        if (EngineObject.IsAlive(_instance)) return _instance;
+        var go = new GameObject("Tween Control");
+        GameObject.DontDestroyOnLoad(go);
+        tweenerDic = new Dictionary<RectTransform, List<Tween>>();
+        tweenDic = new Dictionary<RectTransform, List<Tween>>();
+        Tweens.Install(Quotavex.Engine.GameEngine.Current);
+        _instance = go.AddComponent<TweenControl>();
+        return _instance;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    public static Ease ToEase(EaseType ease) => Eases.Parse(ease.ToString());
+
+    // ---- the tweens the game uses ----
+
+    public Tween Scale(GameObject target, Vector3 scale, float duration, Action? onComplete = null, EaseType ease = EaseType.Linear, float delay = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var tween = target.Transform.ScaleTo(new Vector2(scale.X, scale.Y), duration);
+        return Register(tweenerDic, target.Transform, tween, onComplete, ease, delay);
+    }
+
+    public Tween MoveRectY(RectTransform rect, float y, float duration, Action? onComplete = null, EaseType ease = EaseType.Linear, float delay = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        return Register(tweenerDic, rect, rect.AnchorYTo(y, duration), onComplete, ease, delay);
+    }
+
+    /// <summary>Turns the transform's world rotation to the angle the shortest way.</summary>
+    public Tween LocalRotateFast(RectTransform rect, Vector3 angles, float duration, Action? onComplete = null, EaseType ease = EaseType.Linear)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        return Register(tweenerDic, rect, rect.RotateTo(angles.Z, duration, RotateMode.Fast), onComplete, ease, 0f);
+    }
+
+    /// <summary>Runs <paramref name="action"/> after the delay, then <paramref name="onComplete"/> when given.</summary>
+    public Tween DelayCall(RectTransform rect, float delay, Action action, Action? onComplete = null, bool ignoreTimeScale = false)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        ArgumentNullException.ThrowIfNull(action);
+        var tween = Tweens.DelayedCall(delay, action, ignoreTimeScale).SetTarget(rect).SetLink(rect.GameObject);
+        if (onComplete is not null) tween.OnComplete(onComplete);
+        Track(tweenDic, rect, tween);
+        return tween;
+    }
+
+    // ---- more ready-made tweens of the toolkit ----
+
+    public Tween Move(RectTransform rect, Vector2 worldPosition, float duration, Action? onComplete = null, EaseType ease = EaseType.Linear, float delay = 0f) =>
+        Register(tweenerDic, rect, rect.MoveTo(worldPosition, duration), onComplete, ease, delay);
+
+    public Tween MoveLocal(RectTransform rect, Vector2 localPosition, float duration, Action? onComplete = null, EaseType ease = EaseType.Linear, float delay = 0f) =>
+        Register(tweenerDic, rect, rect.LocalMoveTo(localPosition, duration), onComplete, ease, delay);
+
+    public Tween MoveRect(RectTransform rect, Vector2 anchored, float duration, Action? onComplete = null, EaseType ease = EaseType.Linear, float delay = 0f) =>
+        Register(tweenerDic, rect, rect.AnchorTo(anchored, duration), onComplete, ease, delay);
+
+    public Tween MoveRectX(RectTransform rect, float x, float duration, Action? onComplete = null, EaseType ease = EaseType.Linear, float delay = 0f) =>
+        Register(tweenerDic, rect, rect.AnchorXTo(x, duration), onComplete, ease, delay);
+
+    public Tween ScaleFromZero(GameObject target, float duration, Action? onComplete = null, EaseType ease = EaseType.OutBack, float delay = 0f)
+    {
+        target.Transform.LocalScale = Vector2.Zero;
+        return Scale(target, Vector3.One, duration, onComplete, ease, delay);
+    }
+
+    public Tween Shake(RectTransform rect, float strength, float duration, Action? onComplete = null) =>
+        Register(tweenerDic, rect, rect.ShakeAnchor(strength, duration), onComplete, EaseType.Linear, 0f);
+
+    public Tween Jump(RectTransform rect, Vector2 worldPosition, float power, float duration, Action? onComplete = null, EaseType ease = EaseType.Linear) =>
+        Register(tweenerDic, rect, rect.JumpTo(worldPosition, power, 1, duration), onComplete, ease, 0f);
+
+    // ---- registry ----
+
+    private static Tween Register(Dictionary<RectTransform, List<Tween>> registry, RectTransform rect, Tween tween, Action? onComplete, EaseType ease, float delay)
+    {
+        tween.SetEase(ToEase(ease)).SetDelay(delay);
+        if (onComplete is not null) tween.OnComplete(onComplete);
+        Track(registry, rect, tween);
+        return tween;
+    }
+
+    private static void Track(Dictionary<RectTransform, List<Tween>> registry, RectTransform rect, Tween tween)
+    {
+        if (!registry.TryGetValue(rect, out var list)) registry[rect] = list = new List<Tween>();
+        list.Add(tween);
+        tween.OnKill(() => DropFinished(registry, rect));
+    }
+
+    private static void DropFinished(Dictionary<RectTransform, List<Tween>> registry, RectTransform rect)
+    {
+        if (!registry.TryGetValue(rect, out var list)) return;
+        list.RemoveAll(static t => !t.IsActive);
+        if (list.Count == 0) registry.Remove(rect);
+    }
+
+    public static List<Tween> GetTweener(RectTransform rect) => tweenerDic.TryGetValue(rect, out var l) ? l : new List<Tween>();
+    public static List<Tween> GetTween(RectTransform rect) => tweenDic.TryGetValue(rect, out var l) ? l : new List<Tween>();
+
+    public static void KillTweener(RectTransform rect, bool complete = false) => KillIn(tweenerDic, rect, complete);
+    public static void KillTween(RectTransform rect, bool complete = false) => KillIn(tweenDic, rect, complete);
+
+    public static void KillAllTweenTrans(RectTransform rect, bool complete = false)
+    {
+        KillTweener(rect, complete);
+        KillTween(rect, complete);
+    }
+
+    public static void KillAll(bool complete = false)
+    {
+        foreach (var rect in tweenerDic.Keys.Concat(tweenDic.Keys).Distinct().ToList()) KillAllTweenTrans(rect, complete);
+    }
+
+    public static void PauseTweener(RectTransform rect) => ForEachIn(tweenerDic, rect, static t => t.Pause());
+    public static void PlayTweener(RectTransform rect) => ForEachIn(tweenerDic, rect, static t => t.Play());
+    public static void PauseTween(RectTransform rect) => ForEachIn(tweenDic, rect, static t => t.Pause());
+    public static void PlayTween(RectTransform rect) => ForEachIn(tweenDic, rect, static t => t.Play());
+
+    public static void PauseAll()
+    {
+        foreach (var list in tweenerDic.Values.Concat(tweenDic.Values)) foreach (var t in list.ToArray()) t.Pause();
+    }
+
+    public static void PlayAll()
+    {
+        foreach (var list in tweenerDic.Values.Concat(tweenDic.Values)) foreach (var t in list.ToArray()) t.Play();
+    }
+
+    public static void ClearDic()
+    {
+        tweenerDic.Clear();
+        tweenDic.Clear();
+    }
+
+    private static void KillIn(Dictionary<RectTransform, List<Tween>> registry, RectTransform rect, bool complete)
+    {
+        if (!registry.TryGetValue(rect, out var list)) return;
+        foreach (var t in list.ToArray()) t.Kill(complete);
+        registry.Remove(rect);
+    }
+
+    private static void ForEachIn(Dictionary<RectTransform, List<Tween>> registry, RectTransform rect, Action<Tween> action)
+    {
+        if (!registry.TryGetValue(rect, out var list)) return;
+        foreach (var t in list.ToArray()) action(t);
+    }
+
+}
