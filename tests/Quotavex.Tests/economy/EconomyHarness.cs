@@ -27,7 +27,9 @@ internal sealed class EconomyHarness : IDisposable
         Quenzar.init(QuenzarApp.BuildConfig());
         Pump();
         Assert.True(Quenzar.isInitialized);
-        Config = new GameObject("Config").AddComponent<ConfigController>();
+        var flags = new GameObject("Config");
+        GameObject.DontDestroyOnLoad(flags);
+        Config = flags.AddComponent<ConfigController>();
         Game.Frame();
     }
 
