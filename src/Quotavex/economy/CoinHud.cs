@@ -12,7 +12,7 @@ using Quotavex.Engine.UI;
 /// <remarks>Call it while building a screen, under a root canvas. The hint targets are the screen's own hint counters.</remarks>
 internal static class CoinHud
 {
-    public static readonly Vector2 PillSize = new(300, 110);
+    public static readonly Vector2 PillSize = new(330, 110);
     public const int FlightLayerOrder = MonoUtils.LiftedSortingOrder + 1;
 
     /// <summary>
@@ -34,7 +34,7 @@ internal static class CoinHud
         var face = ShellUi.Node("Face", pill, Vector2.Zero, Vector2.One, new Vector2(26, 0), new Vector2(-52, -24));
         face.SetAsFirstSibling();
         var faceImage = ShellUi.Picture(face, SpriteLibrary.RoundedBox(43), new Color(0.08f, 0.06f, 0.22f, 0.42f), ImageType.Sliced, raycast: true);
-        var amount = ShellUi.Node("Amount", pill, Vector2.Zero, Vector2.One, new Vector2(40, 0), new Vector2(-150, 0));
+        var amount = ShellUi.Node("Amount", pill, Vector2.Zero, Vector2.One, new Vector2(0, 0), new Vector2(-190, 0));
         var text = ShellUi.Label(amount, "0", 50, Color.White, TextAnchor.MiddleCenter, FontStyle.Bold);
         var plus = ShellUi.Node("Plus", pill, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-30, 0), new Vector2(56, 56));
         ShellUi.Picture(plus, SpriteLibrary.Circle, ShellLook.Go);
