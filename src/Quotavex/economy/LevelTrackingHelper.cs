@@ -5,7 +5,7 @@ using System.Globalization;
 /// settings, and the context JSON attached to level events. Daily play uses the daily set of counters; main and star
 /// play share the other set.
 /// </summary>
-/// <remarks>Frame thread only; no operation fails.</remarks>
+/// <remarks>Frame thread only; no operation fails. The counters outlive the app; <see cref="ResetLevelTracking"/> clears a level's assists.</remarks>
 internal static class LevelTrackingHelper
 {
     /// <summary>
@@ -50,5 +50,38 @@ internal static class LevelTrackingHelper
     {
         if (mode == PlayMode.DAILY) Prefs.NumWinInARowDaily = isWin ? Prefs.NumWinInARowDaily + 1 : 0;
         else Prefs.NumWinInARow = isWin ? Prefs.NumWinInARow + 1 : 0;
+    }
+
+    public static void LogHintUsed(PlayMode mode)
+    {
+        if (mode == PlayMode.DAILY) Prefs.NumHintUsedDaily += 1;
+        else Prefs.NumHintUsed += 1;
+    }
+
+    public static void LogReviveUsedCoins(PlayMode mode)
+    {
+        if (mode == PlayMode.DAILY) Prefs.NumReviveUseCoinDaily += 1;
+        else Prefs.NumReviveUseCoin += 1;
+    }
+
+    public static void LogReviveUsedReward(PlayMode mode)
+    {
+        if (mode == PlayMode.DAILY) Prefs.NumReviveRewardAdsDaily += 1;
+        else Prefs.NumReviveRewardAds += 1;
+    }
+
+    public static void LogReviveFreeUsed(PlayMode mode)
+    {
+        if (mode == PlayMode.DAILY) Prefs.NumReviveUsedFreeDaily += 1;
+        else Prefs.NumReviveUsedFree += 1;
+    }
+
+    /// <summary>At a new day: the daily clues, wins in a row, coin and video revives go to 0; the daily hint and free-revive counters stay.</summary>
+    public static void ResetDailyWinsInRow()
+    {
+        Prefs.NumCluesUsedDaily = 0;
+        Prefs.NumWinInARowDaily = 0;
+        Prefs.NumReviveUseCoinDaily = 0;
+        Prefs.NumReviveRewardAdsDaily = 0;
     }
 }

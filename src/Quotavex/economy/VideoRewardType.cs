@@ -1,3 +1,4 @@
+/// <summary>What a rewarded video is for; 0 is no type.</summary>
 internal enum VideoRewardType
 {
     HINT = 1,

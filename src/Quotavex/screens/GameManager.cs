@@ -1,14 +1,51 @@
+using Quotavex.Engine.Logging;
 using Quotavex.Engine.Objects;
+using Quotavex.Engine.Platform;
+using Quotavex.Engine.Storage;
 
+/// <summary>
+/// The play-mode session that outlives scenes: which kind of level is played, the level and its flags, two flags the
+/// game screen leaves for the home screen, and the wait notice of a store purchase.
+/// </summary>
+/// <remarks>
+/// The first copy to wake is <see cref="Instance"/> and keeps its object across scene loads; a later copy removes its
+/// whole object. The two purchase-wait steps are timed calls by name on this component. Frame thread only.
+/// </remarks>
 internal sealed class GameManager : Behaviour
 {
+    /// <summary>Seconds after which an unanswered purchase shows the pending notice, on Android.</summary>
+    public const float PendingNoticeSecondsAndroid = 5f;
+
+    /// <summary>Seconds after which an unanswered purchase shows the pending notice, elsewhere.</summary>
+    public const float PendingNoticeSeconds = 15f;
+
+    /// <summary>Seconds after which the purchase wait gives up.</summary>
+    public const float GiveUpSeconds = 180f;
+
     private static GameManager? _instance;
+    private readonly List<string> _productIdPending = new();
+    private string _productId = "";
+
     public bool backFromSpecialLevel;
     public bool backFromDaily;
+
+    /// <summary>The purchase wait indicator on the session's object; may be absent.</summary>
+    public GameObject? purchaseLoading;
+
+    /// <summary>The purchase notice overlay on the session's object; may be absent.</summary>
+    public IPurchaseNotice? purchaseNotiDialog;
 
     public static GameManager? Instance => IsAlive(_instance) ? _instance : null;
 
     public PlayMode PlayMode { get; set; }
+
+    /// <summary>The same as <see cref="PlayMode"/>.</summary>
+    public PlayMode playMode
+    {
+        get => PlayMode;
+        set => PlayMode = value;
+    }
+
     public int CurrentLevel { get; set; }
     public bool IsHardLevel { get; set; }
     public bool IsSkipSpecialLevel { get; set; }
@@ -17,9 +54,17 @@ internal sealed class GameManager : Behaviour
     public string IndexDayCompleted { get; set; } = "";
     public bool BackFromGameScene { get; set; }
 
+    /// <summary>Product ids whose purchase wait gave up; the purchase handler grants them late.</summary>
+    public List<string> ProductIdPending => _productIdPending;
+
+    public bool HasShowPurchaseNotiPending { get; set; }
+
+    /// <summary>The product whose purchase is being waited for; empty when none.</summary>
+    public string PendingProductId => _productId;
+
     protected override void Awake()
     {
-        if (Instance is not null)
+        if (Instance is not null && Instance != this)
         {
             Destroy(GameObject);
             return;
@@ -35,11 +80,105 @@ internal sealed class GameManager : Behaviour
         IndexDayCompleted = "";
     }
 
+    /// <summary>Back to main play; the level number, the skip flag, the won day and the back flags stay.</summary>
     public void ClearState()
     {
         PlayMode = PlayMode.MAIN;
         IsHardLevel = false;
         HaveLockedLetter = false;
         HasPictureClues = false;
+    }
+
+    /// <summary>Forgets the level in progress: its flag and its saved record.</summary>
+    public void ClearCurrentLevelProgress()
+    {
+        Prefs.IsInGameProgress = false;
+        SecurePrefs.DeleteKey("GameProgressData");
+        SecurePrefs.Save();
+    }
+
+    /// <summary>
+    /// The analytics context {"m":"x"}; a blank <paramref name="mode"/> becomes "m" on the home screen, else the
+    /// letter of the play mode ("s" star, "d" daily, "m" main).
+    /// </summary>
+    public string GetContextMode(char mode)
+    {
+        if (char.IsWhiteSpace(mode))
+        {
+            mode = ScreenPresence.HomeShowing ? 'm' : PlayMode switch
+            {
+                PlayMode.SPECIAL => 's',
+                PlayMode.DAILY => 'd',
+                _ => 'm',
+            };
+        }
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture, "{{\"m\":\"{0}\"}}", mode);
+    }
+
+    /// <summary>The screen name of click analytics: "daily_levels", "star_levels", or empty for main play.</summary>
+    public string GetDisplayScreen() => PlayMode switch
+    {
+        PlayMode.DAILY => "daily_levels",
+        PlayMode.SPECIAL => "star_levels",
+        _ => "",
+    };
+
+    // ---- the purchase wait ----
+
+    /// <summary>Starts waiting for the purchase of <paramref name="productId"/>: the pending notice later, the give-up at 180 s.</summary>
+    public void ShowLoadingIAP(string productId)
+    {
+        ArgumentNullException.ThrowIfNull(productId);
+        EngineConsole.Log("ShowLoadingIAP");
+        _productId = productId;
+        CancelInvoke(nameof(ShowDialogPurchaseNotiPending));
+        CancelInvoke(nameof(ActiveLoadingIAP));
+        Invoke(nameof(ShowDialogPurchaseNotiPending), Application.IsAndroid ? PendingNoticeSecondsAndroid : PendingNoticeSeconds);
+        Invoke(nameof(ActiveLoadingIAP), GiveUpSeconds);
+    }
+
+    /// <summary>Ends the wait (the purchase completed, failed or was refused): both steps are cancelled, everything hides.</summary>
+    public void HideLoadingIAP()
+    {
+        EngineConsole.Log("HideLoadingIAP");
+        HasShowPurchaseNotiPending = false;
+        _productId = "";
+        CancelInvoke(nameof(ShowDialogPurchaseNotiPending));
+        CancelInvoke(nameof(ActiveLoadingIAP));
+        purchaseNotiDialog?.Hide();
+        ScreenFader.instance?.HideLoading();
+    }
+
+    public void ShowDialogPurchaseNoti(PurchaseFailureReason reason)
+    {
+        purchaseLoading?.SetActive(false);
+        HasShowPurchaseNotiPending = false;
+        ShowNotice(reason);
+    }
+
+    public void OnCloseDialogPurchaseNoti() => purchaseNotiDialog?.Hide();
+
+    private void ShowDialogPurchaseNotiPending()
+    {
+        HasShowPurchaseNotiPending = true;
+        ShowNotice(PurchaseFailureReason.ExistingPurchasePending);
+    }
+
+    private void ActiveLoadingIAP()
+    {
+        _productIdPending.Add(_productId);
+        ScreenFader.instance?.HideLoading();
+        ShowDialogPurchaseNoti(PurchaseFailureReason.PurchasingUnavailable);
+    }
+
+    private void ShowNotice(PurchaseFailureReason reason)
+    {
+        if (purchaseNotiDialog is null)
+        {
+            Studio.Debug.LogWarning($"[IAP] No purchase notice to show for {reason}.");
+            return;
+        }
+        purchaseNotiDialog.GameObject.SetActive(true);
+        purchaseNotiDialog.Show(reason);
     }
 }

@@ -1,37 +1,130 @@
 using Quotavex.Engine.Objects;
+using Quotavex.Engine.Scenes;
+using Quotavex.Engine.Timing;
 using Studio;
 
+/// <summary>
+/// The app-wide manager of modal dialogs: makes a dialog of a <see cref="DialogType"/> from its template, shows it by
+/// a <see cref="DialogShow"/> option, keeps the open dialogs on a stack and brings the previous one back when the top
+/// one closes. It also runs the new-day reset of the daily counters and the reaction to a long absence.
+/// </summary>
+/// <remarks>
+/// <para>One manager per run, under the persistent root of the loading scene, so routines started on it span scene
+/// changes. The dialogs it makes are roots of the active scene and go with it; their stack entries are dropped as
+/// soon as they are found destroyed, and never count in the sorting order of later dialogs.</para>
+/// <para>A dialog leaves the stack when its close completes, wherever it sits; the dialog below is shown again only
+/// when the closed one was the current dialog. Frame thread only.</para>
+/// </remarks>
 internal sealed class DialogController : Behaviour
 {
+    /// <summary>Seconds away after which a return counts as a new session.</summary>
+    public const double NewSessionSeconds = 300;
+
+    /// <summary>Seconds away after which a return goes back to the home screen.</summary>
+    public const double ReturnHomeSeconds = 30 * 60;
+
     public static DialogController? Instance;
+
+    /// <summary>Raised by the sale timers of the shop; they live on this class.</summary>
+    public static Action? saleEvent;
+
+    private readonly List<Dialog> _dialogs = new();
+    private DateTime _timePause;
+    private bool _feedBackDialogShowing;
+
     public Dialog? current;
-    public Dialog?[] baseDialogs = new Dialog?[20];
-    private readonly Stack<Dialog> dialogs = new();
 
-    protected override void Awake() => Instance = this;
+    /// <summary>The templates, indexed by <see cref="DialogType"/> value.</summary>
+    public Dialog?[] baseDialogs = new Dialog?[DialogTypes.Count];
 
+    public Action? onDialogsOpened;
+    public Action? onDialogsClosed;
+
+    /// <summary>One-shot continuation the remove-ads offer runs and clears when it closes.</summary>
+    public Action? OnCloseRemoveAdsDialog;
+
+    public bool _hasSaleRemoveAds;
+    public bool _hasSaleStarter;
+
+    public bool FeedBackDialogShowing
+    {
+        get => _feedBackDialogShowing;
+        set => _feedBackDialogShowing = value;
+    }
+
+    /// <summary>The open dialogs, bottom first (destroyed ones are left out).</summary>
+    public IReadOnlyList<Dialog> Stack
+    {
+        get
+        {
+            DropDestroyed();
+            return _dialogs;
+        }
+    }
+
+    protected override void Awake()
+    {
+        if (IsAlive(Instance) && Instance != this)
+        {
+            Destroy(this);
+            return;
+        }
+        Instance = this;
+        _timePause = WallClock.Now;
+    }
+
+    protected override void Start()
+    {
+        Prefs.RandomInterShowRemoveAds = -1;
+        Prefs.CountInterShowAds = 0;
+        CheckResetParamNewDay();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            _timePause = WallClock.Now;
+            return;
+        }
+        var elapsed = (WallClock.Now - _timePause).TotalSeconds;
+        if (elapsed > NewSessionSeconds) Prefs.TotalSession++;
+        if (elapsed <= ReturnHomeSeconds) return;
+        // The loading scene decides on its own where a run starts; a long absence only sends the player home from a
+        // screen of the game itself.
+        var scene = SceneManager.ActiveSceneIndex;
+        if (scene != Const.INDEX_SCENE_HOME && scene != Const.INDEX_SCENE_MAIN) return;
+        CUtils.LoadScene(Const.INDEX_SCENE_HOME, useScreenFader: true, loadSync: false, autoChange: true);
+    }
+
+    // ---- making and showing ----
+
+    /// <summary>Makes a dialog of <paramref name="type"/> from its template, as a root of the active scene, without showing it.</summary>
     public Dialog GetDialog(DialogType type)
     {
         var index = (int)type;
         var template = index >= 0 && index < baseDialogs.Length ? baseDialogs[index] : null;
         if (!IsAlive(template))
-            throw new InvalidOperationException($"No dialog template is set for {type}; fill baseDialogs[{index}] in the scene.");
+            throw new InvalidOperationException($"No dialog template is set for {type}; fill baseDialogs[{index}] in the loading scene.");
         template.dialogType = type;
-        return GameObject.Instantiate(template);
+        var copy = GameObject.Instantiate(template);
+        copy.dialogType = type;
+        return copy;
     }
 
     public void ShowDialog(DialogType type, DialogShow option) => ShowDialog(GetDialog(type), option);
 
+    public void ShowDialog(int type) => ShowDialog(GetDialog((DialogType)type), DialogShow.DONT_SHOW_IF_OTHERS_SHOWING);
+
+    /// <summary>Makes and shows a dialog <paramref name="delay"/> seconds from now; the wait survives scene changes.</summary>
     public void ShowDialogDelay(DialogType type, float delay, DialogShow option) =>
         Main.Timer.Schedule(this, delay, () => ShowDialog(GetDialog(type), option));
 
-    public bool IsDialogShowing() => IsAlive(current);
-
-    public bool IsDialogShowing(DialogType type) => IsAlive(current) && current.dialogType == type;
-
+    /// <summary>Shows <paramref name="dialog"/> by <paramref name="option"/> (see <see cref="DialogShow"/>).</summary>
     public void ShowDialog(Dialog dialog, DialogShow option)
     {
-        if (IsAlive(current))
+        ArgumentNullException.ThrowIfNull(dialog);
+        if (IsAlive(current) && current != dialog)
         {
             switch (option)
             {
@@ -47,29 +140,181 @@ internal sealed class DialogController : Behaviour
             }
         }
         current = dialog;
-        if (option != DialogShow.SHOW_PREVIOUS)
+        DropDestroyed();
+        if (option != DialogShow.SHOW_PREVIOUS || !_dialogs.Contains(dialog))
         {
+            dialog.onDialogOpened -= OnOneDialogOpened;
+            dialog.onDialogClosed -= OnOneDialogClosed;
+            dialog.onDialogOpened += OnOneDialogOpened;
             dialog.onDialogClosed += OnOneDialogClosed;
-            dialogs.Push(dialog);
+            _dialogs.Remove(dialog);
+            _dialogs.Add(dialog);
         }
-        if (IsAlive(current)) current.Show();
-        else Studio.Debug.LogError("ShowDialog null");
+        if (!IsAlive(current))
+        {
+            Debug.LogError("ShowDialog null");
+            return;
+        }
+        var place = _dialogs.IndexOf(current);
+        current.InitCanvas(place >= 0 ? place : _dialogs.Count - 1);
+        current.Show();
+        onDialogsOpened?.Invoke();
     }
 
+    // ---- closing ----
+
+    public void CloseCurrentDialog()
+    {
+        if (IsAlive(current)) current.Close();
+    }
+
+    public void CloseDialog(DialogType type)
+    {
+        if (IsAlive(current) && current.dialogType == type) current.Close();
+    }
+
+    public void OnOneDialogOpened(Dialog dialog)
+    {
+    }
+
+    /// <summary>A dialog's close completed: it leaves the stack, and when it was current the one below shows again.</summary>
     public void OnOneDialogClosed(Dialog dialog)
     {
-        if (dialogs.Count > 0)
-        {
-            while (dialogs.Count > 0)
-            {
-                var popped = dialogs.Pop();
-                if (IsAlive(popped)) break;
-            }
-            if (dialogs.Count == 0) current = dialog;
-        }
-        if (current != dialog) return;
+        if (!Leave(dialog)) return;
+        var top = Top();
+        if (top is not null) ShowDialog(top, DialogShow.SHOW_PREVIOUS);
+    }
+
+    /// <summary>As a completed close, but the dialog below only becomes current; it is not shown again.</summary>
+    public void DialogCloseOnTop(Dialog dialog)
+    {
+        if (!Leave(dialog)) return;
+        current = Top();
+    }
+
+    /// <summary>Takes <paramref name="dialog"/> off the stack; true when it was current (which then becomes none).</summary>
+    private bool Leave(Dialog dialog)
+    {
+        ArgumentNullException.ThrowIfNull(dialog);
+        _dialogs.Remove(dialog);
+        DropDestroyed();
+        if (current != dialog && IsAlive(current)) return false;
         current = null;
-        while (dialogs.Count > 0 && (!IsAlive(dialogs.Peek()) || dialogs.Peek().IsDestroyPending)) dialogs.Pop();
-        if (dialogs.Count > 0) ShowDialog(dialogs.Peek(), DialogShow.SHOW_PREVIOUS);
+        if (_dialogs.Count == 0) onDialogsClosed?.Invoke();
+        return true;
+    }
+
+    private Dialog? Top() => _dialogs.Count > 0 ? _dialogs[^1] : null;
+
+    private void DropDestroyed() => _dialogs.RemoveAll(static d => !IsAlive(d));
+
+    /// <summary>Whether <paramref name="dialog"/> is on the stack.</summary>
+    public bool Holds(Dialog dialog) => _dialogs.Contains(dialog);
+
+    public void CleanUpDialog() => _dialogs.Clear();
+
+    // ---- queries ----
+
+    public bool IsDialogShowing() => IsAlive(current) || FeedBackDialogShowing;
+
+    public bool IsDialogShowing(DialogType type) => IsAlive(current) && current.dialogType == type;
+
+    /// <summary>True when a rewarded-ads entry exists, the player is not premium and enough interstitials were seen.</summary>
+    public bool CanShowRemoveAdsDialog() =>
+        ScreenPresence.RewardedAdsEntryExists() && !Tavrin.Quenzar.isPremium && Prefs.CountInterShowAds >= Prefs.RandomInterShowRemoveAds;
+
+    public void ResetShowRemoveAds()
+    {
+        Prefs.RandomInterShowRemoveAds = -1;
+        Prefs.CountInterShowAds = 0;
+    }
+
+    // ---- the new day ----
+
+    /// <summary>Today's day marker: year, month and day without leading zeros, joined by "|".</summary>
+    public static string ConvertDateToString(DateTime date) => CUtils.ConvertDateToString(date);
+
+    /// <summary>
+    /// Compares the stored day marker with today: "t" stores today and answers false; a marker at least
+    /// <paramref name="periodDay"/> days old answers true and stores today. A marker that does not read as a date
+    /// counts as the earliest date, so the reset runs and writes a good marker instead of stopping daily resets.
+    /// </summary>
+    public bool CheckForNewDay(float periodDay)
+    {
+        var today = WallClock.Now.Date;
+        var marker = CUtils.GetDateTime();
+        if (marker == "t")
+        {
+            CUtils.SetDateTime(ConvertDateToString(today));
+            return false;
+        }
+        if (!TryReadMarker(marker, out var stored))
+        {
+            Debug.LogWarning($"[NewDay] Day marker '{marker}' does not read as a date; treating it as long ago.");
+            stored = DateTime.MinValue;
+        }
+        var days = (today - stored.Date).TotalDays;
+        if (days >= 2) Prefs.ResetCappingSecondChanceNewDay = false;
+        if (days < periodDay) return false;
+        CUtils.SetDateTime(ConvertDateToString(today));
+        return true;
+    }
+
+    /// <summary>On a new day, resets the daily counters and flags, in order, and reloads the home screen when it shows.</summary>
+    public void CheckResetParamNewDay()
+    {
+        if (!CheckForNewDay(1)) return;
+        CUtils.SetPlayedDailyChallenge(false);
+        Prefs.IsOnAdsDailyShop = true;
+        Prefs.NumberLevelPlayedInDay = 0;
+        Prefs.IsClaimDailyRewardNewDay = false;
+        Prefs.CurrentStepDailyDash = 0;
+        Prefs.WordCollectByLevel = 0;
+        Prefs.ClearWordCollectByLevelDaily();
+        Prefs.WordCollectByLevelStar = 0;
+        Prefs.IsCompleteDailyDash = false;
+        Prefs.CurrentDailyPlayMinutes = 0;
+        Prefs.CurrentDailyLevel = 0;
+        Prefs.TimePlaySecondsDailyGoals = 0;
+        Prefs.LastCurrentDailyLevel = 0;
+        Prefs.LastCurrentDailyPlayMinutes = 0;
+        Prefs.IsCompleteDailyGoals = false;
+        ResetDailyWinsInRow();
+        if (Prefs.ResetCappingSecondChanceNewDay)
+        {
+            Prefs.ResetCappingSecondChanceNewDay = false;
+        }
+        else
+        {
+            Prefs.IsFirstTimeUseSecondChance = true;
+            Prefs.CappingSecondChance = Const.CAPPING_SECOND_CHANCE;
+        }
+        if (ScreenPresence.HomeShowing)
+            CUtils.LoadScene(Const.INDEX_SCENE_HOME, useScreenFader: true, loadSync: false, autoChange: true);
+        Prefs.RandomInterShowRemoveAds = -1;
+        Prefs.CountInterShowAds = 0;
+    }
+
+    // The daily analytics counters (the same four the tracking helper resets at a new day).
+    private static void ResetDailyWinsInRow()
+    {
+        Prefs.NumCluesUsedDaily = 0;
+        Prefs.NumWinInARowDaily = 0;
+        Prefs.NumReviveUseCoinDaily = 0;
+        Prefs.NumReviveRewardAdsDaily = 0;
+    }
+
+    private static bool TryReadMarker(string marker, out DateTime date)
+    {
+        date = default;
+        var parts = marker.Split('|');
+        if (parts.Length != 3) return false;
+        var style = System.Globalization.NumberStyles.Integer;
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        if (!int.TryParse(parts[0], style, culture, out var year) || !int.TryParse(parts[1], style, culture, out var month)
+            || !int.TryParse(parts[2], style, culture, out var day)) return false;
+        if (year is < 1 or > 9999 || month is < 1 or > 12 || day < 1 || day > DateTime.DaysInMonth(year, month)) return false;
+        date = new DateTime(year, month, day);
+        return true;
     }
 }

@@ -1,0 +1,16 @@
+using Quotavex.Engine.Objects;
+
+/// <summary>
+/// The purchase notice overlay the session shows while a purchase waits or after it failed; the shop's notice
+/// component implements it and sits on the session's object.
+/// </summary>
+internal interface IPurchaseNotice
+{
+    GameObject GameObject { get; }
+
+    /// <summary>Pops the notice in for <paramref name="reason"/> (a spinner for a pending purchase, else a message).</summary>
+    void Show(PurchaseFailureReason reason);
+
+    /// <summary>Pops the notice out and deactivates it.</summary>
+    void Hide();
+}

@@ -1,0 +1,115 @@
+using System.Collections;
+using Quotavex.Engine.Objects;
+using Quotavex.Engine.Platform;
+using Quotavex.Engine.Routines;
+
+/// <summary>Raised when the screen size changed and the screen was classified again.</summary>
+internal delegate void ScreenSizeChange();
+
+/// <summary>
+/// Sorts the screen into an aspect-ratio class when it wakes and again whenever the screen size changes (checked once
+/// a second from 3 s after start), and announces each change through <see cref="onScreenSizeChange"/>.
+/// </summary>
+/// <remarks>Frame thread only. Components that read <see cref="currRatio"/> when they start rely on this one waking first.</remarks>
+internal sealed class ResolutionFixed3D : Behaviour
+{
+    /// <summary>The aspect classes. The classifier only ever produces 0, 1, 2, 4 and 5; adapters still test for 3.</summary>
+    public enum Ratio
+    {
+        Ratio23 = 0,
+        Ratio34 = 1,
+        Ratio916 = 2,
+        RatioIphoneX = 3,
+        Ratio58 = 4,
+        RatioOthers = 5,
+        FoldInner = 6,
+    }
+
+    private const float Tolerance = 0.02f;
+    private static readonly float[] Ratio34Values = [0.75f, 0.703125f, 0.8007246f, 0.8327206f, 0.85925925f];
+    private static readonly float[] Ratio916Values = [0.6f, 0.5620609f, 0.5859375f];
+    private static readonly float[] OtherValues = [0.5555556f, 0.5f, 0.46153846f, 0.4864865f];
+
+    public static ResolutionFixed3D? instance;
+    public static event ScreenSizeChange? onScreenSizeChange;
+
+    /// <summary>Scene switch: skip the classification when waking.</summary>
+    public bool testResolution;
+    public Ratio currRatio = Ratio.Ratio916;
+    public float _sizeCam = 11f;
+    public int lastW;
+    public int lastH;
+
+    /// <summary>The class of the screen, or <see cref="Ratio.Ratio916"/> (the reference layout) when no adapter woke.</summary>
+    public static Ratio Current => IsAlive(instance) ? instance.currRatio : Ratio.Ratio916;
+
+    protected override void Awake()
+    {
+        instance = this;
+        if (!testResolution) InitRatio();
+        lastW = Screen.Width;
+        lastH = Screen.Height;
+    }
+
+    protected override void Start() => StartRoutine(WatchSize());
+
+    private IEnumerator WatchSize()
+    {
+        yield return new WaitForSeconds(3f);
+        while (true)
+        {
+            CheckScreenSizeChange();
+            yield return new WaitForSeconds(1f);
+        }
+    }
+
+    /// <summary>When the screen size differs from the last one seen: remember it, classify again and announce it.</summary>
+    public void CheckScreenSizeChange()
+    {
+        if (Screen.Width == lastW && Screen.Height == lastH) return;
+        lastW = Screen.Width;
+        lastH = Screen.Height;
+        InitRatio();
+        onScreenSizeChange?.Invoke();
+    }
+
+    public void InitRatio()
+    {
+        Quotavex.Engine.Logging.EngineConsole.Log("testResolution:" + (testResolution ? "True" : "False"));
+        var width = Screen.Width;
+        var height = Screen.Height;
+        currRatio = Classify(width, height, out var detected);
+        if (!detected) Studio.Debug.LogError("NOT DETECT DEVICE !!!!!");
+        Studio.Debug.LogWarning("DETECT DEVICE: " + width + "x" + height + "Ratio: " + currRatio);
+    }
+
+    /// <summary>
+    /// The class of a <paramref name="width"/> by <paramref name="height"/> screen; <paramref name="detected"/> is false
+    /// when no known ratio matched and the class fell back to <see cref="Ratio.RatioOthers"/>.
+    /// </summary>
+    public static Ratio Classify(int width, int height, out bool detected)
+    {
+        detected = true;
+        var x = (float)width / Math.Max(1, height);
+        if (Near(x, Ratio34Values)) return Ratio.Ratio34;
+        if (Math.Abs(x - 0.625f) < Tolerance) return Ratio.Ratio58;
+        if (Math.Abs(x - 0.5625f) <= Tolerance || Near(x, Ratio916Values)) return Ratio.Ratio916;
+        if (Math.Abs(x - 0.6666667f) < Tolerance) return Ratio.Ratio23;
+        if (Near(x, OtherValues)) return Ratio.RatioOthers;
+        detected = false;
+        return Ratio.RatioOthers;
+    }
+
+    public float GetRatio() => (float)Screen.Width / Math.Max(1, Screen.Height);
+
+    public float GetRatioRelativeToReference() => GetRatio() / 0.5633803f;
+
+    public float GetScreenWidth() => Screen.Width;
+
+    private static bool Near(float x, float[] values)
+    {
+        foreach (var v in values)
+            if (Math.Abs(x - v) < Tolerance) return true;
+        return false;
+    }
+}

@@ -1,0 +1,30 @@
+using Quotavex.Engine.UI;
+
+/// <summary>
+/// A plain dialog: a title, a message, a close button and an optional primary button. The shell's templates use it
+/// for the kinds whose own dialogs other screens supply.
+/// </summary>
+internal class NoticeDialog : Dialog
+{
+    public Button? closeButton;
+    public Button? primaryButton;
+
+    /// <summary>What the primary button does; closing the dialog when unset.</summary>
+    public Action<NoticeDialog>? onPrimary;
+
+    protected override void Start()
+    {
+        base.Start();
+        closeButton?.OnClick.AddListener(() =>
+        {
+            PlayButton();
+            Close();
+        });
+        primaryButton?.OnClick.AddListener(() =>
+        {
+            PlayButton();
+            if (onPrimary is not null) onPrimary(this);
+            else Close();
+        });
+    }
+}
