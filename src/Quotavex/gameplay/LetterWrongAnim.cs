@@ -36,7 +36,9 @@ internal sealed class LetterWrongAnim : Behaviour
     public void OnWrongAnimationFinished()
     {
         var inDailyTutorial = GameController.Instance?.isInTutorialDaily == true;
-        if (Prefs.IsCompleteTutorial && !inDailyTutorial && Prefs.LevelCurrent > 3)
+        // A wrong letter in the picture clue is never counted against the level: it shakes and fades.
+        var inPictureClue = GetComponentInParent<Pazzolet.Letter>()?.IsPictureClueLetter() == true;
+        if (Prefs.IsCompleteTutorial && !inDailyTutorial && Prefs.LevelCurrent > 3 && !inPictureClue)
         {
             StartFlyToMistakeBox();
             return;
