@@ -87,7 +87,7 @@ internal static class PlayPreview
         main[4] = Level(5, "The only way to do great work is to love what you do.", LevelType.Normal, 0, 4, 9, 20, 33);
         main[5] = Level(6, "In the middle of difficulty lies opportunity, and the patient mind finds it first.", LevelType.Hard, 3, 14);
         main[6] = Level(7, "Less is more.", LevelType.Normal, 0);
-        main[11] = Level(12, "Patience is the companion of wisdom, patience keeps the heart calm.", LevelType.Normal, 1, 12, 40);
+        main[11] = Level(12, "Patience is the companion of wisdom, patience keeps the heart calm.", LevelType.Normal, 1, 12);
         main[11].HasLockedLetters = true;
         main[39] = Level(40,
             "It is not the critic who counts; not the man who points out how the strong man stumbles, or where the doer of deeds could have done them better. "

@@ -1,8 +1,8 @@
 using System.Numerics;
+using Pazzolet;
 using Quotavex.Engine.Mathematics;
 using Quotavex.Engine.Objects;
 using Quotavex.Engine.UI;
-using Pazzolet;
 
 /// <summary>
 /// The board's object templates, made in code: a letter box with its number, focus frame, lock overlays and
