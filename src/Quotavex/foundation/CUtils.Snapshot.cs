@@ -1,9 +1,9 @@
-using Tavrin;
 using System.Globalization;
 using System.Text.Json;
 using Pazzolet;
 using Quotavex.Engine.Json;
 using Quotavex.Engine.Storage;
+using Tavrin;
 
 /// <summary>The cloud snapshot, the flags a restored level implies, and small play-mode queries.</summary>
 internal static partial class CUtils
@@ -116,6 +116,7 @@ internal static partial class CUtils
     /// </summary>
     public static void SetLevel(int level)
     {
+        AssetBundleController.Instance?.PreloadImageIfNeeded();
         Prefs.IsAniNextLevel = true;
         if (level < 2) return;
         Prefs.IsCompleteTutorial = true;

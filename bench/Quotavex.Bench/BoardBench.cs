@@ -1,0 +1,51 @@
+using BenchmarkDotNet.Attributes;
+using Pazzolet;
+using Pazzolet.Model;
+using Quotavex.Engine;
+using Quotavex.Engine.Objects;
+
+namespace Quotavex.Bench;
+
+/// <summary>
+/// Building and laying out the board of a 300-character quote: encoding, the letter-scale probe, every word and
+/// box made from the templates, line breaking by measured widths and the column's layout pass (budget 5 ms).
+/// </summary>
+[MemoryDiagnoser]
+public class BoardBench
+{
+    private GameEngine _engine = null!;
+    private QuoteRegion _region = null!;
+    private GameController _controller = null!;
+    private LevelModel _level = null!;
+
+    internal static string Quote300()
+    {
+        const string sentence = "Whatever you can do, or dream you can, begin it; boldness has genius, power and magic in it. ";
+        return string.Concat(Enumerable.Repeat(sentence, 4))[..300].TrimEnd();
+    }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _engine = new GameEngine(new EngineOptions { Clock = new Quotavex.Engine.Timing.ManualClock(), DataPath = Path.Combine(Path.GetTempPath(), "quotavex-bench-board"), ConsoleEcho = false, RandomSeed = 7 });
+        _level = new LevelModel { Id = 120, Quote = Quote300(), Source = "Proverb", UnlockedLetters = [0, 9, 18, 27] };
+        _controller = BoardScene.BuildCanvas().GetComponentInChildren<GameController>()!;
+        _region = GameObject.FindObjectOfType<QuoteRegion>()!;
+        _engine.RunFrames(2, 1.0 / 60.0);
+        _region.canvasWidth = 1080;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _engine.Dispose();
+
+    [IterationSetup]
+    public void ClearBoard() => _region.ClearBoard();
+
+    [Benchmark]
+    public int BuildAndLayOut()
+    {
+        _region.InitGameState(_level);
+        _region.Init(_level);
+        return _controller.letters.Count;
+    }
+}

@@ -1,0 +1,7 @@
+/// <summary>Counters of one streak feature's analytics: streaks gained and lost.</summary>
+[Serializable]
+internal sealed class StreakLifeCycle
+{
+    public int numGot;
+    public int numLose;
+}

@@ -1,0 +1,2 @@
+/// <summary>One step of a running tutorial.</summary>
+internal delegate void TutorialPhaseAction();

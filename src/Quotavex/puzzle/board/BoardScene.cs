@@ -1,0 +1,357 @@
+using System.Numerics;
+using Pazzolet;
+using Quotavex.Engine.Mathematics;
+using Quotavex.Engine.Objects;
+using Quotavex.Engine.UI;
+
+/// <summary>
+/// Builds the board part of the game scene under a canvas: the backdrop, the game screen's bar with the mistake
+/// boxes and the hint button, the scrollable board, the picture-clue panel and its keyboard, the keyboard, and the
+/// components of level play (controller, board builder, rules, picture source). The game scene's builder calls
+/// <see cref="Build"/> once; the objects wake together and the board builder starts the level.
+/// </summary>
+/// <remarks>
+/// Laid out on the 1080x1920 portrait reference canvas (origin bottom-left). Frame thread only.
+/// </remarks>
+internal static class BoardScene
+{
+    public static readonly Vector2 Reference = new(1080, 1920);
+
+    private static readonly string[][] Rows =
+    [
+        ["q", "w", "e", "r", "t", "y", "u", "i", "o", "p"],
+        ["a", "s", "d", "f", "g", "h", "j", "k", "l"],
+        ["<", "z", "x", "c", "v", "b", "n", "m", ">"],
+    ];
+
+    /// <summary>Makes the root canvas of the game scene (scaled from the reference size) and builds the board under it.</summary>
+    public static GameObject BuildCanvas()
+    {
+        return GameObject.Build(() =>
+        {
+            var root = new GameObject("GameCanvas");
+            root.AddComponent<Canvas>();
+            var scaler = root.AddComponent<CanvasScaler>();
+            scaler.ReferenceResolution = Reference;
+            scaler.MatchWidthOrHeight = 0.5f;
+            root.AddComponent<GraphicRaycaster>();
+            Build(root.Transform);
+            return root;
+        });
+    }
+
+    /// <summary>Builds the board, keyboard and level-play objects under <paramref name="parent"/> (a full-screen canvas rect).</summary>
+    public static GameController Build(RectTransform parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var canvasObject = parent.GameObject;
+
+        var background = Full("Background", parent);
+        var backgroundImage = background.AddComponent<Image>();
+        backgroundImage.Color = BoardLook.Backdrop(PlayMode.MAIN, false).Screen;
+        var light = Place("Light", parent, new Vector2(540, 1700), new Vector2(1500, 900));
+        var lightImage = light.AddComponent<Image>();
+        lightImage.Sprite = SpriteLibrary.SoftDot;
+        lightImage.RaycastTarget = false;
+        var bg = background.AddComponent<BGController>();
+        bg.lightImage = lightImage;
+
+        var logic = new GameObject("GamePlay", parent);
+        var rules = new GameObject("Rules", logic.Transform);
+        var streak = rules.AddComponent<StreakRule>();
+        var memory = rules.AddComponent<MemoryNoteRule>();
+        var ruleFacade = rules.AddComponent<RuleGameController>();
+        ruleFacade.streakRule = streak;
+        ruleFacade.memoryNoteRule = memory;
+        logic.AddComponent<ComplimentController>();
+        logic.AddComponent<AssetBundleController>();
+        var controller = logic.AddComponent<GameController>();
+
+        var screen = BuildBar(parent, out var mistakes);
+
+        // The board card and its scroll view.
+        var shadow = Place("BoardShadow", parent, new Vector2(540, 1128), new Vector2(1060, 1084));
+        var shadowImage = shadow.AddComponent<Image>();
+        shadowImage.Sprite = SpriteLibrary.RoundedBox(44);
+        shadowImage.Type = ImageType.Sliced;
+        shadowImage.Color = new Color(0, 0, 0, 0.10f);
+        var card = Place("BoardCard", parent, new Vector2(540, 1138), new Vector2(1060, 1084));
+        var cardImage = card.AddComponent<Image>();
+        cardImage.Sprite = SpriteLibrary.RoundedBox(44);
+        cardImage.Type = ImageType.Sliced;
+        cardImage.Color = BoardLook.Paper;
+        bg.boardCard = cardImage;
+        var mask = BoardTemplates.Stretch("Mask", card.Transform, 8);
+        var viewport = BoardTemplates.Stretch("Viewport", mask.Transform);
+        viewport.AddComponent<Mask>().ShowMaskGraphic = false;
+        var viewportImage = viewport.AddComponent<Image>();
+        viewportImage.Color = Color.Clear;
+        var column = new GameObject("Board", viewport.Transform);
+        var ct = column.Transform;
+        ct.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+        ct.Pivot = new Vector2(0.5f, 1);
+        ct.SizeDelta = new Vector2(0.95f * Reference.X, 900);
+        var columnLayout = column.AddComponent<VerticalLayoutGroup>();
+        columnLayout.Spacing = BoardLook.LineSpacing;
+        columnLayout.Padding = new RectOffset(0, 0, BoardLook.ColumnTopPadding, 0);
+        columnLayout.ChildAlignment = TextAnchor.UpperCenter;
+        var scroll = viewport.AddComponent<ScrollRect>();
+        scroll.Content = ct;
+        scroll.Viewport = viewport.Transform;
+        scroll.Horizontal = false;
+        scroll.MovementType = MovementType.Clamped;
+        var bar = Place("Scrollbar", card.Transform, new Vector2(1042, 542), new Vector2(8, 1000), Vector2.Zero);
+        var barImage = bar.AddComponent<Image>();
+        barImage.Sprite = SpriteLibrary.RoundedBox(4);
+        barImage.Type = ImageType.Sliced;
+        barImage.Color = new Color(0, 0, 0, 0.05f);
+        var handle = BoardTemplates.Stretch("Handle", bar.Transform);
+        var handleImage = handle.AddComponent<Image>();
+        handleImage.Sprite = SpriteLibrary.RoundedBox(4);
+        handleImage.Type = ImageType.Sliced;
+        handleImage.Color = new Color(0, 0, 0, 0.25f);
+        var scrollbar = bar.AddComponent<Scrollbar>();
+        scrollbar.Handle = handle.Transform;
+        scrollbar.Transition = SelectableTransition.None;
+        scroll.VerticalScrollbar = scrollbar;
+        var scrollbarGroup = bar.AddComponent<CanvasGroup>();
+        bar.SetActive(false);
+
+        var source = Place("Source", parent, new Vector2(540, 566), new Vector2(1000, 56));
+        var sourceText = BoardTemplates.Label("Text", source.Transform, "", 36, BoardLook.InkSoft, FontStyle.Bold);
+        screen.sourceText = sourceText;
+
+        // The picture clue's panel over the board card.
+        var cluePanel = Place("PictureClue", parent, new Vector2(540, 1138), new Vector2(1060, 1084));
+        cluePanel.AddComponent<CanvasGroup>();
+        var pictureFrame = Place("PictureFrame", cluePanel.Transform, new Vector2(530, 710), new Vector2(600, 600));
+        var frameImage = pictureFrame.AddComponent<Image>();
+        frameImage.Sprite = SpriteLibrary.RoundedBox(36);
+        frameImage.Type = ImageType.Sliced;
+        frameImage.Color = Color.White;
+        var pictureObject = BoardTemplates.Stretch("Picture", pictureFrame.Transform, 24);
+        var picture = pictureObject.AddComponent<Image>();
+        picture.PreserveAspect = true;
+        var hint = Place("ClueHint", cluePanel.Transform, new Vector2(530, 360), new Vector2(900, 60));
+        BoardTemplates.Label("Text", hint.Transform, "Name the picture", 40, BoardLook.InkSoft, FontStyle.Bold);
+        var clueWord = Place("ClueWord", cluePanel.Transform, new Vector2(530, 220), new Vector2(1000, BoardLook.BoxHeight));
+        var clue = cluePanel.AddComponent<PictureClueManager>();
+        clue.pictureClueContainer = cluePanel;
+        clue.wordContainer = clueWord.Transform;
+
+        // The keyboards.
+        var keyboardObject = Place("Keyboard", parent, new Vector2(540, 270), new Vector2(1080, 540));
+        var tray = BoardTemplates.Stretch("Tray", keyboardObject.Transform);
+        var trayImage = tray.AddComponent<Image>();
+        trayImage.Type = ImageType.Sliced;
+        var keysObject = BoardTemplates.Stretch("Keys", keyboardObject.Transform);
+        keysObject.AddComponent<CanvasGroup>();
+        var keyboard = keyboardObject.AddComponent<Keyboard>();
+        LookTheKeyboard(keyboard, trayImage);
+        var keySize = new Vector2(96, 132);
+        for (var row = 0; row < Rows.Length; row++)
+        {
+            var names = Rows[row];
+            var y = 440f - row * 150f;
+            var widths = names.Sum(n => n is "<" or ">" ? 140f : keySize.X) + (names.Length - 1) * 10f;
+            var x = 540f - widths / 2f;
+            foreach (var name in names)
+            {
+                var w = name is "<" or ">" ? 140f : keySize.X;
+                var key = BoardTemplates.Key(keysObject.Transform, name, new Vector2(w, keySize.Y));
+                key.Transform.SetAnchors(Vector2.Zero, Vector2.Zero);
+                key.Transform.AnchoredPosition = new Vector2(x + w / 2f, y);
+                keyboard.keys.Add(key.GetComponent<ItemKeyboard>()!);
+                x += w + 10f;
+            }
+        }
+
+        var clueKeyboardObject = Place("KeyboardPictureClue", parent, new Vector2(540, 300), new Vector2(1080, 320));
+        var clueKeys = clueKeyboardObject.AddComponent<KeyboardPictureClueController>();
+        clueKeys.keyTemplate = BoardTemplates.ClueKey;
+        clueKeys.firstLineContainer = KeyRow(clueKeyboardObject.Transform, "Row1", 230);
+        clueKeys.secondLineContainer = KeyRow(clueKeyboardObject.Transform, "Row2", 90);
+        clueKeyboardObject.SetActive(false);
+        clue.KeyboardPictureClue = clueKeyboardObject;
+        clue.KeyboardNormal = keysObject;
+
+        var input = logic.AddComponent<PhysicalKeyboardInput>();
+        input.pictureClueKeyboard = clueKeys;
+
+        BuildPanels(parent, screen);
+
+        var region = logic.AddComponent<QuoteRegion>();
+        region.container = ct;
+        region.currentCanvas = canvasObject;
+        region.wordPrefab = BoardTemplates.Word;
+        region.linePrefab = BoardTemplates.Line;
+        region.pictureCluesContainer = cluePanel;
+        region.picture = picture;
+        region.maskk = mask.Transform;
+
+        controller.letters.Clear();
+        controller.scrollRect = scroll;
+        controller.scrollbarGroup = scrollbarGroup;
+        controller.pictureClueManager = clue;
+        controller.mistakeBox = mistakes;
+        return controller;
+    }
+
+    private static void LookTheKeyboard(Keyboard keyboard, Image tray)
+    {
+        keyboard.backgroundKeyboard = tray;
+        keyboard.normalBackgroundKeyboardSprite = BoardLook.Box(48, Color.FromBytes(236, 228, 216));
+        keyboard.hardBackgroundKeyboardSprite = BoardLook.Box(48, Color.FromBytes(58, 64, 104));
+        keyboard.specialBackgroundKeyboardSprite = BoardLook.Box(48, Color.FromBytes(222, 214, 246));
+        keyboard.normalKeyboardSprite = BoardLook.Box(22, Color.White);
+        keyboard.specialKeyboardSprite = BoardLook.Box(22, Color.FromBytes(250, 248, 255));
+        keyboard.normalNavigationKeySprite = BoardLook.Box(22, Color.FromBytes(255, 214, 170));
+        keyboard.specialNavigationKeySprite = BoardLook.Box(22, Color.FromBytes(206, 192, 250));
+        keyboard.spriteCorrect = BoardLook.Box(22, Color.FromBytes(196, 236, 208));
+        keyboard.normalSpriteDisable = BoardLook.Box(22, Color.FromBytes(214, 208, 200));
+        keyboard.specialSpriteDisable = BoardLook.Box(22, Color.FromBytes(200, 194, 222));
+        keyboard.spriteDisable = keyboard.normalSpriteDisable;
+        tray.Sprite = keyboard.normalBackgroundKeyboardSprite;
+    }
+
+    private static RectTransform KeyRow(RectTransform parent, string name, float y)
+    {
+        var row = Place(name, parent, new Vector2(540, y), new Vector2(1000, 124));
+        var layout = row.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = 12;
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        return row.Transform;
+    }
+
+    private static MainController BuildBar(RectTransform parent, out GameObject firstMistake)
+    {
+        var barObject = new GameObject("GameScreen", parent);
+        barObject.Transform.SetAnchors(Vector2.Zero, Vector2.One);
+        barObject.Transform.SizeDelta = Vector2.Zero;
+        var screen = barObject.AddComponent<MainController>();
+        var title = Place("Title", parent, new Vector2(540, 1846), new Vector2(700, 70));
+        screen.levelTitle = BoardTemplates.Label("Text", title.Transform, "LEVEL", 50, BoardLook.Ink, FontStyle.Bold);
+
+        var manager = barObject.AddComponent<GameStateManager>();
+        firstMistake = null!;
+        for (var i = 0; i < 3; i++)
+        {
+            var box = Place("Mistake" + i, parent, new Vector2(468 + i * 72, 1764), new Vector2(58, 58));
+            box.AddComponent<CanvasGroup>();
+            var normal = BoardTemplates.Stretch("Normal", box.Transform);
+            var normalImage = normal.AddComponent<Image>();
+            normalImage.Sprite = BoardLook.Box(16, Color.FromBytes(255, 255, 255, 230));
+            normalImage.Type = ImageType.Sliced;
+            var wrong = BoardTemplates.Stretch("Wrong", box.Transform, 8);
+            var wrongImage = wrong.AddComponent<Image>();
+            wrongImage.Sprite = SpriteLibrary.Heart;
+            wrongImage.Color = BoardLook.Wrong;
+            wrongImage.PreserveAspect = true;
+            wrong.SetActive(false);
+            var slot = BoardTemplates.Stretch("Slot", box.Transform, 6);
+            var glow = BoardTemplates.Stretch("Glow", box.Transform, -6);
+            var glowImage = glow.AddComponent<Image>();
+            glowImage.Sprite = BoardLook.Frame(18, BoardLook.Accent);
+            glowImage.Type = ImageType.Sliced;
+            glow.SetActive(false);
+            _ = slot;
+            var mistake = box.AddComponent<MistakeBox>();
+            mistake.normalBox = normal;
+            mistake.wrongBox = wrong;
+            mistake.GlowBox = glow;
+            manager.mistakeBoxs.Add(mistake);
+            if (i == 0) firstMistake = box;
+        }
+
+        var hint = Place("HintButton", parent, new Vector2(968, 1806), new Vector2(112, 112));
+        var hintImage = hint.AddComponent<Image>();
+        hintImage.Sprite = SpriteLibrary.Circle;
+        hintImage.Color = Color.White;
+        screen.hintButton = hint.AddComponent<Button>();
+        var lamp = Place("Lamp", hint.Transform, new Vector2(56, 58), new Vector2(72, 72), Vector2.Zero);
+        var lampImage = lamp.AddComponent<Image>();
+        lampImage.Sprite = SpriteLibrary.Lamp;
+        lampImage.RaycastTarget = false;
+        var badge = Place("Badge", hint.Transform, new Vector2(96, 20), new Vector2(48, 48), Vector2.Zero);
+        var badgeImage = badge.AddComponent<Image>();
+        badgeImage.Sprite = SpriteLibrary.Circle;
+        badgeImage.Color = BoardLook.Accent;
+        badgeImage.RaycastTarget = false;
+        screen.hintCount = BoardTemplates.Label("Count", badge.Transform, "0", 28, Color.White, FontStyle.Bold);
+
+        var quick = Place("QuickBreak", parent, new Vector2(540, 1000), new Vector2(640, 140));
+        var quickImage = quick.AddComponent<Image>();
+        quickImage.Sprite = SpriteLibrary.RoundedBox(48);
+        quickImage.Type = ImageType.Sliced;
+        quickImage.Color = BoardLook.Ink.WithAlpha(0.92f);
+        BoardTemplates.Label("Text", quick.Transform, "Short break\u2026", 46, Color.White, FontStyle.Bold);
+        screen.quickBreak = quick.AddComponent<CanvasGroup>();
+
+        var definition = Place("Definition", parent, new Vector2(540, 1690), new Vector2(1000, 60));
+        screen.definitionText = BoardTemplates.Label("Text", definition.Transform, "", 34, BoardLook.Ink);
+        screen.definitionText.GameObject.SetActive(false);
+        return screen;
+    }
+
+    private static void BuildPanels(RectTransform parent, MainController screen)
+    {
+        screen.winPanel = Panel(parent, "WinPanel", "Well done!", "You decoded the quote.", "NEXT LEVEL", BoardLook.Found, out var next);
+        screen.nextButton = next;
+        screen.losePanel = Panel(parent, "LosePanel", "Out of mistakes", "Three wrong letters end the level.", "TRY AGAIN", BoardLook.Wrong, out var retry);
+        screen.retryButton = retry;
+    }
+
+    private static GameObject Panel(RectTransform parent, string name, string title, string message, string action, Color accent, out Button button)
+    {
+        var panel = Full(name, parent);
+        var canvas = panel.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingLayerName = "Dialog";
+        canvas.SortingOrder = 10;
+        panel.AddComponent<GraphicRaycaster>();
+        panel.AddComponent<CanvasGroup>();
+        var shade = Full("Shade", panel.Transform);
+        shade.AddComponent<Image>().Color = MainController.PanelShade;
+        var card = Place("Card", panel.Transform, new Vector2(540, 980), new Vector2(860, 620));
+        var cardImage = card.AddComponent<Image>();
+        cardImage.Sprite = SpriteLibrary.RoundedBox(56);
+        cardImage.Type = ImageType.Sliced;
+        cardImage.Color = BoardLook.Paper;
+        var badge = Place("Badge", card.Transform, new Vector2(430, 560), new Vector2(150, 150), Vector2.Zero);
+        var badgeImage = badge.AddComponent<Image>();
+        badgeImage.Sprite = SpriteLibrary.Circle;
+        badgeImage.Color = accent;
+        var icon = BoardTemplates.Stretch("Icon", badge.Transform, 34);
+        var iconImage = icon.AddComponent<Image>();
+        iconImage.Sprite = accent == BoardLook.Found ? SpriteLibrary.Star : SpriteLibrary.Heart;
+        iconImage.PreserveAspect = true;
+        var titleNode = Place("Title", card.Transform, new Vector2(430, 400), new Vector2(800, 90), Vector2.Zero);
+        BoardTemplates.Label("Text", titleNode.Transform, title, 64, BoardLook.Ink, FontStyle.Bold);
+        var messageNode = Place("Message", card.Transform, new Vector2(430, 300), new Vector2(760, 70), Vector2.Zero);
+        BoardTemplates.Label("Text", messageNode.Transform, message, 36, BoardLook.InkSoft);
+        var buttonNode = Place("Button", card.Transform, new Vector2(430, 130), new Vector2(480, 130), Vector2.Zero);
+        var buttonImage = buttonNode.AddComponent<Image>();
+        buttonImage.Sprite = SpriteLibrary.RoundedBox(60);
+        buttonImage.Type = ImageType.Sliced;
+        buttonImage.Color = accent;
+        button = buttonNode.AddComponent<Button>();
+        BoardTemplates.Label("Text", buttonNode.Transform, action, 46, Color.White, FontStyle.Bold);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static GameObject Full(string name, RectTransform parent) => BoardTemplates.Stretch(name, parent);
+
+    /// <summary>An object centred at <paramref name="position"/> of its parent (bottom-left anchors unless given).</summary>
+    private static GameObject Place(string name, RectTransform parent, Vector2 position, Vector2 size, Vector2? anchor = null)
+    {
+        var go = new GameObject(name, parent);
+        var t = go.Transform;
+        var a = anchor ?? Vector2.Zero;
+        t.SetAnchors(a, a);
+        t.Pivot = new Vector2(0.5f);
+        t.SizeDelta = size;
+        t.AnchoredPosition = position;
+        return go;
+    }
+}

@@ -1,0 +1,33 @@
+using Quotavex.Engine.Audio;
+using Quotavex.Engine.Objects;
+
+/// <summary>
+/// Plays the board's effect sounds by id through the scene's effects player (made on first use), honouring the
+/// player's sound switch. <see cref="Played"/> lets tests and tools hear what the board asked for.
+/// </summary>
+/// <remarks>Frame thread only.</remarks>
+internal static class BoardSound
+{
+    private static EffectsPlayer? s_player;
+
+    /// <summary>Raised with every effect id the board plays, whether or not sound is on.</summary>
+    public static event Action<string>? Played;
+
+    public static void Play(string soundId, float volume = 1f)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(soundId);
+        Played?.Invoke(soundId);
+        if (!Prefs.IsSoundStage) return;
+        if (!EngineObject.IsAlive(s_player))
+        {
+            s_player = GameObject.FindObjectOfType<EffectsPlayer>();
+            if (s_player is null)
+            {
+                var go = new GameObject("Board Sounds");
+                GameObject.DontDestroyOnLoad(go);
+                s_player = go.AddComponent<EffectsPlayer>();
+            }
+        }
+        s_player.Play(soundId, volume);
+    }
+}

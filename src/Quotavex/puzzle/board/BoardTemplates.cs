@@ -1,0 +1,277 @@
+using System.Numerics;
+using Pazzolet;
+using Quotavex.Engine.Mathematics;
+using Quotavex.Engine.Objects;
+using Quotavex.Engine.UI;
+
+/// <summary>
+/// The board's object templates, made in code: a letter box with its number, focus frame, lock overlays and
+/// effect overlays; a word; a line; a keyboard key. Each returns a fresh object under the given parent.
+/// </summary>
+/// <remarks>Frame thread only. Sizes and colours come from <see cref="BoardLook"/>.</remarks>
+internal static class BoardTemplates
+{
+    private const int BoxRadius = 16;
+
+    public static GameObject Letter(RectTransform parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var root = Node("Letter", parent, new Vector2(BoardLook.BoxWidth, BoardLook.BoxHeight));
+        var hit = root.AddComponent<Image>();
+        hit.Color = Color.Clear;
+        var button = root.AddComponent<Button>();
+        button.Transition = SelectableTransition.None;
+        root.AddComponent<CanvasGroup>();
+
+        var content = Stretch("Content", root.Transform);
+        var cell = Node("Cell", content.Transform, Vector2.Zero);
+        cell.Transform.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
+        cell.Transform.Pivot = new Vector2(0.5f, 1);
+        cell.Transform.SizeDelta = new Vector2(0, BoardLook.CellHeight);
+        cell.Transform.AnchoredPosition = Vector2.Zero;
+
+        var empty = Fill("EmptyBox", cell.Transform, BoardLook.Box(BoxRadius, BoardLook.NormalEmptyBox), Color.White);
+        var correct = Fill("BoxCorrect", cell.Transform, BoardLook.Box(BoxRadius, Color.White), Color.White);
+        var focus = Fill("BoxFocus", cell.Transform, BoardLook.Frame(BoxRadius + 4, BoardLook.Accent), Color.White, -6);
+        var tutorial = Fill("BoxFocusTutorial", cell.Transform, BoardLook.Frame(BoxRadius + 4, BoardLook.Found), Color.White, -6);
+        var glow = Fill("Glow", cell.Transform, BoardLook.Box(BoxRadius + 6, BoardLook.AccentSoft), Color.White.WithAlpha(0.6f), -8);
+        glow.SetActive(false);
+
+        var letterText = Label("LetterText", cell.Transform, " ", 58, BoardLook.Ink, FontStyle.Bold);
+
+        var numberArea = Node("NumberArea", content.Transform, Vector2.Zero);
+        numberArea.Transform.SetAnchors(Vector2.Zero, new Vector2(1, 0));
+        numberArea.Transform.Pivot = new Vector2(0.5f, 0);
+        numberArea.Transform.SizeDelta = new Vector2(0, BoardLook.BoxHeight - BoardLook.CellHeight);
+        var underlay = Node("NumberUnderlay", numberArea.Transform, new Vector2(52, 32));
+        var underlayImage = underlay.AddComponent<Image>();
+        underlayImage.Sprite = BoardLook.Box(14, BoardLook.Accent);
+        underlayImage.Type = ImageType.Sliced;
+        underlay.SetActive(false);
+        var number = Label("Number", numberArea.Transform, "", 30, BoardLook.NumberColor, FontStyle.Bold);
+        var shape = Node("LetterShape", numberArea.Transform, new Vector2(34, 34));
+        var shapeImage = shape.AddComponent<Image>();
+        shapeImage.PreserveAspect = true;
+        shape.SetActive(false);
+
+        var oneWay = BuildOneWayLock(cell.Transform);
+        var twoWay = BuildTwoWayLock(cell.Transform);
+
+        var input = Stretch("InputAnim", cell.Transform);
+        var inputText = Label("Letter", input.Transform, "", 58, BoardLook.Ink, FontStyle.Bold);
+        var inputAnim = input.AddComponent<LetterInputAnim>();
+        inputAnim.textLetter = inputText;
+        input.SetActive(false);
+
+        var wrong = Stretch("WrongAnim", cell.Transform);
+        var wrongBack = Fill("Back", wrong.Transform, BoardLook.Box(BoxRadius, Color.FromBytes(255, 228, 230)), Color.White);
+        var wrongText = Label("Letter", wrong.Transform, "", 58, BoardLook.Wrong, FontStyle.Bold);
+        var wrongAnim = wrong.AddComponent<LetterWrongAnim>();
+        wrongAnim.flyingLetterObject = wrong;
+        wrongAnim.txt = null;
+        wrong.AddComponent<CanvasGroup>();
+        wrong.SetActive(false);
+        _ = wrongBack;
+        // The wrong letter shows the typed key, copied from the input overlay when it plays.
+        wrongText.Content = "";
+        wrong.AddComponent<WrongLetterMirror>().Bind(inputText, wrongText);
+
+        var end = Fill("EndAnim", cell.Transform, BoardLook.Box(BoxRadius, Color.White), Color.White);
+        end.AddComponent<CanvasGroup>();
+        var endText = Label("Letter", end.Transform, "", 58, Color.White, FontStyle.Bold);
+        var endAnim = end.AddComponent<LetterEndAnim>();
+        endAnim.letterTxt = endText;
+
+        var letter = root.AddComponent<Pazzolet.Letter>();
+        letter.button = button;
+        letter.boxContentAnim = content.Transform;
+        letter.emptyBox = empty;
+        letter.boxCorrect = correct;
+        letter.boxFocus = focus;
+        letter.boxFocusTutorial = tutorial;
+        letter.glowBox = glow.GetComponent<Image>();
+        letter.letterTxt = letterText;
+        letter.letterIdText = number;
+        letter.letterIdTextUnderlay = underlay;
+        letter.letterShape = shape;
+        letter._letterIdImage = shapeImage;
+        letter.boxOneWayLock = oneWay;
+        letter.boxTwoWayLock = twoWay;
+        letter.letterInputAnim = input;
+        letter.letterWrongAnim = wrong;
+        letter.letterEndAnim = endAnim;
+        letter.normalEmptyBoxSprite = BoardLook.Box(BoxRadius, BoardLook.NormalEmptyBox);
+        letter.specialEmptyBoxSprite = BoardLook.Box(BoxRadius, BoardLook.SpecialEmptyBox);
+        letter.normalBoxCorrectSprite = BoardLook.Box(BoxRadius, BoardLook.NormalCorrectBox);
+        letter.specialBoxCorrectSprite = BoardLook.Box(BoxRadius, BoardLook.SpecialCorrectBox);
+        letter.normalLetterColor = BoardLook.NumberColor;
+        letter.colorLetterLight = BoardLook.Ink;
+        return root;
+    }
+
+    private static OneWayLock BuildOneWayLock(RectTransform cell)
+    {
+        var overlay = Stretch("OneWayLock", cell);
+        Fill("Shade", overlay.Transform, BoardLook.Box(BoxRadius, Color.FromBytes(226, 222, 240)), Color.White);
+        var padlock = Node("Padlock", overlay.Transform, new Vector2(46, 46));
+        var image = padlock.AddComponent<Image>();
+        image.Sprite = SpriteLibrary.Padlock;
+        image.Color = BoardLook.LockTint;
+        image.PreserveAspect = true;
+        var lockView = overlay.AddComponent<OneWayLock>();
+        lockView.lockObj = padlock;
+        overlay.SetActive(false);
+        return lockView;
+    }
+
+    private static TwoWayLock BuildTwoWayLock(RectTransform cell)
+    {
+        var overlay = Stretch("TwoWayLock", cell);
+        Fill("Shade", overlay.Transform, BoardLook.Box(BoxRadius, Color.FromBytes(226, 222, 240)), Color.White);
+        var left = Node("LeftLock", overlay.Transform, new Vector2(30, 34));
+        left.Transform.AnchoredPosition = new Vector2(-13, 6);
+        var leftImage = left.AddComponent<Image>();
+        leftImage.Sprite = SpriteLibrary.Padlock;
+        leftImage.Color = BoardLook.LockTint;
+        leftImage.PreserveAspect = true;
+        var right = Node("RightLock", overlay.Transform, new Vector2(30, 34));
+        right.Transform.AnchoredPosition = new Vector2(13, 6);
+        var rightImage = right.AddComponent<Image>();
+        rightImage.Sprite = SpriteLibrary.Padlock;
+        rightImage.Color = BoardLook.LockTint;
+        rightImage.PreserveAspect = true;
+        var closed = SpriteLibrary.Circle;
+        var opened = SpriteLibrary.Ring;
+        var leftDot = Dot(overlay.Transform, -13, closed);
+        var rightDot = Dot(overlay.Transform, 13, closed);
+        var lockView = overlay.AddComponent<TwoWayLock>();
+        lockView.leftLockObj = left;
+        lockView.rightLockObj = right;
+        lockView.leftDot = leftDot;
+        lockView.rightDot = rightDot;
+        lockView.closedDotSprite = closed;
+        lockView.openedDotSprite = opened;
+        overlay.SetActive(false);
+        return lockView;
+    }
+
+    private static Image Dot(RectTransform parent, float x, Quotavex.Engine.Content.Sprite sprite)
+    {
+        var dot = Node("Dot", parent, new Vector2(12, 12));
+        dot.Transform.AnchoredPosition = new Vector2(x, -26);
+        var image = dot.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Color = BoardLook.Accent;
+        return image;
+    }
+
+    public static GameObject Word(RectTransform parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var go = Node("Word", parent, new Vector2(0, BoardLook.BoxHeight));
+        var holder = Stretch("Letters", go.Transform);
+        var layout = holder.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = BoardLook.BoxSpacing;
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        layout.ChildScaleWidth = true;
+        layout.ChildScaleHeight = true;
+        var frame = Node("DefinitionBox", go.Transform, Vector2.Zero);
+        var frameImage = frame.AddComponent<Image>();
+        frameImage.Sprite = BoardLook.Frame(20, Color.FromBytes(100, 160, 255));
+        frameImage.Type = ImageType.Sliced;
+        frame.SetActive(false);
+        var word = go.AddComponent<Word>();
+        word.letterPrefab = Letter;
+        word.letterContainer = holder.Transform;
+        word.definitionBox = frame;
+        return go;
+    }
+
+    public static GameObject Line(RectTransform parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var go = Node("Line", parent, new Vector2(0, BoardLook.BoxHeight));
+        var layout = go.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = BoardLook.WordSpacing;
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        go.AddComponent<Line>();
+        return go;
+    }
+
+    /// <summary>A keyboard key: a rounded key picture with its label; the label is empty for the arrow keys.</summary>
+    public static GameObject Key(RectTransform parent, string name, Vector2 size)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        ArgumentNullException.ThrowIfNull(name);
+        var go = Node(name, parent, size);
+        var image = go.AddComponent<Image>();
+        image.Type = ImageType.Sliced;
+        var button = go.AddComponent<Button>();
+        button.Transition = SelectableTransition.ColorTint;
+        var label = Label("Label", go.Transform, name is "<" or ">" ? "" : name.ToUpperInvariant(), 50, BoardLook.Ink, FontStyle.Bold);
+        if (name is "<" or ">")
+        {
+            var arrow = Node("Arrow", go.Transform, new Vector2(48, 48));
+            var arrowImage = arrow.AddComponent<Image>();
+            arrowImage.Sprite = SpriteLibrary.Get(name == "<" ? SpriteShape.ChevronLeft : SpriteShape.ChevronRight);
+            arrowImage.Color = BoardLook.Ink;
+            arrowImage.RaycastTarget = false;
+        }
+        var key = go.AddComponent<ItemKeyboard>();
+        key.btn = button;
+        key.img = image;
+        key.text = label;
+        key.keyName = name.ToLowerInvariant();
+        return go;
+    }
+
+    /// <summary>A key of the picture clue's keyboard.</summary>
+    public static GameObject ClueKey(RectTransform parent) => Key(parent, "a", new Vector2(104, 120));
+
+    // ---- pieces ----
+
+    internal static GameObject Node(string name, RectTransform parent, Vector2 size)
+    {
+        var go = new GameObject(name, parent);
+        var t = go.Transform;
+        t.SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
+        t.Pivot = new Vector2(0.5f);
+        t.SizeDelta = size;
+        return go;
+    }
+
+    internal static GameObject Stretch(string name, RectTransform parent, float inset = 0)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.SetAnchors(Vector2.Zero, Vector2.One);
+        go.Transform.Pivot = new Vector2(0.5f);
+        go.Transform.SizeDelta = new Vector2(-inset * 2, -inset * 2);
+        go.Transform.AnchoredPosition = Vector2.Zero;
+        return go;
+    }
+
+    private static GameObject Fill(string name, RectTransform parent, Quotavex.Engine.Content.Sprite sprite, Color color, float inset = 0)
+    {
+        var go = Stretch(name, parent, inset);
+        var image = go.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Type = ImageType.Sliced;
+        image.Color = color;
+        image.RaycastTarget = false;
+        return go;
+    }
+
+    internal static Text Label(string name, RectTransform parent, string content, int size, Color color, FontStyle style = FontStyle.Normal)
+    {
+        var go = Stretch(name, parent);
+        var text = go.AddComponent<Text>();
+        text.Content = content;
+        text.FontSize = size;
+        text.Color = color;
+        text.FontStyle = style;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        text.RaycastTarget = false;
+        return text;
+    }
+}

@@ -1,0 +1,103 @@
+using Pazzolet;
+using Quotavex.Engine.Json;
+using Quotavex.Engine.Storage;
+using Quotavex.Tests.Gameplay;
+
+namespace Quotavex.Tests.Board;
+
+public sealed class RestoreTests
+{
+    private static QuoteRegion Region() => Quotavex.Engine.Objects.GameObject.FindObjectOfType<QuoteRegion>()!;
+
+    // The normal fixture has 41 non-space characters: M = 40.
+    [Theory]
+    [InlineData(new[] { 3, 40 }, true)]
+    [InlineData(new[] { 3, 41 }, false)]
+    [InlineData(new[] { 99, 3 }, false)]
+    [InlineData(new[] { -1, 3 }, false)]
+    public void Every_saved_position_must_lie_on_the_board(int[] correct, bool valid)
+    {
+        using var h = new PlayHarness(level: 5);
+        var record = new GameProgressData { correctLetterIndexes = correct.ToList() };
+        Assert.Equal(valid, Region().ValidateProgressLevel(h.Main[4], record));
+    }
+
+    [Fact]
+    public void A_disabled_key_whose_letter_still_has_boxes_to_solve_rejects_the_record()
+    {
+        using var h = new PlayHarness(level: 5);
+        var region = Region();
+        Assert.False(region.ValidateProgressLevel(h.Main[4], new GameProgressData { disabledKeyboardItem = ["o"] }));
+        Assert.True(region.ValidateProgressLevel(h.Main[4], new GameProgressData { disabledKeyboardItem = ["q"] }));
+    }
+
+    [Fact]
+    public void A_corrupt_record_gives_a_fresh_correct_board()
+    {
+        using var h = new PlayHarness(level: 5, beforeBuild: () =>
+        {
+            Prefs.IsInGameProgress = true;
+            SecurePrefs.SetString("GameProgressData", JsonUtility.ToJson(new GameProgressData { correctLetterIndexes = [0, 500] }));
+        });
+        var compact = PlayHarness.Normal.Replace(" ", "", StringComparison.Ordinal).Length;
+        Assert.Equal(compact, h.Letters.Count);
+        Assert.Equal(Enumerable.Range(0, compact).ToArray(), h.Letters.Select(l => l.Index).ToArray());
+        Assert.Equal(h.Controller.lines.Count, Region().container!.Children.Count(c => c.GameObject.ActiveSelf));
+        Assert.Equal(PlayHarness.Normal.Count(char.IsLetter), GameState.LetterIndexes.Values.Sum(i => i.Indexes.Count));
+        Assert.True(Prefs.IsInGameProgress);
+        Assert.DoesNotContain("500", SecurePrefs.GetString("GameProgressData", ""));
+    }
+
+    [Fact]
+    public void An_exception_while_restoring_falls_back_to_one_clean_board()
+    {
+        // A lock record naming a box of a type the board cannot lock fails in the second phase.
+        using var h = new PlayHarness(level: 12, beforeBuild: () =>
+        {
+            Prefs.IsInGameProgress = true;
+            var record = new GameProgressData { hadLocksEver = true, correctLetterIndexes = [2] };
+            record.lockedLettersData.Add(new LockedLetterData(26, (LockType)9, 2, true, true));
+            record.neighborIndices.Add(new NeighborData(25, [26]));
+            SecurePrefs.SetString("GameProgressData", JsonUtility.ToJson(record));
+        });
+        var compact = PlayHarness.Locks.Replace(" ", "", StringComparison.Ordinal).Length;
+        Assert.Equal(compact, h.Letters.Count);
+    }
+
+    [Fact]
+    public void Saved_locks_keep_only_those_whose_unlockers_are_direct_neighbours_in_their_word()
+    {
+        using var h = new PlayHarness(level: 5);
+        // "The only way to do great work": great = 14..18, work = 19..22.
+        var record = new GameProgressData();
+        record.lockedLettersData.Add(new LockedLetterData(16, LockType.TwoWay, 1, false, true));
+        record.lockedLettersData.Add(new LockedLetterData(20, LockType.OneWay, 1, true, false));
+        record.lockedLettersData.Add(new LockedLetterData(21, LockType.OneWay, 1, true, false));
+        record.neighborIndices.Add(new NeighborData(15, [16]));
+        record.neighborIndices.Add(new NeighborData(17, [16]));
+        record.neighborIndices.Add(new NeighborData(22, [20]));
+        record.neighborIndices.Add(new NeighborData(18, [21]));
+        Region().SanitizeSavedLocksAgainstWords(record);
+        Assert.Equal([16], record.lockedLettersData.Select(l => l.letterIndex).ToArray());
+        Assert.Equal([15, 17], record.neighborIndices.Select(n => n.letterIndex).ToArray());
+        Assert.Equal([16], GameState.NeighborIndices[15]);
+        Region().ApplyLockedLettersProgress(record.lockedLettersData);
+        Assert.Equal(1, h.Letters[16].LockedCount);
+        Assert.False(h.Letters[16].GetFirstDotActive());
+        Assert.True(h.Letters[16].GetSecondDotActive());
+        Assert.False(GameState.NeighborIndices.ContainsKey(22));
+    }
+
+    [Fact]
+    public void A_level_that_gained_locks_after_its_save_gets_fresh_locks_once()
+    {
+        using var h = new PlayHarness(level: 12, beforeBuild: () =>
+        {
+            Prefs.IsInGameProgress = true;
+            SecurePrefs.SetString("GameProgressData", JsonUtility.ToJson(new GameProgressData { correctLetterIndexes = [2], isPictureClueCompleted = true }));
+        });
+        Assert.Equal(3, h.Letters.Count(l => l.IsLocked));
+        Assert.True(h.Controller.gameProgressData!.hadLocksEver);
+        Assert.True(h.Letters[2].Correct);
+    }
+}
