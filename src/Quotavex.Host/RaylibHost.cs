@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Quotavex.Engine;
+using Quotavex.Engine.Audio;
 using Quotavex.Engine.Content;
 using Quotavex.Engine.Logging;
 using Quotavex.Engine.Platform;
@@ -145,6 +146,11 @@ public static class RaylibHost
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
+        // Without a sound device the back end stays silent, so the game runs the same either way.
+        Raylib.InitAudioDevice();
+        var previousAudio = AudioSystem.Backend;
+        var audio = new RaylibAudioBackend();
+        AudioSystem.Backend = audio;
 
         var fonts = new RaylibFonts(FontLocator.Find(engine.Settings));
         var renderer = new RaylibRenderer(fonts);
@@ -241,6 +247,9 @@ public static class RaylibHost
             renderer.Dispose();
             fonts.Dispose();
             ui.FontMetrics = HeadlessFontMetrics.Instance;
+            AudioSystem.Backend = previousAudio;
+            audio.Dispose();
+            if (RaylibAudioBackend.DeviceReady) Raylib.CloseAudioDevice();
             Raylib.CloseWindow();
         }
     }

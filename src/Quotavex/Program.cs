@@ -1,3 +1,8 @@
+using Quotavex.ContentArt;
+using Quotavex.Engine;
+using Quotavex.Engine.Audio;
+using Quotavex.Host;
+
 namespace Quotavex;
 
 internal static class Program
@@ -6,7 +11,15 @@ internal static class Program
     {
         // "play KIND" opens the game scene on one kind of level, to look at the board.
         if (args.Length > 0 && args[0] == "play") return PlayPreview.Run(args[1..]);
-        Console.WriteLine("Quotavex");
-        return 0;
+        // "export-pictures DIR" writes the picture clues the picture host serves.
+        if (args.Length > 0 && args[0] == "export-pictures") return PictureClueExport.Run(args, Console.Out);
+
+        using var engine = new GameEngine(new EngineOptions { ProductName = "Quotavex" });
+        // The sounds are synthesised on a worker while the loading screen shows, so the first track change does not stall.
+        _ = GameSounds.PrewarmAsync();
+        ArtRegistry.RegisterAll(engine.Resources);
+        Tavrin.Screens.QuenzarScreens.Install();
+        GameScenes.Start(engine);
+        return RaylibHost.Run(args, engine);
     }
 }

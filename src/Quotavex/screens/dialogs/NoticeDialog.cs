@@ -9,8 +9,11 @@ internal class NoticeDialog : Dialog
     public Button? closeButton;
     public Button? primaryButton;
 
-    /// <summary>What the primary button does; closing the dialog when unset.</summary>
+    /// <summary>What the primary button does; closing the dialog when unset (or opening <see cref="openOnPrimary"/>).</summary>
     public Action<NoticeDialog>? onPrimary;
+
+    /// <summary>A dialog the primary button opens over this one; a template keeps it, as copies drop callbacks.</summary>
+    public DialogType? openOnPrimary;
 
     protected override void Start()
     {
@@ -24,6 +27,7 @@ internal class NoticeDialog : Dialog
         {
             PlayButton();
             if (onPrimary is not null) onPrimary(this);
+            else if (openOnPrimary is { } next && DialogController.Instance is { } manager) manager.ShowDialog(next, DialogShow.OVER_CURRENT);
             else Close();
         });
     }

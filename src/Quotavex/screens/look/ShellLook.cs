@@ -80,6 +80,17 @@ internal static class ShellLook
         return MathF.Min(MathF.Max(d, -gap), slash);
     }))).Value;
 
+    /// <summary>A white cog with eight teeth and a hole (the settings icon).</summary>
+    public static Sprite Gear => s_cache.GetOrAdd("Gear", _ => new Lazy<Sprite>(() => Paint("Gear", 192, p =>
+    {
+        var c = new Vector2(96, 96);
+        var r = Vector2.Distance(p, c);
+        var angle = MathF.Atan2(p.Y - c.Y, p.X - c.X);
+        var tooth = Math.Clamp(MathF.Cos(angle * 8f) * 2.4f, -1f, 1f) * 0.5f + 0.5f;
+        var outer = r - (66f + 20f * tooth);
+        return MathF.Max(outer, 30f - r);
+    }))).Value;
+
     private static float Segment(Vector2 p, Vector2 a, Vector2 b)
     {
         var pa = p - a;

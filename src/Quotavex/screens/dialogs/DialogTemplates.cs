@@ -1,0 +1,202 @@
+using System.Numerics;
+using Quotavex.Engine.Animation;
+using Quotavex.Engine.Content;
+using Quotavex.Engine.Mathematics;
+using Quotavex.Engine.Objects;
+using Quotavex.Engine.UI;
+
+/// <summary>
+/// The dialog templates of the loading scene, one per <see cref="DialogType"/>: a canvas on the "Dialog" layer with a
+/// dimmed backdrop, a rounded card that pops in with a back overshoot, and the animator and clips of the dialog base.
+/// Screens that bring their own dialog of a kind register its builder here before the loading scene is built.
+/// </summary>
+/// <remarks>Templates are built inactive under the manager, so they never run; the manager copies them. Frame thread only.</remarks>
+internal static class DialogTemplates
+{
+    /// <summary>Makes the template of one kind under the given parent; the result's object is left inactive.</summary>
+    public delegate Dialog Builder(RectTransform parent, DialogType type);
+
+    private static readonly Dictionary<DialogType, Builder> s_builders = new();
+
+    /// <summary>Uses <paramref name="builder"/> for the template of <paramref name="type"/> from now on.</summary>
+    public static void Register(DialogType type, Builder builder)
+    {
+        ArgumentNullException.ThrowIfNull(builder);
+        if (!Enum.IsDefined(type)) throw new ArgumentOutOfRangeException(nameof(type), type, "Not a dialog kind.");
+        s_builders[type] = builder;
+    }
+
+    /// <summary>Builds every template under <paramref name="manager"/> and fills its table.</summary>
+    public static void BuildAll(DialogController manager)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        foreach (var type in Enum.GetValues<DialogType>())
+        {
+            var builder = s_builders.TryGetValue(type, out var b) ? b : DefaultBuilder(type);
+            var dialog = builder(manager.Transform, type);
+            dialog.GameObject.SetActive(false);
+            dialog.dialogType = type;
+            manager.baseDialogs[(int)type] = dialog;
+        }
+    }
+
+    private static Builder DefaultBuilder(DialogType type) => type == DialogType.HintRewardDialog ? BuildReward : BuildNotice;
+
+    /// <summary>The words and picture of the shell's own dialog of each kind.</summary>
+    private static (string Title, string Message, string Button, Sprite Icon, Color Accent) Look(DialogType type) => type switch
+    {
+        DialogType.HowToPlayDialog => ("How to play", "Every letter of the quote hides behind a number. Type a letter into a box and every box with the same number fills in.", "GOT IT", SpriteLibrary.Lamp, ShellLook.Warm),
+        DialogType.WinDialog => ("Well done!", "You decoded the whole quote.", "CONTINUE", SpriteLibrary.Star, ShellLook.Gold),
+        DialogType.QuitDialog => ("Leave the level?", "Your progress on this quote is kept, so you can pick it up later.", "STAY", SpriteLibrary.Heart, ShellLook.Coral),
+        DialogType.SettingDialog => ("Settings", "Music, sound effects and vibration are yours to switch. Like the game? Tell others!", "RATE US", ShellLook.Gear, ShellLook.Indigo),
+        DialogType.RateDialog => ("Enjoying Quotavex?", "A quick rating helps other puzzle lovers find us.", "RATE 5 STARS", SpriteLibrary.Star, ShellLook.Gold),
+        DialogType.ShopDialog => ("Shop", "Hint packs and ad-free play will be waiting here.", "CLOSE", SpriteLibrary.Coin, ShellLook.Gold),
+        DialogType.DailyChallengeDialog => ("Daily challenge", "A new quote every day. Come back tomorrow for the next one.", "PLAY", SpriteLibrary.Star, ShellLook.Warm),
+        DialogType.IntroLevelSpecialDialog => ("Star levels", "Themed quotes with letter boxes in special shapes.", "LET'S GO", SpriteLibrary.Star, ShellLook.Gold),
+        DialogType.UnlockDaillyGoalsDialog => ("Daily goals", "Play a few minutes and a few levels each day to earn rewards.", "NICE", SpriteLibrary.CheckMark, ShellLook.Go),
+        DialogType.SwitchDailyChallengeDialog => ("Switch day?", "Leave this daily quote and play another day instead?", "SWITCH", SpriteLibrary.Get(SpriteShape.ArrowRight), ShellLook.Indigo),
+        DialogType.UnlockDailyChallengeDialog => ("Daily challenge unlocked", "One fresh quote every day, from today on.", "GREAT", SpriteLibrary.Star, ShellLook.Warm),
+        DialogType.HintRewardDialog => ("Reward!", "", "", SpriteLibrary.Lamp, ShellLook.Warm),
+        DialogType.LoseDialog => ("Out of tries", "Three wrong letters. Take a breath and try again.", "TRY AGAIN", SpriteLibrary.Heart, ShellLook.Coral),
+        DialogType.RemoveAdsDialog => ("Remove ads", "Play without interruptions, for good.", "NO THANKS", SpriteLibrary.GiftBox, ShellLook.Go),
+        DialogType.DailyDash => ("Daily dash", "Every correct box is a step. Reach 400 steps today for a prize.", "GO", SpriteLibrary.Get(SpriteShape.ArrowUp), ShellLook.Go),
+        DialogType.IntroStreakDialog => ("Win streak", "Win levels in a row and boxes start filling in by themselves.", "COOL", SpriteLibrary.Star, ShellLook.Warm),
+        DialogType.StreakFillDialog => ("Streak bonus", "Your streak filled a few boxes for you.", "THANKS", SpriteLibrary.Star, ShellLook.Gold),
+        DialogType.StreakHighlightDialog => ("Keep it going!", "One more win keeps your streak alive.", "OK", SpriteLibrary.Star, ShellLook.Warm),
+        DialogType.Notification => ("Notice", "Something new is waiting for you.", "OK", SpriteLibrary.Get(SpriteShape.Circle), ShellLook.Indigo),
+        DialogType.DailyRewardDialog => ("Daily reward", "A little gift for coming back today.", "CLAIM", SpriteLibrary.GiftBox, ShellLook.Go),
+        _ => ("Quotavex", "", "OK", SpriteLibrary.Star, ShellLook.Indigo),
+    };
+
+    private static Dialog BuildNotice(RectTransform parent, DialogType type)
+    {
+        var look = Look(type);
+        // A dialog that opens over another is a little smaller, so the one below still shows around it.
+        var over = type is DialogType.RateDialog or DialogType.Notification;
+        var (root, content) = Frame(parent, "Dialog_" + type, over ? new Vector2(800, 700) : new Vector2(900, 780));
+        var dialog = root.AddComponent<NoticeDialog>();
+        Wire(dialog, root, content);
+
+        Badge(content, look.Icon, look.Accent);
+        var title = ShellUi.Node("Title", content, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -235), new Vector2(-120, 90), new Vector2(0.5f, 0.5f));
+        dialog.title = ShellUi.Label(title, look.Title, ShellLook.TitleSize, ShellLook.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var message = ShellUi.Node("Message", content, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -300), new Vector2(-150, over ? 160 : 230), new Vector2(0.5f, 1f));
+        dialog.message = ShellUi.Label(message, look.Message, ShellLook.BodySize, ShellLook.Muted, TextAnchor.UpperCenter);
+        dialog.message.LineSpacing = 1.15f;
+        var primary = ShellUi.Node("PrimaryHolder", content, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 130), new Vector2(560, 140));
+        var colour = look.Accent == ShellLook.Gold ? ShellLook.Warm : look.Accent;
+        dialog.primaryButton = ShellUi.PillButton("Primary", primary, look.Button, colour, new Vector2(560, 140));
+        dialog.closeButton = CloseButton(content);
+        if (type == DialogType.SettingDialog)
+            dialog.openOnPrimary = DialogType.RateDialog;
+        return dialog;
+    }
+
+    private static Dialog BuildReward(RectTransform parent, DialogType type)
+    {
+        var (root, content) = Frame(parent, "Dialog_" + type, new Vector2(820, 820));
+        var dialog = root.AddComponent<RewardDialog>();
+        Wire(dialog, root, content);
+        dialog.btn = root.AddComponent<Button>();
+        dialog.btn.Transition = SelectableTransition.None;
+        dialog.hidingAnimation = SharedClips.DialogHide("Content").AddEvent(0.05f, nameof(RewardDialog.MoveCoinsByAnim));
+        dialog.anim!.Controller = SharedClips.DialogController(dialog.showAnimation, dialog.hidingAnimation);
+
+        var title = ShellUi.Node("Title", content, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -110), new Vector2(-100, 90));
+        dialog.textTitle = ShellUi.Label(title, "Reward!", 72, ShellLook.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var subtitle = ShellUi.Node("Subtitle", content, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -190), new Vector2(-100, 60));
+        dialog.textTitle2 = ShellUi.Label(subtitle, "You earned", ShellLook.BodySize, ShellLook.Muted);
+
+        var halo = ShellUi.Centered("Halo", content, new Vector2(380), new Vector2(0, 10));
+        ShellUi.Picture(halo, SpriteLibrary.SoftDot, ShellLook.Gold.WithAlpha(0.45f));
+        var icon = ShellUi.Centered("Icon", content, new Vector2(240), new Vector2(0, 10));
+        dialog.Icon = ShellUi.Picture(icon, SpriteLibrary.Lamp, Color.Clear);
+        dialog.Icon.PreserveAspect = true;
+        dialog.spriteHint = SpriteLibrary.Lamp;
+        dialog.spriteCoin = SpriteLibrary.Coin;
+        dialog.listReward = [RewardPicture(icon, "OneHint", 1), RewardPicture(icon, "ManyHints", 3), RewardPicture(icon, "Coins", 0)];
+        dialog.listReward[0]!.SetActive(true);
+
+        var amount = ShellUi.Node("Amount", content, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 230), new Vector2(400, 100));
+        dialog.numHintRewardedText = ShellUi.Label(amount, "x1", 84, ShellLook.Indigo, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var tap = ShellUi.Node("Tap", content, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(600, 60));
+        dialog.textTap = ShellUi.Label(tap, "Tap to continue", 38, ShellLook.Muted);
+        return dialog;
+    }
+
+    // A picture of the reward: hint lamps (count > 0) or a coin, shown by the dialog for the kind and amount.
+    private static GameObject RewardPicture(RectTransform icon, string name, int lamps)
+    {
+        var node = ShellUi.Fill(name, icon);
+        if (lamps == 0)
+        {
+            ShellUi.Picture(ShellUi.Fill("Coin", node), SpriteLibrary.Coin, Color.White).PreserveAspect = true;
+        }
+        else if (lamps == 1)
+        {
+            ShellUi.Picture(ShellUi.Fill("Lamp", node), SpriteLibrary.Lamp, Color.White).PreserveAspect = true;
+        }
+        else
+        {
+            for (var i = 0; i < lamps; i++)
+            {
+                var lamp = ShellUi.Centered("Lamp" + i, node, new Vector2(170), new Vector2((i - 1) * 120, i == 1 ? 20 : -10));
+                ShellUi.Picture(lamp, SpriteLibrary.Lamp, Color.White).PreserveAspect = true;
+            }
+        }
+        node.GameObject.SetActive(false);
+        return node.GameObject;
+    }
+
+    /// <summary>The root with its canvas, backdrop and card; returns the root and the card (the animated "Content").</summary>
+    public static (GameObject Root, RectTransform Content) Frame(RectTransform parent, string name, Vector2 cardSize)
+    {
+        var root = ShellUi.CanvasRoot(name, SortingLayers.Dialog, 0, parent);
+        root.AddComponent<CanvasInit>();
+        var backdrop = ShellUi.Fill("Backdrop", root.Transform);
+        ShellUi.Picture(backdrop, null, ShellLook.Dim.WithAlpha(0f), raycast: true);
+        var content = ShellUi.Centered("Content", root.Transform, cardSize);
+        content.GameObject.AddComponent<CanvasGroup>();
+        ShellUi.Card("Card", content, cardSize);
+        return (root, content);
+    }
+
+    /// <summary>Gives a dialog its backdrop, animator and pop clips.</summary>
+    public static void Wire(Dialog dialog, GameObject root, RectTransform content)
+    {
+        dialog.BGFade = root.Transform.Find("Backdrop")!.GameObject.GetComponent<Image>();
+        dialog.showAnimation = SharedClips.DialogShow(content.GameObject.Name);
+        dialog.hidingAnimation = SharedClips.DialogHide(content.GameObject.Name);
+        dialog.anim = root.AddComponent<Animator>();
+        dialog.anim.Controller = SharedClips.DialogController(dialog.showAnimation, dialog.hidingAnimation);
+    }
+
+    private static void Badge(RectTransform content, Sprite icon, Color accent, string? glyph = null)
+    {
+        var ring = ShellUi.Node("Badge", content, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(200, 200));
+        ShellUi.Picture(ShellUi.Node("Shadow", ring, Vector2.Zero, Vector2.One, new Vector2(0, -8), Vector2.Zero), SpriteLibrary.Circle, ShellLook.Shadow);
+        ShellUi.Picture(ring, SpriteLibrary.Circle, Color.White);
+        var disc = ShellUi.Centered("Disc", ring, new Vector2(168));
+        ShellUi.Picture(disc, SpriteLibrary.Circle, accent.WithAlpha(0.16f));
+        if (glyph is not null)
+        {
+            var symbol = ShellUi.Node("Glyph", ring, Vector2.Zero, Vector2.One, new Vector2(0, 4), Vector2.Zero);
+            ShellUi.Label(symbol, glyph, 112, accent, TextAnchor.MiddleCenter, FontStyle.Bold);
+            return;
+        }
+        var picture = ShellUi.Centered("Icon", ring, new Vector2(112));
+        var colourful = icon == SpriteLibrary.Lamp || icon == SpriteLibrary.Coin || icon == SpriteLibrary.GiftBox;
+        ShellUi.Picture(picture, icon, colourful ? Color.White : accent).PreserveAspect = true;
+    }
+
+    private static Button CloseButton(RectTransform content)
+    {
+        var node = ShellUi.Node("Close", content, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-70, -70), new Vector2(84, 84));
+        var face = ShellUi.Picture(node, SpriteLibrary.Circle, ShellLook.CardTint, raycast: true);
+        var cross = ShellUi.Fill("Cross", node);
+        ShellUi.Label(cross, "\u00D7", 60, ShellLook.Muted, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var button = node.GameObject.AddComponent<Button>();
+        button.TargetGraphic = face;
+        return button;
+    }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Quotavex.Engine.Animation;
+using Quotavex.Engine.Mathematics;
+using Quotavex.Engine.Motion;
+using Quotavex.Engine.Objects;
+using Quotavex.Engine.UI;
+
+/// <summary>
+/// The loading scene's persistent root and the app-wide components under it: screen classes, run flags, the
+/// play-mode session, the dialog manager with its templates, the screen fader, music, effects, haptics, toasts,
+/// the low-memory watcher and the (inactive) object of the purchase handler.
+/// </summary>
+internal static class PersistentRoot
+{
+    /// <summary>Builds the root; the loading scene is opened once per run, so it is built once.</summary>
+    public static GameObject Build(Loading? loading)
+    {
+        var root = new GameObject("DontDestroyInLoading");
+        root.AddComponent<DontDestroyInLoading>();
+        var r = root.Transform;
+        new GameObject("ResolutionFixed3D", r).AddComponent<ResolutionFixed3D>();
+        new GameObject("ConfigController", r).AddComponent<ConfigController>();
+        new GameObject("GameManager", r).AddComponent<GameManager>();
+        new GameObject("Music", r).AddComponent<Music>();
+        new GameObject("Sound", r).AddComponent<Sound>();
+        new GameObject("iOS Haptic Feedback", r).AddComponent<iOSHapticFeedback>();
+        new GameObject("MemoryManager", r).AddComponent<MemoryManager>();
+        var dialogs = new GameObject("DialogController", r).AddComponent<DialogController>();
+        DialogTemplates.BuildAll(dialogs);
+        BuildFader(r);
+        BuildToast(r);
+        var purchaser = new GameObject("Purchaser", r);
+        purchaser.SetActive(false);
+        if (loading is not null) loading.purchaser = purchaser;
+        return root;
+    }
+
+    private static void BuildFader(RectTransform parent)
+    {
+        var canvas = ShellUi.CanvasRoot("ScreenFader", LoadingScene.OverlayLayer, 0, parent);
+        canvas.AddComponent<CanvasInit>();
+        var fader = canvas.AddComponent<ScreenFader>();
+
+        var cover = ShellUi.Fill("Cover", canvas.Transform);
+        var group = cover.GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        fader.coverGroup = group;
+        ShellUi.Sky(cover);
+        LoadingScene.LogoTile(cover, new Vector2(0, 90), 220);
+        var label = ShellUi.Node("CoverText", cover, new Vector2(0.5f), new Vector2(0.5f), new Vector2(60, -120), new Vector2(420, 70));
+        fader.loadingTextTransition.Add(ShellUi.Label(label, "loading", 44, Color.White.WithAlpha(0.9f), TextAnchor.MiddleLeft));
+
+        fader.fadeOutClip = new AnimationClip("CoverIn", ScreenFader.DefaultTransitionSeconds)
+            .Animate("Cover", AnimatedProperty.Alpha, new Keyframe(0, 0f), new Keyframe(ScreenFader.DefaultTransitionSeconds, 1f, Ease.OutQuad));
+        fader.fadeInClip = new AnimationClip("CoverOut", ScreenFader.DefaultTransitionSeconds)
+            .Animate("Cover", AnimatedProperty.Alpha, new Keyframe(0, 1f), new Keyframe(ScreenFader.DefaultTransitionSeconds, 0f, Ease.InQuad));
+        var controller = new AnimatorController("Fader").AddTrigger(ScreenFader.ShowTrigger).AddTrigger(ScreenFader.HideTrigger);
+        var idle = controller.AddState("Idle", new AnimationClip("Uncovered", 0f).Animate("Cover", AnimatedProperty.Alpha, new Keyframe(0, 0f)));
+        var show = controller.AddState(ScreenFader.ShowTrigger, fader.fadeOutClip);
+        var covered = controller.AddState("Covered", new AnimationClip("Covered", 0f).Animate("Cover", AnimatedProperty.Alpha, new Keyframe(0, 1f)));
+        var hide = controller.AddState(ScreenFader.HideTrigger, fader.fadeInClip);
+        idle.TransitionTo(show).When(ScreenFader.ShowTrigger);
+        show.TransitionTo(covered).AtExitTime();
+        covered.TransitionTo(hide).When(ScreenFader.HideTrigger);
+        hide.TransitionTo(idle).AtExitTime();
+        hide.TransitionTo(show).When(ScreenFader.ShowTrigger);
+        var animator = canvas.AddComponent<Animator>();
+        animator.Controller = controller;
+        fader.transitionAnimator = animator;
+
+        var overlay = ShellUi.Fill("LoadingOverlay", canvas.Transform);
+        ShellUi.Picture(overlay, null, ShellLook.Dim.WithAlpha(0.45f), raycast: true);
+        var card = ShellUi.Card("Card", overlay, new Vector2(420, 300));
+        var spinner = ShellUi.Centered("Spinner", card, new Vector2(110), new Vector2(0, 40));
+        ShellUi.Picture(spinner, SpriteLibrary.Ring, ShellLook.Indigo.WithAlpha(0.18f));
+        var arc = ShellUi.Fill("Arc", spinner);
+        var arcImage = ShellUi.Picture(arc, SpriteLibrary.Ring, ShellLook.Indigo);
+        arcImage.Type = ImageType.Filled;
+        arcImage.FillMethod = FillMethod.Radial360;
+        arcImage.FillAmount = 0.28f;
+        arc.GameObject.AddComponent<RotationEffectFast>();
+        var text = ShellUi.Node("LoadingText", card, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(24, 64), new Vector2(300, 60));
+        fader.loadingText = ShellUi.Label(text, "Loading.", 38, ShellLook.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
+        fader.loadingOverlay = overlay.GameObject;
+    }
+
+    private static void BuildToast(RectTransform parent)
+    {
+        var canvas = ShellUi.CanvasRoot("Toast", LoadingScene.OverlayLayer, 20, parent);
+        canvas.AddComponent<CanvasInit>();
+        var toast = canvas.AddComponent<Toast>();
+        var background = ShellUi.Node("Background", canvas.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 320), new Vector2(400, 100));
+        background.GameObject.AddComponent<CanvasGroup>();
+        ShellUi.Picture(background, SpriteLibrary.RoundedBox(40), ShellLook.Ink.WithAlpha(0.92f), ImageType.Sliced);
+        var message = ShellUi.Node("Message", background, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(Toast.MaxTextWidth, 60));
+        toast.message = ShellUi.Label(message, "", 36, Color.White);
+        toast.messageTransform = message;
+        toast.backgroundTransform = background;
+
+        var controller = new AnimatorController("Toast").AddBool("show");
+        var hidden = controller.AddState("Hidden", new AnimationClip("ToastOut", 0.25f)
+            .Animate("Background", AnimatedProperty.Alpha, new Keyframe(0, 1f), new Keyframe(0.25f, 0f, Ease.InQuad)));
+        var shown = controller.AddState("Shown", new AnimationClip("ToastIn", 0.25f)
+            .Animate("Background", AnimatedProperty.Alpha, new Keyframe(0, 0f), new Keyframe(0.25f, 1f, Ease.OutQuad))
+            .Animate("Background", AnimatedProperty.PositionY, new Keyframe(0, 280f), new Keyframe(0.25f, 320f, Ease.OutBack)));
+        hidden.TransitionTo(shown).When("show");
+        shown.TransitionTo(hidden).WhenNot("show");
+        var animator = canvas.AddComponent<Animator>();
+        animator.Controller = controller;
+        toast.animator = animator;
+    }
+}

@@ -1,0 +1,116 @@
+using Quotavex.Engine.Audio;
+using Quotavex.Engine.Devices;
+using Quotavex.Engine.Objects;
+using Quotavex.Engine.Scenes;
+using Quotavex.Engine.UI;
+
+namespace Quotavex.Tests.Screens;
+
+/// <summary>
+/// A headless run of the app shell: the real loading scene (or just its persistent root) with stand-in home and game
+/// scenes that count their builds, silent recorded audio with tiny clips, and helpers for taps and keys.
+/// </summary>
+internal sealed class ShellKit : IDisposable
+{
+    private readonly Dictionary<string, string> _settings;
+
+    public ShellKit(bool online = true, DateTime? now = null)
+    {
+        _settings = new Dictionary<string, string> { ["NETWORK"] = online ? "online" : "offline" };
+        Audio = new RecordingAudioBackend();
+        AudioSystem.Backend = Audio;
+        T = new GameTestEngine(now, _settings);
+        Register();
+    }
+
+    public GameTestEngine T { get; }
+    public RecordingAudioBackend Audio { get; }
+    public int HomeBuilds { get; private set; }
+    public int GameBuilds { get; private set; }
+
+    public DialogController Dialogs => DialogController.Instance!;
+
+    public bool Online
+    {
+        set => _settings["NETWORK"] = value ? "online" : "offline";
+    }
+
+    /// <summary>A bank with a 50 ms clip for every game sound, so nothing is synthesised in tests.</summary>
+    public static SoundBank TinyBank()
+    {
+        var bank = new SoundBank();
+        foreach (var id in GameSounds.Effects.Concat(GameSounds.Music).Append(GameSounds.ButtonDefault))
+            bank.Register(id, new AudioClip(id, new short[2205], 44100));
+        return bank;
+    }
+
+    private void Register()
+    {
+        var scenes = T.Engine.Scenes;
+        scenes.Register(Const.INDEX_SCENE_LOAD, "Loading", scene =>
+        {
+            LoadingScene.Build(scene);
+            UseTinySounds();
+        });
+        scenes.Register(Const.INDEX_SCENE_HOME, "Home", _ =>
+        {
+            HomeBuilds++;
+            new GameObject("HomeScreen");
+        });
+        scenes.Register(Const.INDEX_SCENE_MAIN, "Game", _ =>
+        {
+            GameBuilds++;
+            new GameObject("GameScreen");
+        });
+    }
+
+    /// <summary>Starts the run at the loading scene and lets the first frame build it.</summary>
+    public Loading StartAtLoading()
+    {
+        // The load switches at the end of this frame; the scene is built at the start of the next.
+        SceneManager.LoadScene(Const.INDEX_SCENE_LOAD);
+        T.Frame();
+        T.Frame();
+        return Loading.Instance!;
+    }
+
+    /// <summary>Only the persistent root (manager, fader, players, toast), in a scene of its own, then the home scene.</summary>
+    public void StartShellOnly(int scene = Const.INDEX_SCENE_HOME)
+    {
+        SceneManager.LoadScene(scene);
+        T.Frames(2);
+        GameObject.Build(() => PersistentRoot.Build(null));
+        UseTinySounds();
+        T.Frame();
+    }
+
+    public void UseTinySounds()
+    {
+        var bank = TinyBank();
+        if (Music.Instance is { } music) music.Player.Bank = bank;
+        if (Sound.Instance is { } sound) sound.Player.Bank = bank;
+    }
+
+    public void RunFor(double seconds) => T.RunFor(seconds);
+
+    public void Frames(int n) => T.Frames(n);
+
+    public void PressBack()
+    {
+        T.Engine.Input.PressKey(KeyCode.Escape);
+        T.Frame();
+        T.Engine.Input.ReleaseKey(KeyCode.Escape);
+    }
+
+    public int PlayCount(string clip) => Audio.Played.Count(c => c == clip);
+
+    public static float ContentScale(Dialog dialog) => dialog.Transform.Find("Content")!.LocalScale.X;
+
+    public static Button PrimaryButton(Dialog dialog) => ((NoticeDialog)dialog).primaryButton!;
+
+    public void Dispose()
+    {
+        T.Dispose();
+        AudioSystem.Backend = new RecordingAudioBackend();
+    }
+}
