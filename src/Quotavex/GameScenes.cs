@@ -5,8 +5,8 @@ namespace Quotavex;
 
 /// <summary>
 /// The game's three scenes by build index: 0 loading, 1 home, 2 game. The home and game screens register their own
-/// builders through <see cref="HomeBuilder"/> and <see cref="GameBuilder"/>; until they do, the shell's placeholder
-/// screens stand in.
+/// builders through <see cref="HomeBuilder"/> and <see cref="GameBuilder"/>; the game scene is the board, and until
+/// the home screen registers its own the shell's placeholder stands in.
 /// </summary>
 internal static class GameScenes
 {
@@ -14,7 +14,7 @@ internal static class GameScenes
     public static Action<Scene> HomeBuilder { get; set; } = ShellPlaceholders.BuildHome;
 
     /// <summary>Builds the game scene's objects.</summary>
-    public static Action<Scene> GameBuilder { get; set; } = ShellPlaceholders.BuildGame;
+    public static Action<Scene> GameBuilder { get; set; } = static _ => BoardScene.BuildCanvas();
 
     /// <summary>Registers the three scenes in <paramref name="engine"/>.</summary>
     public static void Register(GameEngine engine)

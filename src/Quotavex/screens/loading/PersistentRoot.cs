@@ -21,6 +21,7 @@ internal static class PersistentRoot
         new GameObject("ResolutionFixed3D", r).AddComponent<ResolutionFixed3D>();
         new GameObject("ConfigController", r).AddComponent<ConfigController>();
         new GameObject("GameManager", r).AddComponent<GameManager>();
+        new GameObject("LevelManager", r).AddComponent<LevelManager>();
         new GameObject("Music", r).AddComponent<Music>();
         new GameObject("Sound", r).AddComponent<Sound>();
         new GameObject("iOS Haptic Feedback", r).AddComponent<iOSHapticFeedback>();
