@@ -41,6 +41,9 @@ internal sealed class Toast : Behaviour
     /// <summary>Messages waiting to be shown.</summary>
     public int QueuedCount => _queue.Count;
 
+    /// <summary>How many messages have been put on screen since the toast woke.</summary>
+    public int ShownCount { get; private set; }
+
     /// <summary>The message on screen (or last shown).</summary>
     public string? CurrentMessage => message?.Content;
 
@@ -71,6 +74,7 @@ internal sealed class Toast : Behaviour
     {
         if (_queue.Count == 0) return;
         var toast = _queue.Dequeue();
+        ShownCount++;
         if (message is not null) message.Content = toast.msg;
         SetChildrenActive(true);
         FitBackground();

@@ -49,7 +49,8 @@ internal static class LoadingScene
         var indicator = ShellUi.Node("LoadingIndicator", r, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 260), new Vector2(600, 80));
         var dots = ShellUi.Label(indicator, "Loading.", 44, Color.White.WithAlpha(0.9f), TextAnchor.MiddleLeft);
         dots.RaycastTarget = false;
-        indicator.AnchoredPosition = new Vector2(140, 260);
+        // Left-aligned so the word stays still while its dots grow; placed so the longest step sits centred.
+        indicator.AnchoredPosition = new Vector2(215, 260);
         var anim = indicator.GameObject.AddComponent<AnimLoading>();
         anim.txt = dots;
         anim.timeBetweenKey = 0.3f;
