@@ -5,8 +5,8 @@ using Quotavex.Engine.Scenes;
 using Quotavex.Engine.UI;
 
 /// <summary>
-/// Stand-in home and game screens in the shell's look, used until the real screens register their builders: each
-/// shows where the player is and offers the way to the other screen and a few dialogs.
+/// The stand-in home screen in the shell's look, used until the real home screen registers its builder: it shows
+/// the player's level and offers the way into the game and a few dialogs.
 /// </summary>
 internal static class ShellPlaceholders
 {
@@ -22,26 +22,6 @@ internal static class ShellPlaceholders
         var play = ShellUi.Node("PlayHolder", card, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(600, 160));
         ShellUi.PillButton("Play", play, "PLAY", ShellLook.Go, new Vector2(600, 160)).OnClick.AddListener(() =>
             CUtils.LoadScene(Const.INDEX_SCENE_MAIN, useScreenFader: true, loadSync: false, autoChange: true));
-        DialogRow(r, ("HOW TO PLAY", DialogType.HowToPlayDialog), ("SETTINGS", DialogType.SettingDialog));
-    }
-
-    public static void BuildGame(Scene scene)
-    {
-        var r = Screen("GameScreen", MusicClips.LevelNormal);
-        Header(r, "Level " + Prefs.LevelCurrent.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        var card = ShellUi.Card("QuoteCard", r, new Vector2(900, 700), new Vector2(0, 140));
-        var quote = ShellUi.Node("Quote", card, Vector2.Zero, Vector2.One, new Vector2(0, 40), new Vector2(-140, -200));
-        var text = ShellUi.Label(quote, "\u201CThe best way out is always through.\u201D", 64, ShellLook.Ink);
-        text.LineSpacing = 1.1f;
-        var source = ShellUi.Node("Source", card, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 110), new Vector2(-140, 60));
-        ShellUi.Label(source, "\u2014 ROBERT FROST", 36, ShellLook.Muted, TextAnchor.MiddleCenter, FontStyle.Bold);
-        var home = ShellUi.Node("HomeHolder", r, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 520), new Vector2(600, 150));
-        ShellUi.PillButton("Home", home, "HOME", ShellLook.Indigo, new Vector2(600, 150)).OnClick.AddListener(() =>
-        {
-            // Until level play lands, leaving the stand-in level counts as the first-level tutorial done.
-            Prefs.IsCompleteTutorial = true;
-            CUtils.LoadScene(Const.INDEX_SCENE_HOME, useScreenFader: true, loadSync: false, autoChange: true);
-        });
         DialogRow(r, ("HOW TO PLAY", DialogType.HowToPlayDialog), ("SETTINGS", DialogType.SettingDialog));
     }
 

@@ -45,6 +45,12 @@ internal sealed class MainController : Behaviour
 
     protected override void Start()
     {
+        Quotavex.Engine.Storage.SecurePrefs.Save();
+        if (!ConfigController.IsAppLoaded)
+        {
+            Tavrin.Quenzar.trackApplicationLoaded();
+            ConfigController.IsAppLoaded = true;
+        }
         if (GameController.Instance is { } controller)
         {
             _subscribed = controller;
