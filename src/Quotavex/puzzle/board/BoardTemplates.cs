@@ -13,6 +13,21 @@ internal static class BoardTemplates
 {
     private const int BoxRadius = 16;
 
+    // Every box shows the same few pictures: look them up once, not once per box and piece.
+    private static readonly Lazy<TemplateSprites> s_sprites = new(() => new TemplateSprites(
+        NormalEmpty: BoardLook.Box(BoxRadius, BoardLook.NormalEmptyBox),
+        SpecialEmpty: BoardLook.Box(BoxRadius, BoardLook.SpecialEmptyBox),
+        NormalCorrect: BoardLook.Box(BoxRadius, BoardLook.NormalCorrectBox),
+        SpecialCorrect: BoardLook.Box(BoxRadius, BoardLook.SpecialCorrectBox),
+        PlainBox: BoardLook.Box(BoxRadius, Color.White),
+        Focus: BoardLook.Frame(BoxRadius + 4, BoardLook.Accent),
+        TutorialFocus: BoardLook.Frame(BoxRadius + 4, BoardLook.Found),
+        Glow: BoardLook.Box(BoxRadius + 6, BoardLook.AccentSoft),
+        Underlay: BoardLook.Box(14, BoardLook.Accent),
+        LockShade: BoardLook.Box(BoxRadius, Color.FromBytes(226, 222, 240)),
+        WrongBack: BoardLook.Box(BoxRadius, Color.FromBytes(255, 228, 230)),
+        DefinitionFrame: BoardLook.Frame(20, Color.FromBytes(100, 160, 255))));
+
     public static GameObject Letter(RectTransform parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
@@ -30,11 +45,11 @@ internal static class BoardTemplates
         cell.Transform.SizeDelta = new Vector2(0, BoardLook.CellHeight);
         cell.Transform.AnchoredPosition = Vector2.Zero;
 
-        var empty = Fill("EmptyBox", cell.Transform, BoardLook.Box(BoxRadius, BoardLook.NormalEmptyBox), Color.White);
-        var correct = Fill("BoxCorrect", cell.Transform, BoardLook.Box(BoxRadius, Color.White), Color.White);
-        var focus = Fill("BoxFocus", cell.Transform, BoardLook.Frame(BoxRadius + 4, BoardLook.Accent), Color.White, -6);
-        var tutorial = Fill("BoxFocusTutorial", cell.Transform, BoardLook.Frame(BoxRadius + 4, BoardLook.Found), Color.White, -6);
-        var glow = Fill("Glow", cell.Transform, BoardLook.Box(BoxRadius + 6, BoardLook.AccentSoft), Color.White.WithAlpha(0.6f), -8);
+        var empty = Fill("EmptyBox", cell.Transform, s_sprites.Value.NormalEmpty, Color.White);
+        var correct = Fill("BoxCorrect", cell.Transform, s_sprites.Value.PlainBox, Color.White);
+        var focus = Fill("BoxFocus", cell.Transform, s_sprites.Value.Focus, Color.White, -6);
+        var tutorial = Fill("BoxFocusTutorial", cell.Transform, s_sprites.Value.TutorialFocus, Color.White, -6);
+        var glow = Fill("Glow", cell.Transform, s_sprites.Value.Glow, Color.White.WithAlpha(0.6f), -8);
         glow.SetActive(false);
 
         var letterText = Label("LetterText", cell.Transform, " ", 58, BoardLook.Ink, FontStyle.Bold);
@@ -45,7 +60,7 @@ internal static class BoardTemplates
         numberArea.Transform.SizeDelta = new Vector2(0, BoardLook.BoxHeight - BoardLook.CellHeight);
         var underlay = Node("NumberUnderlay", numberArea.Transform, new Vector2(52, 32));
         var underlayImage = underlay.AddComponent<Image>();
-        underlayImage.Sprite = BoardLook.Box(14, BoardLook.Accent);
+        underlayImage.Sprite = s_sprites.Value.Underlay;
         underlayImage.Type = ImageType.Sliced;
         underlay.SetActive(false);
         var number = Label("Number", numberArea.Transform, "", 30, BoardLook.NumberColor, FontStyle.Bold);
@@ -54,29 +69,7 @@ internal static class BoardTemplates
         shapeImage.PreserveAspect = true;
         shape.SetActive(false);
 
-        var oneWay = BuildOneWayLock(cell.Transform);
-        var twoWay = BuildTwoWayLock(cell.Transform);
-
-        var input = Stretch("InputAnim", cell.Transform);
-        var inputText = Label("Letter", input.Transform, "", 58, BoardLook.Ink, FontStyle.Bold);
-        var inputAnim = input.AddComponent<LetterInputAnim>();
-        inputAnim.textLetter = inputText;
-        input.SetActive(false);
-
-        var wrong = Stretch("WrongAnim", cell.Transform);
-        var wrongBack = Fill("Back", wrong.Transform, BoardLook.Box(BoxRadius, Color.FromBytes(255, 228, 230)), Color.White);
-        var wrongText = Label("Letter", wrong.Transform, "", 58, BoardLook.Wrong, FontStyle.Bold);
-        var wrongAnim = wrong.AddComponent<LetterWrongAnim>();
-        wrongAnim.flyingLetterObject = wrong;
-        wrongAnim.txt = null;
-        wrong.AddComponent<CanvasGroup>();
-        wrong.SetActive(false);
-        _ = wrongBack;
-        // The wrong letter shows the typed key, copied from the input overlay when it plays.
-        wrongText.Content = "";
-        wrong.AddComponent<WrongLetterMirror>().Bind(inputText, wrongText);
-
-        var end = Fill("EndAnim", cell.Transform, BoardLook.Box(BoxRadius, Color.White), Color.White);
+        var end = Fill("EndAnim", cell.Transform, s_sprites.Value.PlainBox, Color.White);
         end.AddComponent<CanvasGroup>();
         var endText = Label("Letter", end.Transform, "", 58, Color.White, FontStyle.Bold);
         var endAnim = end.AddComponent<LetterEndAnim>();
@@ -95,24 +88,78 @@ internal static class BoardTemplates
         letter.letterIdTextUnderlay = underlay;
         letter.letterShape = shape;
         letter._letterIdImage = shapeImage;
-        letter.boxOneWayLock = oneWay;
-        letter.boxTwoWayLock = twoWay;
-        letter.letterInputAnim = input;
-        letter.letterWrongAnim = wrong;
+        letter.overlayCell = cell.Transform;
         letter.letterEndAnim = endAnim;
-        letter.normalEmptyBoxSprite = BoardLook.Box(BoxRadius, BoardLook.NormalEmptyBox);
-        letter.specialEmptyBoxSprite = BoardLook.Box(BoxRadius, BoardLook.SpecialEmptyBox);
-        letter.normalBoxCorrectSprite = BoardLook.Box(BoxRadius, BoardLook.NormalCorrectBox);
-        letter.specialBoxCorrectSprite = BoardLook.Box(BoxRadius, BoardLook.SpecialCorrectBox);
+        letter.normalEmptyBoxSprite = s_sprites.Value.NormalEmpty;
+        letter.specialEmptyBoxSprite = s_sprites.Value.SpecialEmpty;
+        letter.normalBoxCorrectSprite = s_sprites.Value.NormalCorrect;
+        letter.specialBoxCorrectSprite = s_sprites.Value.SpecialCorrect;
         letter.normalLetterColor = BoardLook.NumberColor;
         letter.colorLetterLight = BoardLook.Ink;
         return root;
     }
 
-    private static OneWayLock BuildOneWayLock(RectTransform cell)
+    /// <summary>
+    /// The input effect of a box: the typed letter flying in. Built the first time a letter is typed into the box,
+    /// so a fresh board carries none of its effect overlays.
+    /// </summary>
+    public static GameObject InputOverlay(RectTransform cell)
     {
+        ArgumentNullException.ThrowIfNull(cell);
+        var input = Stretch("InputAnim", cell);
+        var inputText = Label("Letter", input.Transform, "", 58, BoardLook.Ink, FontStyle.Bold);
+        var inputAnim = input.AddComponent<LetterInputAnim>();
+        inputAnim.textLetter = inputText;
+        input.SetActive(false);
+        PlaceOverlay(input, cell);
+        return input;
+    }
+
+    /// <summary>The wrong-entry effect of a box, showing the key typed into its input overlay.</summary>
+    public static GameObject WrongOverlay(RectTransform cell, GameObject input)
+    {
+        ArgumentNullException.ThrowIfNull(cell);
+        ArgumentNullException.ThrowIfNull(input);
+        var wrong = Stretch("WrongAnim", cell);
+        Fill("Back", wrong.Transform, s_sprites.Value.WrongBack, Color.White);
+        var wrongText = Label("Letter", wrong.Transform, "", 58, BoardLook.Wrong, FontStyle.Bold);
+        var wrongAnim = wrong.AddComponent<LetterWrongAnim>();
+        wrongAnim.flyingLetterObject = wrong;
+        wrongAnim.txt = null;
+        wrong.AddComponent<CanvasGroup>();
+        wrong.SetActive(false);
+        // The wrong letter shows the typed key, copied from the input overlay when it plays.
+        var inputText = input.GetComponent<LetterInputAnim>()?.textLetter
+            ?? throw new ArgumentException("The input overlay has no letter text.", nameof(input));
+        wrong.AddComponent<WrongLetterMirror>().Bind(inputText, wrongText);
+        PlaceOverlay(wrong, cell);
+        return wrong;
+    }
+
+    // Overlays made on demand still stack in one fixed order (locks, input, wrong, end), whatever order they were made in.
+    private static readonly string[] s_overlayOrder = ["OneWayLock", "TwoWayLock", "InputAnim", "WrongAnim", "EndAnim"];
+
+    private static void PlaceOverlay(GameObject overlay, RectTransform cell)
+    {
+        var rank = Array.IndexOf(s_overlayOrder, overlay.Name);
+        for (var i = 0; i < cell.ChildCount; i++)
+        {
+            var sibling = cell.GetChild(i);
+            if (sibling == overlay.Transform) continue;
+            if (Array.IndexOf(s_overlayOrder, sibling.GameObject.Name) > rank)
+            {
+                overlay.Transform.SetSiblingIndex(i);
+                return;
+            }
+        }
+    }
+
+    /// <summary>The one-way lock overlay of a box, built the first time the box is locked that way.</summary>
+    public static OneWayLock OneWayLockOverlay(RectTransform cell)
+    {
+        ArgumentNullException.ThrowIfNull(cell);
         var overlay = Stretch("OneWayLock", cell);
-        Fill("Shade", overlay.Transform, BoardLook.Box(BoxRadius, Color.FromBytes(226, 222, 240)), Color.White);
+        Fill("Shade", overlay.Transform, s_sprites.Value.LockShade, Color.White);
         var padlock = Node("Padlock", overlay.Transform, new Vector2(46, 46));
         var image = padlock.AddComponent<Image>();
         image.Sprite = SpriteLibrary.Padlock;
@@ -121,13 +168,16 @@ internal static class BoardTemplates
         var lockView = overlay.AddComponent<OneWayLock>();
         lockView.lockObj = padlock;
         overlay.SetActive(false);
+        PlaceOverlay(overlay, cell);
         return lockView;
     }
 
-    private static TwoWayLock BuildTwoWayLock(RectTransform cell)
+    /// <summary>The two-way lock overlay of a box, built the first time the box is locked that way.</summary>
+    public static TwoWayLock TwoWayLockOverlay(RectTransform cell)
     {
+        ArgumentNullException.ThrowIfNull(cell);
         var overlay = Stretch("TwoWayLock", cell);
-        Fill("Shade", overlay.Transform, BoardLook.Box(BoxRadius, Color.FromBytes(226, 222, 240)), Color.White);
+        Fill("Shade", overlay.Transform, s_sprites.Value.LockShade, Color.White);
         var left = Node("LeftLock", overlay.Transform, new Vector2(30, 34));
         left.Transform.AnchoredPosition = new Vector2(-13, 6);
         var leftImage = left.AddComponent<Image>();
@@ -152,6 +202,7 @@ internal static class BoardTemplates
         lockView.closedDotSprite = closed;
         lockView.openedDotSprite = opened;
         overlay.SetActive(false);
+        PlaceOverlay(overlay, cell);
         return lockView;
     }
 
@@ -177,7 +228,7 @@ internal static class BoardTemplates
         layout.ChildScaleHeight = true;
         var frame = Node("DefinitionBox", go.Transform, Vector2.Zero);
         var frameImage = frame.AddComponent<Image>();
-        frameImage.Sprite = BoardLook.Frame(20, Color.FromBytes(100, 160, 255));
+        frameImage.Sprite = s_sprites.Value.DefinitionFrame;
         frameImage.Type = ImageType.Sliced;
         frame.SetActive(false);
         var word = go.AddComponent<Word>();
