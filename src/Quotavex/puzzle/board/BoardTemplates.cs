@@ -12,6 +12,7 @@ using Quotavex.Engine.UI;
 internal static class BoardTemplates
 {
     private const int BoxRadius = 16;
+    private const float NumberStripHeight = BoardLook.BoxHeight - BoardLook.CellHeight;
 
     // Every box shows the same few pictures: look them up once, not once per box and piece.
     private static readonly Lazy<TemplateSprites> s_sprites = new(() => new TemplateSprites(
@@ -48,32 +49,15 @@ internal static class BoardTemplates
         var empty = Fill("EmptyBox", cell.Transform, s_sprites.Value.NormalEmpty, Color.White);
         var correct = Fill("BoxCorrect", cell.Transform, s_sprites.Value.PlainBox, Color.White);
         var focus = Fill("BoxFocus", cell.Transform, s_sprites.Value.Focus, Color.White, -6);
-        var tutorial = Fill("BoxFocusTutorial", cell.Transform, s_sprites.Value.TutorialFocus, Color.White, -6);
-        var glow = Fill("Glow", cell.Transform, s_sprites.Value.Glow, Color.White.WithAlpha(0.6f), -8);
-        glow.SetActive(false);
-
         var letterText = Label("LetterText", cell.Transform, " ", 58, BoardLook.Ink, FontStyle.Bold);
 
-        var numberArea = Node("NumberArea", content.Transform, Vector2.Zero);
-        numberArea.Transform.SetAnchors(Vector2.Zero, new Vector2(1, 0));
-        numberArea.Transform.Pivot = new Vector2(0.5f, 0);
-        numberArea.Transform.SizeDelta = new Vector2(0, BoardLook.BoxHeight - BoardLook.CellHeight);
-        var underlay = Node("NumberUnderlay", numberArea.Transform, new Vector2(52, 32));
-        var underlayImage = underlay.AddComponent<Image>();
-        underlayImage.Sprite = s_sprites.Value.Underlay;
-        underlayImage.Type = ImageType.Sliced;
-        underlay.SetActive(false);
-        var number = Label("Number", numberArea.Transform, "", 30, BoardLook.NumberColor, FontStyle.Bold);
-        var shape = Node("LetterShape", numberArea.Transform, new Vector2(34, 34));
-        var shapeImage = shape.AddComponent<Image>();
-        shapeImage.PreserveAspect = true;
-        shape.SetActive(false);
-
-        var end = Fill("EndAnim", cell.Transform, s_sprites.Value.PlainBox, Color.White);
-        end.AddComponent<CanvasGroup>();
-        var endText = Label("Letter", end.Transform, "", 58, Color.White, FontStyle.Bold);
-        var endAnim = end.AddComponent<LetterEndAnim>();
-        endAnim.letterTxt = endText;
+        // The number sits in the strip under the cell; its underlay and the star levels' letter shape join it there
+        // when first shown.
+        var number = Label("Number", content.Transform, "", 30, BoardLook.NumberColor, FontStyle.Bold);
+        var strip = number.Transform;
+        strip.SetAnchors(Vector2.Zero, new Vector2(1, 0));
+        strip.Pivot = new Vector2(0.5f, 0);
+        strip.SizeDelta = new Vector2(0, NumberStripHeight);
 
         var letter = root.AddComponent<Pazzolet.Letter>();
         letter.button = button;
@@ -81,15 +65,9 @@ internal static class BoardTemplates
         letter.emptyBox = empty;
         letter.boxCorrect = correct;
         letter.boxFocus = focus;
-        letter.boxFocusTutorial = tutorial;
-        letter.glowBox = glow.GetComponent<Image>();
         letter.letterTxt = letterText;
         letter.letterIdText = number;
-        letter.letterIdTextUnderlay = underlay;
-        letter.letterShape = shape;
-        letter._letterIdImage = shapeImage;
         letter.overlayCell = cell.Transform;
-        letter.letterEndAnim = endAnim;
         letter.normalEmptyBoxSprite = s_sprites.Value.NormalEmpty;
         letter.specialEmptyBoxSprite = s_sprites.Value.SpecialEmpty;
         letter.normalBoxCorrectSprite = s_sprites.Value.NormalCorrect;
@@ -134,6 +112,65 @@ internal static class BoardTemplates
         wrong.AddComponent<WrongLetterMirror>().Bind(inputText, wrongText);
         PlaceOverlay(wrong, cell);
         return wrong;
+    }
+
+    /// <summary>The tutorial's focus frame of a box, built the first time a tutorial points at the box.</summary>
+    public static GameObject TutorialFocusOverlay(RectTransform cell)
+    {
+        ArgumentNullException.ThrowIfNull(cell);
+        var tutorial = Fill("BoxFocusTutorial", cell, s_sprites.Value.TutorialFocus, Color.White, -6);
+        // Above the box pictures and the focus frame, under the letter and every overlay.
+        var letterText = cell.Find("LetterText");
+        if (letterText is not null) tutorial.Transform.SetSiblingIndex(letterText.GetSiblingIndex());
+        return tutorial;
+    }
+
+    /// <summary>The highlight behind a box's number, built the first time the number is highlighted.</summary>
+    public static GameObject NumberUnderlay(Text number)
+    {
+        ArgumentNullException.ThrowIfNull(number);
+        var underlay = StripNode("NumberUnderlay", number.Transform, new Vector2(52, 32));
+        var image = underlay.AddComponent<Image>();
+        image.Sprite = s_sprites.Value.Underlay;
+        image.Type = ImageType.Sliced;
+        image.RaycastTarget = false;
+        underlay.Transform.SetSiblingIndex(number.Transform.GetSiblingIndex());
+        return underlay;
+    }
+
+    /// <summary>The star levels' letter shape of a box, in place of its number; built the first time it is shown.</summary>
+    public static Image LetterShape(Text number)
+    {
+        ArgumentNullException.ThrowIfNull(number);
+        var shape = StripNode("LetterShape", number.Transform, new Vector2(34, 34));
+        var image = shape.AddComponent<Image>();
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    // A node centred on the number strip, as a sibling of the number.
+    private static GameObject StripNode(string name, RectTransform number, Vector2 size)
+    {
+        var parent = number.Parent ?? throw new ArgumentException("The number has no parent box.", nameof(number));
+        var go = Node(name, parent, size);
+        go.Transform.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
+        go.Transform.AnchoredPosition = new Vector2(0, NumberStripHeight / 2);
+        return go;
+    }
+
+    /// <summary>The win effect of a box: a coloured box with its letter, made when the level is won.</summary>
+    public static LetterEndAnim EndOverlay(RectTransform cell)
+    {
+        ArgumentNullException.ThrowIfNull(cell);
+        var end = Fill("EndAnim", cell, s_sprites.Value.PlainBox, Color.White);
+        // Hidden until it plays: its own start would hide it only a frame later.
+        end.AddComponent<CanvasGroup>().Alpha = 0f;
+        var endText = Label("Letter", end.Transform, "", 58, Color.White, FontStyle.Bold);
+        var endAnim = end.AddComponent<LetterEndAnim>();
+        endAnim.letterTxt = endText;
+        PlaceOverlay(end, cell);
+        return endAnim;
     }
 
     // Overlays made on demand still stack in one fixed order (locks, input, wrong, end), whatever order they were made in.

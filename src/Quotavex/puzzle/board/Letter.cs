@@ -103,6 +103,24 @@ internal sealed class Letter : Behaviour
     private GameObject? WrongAnimView => letterWrongAnim ??=
         overlayCell is null || InputAnimView is not { } input ? null : BoardTemplates.WrongOverlay(overlayCell, input);
 
+    private GameObject? TutorialFocusView => boxFocusTutorial ??= overlayCell is null ? null : BoardTemplates.TutorialFocusOverlay(overlayCell);
+
+    private LetterEndAnim? EndAnimView => letterEndAnim ??= overlayCell is null ? null : BoardTemplates.EndOverlay(overlayCell);
+
+    private GameObject? UnderlayView => letterIdTextUnderlay ??= overlayCell is null || letterIdText is null ? null : BoardTemplates.NumberUnderlay(letterIdText);
+
+    private GameObject? LetterShapeView
+    {
+        get
+        {
+            if (letterShape is not null || overlayCell is null || letterIdText is null) return letterShape;
+            _letterIdImage = BoardTemplates.LetterShape(letterIdText);
+            letterShape = _letterIdImage.GameObject;
+            if (GameStateManager.Instance?.GetLetterShape(_idLetter - 1) is { } shape) _letterIdImage.Sprite = shape;
+            return letterShape;
+        }
+    }
+
     /// <summary>The character class rule shared with the board builder and the encoding.</summary>
     public static LetterClass Classify(string? s) => LetterClassifier.Classify(s);
 
@@ -170,10 +188,10 @@ internal sealed class Letter : Behaviour
             if (shape is not null)
             {
                 SetNumberVisible(false);
-                if (letterShape is not null)
+                if (LetterShapeView is { } shapeView)
                 {
-                    letterShape.SetActive(true);
-                    if ((_letterIdImage ??= letterShape.GetComponent<Image>()) is { } img) img.Sprite = shape;
+                    shapeView.SetActive(true);
+                    if ((_letterIdImage ??= shapeView.GetComponent<Image>()) is { } img) img.Sprite = shape;
                 }
             }
             else
@@ -356,7 +374,8 @@ internal sealed class Letter : Behaviour
         {
             letterIdText.Color = Color.White;
             letterIdText.Gradient = "QuoteGradient";
-            letterIdTextUnderlay?.SetActive(letterIdText.GameObject.ActiveSelf);
+            if (letterIdText.GameObject.ActiveSelf) UnderlayView?.SetActive(true);
+            else letterIdTextUnderlay?.SetActive(false);
         }
         else
         {
@@ -377,7 +396,7 @@ internal sealed class Letter : Behaviour
 
     public void PlayWinAnim(int indexColor)
     {
-        if (letterEndAnim is null) return;
+        if (EndAnimView is null) return;
         if (Classify(_value) == LetterClass.NonLetter) return;
         emptyBox?.SetActive(true);
         letterTxt?.GameObject.SetActive(false);
@@ -417,7 +436,7 @@ internal sealed class Letter : Behaviour
         Studio.Main.Timer.WaitFrames(this, 5, () => callback?.Invoke());
     }
 
-    public void SetFocusInTutorial() => boxFocusTutorial?.SetActive(true);
+    public void SetFocusInTutorial() => TutorialFocusView?.SetActive(true);
 
     public void DefocusInTutorial() => boxFocusTutorial?.SetActive(false);
 
@@ -722,7 +741,7 @@ internal sealed class Letter : Behaviour
         }
         else if (IsSpecialMode() && HasShape())
         {
-            letterShape?.SetActive(true);
+            LetterShapeView?.SetActive(true);
             SetNumberVisible(false);
         }
         else
@@ -815,11 +834,11 @@ internal sealed class Letter : Behaviour
         SetButtonInteractableState(true);
         if (_focus) SetFocus();
         if (_correct) return;
-        if (IsSpecialMode() && HasShape() && letterShape is not null)
+        if (IsSpecialMode() && HasShape() && LetterShapeView is { } shapeView)
         {
-            letterShape.Transform.LocalScale = Vector2.Zero;
-            letterShape.SetActive(true);
-            letterShape.Transform.ScaleTo(1f, 0.2f).SetEase(Ease.OutBack).SetLink(GameObject);
+            shapeView.Transform.LocalScale = Vector2.Zero;
+            shapeView.SetActive(true);
+            shapeView.Transform.ScaleTo(1f, 0.2f).SetEase(Ease.OutBack).SetLink(GameObject);
             SetNumberVisible(false);
         }
         else if (letterIdText is not null && !isFromPictureClues)
