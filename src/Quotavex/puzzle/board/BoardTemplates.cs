@@ -5,10 +5,11 @@ using Quotavex.Engine.Objects;
 using Quotavex.Engine.UI;
 
 /// <summary>
-/// The board's object templates, made in code: a letter box with its number, focus frame, lock overlays and
-/// effect overlays; a word; a line; a keyboard key. Each returns a fresh object under the given parent.
+/// The board's object templates, made in code: a letter box, a word, a line, a keyboard key. A fresh box is only
+/// what every box shows (its box pictures, letter and number); its focus frame, lock overlays, entry and win
+/// effects, number underlay and letter shape are made here too, by the box, the first time it needs each.
 /// </summary>
-/// <remarks>Frame thread only. Sizes and colours come from <see cref="BoardLook"/>.</remarks>
+/// <remarks>Frame thread only. Sizes and colours come from <see cref="BoardLook"/>; every box shares its pictures.</remarks>
 internal static class BoardTemplates
 {
     private const int BoxRadius = 16;
@@ -48,7 +49,6 @@ internal static class BoardTemplates
 
         var empty = Fill("EmptyBox", cell.Transform, s_sprites.Value.NormalEmpty, Color.White);
         var correct = Fill("BoxCorrect", cell.Transform, s_sprites.Value.PlainBox, Color.White);
-        var focus = Fill("BoxFocus", cell.Transform, s_sprites.Value.Focus, Color.White, -6);
         var letterText = Label("LetterText", cell.Transform, " ", 58, BoardLook.Ink, FontStyle.Bold);
 
         // The number sits in the strip under the cell; its underlay and the star levels' letter shape join it there
@@ -64,7 +64,6 @@ internal static class BoardTemplates
         letter.boxContentAnim = content.Transform;
         letter.emptyBox = empty;
         letter.boxCorrect = correct;
-        letter.boxFocus = focus;
         letter.letterTxt = letterText;
         letter.letterIdText = number;
         letter.overlayCell = cell.Transform;
@@ -112,6 +111,17 @@ internal static class BoardTemplates
         wrong.AddComponent<WrongLetterMirror>().Bind(inputText, wrongText);
         PlaceOverlay(wrong, cell);
         return wrong;
+    }
+
+    /// <summary>The focus frame of a box, built the first time the box takes the focus.</summary>
+    public static GameObject FocusFrame(RectTransform cell)
+    {
+        ArgumentNullException.ThrowIfNull(cell);
+        var focus = Fill("BoxFocus", cell, s_sprites.Value.Focus, Color.White, -6);
+        // Right above the solved box picture, under the tutorial's frame and the letter.
+        var correct = cell.Find("BoxCorrect");
+        if (correct is not null) focus.Transform.SetSiblingIndex(correct.GetSiblingIndex() + 1);
+        return focus;
     }
 
     /// <summary>The tutorial's focus frame of a box, built the first time a tutorial points at the box.</summary>

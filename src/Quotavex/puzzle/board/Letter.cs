@@ -103,6 +103,8 @@ internal sealed class Letter : Behaviour
     private GameObject? WrongAnimView => letterWrongAnim ??=
         overlayCell is null || InputAnimView is not { } input ? null : BoardTemplates.WrongOverlay(overlayCell, input);
 
+    private GameObject? FocusView => boxFocus ??= overlayCell is null ? null : BoardTemplates.FocusFrame(overlayCell);
+
     private GameObject? TutorialFocusView => boxFocusTutorial ??= overlayCell is null ? null : BoardTemplates.TutorialFocusOverlay(overlayCell);
 
     private LetterEndAnim? EndAnimView => letterEndAnim ??= overlayCell is null ? null : BoardTemplates.EndOverlay(overlayCell);
@@ -263,10 +265,10 @@ internal sealed class Letter : Behaviour
         {
             UpdateLockedDisplay();
         }
-        else if (!_isAnimating && boxFocus is not null)
+        else if (!_isAnimating && FocusView is { } focusFrame)
         {
-            boxFocus.SetActive(true);
-            if (boxFocus.GetComponent<Image>() is { } frame)
+            focusFrame.SetActive(true);
+            if (focusFrame.GetComponent<Image>() is { } frame)
             {
                 Tweens.Kill(frame);
                 frame.Color = frame.Color.WithAlpha(0f);
