@@ -23,7 +23,8 @@ public sealed class LetterBoxTests
         var box = h.Controller.CurrentLetterFocus!;
         var mark = h.Sounds.Count;
         box.EnterLetter(h.WrongLetterForFocus(), true, false, false);
-        h.RunUntil(() => box.letterWrongAnim!.ActiveSelf, 1);
+        h.RunUntil(() => box.letterWrongAnim?.ActiveSelf == true, 1);
+        Assert.True(box.letterWrongAnim!.ActiveSelf);
         Assert.Equal("Fx_Not_a_word", h.SoundsSince(mark).Last());
         Assert.True(box.IsAnimating);
         h.Settle();

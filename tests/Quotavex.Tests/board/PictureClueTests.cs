@@ -49,9 +49,13 @@ public sealed class PictureClueTests
         // "<" at the first box wraps to the last open box.
         h.Press("<");
         Assert.Equal(3, clue.GetCurrentFocusedLetterIndex());
+        // ">" at the last box wraps to the first open box, and the focus frame goes with it.
         h.Press(">");
-        Assert.NotEqual(3, clue.GetCurrentFocusedLetterIndex());
-        Assert.False(word[clue.GetCurrentFocusedLetterIndex()].Correct);
+        var first = word.FindIndex(l => !l.Correct && !l.IsLocked);
+        Assert.Equal(first, clue.GetCurrentFocusedLetterIndex());
+        Assert.True(word[first].IsFocusBoxActive);
+        Assert.False(word[3].IsFocusBoxActive);
+        Assert.Single(word, l => l.IsFocusBoxActive);
 
         // A wrong letter is not counted against the level.
         var wrongs = 0;

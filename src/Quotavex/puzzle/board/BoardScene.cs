@@ -113,6 +113,9 @@ internal static class BoardScene
         var scrollbar = bar.AddComponent<Scrollbar>();
         scrollbar.Handle = handle.Transform;
         scrollbar.Transition = SelectableTransition.None;
+        // Level play shows and fades the bar itself through its group; the bar's own idle fade would hide it again
+        // as soon as the board rests, so a long quote never showed that it scrolls.
+        scrollbar.FadeWhenIdle = false;
         scroll.VerticalScrollbar = scrollbar;
         var scrollbarGroup = bar.AddComponent<CanvasGroup>();
         bar.SetActive(false);

@@ -5,13 +5,30 @@ using Quotavex.Engine.Objects;
 using Quotavex.Engine.UI;
 
 /// <summary>
-/// The board's object templates, made in code: a letter box with its number, focus frame, lock overlays and
-/// effect overlays; a word; a line; a keyboard key. Each returns a fresh object under the given parent.
+/// The board's object templates, made in code: a letter box, a word, a line, a keyboard key. A fresh box is only
+/// what every box shows (its box pictures, letter and number); its focus frame, lock overlays, entry and win
+/// effects, number underlay and letter shape are made here too, by the box, the first time it needs each.
 /// </summary>
-/// <remarks>Frame thread only. Sizes and colours come from <see cref="BoardLook"/>.</remarks>
+/// <remarks>Frame thread only. Sizes and colours come from <see cref="BoardLook"/>; every box shares its pictures.</remarks>
 internal static class BoardTemplates
 {
     private const int BoxRadius = 16;
+    private const float NumberStripHeight = BoardLook.BoxHeight - BoardLook.CellHeight;
+
+    // Every box shows the same few pictures: look them up once, not once per box and piece.
+    private static readonly Lazy<TemplateSprites> s_sprites = new(() => new TemplateSprites(
+        NormalEmpty: BoardLook.Box(BoxRadius, BoardLook.NormalEmptyBox),
+        SpecialEmpty: BoardLook.Box(BoxRadius, BoardLook.SpecialEmptyBox),
+        NormalCorrect: BoardLook.Box(BoxRadius, BoardLook.NormalCorrectBox),
+        SpecialCorrect: BoardLook.Box(BoxRadius, BoardLook.SpecialCorrectBox),
+        PlainBox: BoardLook.Box(BoxRadius, Color.White),
+        Focus: BoardLook.Frame(BoxRadius + 4, BoardLook.Accent),
+        TutorialFocus: BoardLook.Frame(BoxRadius + 4, BoardLook.Found),
+        Glow: BoardLook.Box(BoxRadius + 6, BoardLook.AccentSoft),
+        Underlay: BoardLook.Box(14, BoardLook.Accent),
+        LockShade: BoardLook.Box(BoxRadius, Color.FromBytes(226, 222, 240)),
+        WrongBack: BoardLook.Box(BoxRadius, Color.FromBytes(255, 228, 230)),
+        DefinitionFrame: BoardLook.Frame(20, Color.FromBytes(100, 160, 255))));
 
     public static GameObject Letter(RectTransform parent)
     {
@@ -30,89 +47,166 @@ internal static class BoardTemplates
         cell.Transform.SizeDelta = new Vector2(0, BoardLook.CellHeight);
         cell.Transform.AnchoredPosition = Vector2.Zero;
 
-        var empty = Fill("EmptyBox", cell.Transform, BoardLook.Box(BoxRadius, BoardLook.NormalEmptyBox), Color.White);
-        var correct = Fill("BoxCorrect", cell.Transform, BoardLook.Box(BoxRadius, Color.White), Color.White);
-        var focus = Fill("BoxFocus", cell.Transform, BoardLook.Frame(BoxRadius + 4, BoardLook.Accent), Color.White, -6);
-        var tutorial = Fill("BoxFocusTutorial", cell.Transform, BoardLook.Frame(BoxRadius + 4, BoardLook.Found), Color.White, -6);
-        var glow = Fill("Glow", cell.Transform, BoardLook.Box(BoxRadius + 6, BoardLook.AccentSoft), Color.White.WithAlpha(0.6f), -8);
-        glow.SetActive(false);
-
+        var empty = Fill("EmptyBox", cell.Transform, s_sprites.Value.NormalEmpty, Color.White);
+        var correct = Fill("BoxCorrect", cell.Transform, s_sprites.Value.PlainBox, Color.White);
         var letterText = Label("LetterText", cell.Transform, " ", 58, BoardLook.Ink, FontStyle.Bold);
 
-        var numberArea = Node("NumberArea", content.Transform, Vector2.Zero);
-        numberArea.Transform.SetAnchors(Vector2.Zero, new Vector2(1, 0));
-        numberArea.Transform.Pivot = new Vector2(0.5f, 0);
-        numberArea.Transform.SizeDelta = new Vector2(0, BoardLook.BoxHeight - BoardLook.CellHeight);
-        var underlay = Node("NumberUnderlay", numberArea.Transform, new Vector2(52, 32));
-        var underlayImage = underlay.AddComponent<Image>();
-        underlayImage.Sprite = BoardLook.Box(14, BoardLook.Accent);
-        underlayImage.Type = ImageType.Sliced;
-        underlay.SetActive(false);
-        var number = Label("Number", numberArea.Transform, "", 30, BoardLook.NumberColor, FontStyle.Bold);
-        var shape = Node("LetterShape", numberArea.Transform, new Vector2(34, 34));
-        var shapeImage = shape.AddComponent<Image>();
-        shapeImage.PreserveAspect = true;
-        shape.SetActive(false);
-
-        var oneWay = BuildOneWayLock(cell.Transform);
-        var twoWay = BuildTwoWayLock(cell.Transform);
-
-        var input = Stretch("InputAnim", cell.Transform);
-        var inputText = Label("Letter", input.Transform, "", 58, BoardLook.Ink, FontStyle.Bold);
-        var inputAnim = input.AddComponent<LetterInputAnim>();
-        inputAnim.textLetter = inputText;
-        input.SetActive(false);
-
-        var wrong = Stretch("WrongAnim", cell.Transform);
-        var wrongBack = Fill("Back", wrong.Transform, BoardLook.Box(BoxRadius, Color.FromBytes(255, 228, 230)), Color.White);
-        var wrongText = Label("Letter", wrong.Transform, "", 58, BoardLook.Wrong, FontStyle.Bold);
-        var wrongAnim = wrong.AddComponent<LetterWrongAnim>();
-        wrongAnim.flyingLetterObject = wrong;
-        wrongAnim.txt = null;
-        wrong.AddComponent<CanvasGroup>();
-        wrong.SetActive(false);
-        _ = wrongBack;
-        // The wrong letter shows the typed key, copied from the input overlay when it plays.
-        wrongText.Content = "";
-        wrong.AddComponent<WrongLetterMirror>().Bind(inputText, wrongText);
-
-        var end = Fill("EndAnim", cell.Transform, BoardLook.Box(BoxRadius, Color.White), Color.White);
-        end.AddComponent<CanvasGroup>();
-        var endText = Label("Letter", end.Transform, "", 58, Color.White, FontStyle.Bold);
-        var endAnim = end.AddComponent<LetterEndAnim>();
-        endAnim.letterTxt = endText;
+        // The number sits in the strip under the cell; its underlay and the star levels' letter shape join it there
+        // when first shown.
+        var number = Label("Number", content.Transform, "", 30, BoardLook.NumberColor, FontStyle.Bold);
+        var strip = number.Transform;
+        strip.SetAnchors(Vector2.Zero, new Vector2(1, 0));
+        strip.Pivot = new Vector2(0.5f, 0);
+        strip.SizeDelta = new Vector2(0, NumberStripHeight);
 
         var letter = root.AddComponent<Pazzolet.Letter>();
         letter.button = button;
         letter.boxContentAnim = content.Transform;
         letter.emptyBox = empty;
         letter.boxCorrect = correct;
-        letter.boxFocus = focus;
-        letter.boxFocusTutorial = tutorial;
-        letter.glowBox = glow.GetComponent<Image>();
         letter.letterTxt = letterText;
         letter.letterIdText = number;
-        letter.letterIdTextUnderlay = underlay;
-        letter.letterShape = shape;
-        letter._letterIdImage = shapeImage;
-        letter.boxOneWayLock = oneWay;
-        letter.boxTwoWayLock = twoWay;
-        letter.letterInputAnim = input;
-        letter.letterWrongAnim = wrong;
-        letter.letterEndAnim = endAnim;
-        letter.normalEmptyBoxSprite = BoardLook.Box(BoxRadius, BoardLook.NormalEmptyBox);
-        letter.specialEmptyBoxSprite = BoardLook.Box(BoxRadius, BoardLook.SpecialEmptyBox);
-        letter.normalBoxCorrectSprite = BoardLook.Box(BoxRadius, BoardLook.NormalCorrectBox);
-        letter.specialBoxCorrectSprite = BoardLook.Box(BoxRadius, BoardLook.SpecialCorrectBox);
+        letter.overlayCell = cell.Transform;
+        letter.normalEmptyBoxSprite = s_sprites.Value.NormalEmpty;
+        letter.specialEmptyBoxSprite = s_sprites.Value.SpecialEmpty;
+        letter.normalBoxCorrectSprite = s_sprites.Value.NormalCorrect;
+        letter.specialBoxCorrectSprite = s_sprites.Value.SpecialCorrect;
         letter.normalLetterColor = BoardLook.NumberColor;
         letter.colorLetterLight = BoardLook.Ink;
         return root;
     }
 
-    private static OneWayLock BuildOneWayLock(RectTransform cell)
+    /// <summary>
+    /// The input effect of a box: the typed letter flying in. Built the first time a letter is typed into the box,
+    /// so a fresh board carries none of its effect overlays.
+    /// </summary>
+    public static GameObject InputOverlay(RectTransform cell)
     {
+        ArgumentNullException.ThrowIfNull(cell);
+        var input = Stretch("InputAnim", cell);
+        var inputText = Label("Letter", input.Transform, "", 58, BoardLook.Ink, FontStyle.Bold);
+        var inputAnim = input.AddComponent<LetterInputAnim>();
+        inputAnim.textLetter = inputText;
+        input.SetActive(false);
+        PlaceOverlay(input, cell);
+        return input;
+    }
+
+    /// <summary>The wrong-entry effect of a box, showing the key typed into its input overlay.</summary>
+    public static GameObject WrongOverlay(RectTransform cell, GameObject input)
+    {
+        ArgumentNullException.ThrowIfNull(cell);
+        ArgumentNullException.ThrowIfNull(input);
+        var wrong = Stretch("WrongAnim", cell);
+        Fill("Back", wrong.Transform, s_sprites.Value.WrongBack, Color.White);
+        var wrongText = Label("Letter", wrong.Transform, "", 58, BoardLook.Wrong, FontStyle.Bold);
+        var wrongAnim = wrong.AddComponent<LetterWrongAnim>();
+        wrongAnim.flyingLetterObject = wrong;
+        wrongAnim.txt = null;
+        wrong.AddComponent<CanvasGroup>();
+        wrong.SetActive(false);
+        // The wrong letter shows the typed key, copied from the input overlay when it plays.
+        var inputText = input.GetComponent<LetterInputAnim>()?.textLetter
+            ?? throw new ArgumentException("The input overlay has no letter text.", nameof(input));
+        wrong.AddComponent<WrongLetterMirror>().Bind(inputText, wrongText);
+        PlaceOverlay(wrong, cell);
+        return wrong;
+    }
+
+    /// <summary>The focus frame of a box, built the first time the box takes the focus.</summary>
+    public static GameObject FocusFrame(RectTransform cell)
+    {
+        ArgumentNullException.ThrowIfNull(cell);
+        var focus = Fill("BoxFocus", cell, s_sprites.Value.Focus, Color.White, -6);
+        // Right above the solved box picture, under the tutorial's frame and the letter.
+        var correct = cell.Find("BoxCorrect");
+        if (correct is not null) focus.Transform.SetSiblingIndex(correct.GetSiblingIndex() + 1);
+        return focus;
+    }
+
+    /// <summary>The tutorial's focus frame of a box, built the first time a tutorial points at the box.</summary>
+    public static GameObject TutorialFocusOverlay(RectTransform cell)
+    {
+        ArgumentNullException.ThrowIfNull(cell);
+        var tutorial = Fill("BoxFocusTutorial", cell, s_sprites.Value.TutorialFocus, Color.White, -6);
+        // Above the box pictures and the focus frame, under the letter and every overlay.
+        var letterText = cell.Find("LetterText");
+        if (letterText is not null) tutorial.Transform.SetSiblingIndex(letterText.GetSiblingIndex());
+        return tutorial;
+    }
+
+    /// <summary>The highlight behind a box's number, built the first time the number is highlighted.</summary>
+    public static GameObject NumberUnderlay(Text number)
+    {
+        ArgumentNullException.ThrowIfNull(number);
+        var underlay = StripNode("NumberUnderlay", number.Transform, new Vector2(52, 32));
+        var image = underlay.AddComponent<Image>();
+        image.Sprite = s_sprites.Value.Underlay;
+        image.Type = ImageType.Sliced;
+        image.RaycastTarget = false;
+        underlay.Transform.SetSiblingIndex(number.Transform.GetSiblingIndex());
+        return underlay;
+    }
+
+    /// <summary>The star levels' letter shape of a box, in place of its number; built the first time it is shown.</summary>
+    public static Image LetterShape(Text number)
+    {
+        ArgumentNullException.ThrowIfNull(number);
+        var shape = StripNode("LetterShape", number.Transform, new Vector2(34, 34));
+        var image = shape.AddComponent<Image>();
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    // A node centred on the number strip, as a sibling of the number.
+    private static GameObject StripNode(string name, RectTransform number, Vector2 size)
+    {
+        var parent = number.Parent ?? throw new ArgumentException("The number has no parent box.", nameof(number));
+        var go = Node(name, parent, size);
+        go.Transform.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
+        go.Transform.AnchoredPosition = new Vector2(0, NumberStripHeight / 2);
+        return go;
+    }
+
+    /// <summary>The win effect of a box: a coloured box with its letter, made when the level is won.</summary>
+    public static LetterEndAnim EndOverlay(RectTransform cell)
+    {
+        ArgumentNullException.ThrowIfNull(cell);
+        var end = Fill("EndAnim", cell, s_sprites.Value.PlainBox, Color.White);
+        // Hidden until it plays: its own start would hide it only a frame later.
+        end.AddComponent<CanvasGroup>().Alpha = 0f;
+        var endText = Label("Letter", end.Transform, "", 58, Color.White, FontStyle.Bold);
+        var endAnim = end.AddComponent<LetterEndAnim>();
+        endAnim.letterTxt = endText;
+        PlaceOverlay(end, cell);
+        return endAnim;
+    }
+
+    // Overlays made on demand still stack in one fixed order (locks, input, wrong, end), whatever order they were made in.
+    private static readonly string[] s_overlayOrder = ["OneWayLock", "TwoWayLock", "InputAnim", "WrongAnim", "EndAnim"];
+
+    private static void PlaceOverlay(GameObject overlay, RectTransform cell)
+    {
+        var rank = Array.IndexOf(s_overlayOrder, overlay.Name);
+        for (var i = 0; i < cell.ChildCount; i++)
+        {
+            var sibling = cell.GetChild(i);
+            if (sibling == overlay.Transform) continue;
+            if (Array.IndexOf(s_overlayOrder, sibling.GameObject.Name) > rank)
+            {
+                overlay.Transform.SetSiblingIndex(i);
+                return;
+            }
+        }
+    }
+
+    /// <summary>The one-way lock overlay of a box, built the first time the box is locked that way.</summary>
+    public static OneWayLock OneWayLockOverlay(RectTransform cell)
+    {
+        ArgumentNullException.ThrowIfNull(cell);
         var overlay = Stretch("OneWayLock", cell);
-        Fill("Shade", overlay.Transform, BoardLook.Box(BoxRadius, Color.FromBytes(226, 222, 240)), Color.White);
+        Fill("Shade", overlay.Transform, s_sprites.Value.LockShade, Color.White);
         var padlock = Node("Padlock", overlay.Transform, new Vector2(46, 46));
         var image = padlock.AddComponent<Image>();
         image.Sprite = SpriteLibrary.Padlock;
@@ -121,13 +215,16 @@ internal static class BoardTemplates
         var lockView = overlay.AddComponent<OneWayLock>();
         lockView.lockObj = padlock;
         overlay.SetActive(false);
+        PlaceOverlay(overlay, cell);
         return lockView;
     }
 
-    private static TwoWayLock BuildTwoWayLock(RectTransform cell)
+    /// <summary>The two-way lock overlay of a box, built the first time the box is locked that way.</summary>
+    public static TwoWayLock TwoWayLockOverlay(RectTransform cell)
     {
+        ArgumentNullException.ThrowIfNull(cell);
         var overlay = Stretch("TwoWayLock", cell);
-        Fill("Shade", overlay.Transform, BoardLook.Box(BoxRadius, Color.FromBytes(226, 222, 240)), Color.White);
+        Fill("Shade", overlay.Transform, s_sprites.Value.LockShade, Color.White);
         var left = Node("LeftLock", overlay.Transform, new Vector2(30, 34));
         left.Transform.AnchoredPosition = new Vector2(-13, 6);
         var leftImage = left.AddComponent<Image>();
@@ -152,6 +249,7 @@ internal static class BoardTemplates
         lockView.closedDotSprite = closed;
         lockView.openedDotSprite = opened;
         overlay.SetActive(false);
+        PlaceOverlay(overlay, cell);
         return lockView;
     }
 
@@ -177,7 +275,7 @@ internal static class BoardTemplates
         layout.ChildScaleHeight = true;
         var frame = Node("DefinitionBox", go.Transform, Vector2.Zero);
         var frameImage = frame.AddComponent<Image>();
-        frameImage.Sprite = BoardLook.Frame(20, Color.FromBytes(100, 160, 255));
+        frameImage.Sprite = s_sprites.Value.DefinitionFrame;
         frameImage.Type = ImageType.Sliced;
         frame.SetActive(false);
         var word = go.AddComponent<Word>();

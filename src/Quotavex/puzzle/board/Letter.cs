@@ -56,6 +56,12 @@ internal sealed class Letter : Behaviour
     public Button? button;
     public ParticleEmitter? effStar;
 
+    /// <summary>
+    /// Where the lock and entry-effect overlays go when they are first needed; null when every overlay was wired by
+    /// hand. A fresh board carries none of them, since most boxes are never locked, mistyped or typed into twice.
+    /// </summary>
+    public RectTransform? overlayCell;
+
     // ---- state, in declaration order ----
     private Word? _word;
     private int _index;
@@ -87,6 +93,35 @@ internal sealed class Letter : Behaviour
     public bool IsFocusBoxActive => boxFocus is not null && boxFocus.ActiveInHierarchy;
     public bool IsLetterInWordHasDefinition => _word is not null && _word.HasDefinition();
     public LockType GetLockType() => _lockType;
+
+    private OneWayLock? OneWayLockView => boxOneWayLock ??= overlayCell is null ? null : BoardTemplates.OneWayLockOverlay(overlayCell);
+
+    private TwoWayLock? TwoWayLockView => boxTwoWayLock ??= overlayCell is null ? null : BoardTemplates.TwoWayLockOverlay(overlayCell);
+
+    private GameObject? InputAnimView => letterInputAnim ??= overlayCell is null ? null : BoardTemplates.InputOverlay(overlayCell);
+
+    private GameObject? WrongAnimView => letterWrongAnim ??=
+        overlayCell is null || InputAnimView is not { } input ? null : BoardTemplates.WrongOverlay(overlayCell, input);
+
+    private GameObject? FocusView => boxFocus ??= overlayCell is null ? null : BoardTemplates.FocusFrame(overlayCell);
+
+    private GameObject? TutorialFocusView => boxFocusTutorial ??= overlayCell is null ? null : BoardTemplates.TutorialFocusOverlay(overlayCell);
+
+    private LetterEndAnim? EndAnimView => letterEndAnim ??= overlayCell is null ? null : BoardTemplates.EndOverlay(overlayCell);
+
+    private GameObject? UnderlayView => letterIdTextUnderlay ??= overlayCell is null || letterIdText is null ? null : BoardTemplates.NumberUnderlay(letterIdText);
+
+    private GameObject? LetterShapeView
+    {
+        get
+        {
+            if (letterShape is not null || overlayCell is null || letterIdText is null) return letterShape;
+            _letterIdImage = BoardTemplates.LetterShape(letterIdText);
+            letterShape = _letterIdImage.GameObject;
+            if (GameStateManager.Instance?.GetLetterShape(_idLetter - 1) is { } shape) _letterIdImage.Sprite = shape;
+            return letterShape;
+        }
+    }
 
     /// <summary>The character class rule shared with the board builder and the encoding.</summary>
     public static LetterClass Classify(string? s) => LetterClassifier.Classify(s);
@@ -155,10 +190,10 @@ internal sealed class Letter : Behaviour
             if (shape is not null)
             {
                 SetNumberVisible(false);
-                if (letterShape is not null)
+                if (LetterShapeView is { } shapeView)
                 {
-                    letterShape.SetActive(true);
-                    if ((_letterIdImage ??= letterShape.GetComponent<Image>()) is { } img) img.Sprite = shape;
+                    shapeView.SetActive(true);
+                    if ((_letterIdImage ??= shapeView.GetComponent<Image>()) is { } img) img.Sprite = shape;
                 }
             }
             else
@@ -230,10 +265,10 @@ internal sealed class Letter : Behaviour
         {
             UpdateLockedDisplay();
         }
-        else if (!_isAnimating && boxFocus is not null)
+        else if (!_isAnimating && FocusView is { } focusFrame)
         {
-            boxFocus.SetActive(true);
-            if (boxFocus.GetComponent<Image>() is { } frame)
+            focusFrame.SetActive(true);
+            if (focusFrame.GetComponent<Image>() is { } frame)
             {
                 Tweens.Kill(frame);
                 frame.Color = frame.Color.WithAlpha(0f);
@@ -341,7 +376,8 @@ internal sealed class Letter : Behaviour
         {
             letterIdText.Color = Color.White;
             letterIdText.Gradient = "QuoteGradient";
-            letterIdTextUnderlay?.SetActive(letterIdText.GameObject.ActiveSelf);
+            if (letterIdText.GameObject.ActiveSelf) UnderlayView?.SetActive(true);
+            else letterIdTextUnderlay?.SetActive(false);
         }
         else
         {
@@ -362,7 +398,7 @@ internal sealed class Letter : Behaviour
 
     public void PlayWinAnim(int indexColor)
     {
-        if (letterEndAnim is null) return;
+        if (EndAnimView is null) return;
         if (Classify(_value) == LetterClass.NonLetter) return;
         emptyBox?.SetActive(true);
         letterTxt?.GameObject.SetActive(false);
@@ -380,7 +416,7 @@ internal sealed class Letter : Behaviour
     /// <summary>Plays the wrong-letter effect for the picture clue; false when the box has none.</summary>
     public bool PlayWrongAnimation()
     {
-        var effect = letterWrongAnim?.GetComponent<LetterWrongAnim>();
+        var effect = WrongAnimView?.GetComponent<LetterWrongAnim>();
         if (effect is null) return false;
         SetAnimating(true);
         effect.ResetActionState();
@@ -402,7 +438,7 @@ internal sealed class Letter : Behaviour
         Studio.Main.Timer.WaitFrames(this, 5, () => callback?.Invoke());
     }
 
-    public void SetFocusInTutorial() => boxFocusTutorial?.SetActive(true);
+    public void SetFocusInTutorial() => TutorialFocusView?.SetActive(true);
 
     public void DefocusInTutorial() => boxFocusTutorial?.SetActive(false);
 
@@ -450,7 +486,7 @@ internal sealed class Letter : Behaviour
             }
             controller?.OnEnterCorrectLetter(ignoreFocus, this);
             SetAnimating(false);
-            var cheatEffect = letterInputAnim?.GetComponent<LetterInputAnim>();
+            var cheatEffect = InputAnimView?.GetComponent<LetterInputAnim>();
             if (cheatEffect is null) return;
             cheatEffect.Init(letter);
             cheatEffect.OnAnimationComplete += () =>
@@ -465,7 +501,7 @@ internal sealed class Letter : Behaviour
 
         if (controller is { IsAnimating: true } || _isAnimating) return;
         var correct = string.Equals(LowerAscii(letter.Trim()), _value, StringComparison.Ordinal);
-        var effect = letterInputAnim?.GetComponent<LetterInputAnim>();
+        var effect = InputAnimView?.GetComponent<LetterInputAnim>();
         if (effect is null)
         {
             ProcessLetterInputWithDisplay(letter);
@@ -543,7 +579,7 @@ internal sealed class Letter : Behaviour
                 clue!.OnLetterWrong(letter);
                 return;
             }
-            var effect = letterWrongAnim?.GetComponent<LetterWrongAnim>();
+            var effect = WrongAnimView?.GetComponent<LetterWrongAnim>();
             if (effect is null) return;
             if (controller is not null) controller.IsAnimating = true;
             _isAnimating = true;
@@ -644,18 +680,18 @@ internal sealed class Letter : Behaviour
         SetButtonInteractableState(false);
         SetNumberVisible(false);
         letterShape?.SetActive(false);
-        if (lockType == LockType.TwoWay && boxTwoWayLock is not null)
+        if (lockType == LockType.TwoWay && TwoWayLockView is { } twoWay)
         {
             boxOneWayLock?.GameObject.SetActive(false);
-            boxTwoWayLock.GameObject.SetActive(true);
-            boxTwoWayLock.SetLeftLockState(true);
-            boxTwoWayLock.SetRightLockState(true);
+            twoWay.GameObject.SetActive(true);
+            twoWay.SetLeftLockState(true);
+            twoWay.SetRightLockState(true);
         }
-        else if (lockType == LockType.OneWay && boxOneWayLock is not null)
+        else if (lockType == LockType.OneWay && OneWayLockView is { } oneWay)
         {
             boxTwoWayLock?.GameObject.SetActive(false);
-            boxOneWayLock.GameObject.SetActive(true);
-            boxOneWayLock.SetLockState(true);
+            oneWay.GameObject.SetActive(true);
+            oneWay.SetLockState(true);
         }
     }
 
@@ -669,20 +705,20 @@ internal sealed class Letter : Behaviour
         if (_lockType == LockType.TwoWay)
         {
             boxOneWayLock?.GameObject.SetActive(false);
-            if (boxTwoWayLock is not null)
+            if (TwoWayLockView is { } twoWay)
             {
-                boxTwoWayLock.GameObject.SetActive(true);
-                boxTwoWayLock.UpdateLeftLockUI();
-                boxTwoWayLock.UpdateRightLockUI();
+                twoWay.GameObject.SetActive(true);
+                twoWay.UpdateLeftLockUI();
+                twoWay.UpdateRightLockUI();
             }
         }
         else if (_lockType == LockType.OneWay)
         {
             boxTwoWayLock?.GameObject.SetActive(false);
-            if (boxOneWayLock is not null)
+            if (OneWayLockView is { } oneWay)
             {
-                boxOneWayLock.GameObject.SetActive(true);
-                boxOneWayLock.SetLockState(boxOneWayLock.IsLocked);
+                oneWay.GameObject.SetActive(true);
+                oneWay.SetLockState(oneWay.IsLocked);
             }
         }
     }
@@ -707,7 +743,7 @@ internal sealed class Letter : Behaviour
         }
         else if (IsSpecialMode() && HasShape())
         {
-            letterShape?.SetActive(true);
+            LetterShapeView?.SetActive(true);
             SetNumberVisible(false);
         }
         else
@@ -727,11 +763,11 @@ internal sealed class Letter : Behaviour
 
     public void SetDotStates(bool leftLockState, bool rightLockState)
     {
-        if (_lockType == LockType.OneWay) boxOneWayLock?.SetLockState(leftLockState);
-        else if (_lockType == LockType.TwoWay && boxTwoWayLock is not null)
+        if (_lockType == LockType.OneWay) OneWayLockView?.SetLockState(leftLockState);
+        else if (_lockType == LockType.TwoWay && TwoWayLockView is { } twoWay)
         {
-            boxTwoWayLock.SetLeftLockState(leftLockState);
-            boxTwoWayLock.SetRightLockState(rightLockState);
+            twoWay.SetLeftLockState(leftLockState);
+            twoWay.SetRightLockState(rightLockState);
         }
     }
 
@@ -745,7 +781,7 @@ internal sealed class Letter : Behaviour
             HandleUnlockOneWayLock();
             return;
         }
-        if (_lockType != LockType.TwoWay || boxTwoWayLock is not { } lockView) return;
+        if (_lockType != LockType.TwoWay || TwoWayLockView is not { } lockView) return;
 
         _isAnimating = true;
         lockView.OnAnimUnlockCompleted = OnLockOpened;
@@ -773,7 +809,7 @@ internal sealed class Letter : Behaviour
 
     public void HandleUnlockOneWayLock()
     {
-        if (boxOneWayLock is not { } lockView) return;
+        if (OneWayLockView is not { } lockView) return;
         lockView.ResetState();
         lockView.SetUnlock();
         _lockedCount -= 1;
@@ -800,11 +836,11 @@ internal sealed class Letter : Behaviour
         SetButtonInteractableState(true);
         if (_focus) SetFocus();
         if (_correct) return;
-        if (IsSpecialMode() && HasShape() && letterShape is not null)
+        if (IsSpecialMode() && HasShape() && LetterShapeView is { } shapeView)
         {
-            letterShape.Transform.LocalScale = Vector2.Zero;
-            letterShape.SetActive(true);
-            letterShape.Transform.ScaleTo(1f, 0.2f).SetEase(Ease.OutBack).SetLink(GameObject);
+            shapeView.Transform.LocalScale = Vector2.Zero;
+            shapeView.SetActive(true);
+            shapeView.Transform.ScaleTo(1f, 0.2f).SetEase(Ease.OutBack).SetLink(GameObject);
             SetNumberVisible(false);
         }
         else if (letterIdText is not null && !isFromPictureClues)

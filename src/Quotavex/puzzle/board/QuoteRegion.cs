@@ -238,13 +238,11 @@ internal sealed partial class QuoteRegion : Behaviour
                 var w = word.GetWordWidth();
                 if (i > 0 && running + w + gap > available)
                 {
+                    // The word moves to a new line as built: its boxes are already in reading order.
                     line.wordList.Remove(word);
-                    word.GameObject.SetActive(false);
-                    Destroy(word.GameObject);
-                    if (controller is not null)
-                        controller.letters.RemoveRange(controller.letters.Count - word.LetterList.Count, word.LetterList.Count);
                     line = NewLine(column, available, column.ChildCount);
-                    word = BuildWord(line, pieces[i], position, i);
+                    word.Transform.SetParent(line.Transform, worldPositionStays: false);
+                    line.AddWord(word);
                     line.Transform.SizeDelta = new Vector2(line.Transform.SizeDelta.X, word.GetWordHeight());
                     running = word.GetWordWidth();
                 }

@@ -78,7 +78,8 @@ internal sealed class Word : Behaviour
         }
         width += space * Math.Max(0, LetterList.Count - 1);
         Transform.SizeDelta = new Vector2(width, Transform.SizeDelta.Y);
-        LayoutRebuilder.ForceRebuildLayoutImmediate(parent);
+        // No layout pass here: the width above is all line breaking needs, and the board lays every word out in one
+        // pass once the last line is built.
         wordString = wordText.ToLowerInvariant();
         Studio.Main.Timer.WaitFrames(this, 1, () => SetContainerLayout(false));
     }

@@ -1,0 +1,7 @@
+using Quotavex.Engine.Content;
+
+/// <summary>The pictures the board templates share between every box, word and overlay.</summary>
+internal sealed record TemplateSprites(
+    Sprite NormalEmpty, Sprite SpecialEmpty, Sprite NormalCorrect, Sprite SpecialCorrect, Sprite PlainBox,
+    Sprite Focus, Sprite TutorialFocus, Sprite Glow, Sprite Underlay, Sprite LockShade, Sprite WrongBack,
+    Sprite DefinitionFrame);
