@@ -8,6 +8,9 @@ using Quotavex.Engine.UI;
 
 internal sealed partial class GameController
 {
+    // The board's smooth scroll, the only tween on the scroll view: replaced directly rather than searched for by target.
+    private Tween? _scrollTween;
+
     /// <summary>The boxes appear in board order over about a second, then <see cref="OnLevelDataLoaded"/> runs.</summary>
     public IEnumerator ScaleLetter()
     {
@@ -127,8 +130,8 @@ internal sealed partial class GameController
         if (range <= 0) return;
         var goal = Math.Clamp(1f - Math.Clamp(offset, 0f, range) / range, 0f, 1f);
         var view = scrollRect;
-        Tweens.Kill(view);
-        Tweens.To(() => view.VerticalNormalizedPosition, p => view.VerticalNormalizedPosition = p, goal, smoothScrollDuration)
+        _scrollTween?.Kill();
+        _scrollTween = Tweens.To(() => view.VerticalNormalizedPosition, p => view.VerticalNormalizedPosition = p, goal, smoothScrollDuration)
             .SetEase(Ease.Linear).SetTarget(view).SetLink(GameObject);
     }
 

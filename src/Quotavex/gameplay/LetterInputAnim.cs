@@ -14,6 +14,7 @@ internal sealed class LetterInputAnim : Behaviour
 
     public Text? textLetter;
     private bool _isCorrectLetter;
+    private Tween? _pop;
 
     public event Action? OnAnimationComplete;
 
@@ -29,7 +30,8 @@ internal sealed class LetterInputAnim : Behaviour
         GameObject.SetActive(true);
         _isCorrectLetter = isCorrectLetter;
         var t = Transform;
-        Tweens.Kill(t);
+        // Only this pop ever tweens the effect's transform: stopping it directly spares a scan of every live tween.
+        _pop?.Kill();
         t.LocalScale = new Vector2(1.6f);
         if (textLetter is not null)
         {
@@ -37,7 +39,7 @@ internal sealed class LetterInputAnim : Behaviour
             textLetter.Color = (isCorrectLetter ? BoardLook.Ink : BoardLook.Wrong).WithAlpha(0f);
             textLetter.FadeTo(1f, PopSeconds * 0.6f).SetLink(GameObject);
         }
-        t.ScaleTo(1f, PopSeconds).SetEase(Ease.OutBack).SetLink(GameObject).OnComplete(OnAnimationFinished);
+        _pop = t.ScaleTo(1f, PopSeconds).SetEase(Ease.OutBack).SetLink(GameObject).OnComplete(OnAnimationFinished);
     }
 
     /// <summary>The end of the pop.</summary>

@@ -50,6 +50,19 @@ public sealed class LetterBoxTests
     }
 
     [Fact]
+    public void Showing_a_box_correct_stops_its_focus_fade_so_the_correct_background_stays()
+    {
+        using var h = new PlayHarness(level: 5);
+        var box = h.Letters.Last(l => !l.Correct && !l.IsLocked);
+        box.SetFocus();
+        box.SetFocus();
+        box.SetBoxUICorrect();
+        h.Settle();
+        Assert.True(box.boxCorrect!.ActiveSelf);
+        Assert.False(box.boxFocus!.ActiveSelf);
+    }
+
+    [Fact]
     public void Tapping_a_box_moves_the_focus_and_a_solved_word_ignores_taps()
     {
         using var h = new PlayHarness(level: 5);

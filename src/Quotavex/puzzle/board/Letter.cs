@@ -73,6 +73,8 @@ internal sealed class Letter : Behaviour
     private bool isLocked;
     private LockType _lockType;
     private bool _isAnimating;
+    // The focus frame's fade-in, the only tween on that frame: killed directly rather than searched for by target.
+    private Tween? _focusFade;
     private bool isLockedDisplay;
     private bool isFromPictureClues;
     private float _templateWidth = BoardLook.BoxWidth;
@@ -270,9 +272,9 @@ internal sealed class Letter : Behaviour
             focusFrame.SetActive(true);
             if (focusFrame.GetComponent<Image>() is { } frame)
             {
-                Tweens.Kill(frame);
+                _focusFade?.Kill();
                 frame.Color = frame.Color.WithAlpha(0f);
-                frame.FadeTo(1f, 0.5f).SetLink(GameObject).OnComplete(() =>
+                _focusFade = frame.FadeTo(1f, 0.5f).SetLink(GameObject).OnComplete(() =>
                 {
                     if (!_correct) boxCorrect?.SetActive(false);
                 });
@@ -317,7 +319,7 @@ internal sealed class Letter : Behaviour
 
     public void SetBoxUICorrect()
     {
-        if (boxFocus?.GetComponent<Image>() is { } frame) Tweens.Kill(frame);
+        _focusFade?.Kill();
         boxCorrect?.SetActive(true);
         boxFocus?.SetActive(false);
     }

@@ -13,6 +13,8 @@ internal sealed class OneWayLock : Behaviour
     public const float OpenSeconds = 0.45f;
 
     private bool isLocked;
+    // The opening, the only animation on the lock's image: stopped directly rather than searched for by target.
+    private Sequence? _opening;
     public GameObject? lockObj;
     public Action? OnAnimUnlockCompleted;
 
@@ -37,10 +39,10 @@ internal sealed class OneWayLock : Behaviour
         }
         lockObj.SetActive(true);
         var t = lockObj.Transform;
-        Tweens.Kill(t);
+        _opening?.Kill();
         var image = lockObj.GetComponent<Image>();
         var rest = t.AnchoredPosition;
-        var sequence = Tweens.Sequence().SetLink(GameObject);
+        var sequence = _opening = Tweens.Sequence().SetLink(GameObject);
         sequence.Append(t.PunchRotation(18f, 0.2f, 8));
         sequence.Append(t.AnchorYTo(rest.Y + 26f, 0.25f).SetEase(Ease.OutQuad));
         if (image is not null) sequence.Join(image.FadeTo(0f, 0.25f));

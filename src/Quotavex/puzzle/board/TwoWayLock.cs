@@ -26,6 +26,9 @@ internal sealed class TwoWayLock : Behaviour
     public Action? OnRightLockAnimationCompleted;
     public Action? OnLeftLockAnimationCompleted;
     private bool isPlayingBothAnimation;
+    // Each half's opening, the only animation on that half: stopped directly rather than searched for by target.
+    private Sequence? _leftOpening;
+    private Sequence? _rightOpening;
 
     public bool IsLeftLocked => isLeftLocked;
     public bool IsRightLocked => isRightLocked;
@@ -112,8 +115,10 @@ internal sealed class TwoWayLock : Behaviour
         }
         if (!half.ActiveSelf) half.SetActive(true);
         var t = half.Transform;
-        Tweens.Kill(t);
+        (left ? _leftOpening : _rightOpening)?.Kill();
         var sequence = Tweens.Sequence().SetLink(GameObject);
+        if (left) _leftOpening = sequence;
+        else _rightOpening = sequence;
         sequence.Append(t.AnchorXTo(left ? -22.6f : 22.6f, 0.5f).SetEase(Ease.OutQuad));
         if (half.GetComponent<Image>() is { } image) sequence.Join(image.FadeTo(0f, 0.5f).SetEase(Ease.OutQuad));
         if (dot is not null) sequence.Join(dot.FadeTo(0.7f, 0.3f));
