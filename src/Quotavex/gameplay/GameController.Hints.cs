@@ -53,6 +53,7 @@ internal sealed partial class GameController
         if (notifyKeyboard) OnKeyboardLetterNeedUpdate?.Invoke();
         if (!IsLevelWon()) yield break;
         ClearGameProgressAndFlag();
+        FirebaseAnalyticsController.Instance?.LevelEnd(true, "win");
         GameState.SetLevelWon(true);
         currentFocusedLetter = null;
         SaveGameData.SaveCloudGameData();

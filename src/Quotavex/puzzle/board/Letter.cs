@@ -661,9 +661,18 @@ internal sealed class Letter : Behaviour
         {
             var shown = Quenzar.showInterstitial(CompleteLetterPlacement, () =>
             {
-                if (MainController.Instance is { } screen) screen.HideQuickBreakDialog(onComplete);
-                else onComplete();
+                // The remove-ads offer, when due, comes between the ad and the rest of the entry.
+                var next = onComplete;
+                if (DialogController.Instance is { } dialogs && dialogs.CanShowRemoveAdsDialog())
+                {
+                    dialogs.OnCloseRemoveAdsDialog = onComplete;
+                    next = () => dialogs.ShowDialog(DialogType.RemoveAdsDialog, DialogShow.REPLACE_CURRENT);
+                }
+                if (MainController.Instance is { } screen) screen.HideQuickBreakDialog(next);
+                else next();
                 Prefs.CountInterShowAds += 1;
+                if (ConfigController.instance is { } flags) flags.IsAutoLoadAds = false;
+                if (UserDetectController.Instance is { } segments) segments.TotalInterView += 1;
             });
             if (shown) return;
             if (MainController.Instance is { } main) main.HideQuickBreakDialog(onComplete);
