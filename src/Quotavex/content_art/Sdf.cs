@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quotavex.Engine.Mathematics;
+using Quotavex.Engine.UI;
 
 namespace Quotavex.ContentArt;
 
@@ -93,7 +94,7 @@ internal readonly struct Sdf
         ArgumentNullException.ThrowIfNull(points);
         if (points.Length < 3) throw new ArgumentException("A polygon needs three corners or more.", nameof(points));
         var pts = (Vector2[])points.Clone();
-        return new(p => PolygonDistance(p, pts), Cover(pts));
+        return new(p => ShapePainter.Polygon(p, pts), Cover(pts));
     }
 
     /// <summary>A filled polygon from x, y pairs.</summary>
@@ -284,24 +285,6 @@ internal readonly struct Sdf
             pts[i] = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
         }
         return pts;
-    }
-
-    private static float PolygonDistance(Vector2 p, Vector2[] v)
-    {
-        var d = Vector2.DistanceSquared(p, v[0]);
-        var s = 1f;
-        for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
-        {
-            var e = v[j] - v[i];
-            var w = p - v[i];
-            var b = w - e * Math.Clamp(Vector2.Dot(w, e) / MathF.Max(Vector2.Dot(e, e), 1e-9f), 0f, 1f);
-            d = MathF.Min(d, Vector2.Dot(b, b));
-            var c1 = p.Y >= v[i].Y;
-            var c2 = p.Y < v[j].Y;
-            var c3 = e.X * w.Y > e.Y * w.X;
-            if ((c1 && c2 && c3) || (!c1 && !c2 && !c3)) s = -s;
-        }
-        return s * MathF.Sqrt(d);
     }
 
     private static float BoxDistance(Vector2 p, Rect r)
