@@ -5,8 +5,9 @@ using System.Text;
 namespace Quotavex.Tests;
 
 /// <summary>
-/// A one-answer HTTP server on 127.0.0.1: it records the request line of each connection and answers every one with
-/// the same status and body. It stops when disposed.
+/// A small HTTP server on 127.0.0.1: it records the request line of each connection and answers each with what
+/// its responder makes of the request target (by default the same status and JSON body every time). It stops when
+/// disposed.
 /// </summary>
 internal sealed class LoopbackServer : IDisposable
 {
@@ -14,17 +15,26 @@ internal sealed class LoopbackServer : IDisposable
     private readonly CancellationTokenSource _stop = new();
 
     public LoopbackServer(int status, string body)
+        : this(_ => new Answer(status, "application/json", Encoding.UTF8.GetBytes(body)))
     {
+    }
+
+    public LoopbackServer(Func<string, Answer> respond)
+    {
+        ArgumentNullException.ThrowIfNull(respond);
         _listener.Start();
         Address = $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}";
-        _ = Task.Run(() => Serve(status, body));
+        _ = Task.Run(() => Serve(respond));
     }
+
+    /// <summary>What the server sends back for one request.</summary>
+    public readonly record struct Answer(int Status, string ContentType, byte[] Body);
 
     public string Address { get; }
 
     public List<string> RequestLines { get; } = new();
 
-    private async Task Serve(int status, string body)
+    private async Task Serve(Func<string, Answer> respond)
     {
         while (!_stop.IsCancellationRequested)
         {
@@ -48,11 +58,13 @@ internal sealed class LoopbackServer : IDisposable
                     if (read == 0) break;
                     head.Append(Encoding.ASCII.GetString(buffer, 0, read));
                 }
-                lock (RequestLines) RequestLines.Add(head.ToString().Split("\r\n")[0]);
-                var payload = Encoding.UTF8.GetBytes(body);
-                var response = $"HTTP/1.1 {status} X\r\nContent-Type: application/json\r\nContent-Length: {payload.Length}\r\nConnection: close\r\n\r\n";
+                var requestLine = head.ToString().Split("\r\n")[0];
+                lock (RequestLines) RequestLines.Add(requestLine);
+                var parts = requestLine.Split(' ');
+                var answer = respond(parts.Length > 1 ? parts[1] : "/");
+                var response = $"HTTP/1.1 {answer.Status} X\r\nContent-Type: {answer.ContentType}\r\nContent-Length: {answer.Body.Length}\r\nConnection: close\r\n\r\n";
                 await stream.WriteAsync(Encoding.ASCII.GetBytes(response));
-                await stream.WriteAsync(payload);
+                await stream.WriteAsync(answer.Body);
             }
         }
     }
