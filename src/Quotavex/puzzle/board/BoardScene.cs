@@ -182,6 +182,7 @@ internal static class BoardScene
         input.pictureClueKeyboard = clueKeys;
 
         BuildPanels(parent, screen);
+        GameScreenParts.Build(parent, screen);
 
         var region = logic.AddComponent<QuoteRegion>();
         region.container = ct;

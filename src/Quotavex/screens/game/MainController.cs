@@ -10,18 +10,14 @@ using Quotavex.Engine.UI;
 /// lose panels shown when the level ends.
 /// </summary>
 /// <remarks>Frame thread only. The newest live instance is <see cref="Instance"/>.</remarks>
-internal sealed class MainController : Behaviour
+internal sealed partial class MainController : Behaviour
 {
     private static MainController? _instance;
 
     public Text? levelTitle;
     public Text? sourceText;
-    public Button? hintButton;
-    public Text? hintCount;
-    public Button? pauseButton;
     public CanvasGroup? quickBreak;
     public Text? definitionText;
-    public Text? lettersLeftText;
     public GameObject? winPanel;
     public GameObject? losePanel;
     public Button? nextButton;
@@ -32,10 +28,6 @@ internal sealed class MainController : Behaviour
 
     /// <summary>The skip-level action is running.</summary>
     public bool IsSkipLevel { get; set; }
-
-    public bool IsPauseButtonOn { get; private set; }
-
-    public bool IsHintButtonOn { get; private set; } = true;
 
     public bool IsQuickBreakShowing { get; private set; }
 
@@ -58,7 +50,7 @@ internal sealed class MainController : Behaviour
             controller.OnLevelLost += ShowLose;
             controller.OnCorrectLetterEnter += RefreshNumItem;
         }
-        hintButton?.OnClick.AddListener(OnHintClick);
+        StartControls();
         nextButton?.OnClick.AddListener(() => CUtils.LoadScene(Const.INDEX_SCENE_MAIN, false, true, true));
         retryButton?.OnClick.AddListener(Restart);
         winPanel?.SetActive(false);
@@ -70,6 +62,9 @@ internal sealed class MainController : Behaviour
         }
         RefreshNumItem();
     }
+
+    // Each part of the screen (controls, introductions) sets itself up in its own file.
+    partial void StartControls();
 
     protected override void OnDestroy()
     {
@@ -98,28 +93,6 @@ internal sealed class MainController : Behaviour
         if (levelTitle is not null) levelTitle.Color = dark ? Color.White : BoardLook.Ink;
         if (sourceText is not null) sourceText.Color = dark ? Color.FromBytes(220, 222, 240) : BoardLook.InkSoft;
         RefreshNumItem();
-    }
-
-    public void SetPauseButtonState(bool on)
-    {
-        IsPauseButtonOn = on;
-        if (pauseButton is not null) pauseButton.Interactable = on;
-    }
-
-    public void SetHintButtonState(bool on)
-    {
-        IsHintButtonOn = on;
-        if (hintButton is not null) hintButton.Interactable = on;
-    }
-
-    public void RefreshNumItem()
-    {
-        if (hintCount is not null) hintCount.Content = Prefs.NumHint.ToString(CultureInfo.InvariantCulture);
-    }
-
-    public void SetUniqueLetterToGuessLeftText(int count)
-    {
-        if (lettersLeftText is not null) lettersLeftText.Content = count.ToString(CultureInfo.InvariantCulture) + " letters left";
     }
 
     /// <summary>The short-break notice before a complete-letter interstitial.</summary>
@@ -158,25 +131,6 @@ internal sealed class MainController : Behaviour
     public void HideWordDefinition() => definitionText?.GameObject.SetActive(false);
 
     public void OpenSourceSuggestion() => SourceSuggestionsOpened++;
-
-    private void OnHintClick()
-    {
-        if (GameController.Instance is not { } controller || GameState.IsLevelLost) return;
-        if (Prefs.NumHint <= 0 && controller.pictureClueManager is not { IsPictureClueActive: true }) return;
-        if (controller.pictureClueManager is { IsPictureClueActive: true })
-        {
-            controller.SetCurrentLetterCorrect(true, null);
-            RefreshNumItem();
-            return;
-        }
-        controller.SetCurrentLetterCorrect(true, used =>
-        {
-            if (!used) return;
-            BoardSound.Play("Fx_Hint");
-            Prefs.NumHint = Math.Max(0, Prefs.NumHint - 1);
-            RefreshNumItem();
-        });
-    }
 
     private void ShowWin() => ShowPanel(winPanel);
 
