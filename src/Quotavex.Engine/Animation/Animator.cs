@@ -18,7 +18,7 @@ namespace Quotavex.Engine.Animation;
 /// then take at most a few transitions.</para>
 /// <para>A disabled animator, or one on an inactive object, holds its pose. Frame thread only.</para>
 /// </remarks>
-public sealed class Animator : Behaviour
+public sealed class Animator : Behaviour, ISteppedComponent
 {
     private const int MaxTransitionsPerPass = 8;
     private const int MaxLoopsPerPass = 16;
@@ -27,6 +27,12 @@ public sealed class Animator : Behaviour
     private AnimatorController? _controller;
     private Runtime? _run;
     internal bool Registered;
+
+    bool ISteppedComponent.IsStepRegistered { get => Registered; set => Registered = value; }
+
+    bool ISteppedComponent.StepsOnUnscaledTime => UpdateMode == AnimatorUpdateMode.UnscaledTime;
+
+    void ISteppedComponent.StepFrame(float deltaTime) => Advance(deltaTime);
 
     /// <summary>The state machine to run; setting it starts every layer over in its default state.</summary>
     public AnimatorController? Controller

@@ -19,7 +19,7 @@ namespace Quotavex.Engine.Particles;
 /// <para>Positions are in the emitter's local space (canvas units, y up); with <see cref="SimulateInWorldSpace"/>
 /// particles keep their place on screen when the emitter moves (trails). An emitter on an inactive object pauses.</para>
 /// </remarks>
-public sealed class ParticleEmitter : Behaviour, IParticleSource
+public sealed class ParticleEmitter : Behaviour, IParticleSource, ISteppedComponent
 {
     private Particle[] _particles = [];
     private Extra[] _extra = [];
@@ -32,6 +32,12 @@ public sealed class ParticleEmitter : Behaviour, IParticleSource
     private StableRandom _random;
     private bool _seeded;
     internal bool Registered;
+
+    bool ISteppedComponent.IsStepRegistered { get => Registered; set => Registered = value; }
+
+    bool ISteppedComponent.StepsOnUnscaledTime => UseUnscaledTime;
+
+    void ISteppedComponent.StepFrame(float deltaTime) => Step(deltaTime);
 
     // ---- settings ----
 

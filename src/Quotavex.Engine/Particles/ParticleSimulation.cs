@@ -1,4 +1,3 @@
-using Quotavex.Engine.Logging;
 using Quotavex.Engine.Motion;
 
 namespace Quotavex.Engine.Particles;
@@ -6,8 +5,7 @@ namespace Quotavex.Engine.Particles;
 /// <summary>Steps the enabled emitters of one engine in its animate stage, in the order they were enabled.</summary>
 internal sealed class ParticleSimulation : IFrameSystem
 {
-    private readonly List<ParticleEmitter> _emitters = new(32);
-    private bool _dirty;
+    private readonly SteppedComponents<ParticleEmitter> _emitters = new(32);
 
     // Animators (and before them tweens) run first, so effects see this frame's poses.
     public static ParticleSimulation Install(GameEngine engine) =>
@@ -17,41 +15,9 @@ internal sealed class ParticleSimulation : IFrameSystem
             return new ParticleSimulation();
         });
 
-    public void Register(ParticleEmitter emitter)
-    {
-        if (emitter.Registered) return;
-        emitter.Registered = true;
-        if (!_emitters.Contains(emitter)) _emitters.Add(emitter);
-    }
+    public void Register(ParticleEmitter emitter) => _emitters.Register(emitter);
 
-    public void Unregister(ParticleEmitter emitter)
-    {
-        emitter.Registered = false;
-        _dirty = true;
-    }
+    public void Unregister(ParticleEmitter emitter) => _emitters.Unregister(emitter);
 
-    public void Run(GameEngine engine)
-    {
-        var scaled = engine.Time.DeltaTime;
-        var unscaled = engine.Time.UnscaledDeltaTime;
-        var count = _emitters.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var e = _emitters[i];
-            if (!e.Registered || !e.IsActiveAndEnabled) continue;
-            try
-            {
-                e.Step(e.UseUnscaledTime ? unscaled : scaled);
-            }
-            catch (Exception ex)
-            {
-                EngineConsole.LogException(ex, e);
-            }
-        }
-        if (_dirty)
-        {
-            _dirty = false;
-            _emitters.RemoveAll(static e => !e.Registered);
-        }
-    }
+    public void Run(GameEngine engine) => _emitters.Run(engine);
 }
