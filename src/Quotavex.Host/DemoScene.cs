@@ -161,34 +161,12 @@ public static class DemoScene
         AddText(text, label.ToUpperInvariant(), 54, Color.White, TextAnchor.MiddleCenter, FontStyle.Bold);
     }
 
-    private static RectTransform Node(string name, RectTransform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size, Vector2? pivot = null)
-    {
-        var t = new GameObject(name, parent).Transform;
-        t.SetAnchors(anchorMin, anchorMax);
-        t.Pivot = pivot ?? new Vector2(0.5f, 0.5f);
-        t.AnchoredPosition = position;
-        t.SizeDelta = size;
-        return t;
-    }
+    private static RectTransform Node(string name, RectTransform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size, Vector2? pivot = null) =>
+        UiNodes.Node(name, parent, anchorMin, anchorMax, position, size, pivot);
 
-    private static Image AddImage(RectTransform t, Engine.Content.Sprite? sprite, Color color, ImageType type = ImageType.Simple)
-    {
-        var image = t.GameObject.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.Color = color;
-        image.Type = type;
-        return image;
-    }
+    private static Image AddImage(RectTransform t, Engine.Content.Sprite? sprite, Color color, ImageType type = ImageType.Simple) =>
+        UiNodes.AddImage(t, sprite, color, type, raycast: true);
 
-    private static Text AddText(RectTransform t, string content, int size, Color color, TextAnchor alignment, FontStyle style = FontStyle.Normal)
-    {
-        var text = t.GameObject.AddComponent<Text>();
-        text.Content = content;
-        text.FontSize = size;
-        text.Color = color;
-        text.Alignment = alignment;
-        text.FontStyle = style;
-        text.RaycastTarget = false;
-        return text;
-    }
+    private static Text AddText(RectTransform t, string content, int size, Color color, TextAnchor alignment, FontStyle style = FontStyle.Normal) =>
+        UiNodes.AddText(t, content, size, color, alignment, style);
 }

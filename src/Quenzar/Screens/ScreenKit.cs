@@ -44,15 +44,8 @@ internal static class ScreenKit
     }
 
     public static RectTransform Node(string name, RectTransform parent, Vector2 anchorMin, Vector2 anchorMax,
-        Vector2 position, Vector2 size, Vector2? pivot = null)
-    {
-        var t = new GameObject(name, parent).Transform;
-        t.SetAnchors(anchorMin, anchorMax);
-        t.Pivot = pivot ?? new Vector2(0.5f);
-        t.AnchoredPosition = position;
-        t.SizeDelta = size;
-        return t;
-    }
+        Vector2 position, Vector2 size, Vector2? pivot = null) =>
+        UiNodes.Node(name, parent, anchorMin, anchorMax, position, size, pivot);
 
     /// <summary>A node centred on an anchor point of its parent.</summary>
     public static RectTransform Node(string name, RectTransform parent, Vector2 anchor, Vector2 position, Vector2 size) =>
@@ -65,31 +58,15 @@ internal static class ScreenKit
         return t;
     }
 
-    public static Image AddImage(RectTransform t, Sprite? sprite, Color color, ImageType type = ImageType.Simple, bool raycast = false)
-    {
-        var image = t.GameObject.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.Color = color;
-        image.Type = type;
-        image.RaycastTarget = raycast;
-        return image;
-    }
+    public static Image AddImage(RectTransform t, Sprite? sprite, Color color, ImageType type = ImageType.Simple, bool raycast = false) =>
+        UiNodes.AddImage(t, sprite, color, type, raycast);
 
     public static Image AddPanel(RectTransform t, int radius, Color color, bool raycast = false) =>
         AddImage(t, SpriteLibrary.RoundedBox(radius), color, ImageType.Sliced, raycast);
 
     public static Text AddText(RectTransform t, string content, int size, Color color,
-        TextAnchor alignment = TextAnchor.MiddleCenter, FontStyle style = FontStyle.Normal)
-    {
-        var text = t.GameObject.AddComponent<Text>();
-        text.Content = content;
-        text.FontSize = size;
-        text.Color = color;
-        text.Alignment = alignment;
-        text.FontStyle = style;
-        text.RaycastTarget = false;
-        return text;
-    }
+        TextAnchor alignment = TextAnchor.MiddleCenter, FontStyle style = FontStyle.Normal) =>
+        UiNodes.AddText(t, content, size, color, alignment, style);
 
     /// <summary>A soft shadow under a rounded panel of the same rectangle, drawn before it.</summary>
     public static void AddShadow(RectTransform parent, RectTransform panel, int radius, float drop = 8, float alpha = 0.14f)

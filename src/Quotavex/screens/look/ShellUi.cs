@@ -25,15 +25,8 @@ internal static class ShellUi
         return go;
     }
 
-    public static RectTransform Node(string name, RectTransform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size, Vector2? pivot = null)
-    {
-        var t = new GameObject(name, parent).Transform;
-        t.SetAnchors(anchorMin, anchorMax);
-        t.Pivot = pivot ?? new Vector2(0.5f, 0.5f);
-        t.AnchoredPosition = position;
-        t.SizeDelta = size;
-        return t;
-    }
+    public static RectTransform Node(string name, RectTransform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size, Vector2? pivot = null) =>
+        UiNodes.Node(name, parent, anchorMin, anchorMax, position, size, pivot);
 
     /// <summary>A node filling its parent.</summary>
     public static RectTransform Fill(string name, RectTransform parent) => Node(name, parent, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
@@ -42,27 +35,11 @@ internal static class ShellUi
     public static RectTransform Centered(string name, RectTransform parent, Vector2 size, Vector2 offset = default) =>
         Node(name, parent, new Vector2(0.5f), new Vector2(0.5f), offset, size);
 
-    public static Image Picture(RectTransform t, Sprite? sprite, Color color, ImageType type = ImageType.Simple, bool raycast = false)
-    {
-        var image = t.GameObject.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.Color = color;
-        image.Type = type;
-        image.RaycastTarget = raycast;
-        return image;
-    }
+    public static Image Picture(RectTransform t, Sprite? sprite, Color color, ImageType type = ImageType.Simple, bool raycast = false) =>
+        UiNodes.AddImage(t, sprite, color, type, raycast);
 
-    public static Text Label(RectTransform t, string content, int size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, FontStyle style = FontStyle.Normal)
-    {
-        var text = t.GameObject.AddComponent<Text>();
-        text.Content = content;
-        text.FontSize = size;
-        text.Color = color;
-        text.Alignment = alignment;
-        text.FontStyle = style;
-        text.RaycastTarget = false;
-        return text;
-    }
+    public static Text Label(RectTransform t, string content, int size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, FontStyle style = FontStyle.Normal) =>
+        UiNodes.AddText(t, content, size, color, alignment, style);
 
     /// <summary>The full-screen sky gradient with a few soft light spots.</summary>
     public static Image Sky(RectTransform parent)
