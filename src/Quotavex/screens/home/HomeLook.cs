@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quotavex.Engine.Content;
 using Quotavex.Engine.Mathematics;
 using Quotavex.Engine.UI;
@@ -35,12 +36,23 @@ internal static class HomeLook
 
     public static readonly Color Band = new(1f, 1f, 1f, 0.16f);
     public static readonly Color Ring = ShellLook.Gold;
-    public static readonly Color Flame = Color.FromBytes(255, 120, 40);
+    public static readonly Color FlameColor = Color.FromBytes(255, 120, 40);
 
     /// <summary>The face sprite of every look: a disc for the main levels, a star for the star levels.</summary>
     public static Sprite Disc => SpriteLibrary.Circle;
 
     public static Sprite StarFace => SpriteLibrary.Star;
+
+    private static readonly Lazy<Sprite> s_flame = new(() => Paint("HomeFlame", 128, static p =>
+    {
+        // A drop with a pointed top: a disc for the body and two large circles meeting in the tip.
+        var body = Vector2.Distance(p, new Vector2(64, 46)) - 38f;
+        var lens = MathF.Max(Vector2.Distance(p, new Vector2(4, 46)) - 98f, Vector2.Distance(p, new Vector2(124, 46)) - 98f);
+        return MathF.Min(body, lens);
+    }));
+
+    /// <summary>A white flame (hard levels and the win streak), tinted by the image.</summary>
+    public static Sprite Flame => s_flame.Value;
 
     /// <summary>The colour a face takes for <paramref name="key"/>.</summary>
     public static Color Face(LevelKey key) => key switch
@@ -60,4 +72,21 @@ internal static class HomeLook
         LevelKey.CurrentImage => Color.FromBytes(36, 112, 206),
         _ => Color.White,
     };
+
+    // White, alpha from a signed distance (negative inside), origin lower-left, one pixel of anti-aliasing.
+    private static Sprite Paint(string name, int size, Func<Vector2, float> distance)
+    {
+        var pixels = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var coverage = Math.Clamp(0.5f - distance(new Vector2(x + 0.5f, size - (y + 0.5f))), 0f, 1f);
+                var i = (y * size + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)MathF.Round(coverage * 255f);
+            }
+        }
+        return new Sprite(new Texture2D(size, size, pixels, name), name: name);
+    }
 }

@@ -46,6 +46,7 @@ internal static class HomeScreen
         var hud = CoinHud.Build(r, new Vector2(-40, -50), homeHintTarget: null);
         panel.buttonShop = hud.shopButton;
 
+        panel.progressText = Progress(r);
         Events(r, home, panel);
         Strip(r, panel);
         Play(r, panel);
@@ -89,6 +90,18 @@ internal static class HomeScreen
         ShellUi.Label(tagline, "Crack the code behind every quote", 42, Color.White.WithAlpha(0.86f), TextAnchor.MiddleCenter);
     }
 
+    // A pill under the title that counts the quotes decoded so far.
+    private static Text Progress(RectTransform r)
+    {
+        var pill = ShellUi.Node("Progress", r, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 1165), new Vector2(560, 92));
+        ShellUi.Picture(pill, SpriteLibrary.RoundedBox(46), new Color(0.08f, 0.06f, 0.22f, 0.30f), ImageType.Sliced);
+        var badge = ShellUi.Node("Badge", pill, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(64, 64));
+        ShellUi.Picture(badge, SpriteLibrary.Circle, ShellLook.Go);
+        ShellUi.Picture(ShellUi.Centered("Check", badge, new Vector2(40, 40)), SpriteLibrary.CheckMark, Color.White);
+        var label = ShellUi.Node("Label", pill, Vector2.Zero, Vector2.One, new Vector2(34, 0), new Vector2(-100, 0));
+        return ShellUi.Label(label, "", 40, Color.White, TextAnchor.MiddleCenter, FontStyle.Bold);
+    }
+
     private static Button SettingsButton(RectTransform r)
     {
         var holder = ShellUi.Node("Settings", r, new Vector2(0, 1), new Vector2(0, 1), new Vector2(105, -105), new Vector2(120, 120));
@@ -104,13 +117,13 @@ internal static class HomeScreen
     // The daily panels and event buttons keep their places on both sides; the streak button shows on the right.
     private static void Events(RectTransform r, HomeController home, PanelMain panel)
     {
-        var left = ShellUi.Node("EventsLeft", r, new Vector2(0, 0), new Vector2(0, 0), new Vector2(130, 1140), new Vector2(180, 360));
+        var left = ShellUi.Node("EventsLeft", r, new Vector2(0, 0), new Vector2(0, 0), new Vector2(130, 1200), new Vector2(180, 360));
         home._panelDailyChallenge = ShellUi.Node("DailyChallenge", left, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(170, 170))
             .GameObject.AddComponent<PanelDailyChallenge>();
         home._panelDailyGoals = ShellUi.Node("DailyGoals", left, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(170, 170))
             .GameObject.AddComponent<PanelDailyGoals>();
 
-        var right = ShellUi.Node("EventsRight", r, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-130, 1140), new Vector2(180, 360));
+        var right = ShellUi.Node("EventsRight", r, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-130, 1200), new Vector2(180, 360));
         ShellUi.Node("DailyDash", right, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(170, 170))
             .GameObject.AddComponent<DailyDashController>();
         var streak = ShellUi.Node("Streak", right, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(170, 200));
@@ -118,11 +131,13 @@ internal static class HomeScreen
         var body = ShellUi.Fill("Body", streak);
         var disc = ShellUi.Node("Disc", body, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -75), new Vector2(150, 150));
         ShellUi.Picture(disc, SpriteLibrary.Circle, new Color(0.08f, 0.06f, 0.22f, 0.42f), raycast: true);
-        var flame = ShellUi.Centered("Flame", disc, new Vector2(96, 96), new Vector2(0, 6));
-        ShellUi.Picture(flame, SpriteLibrary.Heart, HomeLook.Flame);
-        flame.LocalRotation = 180f;
-        var count = ShellUi.Centered("Count", disc, new Vector2(96, 60), new Vector2(0, 0));
-        button.countText = ShellUi.Label(count, "0", 44, Color.White, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var flame = ShellUi.Centered("Flame", disc, new Vector2(96, 96), new Vector2(0, 4));
+        ShellUi.Picture(flame, HomeLook.Flame, HomeLook.FlameColor);
+        var core = ShellUi.Centered("Core", flame, new Vector2(54, 54), new Vector2(0, -18));
+        ShellUi.Picture(core, HomeLook.Flame, ShellLook.Gold);
+        var badge = ShellUi.Centered("Badge", disc, new Vector2(58, 58), new Vector2(50, -48));
+        ShellUi.Picture(badge, SpriteLibrary.Circle, ShellLook.Gold);
+        button.countText = ShellUi.Label(ShellUi.Fill("Count", badge), "0", 34, ShellLook.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         var label = ShellUi.Node("Label", body, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 20), new Vector2(40, 44));
         ShellUi.Label(label, "STREAK", 32, Color.White, TextAnchor.MiddleCenter, FontStyle.Bold);
         body.GameObject.SetActive(false);
@@ -192,9 +207,8 @@ internal static class HomeScreen
         padlock.GameObject.SetActive(false);
         b.Lock = padlock.GameObject;
 
-        var flame = ShellUi.Centered("Flame", root, new Vector2(56, 56), new Vector2(-52, 52));
-        ShellUi.Picture(flame, SpriteLibrary.Heart, HomeLook.Flame);
-        flame.LocalRotation = 180f;
+        var flame = ShellUi.Centered("Flame", root, new Vector2(60, 60), new Vector2(-50, 54));
+        ShellUi.Picture(flame, HomeLook.Flame, HomeLook.FlameColor);
         flame.GameObject.SetActive(false);
         b.flameIcon = flame.GameObject;
 
@@ -234,7 +248,7 @@ internal static class HomeScreen
         holder.GameObject.AddComponent<GraphicRaycaster>();
 
         var hard = ShellUi.Centered("HardGlow", holder, PlaySize + new Vector2(180, 160));
-        ShellUi.Picture(hard, SpriteLibrary.SoftDot, HomeLook.Flame.WithAlpha(0.55f));
+        ShellUi.Picture(hard, SpriteLibrary.SoftDot, HomeLook.FlameColor.WithAlpha(0.55f));
         hard.GameObject.SetActive(false);
         panel.imgEfHard = hard.GameObject;
 

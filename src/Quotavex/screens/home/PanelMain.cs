@@ -85,6 +85,9 @@ internal sealed partial class PanelMain : Behaviour
     /// <summary>A soft light behind the strip that pulses slowly.</summary>
     public Image? frameShine;
 
+    /// <summary>The line that counts the quotes decoded so far.</summary>
+    public Text? progressText;
+
     private Canvas? _playCanvas;
     private Outline? _playOutline;
 
@@ -99,6 +102,7 @@ internal sealed partial class PanelMain : Behaviour
         if (frameShine is not null)
             frameShine.FadeTo(0.35f, 2.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetLink(GameObject);
         if (Quenzar.IsBannerEnabled && !Quenzar.isPremium && Prefs.LevelCurrent > 3) Quenzar.showBanner();
+        if (progressText is not null) progressText.Content = ProgressLine(Prefs.LevelCurrent, Prefs.CompleteGame);
         buttonSetting?.OnClick.AddListener(ShowSetting);
         buttonShop?.OnClick.AddListener(ShowShop);
         buttonPlay?.OnClick.AddListener(PlayGame);
@@ -107,6 +111,18 @@ internal sealed partial class PanelMain : Behaviour
         AutoPosContainerButtonLevel();
         FadeOutBackgroundOnStart();
         CheckShowStreak(false);
+    }
+
+    /// <summary>What the progress pill says at main level <paramref name="level"/>.</summary>
+    public static string ProgressLine(int level, bool complete)
+    {
+        var decoded = complete ? level : level - 1;
+        return decoded switch
+        {
+            <= 0 => "Your first quote is waiting",
+            1 => "1 quote decoded",
+            _ => decoded.ToString("N0", System.Globalization.CultureInfo.InvariantCulture) + " quotes decoded",
+        };
     }
 
     // ---- the strip ----
@@ -261,6 +277,8 @@ internal sealed partial class PanelMain : Behaviour
         button.isSpecial = true;
         button.indexSpecial = indexSpecial;
         button.textlevel?.GameObject.SetActive(false);
+        // A star stands on its own, without the disc's shadow.
+        button.SetActiveBackground(false);
         button.SetActiveLockStar(true);
         var key = LevelKey.LockSpecial;
         var cur = Prefs.LevelCurrent;
