@@ -61,7 +61,8 @@ internal sealed class HomeController : BaseController
     protected override void Awake()
     {
         base.Awake();
-        if (!IsAlive(this) || GameObject.IsDestroyed) return;
+        // A second live screen controller has just removed itself.
+        if (BaseController.Instance != this) return;
         CheckCompleteGame();
         if (instance is null) s_instance = this;
     }

@@ -1,3 +1,4 @@
+using Quotavex.Engine.Audio;
 using Quotavex.Engine.Storage;
 using Quotavex.Engine.Json;
 
@@ -17,6 +18,7 @@ public sealed class HomeStartSequenceTests : IDisposable
         _k.OpenHome();
         Assert.Equal(1, AppLoadedReports);
         Assert.True(ConfigController.IsAppLoaded);
+        Assert.Equal(GameSounds.Music[(int)MusicClips.Home], Music.Instance!.Player.Track?.Name);
 
         _k.OpenHome();
         _k.RunFor(0.2);
@@ -30,6 +32,8 @@ public sealed class HomeStartSequenceTests : IDisposable
         Prefs.LevelCurrent = 5;
         _k.OpenHome();
         var panel = _k.Panel;
+        var moves = 0;
+        panel.onCompleteMoveNextLevel += () => moves++;
         Assert.Equal("Level 5", panel.textPlay!.Content);
 
         _k.RunFor(0.9);
@@ -41,6 +45,13 @@ public sealed class HomeStartSequenceTests : IDisposable
         Assert.True(panel.isReadyStart);
         // The move happened: it is not played again on the next visit.
         Assert.False(Prefs.IsAniNextLevel);
+        Assert.Equal(1, moves);
+
+        _k.OpenHome();
+        _k.Panel.onCompleteMoveNextLevel += () => moves++;
+        _k.RunFor(1.05);
+        Assert.True(_k.Panel.isReadyStart);
+        Assert.Equal(1, moves);
     }
 
     [Fact]
@@ -159,6 +170,23 @@ public sealed class HomeStartSequenceTests : IDisposable
         Assert.Equal("2026|3|14", CUtils.GetDateTime());
 
         _k.RunFor(2);
+        Assert.Equal(2, _k.HomeBuilds);
+        Assert.True(_k.Panel.isReadyStart);
+    }
+
+    [Fact]
+    public void Back_from_the_game_after_midnight_the_day_resets_without_another_home_load()
+    {
+        _k.OpenHomeReady();
+        Assert.True(CUtils.LoadScene(Const.INDEX_SCENE_MAIN, useScreenFader: true, loadSync: false, autoChange: true));
+        _k.RunFor(2);
+        Assert.Equal(1, _k.GameBuilds);
+
+        CUtils.SetDateTime("2026|3|13");
+        Prefs.CurrentDailyLevel = 4;
+        Assert.True(CUtils.LoadScene(Const.INDEX_SCENE_HOME, useScreenFader: true, loadSync: false, autoChange: true));
+        _k.RunFor(3);
+        Assert.Equal(0, Prefs.CurrentDailyLevel);
         Assert.Equal(2, _k.HomeBuilds);
         Assert.True(_k.Panel.isReadyStart);
     }
