@@ -151,7 +151,7 @@ internal static class HomeScreen
         var shine = ShellUi.Node("Shine", band, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(560, 560));
         panel.frameShine = ShellUi.Picture(shine, SpriteLibrary.SoftDot, Color.White.WithAlpha(0.16f));
         var view = ShellUi.Fill("View", band);
-        ShellUi.Picture(view, SpriteLibrary.RoundedBox(8), HomeLook.Band, ImageType.Sliced);
+        ShellUi.Picture(view, SpriteLibrary.RoundedBox(8), HomeLook.Band, ImageType.Sliced, raycast: true);
         view.GameObject.AddComponent<Mask>().ShowMaskGraphic = true;
         var edgeTop = ShellUi.Node("EdgeTop", band, new Vector2(0, 1), new Vector2(1, 1), Vector2.Zero, new Vector2(0, 4));
         ShellUi.Picture(edgeTop, null, Color.White.WithAlpha(0.28f));
@@ -169,6 +169,9 @@ internal static class HomeScreen
         panel.ContainerButtonLevel = row;
         panel.contentShowLevel = content;
         panel.view = view;
+        var drag = view.GameObject.AddComponent<StripDrag>();
+        drag.content = content;
+        panel.stripDrag = drag;
         panel.template = Template(band);
     }
 

@@ -56,6 +56,9 @@ internal sealed partial class PanelMain : Behaviour
     public RectTransform? contentShowLevel;
 
     public RectTransform? view;
+
+    /// <summary>Lets the player drag the strip; it rests where the strip is placed.</summary>
+    public StripDrag? stripDrag;
     public ButtonLevel? template;
     public readonly List<ButtonLevel> list = new();
     public int currentLevel;
@@ -224,6 +227,7 @@ internal sealed partial class PanelMain : Behaviour
     {
         yield return WaitForEndOfFrame.Instance;
         if (contentShowLevel is not null) contentShowLevel.AnchoredPosition = new Vector2(x, contentShowLevel.AnchoredPosition.Y);
+        if (stripDrag is not null) stripDrag.restX = x;
     }
 
     /// <summary>Adds one main-level button showing <paramref name="levelDisplay"/>.</summary>

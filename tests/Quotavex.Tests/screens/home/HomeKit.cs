@@ -17,6 +17,8 @@ internal sealed class HomeKit : IDisposable
     public HomeKit(int mainLevels = 30, int[]? hard = null, int[]? pictures = null, DateTime? now = null)
     {
         H = new EconomyHarness(now: now);
+        // Screen pixels equal canvas units, so pointer tests can aim at canvas positions.
+        T.Engine.NotifyScreenSize(1080, 1920);
         var levels = LevelFixtures.MainLevels(mainLevels, hard ?? []);
         foreach (var n in pictures ?? []) levels[n - 1].HasPictureClues = true;
         LevelFixtures.Write(T, LevelManager.MainLevelsResource, levels);

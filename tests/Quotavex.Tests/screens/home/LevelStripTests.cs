@@ -177,4 +177,40 @@ public sealed class LevelStripTests : IDisposable
         Assert.True(_k.Panel.isReadyStart);
         Assert.Null(_k.Dialogs.current);
     }
+
+    [Fact]
+    public void The_strip_follows_a_drag_and_slides_back_to_the_current_level_on_release()
+    {
+        Prefs.LevelCurrent = 12;
+        Prefs.SpecialIndexPos = 15;
+        _k.OpenHomeReady();
+        var content = _k.Panel.contentShowLevel!;
+        var rest = content.AnchoredPosition.X;
+        Assert.Equal(rest, _k.Panel.stripDrag!.restX);
+
+        var input = _k.T.Engine.Input;
+        input.PressPointer(new System.Numerics.Vector2(700, HomeScreen.StripY));
+        _k.T.Frame();
+        for (var x = 660; x >= 300; x -= 40)
+        {
+            input.SetPointer(new System.Numerics.Vector2(x, HomeScreen.StripY));
+            _k.T.Frame();
+        }
+        var pulled = content.AnchoredPosition.X;
+        Assert.InRange(pulled, rest - 400, rest - 300);
+        input.SetPointer(new System.Numerics.Vector2(260, HomeScreen.StripY));
+        _k.T.Frame();
+        Assert.Equal(pulled - 40, content.AnchoredPosition.X, 1);
+
+        input.ReleasePointer(new System.Numerics.Vector2(260, HomeScreen.StripY));
+        _k.RunFor(0.6);
+        Assert.Equal(rest, content.AnchoredPosition.X, 1);
+    }
+
+    [Theory]
+    [InlineData(300, 300)]
+    [InlineData(-760, -760)]
+    [InlineData(1060, 860)]
+    [InlineData(-1360, -960)]
+    public void A_long_pull_meets_resistance(float pull, float shown) => Assert.Equal(shown, StripDrag.Resist(pull), 3);
 }
