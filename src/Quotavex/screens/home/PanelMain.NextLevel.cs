@@ -20,6 +20,7 @@ internal sealed partial class PanelMain
         if (!Prefs.IsAniNextLevel)
         {
             isReadyStart = true;
+            InvitePlay();
             CheckNextLevelType();
             return;
         }
@@ -52,8 +53,17 @@ internal sealed partial class PanelMain
     private void FinishMove()
     {
         isReadyStart = true;
+        InvitePlay();
         Prefs.IsAniNextLevel = !Prefs.IsAniNextLevel;
         CheckNextLevelType();
+    }
+
+    // Once Play takes taps it breathes gently, so the way on is plain to see.
+    private void InvitePlay()
+    {
+        var holder = buttonPlay?.Transform.Parent;
+        if (holder is null || holder.IsTweening()) return;
+        holder.ScaleTo(1.04f, 0.9f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetLink(holder.GameObject);
     }
 
     private static IEnumerator AfterEndOfFrame(Action then)
