@@ -75,7 +75,8 @@ internal sealed partial class PanelMain
     /// <summary>Opens the star-level introduction 0.1 s later when the current position is a star level not yet in progress.</summary>
     public void CheckNextLevelType()
     {
-        if (!IsStarLevelEnabled || Prefs.LevelCurrent != Prefs.SpecialIndexPos || Prefs.IsInGameProgress) return;
+        // The strip's own current button decides: a pending star the strip has no button for is not introduced.
+        if (!IsStarLevelEnabled || !isSpecial || Prefs.LevelCurrent != Prefs.SpecialIndexPos || Prefs.IsInGameProgress) return;
         Studio.Main.Timer.Schedule(this, 0.1f, ShowStarIntroduction);
     }
 

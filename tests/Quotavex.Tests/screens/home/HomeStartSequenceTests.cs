@@ -1,6 +1,6 @@
 using Quotavex.Engine.Audio;
-using Quotavex.Engine.Storage;
 using Quotavex.Engine.Json;
+using Quotavex.Engine.Storage;
 
 namespace Quotavex.Tests.Screens.Home;
 
