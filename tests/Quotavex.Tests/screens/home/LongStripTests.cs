@@ -18,4 +18,14 @@ public sealed class LongStripTests
         Assert.Equal(LevelKey.UnlockNormal, k.Button("Level999").levelKey);
         Assert.Same(k.Button("Level1000"), k.Panel.CurrentButton);
     }
+
+    [Fact]
+    public void With_fewer_than_ten_main_levels_there_is_no_star_to_show()
+    {
+        using var k = new HomeKit(mainLevels: 9);
+        k.OpenHome();
+        Assert.Equal(LevelStripTests.Levels(1, 11), k.StripNames());
+        Assert.Equal(LevelKey.CommingSoon, k.Button("Level10").levelKey);
+        Assert.Equal(PlayMode.MAIN, GameManager.Instance!.PlayMode);
+    }
 }
