@@ -117,6 +117,15 @@ internal sealed class ButtonLevel : Behaviour
         textlevel.Color = newColor;
     }
 
+    /// <summary>Gives the number a dark edge (or takes it away), so a light number reads on any face.</summary>
+    public void SetNumberShadow(bool isActive)
+    {
+        if (textlevel is null) return;
+        var shadow = textlevel.GetComponent<Outline>() ?? textlevel.GameObject.AddComponent<Outline>();
+        shadow.Color = isActive ? new Color(0.16f, 0.08f, 0.36f, 0.85f) : Color.Clear;
+        shadow.EffectDistance = new System.Numerics.Vector2(2, -3);
+    }
+
     public void SetActiveFlameIcon(bool isActive) => flameIcon?.SetActive(isActive);
 
     public void SetActiveFrame(bool isActive) => Frame?.SetActive(isActive);

@@ -138,6 +138,7 @@ internal sealed partial class PanelMain
         var skip = nextIndex > 0 && list[nextIndex - 1].isSpecial ? list[nextIndex - 1] : null;
         next.SetFocusImage(LevelManager.Instance?.IsImageLevel(Prefs.LevelCurrent) == true ? LevelKey.CurrentImage : LevelKey.CurrentNormal);
         next.ChangeTextColor(HomeLook.CurrentNumber);
+        next.SetNumberShadow(true);
         SetPlayFace(spriteNormalButton, HomeLook.PlayNormal, outlineTextPlayNor);
         next.button?.OnClick.SetListener(PlayGame);
         next.SetActiveFrame(true);

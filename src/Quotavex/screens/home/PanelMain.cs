@@ -174,6 +174,7 @@ internal sealed partial class PanelMain : Behaviour
         }
         currentLevel = button.level;
         button.ChangeTextColor(HomeLook.CurrentNumber);
+        button.SetNumberShadow(true);
         button.SetActiveFrame(true);
         button.button?.OnClick.SetListener(PlayGame);
 
