@@ -5,13 +5,12 @@ namespace Quotavex;
 
 /// <summary>
 /// The game's three scenes by build index: 0 loading, 1 home, 2 game. The home and game screens register their own
-/// builders through <see cref="HomeBuilder"/> and <see cref="GameBuilder"/>; the game scene is the board, and until
-/// the home screen registers its own the shell's placeholder stands in.
+/// builders through <see cref="HomeBuilder"/> and <see cref="GameBuilder"/>.
 /// </summary>
 internal static class GameScenes
 {
     /// <summary>Builds the home scene's objects.</summary>
-    public static Action<Scene> HomeBuilder { get; set; } = ShellPlaceholders.BuildHome;
+    public static Action<Scene> HomeBuilder { get; set; } = HomeScreen.Build;
 
     /// <summary>Builds the game scene's objects.</summary>
     public static Action<Scene> GameBuilder { get; set; } = static _ => BoardScene.BuildCanvas();

@@ -11,6 +11,8 @@ internal static class Program
     {
         // "play KIND" opens the game scene on one kind of level, to look at the board.
         if (args.Length > 0 && args[0] == "play") return PlayPreview.Run(args[1..]);
+        // "home [--level N] ..." opens the game with the player's progress set, to look at the home screen.
+        if (args.Length > 0 && args[0] == "home") return HomePreview.Run(args[1..]);
         // "export-pictures DIR" writes the picture clues the picture host serves.
         if (args.Length > 0 && args[0] == "export-pictures") return PictureClueExport.Run(args, Console.Out);
 

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Quotavex.Engine.Content;
+using Quotavex.Engine.Mathematics;
+using Quotavex.Engine.UI;
+
+/// <summary>
+/// The home screen's palette: the strip's number colours, the faces of its buttons by <see cref="LevelKey"/> and the
+/// Play button's looks for normal, hard, star and finished play.
+/// </summary>
+internal static class HomeLook
+{
+    /// <summary>The number on the current button.</summary>
+    public static readonly Color CurrentNumber = Color.FromBytes(251, 247, 82);
+
+    /// <summary>The number on a button still ahead.</summary>
+    public static readonly Color LockedNumber = Color.FromBytes(254, 172, 173);
+
+    /// <summary>The number on a button already played.</summary>
+    public static readonly Color PlayedNumber = Color.FromBytes(171, 120, 121);
+
+    /// <summary>The Play text in every style but coming soon.</summary>
+    public static readonly Color PlayText = Color.FromBytes(254, 255, 165);
+
+    /// <summary>The tint of the Play button's icon while it shows one.</summary>
+    public static readonly Color PlayIcon = Color.FromBytes(212, 207, 129);
+
+    public static readonly Color PlayNormal = Color.FromBytes(52, 176, 98);
+    public static readonly Color PlayHard = Color.FromBytes(226, 78, 72);
+    public static readonly Color PlayStar = Color.FromBytes(246, 150, 30);
+    public static readonly Color PlayComingSoon = Color.FromBytes(142, 136, 196);
+
+    public static readonly Color OutlineNormal = Color.FromBytes(22, 104, 52);
+    public static readonly Color OutlineHard = Color.FromBytes(128, 28, 36);
+    public static readonly Color OutlineStar = Color.FromBytes(150, 74, 0);
+    public static readonly Color OutlineComingSoon = Color.FromBytes(70, 62, 128);
+
+    public static readonly Color Band = new(1f, 1f, 1f, 0.16f);
+    public static readonly Color Ring = ShellLook.Gold;
+    public static readonly Color FlameColor = Color.FromBytes(255, 120, 40);
+
+    /// <summary>The face sprite of every look: a disc for the main levels, a star for the star levels.</summary>
+    public static Sprite Disc => SpriteLibrary.Circle;
+
+    public static Sprite StarFace => SpriteLibrary.Star;
+
+    private static readonly Lazy<Sprite> s_flame = new(() => Paint("HomeFlame", 128, static p =>
+    {
+        // A drop with a pointed top: a disc for the body and two large circles meeting in the tip.
+        var body = Vector2.Distance(p, new Vector2(64, 46)) - 38f;
+        var lens = MathF.Max(Vector2.Distance(p, new Vector2(4, 46)) - 98f, Vector2.Distance(p, new Vector2(124, 46)) - 98f);
+        return MathF.Min(body, lens);
+    }));
+
+    /// <summary>A white flame (hard levels and the win streak), tinted by the image.</summary>
+    public static Sprite Flame => s_flame.Value;
+
+    /// <summary>The colour a face takes for <paramref name="key"/>.</summary>
+    public static Color Face(LevelKey key) => key switch
+    {
+        LevelKey.LockNormal => new Color(0.22f, 0.16f, 0.52f, 0.62f),
+        LevelKey.UnlockNormal => Color.FromBytes(255, 238, 240),
+        LevelKey.CurrentNormal => Color.FromBytes(78, 46, 176),
+        LevelKey.LockHard => new Color(0.45f, 0.10f, 0.28f, 0.70f),
+        LevelKey.UnlockHard => Color.FromBytes(255, 220, 208),
+        LevelKey.CurrentHard => Color.FromBytes(204, 52, 70),
+        LevelKey.LockSpecial => new Color(1f, 1f, 1f, 0.38f),
+        LevelKey.UnlockSpecial => Color.FromBytes(255, 214, 90),
+        LevelKey.CurrentSpecial => Color.FromBytes(255, 196, 40),
+        LevelKey.CommingSoon => new Color(0.85f, 0.84f, 0.96f, 0.35f),
+        LevelKey.LockImage => new Color(0.12f, 0.26f, 0.55f, 0.62f),
+        LevelKey.UnlockImage => Color.FromBytes(222, 240, 255),
+        LevelKey.CurrentImage => Color.FromBytes(36, 112, 206),
+        _ => Color.White,
+    };
+
+    // White, alpha from a signed distance (negative inside), origin lower-left, one pixel of anti-aliasing.
+    private static Sprite Paint(string name, int size, Func<Vector2, float> distance)
+    {
+        var pixels = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var coverage = Math.Clamp(0.5f - distance(new Vector2(x + 0.5f, size - (y + 0.5f))), 0f, 1f);
+                var i = (y * size + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)MathF.Round(coverage * 255f);
+            }
+        }
+        return new Sprite(new Texture2D(size, size, pixels, name), name: name);
+    }
+}

@@ -1,0 +1,296 @@
+using System.Numerics;
+using Quotavex.Engine.Content;
+using Quotavex.Engine.Mathematics;
+using Quotavex.Engine.Objects;
+using Quotavex.Engine.Scenes;
+using Quotavex.Engine.UI;
+
+/// <summary>
+/// Builds the home scene on the portrait reference canvas: the sky, the header with settings and coins, the title
+/// with its coded tiles, the places of the daily panels and event buttons, the level strip on its band, the Play
+/// button and the tutorial hand; then wires <see cref="HomeController"/> and <see cref="PanelMain"/> to them.
+/// </summary>
+internal static class HomeScreen
+{
+    public const float ButtonSize = 150f;
+    public const float StripY = 780f;
+    public const float PlayY = 440f;
+    public static readonly Vector2 PlaySize = new(720, 210);
+
+    // The title's tiles: each letter with the number it hides behind.
+    private static readonly (char Letter, int Number, bool Shown)[] s_tiles =
+    [
+        ('Q', 7, true), ('U', 21, true), ('O', 15, false), ('T', 4, true), ('A', 1, true), ('V', 19, false), ('E', 5, true), ('X', 24, true),
+    ];
+
+    /// <summary>The scene builder registered for build index 1.</summary>
+    public static void Build(Scene scene) => GameObject.Build(() => BuildCanvas().GameObject);
+
+    /// <summary>Builds the screen and returns its controller.</summary>
+    public static HomeController BuildCanvas()
+    {
+        var canvas = ShellUi.CanvasRoot("HomeScreen", SortingLayers.Default, 0);
+        canvas.AddComponent<CanvasInit>();
+        var r = canvas.Transform;
+        ShellUi.Sky(r);
+        var light = ShellUi.Node("Light", r, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -430), new Vector2(1300, 1000));
+        ShellUi.Picture(light, SpriteLibrary.SoftDot, Color.White.WithAlpha(0.2f));
+
+        var home = canvas.AddComponent<HomeController>();
+        home.lightObject = light;
+        var panel = canvas.AddComponent<PanelMain>();
+        home._panelMain = panel;
+
+        Title(r);
+        panel.buttonSetting = SettingsButton(r);
+        var hud = CoinHud.Build(r, new Vector2(-40, -50), homeHintTarget: null);
+        panel.buttonShop = hud.shopButton;
+
+        panel.progressText = Progress(r);
+        Events(r, home, panel);
+        Strip(r, panel);
+        Play(r, panel);
+        home.handAnim = Hand(r);
+
+        var rewards = ShellUi.Node("RewardedButton", r, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        home.rewardedButton = rewards.GameObject.AddComponent<RewardedButton>();
+        home.rewardedButton.videoRewardType = VideoRewardType.SPECIAL_LEVEL_UNLOCK;
+        if (AdsController.instance is null) rewards.GameObject.AddComponent<AdsController>();
+
+        var cover = ShellUi.Fill("BGFade", r);
+        ShellUi.Picture(cover, ShellLook.Sky, Color.White);
+        cover.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        panel.BGFade = cover.GameObject;
+        return home;
+    }
+
+    private static void Title(RectTransform r)
+    {
+        var title = ShellUi.Node("Title", r, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -300), new Vector2(0, 170));
+        var text = ShellUi.Label(title, "Quotavex", 140, Color.White, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var outline = text.GameObject.AddComponent<Outline>();
+        outline.Color = ShellLook.Shadow.WithAlpha(0.35f);
+        outline.EffectDistance = new Vector2(0, -7);
+
+        const float tile = 104f, step = 118f;
+        var row = ShellUi.Node("Tiles", r, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -490), new Vector2(step * s_tiles.Length, 160));
+        for (var i = 0; i < s_tiles.Length; i++)
+        {
+            var (letter, number, shown) = s_tiles[i];
+            var x = (i - (s_tiles.Length - 1) / 2f) * step;
+            var cell = ShellUi.Node("Tile" + letter, row, new Vector2(0.5f), new Vector2(0.5f), new Vector2(x, 14), new Vector2(tile, tile));
+            var shade = ShellUi.Node("Shade", cell, Vector2.Zero, Vector2.One, new Vector2(0, -6), Vector2.Zero);
+            ShellUi.Picture(shade, SpriteLibrary.RoundedBox(22), ShellLook.Shadow, ImageType.Sliced);
+            ShellUi.Picture(ShellUi.Fill("Face", cell), SpriteLibrary.RoundedBox(22), shown ? Color.White : ShellLook.CardTint.WithAlpha(0.55f), ImageType.Sliced);
+            if (shown) ShellUi.Label(ShellUi.Fill("Letter", cell), letter.ToString(), 64, ShellLook.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+            var num = ShellUi.Node("Number", cell, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, -34), new Vector2(tile, 40));
+            ShellUi.Label(num, number.ToString(System.Globalization.CultureInfo.InvariantCulture), 32, Color.White.WithAlpha(0.9f), TextAnchor.MiddleCenter, FontStyle.Bold);
+        }
+        var tagline = ShellUi.Node("Tagline", r, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -640), new Vector2(-120, 60));
+        ShellUi.Label(tagline, "Crack the code behind every quote", 42, Color.White.WithAlpha(0.86f), TextAnchor.MiddleCenter);
+    }
+
+    // A pill under the title that counts the quotes decoded so far.
+    private static Text Progress(RectTransform r)
+    {
+        var pill = ShellUi.Node("Progress", r, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 1165), new Vector2(560, 92));
+        ShellUi.Picture(pill, SpriteLibrary.RoundedBox(46), new Color(0.08f, 0.06f, 0.22f, 0.30f), ImageType.Sliced);
+        var badge = ShellUi.Node("Badge", pill, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(64, 64));
+        ShellUi.Picture(badge, SpriteLibrary.Circle, ShellLook.Go);
+        ShellUi.Picture(ShellUi.Centered("Check", badge, new Vector2(40, 40)), SpriteLibrary.CheckMark, Color.White);
+        var label = ShellUi.Node("Label", pill, Vector2.Zero, Vector2.One, new Vector2(34, 0), new Vector2(-100, 0));
+        return ShellUi.Label(label, "", 40, Color.White, TextAnchor.MiddleCenter, FontStyle.Bold);
+    }
+
+    private static Button SettingsButton(RectTransform r)
+    {
+        var holder = ShellUi.Node("Settings", r, new Vector2(0, 1), new Vector2(0, 1), new Vector2(105, -105), new Vector2(120, 120));
+        var face = ShellUi.Picture(holder, SpriteLibrary.Circle, new Color(0.08f, 0.06f, 0.22f, 0.42f), raycast: true);
+        var gear = ShellUi.Centered("Gear", holder, new Vector2(72, 72));
+        ShellUi.Picture(gear, ShellLook.Gear, Color.White);
+        var button = holder.GameObject.AddComponent<Button>();
+        button.TargetGraphic = face;
+        holder.GameObject.AddComponent<RoundButtonClick>();
+        return button;
+    }
+
+    // The daily panels and event buttons keep their places on both sides; the streak button shows on the right.
+    private static void Events(RectTransform r, HomeController home, PanelMain panel)
+    {
+        var left = ShellUi.Node("EventsLeft", r, new Vector2(0, 0), new Vector2(0, 0), new Vector2(130, 1200), new Vector2(180, 360));
+        home._panelDailyChallenge = ShellUi.Node("DailyChallenge", left, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(170, 170))
+            .GameObject.AddComponent<PanelDailyChallenge>();
+        home._panelDailyGoals = ShellUi.Node("DailyGoals", left, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(170, 170))
+            .GameObject.AddComponent<PanelDailyGoals>();
+
+        var right = ShellUi.Node("EventsRight", r, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-130, 1200), new Vector2(180, 360));
+        ShellUi.Node("DailyDash", right, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(170, 170))
+            .GameObject.AddComponent<DailyDashController>();
+        var streak = ShellUi.Node("Streak", right, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(170, 200));
+        var button = streak.GameObject.AddComponent<StreakButton>();
+        var body = ShellUi.Fill("Body", streak);
+        var disc = ShellUi.Node("Disc", body, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -75), new Vector2(150, 150));
+        ShellUi.Picture(disc, SpriteLibrary.Circle, new Color(0.08f, 0.06f, 0.22f, 0.42f), raycast: true);
+        var flame = ShellUi.Centered("Flame", disc, new Vector2(96, 96), new Vector2(0, 4));
+        ShellUi.Picture(flame, HomeLook.Flame, HomeLook.FlameColor);
+        var core = ShellUi.Centered("Core", flame, new Vector2(54, 54), new Vector2(0, -18));
+        ShellUi.Picture(core, HomeLook.Flame, ShellLook.Gold);
+        var badge = ShellUi.Centered("Badge", disc, new Vector2(58, 58), new Vector2(50, -48));
+        ShellUi.Picture(badge, SpriteLibrary.Circle, ShellLook.Gold);
+        button.countText = ShellUi.Label(ShellUi.Fill("Count", badge), "0", 34, ShellLook.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var label = ShellUi.Node("Label", body, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 20), new Vector2(40, 44));
+        ShellUi.Label(label, "STREAK", 32, Color.White, TextAnchor.MiddleCenter, FontStyle.Bold);
+        body.GameObject.SetActive(false);
+        button.body = body;
+        panel.streakButton = button;
+    }
+
+    private static void Strip(RectTransform r, PanelMain panel)
+    {
+        var band = ShellUi.Node("StripBand", r, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, StripY), new Vector2(0, 330));
+        var shine = ShellUi.Node("Shine", band, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(560, 560));
+        panel.frameShine = ShellUi.Picture(shine, SpriteLibrary.SoftDot, Color.White.WithAlpha(0.16f));
+        var view = ShellUi.Fill("View", band);
+        ShellUi.Picture(view, SpriteLibrary.RoundedBox(8), HomeLook.Band, ImageType.Sliced, raycast: true);
+        view.GameObject.AddComponent<Mask>().ShowMaskGraphic = true;
+        var edgeTop = ShellUi.Node("EdgeTop", band, new Vector2(0, 1), new Vector2(1, 1), Vector2.Zero, new Vector2(0, 4));
+        ShellUi.Picture(edgeTop, null, Color.White.WithAlpha(0.28f));
+        var edgeBottom = ShellUi.Node("EdgeBottom", band, Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, 4));
+        ShellUi.Picture(edgeBottom, null, ShellLook.Shadow);
+
+        var content = ShellUi.Node("Content", view, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, 6), new Vector2(1080, 230));
+        var row = content.GameObject.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 40;
+        row.ChildAlignment = TextAnchor.MiddleLeft;
+        row.ChildControlWidth = false;
+        row.ChildControlHeight = false;
+        row.ChildForceExpandWidth = false;
+        row.ChildForceExpandHeight = false;
+        panel.ContainerButtonLevel = row;
+        panel.contentShowLevel = content;
+        panel.view = view;
+        var drag = view.GameObject.AddComponent<StripDrag>();
+        drag.content = content;
+        panel.stripDrag = drag;
+        panel.template = Template(band);
+    }
+
+    // One strip button, left inactive: the strip copies it.
+    private static ButtonLevel Template(RectTransform parent)
+    {
+        var root = ShellUi.Node("ButtonLevel", parent, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(ButtonSize, 210));
+        var b = root.GameObject.AddComponent<ButtonLevel>();
+
+        var shine = ShellUi.Centered("ShineMask", root, new Vector2(300, 300));
+        ShellUi.Picture(shine, SpriteLibrary.SoftDot, ShellLook.Gold.WithAlpha(0.55f));
+        shine.GameObject.SetActive(false);
+        b.ShineMask = shine.GameObject;
+
+        var frame = ShellUi.Centered("Frame", root, new Vector2(ButtonSize + 46, ButtonSize + 46));
+        ShellUi.Picture(frame, SpriteLibrary.Circle, HomeLook.Ring);
+        var inner = ShellUi.Centered("Inner", frame, new Vector2(ButtonSize + 16, ButtonSize + 16));
+        ShellUi.Picture(inner, SpriteLibrary.Circle, Color.White);
+        frame.GameObject.SetActive(false);
+        b.Frame = frame.GameObject;
+
+        var shadow = ShellUi.Centered("Background", root, new Vector2(ButtonSize, ButtonSize), new Vector2(0, -8));
+        b.background = ShellUi.Picture(shadow, SpriteLibrary.Circle, ShellLook.Shadow);
+
+        var face = ShellUi.Centered("Content", root, new Vector2(ButtonSize, ButtonSize));
+        b.Content = ShellUi.Picture(face, HomeLook.Disc, Color.White, raycast: true);
+        var button = root.GameObject.AddComponent<Button>();
+        button.TargetGraphic = b.Content;
+        b.button = button;
+
+        var number = ShellUi.Centered("Number", root, new Vector2(ButtonSize, 80), new Vector2(0, 2));
+        b.textlevel = ShellUi.Label(number, "1", 58, Color.White, TextAnchor.MiddleCenter, FontStyle.Bold);
+
+        var padlock = ShellUi.Centered("Lock", root, new Vector2(50, 50), new Vector2(50, -52));
+        ShellUi.Picture(padlock, SpriteLibrary.Padlock, Color.White.WithAlpha(0.85f));
+        padlock.GameObject.SetActive(false);
+        b.Lock = padlock.GameObject;
+
+        var flame = ShellUi.Centered("Flame", root, new Vector2(60, 60), new Vector2(-50, 54));
+        ShellUi.Picture(flame, HomeLook.Flame, HomeLook.FlameColor);
+        flame.GameObject.SetActive(false);
+        b.flameIcon = flame.GameObject;
+
+        var picture = ShellUi.Centered("Picture", root, new Vector2(54, 46), new Vector2(-50, 52));
+        ShellUi.Picture(picture, SpriteLibrary.RoundedBox(10), Color.FromBytes(120, 200, 255), ImageType.Sliced);
+        var sun = ShellUi.Centered("Sun", picture, new Vector2(20, 20), new Vector2(8, 6));
+        ShellUi.Picture(sun, SpriteLibrary.Circle, ShellLook.Gold);
+        picture.GameObject.SetActive(false);
+        b.imageIcon = picture.GameObject;
+
+        var starLock = ShellUi.Centered("StarLock", root, new Vector2(52, 52), new Vector2(0, -6));
+        ShellUi.Picture(starLock, SpriteLibrary.Padlock, new Color(0.2f, 0.14f, 0.45f, 0.85f));
+        starLock.GameObject.SetActive(false);
+        b.lockStar = starLock.GameObject;
+        var starDone = ShellUi.Centered("StarDone", root, new Vector2(58, 58), new Vector2(0, -6));
+        ShellUi.Picture(starDone, SpriteLibrary.CheckMark, Color.White);
+        starDone.GameObject.SetActive(false);
+        b.unLockStar = starDone.GameObject;
+
+        var disc = HomeLook.Disc;
+        b.lockNormalLevelSprite = b.UnlockNormalLevelSprite = b.focusNormalLevel = disc;
+        b.lockHardLevelSprite = b.UnlockHardLevelSprite = b.focusHardLevel = disc;
+        b.lockImageLevelSpr = b.unlockImageLevelSpr = b.curImageLevelSpr = disc;
+        b.CommingSoonSprite = SpriteLibrary.Ring;
+        b.lockSpecialLevelSprite = b.UnlockSpecialLevelSprite = b.focusSpecialLevel = HomeLook.StarFace;
+        root.GameObject.SetActive(false);
+        return b;
+    }
+
+    private static void Play(RectTransform r, PanelMain panel)
+    {
+        var holder = ShellUi.Node("PlayButton", r, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, PlayY), PlaySize);
+        var canvas = holder.GameObject.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingLayerName = SortingLayers.Default;
+        canvas.SortingOrder = 1;
+        holder.GameObject.AddComponent<GraphicRaycaster>();
+
+        var hard = ShellUi.Centered("HardGlow", holder, PlaySize + new Vector2(180, 160));
+        ShellUi.Picture(hard, SpriteLibrary.SoftDot, HomeLook.FlameColor.WithAlpha(0.55f));
+        hard.GameObject.SetActive(false);
+        panel.imgEfHard = hard.GameObject;
+
+        var pill = SpriteLibrary.RoundedBox((int)(PlaySize.Y / 2));
+        var lip = ShellUi.Node("Lip", holder, Vector2.Zero, Vector2.One, new Vector2(0, -14), Vector2.Zero);
+        var lipImage = ShellUi.Picture(lip, pill, new Color(0f, 0f, 0f, 0.22f), ImageType.Sliced);
+        var face = ShellUi.Fill("Face", holder);
+        panel.playFace = ShellUi.Picture(face, pill, HomeLook.PlayNormal, ImageType.Sliced, raycast: true);
+        var gloss = ShellUi.Node("Gloss", face, new Vector2(0, 0.5f), new Vector2(1, 1), new Vector2(0, -14), new Vector2(-70, -28));
+        ShellUi.Picture(gloss, SpriteLibrary.RoundedBox(60), Color.White.WithAlpha(0.16f), ImageType.Sliced);
+        _ = lipImage;
+        var button = face.GameObject.AddComponent<Button>();
+        button.TargetGraphic = panel.playFace;
+        face.GameObject.AddComponent<RoundButtonClick>();
+        panel.buttonPlay = button;
+
+        var icon = ShellUi.Node("Icon", face, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(130, 0), new Vector2(29, 32));
+        panel.imagePlay = ShellUi.Picture(icon, SpriteLibrary.Get(SpriteShape.ArrowRight), HomeLook.PlayIcon);
+        icon.GameObject.SetActive(false);
+
+        var label = ShellUi.Node("Text", face, Vector2.Zero, Vector2.One, new Vector2(0, 4), new Vector2(-80, 0));
+        panel.textPlay = ShellUi.Label(label, "Level 1", 86, HomeLook.PlayText, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var soon = ShellUi.Node("ComingSoon", face, Vector2.Zero, Vector2.One, new Vector2(0, 4), new Vector2(-80, 0));
+        ShellUi.Label(soon, "More quotes soon!", 62, Color.White, TextAnchor.MiddleCenter, FontStyle.Bold);
+        soon.GameObject.SetActive(false);
+        panel.textCommingSoon = soon.GameObject;
+
+        panel.spriteDefault = SpriteLibrary.Get(SpriteShape.ArrowRight);
+        panel.spriteAds = SpriteLibrary.Get(SpriteShape.ChevronRight);
+        panel.spriteNormalButton = panel.spriteHardButton = panel.spriteSpecialButton = panel.spriteCommingSoon = pill;
+    }
+
+    private static CanvasGroup Hand(RectTransform r)
+    {
+        var hand = ShellUi.Node("Hand", r, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(250, PlayY + 190), new Vector2(120, 120));
+        ShellUi.Picture(hand, SpriteLibrary.Get(SpriteShape.ArrowDown), Color.White);
+        var group = hand.GameObject.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        hand.GameObject.SetActive(false);
+        return group;
+    }
+}
