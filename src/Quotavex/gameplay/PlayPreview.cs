@@ -5,12 +5,13 @@ using Quotavex.Host;
 
 /// <summary>
 /// Opens the game scene on one chosen kind of level, for looking at the board in the window host:
-/// <c>play normal|hard|star|locks|picture|long|short|daily [host flags]</c>. It plays the game's own catalogue and
-/// pictures: each kind opens a real level that shows it.
+/// <c>play normal|hard|star|locks|picture|long|short|daily|lose|losevideo|win|early [host flags]</c>. It plays the
+/// game's own catalogue and pictures: each kind opens a real level that shows it; "lose" and "losevideo" then make
+/// three mistakes (with the free and the video second chance on offer), "win" opens the win panel.
 /// </summary>
 internal static class PlayPreview
 {
-    public static readonly string[] Kinds = ["normal", "hard", "star", "locks", "picture", "long", "short", "daily"];
+    public static readonly string[] Kinds = ["normal", "hard", "star", "locks", "picture", "long", "short", "daily", "lose", "losevideo", "win", "early"];
 
     public static int Run(string[] args)
     {
@@ -32,6 +33,36 @@ internal static class PlayPreview
         var session = new GameObject("Session").AddComponent<GameManager>();
         new GameObject("Levels").AddComponent<LevelManager>();
         new GameObject("Preview").AddComponent<PreviewBoot>().Kind = kind;
+        if (kind is "lose" or "losevideo" or "win")
+        {
+            var ending = new GameObject("PreviewEnding");
+            GameObject.DontDestroyOnLoad(ending);
+            ending.AddComponent<PreviewEnding>().Win = kind == "win";
+        }
+    }
+
+    /// <summary>Ends the level once it takes input: three counted mistakes, or the win panel.</summary>
+    private sealed class PreviewEnding : Behaviour
+    {
+        public bool Win;
+        private float _ready = -1f;
+
+        protected override void Update()
+        {
+            if (GameController.Instance is not { IsIniting: false, IsAnimating: false } controller || controller.letters.Count == 0) return;
+            if (_ready < 0f) _ready = Quotavex.Engine.Timing.Time.TimeSinceStart;
+            if (Quotavex.Engine.Timing.Time.TimeSinceStart - _ready < 1f) return;
+            if (Win)
+            {
+                MainController.Instance?.ShowWinDialog();
+            }
+            else
+            {
+                for (var i = 0; i < GameState.MaxWrongCount; i++) GameStateManager.Instance?.HandleWrongLetterEnter("?");
+                MainController.Instance?.ShowLoseDialog();
+            }
+            Destroy(GameObject);
+        }
     }
 
     /// <summary>Sets the chosen level up once the session has started, then opens the game scene.</summary>
@@ -56,6 +87,8 @@ internal static class PlayPreview
         // Levels of the game's catalogue: 10 is hard; 12 has the fixed one-way and two-way locks; 6 asks its fifth
         // word ("sun") as a picture clue; 247 is the longest quote and 2 the shortest; star level 1 is of the Nature
         // theme's letter shapes.
+        Prefs.IsFirstTimeUseSecondChance = kind != "losevideo";
+        Prefs.CappingSecondChance = Const.CAPPING_SECOND_CHANCE;
         var (mode, level) = kind switch
         {
             "hard" => (PlayMode.MAIN, 10),
@@ -65,6 +98,7 @@ internal static class PlayPreview
             "long" => (PlayMode.MAIN, 247),
             "short" => (PlayMode.MAIN, 2),
             "daily" => (PlayMode.DAILY, 20),
+            "early" => (PlayMode.MAIN, 3),
             _ => (PlayMode.MAIN, 5),
         };
         Prefs.LevelCurrent = level;
