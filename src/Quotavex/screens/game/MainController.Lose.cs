@@ -54,6 +54,7 @@ internal sealed partial class MainController
     public GameObject? textLoseProgress;
     private Text? _numStreak;
     private bool _restarting;
+    private Tween? _restartFade;
     private DateTime _nextMidnight;
 
     /// <summary>The time left to the next midnight as shown by the countdown ("hh:mm:ss").</summary>
@@ -131,7 +132,9 @@ internal sealed partial class MainController
         restartBtn.Alpha = 0f;
         restartBtn.Interactable = false;
         var group = restartBtn;
-        group.FadeOpacityTo(1f, 1f).SetDelay(1f).SetLink(group.GameObject).OnComplete(() => group.Interactable = true);
+        // A second loss starts the delay again rather than finishing the first one's fade.
+        _restartFade?.Kill();
+        _restartFade = group.FadeOpacityTo(1f, 1f).SetDelay(1f).SetLink(group.GameObject).OnComplete(() => group.Interactable = true);
     }
 
     /// <summary>The streak warning; with no streak the caption stays as it is.</summary>
