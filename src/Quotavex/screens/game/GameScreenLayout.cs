@@ -153,10 +153,10 @@ internal static class GameScreenLayout
         mistake.normalBox = normal;
         mistake.wrongBox = wrong;
         mistake.GlowBox = glow;
-        mistake.normalSprite = BoardLook.Box(16, Color.FromBytes(255, 255, 255, 235));
-        mistake.hardSprite = BoardLook.Box(16, Color.FromBytes(255, 255, 255, 60));
+        mistake.normalSprite = BoardLook.Box(16, Color.FromBytes(234, 221, 202));
+        mistake.hardSprite = BoardLook.Box(16, Color.FromBytes(255, 255, 255, 70));
         mistake.specialSprite = BoardLook.Box(16, Color.FromBytes(255, 255, 255, 80));
-        mistake.dailySprite = BoardLook.Box(16, Color.FromBytes(255, 255, 255, 215));
+        mistake.dailySprite = BoardLook.Box(16, Color.FromBytes(208, 216, 242));
         normalImage.Sprite = mistake.normalSprite;
         manager.mistakeBoxs.Add(mistake);
         return box;
