@@ -74,6 +74,40 @@ public sealed class GameScreenTests
         Assert.False(screen.sourceSuggestionDialog!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(PlayMode.MAIN, 1)]
+    [InlineData(PlayMode.DAILY, 0)]
+    [InlineData(PlayMode.SPECIAL, 1)]
+    internal void A_win_reaches_the_streak_rule_outside_daily_challenges(PlayMode mode, int progress)
+    {
+        using var h = new PlayHarness(10, mode);
+        h.Session.CurrentLevel = 10;
+        var streak = RuleGameController.Instance!.streakRule!;
+        Assert.Equal(0, streak.CurrentProgress);
+        MainController.Instance!.ShowWinDialog();
+        Assert.Equal(progress, streak.CurrentProgress);
+    }
+
+    [Theory]
+    [InlineData(2, PlayMode.MAIN, true, false)]
+    [InlineData(3, PlayMode.MAIN, false, false)]
+    [InlineData(6, PlayMode.DAILY, false, true)]
+    internal void Next_after_a_win_reloads_the_game_after_level_1_and_otherwise_goes_home(int levelNow, PlayMode mode, bool game, bool backFromDaily)
+    {
+        using var h = new PlayHarness(5, mode);
+        var loads = new List<int>();
+        h.T.Engine.Scenes.Register(Const.INDEX_SCENE_HOME, "Home", _ => loads.Add(Const.INDEX_SCENE_HOME));
+        h.T.Engine.Scenes.Register(Const.INDEX_SCENE_MAIN, "Game", _ => loads.Add(Const.INDEX_SCENE_MAIN));
+        Prefs.LevelCurrent = levelNow;
+        var screen = MainController.Instance!;
+        screen.OnNextButtonClicked();
+        screen.OnNextButtonClicked();
+        h.T.RunFor(0.5);
+        Assert.Equal([game ? Const.INDEX_SCENE_MAIN : Const.INDEX_SCENE_HOME], loads);
+        Assert.Equal(!game, h.Session.BackFromGameScene);
+        Assert.Equal(backFromDaily, h.Session.backFromDaily);
+    }
+
     [Fact]
     public void The_win_panel_shows_the_full_quotation_in_its_gradient()
     {
