@@ -5,13 +5,14 @@ using Quotavex.Host;
 
 /// <summary>
 /// Opens the game scene on one chosen kind of level, for looking at the board in the window host:
-/// <c>play normal|hard|star|locks|picture|long|short|daily|lose|losevideo|win|early [host flags]</c>. It plays the
-/// game's own catalogue and pictures: each kind opens a real level that shows it; "lose" and "losevideo" then make
-/// three mistakes (with the free and the video second chance on offer), "win" opens the win panel.
+/// <c>play normal|hard|star|locks|picture|long|short|daily|lose|losevideo|losestreak|restart|win|early [host flags]</c>. It plays the
+/// game's own catalogue and pictures: each kind opens a real level that shows it; "lose", "losevideo" and
+/// "losestreak" then make three mistakes (with the free or the video second chance on offer, or with a win streak
+/// at stake), "restart" opens the restart confirmation, "win" opens the win panel.
 /// </summary>
 internal static class PlayPreview
 {
-    public static readonly string[] Kinds = ["normal", "hard", "star", "locks", "picture", "long", "short", "daily", "lose", "losevideo", "win", "early"];
+    public static readonly string[] Kinds = ["normal", "hard", "star", "locks", "picture", "long", "short", "daily", "lose", "losevideo", "losestreak", "restart", "win", "early"];
 
     public static int Run(string[] args)
     {
@@ -33,11 +34,14 @@ internal static class PlayPreview
         var session = new GameObject("Session").AddComponent<GameManager>();
         new GameObject("Levels").AddComponent<LevelManager>();
         new GameObject("Preview").AddComponent<PreviewBoot>().Kind = kind;
-        if (kind is "lose" or "losevideo" or "win")
+        if (kind is "lose" or "losevideo" or "losestreak" or "restart" or "win")
         {
             var ending = new GameObject("PreviewEnding");
             GameObject.DontDestroyOnLoad(ending);
-            ending.AddComponent<PreviewEnding>().Win = kind == "win";
+            var end = ending.AddComponent<PreviewEnding>();
+            end.Win = kind == "win";
+            end.Streak = kind == "losestreak";
+            end.Restart = kind == "restart";
         }
     }
 
@@ -45,6 +49,8 @@ internal static class PlayPreview
     private sealed class PreviewEnding : Behaviour
     {
         public bool Win;
+        public bool Streak;
+        public bool Restart;
         private float _ready = -1f;
 
         protected override void Update()
@@ -52,12 +58,19 @@ internal static class PlayPreview
             if (GameController.Instance is not { IsIniting: false, IsAnimating: false } controller || controller.letters.Count == 0) return;
             if (_ready < 0f) _ready = Quotavex.Engine.Timing.Time.TimeSinceStart;
             if (Quotavex.Engine.Timing.Time.TimeSinceStart - _ready < 1f) return;
-            if (Win)
+            if (Restart)
+            {
+                MainController.Instance?.OpenRestartDialog();
+            }
+            else if (Win)
             {
                 MainController.Instance?.ShowWinDialog();
             }
             else
             {
+                // Wins in a row up to the streak threshold: the lose dialog then warns that the streak is at stake.
+                if (Streak)
+                    for (var i = 0; i < StreakRule.StreakFill; i++) RuleGameController.Instance?.StreakRuleLevelComplete(Prefs.LevelCurrent, true, false);
                 for (var i = 0; i < GameState.MaxWrongCount; i++) GameStateManager.Instance?.HandleWrongLetterEnter("?");
                 MainController.Instance?.ShowLoseDialog();
             }
@@ -99,6 +112,7 @@ internal static class PlayPreview
             "short" => (PlayMode.MAIN, 2),
             "daily" => (PlayMode.DAILY, 20),
             "early" => (PlayMode.MAIN, 3),
+            "losestreak" => (PlayMode.MAIN, 12),
             _ => (PlayMode.MAIN, 5),
         };
         Prefs.LevelCurrent = level;

@@ -428,8 +428,13 @@ internal static class GameScreenLayout
         screen.textStreak = BoardTemplates.Label("Text", warning.Transform, MainController.StreakWarning, 36, Color.White, FontStyle.Bold);
         screen.textStreak.SupportRichText = true;
         screen.textStreak.LineSpacing = 1.1f;
-        var info = new GameObject("InfoStreak", warning.Transform);
-        info.Transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+        // The info button sits just past the end of the warning's first line (the screen moves it within this holder).
+        var infoHolder = new GameObject("InfoHolder", warning.Transform);
+        infoHolder.Transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+        infoHolder.Transform.SizeDelta = Vector2.Zero;
+        infoHolder.Transform.AnchoredPosition = new Vector2(82, 2);
+        var info = new GameObject("InfoStreak", infoHolder.Transform);
+        info.Transform.SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
         info.Transform.SizeDelta = new Vector2(44, 44);
         info.Transform.AnchoredPosition = new Vector2(240, -20);
         var infoImage = info.AddComponent<Image>();
@@ -527,17 +532,17 @@ internal static class GameScreenLayout
         OverDialogs(root, 12);
         var background = BoardTemplates.Stretch("Background", root.Transform);
         background.AddComponent<Image>().Color = ShellLook.Dim.WithAlpha(0f);
-        var body = Place("Body", root.Transform, new Vector2(540, 980), new Vector2(860, 720));
+        var body = Place("Body", root.Transform, new Vector2(540, 980), new Vector2(860, 620));
         var b = body.Transform;
-        ShellUi.Card("Card", b, new Vector2(860, 720));
-        var title = Place("Title", b, new Vector2(430, 610), new Vector2(780, 90));
+        ShellUi.Card("Card", b, new Vector2(860, 620));
+        var title = Place("Title", b, new Vector2(430, 520), new Vector2(780, 90));
         BoardTemplates.Label("Text", title.Transform, "Restart level?", ShellLook.TitleSize, ShellLook.Ink, FontStyle.Bold);
 
-        var progress = Place("LoseProgress", b, new Vector2(430, 440), new Vector2(740, 160));
+        var progress = Place("LoseProgress", b, new Vector2(430, 355), new Vector2(740, 160));
         BoardTemplates.Label("Text", progress.Transform, "Every letter you have\nfound so far will be lost.", ShellLook.BodySize, ShellLook.Muted).LineSpacing = 1.15f;
         screen.textLoseProgress = progress;
 
-        var streak = Place("StreakRestart", b, new Vector2(430, 440), new Vector2(740, 190));
+        var streak = Place("StreakRestart", b, new Vector2(430, 355), new Vector2(740, 190));
         var streakImage = streak.AddComponent<Image>();
         streakImage.Sprite = BoardLook.Box(36, Night);
         streakImage.Type = ImageType.Sliced;
@@ -552,9 +557,9 @@ internal static class GameScreenLayout
         BoardTemplates.Label("Text", warning.Transform, "Restarting ends your\n<color=#ffff00>Decipher Bonus</color> streak!", 36, Color.White, FontStyle.Bold).SupportRichText = true;
         screen.panelStreakRestart = streak;
 
-        var restartHolder = ShellUi.Node("Restart", b, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-190, 130), new Vector2(340, 130));
+        var restartHolder = ShellUi.Node("Restart", b, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-190, 120), new Vector2(340, 130));
         ShellUi.PillButton("Button", restartHolder, "RESTART", ShellLook.Coral, new Vector2(340, 130)).OnClick.AddListener(screen.OnRestartButtonClick);
-        var cancelHolder = ShellUi.Node("Cancel", b, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(190, 130), new Vector2(340, 130));
+        var cancelHolder = ShellUi.Node("Cancel", b, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(190, 120), new Vector2(340, 130));
         ShellUi.PillButton("Button", cancelHolder, "CANCEL", ShellLook.Indigo, new Vector2(340, 130)).OnClick.AddListener(screen.CloseRestartDialog);
         screen.restartDialog = root;
         root.SetActive(false);

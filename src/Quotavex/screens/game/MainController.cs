@@ -51,7 +51,7 @@ internal sealed partial class MainController : BaseController
 
     public override bool IsGameScreen => true;
 
-    public override bool IsWinDialogShown => winDialog is { GameObject.ActiveSelf: true } && (rectUI is null || rectUI.Alpha == 0f);
+    public override bool IsWinDialogShown => winDialog is { IsWinShown: true, GameObject.ActiveSelf: true };
 
     /// <summary>The skip-level action is running.</summary>
     public bool IsSkipLevel { get; set; }
@@ -90,6 +90,7 @@ internal sealed partial class MainController : BaseController
         _ = AttemptCount(Mode);
         CountTimmeSecondChance();
         var analytics = FirebaseAnalyticsController.Instance;
+        analytics?.ViewScreen();
         analytics?.SetOnPlay();
         analytics?.LevelStart();
         if (Prefs.LevelCurrent >= 2 && Prefs.NumHint == 0 && !CanClaimWelcomeGift())
@@ -128,8 +129,10 @@ internal sealed partial class MainController : BaseController
     /// <summary>Gives every active plain text of the scene its size adapter and applies the stored text size.</summary>
     public void ReloadText()
     {
+        var scene = GameObject.Scene;
         foreach (var text in GameObject.FindObjectsOfType<Text>())
         {
+            if (text.GameObject.Scene != scene) continue;
             var adapter = text.GameObject.GetComponent<DataText>();
             if (adapter is null)
             {
@@ -155,6 +158,7 @@ internal sealed partial class MainController : BaseController
 
     private void InitUI()
     {
+        isFirstTimeSkip = true;
         definitionBlock?.SetActive(false);
         adSecondChance?.SetActive(false);
         cappingLabel?.SetActive(false);

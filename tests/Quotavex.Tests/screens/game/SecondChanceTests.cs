@@ -207,4 +207,35 @@ public sealed class SecondChanceTests
         Assert.Equal(offersShown, Prefs.NumReviveShowInLevel);
         Assert.False(Prefs.IsInGameProgress);
     }
+
+    [Fact]
+    public void A_running_streak_turns_the_mistake_caption_into_the_streak_warning()
+    {
+        using var h = new PlayHarness(12);
+        var screen = MainController.Instance!;
+        Lose(h);
+        Assert.True(screen.textMistake!.GameObject.ActiveSelf);
+        Assert.False(screen.iconStreak!.ActiveSelf);
+        screen.secondChanceButton!.OnClick.Invoke();
+        h.Settle(1);
+
+        var rules = RuleGameController.Instance!;
+        for (var i = 0; i < StreakRule.StreakFill; i++) rules.StreakRuleLevelComplete(12, true, false);
+        Assert.Equal(1, rules.GetCurrentStreak());
+        h.Press(h.WrongLetterForFocus());
+        h.Settle(1);
+        Assert.True(screen.iconStreak.ActiveSelf);
+        Assert.False(screen.textMistake.GameObject.ActiveSelf);
+        Assert.Equal(MainController.StreakWarning, screen.textStreak!.Content);
+        Assert.Equal("1", screen.iconStreak.Transform.GetComponentInChildren<Quotavex.Engine.UI.Text>()!.Content);
+
+        screen.OpenRestartDialog();
+        h.Settle(0.5);
+        Assert.True(screen.panelStreakRestart!.ActiveSelf);
+        Assert.False(screen.textLoseProgress!.ActiveSelf);
+        Assert.Equal("1", screen.textStreakRestart!.Content);
+        screen.CloseRestartDialog();
+        h.Settle(0.5);
+        Assert.False(screen.restartDialog!.ActiveSelf);
+    }
 }
