@@ -5,14 +5,14 @@ using Quotavex.Host;
 
 /// <summary>
 /// Opens the game scene on one chosen kind of level, for looking at the board in the window host:
-/// <c>play normal|hard|star|locks|picture|long|short|daily|lose|losevideo|losestreak|restart|win|early [host flags]</c>. It plays the
+/// <c>play normal|hard|star|locks|picture|long|short|daily|lose|losevideo|losestreak|restart|quickbreak|win|early [host flags]</c>. It plays the
 /// game's own catalogue and pictures: each kind opens a real level that shows it; "lose", "losevideo" and
 /// "losestreak" then make three mistakes (with the free or the video second chance on offer, or with a win streak
-/// at stake), "restart" opens the restart confirmation, "win" opens the win panel.
+/// at stake), "restart" opens the restart confirmation, "quickbreak" the quick-break notice, "win" opens the win panel.
 /// </summary>
 internal static class PlayPreview
 {
-    public static readonly string[] Kinds = ["normal", "hard", "star", "locks", "picture", "long", "short", "daily", "lose", "losevideo", "losestreak", "restart", "win", "early"];
+    public static readonly string[] Kinds = ["normal", "hard", "star", "locks", "picture", "long", "short", "daily", "lose", "losevideo", "losestreak", "restart", "quickbreak", "win", "early"];
 
     public static int Run(string[] args)
     {
@@ -34,7 +34,7 @@ internal static class PlayPreview
         var session = new GameObject("Session").AddComponent<GameManager>();
         new GameObject("Levels").AddComponent<LevelManager>();
         new GameObject("Preview").AddComponent<PreviewBoot>().Kind = kind;
-        if (kind is "lose" or "losevideo" or "losestreak" or "restart" or "win")
+        if (kind is "lose" or "losevideo" or "losestreak" or "restart" or "quickbreak" or "win")
         {
             var ending = new GameObject("PreviewEnding");
             GameObject.DontDestroyOnLoad(ending);
@@ -42,6 +42,7 @@ internal static class PlayPreview
             end.Win = kind == "win";
             end.Streak = kind == "losestreak";
             end.Restart = kind == "restart";
+            end.QuickBreak = kind == "quickbreak";
         }
     }
 
@@ -51,6 +52,7 @@ internal static class PlayPreview
         public bool Win;
         public bool Streak;
         public bool Restart;
+        public bool QuickBreak;
         private float _ready = -1f;
 
         protected override void Update()
@@ -58,7 +60,11 @@ internal static class PlayPreview
             if (GameController.Instance is not { IsIniting: false, IsAnimating: false } controller || controller.letters.Count == 0) return;
             if (_ready < 0f) _ready = Quotavex.Engine.Timing.Time.TimeSinceStart;
             if (Quotavex.Engine.Timing.Time.TimeSinceStart - _ready < 1f) return;
-            if (Restart)
+            if (QuickBreak)
+            {
+                MainController.Instance?.ShowQuickBreakDialog();
+            }
+            else if (Restart)
             {
                 MainController.Instance?.OpenRestartDialog();
             }

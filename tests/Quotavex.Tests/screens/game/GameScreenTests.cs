@@ -231,4 +231,28 @@ public sealed class GameScreenTests
         Assert.Equal(2, Prefs.AttemptsPlayMain);
         Assert.Equal(1, homeLoads);
     }
+
+    [Fact]
+    public void The_quick_break_notice_fades_in_and_runs_the_next_step_once_it_has_faded_out()
+    {
+        using var h = new PlayHarness(5);
+        var screen = MainController.Instance!;
+        screen.ShowQuickBreakDialog();
+        h.T.RunFor(0.6);
+        Assert.True(screen.quickBreak!.GameObject.ActiveSelf);
+        Assert.Equal(1f, screen.quickBreak.Alpha);
+        var next = 0;
+        screen.HideQuickBreakDialog(() => next++);
+        h.T.RunFor(0.3);
+        Assert.Equal(0, next);
+        h.T.RunFor(0.3);
+        Assert.Equal(1, next);
+        Assert.False(screen.quickBreak.GameObject.ActiveSelf);
+
+        // Without a next step the notice leads to the win panel.
+        screen.ShowQuickBreakDialog();
+        screen.HideQuickBreakDialog();
+        h.T.RunFor(0.6);
+        Assert.True(screen.winDialog!.IsWinShown);
+    }
 }
