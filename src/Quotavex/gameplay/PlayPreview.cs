@@ -5,14 +5,14 @@ using Quotavex.Host;
 
 /// <summary>
 /// Opens the game scene on one chosen kind of level, for looking at the board in the window host:
-/// <c>play normal|hard|star|locks|picture|long|short|daily|lose|losevideo|losestreak|restart|quickbreak|win|early [host flags]</c>. It plays the
+/// <c>play normal|hard|star|locks|picture|long|short|daily|lose|losevideo|losestreak|restart|quickbreak|win|winlong|definition|early [host flags]</c>. It plays the
 /// game's own catalogue and pictures: each kind opens a real level that shows it; "lose", "losevideo" and
 /// "losestreak" then make three mistakes (with the free or the video second chance on offer, or with a win streak
-/// at stake), "restart" opens the restart confirmation, "quickbreak" the quick-break notice, "win" opens the win panel.
+/// at stake), "restart" opens the restart confirmation, "quickbreak" the quick-break notice, "win" and "winlong" open the win panel, "definition" shows a daily word's definition.
 /// </summary>
 internal static class PlayPreview
 {
-    public static readonly string[] Kinds = ["normal", "hard", "star", "locks", "picture", "long", "short", "daily", "lose", "losevideo", "losestreak", "restart", "quickbreak", "win", "early"];
+    public static readonly string[] Kinds = ["normal", "hard", "star", "locks", "picture", "long", "short", "daily", "lose", "losevideo", "losestreak", "restart", "quickbreak", "win", "winlong", "definition", "early"];
 
     public static int Run(string[] args)
     {
@@ -34,15 +34,16 @@ internal static class PlayPreview
         var session = new GameObject("Session").AddComponent<GameManager>();
         new GameObject("Levels").AddComponent<LevelManager>();
         new GameObject("Preview").AddComponent<PreviewBoot>().Kind = kind;
-        if (kind is "lose" or "losevideo" or "losestreak" or "restart" or "quickbreak" or "win")
+        if (kind is "lose" or "losevideo" or "losestreak" or "restart" or "quickbreak" or "win" or "winlong" or "definition")
         {
             var ending = new GameObject("PreviewEnding");
             GameObject.DontDestroyOnLoad(ending);
             var end = ending.AddComponent<PreviewEnding>();
-            end.Win = kind == "win";
+            end.Win = kind is "win" or "winlong";
             end.Streak = kind == "losestreak";
             end.Restart = kind == "restart";
             end.QuickBreak = kind == "quickbreak";
+            end.Definition = kind == "definition";
         }
     }
 
@@ -53,6 +54,7 @@ internal static class PlayPreview
         public bool Streak;
         public bool Restart;
         public bool QuickBreak;
+        public bool Definition;
         private float _ready = -1f;
 
         protected override void Update()
@@ -60,7 +62,12 @@ internal static class PlayPreview
             if (GameController.Instance is not { IsIniting: false, IsAnimating: false } controller || controller.letters.Count == 0) return;
             if (_ready < 0f) _ready = Quotavex.Engine.Timing.Time.TimeSinceStart;
             if (Quotavex.Engine.Timing.Time.TimeSinceStart - _ready < 1f) return;
-            if (QuickBreak)
+            if (Definition)
+            {
+                var text = GameState.WordDefinitions.Values.FirstOrDefault(d => !string.IsNullOrEmpty(d)) ?? "";
+                MainController.Instance?.ShowWordDefinition(text);
+            }
+            else if (QuickBreak)
             {
                 MainController.Instance?.ShowQuickBreakDialog();
             }
@@ -114,9 +121,9 @@ internal static class PlayPreview
             "star" => (PlayMode.SPECIAL, 5),
             "locks" => (PlayMode.MAIN, 12),
             "picture" => (PlayMode.MAIN, 6),
-            "long" => (PlayMode.MAIN, 247),
+            "long" or "winlong" => (PlayMode.MAIN, 247),
             "short" => (PlayMode.MAIN, 2),
-            "daily" => (PlayMode.DAILY, 20),
+            "daily" or "definition" => (PlayMode.DAILY, 20),
             "early" => (PlayMode.MAIN, 3),
             "losestreak" => (PlayMode.MAIN, 12),
             _ => (PlayMode.MAIN, 5),

@@ -222,6 +222,7 @@ internal static class GameScreenLayout
         BoardTemplates.Label("Text", caption.Transform, "SOURCE", 26, BoardLook.AccentSoft, FontStyle.Bold);
         var text = Place("Source", bar.Transform, new Vector2(430, 40), new Vector2(800, 52));
         screen.openSourceText = BoardTemplates.Label("Text", text.Transform, "", 40, Color.White, FontStyle.Bold);
+        FitInto(screen.openSourceText, 24, 40);
         screen.sourceSuggestionDialog = bar;
         bar.SetActive(false);
     }
@@ -249,6 +250,7 @@ internal static class GameScreenLayout
         var text = Place("Text", card.Transform, new Vector2(510, 65), new Vector2(920, 110));
         screen.definitionText = BoardTemplates.Label("Label", text.Transform, "", 34, BoardLook.Ink);
         screen.definitionText.SupportRichText = true;
+        FitInto(screen.definitionText, 22, 34, wrap: true);
         var pointer = Place("Pointer", block.Transform, new Vector2(500, -40), new Vector2(64, 64));
         var pointerImage = pointer.AddComponent<Image>();
         pointerImage.Sprite = SpriteLibrary.Get(SpriteShape.ArrowDown);
@@ -333,12 +335,14 @@ internal static class GameScreenLayout
         quoteImage.Type = ImageType.Sliced;
         var mark = Place("Mark", quoteBox.Transform, new Vector2(70, 420), new Vector2(100, 100));
         BoardTemplates.Label("Text", mark.Transform, "\u201C", 130, ShellLook.Gold.WithAlpha(0.8f), FontStyle.Bold);
-        var quote = Place("Quote", quoteBox.Transform, new Vector2(390, 250), new Vector2(680, 340));
+        var quote = Place("Quote", quoteBox.Transform, new Vector2(390, 236), new Vector2(680, 316));
         screen.quoteText = BoardTemplates.Label("Text", quote.Transform, "", 44, Color.White, FontStyle.Bold);
         screen.quoteText.SupportRichText = true;
         screen.quoteText.LineSpacing = 1.15f;
+        FitInto(screen.quoteText, 24, 46, wrap: true);
         var source = Place("Source", quoteBox.Transform, new Vector2(390, 48), new Vector2(680, 50));
         var sourceLabel = BoardTemplates.Label("Text", source.Transform, "", 32, Color.FromBytes(200, 202, 230), FontStyle.Bold);
+        FitInto(sourceLabel, 20, 32);
         win.sourceLabel = sourceLabel;
 
         var next = ShellUi.Node("NextHolder", f, Vector2.Zero, Vector2.Zero, new Vector2(450, 150), new Vector2(560, 140));
@@ -566,6 +570,19 @@ internal static class GameScreenLayout
     }
 
     // ---- helpers ----
+
+    // Long quotes, sources and definitions shrink to fit their box instead of spilling out of it.
+    private static void FitInto(Text text, int min, int max, bool wrap = false)
+    {
+        if (wrap)
+        {
+            text.HorizontalOverflow = HorizontalWrapMode.Wrap;
+            text.VerticalOverflow = VerticalWrapMode.Truncate;
+        }
+        text.ResizeTextForBestFit = true;
+        text.ResizeTextMinSize = min;
+        text.ResizeTextMaxSize = max;
+    }
 
     /// <summary>Draws <paramref name="root"/> over the board and the shell's dialogs of lower order.</summary>
     private static void OverDialogs(GameObject root, int order)
