@@ -61,6 +61,8 @@ internal sealed partial class MainController : BaseController
     protected override void Awake()
     {
         base.Awake();
+        // A second screen controller has just removed its own object.
+        if (BaseController.Instance != this) return;
         if (!IsAlive(_instance)) _instance = this;
         ReloadText();
     }

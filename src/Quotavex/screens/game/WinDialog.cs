@@ -52,9 +52,17 @@ internal sealed class WinDialog : Behaviour
         DropConfetti();
         Music.Instance?.FadeVolume(0.5f);
         Sound.Instance?.Play(Sound.Others.Fx_LevelComplete);
+        // After the very first level the way on starts transparent and comes in once the win has sunk in.
         if ((GameManager.Instance?.CurrentLevel ?? 0) == 1)
+        {
             foreach (var button in nextButtons)
-                if (button.TargetGraphic is { } graphic) graphic.Color = graphic.Color.WithAlpha(0f);
+            {
+                var holder = button.Transform.Parent?.GameObject ?? button.GameObject;
+                var group = holder.GetComponent<CanvasGroup>() ?? holder.AddComponent<CanvasGroup>();
+                group.Alpha = 0f;
+                group.FadeOpacityTo(1f, 0.5f).SetDelay(1.5f).SetLink(GameObject);
+            }
+        }
         foreach (var button in nextButtons)
         {
             button.OnClick.RemoveAllListeners();

@@ -255,4 +255,18 @@ public sealed class GameScreenTests
         h.T.RunFor(0.6);
         Assert.True(screen.winDialog!.IsWinShown);
     }
+
+    [Fact]
+    public void After_the_first_level_the_way_on_comes_in_only_once_the_win_has_shown()
+    {
+        using var h = new PlayHarness(5);
+        h.Session.CurrentLevel = 1;
+        var screen = MainController.Instance!;
+        screen.ShowWinDialog();
+        var group = screen.winDialog!.nextButtons[0].Transform.Parent!.GameObject.GetComponent<Quotavex.Engine.UI.CanvasGroup>()!;
+        h.T.RunFor(1.2);
+        Assert.Equal(0f, group.Alpha);
+        h.T.RunFor(1.0);
+        Assert.Equal(1f, group.Alpha);
+    }
 }
