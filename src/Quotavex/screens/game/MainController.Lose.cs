@@ -68,6 +68,8 @@ internal sealed partial class MainController
     {
         if (IsPausePanelShowing) ClosePausePanel();
         CloseCurrentDialogIfAny();
+        // The source bar belongs to play; the dialog stands alone over the board.
+        CloseSourceSuggestion();
         ShowRestartBtnDelay();
         if (secondChancePulse is not null) secondChancePulse.Enabled = true;
 
