@@ -40,7 +40,7 @@ internal sealed class ScreenSdk : IDisposable
         H.T.Frame();
     }
 
-    /// <summary>The numbers of every "trackEvent" of that name, as "first second" of its values.</summary>
+    /// <summary>Every "trackEvent" of that name, in the order sent.</summary>
     public List<AnalyticsRecord> Events(string name) =>
         Native.Journal.Records.Where(r => r.Method == "trackEvent" && r.Name == name).ToList();
 
