@@ -5,12 +5,14 @@ using Quotavex.Host;
 
 /// <summary>
 /// Opens the game scene on one chosen kind of level, for looking at the board in the window host:
-/// <c>play normal|hard|star|locks|picture|long|short|daily [host flags]</c>. It plays the game's own catalogue and
-/// pictures: each kind opens a real level that shows it.
+/// <c>play normal|hard|star|locks|picture|long|short|daily|lose|losevideo|losestreak|restart|quickbreak|win|winlong|definition|early [host flags]</c>. It plays the
+/// game's own catalogue and pictures: each kind opens a real level that shows it; "lose", "losevideo" and
+/// "losestreak" then make three mistakes (with the free or the video second chance on offer, or with a win streak
+/// at stake), "restart" opens the restart confirmation, "quickbreak" the quick-break notice, "win" and "winlong" open the win panel, "definition" shows a daily word's definition.
 /// </summary>
 internal static class PlayPreview
 {
-    public static readonly string[] Kinds = ["normal", "hard", "star", "locks", "picture", "long", "short", "daily"];
+    public static readonly string[] Kinds = ["normal", "hard", "star", "locks", "picture", "long", "short", "daily", "lose", "losevideo", "losestreak", "restart", "quickbreak", "win", "winlong", "definition", "early"];
 
     public static int Run(string[] args)
     {
@@ -32,6 +34,61 @@ internal static class PlayPreview
         var session = new GameObject("Session").AddComponent<GameManager>();
         new GameObject("Levels").AddComponent<LevelManager>();
         new GameObject("Preview").AddComponent<PreviewBoot>().Kind = kind;
+        if (kind is "lose" or "losevideo" or "losestreak" or "restart" or "quickbreak" or "win" or "winlong" or "definition")
+        {
+            var ending = new GameObject("PreviewEnding");
+            GameObject.DontDestroyOnLoad(ending);
+            var end = ending.AddComponent<PreviewEnding>();
+            end.Win = kind is "win" or "winlong";
+            end.Streak = kind == "losestreak";
+            end.Restart = kind == "restart";
+            end.QuickBreak = kind == "quickbreak";
+            end.Definition = kind == "definition";
+        }
+    }
+
+    /// <summary>Ends the level once it takes input: three counted mistakes, or the win panel.</summary>
+    private sealed class PreviewEnding : Behaviour
+    {
+        public bool Win;
+        public bool Streak;
+        public bool Restart;
+        public bool QuickBreak;
+        public bool Definition;
+        private float _ready = -1f;
+
+        protected override void Update()
+        {
+            if (GameController.Instance is not { IsIniting: false, IsAnimating: false } controller || controller.letters.Count == 0) return;
+            if (_ready < 0f) _ready = Quotavex.Engine.Timing.Time.TimeSinceStart;
+            if (Quotavex.Engine.Timing.Time.TimeSinceStart - _ready < 1f) return;
+            if (Definition)
+            {
+                var text = GameState.WordDefinitions.Values.FirstOrDefault(d => !string.IsNullOrEmpty(d)) ?? "";
+                MainController.Instance?.ShowWordDefinition(text);
+            }
+            else if (QuickBreak)
+            {
+                MainController.Instance?.ShowQuickBreakDialog();
+            }
+            else if (Restart)
+            {
+                MainController.Instance?.OpenRestartDialog();
+            }
+            else if (Win)
+            {
+                MainController.Instance?.ShowWinDialog();
+            }
+            else
+            {
+                // Wins in a row up to the streak threshold: the lose dialog then warns that the streak is at stake.
+                if (Streak)
+                    for (var i = 0; i < StreakRule.StreakFill; i++) RuleGameController.Instance?.StreakRuleLevelComplete(Prefs.LevelCurrent, true, false);
+                for (var i = 0; i < GameState.MaxWrongCount; i++) GameStateManager.Instance?.HandleWrongLetterEnter("?");
+                MainController.Instance?.ShowLoseDialog();
+            }
+            Destroy(GameObject);
+        }
     }
 
     /// <summary>Sets the chosen level up once the session has started, then opens the game scene.</summary>
@@ -56,15 +113,19 @@ internal static class PlayPreview
         // Levels of the game's catalogue: 10 is hard; 12 has the fixed one-way and two-way locks; 6 asks its fifth
         // word ("sun") as a picture clue; 247 is the longest quote and 2 the shortest; star level 1 is of the Nature
         // theme's letter shapes.
+        Prefs.IsFirstTimeUseSecondChance = kind != "losevideo";
+        Prefs.CappingSecondChance = Const.CAPPING_SECOND_CHANCE;
         var (mode, level) = kind switch
         {
             "hard" => (PlayMode.MAIN, 10),
             "star" => (PlayMode.SPECIAL, 5),
             "locks" => (PlayMode.MAIN, 12),
             "picture" => (PlayMode.MAIN, 6),
-            "long" => (PlayMode.MAIN, 247),
+            "long" or "winlong" => (PlayMode.MAIN, 247),
             "short" => (PlayMode.MAIN, 2),
-            "daily" => (PlayMode.DAILY, 20),
+            "daily" or "definition" => (PlayMode.DAILY, 20),
+            "early" => (PlayMode.MAIN, 3),
+            "losestreak" => (PlayMode.MAIN, 12),
             _ => (PlayMode.MAIN, 5),
         };
         Prefs.LevelCurrent = level;

@@ -67,7 +67,7 @@ internal static class BoardScene
         logic.AddComponent<AssetBundleController>();
         var controller = logic.AddComponent<GameController>();
 
-        var screen = BuildBar(parent, out var mistakes);
+        var screen = GameScreenLayout.BuildScreen(parent, out var mistakes);
 
         // The board card and its scroll view.
         var shadow = Place("BoardShadow", parent, new Vector2(540, 1128), new Vector2(1060, 1084));
@@ -181,7 +181,7 @@ internal static class BoardScene
         var input = logic.AddComponent<PhysicalKeyboardInput>();
         input.pictureClueKeyboard = clueKeys;
 
-        BuildPanels(parent, screen);
+        GameScreenLayout.BuildOverlays(parent, screen);
         GameScreenParts.Build(parent, screen);
 
         var region = logic.AddComponent<QuoteRegion>();
@@ -225,123 +225,6 @@ internal static class BoardScene
         layout.Spacing = 12;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
         return row.Transform;
-    }
-
-    private static MainController BuildBar(RectTransform parent, out GameObject firstMistake)
-    {
-        var barObject = new GameObject("GameScreen", parent);
-        barObject.Transform.SetAnchors(Vector2.Zero, Vector2.One);
-        barObject.Transform.SizeDelta = Vector2.Zero;
-        var screen = barObject.AddComponent<MainController>();
-        var title = Place("Title", parent, new Vector2(540, 1846), new Vector2(700, 70));
-        screen.levelTitle = BoardTemplates.Label("Text", title.Transform, "LEVEL", 50, BoardLook.Ink, FontStyle.Bold);
-
-        var manager = barObject.AddComponent<GameStateManager>();
-        firstMistake = null!;
-        for (var i = 0; i < 3; i++)
-        {
-            var box = Place("Mistake" + i, parent, new Vector2(468 + i * 72, 1764), new Vector2(58, 58));
-            box.AddComponent<CanvasGroup>();
-            var normal = BoardTemplates.Stretch("Normal", box.Transform);
-            var normalImage = normal.AddComponent<Image>();
-            normalImage.Sprite = BoardLook.Box(16, Color.FromBytes(255, 255, 255, 230));
-            normalImage.Type = ImageType.Sliced;
-            var wrong = BoardTemplates.Stretch("Wrong", box.Transform, 8);
-            var wrongImage = wrong.AddComponent<Image>();
-            wrongImage.Sprite = SpriteLibrary.Heart;
-            wrongImage.Color = BoardLook.Wrong;
-            wrongImage.PreserveAspect = true;
-            wrong.SetActive(false);
-            var slot = BoardTemplates.Stretch("Slot", box.Transform, 6);
-            var glow = BoardTemplates.Stretch("Glow", box.Transform, -6);
-            var glowImage = glow.AddComponent<Image>();
-            glowImage.Sprite = BoardLook.Frame(18, BoardLook.Accent);
-            glowImage.Type = ImageType.Sliced;
-            glow.SetActive(false);
-            _ = slot;
-            var mistake = box.AddComponent<MistakeBox>();
-            mistake.normalBox = normal;
-            mistake.wrongBox = wrong;
-            mistake.GlowBox = glow;
-            manager.mistakeBoxs.Add(mistake);
-            if (i == 0) firstMistake = box;
-        }
-
-        var hint = Place("HintButton", parent, new Vector2(968, 1806), new Vector2(112, 112));
-        var hintImage = hint.AddComponent<Image>();
-        hintImage.Sprite = SpriteLibrary.Circle;
-        hintImage.Color = Color.White;
-        screen.hintButton = hint.AddComponent<Button>();
-        var lamp = Place("Lamp", hint.Transform, new Vector2(56, 58), new Vector2(72, 72), Vector2.Zero);
-        var lampImage = lamp.AddComponent<Image>();
-        lampImage.Sprite = SpriteLibrary.Lamp;
-        lampImage.RaycastTarget = false;
-        var badge = Place("Badge", hint.Transform, new Vector2(96, 20), new Vector2(48, 48), Vector2.Zero);
-        var badgeImage = badge.AddComponent<Image>();
-        badgeImage.Sprite = SpriteLibrary.Circle;
-        badgeImage.Color = BoardLook.Accent;
-        badgeImage.RaycastTarget = false;
-        screen.hintCount = BoardTemplates.Label("Count", badge.Transform, "0", 28, Color.White, FontStyle.Bold);
-
-        var quick = Place("QuickBreak", parent, new Vector2(540, 1000), new Vector2(640, 140));
-        var quickImage = quick.AddComponent<Image>();
-        quickImage.Sprite = SpriteLibrary.RoundedBox(48);
-        quickImage.Type = ImageType.Sliced;
-        quickImage.Color = BoardLook.Ink.WithAlpha(0.92f);
-        BoardTemplates.Label("Text", quick.Transform, "Short break\u2026", 46, Color.White, FontStyle.Bold);
-        screen.quickBreak = quick.AddComponent<CanvasGroup>();
-
-        var definition = Place("Definition", parent, new Vector2(540, 1690), new Vector2(1000, 60));
-        screen.definitionText = BoardTemplates.Label("Text", definition.Transform, "", 34, BoardLook.Ink);
-        screen.definitionText.GameObject.SetActive(false);
-        return screen;
-    }
-
-    private static void BuildPanels(RectTransform parent, MainController screen)
-    {
-        screen.winPanel = Panel(parent, "WinPanel", "Well done!", "You decoded the quote.", "NEXT LEVEL", BoardLook.Found, out var next);
-        screen.nextButton = next;
-        screen.losePanel = Panel(parent, "LosePanel", "Out of mistakes", "Three wrong letters end the level.", "TRY AGAIN", BoardLook.Wrong, out var retry);
-        screen.retryButton = retry;
-    }
-
-    private static GameObject Panel(RectTransform parent, string name, string title, string message, string action, Color accent, out Button button)
-    {
-        var panel = Full(name, parent);
-        var canvas = panel.AddComponent<Canvas>();
-        canvas.OverrideSorting = true;
-        canvas.SortingLayerName = "Dialog";
-        canvas.SortingOrder = 10;
-        panel.AddComponent<GraphicRaycaster>();
-        panel.AddComponent<CanvasGroup>();
-        var shade = Full("Shade", panel.Transform);
-        shade.AddComponent<Image>().Color = MainController.PanelShade;
-        var card = Place("Card", panel.Transform, new Vector2(540, 980), new Vector2(860, 620));
-        var cardImage = card.AddComponent<Image>();
-        cardImage.Sprite = SpriteLibrary.RoundedBox(56);
-        cardImage.Type = ImageType.Sliced;
-        cardImage.Color = BoardLook.Paper;
-        var badge = Place("Badge", card.Transform, new Vector2(430, 560), new Vector2(150, 150), Vector2.Zero);
-        var badgeImage = badge.AddComponent<Image>();
-        badgeImage.Sprite = SpriteLibrary.Circle;
-        badgeImage.Color = accent;
-        var icon = BoardTemplates.Stretch("Icon", badge.Transform, 34);
-        var iconImage = icon.AddComponent<Image>();
-        iconImage.Sprite = accent == BoardLook.Found ? SpriteLibrary.Star : SpriteLibrary.Heart;
-        iconImage.PreserveAspect = true;
-        var titleNode = Place("Title", card.Transform, new Vector2(430, 400), new Vector2(800, 90), Vector2.Zero);
-        BoardTemplates.Label("Text", titleNode.Transform, title, 64, BoardLook.Ink, FontStyle.Bold);
-        var messageNode = Place("Message", card.Transform, new Vector2(430, 300), new Vector2(760, 70), Vector2.Zero);
-        BoardTemplates.Label("Text", messageNode.Transform, message, 36, BoardLook.InkSoft);
-        var buttonNode = Place("Button", card.Transform, new Vector2(430, 130), new Vector2(480, 130), Vector2.Zero);
-        var buttonImage = buttonNode.AddComponent<Image>();
-        buttonImage.Sprite = SpriteLibrary.RoundedBox(60);
-        buttonImage.Type = ImageType.Sliced;
-        buttonImage.Color = accent;
-        button = buttonNode.AddComponent<Button>();
-        BoardTemplates.Label("Text", buttonNode.Transform, action, 46, Color.White, FontStyle.Bold);
-        panel.SetActive(false);
-        return panel;
     }
 
     private static GameObject Full(string name, RectTransform parent) => BoardTemplates.Stretch(name, parent);

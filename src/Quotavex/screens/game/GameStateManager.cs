@@ -129,6 +129,8 @@ internal sealed class GameStateManager : Behaviour
 
     private IEnumerator ScaleIn()
     {
+        // The kind of level is known once gameplay starts; the boxes take its picture as they come in.
+        foreach (var box in mistakeBoxs) box.SetUpUI();
         foreach (var box in mistakeBoxs)
         {
             if (box.GetComponent<CanvasGroup>() is { } group) group.Alpha = 1f;

@@ -27,7 +27,7 @@ internal sealed partial class MainController
         if (hintButton is not null) hintButton.Interactable = on;
     }
 
-    public void RefreshNumItem()
+    public override void RefreshNumItem()
     {
         if (hintCount is not null) hintCount.Content = Prefs.NumHint.ToString(CultureInfo.InvariantCulture);
     }

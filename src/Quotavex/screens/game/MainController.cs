@@ -1,83 +1,265 @@
+using System.Collections;
 using System.Globalization;
+using System.Text;
 using Quotavex.Engine.Mathematics;
 using Quotavex.Engine.Motion;
 using Quotavex.Engine.Objects;
 using Quotavex.Engine.UI;
+using Tavrin;
 
 /// <summary>
-/// The game screen around the board, as far as level play drives it: the level title, the hint button and its
-/// count, the pause switch, the short-break notice, the word definition, the letters-left counter, and the win and
-/// lose panels shown when the level ends.
+/// The controller of the game screen around the board: prepares the heads-up display for the level in play,
+/// listens to the level's win and loss, counts play time for the daily goals, opens the win panel and takes the
+/// player home or on. The lose dialog and second chance live in <c>MainController.Lose.cs</c>, the short-lived
+/// notices in <c>MainController.Notices.cs</c>, the controls in <c>MainController.Controls.cs</c>.
 /// </summary>
-/// <remarks>Frame thread only. The newest live instance is <see cref="Instance"/>.</remarks>
-internal sealed partial class MainController : Behaviour
+/// <remarks>Frame thread only. One per game scene, reached through <see cref="Instance"/>; it goes with the scene.</remarks>
+internal sealed partial class MainController : BaseController
 {
+    /// <summary>Name of the gradient preset the quoted stretch of the full quotation is drawn in.</summary>
+    public const string QuoteGradientName = "QuoteGradient";
+
+    /// <summary>Share of the played quote that a stretch of the full quotation must match to be drawn as the quote.</summary>
+    public const float QuoteMatchThreshold = 0.9f;
+
     private static MainController? _instance;
 
+    public CanvasGroup? rectUI;
+    public GameObject? normalHeader;
+    public GameObject? tutorialHeader;
+    public GameObject? mistakeContainer;
+    public GameObject? parentTextLevelNomar;
+    public Text[] levelTextNormaHeader = [];
+
+    /// <summary>The mode title over the mistake boxes ("LEVEL 5", "DAILY CHALLENGE", "STAR LEVEL 2").</summary>
     public Text? levelTitle;
+    public WinDialog? winDialog;
+    public Text? levelText;
+    public Text? quoteText;
     public Text? sourceText;
-    public CanvasGroup? quickBreak;
-    public Text? definitionText;
-    public GameObject? winPanel;
-    public GameObject? losePanel;
-    public Button? nextButton;
-    public Button? retryButton;
+    public Text? themeName;
+
+    /// <summary>The x position of the second-chance label captured at set-up, where the video offer puts it back.</summary>
+    public float initPosX;
+    public bool isFirstTimeSkip;
+    public bool isClickGoHome;
+    public bool isNextButtonClicked;
+
     private GameController? _subscribed;
 
-    public static MainController? Instance => IsAlive(_instance) ? _instance : null;
+    public static new MainController? Instance => IsAlive(_instance) ? _instance : null;
+
+    public override bool IsGameScreen => true;
+
+    public override bool IsWinDialogShown => winDialog is { IsWinShown: true, GameObject.ActiveSelf: true };
 
     /// <summary>The skip-level action is running.</summary>
     public bool IsSkipLevel { get; set; }
 
-    public bool IsQuickBreakShowing { get; private set; }
+    private static PlayMode Mode => GameManager.Instance?.PlayMode ?? PlayMode.MAIN;
 
-    public int SourceSuggestionsOpened { get; private set; }
-
-    protected override void Awake() => _instance = this;
+    protected override void Awake()
+    {
+        base.Awake();
+        // A second screen controller has just removed its own object.
+        if (BaseController.Instance != this) return;
+        if (!IsAlive(_instance)) _instance = this;
+        ReloadText();
+    }
 
     protected override void Start()
     {
-        Quotavex.Engine.Storage.SecurePrefs.Save();
+        base.Start();
         if (!ConfigController.IsAppLoaded)
         {
-            Tavrin.Quenzar.trackApplicationLoaded();
+            Quenzar.trackApplicationLoaded();
             ConfigController.IsAppLoaded = true;
         }
         if (GameController.Instance is { } controller)
         {
             _subscribed = controller;
-            controller.OnLevelWon += ShowWin;
-            controller.OnLevelLost += ShowLose;
-            controller.OnCorrectLetterEnter += RefreshNumItem;
+            controller.OnLevelWon += HandleWinLevel;
+            controller.OnLevelLost += ShowLoseDialog;
         }
+        if (Prefs.IsActiveDialogDaillyGoals) InvokeRepeating(nameof(AddPlaySecond), 1f, 1f);
+        normalHeader?.SetActive(Prefs.IsCompleteTutorial);
+        tutorialHeader?.SetActive(!Prefs.IsCompleteTutorial);
+        CheckShowUIHeaderNomal();
+        hintButton?.GameObject.SetActive(Prefs.LevelCurrent >= 2);
+        if (Quenzar.IsBannerEnabled && !Quenzar.isPremium && Prefs.LevelCurrent >= 4) Quenzar.showBanner();
         StartControls();
-        nextButton?.OnClick.AddListener(() => CUtils.LoadScene(Const.INDEX_SCENE_MAIN, false, true, true));
-        retryButton?.OnClick.AddListener(Restart);
-        winPanel?.SetActive(false);
-        losePanel?.SetActive(false);
+        InitUI();
+        _ = AttemptCount(Mode);
+        CountTimmeSecondChance();
+        var analytics = FirebaseAnalyticsController.Instance;
+        analytics?.ViewScreen();
+        analytics?.SetOnPlay();
+        analytics?.LevelStart();
+        if (Prefs.LevelCurrent >= 2 && Prefs.NumHint == 0 && !CanClaimWelcomeGift())
+            Quenzar.trackRewardedOffer("ad_rewarded_hint", "", QnzEventLimit.Enabled);
+    }
+
+    protected override void Update() => UpdateControlsAndNotices();
+
+    private void UpdateControlsAndNotices()
+    {
+        UpdateNotices();
+        UpdateControls();
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        CancelInvoke(nameof(AddPlaySecond));
+        CancelInvoke(nameof(UpdateTime));
+        if (_subscribed is not null && IsAlive(_subscribed))
+        {
+            _subscribed.OnLevelWon -= HandleWinLevel;
+            _subscribed.OnLevelLost -= ShowLoseDialog;
+        }
+        _subscribed = null;
+        DestroyControls();
+    }
+
+    // Each part of the screen (controls, introductions) sets itself up, ticks and tidies up in its own file.
+    partial void StartControls();
+
+    partial void UpdateControls();
+
+    partial void DestroyControls();
+
+    /// <summary>Gives every active plain text of the scene its size adapter and applies the stored text size.</summary>
+    public void ReloadText()
+    {
+        var scene = GameObject.Scene;
+        foreach (var text in GameObject.FindObjectsOfType<Text>())
+        {
+            if (text.GameObject.Scene != scene) continue;
+            var adapter = text.GameObject.GetComponent<DataText>();
+            if (adapter is null)
+            {
+                adapter = text.GameObject.AddComponent<DataText>();
+                adapter.fontSize = text.FontSize;
+            }
+            adapter.ChangeSize();
+        }
+    }
+
+    /// <summary>The mistake boxes from level 4 on, the level caption on levels 1 to 3.</summary>
+    public void CheckShowUIHeaderNomal()
+    {
+        var level = Prefs.LevelCurrent;
+        var early = level is >= 1 and <= 3;
+        mistakeContainer?.SetActive(level >= 4);
+        parentTextLevelNomar?.SetActive(early);
+        // The mode title stands over the boxes; on early levels the caption says the same, so one of them shows.
+        levelTitle?.GameObject.SetActive(!early);
+        var caption = "LEVEL " + level.ToString(CultureInfo.InvariantCulture);
+        foreach (var text in levelTextNormaHeader) text.Content = caption;
+    }
+
+    private void InitUI()
+    {
+        isFirstTimeSkip = true;
+        definitionBlock?.SetActive(false);
+        adSecondChance?.SetActive(false);
+        cappingLabel?.SetActive(false);
+        freeSecondChance?.SetActive(false);
+        StartRoutine(SetThemeNameNextFrame());
+        if (secondChanceText is not null) initPosX = secondChanceText.Transform.AnchoredPosition.X;
+        FillLevelTexts();
+        if (winDialog is not null)
+        {
+            // Shown once while invisible, so its start step has run before the level can end.
+            winDialog.Group.Alpha = 0f;
+            winDialog.GameObject.SetActive(true);
+            winDialog.Transform.LocalScale = System.Numerics.Vector2.One;
+        }
+        SetThemeName();
+        var daily = Mode == PlayMode.DAILY;
+        if (openSourceButton is not null)
+        {
+            openSourceButton.GameObject.SetActive(!daily);
+            if (!daily)
+            {
+                openSourceButton.OnClick.RemoveAllListeners();
+                openSourceButton.OnClick.AddListener(() =>
+                {
+                    iOSHapticFeedback.Current?.UseHaptic();
+                    OpenSourceSuggestion();
+                });
+                openSourceButton.Interactable = true;
+            }
+        }
+        if (secondChanceButton is not null)
+        {
+            secondChanceButton.OnClick.RemoveAllListeners();
+            secondChanceButton.OnClick.AddListener(OnSecondChanceButtonClicked);
+        }
+        restartDialog?.SetActive(false);
+        if (sourceSuggestionDialog is not null)
+        {
+            sourceSuggestionDialog.Transform.LocalScale = System.Numerics.Vector2.Zero;
+            sourceSuggestionDialog.SetActive(false);
+        }
         if (quickBreak is not null)
         {
             quickBreak.Alpha = 0f;
             quickBreak.GameObject.SetActive(false);
         }
+        loseDialog?.GameObject.SetActive(false);
         RefreshNumItem();
+        StartRoutine(HideWinPanelNextFrame());
     }
 
-    // Each part of the screen (controls, introductions) sets itself up in its own file.
-    partial void StartControls();
-
-    protected override void OnDestroy()
+    // The texts of the level in play. The board loads the level as it starts, which may come after this screen's
+    // start, so they are filled again when gameplay starts; the puzzle state is cleared on a win, so never later.
+    private void FillLevelTexts()
     {
-        if (_subscribed is null) return;
-        _subscribed.OnLevelWon -= ShowWin;
-        _subscribed.OnLevelLost -= ShowLose;
-        _subscribed.OnCorrectLetterEnter -= RefreshNumItem;
+        if (quoteText is not null)
+        {
+            quoteText.SupportRichText = true;
+            quoteText.Content = BuildQuoteText(GameState.FullSolution, GameState.CurrentQuote);
+        }
+        var daily = Mode == PlayMode.DAILY;
+        if (sourceText is not null) sourceText.Content = daily ? "" : GameState.CurrentSource.ToUpperInvariant();
+        if (openSourceText is not null) openSourceText.Content = GameState.CurrentSource;
+        if (winDialog?.sourceLabel is { } winSource)
+            winSource.Content = daily || GameState.CurrentSource.Length == 0 ? "" : "\u2014 " + GameState.CurrentSource;
+        LookTheHeader();
     }
 
-    /// <summary>Fills the level's title and source once the board is set up.</summary>
-    public void InitUIGamePlay()
+    private IEnumerator SetThemeNameNextFrame()
     {
-        var mode = GameManager.Instance?.PlayMode ?? PlayMode.MAIN;
+        // The theme name is loaded while the board is built, which may be after this screen starts.
+        yield return null;
+        SetThemeName();
+    }
+
+    private void SetThemeName()
+    {
+        if (themeName is null) return;
+        var name = GameStateManager.Instance?.ThemeName ?? "";
+        themeName.Content = "Theme: " + name;
+        themeName.GameObject.SetActive(Mode == PlayMode.SPECIAL && name.Length > 0);
+    }
+
+    private IEnumerator HideWinPanelNextFrame()
+    {
+        yield return null;
+        if (winDialog is null) yield break;
+        winDialog.GameObject.SetActive(false);
+        winDialog.Group.Alpha = 1f;
+    }
+
+    // Dark backdrops (hard and star levels) take light type in the header.
+    private void LookTheHeader()
+    {
+        var mode = Mode;
+        var dark = mode == PlayMode.SPECIAL || (mode == PlayMode.MAIN && GameManager.Instance?.IsHardLevel == true);
+        var ink = dark ? Color.White : BoardLook.Ink;
+        if (normalHeader?.GetComponent<Image>() is { } pill)
+            pill.Sprite = BoardLook.Box(48, dark ? Color.White.WithAlpha(0.14f) : Color.White.WithAlpha(0.62f));
         if (levelTitle is not null)
         {
             levelTitle.Content = mode switch
@@ -86,78 +268,290 @@ internal sealed partial class MainController : Behaviour
                 PlayMode.SPECIAL => "STAR LEVEL " + Prefs.LevelSpecialCurrent.ToString(CultureInfo.InvariantCulture),
                 _ => (GameManager.Instance?.IsHardLevel == true ? "HARD LEVEL " : "LEVEL ") + Prefs.LevelCurrent.ToString(CultureInfo.InvariantCulture),
             };
+            levelTitle.Color = ink;
         }
-        if (sourceText is not null) sourceText.Content = GameState.CurrentSource.Length == 0 ? "" : "\u2014 " + GameState.CurrentSource;
-        // Dark backdrops (hard and star levels) take light type.
-        var dark = mode == PlayMode.SPECIAL || (mode == PlayMode.MAIN && GameManager.Instance?.IsHardLevel == true);
-        if (levelTitle is not null) levelTitle.Color = dark ? Color.White : BoardLook.Ink;
+        foreach (var text in levelTextNormaHeader) text.Color = ink;
         if (sourceText is not null) sourceText.Color = dark ? Color.FromBytes(220, 222, 240) : BoardLook.InkSoft;
+        if (themeName is not null) themeName.Color = dark ? Color.FromBytes(255, 226, 140) : BoardLook.InkSoft;
+    }
+
+    /// <summary>The entrance of the header and the corner buttons when gameplay starts.</summary>
+    public void InitUIGamePlay()
+    {
+        FillLevelTexts();
+        SetThemeName();
+        var header = Prefs.IsCompleteTutorial ? normalHeader : tutorialHeader;
+        if (header?.GetComponent<Image>() is { } image)
+        {
+            image.Color = Color.White.WithAlpha(0f);
+            image.FadeTo(1f, 0.5f).SetEase(Ease.OutBack).SetLink(GameObject);
+        }
+        foreach (var button in new Selectable?[] { openSourceButton, hintButton, pauseButton })
+        {
+            if (button is null || !button.GameObject.ActiveSelf) continue;
+            button.Transform.LocalScale = System.Numerics.Vector2.Zero;
+            button.Transform.ScaleTo(1f, 0.5f).SetEase(Ease.OutBack).SetLink(button.GameObject);
+        }
         RefreshNumItem();
     }
 
-    /// <summary>The short-break notice before a complete-letter interstitial.</summary>
-    public void ShowQuickBreakDialog()
+    /// <summary>Always false: the first daily-challenge tutorial is never skipped by a dialog of this screen.</summary>
+    public bool InitDialog() => false;
+
+    // ---- quote text ----
+
+    /// <summary>
+    /// The full quotation with the played quote's stretch drawn in the quote gradient: the first position of
+    /// <paramref name="fullSolution"/> where at least 90% of <paramref name="quote"/> matches in a row.
+    /// </summary>
+    public static string BuildQuoteText(string? fullSolution, string? quote)
     {
-        IsQuickBreakShowing = true;
-        if (quickBreak is null) return;
-        quickBreak.GameObject.SetActive(true);
-        quickBreak.Alpha = 0f;
-        quickBreak.FadeOpacityTo(1f, 0.3f).SetLink(GameObject);
+        quote ??= "";
+        if (string.IsNullOrEmpty(fullSolution)) return quote;
+        for (var start = 0; start < fullSolution.Length; start++)
+        {
+            var end = GetEndMatchSolutionIndex(fullSolution, quote, start);
+            if (end < 0) continue;
+            return fullSolution[..start] + WrapGradientByWords(fullSolution[start..(end + 1)], QuoteGradientName) + fullSolution[(end + 1)..];
+        }
+        return fullSolution;
     }
 
-    public void HideQuickBreakDialog(Action? onComplete)
+    /// <summary>The end of the stretch of the full solution from <paramref name="start"/> that matches the quote, or -1.</summary>
+    public int GetEndMatchSolutionIndex(int start) => GetEndMatchSolutionIndex(GameState.FullSolution, GameState.CurrentQuote, start);
+
+    /// <summary>
+    /// Compares <paramref name="fullSolution"/> from <paramref name="start"/> with <paramref name="quote"/> code unit by
+    /// code unit up to the first difference; the index of the last equal character when the equal run covers at least
+    /// 90% of the quote, else -1 (also for an empty quote or a start past the end).
+    /// </summary>
+    public static int GetEndMatchSolutionIndex(string? fullSolution, string? quote, int start)
     {
-        IsQuickBreakShowing = false;
-        if (quickBreak is null)
+        if (string.IsNullOrEmpty(fullSolution) || string.IsNullOrEmpty(quote) || start < 0 || start >= fullSolution.Length) return -1;
+        var matched = 0;
+        while (matched < quote.Length && start + matched < fullSolution.Length && fullSolution[start + matched] == quote[matched]) matched++;
+        return (float)matched / quote.Length >= QuoteMatchThreshold ? start + matched - 1 : -1;
+    }
+
+    /// <summary>Wraps every run of non-white-space characters in a gradient tag; white space is kept as it is.</summary>
+    public static string? WrapGradientByWords(string? text, string gradientName)
+    {
+        if (string.IsNullOrEmpty(text)) return text;
+        var open = "<gradient=\"" + gradientName + "\">";
+        var result = new StringBuilder(text.Length * 2);
+        var inWord = false;
+        foreach (var c in text)
         {
-            onComplete?.Invoke();
+            var space = char.IsWhiteSpace(c);
+            if (!space && !inWord) result.Append(open);
+            if (space && inWord) result.Append("</gradient>");
+            inWord = !space;
+            result.Append(c);
+        }
+        if (inWord) result.Append("</gradient>");
+        return result.ToString();
+    }
+
+    // ---- play time ----
+
+    /// <summary>One played second for the daily goals; a minute is counted at 60 seconds and any excess dropped.</summary>
+    public void AddPlaySecond()
+    {
+        var seconds = Prefs.TimePlaySecondsDailyGoals + (ConfigController.instance?.FinalTestMode == true ? 10 : 1);
+        if (seconds >= 60)
+        {
+            seconds = 0;
+            Prefs.CurrentDailyPlayMinutes += 1;
+        }
+        Prefs.TimePlaySecondsDailyGoals = seconds;
+    }
+
+    // ---- win ----
+
+    public void HandleWinLevel() => ShowWinDialog();
+
+    /// <summary>Hides the heads-up display, tells the rules about the win and opens the win panel.</summary>
+    public void ShowWinDialog()
+    {
+        CloseCurrentDialogIfAny();
+        if (rectUI is not null) rectUI.Alpha = 0f;
+        var level = GameManager.Instance?.CurrentLevel ?? Prefs.LevelCurrent;
+        var rules = RuleGameController.Instance;
+        switch (Mode)
+        {
+            case PlayMode.DAILY:
+                SetLevelText("Challenge Level");
+                break;
+            case PlayMode.SPECIAL:
+                SetLevelText("Star Level");
+                rules?.StreakRuleLevelComplete(level, true, false);
+                break;
+            default:
+                SetLevelText("Level <size=75%>" + level.ToString(CultureInfo.InvariantCulture) + "</size>");
+                rules?.StreakRuleLevelComplete(level, true, false);
+                rules?.ResetMemoryNote();
+                break;
+        }
+        if (IsPausePanelShowing) ClosePausePanel();
+        CloseCurrentDialogIfAny();
+        // The notices belong to play; the win panel stands alone.
+        sourceSuggestionDialog?.SetActive(false);
+        definitionBlock?.SetActive(false);
+        if (winDialog is null) return;
+        winDialog.Group.Alpha = 1f;
+        winDialog.GameObject.SetActive(true);
+        winDialog.ShowWin();
+    }
+
+    private void SetLevelText(string title)
+    {
+        if (levelText is null) return;
+        levelText.SupportRichText = true;
+        levelText.Content = title;
+    }
+
+    private static void CloseCurrentDialogIfAny()
+    {
+        if (DialogController.Instance is { } dialogs && dialogs.IsDialogShowing()) dialogs.CloseCurrentDialog();
+    }
+
+    // ---- leaving ----
+
+    /// <summary>Leaves for the home screen from the pause panel or the lose dialog; a second press is ignored.</summary>
+    public void GoHomeButton()
+    {
+        if (isClickGoHome) return;
+        isClickGoHome = true;
+        var mode = Mode;
+        TrackClick("home_button");
+        var level = GameManager.Instance?.CurrentLevel ?? Prefs.LevelCurrent;
+        var loseShowing = IsLoseDialogShowing;
+        var context = LevelTrackingHelper.GetTrackingContextJsonByMode(mode, false);
+        switch (mode)
+        {
+            case PlayMode.MAIN:
+                Quenzar.trackLevelFailed(MainTag(), Prefs.LevelCurrent, 0, context, 0, "", CUtils.GetContextByMode());
+                if (loseShowing)
+                {
+                    RuleGameController.Instance?.StreakRuleLevelComplete(level, false, false);
+                    RuleGameController.Instance?.ResetMemoryNote();
+                }
+                break;
+            case PlayMode.DAILY:
+                Quenzar.trackLevelExtraFailed(DailyTag(), 0, 0, context, "", CUtils.GetContextByMode());
+                break;
+            case PlayMode.SPECIAL:
+                if (loseShowing) RuleGameController.Instance?.StreakRuleLevelComplete(level, false, false);
+                Quenzar.trackLevelExtraFailed(StarTag(), 0, Prefs.NumberPlaySpecialLevel, context, "", CUtils.GetContextByMode());
+                break;
+        }
+        iOSHapticFeedback.Current?.UseHaptic();
+        var controller = GameController.Instance;
+        if (mode == PlayMode.DAILY)
+        {
+            if (!Prefs.IsCompleteFirstDailyChallenge) Prefs.IsCompleteFirstDailyChallenge = true;
+            if (Prefs.IsInDailyChallengeProgress) controller?.SaveDailyChallengeProgress();
+        }
+        else if (Prefs.IsInGameProgress && Prefs.IsCompleteTutorial)
+        {
+            controller?.SaveGameProgress();
+        }
+        AddAttempt(mode);
+        FirebaseAnalyticsController.Instance?.LevelEnd(false, "exit");
+        FirebaseAnalyticsController.Instance?.ClickHome();
+        if (GameState.IsLevelLost) controller?.ClearGameProgressAndFlag();
+        SaveGameData.SaveCloudGameData();
+        if (GameManager.Instance is { } session) session.BackFromGameScene = true;
+        if (mode == PlayMode.DAILY) CUtils.LoadSceneShowDialog(Const.INDEX_SCENE_HOME, DialogType.DailyChallengeDialog);
+        else CUtils.LoadScene(Const.INDEX_SCENE_HOME, true, false, true);
+    }
+
+    /// <summary>Leaves after a win: the next level at once after level 1, otherwise the home screen, after an interstitial when one may show.</summary>
+    public void OnNextButtonClicked()
+    {
+        if (isNextButtonClicked) return;
+        isNextButtonClicked = true;
+        iOSHapticFeedback.Current?.UseHaptic();
+        if (Prefs.LevelCurrent == 2)
+        {
+            CUtils.LoadScene(Const.INDEX_SCENE_MAIN, true, false, true);
             return;
         }
-        var group = quickBreak;
-        group.FadeOpacityTo(0f, 0.3f).SetLink(GameObject).OnComplete(() =>
+        if (GameManager.Instance is { } session)
         {
-            group.GameObject.SetActive(false);
-            onComplete?.Invoke();
-        });
-    }
-
-    public void ShowWordDefinition(string definition)
-    {
-        if (definitionText is null) return;
-        definitionText.Content = definition ?? "";
-        definitionText.GameObject.SetActive(true);
-    }
-
-    public void HideWordDefinition() => definitionText?.GameObject.SetActive(false);
-
-    public void OpenSourceSuggestion() => SourceSuggestionsOpened++;
-
-    private void ShowWin() => ShowPanel(winPanel);
-
-    private void ShowLose() => ShowPanel(losePanel);
-
-    private void ShowPanel(GameObject? panel)
-    {
-        if (panel is null) return;
-        panel.SetActive(true);
-        var group = panel.GetComponent<CanvasGroup>();
-        if (group is not null)
-        {
-            group.Alpha = 0f;
-            group.FadeOpacityTo(1f, 0.3f).SetLink(panel);
+            session.BackFromGameScene = true;
+            if (Mode == PlayMode.DAILY) session.backFromDaily = true;
         }
-        if (panel.Transform.ChildCount > 1)
+        FirebaseAnalyticsController.Instance?.ClickHome();
+        const string placement = "ad_interstitial_end_level";
+        if (CUtils.CanShowInter() && Quenzar.isInterstitialAvailable(placement, 0) && !Quenzar.isPremium)
         {
-            var card = panel.Transform.GetChild(1);
-            card.LocalScale = new System.Numerics.Vector2(0.8f);
-            card.ScaleTo(1f, 0.35f).SetEase(Ease.OutBack).SetLink(panel);
+            if (!Quenzar.showInterstitial(placement, () => AfterInterstitial(LoadHomeScene))) LoadHomeScene();
+            return;
         }
+        Studio.Main.Timer.Schedule(this, 0.2f, LoadHomeScene);
     }
 
-    private void Restart()
+    public void LoadHomeScene() => CUtils.LoadScene(Const.INDEX_SCENE_HOME, true, false, true);
+
+    // The close step of a game-screen interstitial: the remove-ads offer when due (then the next step), and the view counted.
+    private static void AfterInterstitial(Action next)
     {
-        GameController.Instance?.ClearGameProgressAndFlag();
-        CUtils.LoadScene(Const.INDEX_SCENE_MAIN, false, true, true);
+        if (DialogController.Instance is { } dialogs && dialogs.CanShowRemoveAdsDialog())
+        {
+            dialogs.OnCloseRemoveAdsDialog = next;
+            dialogs.ShowDialog(DialogType.RemoveAdsDialog, DialogShow.REPLACE_CURRENT);
+        }
+        else
+        {
+            next();
+        }
+        Prefs.CountInterShowAds += 1;
+        if (UserDetectController.Instance is { } users) users.TotalInterView += 1;
+        if (ConfigController.instance is { } config) config.IsAutoLoadAds = false;
+    }
+
+    // ---- shared helpers ----
+
+    /// <summary>Reports a click of this screen; only daily challenges and star levels send them.</summary>
+    private static void TrackClick(string element)
+    {
+        if (GameManager.Instance is not { } session || session.PlayMode == PlayMode.MAIN) return;
+        Quenzar.trackClick(session.GetDisplayScreen(), element, 0, null);
+    }
+
+    private static string MainTag() =>
+        string.Create(CultureInfo.InvariantCulture, $"main_{Prefs.LevelCurrent}_") + GameState.GetNameLevel();
+
+    private static string DailyTag()
+    {
+        var id = LevelManager.Instance?.GetIDLevelDaily(Prefs.CurrentDailyChallengeDate) ?? -1;
+        return string.Create(CultureInfo.InvariantCulture, $"daily_{id + 1}");
+    }
+
+    private static string StarTag() => string.Create(CultureInfo.InvariantCulture, $"star_{Prefs.LevelSpecialCurrent}");
+
+    private static int AttemptCount(PlayMode mode) => mode switch
+    {
+        PlayMode.DAILY => Prefs.AttemptsPlayDaily,
+        PlayMode.SPECIAL => Prefs.AttemptsPlaySpecial,
+        _ => Prefs.AttemptsPlayMain,
+    };
+
+    private static void AddAttempt(PlayMode mode)
+    {
+        switch (mode)
+        {
+            case PlayMode.DAILY:
+                Prefs.AttemptsPlayDaily += 1;
+                break;
+            case PlayMode.SPECIAL:
+                Prefs.AttemptsPlaySpecial += 1;
+                break;
+            default:
+                Prefs.AttemptsPlayMain += 1;
+                break;
+        }
     }
 
     internal static Color PanelShade => new(0.08f, 0.07f, 0.12f, 0.627451f);

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Quotavex.Engine.Devices;
+using Quotavex.Engine.Motion;
+using Quotavex.Engine.Objects;
+using Quotavex.Engine.UI;
+
+/// <summary>
+/// The game screen's short-lived notices: the source bar with the quote's source, the definition bubble of a
+/// daily-challenge word, and the quick-break notice shown before a finished-letter interstitial.
+/// </summary>
+internal sealed partial class MainController
+{
+    public GameObject? sourceSuggestionDialog;
+    public Text? openSourceText;
+    public Button? openSourceButton;
+    public GameObject? definitionBlock;
+    public Text? definitionText;
+    public CanvasGroup? quickBreak;
+
+    /// <summary>The source bar is opening or closing.</summary>
+    public bool isAnimating;
+    private bool _definitionHiding;
+
+    public bool IsQuickBreakShowing { get; private set; }
+
+    /// <summary>True while the source bar is on the screen (also while it grows or shrinks).</summary>
+    public bool IsSourceSuggestionShowing => sourceSuggestionDialog is { ActiveSelf: true };
+
+    /// <summary>True while the definition bubble shows a text and is not on its way out.</summary>
+    public bool IsWordDefinitionShowing => definitionBlock is { ActiveSelf: true } && !_definitionHiding;
+
+    // A press anywhere closes the source bar once it has finished growing.
+    private void UpdateNotices()
+    {
+        if (Input.PointerDown && IsSourceSuggestionShowing && !isAnimating) CloseSourceSuggestion();
+    }
+
+    // ---- source bar ----
+
+    public void OpenSourceSuggestion()
+    {
+        if (sourceSuggestionDialog is null || IsSourceSuggestionShowing || isAnimating || Mode == PlayMode.DAILY) return;
+        isAnimating = true;
+        var bar = sourceSuggestionDialog.Transform;
+        sourceSuggestionDialog.SetActive(true);
+        bar.KillTweens();
+        bar.LocalScale = Vector2.Zero;
+        Sound.Instance?.Play(Sound.Others.Fx_Popup);
+        bar.ScaleTo(1f, 0.3f).SetEase(Ease.OutBack).SetLink(sourceSuggestionDialog).OnComplete(() => isAnimating = false);
+        if (Prefs.IsCompleteTutorial && !Prefs.IsCompleteTutorialLv2 && GameController.Instance is { CurrentPhase: 0 } controller)
+            controller.NextPhase();
+    }
+
+    public void CloseSourceSuggestion()
+    {
+        if (sourceSuggestionDialog is null || !IsSourceSuggestionShowing || isAnimating) return;
+        isAnimating = true;
+        var dialog = sourceSuggestionDialog;
+        dialog.Transform.KillTweens();
+        dialog.Transform.ScaleTo(0f, 0.3f).SetEase(Ease.InBack).SetLink(dialog).OnComplete(() =>
+        {
+            dialog.SetActive(false);
+            isAnimating = false;
+        });
+    }
+
+    /// <summary>Opens the source bar 0.2 s later, when the source button exists.</summary>
+    public void FirstOpenSourceSuggestion()
+    {
+        if (openSourceButton is null) return;
+        Studio.Main.Timer.Schedule(this, 0.2f, OpenSourceSuggestion);
+    }
+
+    // ---- definition bubble ----
+
+    public void ShowWordDefinition(string definition)
+    {
+        definition ??= "";
+        // Compared with what the player sees: a bubble on its way out still holds the old text, and asking for that
+        // same text again must bring the bubble back rather than leave it hidden.
+        if (definitionBlock is null || (IsWordDefinitionShowing && definitionText?.Content == definition)) return;
+        _definitionHiding = false;
+        definitionBlock.SetActive(true);
+        if (definitionText is not null) definitionText.Content = definition;
+        var bubble = definitionBlock.Transform;
+        bubble.KillTweens();
+        var pointer = Pointer();
+        pointer?.SetActive(!Prefs.IsCompleteFirstDailyChallenge && GameController.Instance?.CurrentPhase == 1);
+        bubble.LocalScale = new Vector2(0.6f);
+        bubble.ScaleTo(1f, 0.25f).SetEase(Ease.OutBack).SetLink(definitionBlock);
+    }
+
+    public void HideWordDefinition()
+    {
+        if (definitionBlock is null) return;
+        Pointer()?.SetActive(false);
+        var block = definitionBlock;
+        block.Transform.KillTweens();
+        if (!block.ActiveSelf) return;
+        _definitionHiding = true;
+        block.Transform.ScaleTo(0f, 0.2f).SetEase(Ease.InBack).SetLink(block).OnComplete(() =>
+        {
+            _definitionHiding = false;
+            block.SetActive(false);
+            if (definitionText is not null) definitionText.Content = "";
+        });
+    }
+
+    // The bubble's second child points at the word during the first daily challenge.
+    private GameObject? Pointer() =>
+        definitionBlock is { } block && block.Transform.ChildCount > 1 ? block.Transform.GetChild(1).GameObject : null;
+
+    // ---- quick break ----
+
+    public void ShowQuickBreakDialog()
+    {
+        CloseCurrentDialogIfAny();
+        IsQuickBreakShowing = true;
+        if (quickBreak is null) return;
+        quickBreak.GameObject.SetActive(true);
+        quickBreak.Alpha = 0f;
+        quickBreak.FadeOpacityTo(1f, 0.5f).SetLink(quickBreak.GameObject);
+        PlaySFXQuickBreak();
+    }
+
+    /// <summary>Fades the notice out, then runs <paramref name="callback"/> (when given).</summary>
+    public void HideQuickBreakDialog(Action? callback)
+    {
+        IsQuickBreakShowing = false;
+        if (quickBreak is null)
+        {
+            callback?.Invoke();
+            return;
+        }
+        var group = quickBreak;
+        group.FadeOpacityTo(0f, 0.5f).SetLink(group.GameObject).OnComplete(() =>
+        {
+            group.GameObject.SetActive(false);
+            callback?.Invoke();
+        });
+    }
+
+    /// <summary>Fades the notice out, then opens the win panel.</summary>
+    public void HideQuickBreakDialog() => HideQuickBreakDialog(ShowWinDialog);
+
+    public void PlaySFXQuickBreak() => Sound.Instance?.Play(Sound.Others.Fx_QuickBreak);
+}
