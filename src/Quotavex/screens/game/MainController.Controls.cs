@@ -253,7 +253,7 @@ internal sealed partial class MainController
     public void UpdateToggleVisual(Toggle? toggle, int index)
     {
         if (toggle is null) return;
-        if (toggle.Graphic is not Image image)
+        if (toggle.TargetGraphic is not Image image)
         {
             Studio.Debug.LogWarning("Toggle " + toggle.GameObject.Name + " không có Image component");
             return;
