@@ -6,11 +6,12 @@ using Quotavex.Host;
 /// <summary>
 /// Opens the game scene on one chosen kind of level, for looking at the board in the window host:
 /// <c>play normal|hard|star|locks|picture|long|short|daily [host flags]</c>. It plays the game's own catalogue and
-/// pictures: each kind opens a real level that shows it.
+/// pictures: each kind opens a real level that shows it. "settings" and "rate" open a normal level and then that
+/// dialog over it.
 /// </summary>
 internal static class PlayPreview
 {
-    public static readonly string[] Kinds = ["normal", "hard", "star", "locks", "picture", "long", "short", "daily"];
+    public static readonly string[] Kinds = ["normal", "hard", "star", "locks", "picture", "long", "short", "daily", "settings", "rate"];
 
     public static int Run(string[] args)
     {
@@ -20,6 +21,7 @@ internal static class PlayPreview
         var dataPath = Environment.GetEnvironmentVariable("QUOTAVEX_DATA_DIR") ?? Path.Combine(Path.GetTempPath(), "quotavex-play");
         using var engine = new GameEngine(new EngineOptions { ProductName = "Quotavex", DataPath = dataPath });
         ArtRegistry.RegisterAll(engine.Resources);
+        GameScreens.Install();
         engine.Scenes.Register(Const.INDEX_SCENE_LOAD, "Boot", _ => Boot(kind));
         engine.Scenes.Register(Const.INDEX_SCENE_MAIN, "Game", _ => BoardScene.BuildCanvas());
         engine.Scenes.LoadScene(Const.INDEX_SCENE_LOAD);
@@ -29,9 +31,11 @@ internal static class PlayPreview
     /// <summary>The session and the catalogue outlive scenes, as the loading scene makes them; then the game scene opens.</summary>
     private static void Boot(string kind)
     {
-        var session = new GameObject("Session").AddComponent<GameManager>();
-        new GameObject("Levels").AddComponent<LevelManager>();
-        new GameObject("Preview").AddComponent<PreviewBoot>().Kind = kind;
+        // The app-wide root of the loading scene: session, catalogue, dialogs, audio, toasts.
+        PersistentRoot.Build(null);
+        var preview = new GameObject("Preview").AddComponent<PreviewBoot>();
+        preview.Kind = kind;
+        GameObject.DontDestroyOnLoad(preview.GameObject);
     }
 
     /// <summary>Sets the chosen level up once the session has started, then opens the game scene.</summary>
@@ -43,6 +47,13 @@ internal static class PlayPreview
         {
             Configure(Kind, GameManager.Instance!);
             Quotavex.Engine.Scenes.SceneManager.LoadScene(Const.INDEX_SCENE_MAIN);
+            var dialog = Kind switch
+            {
+                "settings" => DialogType.SettingDialog,
+                "rate" => DialogType.RateDialog,
+                _ => (DialogType?)null,
+            };
+            if (dialog is { } type) Studio.Main.Timer.Schedule(this, 1.5f, () => DialogController.Instance?.ShowDialog(type, DialogShow.REPLACE_CURRENT));
         }
     }
 

@@ -323,7 +323,7 @@ internal sealed partial class MainController
     public void ShowDialogFeedBack(bool fromPauseDialog)
     {
         Haptic();
-        if (GameObject.FindWithTag(FeedbackTag)?.GetComponent<FeedbackForm>() is not { } form) return;
+        if (FeedbackForm.FindInScene() is not { } form) return;
         ClosePausePanel();
         form.OpenedFromPause = fromPauseDialog;
         Studio.Main.Timer.Schedule(this, 0.15f, form.Show);

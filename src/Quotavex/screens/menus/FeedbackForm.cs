@@ -44,6 +44,9 @@ internal sealed class FeedbackForm : Behaviour
 
     public IReadOnlyList<string> RecentLog => _log.Snapshot();
 
+    /// <summary>The form of the running scene (on the object tagged "Feedback"), or null.</summary>
+    public static FeedbackForm? FindInScene() => GameObject.FindWithTag(MainController.FeedbackTag)?.GetComponent<FeedbackForm>();
+
     protected override void Awake()
     {
         _log.Listen();

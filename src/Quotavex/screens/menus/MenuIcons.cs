@@ -118,6 +118,24 @@ internal static class MenuIcons
         return new Sprite(painter.ToTexture("Menu" + name), name: "Menu" + name);
     })).Value;
 
+    /// <summary>A rounded five-pointed star, gold when lit and pale grey when not.</summary>
+    public static Sprite Star(bool lit) => s_cache.GetOrAdd(lit ? "StarOn" : "StarOff", _ => new Lazy<Sprite>(() =>
+    {
+        Span<Vector2> points = stackalloc Vector2[10];
+        for (var i = 0; i < 10; i++)
+        {
+            var angle = MathF.PI / 2f + i * MathF.PI / 5f;
+            var radius = i % 2 == 0 ? 54f : 24f;
+            points[i] = new Vector2(64 + MathF.Cos(angle) * radius, 62 + MathF.Sin(angle) * radius);
+        }
+        var star = points.ToArray();
+        var painter = new ShapePainter(Size, Size);
+        if (lit) painter.Fill(p => ShapePainter.Polygon(p - new Vector2(0, -4), star) - 6f, Color.FromBytes(226, 150, 20));
+        painter.Fill(p => ShapePainter.Polygon(p, star) - 6f, lit ? ShellLook.Gold : Color.FromBytes(222, 224, 236));
+        var name = lit ? "MenuStarOn" : "MenuStarOff";
+        return new Sprite(painter.ToTexture(name), name: name);
+    })).Value;
+
     private static float Arc(Vector2 p, Vector2 c, float radius, float thickness)
     {
         var angle = MathF.Atan2(p.Y - c.Y, p.X - c.X);
