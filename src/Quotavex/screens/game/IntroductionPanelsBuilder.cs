@@ -30,9 +30,9 @@ internal static class IntroductionPanelsBuilder
         Badge(card, SpriteLibrary.Padlock, BoardLook.LockTint);
         MenuUi.Title(card, "Locked boxes", 250);
         var stage = Stage(card);
-        LockedBox(stage, "Lock", new Vector2(55, 0), out var lockAnimator);
+        LockedBox(stage, "Lock", new Vector2(62, 0), out var lockAnimator);
         screen.AnimLockLetterOne = lockAnimator;
-        screen.AnimLetterOne = SolvedBox(stage, "Letter", new Vector2(-55, 0), "T");
+        screen.AnimLetterOne = SolvedBox(stage, "Letter", new Vector2(-62, 0), "T");
         MenuUi.Line(card, "Message", "Solve the box next to a lock\nand the lock opens.", 600, 110, 40, ShellLook.Muted);
         screen.tapContinueOne = TapCaption(card);
         screen.unlockOnewayLock = panel;
@@ -118,8 +118,11 @@ internal static class IntroductionPanelsBuilder
         return stage;
     }
 
+    // A box that is solved in the demonstration: an empty slot, and over it the letter that pops in.
     private static Animator SolvedBox(RectTransform stage, string name, Vector2 offset, string letter)
     {
+        var slot = ShellUi.Centered(name + "Slot", stage, new Vector2(96, 104), offset);
+        ShellUi.Picture(slot, BoardLook.Box(18, BoardLook.NormalEmptyBox), Color.White, ImageType.Sliced);
         var box = ShellUi.Centered(name, stage, new Vector2(96, 104), offset);
         ShellUi.Picture(box, BoardLook.Box(18, Color.White), Color.White, ImageType.Sliced);
         ShellUi.Label(ShellUi.Fill("Letter", box), letter, 58, BoardLook.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
