@@ -1,3 +1,4 @@
+using Quotavex.Engine.Audio;
 using Quotavex.Engine.Objects;
 using Quotavex.Engine.UI;
 using Quotavex.Tests.Gameplay;
@@ -22,9 +23,19 @@ internal sealed class MenusHarness : IDisposable
         Play = new PlayHarness(level, mode, settings: settings, beforeBuild: () =>
         {
             StartSdk();
+            Quotavex.Engine.GameEngine.Current.Scenes.Register(Const.INDEX_SCENE_HOME, "Home", _ =>
+            {
+                HomeLoads++;
+                new GameObject("HomeScreen");
+            });
             var shell = new GameObject("Shell");
             GameObject.DontDestroyOnLoad(shell);
             Config = new GameObject("Config", shell.Transform).AddComponent<ConfigController>();
+            AudioSystem.Backend = new RecordingAudioBackend();
+            var bank = ShellKit.TinyBank();
+            new GameObject("Music", shell.Transform).AddComponent<Music>().Player.Bank = bank;
+            new GameObject("Sound", shell.Transform).AddComponent<Sound>().Player.Bank = bank;
+            new GameObject("Haptics", shell.Transform).AddComponent<iOSHapticFeedback>();
             var toastObject = new GameObject("Toast", shell.Transform);
             Toast = toastObject.AddComponent<Toast>();
             Toast.message = new GameObject("Message", toastObject.Transform).AddComponent<Text>();
@@ -36,6 +47,9 @@ internal sealed class MenusHarness : IDisposable
     }
 
     public PlayHarness Play { get; }
+
+    /// <summary>How often the (stand-in) home scene was built.</summary>
+    public int HomeLoads { get; private set; }
     public ConfigController Config { get; private set; } = null!;
     public Toast Toast { get; private set; } = null!;
     public DialogController Dialogs { get; private set; } = null!;
