@@ -131,9 +131,8 @@ internal sealed class FeedbackForm : Behaviour
         player.Lines.Add(message.Length > MaxMessageLength ? message[..MaxMessageLength] : message);
         var log = report.GetOrAdd(LogSection, 20);
         log.Lines.AddRange(_log.Snapshot());
-        var collector = infoCollector ?? GetComponent<GameInfoCollector>();
-        if (collector is not null) collector.Collect(report);
-        else new GameObject("GameInfo").AddComponent<GameInfoCollector>().Collect(report);
+        infoCollector ??= GetComponent<GameInfoCollector>() ?? GameObject.AddComponent<GameInfoCollector>();
+        infoCollector.Collect(report);
         return report;
     }
 
