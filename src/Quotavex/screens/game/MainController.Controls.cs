@@ -100,9 +100,19 @@ internal sealed partial class MainController
 
     partial void UpdateControls()
     {
+        if (Input.BackPressed) OnBackKey();
         if (CurrentMode != PlayMode.SPECIAL || !IsSkipTooltipShowing || !Input.PointerDown) return;
         if (skipStarLevelButton is not null && CUtils.IsPointerOverUIElement(skipStarLevelButton.GameObject)) return;
         HideSkipStarLevelTooltip();
+    }
+
+    // The screen's own panels answer the back key like dialogs do: the top one closes. Real dialogs close themselves.
+    private void OnBackKey()
+    {
+        if (DialogController.Instance is { current: not null }) return;
+        if (FeedbackForm.FindInScene() is { IsShowing: true } form) form.Close();
+        else if (howToPlayDialog is { ActiveSelf: true }) HideHowToPlay();
+        else if (IsPausePanelShowing) ContinueLevel();
     }
 
     partial void DestroyControls()

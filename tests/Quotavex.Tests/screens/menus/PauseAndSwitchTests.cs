@@ -39,6 +39,18 @@ public sealed class PauseAndSwitchTests
     }
 
     [Fact]
+    public void The_back_key_closes_the_pause_panel()
+    {
+        using var h = new MenusHarness();
+        h.Settle();
+        h.Screen.OnSettingButtonClicked();
+        h.RunFor(0.5);
+        h.T.Engine.Input.TapKey(Quotavex.Engine.Devices.KeyCode.Escape);
+        h.RunFor(0.5);
+        Assert.False(h.Screen.IsPausePanelShowing);
+    }
+
+    [Fact]
     public void The_switches_start_from_the_stored_state_and_store_each_change()
     {
         using var h = new MenusHarness(beforeBuild: () =>
