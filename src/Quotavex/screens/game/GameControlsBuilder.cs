@@ -87,7 +87,7 @@ internal static class GameControlsBuilder
 
     private static void BuildPausePanel(RectTransform canvas, MainController screen)
     {
-        var (panel, background, body) = MenuUi.Panel(canvas, "PausePanel", new Vector2(880, 1120), 20);
+        var (panel, background, body) = MenuUi.Panel(canvas, "PausePanel", new Vector2(880, 1060), 20);
         var card = body.Find("Card")!;
         // The overlay behind the card is the panel's own background, so it always hides with the panel.
         var overlay = background.GameObject.AddComponent<Button>();
@@ -112,7 +112,7 @@ internal static class GameControlsBuilder
         var home = MenuUi.RoundButton(card, "Home", MenuIcons.Home, "Home", ShellLook.Coral, new Vector2(270, -690));
         home.OnClick.AddListener(screen.GoHomeButton);
 
-        var resume = MenuUi.BottomPill(card, "Continue", "CONTINUE", ShellLook.Go, 120, new Vector2(600, 140));
+        var resume = MenuUi.BottomPill(card, "Continue", "CONTINUE", ShellLook.Go, 115, new Vector2(600, 140));
         resume.OnClick.AddListener(screen.ContinueLevel);
         MenuUi.CloseButton(card).OnClick.AddListener(screen.ContinueLevel);
 

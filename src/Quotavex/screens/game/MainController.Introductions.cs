@@ -154,7 +154,15 @@ internal sealed partial class MainController
         Dim(unlockTwowayLock, () => TwoWayCycle());
     }
 
-    private void ShowPictureCluesStep() => ShowPlainIntroduction(firstTimeUnlockPictureClues, Prefs.IsFirstTimeUnlockPictureClues);
+    private void ShowPictureCluesStep()
+    {
+        ShowPlainIntroduction(firstTimeUnlockPictureClues, Prefs.IsFirstTimeUnlockPictureClues);
+        if (effectUnlockPictureClues is not { } glow || firstTimeUnlockPictureClues is not { ActiveSelf: true }) return;
+        // The picture's glow breathes until the introduction closes.
+        glow.KillTweens();
+        glow.LocalScale = Vector2.One;
+        glow.ScaleTo(1.18f, 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetLink(GameObject);
+    }
 
     private void ShowHardLevelStep() => ShowPlainIntroduction(firstHardLevelPopup, Prefs.IsFirstTimePlayHardLevel);
 
