@@ -218,11 +218,12 @@ internal sealed partial class MainController
         if (pausePanel is not { ActiveSelf: true }) return;
         var animator = PauseAnimator;
         if (animator?.CurrentStateName == ClosePauseState) return;
-        // The overlay behind the panel goes with it; left up it would keep swallowing taps on the board.
-        settingOverlay?.SetActive(false);
         if (animator is not null) animator.Play(ClosePauseState, 0, 0f);
         else if (pauseDialog is not null) pauseDialog.OnPausePanelClosed();
         else pausePanel.SetActive(false);
+        // The overlay behind the panel must go with it, or it keeps swallowing taps on the board. Inside the panel
+        // it does so by itself when the closing clip hides the panel; one placed elsewhere is hidden here.
+        if (settingOverlay is not null && !settingOverlay.Transform.IsChildOf(pausePanel.Transform)) settingOverlay.SetActive(false);
         Sound.Instance?.Play(Sound.Others.Fx_CloseDialog, 1f);
     }
 
@@ -285,7 +286,6 @@ internal sealed partial class MainController
     {
         Haptic();
         pauseDialog?.Close();
-        settingOverlay?.SetActive(false);
         if (howToPlayDialog is null) return;
         howToPlayDialog.SetActive(true);
         if (Body(howToPlayDialog) is { } body)

@@ -20,18 +20,21 @@ public sealed class PauseAndSwitchTests
         Assert.Equal(0.3f, Music.Instance!.Player.RestVolume, 3);
     }
 
-    [Fact]
-    public void Closing_the_pause_panel_hides_its_overlay_and_brings_the_music_back()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Closing_the_pause_panel_hides_its_overlay_and_brings_the_music_back(bool overlayInsidePanel)
     {
         using var h = new MenusHarness();
         h.Settle();
+        if (!overlayInsidePanel) h.Screen.settingOverlay!.Transform.SetParent(h.Screen.pausePanel!.Transform.Parent);
         h.Screen.OnSettingButtonClicked();
         h.RunFor(0.5);
         h.Screen.ContinueLevel();
-        // The overlay must not outlive the panel, or it keeps swallowing taps on the board.
-        Assert.False(h.Screen.settingOverlay!.ActiveInHierarchy);
         h.RunFor(0.5);
         Assert.False(h.Screen.IsPausePanelShowing);
+        // The overlay must not outlive the panel, or it keeps swallowing taps on the board.
+        Assert.False(h.Screen.settingOverlay!.ActiveInHierarchy);
         Assert.Equal(1f, Music.Instance!.Player.RestVolume, 3);
         // A second close while closed changes nothing.
         h.Screen.ClosePausePanel();
