@@ -52,6 +52,7 @@ internal sealed class LogConfig : Behaviour
     public Button? SetSiseButton;
     public Button? setDailyGoals;
     public Button? closeButton;
+    public Button? closeCodeButton;
     public Text? logText;
 
     private bool _onTimeScale;
@@ -76,6 +77,7 @@ internal sealed class LogConfig : Behaviour
         SetSiseButton?.OnClick.SetListener(SetSizeTextQuote);
         setDailyGoals?.OnClick.SetListener(SetClaimDailyGoals);
         closeButton?.OnClick.SetListener(Hide);
+        closeCodeButton?.OnClick.SetListener(Hide);
         timeScaleToggle?.OnValueChanged.AddListener(_ => OnChangeToggleTimeScale());
         testModeToggle?.OnValueChanged.AddListener(_ => OnChangeToggleTestMode());
         cheatRewardToggle?.OnValueChanged.AddListener(_ => OnChangeToogleCheatReward());

@@ -93,33 +93,33 @@ internal static class MenuDialogTemplates
         var root = ShellUi.Fill("LogConfig", dialogRoot);
         ShellUi.Picture(root, null, ShellLook.Dim.WithAlpha(0.75f), raycast: true);
         var config = root.GameObject.AddComponent<LogConfig>();
-        var cardSize = new Vector2(980, 1700);
-        var card = ShellUi.Card("Card", root, cardSize);
-        config.closeButton = CloseButton(card);
-
-        var code = ShellUi.Fill("PassCode", card);
+        // The code step is a small card of its own; the content a tall one.
+        var code = ShellUi.Card("PassCode", root, new Vector2(760, 640), new Vector2(0, 200));
+        config.closeCodeButton = CloseButton(code);
         MenuUi.Title(code, "Testers only", 120, 56);
         MenuUi.Line(code, "Hint", "Enter the access code.", 200, 60, 36, ShellLook.Muted);
         config.codeIpf = MenuUi.Input(code, "Code", "000000", 330, new Vector2(420, 110));
         config.codeIpf.ContentType = InputContentType.IntegerNumber;
         config.codeIpf.CharacterLimit = 6;
-        config.codeOkButton = ShellUi.PillButton("Ok", ShellUi.Node("OkHolder", code, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -480), new Vector2(360, 120)), "OK", ShellLook.Indigo, new Vector2(360, 120));
+        config.codeOkButton = ShellUi.PillButton("Ok", ShellUi.Node("OkHolder", code, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -500), new Vector2(360, 120)), "OK", ShellLook.Indigo, new Vector2(360, 120));
         config.passCodePanel = code.GameObject;
 
-        var panel = ShellUi.Fill("Content", card);
+        var card = ShellUi.Card("Content", root, new Vector2(980, 1640));
+        config.closeButton = CloseButton(card);
+        var panel = card;
         MenuUi.Title(panel, "Testers' panel", 80, 52);
-        var info = ShellUi.Node("Info", panel, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -260), new Vector2(-100, 230));
+        var info = ShellUi.Node("Info", panel, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -285), new Vector2(-100, 270));
         ShellUi.Picture(info, SpriteLibrary.RoundedBox(24), ShellLook.CardTint, ImageType.Sliced);
         config.logText = ShellUi.Label(ShellUi.Node("Text", info, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-40, -20)), "", 24, ShellLook.Ink, TextAnchor.UpperLeft);
         config.logText.SupportRichText = false;
 
-        config.goldIpf = ActionRow(panel, "Gold", "Coins", 430, out var gold);
+        config.goldIpf = ActionRow(panel, "Gold", "Coins", 490, out var gold);
         config.setGoldButton = gold;
-        config.hintIpf = ActionRow(panel, "Hint", "Hints", 560, out var hint);
+        config.hintIpf = ActionRow(panel, "Hint", "Hints", 620, out var hint);
         config.SetHintButton = hint;
-        config.levelIpf = ActionRow(panel, "Level", "Level", 690, out var level);
+        config.levelIpf = ActionRow(panel, "Level", "Level", 750, out var level);
         config.SetLevelButton = level;
-        config.quoteIpf = ActionRow(panel, "Size", "Quote size", 820, out var quote);
+        config.quoteIpf = ActionRow(panel, "Size", "Quote size", 880, out var quote);
         config.SetSiseButton = quote;
 
         config.timeScaleToggle = SmallSwitch(panel, "TimeScale", "Time x3", 0, 0);
@@ -132,7 +132,7 @@ internal static class MenuDialogTemplates
         var actions = ShellUi.Node("Actions", panel, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(860, 120));
         config.setDailyGoals = ShellUi.PillButton("DailyGoals", actions, "FILL DAILY GOALS", ShellLook.Go, new Vector2(410, 110), new Vector2(-220, 0));
         config.clearAllDataButton = ShellUi.PillButton("ClearAll", actions, "CLEAR ALL DATA", ShellLook.Coral, new Vector2(410, 110), new Vector2(220, 0));
-        config.contentPanel = panel.GameObject;
+        config.contentPanel = card.GameObject;
         return config;
     }
 
@@ -149,7 +149,7 @@ internal static class MenuDialogTemplates
 
     private static Toggle SmallSwitch(RectTransform panel, string name, string label, int column, int row)
     {
-        var node = ShellUi.Node(name, panel, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(column == 0 ? -215 : 215, -960 - row * 120), new Vector2(420, 100));
+        var node = ShellUi.Node(name, panel, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(column == 0 ? -215 : 215, -1030 - row * 120), new Vector2(420, 100));
         ShellUi.Picture(node, SpriteLibrary.RoundedBox(30), ShellLook.CardTint, ImageType.Sliced);
         ShellUi.Label(ShellUi.Node("Label", node, Vector2.Zero, Vector2.One, new Vector2(-50, 0), new Vector2(-160, 0)), label, 32, ShellLook.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
         var knob = ShellUi.Node("Switch", node, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-75, 0), new Vector2(110, 66));
