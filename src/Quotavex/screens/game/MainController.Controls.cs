@@ -405,6 +405,7 @@ internal sealed partial class MainController
         group.Alpha = 0f;
     }
 
+    /// <summary>Waits <paramref name="delay"/> seconds and then does nothing: no state of the pause panel depends on it any more.</summary>
     public void ResetClosingPause(float delay) => Studio.Main.Timer.Schedule(this, delay, () => { });
 
     /// <summary>Opens the store page of another game of the studio; the addresses are settings.</summary>
