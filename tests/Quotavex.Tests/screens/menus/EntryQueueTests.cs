@@ -31,6 +31,10 @@ public sealed class EntryQueueTests
         // Asked again while the queue runs: still showing, nothing new queued.
         Assert.True(queue.TryShowFeaturePopups(true));
         Assert.Equal(1, queue.QueuedCount);
+        // The demonstration loops: the letter is solved, the lock opens, and the caption invites a tap.
+        h.RunFor(3.2);
+        Assert.Equal(1f, h.Screen.tapContinueOne!.Alpha, 2);
+        Assert.Contains(h.Screen.AnimLockLetterOne!.CurrentStateName, new[] { "OneLockIdle", "AnimOneWayLock" });
 
         h.Screen.CloseUnlockOnewayLockLevel();
         h.RunFor(1.5);
