@@ -5,14 +5,14 @@ using Quotavex.Host;
 
 /// <summary>
 /// Opens the game scene on one chosen kind of level, for looking at the board in the window host:
-/// <c>play normal|hard|star|locks|picture|long|short|daily|lose|losevideo|losestreak|restart|quickbreak|win|winlong|definition|early [host flags]</c>. It plays the
+/// <c>play normal|hard|star|locks|picture|long|short|daily|settings|rate|lose|losevideo|losestreak|restart|quickbreak|win|winlong|definition|early [host flags]</c>. It plays the
 /// game's own catalogue and pictures: each kind opens a real level that shows it; "lose", "losevideo" and
 /// "losestreak" then make three mistakes (with the free or the video second chance on offer, or with a win streak
-/// at stake), "restart" opens the restart confirmation, "quickbreak" the quick-break notice, "win" and "winlong" open the win panel, "definition" shows a daily word's definition.
+/// at stake), "restart" opens the restart confirmation, "quickbreak" the quick-break notice, "win" and "winlong" open the win panel, "definition" shows a daily word's definition; "settings" and "rate" open a normal level and then that dialog over it.
 /// </summary>
 internal static class PlayPreview
 {
-    public static readonly string[] Kinds = ["normal", "hard", "star", "locks", "picture", "long", "short", "daily", "lose", "losevideo", "losestreak", "restart", "quickbreak", "win", "winlong", "definition", "early"];
+    public static readonly string[] Kinds = ["normal", "hard", "star", "locks", "picture", "long", "short", "daily", "settings", "rate", "lose", "losevideo", "losestreak", "restart", "quickbreak", "win", "winlong", "definition", "early"];
 
     public static int Run(string[] args)
     {
@@ -22,6 +22,7 @@ internal static class PlayPreview
         var dataPath = Environment.GetEnvironmentVariable("QUOTAVEX_DATA_DIR") ?? Path.Combine(Path.GetTempPath(), "quotavex-play");
         using var engine = new GameEngine(new EngineOptions { ProductName = "Quotavex", DataPath = dataPath });
         ArtRegistry.RegisterAll(engine.Resources);
+        GameScreens.Install();
         engine.Scenes.Register(Const.INDEX_SCENE_LOAD, "Boot", _ => Boot(kind));
         engine.Scenes.Register(Const.INDEX_SCENE_MAIN, "Game", _ => BoardScene.BuildCanvas());
         engine.Scenes.LoadScene(Const.INDEX_SCENE_LOAD);
@@ -31,9 +32,11 @@ internal static class PlayPreview
     /// <summary>The session and the catalogue outlive scenes, as the loading scene makes them; then the game scene opens.</summary>
     private static void Boot(string kind)
     {
-        var session = new GameObject("Session").AddComponent<GameManager>();
-        new GameObject("Levels").AddComponent<LevelManager>();
-        new GameObject("Preview").AddComponent<PreviewBoot>().Kind = kind;
+        // The app-wide root of the loading scene: session, catalogue, dialogs, audio, toasts.
+        PersistentRoot.Build(null);
+        var preview = new GameObject("Preview").AddComponent<PreviewBoot>();
+        preview.Kind = kind;
+        GameObject.DontDestroyOnLoad(preview.GameObject);
         if (kind is "lose" or "losevideo" or "losestreak" or "restart" or "quickbreak" or "win" or "winlong" or "definition")
         {
             var ending = new GameObject("PreviewEnding");
@@ -100,6 +103,13 @@ internal static class PlayPreview
         {
             Configure(Kind, GameManager.Instance!);
             Quotavex.Engine.Scenes.SceneManager.LoadScene(Const.INDEX_SCENE_MAIN);
+            var dialog = Kind switch
+            {
+                "settings" => DialogType.SettingDialog,
+                "rate" => DialogType.RateDialog,
+                _ => (DialogType?)null,
+            };
+            if (dialog is { } type) Studio.Main.Timer.Schedule(this, 1.5f, () => DialogController.Instance?.ShowDialog(type, DialogShow.REPLACE_CURRENT));
         }
     }
 

@@ -1,20 +1,223 @@
+using System.Collections;
+using System.Globalization;
 using Quotavex.Engine.Objects;
+using Quotavex.Engine.Routines;
+using Quotavex.Engine.Timing;
 
 /// <summary>
-/// The queue of feature pop-ups shown when a level is entered. This build has no entry pop-ups: the queue records
-/// whether it may show them and always answers that it showed nothing.
+/// The feature pop-ups due when a level is entered (welcome gift, daily streak guide, picture clue, one-way lock,
+/// two-way lock, hard level), shown one after another in that order, each only once the previous one has closed;
+/// when the queue is done the game screen's source bar opens.
 /// </summary>
+/// <remarks>
+/// Configured at every level entry and attempted at most once per entry. Pauses between pop-ups and the waits for
+/// open dialogs are routines of this component, so they end with the game scene. Frame thread only.
+/// </remarks>
 internal sealed class GameEntryFeaturePopupController : Behaviour
 {
-    public GameController? controller;
+    /// <summary>Pause after the welcome gift before the next pop-up.</summary>
+    public const float EARLY_LOW_HINT_GIFT_NEXT_POPUP_DELAY = 0.5f;
 
-    public bool CanShowEntryPopups { get; private set; } = true;
+    /// <summary>Format of the stored streak-guide dates.</summary>
+    public const string STREAK_GUIDE_DATE_FORMAT = "yyyy-MM-dd";
 
-    public void ConfigureForLevelEntry(bool canShowEntryPopups) => CanShowEntryPopups = canShowEntryPopups;
+    /// <summary>One pop-up of the queue: shows itself and calls the continuation it is given once it has closed.</summary>
+    public sealed record FeaturePopupRequest(Action<Action> showPopupThenContinue, float DelayBeforeNextPopup);
 
-    /// <summary>Whether the queue would try its pop-ups at all.</summary>
-    public bool CanAttemptEntryPopups() => CanShowEntryPopups;
+    private readonly Queue<FeaturePopupRequest> featurePopupQueue = new();
+    public GameController? gameController;
+    private bool isShowingQueue;
+    private bool openSourceSuggestionWhenQueueComplete = true;
+    private bool canShowEntryPopups;
+    private bool hasAttemptedEntryFeaturePopups;
 
-    /// <summary>Shows the queued pop-ups; true when one was shown (never, in this build).</summary>
-    public bool TryShowEntryFeaturePopups(bool openSourceSuggestionWhenComplete) => false;
+    /// <summary>The level controller; the scene builder sets it through this name.</summary>
+    public GameController? controller
+    {
+        get => gameController;
+        set => gameController = value;
+    }
+
+    public bool IsShowingQueue => isShowingQueue;
+
+    /// <summary>The pop-ups still waiting at this entry.</summary>
+    public int QueuedCount => featurePopupQueue.Count;
+
+    public void Init(GameController controller) => gameController = controller;
+
+    public void ConfigureForLevelEntry(bool canShowEntryPopups)
+    {
+        this.canShowEntryPopups = canShowEntryPopups;
+        hasAttemptedEntryFeaturePopups = false;
+        isShowingQueue = false;
+        featurePopupQueue.Clear();
+        SyncStreakGuideDay(Prefs.LevelCurrent);
+    }
+
+    public bool CanAttemptEntryFeaturePopups() => canShowEntryPopups && !hasAttemptedEntryFeaturePopups && !isShowingQueue;
+
+    /// <summary>The level controller's name for <see cref="CanAttemptEntryFeaturePopups"/>.</summary>
+    public bool CanAttemptEntryPopups() => CanAttemptEntryFeaturePopups();
+
+    /// <summary>The level controller's name for <see cref="TryShowFeaturePopups"/>.</summary>
+    public bool TryShowEntryFeaturePopups(bool openSourceSuggestionWhenComplete) => TryShowFeaturePopups(openSourceSuggestionWhenComplete);
+
+    /// <summary>Builds and starts the queue; true when pop-ups are showing or have started.</summary>
+    public bool TryShowFeaturePopups(bool openSourceSuggestionWhenComplete)
+    {
+        gameController ??= GetComponent<GameController>();
+        if (gameController is null) return false;
+        if (isShowingQueue) return true;
+        if (!canShowEntryPopups || hasAttemptedEntryFeaturePopups) return false;
+        hasAttemptedEntryFeaturePopups = true;
+        openSourceSuggestionWhenQueueComplete = openSourceSuggestionWhenComplete;
+        BuildQueue();
+        if (featurePopupQueue.Count == 0) return false;
+        isShowingQueue = true;
+        ShowNext();
+        return true;
+    }
+
+    public void BuildQueue()
+    {
+        featurePopupQueue.Clear();
+        var screen = MainController.Instance;
+        if (screen is not null && screen.CanClaimWelcomeGift())
+            featurePopupQueue.Enqueue(new FeaturePopupRequest(ShowWelcomeGiftThenContinue, EARLY_LOW_HINT_GIFT_NEXT_POPUP_DELAY));
+        switch (GetStreakGuidePopupType())
+        {
+            case StreakGuidePopupType.Intro:
+                featurePopupQueue.Enqueue(new FeaturePopupRequest(ShowDailyIntroStreakThenContinue, 0f));
+                break;
+            case StreakGuidePopupType.StreakFill:
+                featurePopupQueue.Enqueue(new FeaturePopupRequest(ShowDailyStreakFillThenContinue, 0f));
+                break;
+        }
+        if (Prefs.IsFirstTimeUnlockPictureClues && GameManager.Instance?.HasPictureClues == true)
+            featurePopupQueue.Enqueue(new FeaturePopupRequest(ShowFirstTimeUnlockPictureCluesThenContinue, 0f));
+        if (Prefs.IsFirstTimePlayOnewayLockedLevel && GameState.HasLockedLetters)
+            featurePopupQueue.Enqueue(new FeaturePopupRequest(ShowUnlockOnewayLockThenContinue, 0f));
+        if (Prefs.LevelCurrent == 12 && Prefs.IsFirstTimePlayTwowayLockedLevel && GameState.HasLockedLetters)
+            featurePopupQueue.Enqueue(new FeaturePopupRequest(ShowUnlockTwowayLockThenContinue, 0f));
+        if (GameManager.Instance?.IsHardLevel == true && Prefs.IsFirstTimePlayHardLevel)
+            featurePopupQueue.Enqueue(new FeaturePopupRequest(ShowFirstTimeHardLevelThenContinue, 0f));
+    }
+
+    public void ShowNext()
+    {
+        if (featurePopupQueue.Count > 0)
+        {
+            var next = featurePopupQueue.Dequeue();
+            if (next.DelayBeforeNextPopup <= 0f) next.showPopupThenContinue(ShowNext);
+            else next.showPopupThenContinue(() => Studio.Main.Timer.Schedule(this, next.DelayBeforeNextPopup, ShowNext));
+            return;
+        }
+        isShowingQueue = false;
+        if (openSourceSuggestionWhenQueueComplete) MainController.Instance?.OpenSourceSuggestion();
+    }
+
+    public void SyncStreakGuideDay(int dayStartLevel)
+    {
+        if (!CanUseStreakGuidePopup()) return;
+        var today = Today();
+        if (Prefs.StreakGuideDate == today) return;
+        Prefs.StreakGuideDate = today;
+        Prefs.StreakGuideDayStartLevel = dayStartLevel;
+        Prefs.StreakGuideShownToday = false;
+    }
+
+    public bool CanUseStreakGuidePopup() =>
+        !Prefs.FirstShowIntroStreak
+        && RuleGameController.Instance is { IsWinStreakEnabled: true }
+        && GameManager.Instance?.PlayMode != PlayMode.DAILY;
+
+    /// <summary>True unless the first streak introduction was shown today.</summary>
+    public bool HasDailyStreakGuideStarted()
+    {
+        var shown = Prefs.FirstIntroStreakShownDate;
+        return string.IsNullOrEmpty(shown) || shown != Today();
+    }
+
+    public StreakGuidePopupType GetStreakGuidePopupType()
+    {
+        if (!CanUseStreakGuidePopup()) return StreakGuidePopupType.None;
+        SyncStreakGuideDay(Prefs.LevelCurrent);
+        if (HasDailyStreakGuideStarted() && !Prefs.StreakGuideShownToday && Prefs.LevelCurrent > Prefs.StreakGuideDayStartLevel)
+            return (RuleGameController.Instance?.GetCurrentStreak() ?? 0) <= 0 ? StreakGuidePopupType.Intro : StreakGuidePopupType.StreakFill;
+        return StreakGuidePopupType.None;
+    }
+
+    public void MarkFirstIntroStreakShown()
+    {
+        Prefs.FirstShowIntroStreak = false;
+        Prefs.FirstIntroStreakShownDate = Today();
+    }
+
+    public void MarkStreakGuideShownToday() => Prefs.StreakGuideShownToday = true;
+
+    /// <summary>Shows a dialog over whatever is open, then continues once no dialog is showing.</summary>
+    public void ShowDialogAndContinue(DialogType dialogType, Action showNextPopup)
+    {
+        ArgumentNullException.ThrowIfNull(showNextPopup);
+        DialogController.Instance?.ShowDialog(dialogType, DialogShow.REPLACE_CURRENT);
+        StartRoutine(ContinueWhenNoDialog(showNextPopup));
+    }
+
+    private static IEnumerator ContinueWhenNoDialog(Action next)
+    {
+        yield return new WaitUntil(() => DialogController.Instance is not { } manager || !manager.IsDialogShowing());
+        next();
+    }
+
+    // ---- the pop-up steps ----
+
+    private void ShowWelcomeGiftThenContinue(Action next)
+    {
+        if (MainController.Instance is { } screen) screen.ShowWelcomeGift(next);
+        else next();
+    }
+
+    private void ShowDailyIntroStreakThenContinue(Action next)
+    {
+        MarkStreakGuideShownToday();
+        ShowDialogAndContinue(DialogType.IntroStreakDialog, next);
+    }
+
+    private void ShowDailyStreakFillThenContinue(Action next)
+    {
+        Prefs.IsShowGuideStreakFill = true;
+        MarkStreakGuideShownToday();
+        ShowDialogAndContinue(DialogType.StreakFillDialog, next);
+    }
+
+    private void ShowFirstTimeUnlockPictureCluesThenContinue(Action next) => OnScreen(next, (s, n) => s.ShowFirstTimeUnlockPictureClues(n));
+
+    private void ShowUnlockOnewayLockThenContinue(Action next) => OnScreen(next, (s, n) => s.ShowUnlockOnewayLock(n));
+
+    private void ShowUnlockTwowayLockThenContinue(Action next) => OnScreen(next, (s, n) => s.ShowUnlockTwowayLock(n));
+
+    private void ShowFirstTimeHardLevelThenContinue(Action next) => OnScreen(next, (s, n) => s.ShowFirstTimeUnlockHardLevels(n));
+
+    /// <summary>Not queued at entry: the first streak introduction, marked as seen.</summary>
+    public void ShowIntroStreakThenContinue(Action next)
+    {
+        MarkFirstIntroStreakShown();
+        ShowDialogAndContinue(DialogType.IntroStreakDialog, next);
+    }
+
+    /// <summary>Not queued at entry: the streak-fill explanation.</summary>
+    public void ShowStreakFillThenContinue(Action next)
+    {
+        Prefs.IsShowGuideStreakFill = true;
+        ShowDialogAndContinue(DialogType.StreakFillDialog, next);
+    }
+
+    // Without a game screen there is nothing to show the introduction on; the queue goes on rather than stalling.
+    private static void OnScreen(Action next, Action<MainController, Action> show)
+    {
+        if (MainController.Instance is { } screen) show(screen, next);
+        else next();
+    }
+
+    private static string Today() => WallClock.Now.ToString(STREAK_GUIDE_DATE_FORMAT, CultureInfo.InvariantCulture);
 }

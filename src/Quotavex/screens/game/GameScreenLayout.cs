@@ -522,9 +522,6 @@ internal static class GameScreenLayout
         loseAnimator.Controller = controller;
         lose.animator = loseAnimator;
         screen.loseDialog = lose;
-        var rewarded = root.AddComponent<RewardedButton>();
-        rewarded.videoRewardType = VideoRewardType.SECOND_CHANCE;
-        screen.rewardedButtonHint = rewarded;
         root.SetActive(false);
     }
 

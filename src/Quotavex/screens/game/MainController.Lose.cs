@@ -45,7 +45,6 @@ internal sealed partial class MainController
     public Text? textMistake;
     public GameObject? iconMistake;
     public CanvasGroup? restartBtn;
-    public RewardedButton? rewardedButtonHint;
     public Sprite? btnEnable;
     public Color colorEnable = Color.White;
     public GameObject? restartDialog;

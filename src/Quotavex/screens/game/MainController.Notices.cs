@@ -37,8 +37,12 @@ internal sealed partial class MainController
 
     // ---- source bar ----
 
+    /// <summary>How many times something asked for the source bar in this scene, whether or not it could open then.</summary>
+    public int SourceSuggestionsOpened { get; private set; }
+
     public void OpenSourceSuggestion()
     {
+        SourceSuggestionsOpened++;
         if (sourceSuggestionDialog is null || IsSourceSuggestionShowing || isAnimating || Mode == PlayMode.DAILY) return;
         isAnimating = true;
         var bar = sourceSuggestionDialog.Transform;

@@ -41,7 +41,6 @@ internal sealed partial class MainController : BaseController
 
     /// <summary>The x position of the second-chance label captured at set-up, where the video offer puts it back.</summary>
     public float initPosX;
-    public bool isFirstTimeSkip;
     public bool isClickGoHome;
     public bool isNextButtonClicked;
 
