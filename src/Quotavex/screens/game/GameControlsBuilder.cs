@@ -184,7 +184,8 @@ internal static class GameControlsBuilder
         ShellUi.Label(digits, number, 30, BoardLook.NumberColor, TextAnchor.MiddleCenter, FontStyle.Bold);
     }
 
-    private static void BuildFeedbackForm(RectTransform canvas)
+    /// <summary>The feedback form panel, hidden, on the object tagged "Feedback" that <see cref="FeedbackForm.FindInScene"/> finds.</summary>
+    public static void BuildFeedbackForm(RectTransform canvas)
     {
         var (panel, _, body) = MenuUi.Panel(canvas, "FeedbackPanel", new Vector2(900, 1000), 30, new Vector2(0, 260));
         var card = body.Find("Card")!;

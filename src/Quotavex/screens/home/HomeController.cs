@@ -176,16 +176,11 @@ internal sealed class HomeController : BaseController
         rewardedButton?.OnClick(VideoRewardType.SPECIAL_LEVEL_UNLOCK);
     }
 
-    /// <summary>Opens the in-game feedback form on the object tagged "Feedback".</summary>
+    /// <summary>Opens the scene's feedback form (on the object tagged "Feedback").</summary>
     public void ShowDialogFeedBack()
     {
-        var form = GameObject.FindWithTag("Feedback");
-        if (form is null)
-        {
-            Studio.Debug.LogWarning("[Home] No feedback form in this scene.");
-            return;
-        }
-        form.SetActive(true);
+        if (FeedbackForm.FindInScene() is { } form) form.Show();
+        else Studio.Debug.LogWarning("[Home] No feedback form in this scene.");
     }
 
     protected internal override void CloseSpecialLevelIntro(Dialog intro)

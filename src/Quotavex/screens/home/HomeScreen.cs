@@ -57,6 +57,9 @@ internal static class HomeScreen
         home.rewardedButton.videoRewardType = VideoRewardType.SPECIAL_LEVEL_UNLOCK;
         if (AdsController.instance is null) rewards.GameObject.AddComponent<AdsController>();
 
+        // Settings and a low rating open the feedback form of the scene they are in.
+        GameControlsBuilder.BuildFeedbackForm(r);
+
         var cover = ShellUi.Fill("BGFade", r);
         ShellUi.Picture(cover, ShellLook.Sky, Color.White);
         cover.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
