@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pazzolet;
+using Quotavex.Engine.Animation;
 using Quotavex.Engine.Mathematics;
 using Quotavex.Engine.Objects;
 using Quotavex.Engine.UI;
@@ -85,6 +86,7 @@ internal static class BoardTemplates
         ArgumentNullException.ThrowIfNull(cell);
         var input = Stretch("InputAnim", cell);
         var inputText = Label("Letter", input.Transform, "", 58, BoardLook.Ink, FontStyle.Bold);
+        input.AddComponent<Animator>().Controller = EffectClips.LetterInput();
         var inputAnim = input.AddComponent<LetterInputAnim>();
         inputAnim.textLetter = inputText;
         input.SetActive(false);
@@ -100,6 +102,7 @@ internal static class BoardTemplates
         var wrong = Stretch("WrongAnim", cell);
         Fill("Back", wrong.Transform, s_sprites.Value.WrongBack, Color.White);
         var wrongText = Label("Letter", wrong.Transform, "", 58, BoardLook.Wrong, FontStyle.Bold);
+        wrong.AddComponent<Animator>().Controller = EffectClips.LetterWrong();
         var wrongAnim = wrong.AddComponent<LetterWrongAnim>();
         wrongAnim.flyingLetterObject = wrong;
         wrongAnim.txt = null;
@@ -177,6 +180,7 @@ internal static class BoardTemplates
         // Hidden until it plays: its own start would hide it only a frame later.
         end.AddComponent<CanvasGroup>().Alpha = 0f;
         var endText = Label("Letter", end.Transform, "", 58, Color.White, FontStyle.Bold);
+        end.AddComponent<Animator>().Controller = EffectClips.LetterEndController();
         var endAnim = end.AddComponent<LetterEndAnim>();
         endAnim.letterTxt = endText;
         PlaceOverlay(end, cell);
