@@ -156,7 +156,7 @@ internal sealed partial class GameController
         var notDaily = GameManager.Instance?.PlayMode != PlayMode.DAILY;
         if (isScrollVisible && Prefs.IsFirstTimeScrollVisible && Prefs.IsCompleteTutorialLv2 && notDaily)
         {
-            if (!clueOpen) ShowFirstScrollTutorial();
+            if (!clueOpen) ExecuteFirstScroll();
         }
         else if (Prefs.IsCompleteTutorialLv2 && notDaily && !clueOpen && !ShowIfUnlockNewFeature(allowSourceSuggestionAfterEntryAttempt))
         {

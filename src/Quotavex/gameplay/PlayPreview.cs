@@ -5,12 +5,13 @@ using Quotavex.Host;
 
 /// <summary>
 /// Opens the game scene on one chosen kind of level, for looking at the board in the window host:
-/// <c>play normal|hard|star|locks|picture|long|short|daily [host flags]</c>. It plays the game's own catalogue and
-/// pictures: each kind opens a real level that shows it.
+/// <c>play normal|hard|star|locks|picture|long|short|daily|tutorial|tutorial2|dailytutorial|mistake [host flags]</c>.
+/// It plays the game's own catalogue and pictures: each kind opens a real level that shows it. The tutorial kinds
+/// leave their tutorial's flag unset, so it runs as for a new player.
 /// </summary>
 internal static class PlayPreview
 {
-    public static readonly string[] Kinds = ["normal", "hard", "star", "locks", "picture", "long", "short", "daily"];
+    public static readonly string[] Kinds = ["normal", "hard", "star", "locks", "picture", "long", "short", "daily", "tutorial", "tutorial2", "dailytutorial", "mistake"];
 
     public static int Run(string[] args)
     {
@@ -48,9 +49,10 @@ internal static class PlayPreview
 
     private static void Configure(string kind, GameManager session)
     {
-        Prefs.IsCompleteTutorial = true;
-        Prefs.IsCompleteTutorialLv2 = true;
+        Prefs.IsCompleteTutorial = kind != "tutorial";
+        Prefs.IsCompleteTutorialLv2 = kind is not ("tutorial" or "tutorial2");
         Prefs.IsFirstTimeScrollVisible = false;
+        Prefs.IsFirstTimeEnterWrongLetter = kind == "mistake";
         Prefs.NumHint = Math.Max(Prefs.NumHint, 3);
         Prefs.IsInGameProgress = false;
         // Levels of the game's catalogue: 10 is hard; 12 has the fixed one-way and two-way locks; 6 asks its fifth
@@ -65,11 +67,14 @@ internal static class PlayPreview
             "long" => (PlayMode.MAIN, 247),
             "short" => (PlayMode.MAIN, 2),
             "daily" => (PlayMode.DAILY, 20),
+            "dailytutorial" => (PlayMode.DAILY, 20),
+            "tutorial" => (PlayMode.MAIN, 1),
+            "tutorial2" => (PlayMode.MAIN, 2),
             _ => (PlayMode.MAIN, 5),
         };
         Prefs.LevelCurrent = level;
         Prefs.LevelSpecialCurrent = 1;
-        Prefs.IsCompleteFirstDailyChallenge = true;
+        Prefs.IsCompleteFirstDailyChallenge = kind != "dailytutorial";
         Prefs.CurrentDailyChallengeDate = "2026-03-14";
         session.PlayMode = mode;
         session.CurrentLevel = level;

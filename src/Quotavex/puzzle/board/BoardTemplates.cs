@@ -127,6 +127,16 @@ internal static class BoardTemplates
         return focus;
     }
 
+    /// <summary>The soft glow behind a box that a tutorial asks the player to tap, built the first time it is needed.</summary>
+    public static Image GlowOverlay(RectTransform cell)
+    {
+        ArgumentNullException.ThrowIfNull(cell);
+        var glow = Fill("BoxGlow", cell, s_sprites.Value.Glow, Color.White, -12);
+        glow.Transform.SetSiblingIndex(0);
+        glow.SetActive(false);
+        return glow.GetComponent<Image>()!;
+    }
+
     /// <summary>The tutorial's focus frame of a box, built the first time a tutorial points at the box.</summary>
     public static GameObject TutorialFocusOverlay(RectTransform cell)
     {
