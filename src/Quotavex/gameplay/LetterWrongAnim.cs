@@ -18,6 +18,7 @@ internal sealed class LetterWrongAnim : Behaviour
     public GameObject? flyingLetterObject;
     public Text? txt;
     private Animator? _animator;
+    private Vector2 _restAnchor;
     private Vector2 _startPosition;
     private Vector2 _startScale;
     private bool _flying;
@@ -38,6 +39,7 @@ internal sealed class LetterWrongAnim : Behaviour
     public void PlayAnimation()
     {
         GameObject.SetActive(true);
+        _restAnchor = Transform.AnchoredPosition;
         if (_animator is null) return;
         var special = (GameManager.Instance?.PlayMode ?? PlayMode.MAIN) != PlayMode.MAIN;
         LetterEffects.PlayFromStart(_animator, special ? EffectClips.SpecialLetterWrong : EffectClips.NormalLetterWrong);
@@ -46,6 +48,9 @@ internal sealed class LetterWrongAnim : Behaviour
     /// <summary>Called by the clip at the end of the shake: a counted flight from level 4 on, otherwise a quiet fade.</summary>
     public void OnWrongAnimationFinished()
     {
+        // The clip's event comes before its last frame is drawn: settle the shake so the flight starts (and ends)
+        // exactly where the letter rests.
+        Transform.AnchoredPosition = _restAnchor;
         var inDailyTutorial = GameController.Instance?.isInTutorialDaily == true;
         // A wrong letter in the picture clue is never counted against the level: it shakes and fades.
         var inPictureClue = GetComponentInParent<Pazzolet.Letter>()?.IsPictureClueLetter() == true;
