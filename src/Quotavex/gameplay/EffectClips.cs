@@ -56,7 +56,7 @@ internal static class EffectClips
     private static readonly AnimationClip s_end = new AnimationClip(LetterEnd, EndSeconds)
         .Animate("", AnimatedProperty.Scale, new Keyframe(0, 0.6f), new Keyframe(EndSeconds * 0.7f, 1.08f, Ease.OutQuad), new Keyframe(EndSeconds, 1f, Ease.InOutSine))
         .Animate("Letter", AnimatedProperty.Scale, new Keyframe(0, 0.4f), new Keyframe(EndSeconds, 1f, Ease.OutBack))
-        .AddEvent(0.05f, "ChangeLetterColor")
+        .AddEvent(0f, "ChangeLetterColor")
         .AddEvent(EndSeconds, "OnAnimationFinished");
 
     // The lamp glows bigger and rocks, then settles: a nudge towards the hint every few seconds.
