@@ -246,4 +246,90 @@ public sealed class TutorialTests
         h.Settle();
         Assert.False(c.mistakeCounterTut.ActiveSelf);
     }
+
+    [Fact]
+    public void The_first_daily_tutorial_lifts_the_defined_word_asks_for_its_letters_and_a_loss_still_completes_it()
+    {
+        using var h = new PlayHarness(mode: PlayMode.DAILY, beforeBuild: () => Prefs.IsCompleteFirstDailyChallenge = false);
+        var c = h.Controller;
+        Assert.True(c.IsInTutorialDaily);
+        // "Well begun is half done.": the definition of its last word, whose box after "done" is the full stop.
+        GameState.WordDefinitions[4] = "finished";
+        c.ExecutePhase1DailyChallengeTut();
+        h.Settle(0.5);
+        var word = c.words[4];
+        Assert.Same(word, c.tutorialWord);
+        Assert.True(c.challengePhase1!.ActiveSelf);
+        var canvas = word.GetComponent<Quotavex.Engine.UI.Canvas>()!;
+        Assert.True(canvas.OverrideSorting);
+        Assert.Equal(("Dialog", 3), (canvas.SortingLayerName, canvas.SortingOrder));
+
+        c.OnClickLetter(c.words[0].LetterList.First(l => !l.Correct));
+        Assert.Equal(0, c.CurrentPhase);
+        c.OnClickLetter(word.LetterList.First(l => !l.Correct));
+        h.Settle(1);
+        Assert.Equal(1, c.CurrentPhase);
+        Assert.True(c.challengePhase2!.ActiveSelf);
+        Assert.False(c.challengePhase1.ActiveSelf);
+        Assert.Equal("Enter first answer: <color=#009504>DONE</color>", c.answerText!.Content);
+
+        GameState.IsLevelLost = true;
+        c.CheckIfLost();
+        h.Settle(1);
+        Assert.True(Prefs.IsCompleteFirstDailyChallenge);
+        Assert.False(c.IsInTutorialDaily);
+        Assert.False(c.challengePhase2.ActiveSelf);
+        Assert.False(canvas.OverrideSorting);
+    }
+
+    [Theory]
+    [InlineData("", "")]
+    [InlineData("It's", "ITS")]
+    [InlineData("done.", "DONE")]
+    public void The_daily_answer_keeps_only_the_letters_in_upper_case(string text, string expected)
+    {
+        using var t = new GameTestEngine();
+        var word = new Quotavex.Engine.Objects.GameObject("Word").AddComponent<Word>();
+        foreach (var c in text)
+        {
+            var box = new Quotavex.Engine.Objects.GameObject("Letter").AddComponent<Letter>();
+            box.Init(0, 1, c.ToString().ToLowerInvariant(), true, word);
+            word.LetterList.Add(box);
+        }
+        Assert.Equal(expected, GameController.AnswerLetters(word));
+        Assert.Equal("", GameController.AnswerLetters(null));
+    }
+
+    [Fact]
+    public void The_first_scroll_tutorial_runs_on_a_board_that_scrolls_and_ends_when_the_player_scrolls()
+    {
+        var main = Levels();
+        main[6] = LevelFixtures.Level(7, string.Concat(Enumerable.Repeat("Whatever you can do, or dream you can, begin it; boldness has genius, power and magic in it. ", 3)), LevelType.Normal, 0);
+        using var h = new PlayHarness(level: 7, main: main, beforeBuild: () => Prefs.IsFirstTimeScrollVisible = true);
+        var c = h.Controller;
+        h.Settle(1);
+        Assert.True(c.IsScrollVisible);
+        Assert.True(c.scrollTut!.ActiveSelf);
+        Assert.True(c.handTutorialObj!.ActiveSelf);
+        Assert.True(c.scrollRect!.Enabled);
+        var opened = MainController.Instance!.SourceSuggestionsOpened;
+
+        c.scrollRect.VerticalNormalizedPosition = 0.5f;
+        h.Settle(0.5);
+        Assert.False(Prefs.IsFirstTimeScrollVisible);
+        Assert.True(Prefs.IsCompleteTutorialLv2);
+        Assert.False(c.scrollTut.ActiveSelf);
+        Assert.False(c.handTutorialObj.ActiveSelf);
+        Assert.Equal(opened + 1, MainController.Instance.SourceSuggestionsOpened);
+    }
+
+    [Fact]
+    public void A_board_that_fits_never_starts_the_first_scroll_tutorial()
+    {
+        using var h = new PlayHarness(level: 5, beforeBuild: () => Prefs.IsFirstTimeScrollVisible = true);
+        h.Settle(1);
+        Assert.False(h.Controller.IsScrollVisible);
+        Assert.False(h.Controller.scrollTut!.ActiveSelf);
+        Assert.True(Prefs.IsFirstTimeScrollVisible);
+    }
 }

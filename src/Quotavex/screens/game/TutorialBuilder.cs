@@ -137,7 +137,7 @@ internal static class TutorialBuilder
             screen.openSourceButton = button;
         }
         controller.contextHint = Bubble(root, "ContextHint", new Vector2(540, 700), new Vector2(760, 150), "Tap the source line to see who said it.", BoardLook.Accent);
-        controller.hintTut = Bubble(root, "HintTut", new Vector2(690, 1590), new Vector2(700, 150), "Stuck? Tap the lamp to reveal a letter.", BoardLook.Accent);
+        controller.hintTut = Bubble(root, "HintTut", new Vector2(540, 700), new Vector2(760, 150), "Stuck? Tap the lamp to reveal a letter.", BoardLook.Accent);
         controller.scrollTut = Bubble(root, "ScrollTut", new Vector2(540, 920), new Vector2(720, 150), "Swipe up to read the rest of the quote.", BoardLook.Accent);
     }
 
