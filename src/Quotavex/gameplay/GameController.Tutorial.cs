@@ -291,7 +291,6 @@ internal sealed partial class GameController
             Close(tutorialPhase5);
             isCompleteTutorialPhase = true;
             if (skipTutorialButton is not null) skipTutorialButton.Interactable = true;
-            skipTutorialButton?.GameObject.SetActive(false);
             tutorialPhaseTxt?.Transform.Parent?.GameObject.SetActive(false);
         }
         else if (!Prefs.IsCompleteTutorialLv2 && Prefs.LevelCurrent > 1)

@@ -381,4 +381,45 @@ public sealed class BoardEffectsTests
         var error = Assert.Throws<ArgumentOutOfRangeException>(() => 5.FloorTo(digit));
         Assert.Equal("digit", error.ParamName);
     }
+
+    [Fact]
+    public void A_line_out_of_view_on_a_board_with_nothing_to_scroll_causes_no_scroll()
+    {
+        using var h = new PlayHarness(level: 5);
+        var c = h.Controller;
+        var view = c.scrollRect!;
+        var before = view.VerticalNormalizedPosition;
+        // The content is pushed far up: its lines read as above the visible area, yet it is shorter than the viewport.
+        c.contentPanel = view.Content;
+        view.Content!.AnchoredPosition = new Vector2(0, 5000);
+        c.ScrollToFocusedLine();
+        Assert.False(Quotavex.Engine.Motion.Tweens.IsTweening(view));
+        h.T.RunFor(0.6);
+        Assert.False(float.IsNaN(view.VerticalNormalizedPosition));
+        Assert.Equal(before, view.VerticalNormalizedPosition);
+    }
+
+    [Fact]
+    public void A_focused_line_below_the_visible_part_of_a_long_board_scrolls_into_view_in_half_a_second()
+    {
+        var main = PlayHarness.DefaultLevels();
+        main[6] = LevelFixtures.Level(7, string.Concat(Enumerable.Repeat("Whatever you can do, or dream you can, begin it; boldness has genius, power and magic in it. ", 3)), LevelType.Normal, 0);
+        using var h = new PlayHarness(level: 7, main: main);
+        var c = h.Controller;
+        var view = c.scrollRect!;
+        Assert.Equal(1f, view.VerticalNormalizedPosition, 3);
+        c.SetLetterIndex(h.Letters.Count - 2);
+        c.ScrollToFocusedLine();
+        Assert.True(Quotavex.Engine.Motion.Tweens.IsTweening(view));
+        h.T.RunFor(0.25);
+        var midway = view.VerticalNormalizedPosition;
+        Assert.InRange(midway, 0.01f, 0.99f);
+        h.T.RunFor(0.3);
+        Assert.False(Quotavex.Engine.Motion.Tweens.IsTweening(view));
+        Assert.True(view.VerticalNormalizedPosition < midway);
+
+        // Already in view: no second tween.
+        c.ScrollToFocusedLine();
+        Assert.False(Quotavex.Engine.Motion.Tweens.IsTweening(view));
+    }
 }
