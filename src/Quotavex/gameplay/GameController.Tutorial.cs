@@ -628,7 +628,8 @@ internal sealed partial class GameController
         if (quoteRegionLockInput is not null)
         {
             quoteRegionLockInput.SetActive(true);
-            if (quoteRegionLockInput.GetComponent<Image>() is { } blocker) blocker.Color = Color.Black;
+            // The board behind the word goes dark (the tutorials' deep ink, nearly opaque) so only the word shows.
+            if (quoteRegionLockInput.GetComponent<Image>() is { } blocker) blocker.Color = new Color(0.06f, 0.05f, 0.16f, 0.92f);
             SetInteractable(quoteRegionLockInput, false);
         }
         headerOverlay?.Show();
@@ -846,7 +847,8 @@ internal sealed partial class GameController
         var canvas = panel.Transform.Parent;
         if (canvas is null) return;
         var bounds = canvas.WorldRect;
-        var half = panel.Transform.Rect.Size * panel.Transform.LossyScale * 0.5f;
+        // Measured at full size: the panel itself may still be at scale 0, waiting to pop in.
+        var half = (panel.Transform.Rect.Size * 0.5f + new Vector2(24f, 0f)) * canvas.LossyScale;
         var p = panel.Transform.Position;
         panel.Transform.Position = new Vector2(Math.Clamp(p.X, bounds.X + half.X, Math.Max(bounds.X + half.X, bounds.XMax - half.X)), p.Y);
     }

@@ -291,6 +291,8 @@ internal static class BoardTemplates
         var frameImage = frame.AddComponent<Image>();
         frameImage.Sprite = s_sprites.Value.DefinitionFrame;
         frameImage.Type = ImageType.Sliced;
+        // The frame lies over the word's boxes: it must let their taps through.
+        frameImage.RaycastTarget = false;
         frame.SetActive(false);
         var word = go.AddComponent<Word>();
         word.letterPrefab = Letter;
