@@ -332,4 +332,27 @@ public sealed class TutorialTests
         Assert.False(h.Controller.scrollTut!.ActiveSelf);
         Assert.True(Prefs.IsFirstTimeScrollVisible);
     }
+
+    [Fact]
+    public void A_tap_on_a_box_of_a_framed_daily_word_reaches_the_box()
+    {
+        using var h = new PlayHarness(mode: PlayMode.DAILY, beforeBuild: () => Prefs.IsCompleteFirstDailyChallenge = false);
+        var c = h.Controller;
+        GameState.WordDefinitions[4] = "finished";
+        var word = c.words[4];
+        word.DrawBoxLine();
+        word.FadeBoxLine();
+        c.ExecutePhase1DailyChallengeTut();
+        h.Settle(0.5);
+        Assert.True(word.definitionBox!.ActiveSelf);
+        var box = word.LetterList.First(l => !l.Correct);
+        var at = box.Transform.WorldRect.Center;
+        var input = Quotavex.Engine.GameEngine.Current.Input;
+        input.PressPointer(at);
+        h.T.Frame();
+        input.ReleasePointer(at);
+        h.Settle(0.6);
+        Assert.Equal(1, c.CurrentPhase);
+        Assert.Same(box, c.CurrentLetterFocus);
+    }
 }
