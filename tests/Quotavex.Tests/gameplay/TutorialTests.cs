@@ -145,7 +145,12 @@ public sealed class TutorialTests
         c.SkipTutorial();
         h.Settle(0.5);
         Assert.True(c.skipTutorialNoti!.ActiveSelf);
-        c.NotSkipTut();
+        // A press anywhere but the skip button closes the confirmation.
+        var input = Quotavex.Engine.GameEngine.Current.Input;
+        var elsewhere = new System.Numerics.Vector2(540, 300);
+        input.PressPointer(elsewhere);
+        h.T.Frame();
+        input.ReleasePointer(elsewhere);
         h.Settle(0.5);
         Assert.False(c.skipTutorialNoti.ActiveSelf);
         c.SkipTutorial();
