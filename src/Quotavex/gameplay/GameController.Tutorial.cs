@@ -557,9 +557,9 @@ internal sealed partial class GameController
                 hand.Transform.Position = at;
                 hand.SetActive(true);
                 hand.Transform.LocalScale = Vector2.Zero;
-                hand.Transform.ScaleTo(1f, PopSeconds).SetEase(Ease.OutBack).SetLink(GameObject);
-                _handLoop = hand.Transform.MoveTo(at + new Vector2(0, 10f * CanvasUnit(hand.Transform)), 1f)
-                    .SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo).SetLink(GameObject);
+                var bob = at + new Vector2(0, 10f * CanvasUnit(hand.Transform));
+                hand.Transform.ScaleTo(1f, PopSeconds).SetEase(Ease.OutBack).SetLink(GameObject).OnComplete(() =>
+                    _handLoop = hand.Transform.MoveTo(bob, 1f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo).SetLink(GameObject));
             }
             overlayMistakeTut?.SetActive(true);
         });
