@@ -24,6 +24,10 @@ internal static class EffectClips
     public const string Lamp = "lamp";
     public const string HandPlay = "Play";
 
+    /// <summary>The tutorial hand's picture and its tap ripple, under the hand's "Flip" node (mirrored near the right edge).</summary>
+    public const string HandPath = "Flip/Hand";
+    public const string RipplePath = "Flip/Ripple";
+
     /// <summary>Length of the typed-letter pop; its end calls <c>OnAnimationFinished</c>.</summary>
     public const float InputSeconds = 0.22f;
 
@@ -78,10 +82,10 @@ internal static class EffectClips
 
     // The hand taps: presses in, springs back, rests, for as long as it points.
     private static readonly AnimationClip s_handTap = new AnimationClip("Tap", 1.1f, loop: true)
-        .Animate("Hand", AnimatedProperty.Scale,
+        .Animate(HandPath, AnimatedProperty.Scale,
             new Keyframe(0, 1f), new Keyframe(0.25f, 0.82f, Ease.InOutQuad), new Keyframe(0.45f, 1.04f, Ease.OutBack), new Keyframe(0.6f, 1f), new Keyframe(1.1f, 1f))
-        .Animate("Ripple", AnimatedProperty.Scale, new Keyframe(0, 0.2f), new Keyframe(0.25f, 0.2f), new Keyframe(0.75f, 1.3f, Ease.OutQuad), new Keyframe(1.1f, 1.3f))
-        .Animate("Ripple", AnimatedProperty.Alpha, new Keyframe(0, 0f), new Keyframe(0.25f, 0.9f), new Keyframe(0.75f, 0f, Ease.OutQuad), new Keyframe(1.1f, 0f));
+        .Animate(RipplePath, AnimatedProperty.Scale, new Keyframe(0, 0.2f), new Keyframe(0.25f, 0.2f), new Keyframe(0.75f, 1.3f, Ease.OutQuad), new Keyframe(1.1f, 1.3f))
+        .Animate(RipplePath, AnimatedProperty.Alpha, new Keyframe(0, 0f), new Keyframe(0.25f, 0.9f), new Keyframe(0.75f, 0f, Ease.OutQuad), new Keyframe(1.1f, 0f));
 
     public static AnimatorController LetterInput()
     {

@@ -758,15 +758,23 @@ internal sealed partial class GameController
         });
     }
 
-    /// <summary>Where the hand stands to point at <paramref name="target"/>: its fingertip (top-left) on the target's centre.</summary>
+    /// <summary>
+    /// Where the hand stands to point at <paramref name="target"/>: its fingertip (top-left) on the target's centre,
+    /// the hand half its width to the right and half its height below. Near the right edge of the screen, where
+    /// that would cut the hand off, it points from the left instead, mirrored.
+    /// </summary>
     public Vector2 PointPosition(RectTransform target)
     {
         ArgumentNullException.ThrowIfNull(target);
         var at = target.WorldRect.Center;
         if (handTutorialObj is null) return at;
         var hand = handTutorialObj.Transform;
-        var size = hand.Rect.Size * hand.LossyScale;
-        return at + new Vector2(size.X * 0.5f, -size.Y * 0.5f);
+        var unit = CanvasUnit(hand);
+        var size = hand.Rect.Size * unit;
+        var right = hand.Parent?.WorldRect.XMax ?? float.MaxValue;
+        var mirrored = at.X + size.X > right;
+        if (hand.Find("Flip") is { } flip) flip.LocalScale = new Vector2(mirrored ? -1f : 1f, 1f);
+        return at + new Vector2((mirrored ? -0.5f : 0.5f) * size.X, -size.Y * 0.5f);
     }
 
     private void ShowHand()

@@ -184,9 +184,10 @@ internal static class TutorialBuilder
     {
         var hand = Place("HandTutorial", root, new Vector2(540, 960), new Vector2(170, 170));
         Layer(hand, 2);
-        var ripple = Place("Ripple", hand.Transform, Vector2.Zero, new Vector2(96, 96), TutorialArt.FingerTip);
+        var flip = Stretch("Flip", hand.Transform);
+        var ripple = Place("Ripple", flip.Transform, Vector2.Zero, new Vector2(96, 96), TutorialArt.FingerTip);
         Picture(ripple, SpriteLibrary.Ring, Color.White.WithAlpha(0f));
-        var picture = Stretch("Hand", hand.Transform);
+        var picture = Stretch("Hand", flip.Transform);
         picture.Transform.Pivot = TutorialArt.FingerTip;
         Picture(picture, TutorialArt.Hand, Color.White);
         var animator = hand.AddComponent<Animator>();
