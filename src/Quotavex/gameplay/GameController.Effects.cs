@@ -127,6 +127,8 @@ internal sealed partial class GameController
         else if (-top < c + b) offset = -top - paddingTopBottom;
         else return;
         var range = contentPanel.Rect.Height - (v - b);
+        // Nothing to scroll through: a board no taller than the visible area has no position to go to (and the
+        // division below would give no number).
         if (range <= 0) return;
         var goal = Math.Clamp(1f - Math.Clamp(offset, 0f, range) / range, 0f, 1f);
         var view = scrollRect;
@@ -156,7 +158,7 @@ internal sealed partial class GameController
         var notDaily = GameManager.Instance?.PlayMode != PlayMode.DAILY;
         if (isScrollVisible && Prefs.IsFirstTimeScrollVisible && Prefs.IsCompleteTutorialLv2 && notDaily)
         {
-            if (!clueOpen) ShowFirstScrollTutorial();
+            if (!clueOpen) ExecuteFirstScroll();
         }
         else if (Prefs.IsCompleteTutorialLv2 && notDaily && !clueOpen && !ShowIfUnlockNewFeature(allowSourceSuggestionAfterEntryAttempt))
         {

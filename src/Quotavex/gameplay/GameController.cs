@@ -91,7 +91,7 @@ internal sealed partial class GameController : Behaviour
 
     protected override void Start()
     {
-        ResetTutorialInterface();
+        ResetUITut();
         ReportLevelStart();
         letterIdx = 0;
         lastKeyboardLetterEnter = "";
@@ -189,6 +189,7 @@ internal sealed partial class GameController : Behaviour
             foreach (var word in words)
                 if (word.HasDefinition() && !word.IsCompleted()) word.DrawBoxLine();
 
+        PrepareTutorialsAtSetUp();
         IsIniting = true;
         MainController.Instance?.SetPauseButtonState(false);
         IsAnimating = true;
@@ -202,12 +203,6 @@ internal sealed partial class GameController : Behaviour
         StartRoutine(ScaleLetter());
         GameStateManager.Instance?.ScaleMistakeBox();
 
-        if (Prefs.IsCompleteTutorial && !Prefs.IsCompleteTutorialLv2)
-        {
-            CurrentPhase = 0;
-            SetScrollState(false);
-            isInTutorial = true;
-        }
         if (mode == PlayMode.DAILY && !Prefs.IsCompleteFirstDailyChallenge) isInTutorialDaily = true;
         MainController.Instance?.InitUIGamePlay();
         var compliments = ComplimentController.Instance;
@@ -219,7 +214,7 @@ internal sealed partial class GameController : Behaviour
     public void OnLevelDataLoaded()
     {
         Studio.Main.Timer.WaitFrames(this, 1, () => StartRoutine(CheckScrollVisibleAfterFrame(false)));
-        Studio.Main.Timer.WaitFrames(this, 1, SetUpTutorial);
+        Studio.Main.Timer.WaitFrames(this, 1, InitTutorial);
         var mode = GameManager.Instance?.PlayMode ?? PlayMode.MAIN;
         if (mode == PlayMode.DAILY)
             foreach (var word in words)
@@ -241,11 +236,17 @@ internal sealed partial class GameController : Behaviour
         var start = letterIdx;
         if (gameProgressData is { } saved && (uint)saved.currentFocusedLetterIndex < (uint)letters.Count) start = saved.currentFocusedLetterIndex;
         else if (dailyChallengeProgressData is { } daily && (uint)daily.currentFocusedLetterIndex < (uint)letters.Count) start = daily.currentFocusedLetterIndex;
-        if (GameState.IsLevelWon || letters.Count == 0) return;
-        var found = SearchForward(Math.Clamp(start, 0, letters.Count - 1), includeStart: true, skipLockedCountOne: false, skipLockDisplay: false);
-        if (found < 0) return;
-        letterIdx = found;
-        SetCurrentLetterFocus();
+        if (!GameState.IsLevelWon && letters.Count > 0)
+        {
+            var found = SearchForward(Math.Clamp(start, 0, letters.Count - 1), includeStart: true, skipLockedCountOne: false, skipLockDisplay: false);
+            if (found >= 0)
+            {
+                letterIdx = found;
+                SetCurrentLetterFocus();
+            }
+        }
+        CheckIfLost();
+        StartTutorialsAfterScaleIn();
     }
 
     /// <summary>

@@ -1,14 +1,18 @@
+using Quotavex.Engine.Animation;
 using Quotavex.Engine.Mathematics;
-using Quotavex.Engine.Motion;
 using Quotavex.Engine.Objects;
 using Quotavex.Engine.UI;
 
-/// <summary>The win colouring of one box: the box fills with its column's colour of the win wave and bounces.</summary>
+/// <summary>
+/// The win colouring of one box, played as the state "LetterEnd": the box fills with its column's colour of the
+/// win wave (the clip calls <see cref="ChangeLetterColor"/>) and bounces.
+/// </summary>
 /// <remarks>Stays visible once played; its subscribers are kept.</remarks>
 internal sealed class LetterEndAnim : Behaviour
 {
     public List<Color> colors = new(BoardLook.WinColors);
     public Text? letterTxt;
+    private Animator? _animator;
     private Image? _image;
     private CanvasGroup? _group;
     private int indexColor;
@@ -20,14 +24,17 @@ internal sealed class LetterEndAnim : Behaviour
 
     protected override void Awake()
     {
+        _animator = GetComponent<Animator>();
         _image = GetComponent<Image>();
         _group = GetComponent<CanvasGroup>();
+        if (_animator is null) Studio.Debug.LogWarning("LetterEndAnim: không tìm thấy Animator trên đối tượng");
     }
 
     protected override void Start()
     {
         if (_image is not null) _image.Color = Color.White;
-        if (_group is not null) _group.Alpha = 0f;
+        // A box whose colouring started before this first start keeps it visible.
+        if (_group is not null && !isAnimating) _group.Alpha = 0f;
     }
 
     public void PlayAnimation(string letter, int idxColor)
@@ -39,18 +46,22 @@ internal sealed class LetterEndAnim : Behaviour
         isAnimating = true;
         if (letterTxt is not null) letterTxt.Content = letter.ToUpperInvariant();
         else Studio.Debug.LogWarning("letterTxt is null in LetterEndAnim");
-        ChangeLetterColor();
-        var t = Transform;
-        t.LocalScale = new System.Numerics.Vector2(0.6f);
-        t.ScaleTo(1f, 0.35f).SetEase(Ease.OutBack).SetLink(GameObject).OnComplete(OnAnimationFinished);
+        if (_animator is null)
+        {
+            ChangeLetterColor();
+            return;
+        }
+        LetterEffects.PlayFromStart(_animator, EffectClips.LetterEnd);
     }
 
+    /// <summary>Called by the clip (or at once without one): tints the box with its column's colour.</summary>
     public void ChangeLetterColor()
     {
         if (colors.Count == 0 || _image is null) return;
-        _image.Color = GameStateManager.Instance?.GetColorByIndex(indexColor) ?? colors[indexColor % colors.Count];
+        _image.Color = GameStateManager.Instance?.GetColorByIndex(indexColor) ?? colors[((indexColor % colors.Count) + colors.Count) % colors.Count];
     }
 
+    /// <summary>Called by the clip at its end.</summary>
     public void OnAnimationFinished()
     {
         isAnimating = false;

@@ -1,22 +1,26 @@
-using System.Numerics;
-using Quotavex.Engine.Motion;
+using Quotavex.Engine.Animation;
 using Quotavex.Engine.Objects;
 using Quotavex.Engine.UI;
 
 /// <summary>
-/// The pop of a typed letter over its box: the letter drops in and settles; a correct one reports at once, a wrong
-/// one 0.2 s later, so the box can follow with the shake.
+/// The pop of a typed letter over its box, played as the state "NormalLetterInput" (main levels) or
+/// "SpecialLetterInput" (daily and star levels); the clip's end reports a correct letter at once and a wrong one
+/// 0.2 s later, so the box can follow with the shake.
 /// </summary>
 /// <remarks>Subscribers are called at most once per play: <see cref="Init"/> and the report drop them.</remarks>
 internal sealed class LetterInputAnim : Behaviour
 {
-    public const float PopSeconds = 0.22f;
-
     public Text? textLetter;
+    private Animator? _animator;
     private bool _isCorrectLetter;
-    private Tween? _pop;
 
     public event Action? OnAnimationComplete;
+
+    protected override void Awake()
+    {
+        _animator = GetComponent<Animator>();
+        if (_animator is null) Studio.Debug.LogWarning("LetterInputAnim: không tìm thấy Animator trên đối tượng");
+    }
 
     public void Init(string letter)
     {
@@ -29,20 +33,13 @@ internal sealed class LetterInputAnim : Behaviour
     {
         GameObject.SetActive(true);
         _isCorrectLetter = isCorrectLetter;
-        var t = Transform;
-        // Only this pop ever tweens the effect's transform: stopping it directly spares a scan of every live tween.
-        _pop?.Kill();
-        t.LocalScale = new Vector2(1.6f);
-        if (textLetter is not null)
-        {
-            textLetter.Color = textLetter.Color.WithAlpha(0f);
-            textLetter.Color = (isCorrectLetter ? BoardLook.Ink : BoardLook.Wrong).WithAlpha(0f);
-            textLetter.FadeTo(1f, PopSeconds * 0.6f).SetLink(GameObject);
-        }
-        _pop = t.ScaleTo(1f, PopSeconds).SetEase(Ease.OutBack).SetLink(GameObject).OnComplete(OnAnimationFinished);
+        if (textLetter is not null) textLetter.Color = (isCorrectLetter ? BoardLook.Ink : BoardLook.Wrong).WithAlpha(0f);
+        if (_animator is null) return;
+        var special = (GameManager.Instance?.PlayMode ?? PlayMode.MAIN) != PlayMode.MAIN;
+        LetterEffects.PlayFromStart(_animator, special ? EffectClips.SpecialLetterInput : EffectClips.NormalLetterInput);
     }
 
-    /// <summary>The end of the pop.</summary>
+    /// <summary>Called by the clip at its end.</summary>
     public void OnAnimationFinished()
     {
         if (_isCorrectLetter) Finish();

@@ -1,40 +1,56 @@
 using System.Numerics;
+using Quotavex.Engine.Animation;
 using Quotavex.Engine.Motion;
 using Quotavex.Engine.Objects;
 using Quotavex.Engine.UI;
 
 /// <summary>
-/// The shake of a wrong letter and, from level 4 on, its flight into the next mistake box, where the mistake is
-/// counted: this is the one place where a wrong entry becomes a counted mistake, so its steps keep their order
-/// (haptic, <see cref="GameController.OnEnterWrongLetter"/>, the first-mistake tutorial, the loss check).
+/// The shake of a wrong letter (the state "NormalLetterWrong" in main levels, "SpecialLetterWrong" in daily and
+/// star levels) and, from level 4 on, its flight into the next mistake box, where the mistake is counted: this is
+/// the one place where a wrong entry becomes a counted mistake, so its steps keep their order (haptic,
+/// <see cref="GameController.OnEnterWrongLetter"/>, the first-mistake tutorial, the loss check).
 /// </summary>
-/// <remarks>Subscribers are called at most once per play.</remarks>
+/// <remarks>Subscribers are called at most once per play. A flight killed before it lands counts nothing.</remarks>
 internal sealed class LetterWrongAnim : Behaviour
 {
-    public const float ShakeSeconds = 0.35f;
     public const float FlightSeconds = 0.5f;
 
     public GameObject? flyingLetterObject;
     public Text? txt;
+    private Animator? _animator;
+    private Vector2 _restAnchor;
     private Vector2 _startPosition;
     private Vector2 _startScale;
     private bool _flying;
 
     public event Action? OnAnimationComplete;
 
+    /// <summary>The flight to the mistake box while it runs.</summary>
+    public Tween? Flight { get; private set; }
+
+    protected override void Awake()
+    {
+        _animator = GetComponent<Animator>();
+        if (_animator is null) Studio.Debug.LogWarning("LetterWrongAnim: không tìm thấy Animator trên đối tượng");
+    }
+
     protected override void OnEnable() => txt?.GameObject.SetActive(false);
 
     public void PlayAnimation()
     {
         GameObject.SetActive(true);
-        var flying = (flyingLetterObject ?? GameObject).Transform;
-        Tweens.Kill(flying);
-        flying.ShakeAnchor(new Vector2(14f, 0f), ShakeSeconds, 14, 0f).SetLink(GameObject).OnComplete(OnWrongAnimationFinished);
+        _restAnchor = Transform.AnchoredPosition;
+        if (_animator is null) return;
+        var special = (GameManager.Instance?.PlayMode ?? PlayMode.MAIN) != PlayMode.MAIN;
+        LetterEffects.PlayFromStart(_animator, special ? EffectClips.SpecialLetterWrong : EffectClips.NormalLetterWrong);
     }
 
-    /// <summary>The end of the shake: a counted flight from level 4 on, otherwise a quiet fade.</summary>
+    /// <summary>Called by the clip at the end of the shake: a counted flight from level 4 on, otherwise a quiet fade.</summary>
     public void OnWrongAnimationFinished()
     {
+        // The clip's event comes before its last frame is drawn: settle the shake so the flight starts (and ends)
+        // exactly where the letter rests.
+        Transform.AnchoredPosition = _restAnchor;
         var inDailyTutorial = GameController.Instance?.isInTutorialDaily == true;
         // A wrong letter in the picture clue is never counted against the level: it shakes and fades.
         var inPictureClue = GetComponentInParent<Pazzolet.Letter>()?.IsPictureClueLetter() == true;
@@ -81,6 +97,7 @@ internal sealed class LetterWrongAnim : Behaviour
         }
         _flying = true;
         var flight = Tweens.Sequence().SetLink(GameObject);
+        Flight = flight;
         flight.Append(t.MoveTo(goal, FlightSeconds).SetEase(Ease.OutCubic));
         flight.Join(t.ScaleTo(goalScale, FlightSeconds).SetEase(Ease.OutCubic));
         flight.OnComplete(() =>
@@ -95,6 +112,7 @@ internal sealed class LetterWrongAnim : Behaviour
     {
         if (!_flying) return;
         _flying = false;
+        Flight = null;
         var t = (flyingLetterObject ?? GameObject).Transform;
         t.Position = _startPosition;
         t.LocalScale = _startScale;

@@ -5,26 +5,40 @@ using Quotavex.Host;
 
 /// <summary>
 /// Opens the game scene on one chosen kind of level, for looking at the board in the window host:
-/// <c>play normal|hard|star|locks|picture|long|short|daily|settings|rate|lose|losevideo|losestreak|restart|quickbreak|win|winlong|definition|early [host flags]</c>. It plays the
-/// game's own catalogue and pictures: each kind opens a real level that shows it; "lose", "losevideo" and
-/// "losestreak" then make three mistakes (with the free or the video second chance on offer, or with a win streak
-/// at stake), "restart" opens the restart confirmation, "quickbreak" the quick-break notice, "win" and "winlong" open the win panel, "definition" shows a daily word's definition; "settings" and "rate" open a normal level and then that dialog over it.
+/// <c>play normal|hard|star|locks|picture|long|short|daily|settings|rate|lose|losevideo|losestreak|restart|quickbreak|win|winlong|definition|early|tutorial|tutorial2|dailytutorial|mistake|compliment|wrong|winwave
+/// [host flags]</c>. It plays the game's own catalogue and pictures: each kind opens a real level that shows it; "lose",
+/// "losevideo" and "losestreak" then make three mistakes (with the free or the video second chance on offer, or with a
+/// win streak at stake), "restart" opens the restart confirmation, "quickbreak" the quick-break notice, "win" and
+/// "winlong" open the win panel, "definition" shows a daily word's definition; "settings" and "rate" open a normal
+/// level and then that dialog over it. The tutorial kinds leave their tutorial's flag unset, so it runs as for a new
+/// player; "compliment", "wrong" and "winwave" play one move for the player once the board takes input (a new letter,
+/// a wrong letter, the whole board), so a script can capture the effect that follows.
 /// </summary>
 internal static class PlayPreview
 {
-    public static readonly string[] Kinds = ["normal", "hard", "star", "locks", "picture", "long", "short", "daily", "settings", "rate", "lose", "losevideo", "losestreak", "restart", "quickbreak", "win", "winlong", "definition", "early"];
+    public static readonly string[] Kinds = ["normal", "hard", "star", "locks", "picture", "long", "short", "daily", "settings", "rate", "lose", "losevideo", "losestreak", "restart", "quickbreak", "win", "winlong", "definition", "early", "tutorial", "tutorial2", "dailytutorial", "mistake", "compliment", "wrong", "winwave"];
 
     public static int Run(string[] args)
     {
         ArgumentNullException.ThrowIfNull(args);
         var kind = args.Length > 0 && Kinds.Contains(args[0]) ? args[0] : "normal";
         var rest = args.Length > 0 && Kinds.Contains(args[0]) ? args[1..] : args;
+        var freezeAt = TakeFreeze(ref rest);
         var dataPath = Environment.GetEnvironmentVariable("QUOTAVEX_DATA_DIR") ?? Path.Combine(Path.GetTempPath(), "quotavex-play");
         using var engine = new GameEngine(new EngineOptions { ProductName = "Quotavex", DataPath = dataPath });
         ArtRegistry.RegisterAll(engine.Resources);
         GameScreens.Install();
         engine.Scenes.Register(Const.INDEX_SCENE_LOAD, "Boot", _ => Boot(kind));
-        engine.Scenes.Register(Const.INDEX_SCENE_MAIN, "Game", _ => BoardScene.BuildCanvas());
+        engine.Scenes.Register(Const.INDEX_SCENE_MAIN, "Game", _ =>
+        {
+            var canvas = BoardScene.BuildCanvas();
+            if (kind is "compliment" or "wrong" or "winwave")
+            {
+                var move = canvas.AddComponent<PreviewMove>();
+                move.Kind = kind;
+                move.FreezeAfter = freezeAt;
+            }
+        });
         engine.Scenes.LoadScene(Const.INDEX_SCENE_LOAD);
         return RaylibHost.Run(rest, engine);
     }
@@ -113,11 +127,69 @@ internal static class PlayPreview
         }
     }
 
+    // "--freeze-at SECONDS" (for the move kinds): game time stops that long after the move, so a screenshot shows
+    // the effect at that moment whatever the window's frame rate.
+    private static float? TakeFreeze(ref string[] args)
+    {
+        var at = Array.IndexOf(args, "--freeze-at");
+        if (at < 0) return null;
+        if (at + 1 >= args.Length || !float.TryParse(args[at + 1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var seconds) || seconds < 0)
+            throw new ArgumentException("--freeze-at needs a number of seconds of at least 0.", nameof(args));
+        args = [.. args[..at], .. args[(at + 2)..]];
+        return seconds;
+    }
+
+    /// <summary>Plays the kind's one move once the board takes input; optionally stops game time a moment later.</summary>
+    private sealed class PreviewMove : Behaviour
+    {
+        public string Kind = "";
+        public float? FreezeAfter;
+        private float _ready = -1f;
+        private float _moved = -1f;
+
+        protected override void Update()
+        {
+            if (_moved >= 0f)
+            {
+                if (FreezeAfter is { } after && Quotavex.Engine.Timing.Time.TimeSinceStart - _moved >= after)
+                {
+                    Quotavex.Engine.Timing.Time.TimeScale = 0f;
+                    Enabled = false;
+                }
+                return;
+            }
+            if (GameController.Instance is not { } controller || controller.IsIniting || controller.IsAnimating || controller.CurrentLetterFocus is not { } focused) return;
+            if (_ready < 0f) _ready = Quotavex.Engine.Timing.Time.TimeSinceStart;
+            if (Quotavex.Engine.Timing.Time.TimeSinceStart - _ready < 0.4f) return;
+            _moved = Quotavex.Engine.Timing.Time.TimeSinceStart;
+            if (FreezeAfter is null) Enabled = false;
+            var input = controller.GetComponent<PhysicalKeyboardInput>();
+            switch (Kind)
+            {
+                case "compliment":
+                    // A box of a letter not found yet: solving it is a discovery.
+                    var fresh = controller.letters.FirstOrDefault(b => !b.Correct && !GameState.LetterCorrected.ContainsKey(b.Value)) ?? focused;
+                    controller.SetLetterIndex(fresh.Index);
+                    controller.SetCurrentLetterFocus();
+                    input?.Press(fresh.Value);
+                    break;
+                case "wrong":
+                    input?.Press(focused.Value == "q" ? "z" : "q");
+                    break;
+                case "winwave":
+                    foreach (var box in controller.letters)
+                        if (!box.Correct) box.EnterLetter(box.Value, false, true, true);
+                    break;
+            }
+        }
+    }
+
     private static void Configure(string kind, GameManager session)
     {
-        Prefs.IsCompleteTutorial = true;
-        Prefs.IsCompleteTutorialLv2 = true;
+        Prefs.IsCompleteTutorial = kind != "tutorial";
+        Prefs.IsCompleteTutorialLv2 = kind is not ("tutorial" or "tutorial2");
         Prefs.IsFirstTimeScrollVisible = false;
+        Prefs.IsFirstTimeEnterWrongLetter = kind == "mistake";
         Prefs.NumHint = Math.Max(Prefs.NumHint, 3);
         Prefs.IsInGameProgress = false;
         // Levels of the game's catalogue: 10 is hard; 12 has the fixed one-way and two-way locks; 6 asks its fifth
@@ -136,11 +208,14 @@ internal static class PlayPreview
             "daily" or "definition" => (PlayMode.DAILY, 20),
             "early" => (PlayMode.MAIN, 3),
             "losestreak" => (PlayMode.MAIN, 12),
+            "dailytutorial" => (PlayMode.DAILY, 20),
+            "tutorial" => (PlayMode.MAIN, 1),
+            "tutorial2" => (PlayMode.MAIN, 2),
             _ => (PlayMode.MAIN, 5),
         };
         Prefs.LevelCurrent = level;
         Prefs.LevelSpecialCurrent = 1;
-        Prefs.IsCompleteFirstDailyChallenge = true;
+        Prefs.IsCompleteFirstDailyChallenge = kind != "dailytutorial";
         Prefs.CurrentDailyChallengeDate = "2026-03-14";
         session.PlayMode = mode;
         session.CurrentLevel = level;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pazzolet;
+using Quotavex.Engine.Animation;
 using Quotavex.Engine.Mathematics;
 using Quotavex.Engine.Objects;
 using Quotavex.Engine.UI;
@@ -85,6 +86,7 @@ internal static class BoardTemplates
         ArgumentNullException.ThrowIfNull(cell);
         var input = Stretch("InputAnim", cell);
         var inputText = Label("Letter", input.Transform, "", 58, BoardLook.Ink, FontStyle.Bold);
+        input.AddComponent<Animator>().Controller = EffectClips.LetterInput();
         var inputAnim = input.AddComponent<LetterInputAnim>();
         inputAnim.textLetter = inputText;
         input.SetActive(false);
@@ -100,6 +102,7 @@ internal static class BoardTemplates
         var wrong = Stretch("WrongAnim", cell);
         Fill("Back", wrong.Transform, s_sprites.Value.WrongBack, Color.White);
         var wrongText = Label("Letter", wrong.Transform, "", 58, BoardLook.Wrong, FontStyle.Bold);
+        wrong.AddComponent<Animator>().Controller = EffectClips.LetterWrong();
         var wrongAnim = wrong.AddComponent<LetterWrongAnim>();
         wrongAnim.flyingLetterObject = wrong;
         wrongAnim.txt = null;
@@ -122,6 +125,16 @@ internal static class BoardTemplates
         var correct = cell.Find("BoxCorrect");
         if (correct is not null) focus.Transform.SetSiblingIndex(correct.GetSiblingIndex() + 1);
         return focus;
+    }
+
+    /// <summary>The soft glow behind a box that a tutorial asks the player to tap, built the first time it is needed.</summary>
+    public static Image GlowOverlay(RectTransform cell)
+    {
+        ArgumentNullException.ThrowIfNull(cell);
+        var glow = Fill("BoxGlow", cell, s_sprites.Value.Glow, Color.White, -12);
+        glow.Transform.SetSiblingIndex(0);
+        glow.SetActive(false);
+        return glow.GetComponent<Image>()!;
     }
 
     /// <summary>The tutorial's focus frame of a box, built the first time a tutorial points at the box.</summary>
@@ -177,6 +190,7 @@ internal static class BoardTemplates
         // Hidden until it plays: its own start would hide it only a frame later.
         end.AddComponent<CanvasGroup>().Alpha = 0f;
         var endText = Label("Letter", end.Transform, "", 58, Color.White, FontStyle.Bold);
+        end.AddComponent<Animator>().Controller = EffectClips.LetterEndController();
         var endAnim = end.AddComponent<LetterEndAnim>();
         endAnim.letterTxt = endText;
         PlaceOverlay(end, cell);
@@ -277,6 +291,8 @@ internal static class BoardTemplates
         var frameImage = frame.AddComponent<Image>();
         frameImage.Sprite = s_sprites.Value.DefinitionFrame;
         frameImage.Type = ImageType.Sliced;
+        // The frame lies over the word's boxes: it must let their taps through.
+        frameImage.RaycastTarget = false;
         frame.SetActive(false);
         var word = go.AddComponent<Word>();
         word.letterPrefab = Letter;

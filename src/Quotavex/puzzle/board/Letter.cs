@@ -107,6 +107,9 @@ internal sealed class Letter : Behaviour
 
     private GameObject? FocusView => boxFocus ??= overlayCell is null ? null : BoardTemplates.FocusFrame(overlayCell);
 
+    /// <summary>The glow behind the box that the tutorials fade in and out (made on first use).</summary>
+    public Image? GlowView => glowBox ??= overlayCell is null ? null : BoardTemplates.GlowOverlay(overlayCell);
+
     private GameObject? TutorialFocusView => boxFocusTutorial ??= overlayCell is null ? null : BoardTemplates.TutorialFocusOverlay(overlayCell);
 
     private LetterEndAnim? EndAnimView => letterEndAnim ??= overlayCell is null ? null : BoardTemplates.EndOverlay(overlayCell);

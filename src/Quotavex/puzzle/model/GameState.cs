@@ -87,6 +87,7 @@ internal static class GameState
         }
         index.Indexes.Add(position);
         index.letterLeft++;
+        if (ComplimentController.Instance is { } compliments) compliments.InitLetterAsciiCount += 1;
     }
 
     /// <summary>Shows the box at a compact position solved at set-up.</summary>

@@ -1,0 +1,55 @@
+using Quotavex.Engine.Mathematics;
+using Quotavex.Engine.Motion;
+using Quotavex.Engine.Objects;
+using Quotavex.Engine.Particles;
+using Quotavex.Engine.Platform;
+using Quotavex.Engine.Scenes;
+
+/// <summary>
+/// The birds over the daily-challenge entry panel: one flock plays, and after a pause (5 to 10 s on the home screen,
+/// none elsewhere) plus the flock's own length it plays again, for as long as the component lives.
+/// </summary>
+/// <remarks>The replay is scheduled on this component, so it ends with it. Frame thread only.</remarks>
+internal sealed class BirdEffectController : Behaviour
+{
+    public List<ParticleEmitter> birdParticles = new();
+    public float timeStart;
+    public int index;
+
+    /// <summary>Whether the home screen is showing; the home scene by default.</summary>
+    public static Func<bool> HomeScreenExists { get; set; } = static () => SceneManager.ActiveSceneIndex == Const.INDEX_SCENE_HOME;
+
+    /// <summary>The flock playing now, if any.</summary>
+    public ParticleEmitter? CurrentEffect => birdParticles.Count > 0 ? birdParticles[0] : null;
+
+    public void ShowEffect()
+    {
+        var pause = HomeScreenExists() ? GameRandom.Range(5f, 10f) : 0f;
+        index = 0;
+        if (CurrentEffect is not { } birds) return;
+        birds.Play();
+        timeStart = Quotavex.Engine.Timing.Time.TimeSinceStart;
+        Studio.Main.Timer.Schedule(this, pause + birds.Duration, ShowEffect);
+    }
+
+    /// <summary>Fades the flock's tint to clear grey over 0.3 s; the game's flows do not call it.</summary>
+    public void OffEffect()
+    {
+        if (CurrentEffect is not { } birds) return;
+        var from = birds.StartColor;
+        var to = new Color(0.5019608f, 0.5019608f, 0.5019608f, 0f);
+        var progress = 0f;
+        Tweens.To(() => progress, t =>
+        {
+            progress = t;
+            birds.StartColor = new ColorRange(Color.Lerp(from.A, to, t), Color.Lerp(from.B, to, t));
+        }, 1f, 0.3f).SetLink(GameObject);
+    }
+
+    /// <summary>Puts every flock above (10) or below (2) its neighbours; the game's flows do not call it.</summary>
+    public void ChangeLayerEffect(bool up)
+    {
+        foreach (var birds in birdParticles)
+            if (birds is not null) birds.SortingOrder = up ? 10 : 2;
+    }
+}
