@@ -200,6 +200,7 @@ public sealed class TutorialTests
         Assert.True(c.handTutorialObj!.ActiveSelf);
         Assert.True(c.keyboardOverlay!.IsShown);
         Assert.False(c.hintBtn!.Interactable);
+        Assert.False(c.shopBtn!.Interactable);
         Assert.Equal(0, c.CurrentPhase);
 
         // The source button opens the source bar, which moves the tutorial on.

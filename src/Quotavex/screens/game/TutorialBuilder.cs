@@ -57,7 +57,7 @@ internal static class TutorialBuilder
         BuildDaily(root, controller);
         BuildHand(root, controller);
         controller.hintBtn = screen.hintButton;
-        controller.shopBtn = null;
+        controller.shopBtn = screen.shopButton;
         controller.scrollHintPoint = Place("ScrollHintPoint", root, new Vector2(600, 760), new Vector2(10, 10)).Transform;
     }
 
