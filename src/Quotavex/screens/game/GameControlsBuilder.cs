@@ -12,8 +12,8 @@ using Quotavex.Engine.UI;
 /// feedback form and the debug tools, and wires them to the screen.
 /// </summary>
 /// <remarks>
-/// The header (top bar at canvas y 1700..1920) keeps the title in the middle and the hint button on the right;
-/// the pause and shop buttons sit on the left. Panels live on their own canvases on the "Dialog" layer.
+/// The header (top bar at canvas y 1700..1920) keeps the pause and source buttons on the left, the title in the
+/// middle, and the shop and hint buttons on the right (in star levels the skip control takes the shop's place). Panels live on their own canvases on the "Dialog" layer.
 /// </remarks>
 internal static class GameControlsBuilder
 {
@@ -25,7 +25,7 @@ internal static class GameControlsBuilder
         ArgumentNullException.ThrowIfNull(canvas);
         ArgumentNullException.ThrowIfNull(screen);
         screen.pauseButton ??= HeaderButtonAt(canvas, "PauseButton", new Vector2(92, HeaderY), MenuIcons.Pause, BoardLook.Ink, tint: true);
-        screen.shopButton = HeaderButtonAt(canvas, "ShopButton", new Vector2(222, HeaderY), SpriteLibrary.Coin, Color.White, tint: false);
+        screen.shopButton = HeaderButtonAt(canvas, "ShopButton", new Vector2(850, HeaderY), SpriteLibrary.Coin, Color.White, tint: false);
         BuildHintBadges(screen);
         BuildSkip(canvas, screen);
         BuildPausePanel(canvas, screen);
@@ -66,7 +66,7 @@ internal static class GameControlsBuilder
 
     private static void BuildSkip(RectTransform canvas, MainController screen)
     {
-        var node = Place("SkipStarLevel", canvas, new Vector2(832, HeaderY), new Vector2(136, 84));
+        var node = Place("SkipStarLevel", canvas, new Vector2(852, HeaderY), new Vector2(136, 84));
         var face = ShellUi.Picture(node, SpriteLibrary.RoundedBox(42), Color.White, ImageType.Sliced, raycast: true);
         ShellUi.Picture(ShellUi.Node("Icon", node, new Vector2(0.5f), new Vector2(0.5f), new Vector2(-28, 0), new Vector2(44)), MenuIcons.Skip, ShellLook.Indigo).PreserveAspect = true;
         ShellUi.Label(ShellUi.Node("Label", node, new Vector2(0.5f), new Vector2(0.5f), new Vector2(22, 0), new Vector2(70, 60)), "SKIP", 28, ShellLook.Indigo, TextAnchor.MiddleCenter, FontStyle.Bold);
@@ -76,7 +76,7 @@ internal static class GameControlsBuilder
 
         var tip = Place("SkipTooltip", canvas, new Vector2(720, 1668), new Vector2(560, 124));
         tip.Pivot = new Vector2(0.8f, 1f);
-        tip.AnchoredPosition = new Vector2(832, 1752);
+        tip.AnchoredPosition = new Vector2(852, 1752);
         ShellUi.Picture(ShellUi.Node("Shadow", tip, Vector2.Zero, Vector2.One, new Vector2(0, -6), Vector2.Zero), SpriteLibrary.RoundedBox(30), new Color(0, 0, 0, 0.12f), ImageType.Sliced);
         ShellUi.Picture(tip, SpriteLibrary.RoundedBox(30), ShellLook.Ink, ImageType.Sliced);
         var text = ShellUi.Label(ShellUi.Node("Text", tip, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-40, -20)),

@@ -86,6 +86,8 @@ internal sealed partial class MainController
         isFirstTimeSkip = true;
         // The skip control belongs to star levels only: elsewhere it would abandon a level that is not a star level.
         skipStarLevelButton?.GameObject.SetActive(CurrentMode == PlayMode.SPECIAL);
+        // Star levels put their skip control where the shop button sits; the shop stays on the home screen.
+        shopButton?.GameObject.SetActive(CurrentMode != PlayMode.SPECIAL);
         var testing = ConfigController.instance?.FinalTestMode == true;
         foreach (var control in debugControls) control.SetActive(testing);
         foreach (var panel in new[] { unlockOnewayLock, unlockTwowayLock, firstTimeUnlockPictureClues, firstHardLevelPopup }) panel?.SetActive(false);

@@ -49,6 +49,8 @@ internal static class TutorialBuilder
         var mistakeText = Place("MistakeText", root, new Vector2(540, 1712), new Vector2(300, 34));
         Label(mistakeText, "MISTAKES", 24, BoardLook.InkSoft, FontStyle.Bold);
         mistakeText.SetActive(Prefs.IsFirstTimeEnterWrongLetter);
+        // The caption belongs to the mistake boxes: where the screen hides them (the first levels) it goes with them.
+        if (screen.mistakeContainer is { } boxes) mistakeText.Transform.SetParent(boxes.Transform);
         controller.mistakeTextObject = mistakeText;
 
         BuildFirstTutorial(root, controller);
@@ -78,8 +80,9 @@ internal static class TutorialBuilder
         controller.tutorialPhase5 = StepCard(root, "TutorialPhase5", "Found letters turn green on the keyboard. Now decode the rest!", "LET'S GO", controller.NextPhase, out var phase5);
         phase5.Content = "You've got it";
 
-        // The skip button in the top-left corner, with its confirmation bubble below it.
-        var skip = Pill("SkipTutorial", root, new Vector2(112, 1846), new Vector2(168, 76), Color.White.WithAlpha(0.92f));
+        // The skip button in the top-right corner (the hint button only comes at level 2), with its confirmation
+        // bubble below it.
+        var skip = Pill("SkipTutorial", root, new Vector2(996, 1846), new Vector2(150, 72), Color.White.WithAlpha(0.92f));
         Label(Stretch("Text", skip.Transform), "Skip  \u203A", 34, BoardLook.Ink, FontStyle.Bold);
         var skipButton = skip.AddComponent<Button>();
         skip.GetComponent<Image>()!.RaycastTarget = true;
@@ -88,8 +91,8 @@ internal static class TutorialBuilder
         controller.skipTutorialButton = skipButton;
 
         var noti = Place("SkipTutorialNoti", root, new Vector2(240, 1738), new Vector2(400, 100));
-        noti.Transform.Pivot = new Vector2(0.2f, 1f);
-        noti.Transform.AnchoredPosition = new Vector2(40 + 400 * 0.2f, 1790);
+        noti.Transform.Pivot = new Vector2(0.85f, 1f);
+        noti.Transform.AnchoredPosition = new Vector2(1040 - 400 * 0.15f, 1790);
         Card(noti, 30);
         var notiText = Stretch("Text", noti.Transform, 16);
         Label(notiText, "Tap <b>Skip</b> again to skip the tutorial", 28, BoardLook.Ink);
