@@ -54,7 +54,7 @@ internal static class TutorialBuilder
         controller.mistakeTextObject = mistakeText;
 
         BuildFirstTutorial(root, controller);
-        BuildLevelTwo(root, controller, screen);
+        BuildLevelTwo(root, controller);
         BuildMistake(root, controller);
         BuildDaily(root, controller);
         BuildHand(root, controller);
@@ -123,23 +123,9 @@ internal static class TutorialBuilder
         controller.welcomeTutorial = welcome;
     }
 
-    private static void BuildLevelTwo(RectTransform root, GameController controller, MainController screen)
+    private static void BuildLevelTwo(RectTransform root, GameController controller)
     {
-        // Until the screen has a source button of its own, the source line itself opens the source bar.
-        if (screen.openSourceButton is null && screen.sourceText is { } source)
-        {
-            var line = source.Transform.Parent ?? source.Transform;
-            if (line.GameObject.GetComponent<Image>() is null) Picture(line.GameObject, null, Color.Clear, raycast: true);
-            var button = line.GameObject.AddComponent<Button>();
-            button.Transition = SelectableTransition.None;
-            button.OnClick.AddListener(() =>
-            {
-                screen.OpenSourceSuggestion();
-                if (Prefs.IsCompleteTutorial && !Prefs.IsCompleteTutorialLv2 && controller.CurrentPhase == 0 && controller.IsInTutorial) controller.NextPhase();
-            });
-            screen.openSourceButton = button;
-        }
-        controller.contextHint = Bubble(root, "ContextHint", new Vector2(540, 700), new Vector2(760, 150), "Tap the source line to see who said it.", BoardLook.Accent);
+        controller.contextHint = Bubble(root, "ContextHint", new Vector2(540, 700), new Vector2(760, 150), "Tap the quote button to see who said it.", BoardLook.Accent);
         controller.hintTut = Bubble(root, "HintTut", new Vector2(540, 700), new Vector2(760, 150), "Stuck? Tap the lamp to reveal a letter.", BoardLook.Accent);
         controller.scrollTut = Bubble(root, "ScrollTut", new Vector2(540, 920), new Vector2(720, 150), "Swipe up to read the rest of the quote.", BoardLook.Accent);
     }
