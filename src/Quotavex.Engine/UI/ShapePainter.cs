@@ -38,6 +38,28 @@ public sealed class ShapePainter
         return copy;
     }
 
+    /// <summary>
+    /// A square white sprite of <paramref name="size"/> pixels whose alpha is the coverage of the shape where
+    /// <paramref name="distance"/> is negative (one pixel of anti-aliasing), for icons tinted by their image colour.
+    /// </summary>
+    public static Sprite WhiteMask(string name, int size, Func<Vector2, float> distance)
+    {
+        ArgumentNullException.ThrowIfNull(distance);
+        if (size is < 1 or > 8192) throw new ArgumentOutOfRangeException(nameof(size), size, "Masks are 1 to 8192 pixels wide.");
+        var pixels = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var coverage = Math.Clamp(0.5f - distance(new Vector2(x + 0.5f, size - (y + 0.5f))), 0f, 1f);
+                var i = (y * size + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)MathF.Round(coverage * 255f);
+            }
+        }
+        return new Sprite(new Texture2D(size, size, pixels, name), name: name);
+    }
+
     public void Fill(Func<Vector2, float> distance, Color color) => Fill(distance, color, null);
 
     /// <summary>Fills where <paramref name="distance"/> is negative, visiting only the pixels inside <paramref name="area"/> (all when null).</summary>

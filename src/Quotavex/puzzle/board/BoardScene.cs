@@ -229,16 +229,6 @@ internal static class BoardScene
 
     private static GameObject Full(string name, RectTransform parent) => BoardTemplates.Stretch(name, parent);
 
-    /// <summary>An object centred at <paramref name="position"/> of its parent (bottom-left anchors unless given).</summary>
-    private static GameObject Place(string name, RectTransform parent, Vector2 position, Vector2 size, Vector2? anchor = null)
-    {
-        var go = new GameObject(name, parent);
-        var t = go.Transform;
-        var a = anchor ?? Vector2.Zero;
-        t.SetAnchors(a, a);
-        t.Pivot = new Vector2(0.5f);
-        t.SizeDelta = size;
-        t.AnchoredPosition = position;
-        return go;
-    }
+    private static GameObject Place(string name, RectTransform parent, Vector2 position, Vector2 size, Vector2? anchor = null) =>
+        BoardTemplates.Place(name, parent, position, size, anchor);
 }

@@ -354,6 +354,13 @@ internal static class BoardTemplates
         return go;
     }
 
+    /// <summary>An object centred at <paramref name="position"/> of its parent (bottom-left anchors unless given).</summary>
+    internal static GameObject Place(string name, RectTransform parent, Vector2 position, Vector2 size, Vector2? anchor = null)
+    {
+        var a = anchor ?? Vector2.Zero;
+        return UiNodes.Node(name, parent, a, a, position, size).GameObject;
+    }
+
     internal static GameObject Stretch(string name, RectTransform parent, float inset = 0)
     {
         var go = new GameObject(name, parent);

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using Quotavex.Engine.Content;
+using Quotavex.Engine.UI;
 
 /// <summary>
 /// The game screen's own code-drawn pictures, white so a graphic's colour tints them: the mistake cross, the video
@@ -75,20 +76,6 @@ internal static class GameScreenArt
         return Vector2.Distance(pa, ba * h);
     }
 
-    // White, alpha from a signed distance, origin lower-left, one pixel of anti-aliasing.
-    private static Sprite Cached(string name, int size, Func<Vector2, float> distance) => s_cache.GetOrAdd(name, _ => new Lazy<Sprite>(() =>
-    {
-        var pixels = new byte[size * size * 4];
-        for (var y = 0; y < size; y++)
-        {
-            for (var x = 0; x < size; x++)
-            {
-                var coverage = Math.Clamp(0.5f - distance(new Vector2(x + 0.5f, size - (y + 0.5f))), 0f, 1f);
-                var i = (y * size + x) * 4;
-                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
-                pixels[i + 3] = (byte)MathF.Round(coverage * 255f);
-            }
-        }
-        return new Sprite(new Texture2D(size, size, pixels, name), name: name);
-    })).Value;
+    private static Sprite Cached(string name, int size, Func<Vector2, float> distance) =>
+        s_cache.GetOrAdd(name, _ => new Lazy<Sprite>(() => ShapePainter.WhiteMask(name, size, distance))).Value;
 }

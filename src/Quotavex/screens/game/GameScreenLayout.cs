@@ -591,15 +591,6 @@ internal static class GameScreenLayout
         root.AddComponent<GraphicRaycaster>();
     }
 
-    /// <summary>An object centred at <paramref name="position"/> of its parent, anchored bottom-left.</summary>
-    private static GameObject Place(string name, RectTransform parent, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(name, parent);
-        var t = go.Transform;
-        t.SetAnchors(Vector2.Zero, Vector2.Zero);
-        t.Pivot = new Vector2(0.5f);
-        t.SizeDelta = size;
-        t.AnchoredPosition = position;
-        return go;
-    }
+    private static GameObject Place(string name, RectTransform parent, Vector2 position, Vector2 size) =>
+        BoardTemplates.Place(name, parent, position, size);
 }

@@ -73,20 +73,5 @@ internal static class HomeLook
         _ => Color.White,
     };
 
-    // White, alpha from a signed distance (negative inside), origin lower-left, one pixel of anti-aliasing.
-    private static Sprite Paint(string name, int size, Func<Vector2, float> distance)
-    {
-        var pixels = new byte[size * size * 4];
-        for (var y = 0; y < size; y++)
-        {
-            for (var x = 0; x < size; x++)
-            {
-                var coverage = Math.Clamp(0.5f - distance(new Vector2(x + 0.5f, size - (y + 0.5f))), 0f, 1f);
-                var i = (y * size + x) * 4;
-                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
-                pixels[i + 3] = (byte)MathF.Round(coverage * 255f);
-            }
-        }
-        return new Sprite(new Texture2D(size, size, pixels, name), name: name);
-    }
+    private static Sprite Paint(string name, int size, Func<Vector2, float> distance) => ShapePainter.WhiteMask(name, size, distance);
 }
