@@ -52,10 +52,8 @@ internal abstract class BaseController : Quotavex.Engine.Objects.Behaviour
     {
     }
 
-    /// <summary>Revives the lost level on the game screen.</summary>
-    public virtual void HandleSecondChance(bool isRewardAds, bool isFree)
-    {
-    }
+    /// <summary>Revives the lost level on the game screen; false when there was no lost level to revive.</summary>
+    public virtual bool HandleSecondChance(bool isRewardAds, bool isFree) => false;
 
     /// <summary>Closes the star-level introduction after its unlock video failed; the home screen also returns its strip to main play.</summary>
     protected internal virtual void CloseSpecialLevelIntro(Dialog intro)

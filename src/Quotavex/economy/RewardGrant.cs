@@ -77,7 +77,8 @@ internal static class RewardGrant
             Studio.Debug.LogWarning("[ADS] A second chance was earned with no level on screen to revive.");
             return;
         }
-        screen.HandleSecondChance(true, false);
+        // A revive the screen refused (the player restarted while the video played) is neither counted nor reported.
+        if (!screen.HandleSecondChance(true, false)) return;
         if (Prefs.CappingSecondChance < 0) Prefs.CappingSecondChance = 0;
         var used = Prefs.NumReviveUseInLevel + 1;
         Prefs.NumReviveUseInLevel = used;

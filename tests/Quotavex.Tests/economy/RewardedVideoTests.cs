@@ -125,6 +125,22 @@ public sealed class RewardedVideoTests : IDisposable
     }
 
     [Fact]
+    public void A_second_chance_the_screen_refuses_is_neither_counted_nor_reported()
+    {
+        GameScreen.AcceptsRevive = false;
+        Prefs.CappingSecondChance = -1;
+        Prefs.NumReviveUseInLevel = 1;
+        _button.OnClick(VideoRewardType.SECOND_CHANCE);
+
+        _h.EndVideo(AdOutcome.Watched);
+
+        Assert.Equal([(true, false)], GameScreen.Revives);
+        Assert.Equal(-1, Prefs.CappingSecondChance);
+        Assert.Equal(1, Prefs.NumReviveUseInLevel);
+        Assert.Empty(_h.Events("revive_used"));
+    }
+
+    [Fact]
     public void A_positive_second_chance_cap_is_left_as_it_is()
     {
         Prefs.CappingSecondChance = 3;

@@ -10,7 +10,13 @@ internal sealed class TestGameScreen : BaseController
     public override bool IsGameScreen => true;
     public override bool IsWinDialogShown => WinShown;
     public override void RefreshNumItem() => Refreshes++;
-    public override void HandleSecondChance(bool isRewardAds, bool isFree) => Revives.Add((isRewardAds, isFree));
+    public bool AcceptsRevive { get; set; } = true;
+
+    public override bool HandleSecondChance(bool isRewardAds, bool isFree)
+    {
+        Revives.Add((isRewardAds, isFree));
+        return AcceptsRevive;
+    }
 }
 
 /// <summary>The home screen controller as a grant sees it: it records the star-level introductions it closes.</summary>

@@ -193,14 +193,14 @@ internal sealed partial class MainController
     }
 
     /// <summary>Counts the second chance and closes the lose dialog with a revive.</summary>
-    public override void HandleSecondChance(bool isRewardAds, bool isFree)
+    public override bool HandleSecondChance(bool isRewardAds, bool isFree)
     {
         // A second chance is for a lost level only: without a marked mistake or an open lose dialog there is
         // nothing to take back (a late video grant after the player restarted, or a double press).
         if (!IsLoseDialogShowing || loseDialog!.IsClosing || GameState.WrongCount <= 0)
         {
             Studio.Debug.LogWarning("[Revive] No lost level to revive; the second chance is not taken.");
-            return;
+            return false;
         }
         switch (Mode)
         {
@@ -216,6 +216,7 @@ internal sealed partial class MainController
         }
         FirebaseAnalyticsController.Instance?.LevelSecondChance();
         loseDialog.HideAndRevive(isRewardAds, isFree);
+        return true;
     }
 
     /// <summary>Run by the lose dialog when its close clip ends: the offer stops pulsing until the next loss.</summary>
