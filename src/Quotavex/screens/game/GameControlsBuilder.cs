@@ -73,6 +73,7 @@ internal static class GameControlsBuilder
         var button = node.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
         screen.skipStarLevelButton = button;
+        screen.specialLevelSkipRegion = node.GameObject.AddComponent<CanvasGroup>();
 
         var tip = Place("SkipTooltip", canvas, new Vector2(720, 1668), new Vector2(560, 124));
         tip.Pivot = new Vector2(0.8f, 1f);

@@ -27,6 +27,12 @@ internal sealed partial class MainController : BaseController
     public CanvasGroup? rectUI;
     public GameObject? normalHeader;
     public GameObject? tutorialHeader;
+
+    /// <summary>The first tutorial's own controls (its skip button); they fade in after the header.</summary>
+    public CanvasGroup? tutorialRegion;
+
+    /// <summary>The skip control of star levels; it fades in after the header.</summary>
+    public CanvasGroup? specialLevelSkipRegion;
     public GameObject? mistakeContainer;
     public GameObject? parentTextLevelNomar;
     public Text[] levelTextNormaHeader = [];
@@ -280,12 +286,19 @@ internal sealed partial class MainController : BaseController
         FillLevelTexts();
         SetThemeName();
         var header = Prefs.IsCompleteTutorial ? normalHeader : tutorialHeader;
+        var region = Prefs.IsCompleteTutorial || Mode is PlayMode.DAILY or PlayMode.SPECIAL ? specialLevelSkipRegion : tutorialRegion;
+        if (region is not null) region.Alpha = 0f;
         if (header?.GetComponent<Image>() is { } image)
         {
             image.Color = Color.White.WithAlpha(0f);
-            image.FadeTo(1f, 0.5f).SetEase(Ease.OutBack).SetLink(GameObject);
+            image.FadeTo(1f, 0.5f).SetEase(Ease.OutBack).SetLink(GameObject)
+                .OnComplete(() => region?.FadeOpacityTo(1f, 0.2f).SetLink(GameObject));
         }
-        foreach (var button in new Selectable?[] { openSourceButton, hintButton, pauseButton })
+        else if (region is not null)
+        {
+            region.Alpha = 1f;
+        }
+        foreach (var button in new Selectable?[] { openSourceButton, hintButton, pauseButton, shopButton })
         {
             if (button is null || !button.GameObject.ActiveSelf) continue;
             button.Transform.LocalScale = System.Numerics.Vector2.Zero;

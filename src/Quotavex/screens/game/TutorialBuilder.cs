@@ -53,7 +53,7 @@ internal static class TutorialBuilder
         if (screen.mistakeContainer is { } boxes) mistakeText.Transform.SetParent(boxes.Transform);
         controller.mistakeTextObject = mistakeText;
 
-        BuildFirstTutorial(root, controller);
+        BuildFirstTutorial(root, controller, screen);
         BuildLevelTwo(root, controller);
         BuildMistake(root, controller);
         BuildDaily(root, controller);
@@ -63,7 +63,7 @@ internal static class TutorialBuilder
         controller.scrollHintPoint = Place("ScrollHintPoint", root, new Vector2(600, 760), new Vector2(10, 10)).Transform;
     }
 
-    private static void BuildFirstTutorial(RectTransform root, GameController controller)
+    private static void BuildFirstTutorial(RectTransform root, GameController controller, MainController screen)
     {
         var counter = Pill("TutorialCounter", root, new Vector2(540, 1016), new Vector2(300, 64), BoardLook.Ink);
         controller.tutorialPhaseTxt = Label(Stretch("Text", counter.Transform), "Tutorial 1/5", 32, Color.White, FontStyle.Bold);
@@ -89,6 +89,7 @@ internal static class TutorialBuilder
         skipButton.OnClick.AddListener(controller.SkipTutorial);
         skip.SetActive(!Prefs.IsCompleteTutorial);
         controller.skipTutorialButton = skipButton;
+        screen.tutorialRegion = skip.AddComponent<CanvasGroup>();
 
         var noti = Place("SkipTutorialNoti", root, new Vector2(240, 1738), new Vector2(400, 100));
         noti.Transform.Pivot = new Vector2(0.85f, 1f);

@@ -51,6 +51,28 @@ public sealed class GameScreenTests
         Assert.Equal("LEVEL " + level, screen.levelTextNormaHeader[0].Content);
     }
 
+    [Fact]
+    public void The_skip_region_fades_in_after_the_header_and_the_tutorial_region_during_the_first_tutorial()
+    {
+        using (var star = new PlayHarness(5, PlayMode.SPECIAL))
+        {
+            var screen = MainController.Instance!;
+            screen.InitUIGamePlay();
+            star.T.Frame();
+            Assert.Equal(0f, screen.specialLevelSkipRegion!.Alpha);
+            star.Settle(0.9);
+            Assert.Equal(1f, screen.specialLevelSkipRegion.Alpha);
+        }
+
+        using var first = new PlayHarness(1, beforeBuild: () => Prefs.IsCompleteTutorial = false);
+        var tutorial = MainController.Instance!;
+        tutorial.InitUIGamePlay();
+        first.T.Frame();
+        Assert.Equal(0f, tutorial.tutorialRegion!.Alpha);
+        first.Settle(0.9);
+        Assert.Equal(1f, tutorial.tutorialRegion.Alpha);
+    }
+
     [Theory]
     [InlineData(PlayMode.MAIN, "Level <size=75%>5</size>")]
     [InlineData(PlayMode.DAILY, "Challenge Level")]
