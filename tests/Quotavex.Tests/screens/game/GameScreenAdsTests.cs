@@ -44,6 +44,26 @@ public sealed class GameScreenAdsTests
         Assert.Equal(2, sdk.Events("revive_window_shown")[^1].Number("p2"));
     }
 
+    [Fact]
+    public void A_second_press_on_the_closing_free_offer_neither_starts_a_video_nor_revives_twice()
+    {
+        using var h = new PlayHarness(5);
+        using var sdk = new ScreenSdk(h);
+        var screen = MainController.Instance!;
+        Lose(h);
+
+        screen.secondChanceButton!.OnClick.Invoke();
+        screen.secondChanceButton.OnClick.Invoke();
+        sdk.Pump();
+        h.Settle(1);
+
+        Assert.Empty(sdk.Presenter.Shown);
+        Assert.Equal(2, GameState.WrongCount);
+        Assert.Equal(1, Prefs.FailureCountMain);
+        Assert.Equal(1, Prefs.NumReviveUsedFree);
+        Assert.False(screen.IsLoseDialogShowing);
+    }
+
     [Theory]
     [InlineData(9, false)]
     [InlineData(10, true)]
