@@ -205,10 +205,12 @@ internal static class GameScreenLayout
 
     private static void BuildSourceBar(RectTransform parent, MainController screen)
     {
-        var bar = Place("SourceSuggestion", parent, new Vector2(90, 1738), new Vector2(860, 108));
-                bar.Transform.Pivot = new Vector2(0.154f, 1f);
+        // Kept low enough that it hangs from the quote button without covering the board's first row.
+        const float height = 90;
+        var bar = Place("SourceSuggestion", parent, new Vector2(90, 1738), new Vector2(860, height));
+        bar.Transform.Pivot = new Vector2(0.154f, 1f);
         bar.Transform.AnchoredPosition = new Vector2(90 + 0.154f * 860, 1738);
-        var tip = Place("Tip", bar.Transform, new Vector2(132, 108), new Vector2(40, 40));
+        var tip = Place("Tip", bar.Transform, new Vector2(132, height), new Vector2(40, 40));
         tip.Transform.LocalRotation = 45f;
         var tipImage = tip.AddComponent<Image>();
         tipImage.Sprite = BoardLook.Box(6, Night);
@@ -218,11 +220,11 @@ internal static class GameScreenLayout
         faceImage.Sprite = BoardLook.Box(40, Night);
         faceImage.Type = ImageType.Sliced;
         faceImage.RaycastTarget = false;
-        var caption = Place("Caption", bar.Transform, new Vector2(430, 78), new Vector2(800, 30));
-        BoardTemplates.Label("Text", caption.Transform, "SOURCE", 26, BoardLook.AccentSoft, FontStyle.Bold);
-        var text = Place("Source", bar.Transform, new Vector2(430, 40), new Vector2(800, 52));
-        screen.openSourceText = BoardTemplates.Label("Text", text.Transform, "", 40, Color.White, FontStyle.Bold);
-        FitInto(screen.openSourceText, 24, 40);
+        var caption = Place("Caption", bar.Transform, new Vector2(430, 67), new Vector2(800, 26));
+        BoardTemplates.Label("Text", caption.Transform, "SOURCE", 24, BoardLook.AccentSoft, FontStyle.Bold);
+        var text = Place("Source", bar.Transform, new Vector2(430, 32), new Vector2(800, 46));
+        screen.openSourceText = BoardTemplates.Label("Text", text.Transform, "", 38, Color.White, FontStyle.Bold);
+        FitInto(screen.openSourceText, 24, 38);
         screen.sourceSuggestionDialog = bar;
         bar.SetActive(false);
     }

@@ -161,6 +161,13 @@ internal sealed class GameStateManager : Behaviour
 
     public int GetLetterShapesCount() => letterShapes.Count;
 
-    public Color GetColorByIndex(int indx) =>
-        letterWinColors.Count == 0 ? Color.White : letterWinColors[(int)((uint)(indx + randomIndex) % (uint)letterWinColors.Count)];
+    /// <summary>The win colour of box <paramref name="indx"/>: consecutive boxes take consecutive colours, from this level's random start.</summary>
+    public Color GetColorByIndex(int indx)
+    {
+        var count = letterWinColors.Count;
+        if (count == 0) return Color.White;
+        // A true modulo, so the palette runs on without a jump for indexes on either side of zero.
+        var slot = (int)(((long)indx + randomIndex) % count);
+        return letterWinColors[slot < 0 ? slot + count : slot];
+    }
 }

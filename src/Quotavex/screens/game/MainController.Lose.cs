@@ -154,10 +154,13 @@ internal sealed partial class MainController
     public void OnSecondChanceButtonClicked()
     {
         iOSHapticFeedback.Current?.UseHaptic();
+        // A press while the dialog is already closing with a revive (a double tap) must neither revive again nor
+        // start a video whose grant would then be refused.
+        if (!CanRevive) return;
         if (Prefs.IsFirstTimeUseSecondChance)
         {
             TrackClick("free_revive_button");
-            HandleSecondChance(false, true);
+            if (!HandleSecondChance(false, true)) return;
             LevelTrackingHelper.LogReviveFreeUsed(Mode);
             Prefs.IsFirstTimeUseSecondChance = false;
             return;
@@ -176,6 +179,8 @@ internal sealed partial class MainController
     public void BuyMistake()
     {
         TrackClick("coin_revive_button");
+        // Coins are taken only for a revive that can happen.
+        if (!CanRevive) return;
         var before = CurrencyController.GetBalance();
         if (CurrencyController.DebitBalance(Const.COST_MISTAKE))
         {
@@ -197,7 +202,7 @@ internal sealed partial class MainController
     {
         // A second chance is for a lost level only: without a marked mistake or an open lose dialog there is
         // nothing to take back (a late video grant after the player restarted, or a double press).
-        if (!IsLoseDialogShowing || loseDialog!.IsClosing || GameState.WrongCount <= 0)
+        if (!CanRevive)
         {
             Studio.Debug.LogWarning("[Revive] No lost level to revive; the second chance is not taken.");
             return false;
@@ -215,9 +220,12 @@ internal sealed partial class MainController
                 break;
         }
         FirebaseAnalyticsController.Instance?.LevelSecondChance();
-        loseDialog.HideAndRevive(isRewardAds, isFree);
+        loseDialog!.HideAndRevive(isRewardAds, isFree);
         return true;
     }
+
+    /// <summary>True while the lose dialog is up, not yet closing with a revive, and a mistake can be taken back.</summary>
+    private bool CanRevive => loseDialog is { GameObject.ActiveSelf: true, IsClosing: false } && GameState.WrongCount > 0;
 
     /// <summary>Run by the lose dialog when its close clip ends: the offer stops pulsing until the next loss.</summary>
     public void ResetLoseUI()

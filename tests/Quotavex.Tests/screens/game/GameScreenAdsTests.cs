@@ -11,15 +11,21 @@ public sealed class GameScreenAdsTests
         h.Settle(1);
     }
 
+    private static List<Tavrin.Desktop.AnalyticsRecord> SecondChanceOffers(ScreenSdk sdk) =>
+        sdk.Calls("trackRewardedOffer").Where(r => r.Text("place") == MainController.SecondChancePlacement).ToList();
+
     [Fact]
     public void The_paid_offer_is_reported_each_time_it_shows_and_a_watched_video_revives()
     {
         using var h = new PlayHarness(5);
         using var sdk = new ScreenSdk(h);
         var screen = MainController.Instance!;
+        // The allowance the loading screen sets at app start; the offer is reported only while it is above 0.
+        Prefs.CappingSecondChance = Const.CAPPING_SECOND_CHANCE;
 
         Lose(h);
         Assert.Empty(sdk.Events("revive_window_shown"));
+        Assert.Empty(SecondChanceOffers(sdk));
         screen.OnSecondChanceButtonClicked();
         h.Settle(1);
         Assert.False(GameState.IsLevelLost);
@@ -28,6 +34,7 @@ public sealed class GameScreenAdsTests
         h.Settle(1);
         var shown = Assert.Single(sdk.Events("revive_window_shown"));
         Assert.Equal((0L, 1L), (shown.Number("p1"), shown.Number("p2")));
+        Assert.Single(SecondChanceOffers(sdk));
 
         screen.OnSecondChanceButtonClicked();
         sdk.Pump();
@@ -42,6 +49,26 @@ public sealed class GameScreenAdsTests
         h.Press(h.WrongLetterForFocus());
         h.Settle(1);
         Assert.Equal(2, sdk.Events("revive_window_shown")[^1].Number("p2"));
+    }
+
+    [Fact]
+    public void A_second_press_on_the_closing_free_offer_neither_starts_a_video_nor_revives_twice()
+    {
+        using var h = new PlayHarness(5);
+        using var sdk = new ScreenSdk(h);
+        var screen = MainController.Instance!;
+        Lose(h);
+
+        screen.secondChanceButton!.OnClick.Invoke();
+        screen.secondChanceButton.OnClick.Invoke();
+        sdk.Pump();
+        h.Settle(1);
+
+        Assert.Empty(sdk.Presenter.Shown);
+        Assert.Equal(2, GameState.WrongCount);
+        Assert.Equal(1, Prefs.FailureCountMain);
+        Assert.Equal(1, Prefs.NumReviveUsedFree);
+        Assert.False(screen.IsLoseDialogShowing);
     }
 
     [Theory]

@@ -45,6 +45,21 @@ public sealed class HintButtonTests
         Assert.Equal(1, Prefs.NumHintUsed);
     }
 
+    [Theory]
+    [InlineData(8, 0, false, 1)]
+    [InlineData(8, 2, false, 0)]
+    [InlineData(1, 0, false, 0)]
+    [InlineData(5, 0, true, 0)]
+    public void A_game_screen_that_opens_with_no_hints_reports_the_hint_video_offer_unless_the_welcome_gift_is_due(int level, int hints, bool giftDue, int offers)
+    {
+        using var h = new MenusHarness(level: level, beforeBuild: () =>
+        {
+            Prefs.NumHint = hints;
+            Prefs.ClaimedEarlyLowHintGift = !giftDue;
+        });
+        Assert.Equal(offers, h.Records("trackRewardedOffer").Count(r => r.Text("place") == AdsPlacement.REWARDED_ADS_HINT));
+    }
+
     [Fact]
     public void A_hint_on_a_locked_focused_box_spends_nothing_but_counts_the_press()
     {
