@@ -318,6 +318,47 @@ internal sealed partial class PanelMain : Behaviour
         return button;
     }
 
+    /// <summary>Destroys every strip button and empties <see cref="list"/>; for scene bindings, no flow calls it.</summary>
+    public void ClearDataButton()
+    {
+        foreach (var button in list)
+            if (IsAlive(button)) Destroy(button.GameObject);
+        list.Clear();
+        CurrentButton = null;
+    }
+
+    /// <summary>The look a button before the current one takes when it becomes current; other looks stay.</summary>
+    public static LevelKey PreviousButtonKey(LevelKey key) => key switch
+    {
+        LevelKey.UnlockHard => LevelKey.CurrentHard,
+        LevelKey.UnlockSpecial => LevelKey.CurrentSpecial,
+        >= LevelKey.UnlockNormal and <= LevelKey.UnlockSpecial => LevelKey.CurrentNormal,
+        _ => key,
+    };
+
+    /// <summary>The look the current button takes when it stops being current; other looks stay.</summary>
+    public static LevelKey CurrentButtonKey(LevelKey key) => key switch
+    {
+        LevelKey.CurrentHard => LevelKey.LockHard,
+        LevelKey.CurrentSpecial => LevelKey.LockSpecial,
+        >= LevelKey.CurrentNormal and <= LevelKey.CurrentSpecial => LevelKey.LockNormal,
+        _ => key,
+    };
+
+    /// <summary>Re-keys a button before the current one by <see cref="PreviousButtonKey"/>; for scene bindings.</summary>
+    public static void CheckPreButton(ButtonLevel button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        button.SetFocusImage(PreviousButtonKey(button.levelKey));
+    }
+
+    /// <summary>Re-keys the current button by <see cref="CurrentButtonKey"/>; for scene bindings.</summary>
+    public static void CheckCurButton(ButtonLevel button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        button.SetFocusImage(CurrentButtonKey(button.levelKey));
+    }
+
     /// <summary>Spaces the row's buttons by <see cref="SpacingFor"/>.</summary>
     public void AutoPosContainerButtonLevel()
     {

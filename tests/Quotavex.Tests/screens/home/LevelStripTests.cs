@@ -119,6 +119,23 @@ public sealed class LevelStripTests : IDisposable
     }
 
     [Fact]
+    public void Clearing_the_strip_destroys_its_buttons_and_a_new_render_builds_them_again()
+    {
+        Prefs.LevelCurrent = 14;
+        _k.OpenHome();
+        var old = _k.Panel.list.ToList();
+        _k.Panel.ClearDataButton();
+        _k.T.Frame();
+        Assert.Empty(_k.Panel.list);
+        Assert.Null(_k.Panel.CurrentButton);
+        Assert.All(old, b => Assert.False(Quotavex.Engine.Objects.EngineObject.IsAlive(b)));
+
+        _k.Panel.RenderLevel();
+        Assert.Equal(old.Count, _k.Panel.list.Count);
+        AssertCurrent(_k.Button("Level14"), LevelKey.CurrentNormal);
+    }
+
+    [Fact]
     public void A_finished_game_shows_coming_soon_on_Play_and_the_current_button_as_played()
     {
         Prefs.LevelCurrent = 30;
