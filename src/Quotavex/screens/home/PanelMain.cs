@@ -255,14 +255,15 @@ internal sealed partial class PanelMain : Behaviour
             button.ChangeTextColor(HomeLook.PlayedNumber);
             if (levels?.IsImageLevel(levelData) == true) key = LevelKey.UnlockImage;
         }
+        // The flame marks a hard level still ahead; the current one shows its hardness through its own face.
         if (levels is not null && Array.IndexOf(levels.GetListIndexLevelHard(), levelData - 1) >= 0)
         {
-            if (levelData >= cur)
+            if (levelData > cur)
             {
                 button.SetActiveFlameIcon(true);
                 key = LevelKey.LockHard;
             }
-            else
+            else if (levelData < cur)
             {
                 key = LevelKey.UnlockHard;
             }

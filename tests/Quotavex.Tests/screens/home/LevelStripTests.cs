@@ -36,6 +36,7 @@ public sealed class LevelStripTests : IDisposable
         Assert.Equal("Level 1", _k.Panel.textPlay!.Content);
         Assert.Equal(HomeLook.PlayHard, _k.Panel.playFace!.Color);
         Assert.True(_k.Panel.imgEfHard!.ActiveSelf);
+        Assert.False(_k.Button("Level1").flameIcon!.ActiveSelf);
 
         var next = _k.Button("Level2");
         Assert.Equal(LevelKey.LockNormal, next.levelKey);
