@@ -57,6 +57,9 @@ internal sealed partial class PanelMain : Behaviour
 
     public RectTransform? view;
 
+    /// <summary>The mark of the current level, which scene bindings may lift out of the strip.</summary>
+    public RectTransform? iconCurrentLevel;
+
     /// <summary>Lets the player drag the strip; it rests where the strip is placed.</summary>
     public StripDrag? stripDrag;
     public ButtonLevel? template;
@@ -326,6 +329,12 @@ internal sealed partial class PanelMain : Behaviour
             if (IsAlive(button)) Destroy(button.GameObject);
         list.Clear();
         CurrentButton = null;
+    }
+
+    /// <summary>Moves <see cref="iconCurrentLevel"/> under <see cref="view"/>; for scene bindings.</summary>
+    public void DetachIconHighlight()
+    {
+        if (iconCurrentLevel is not null && view is not null) iconCurrentLevel.SetParent(view, true);
     }
 
     /// <summary>The look a button before the current one takes when it becomes current; other looks stay.</summary>
