@@ -1,3 +1,5 @@
+using System.Numerics;
+using Quotavex.Engine.Animation;
 using Quotavex.Engine.Content;
 using Quotavex.Engine.Mathematics;
 using Quotavex.Engine.Objects;
@@ -14,6 +16,9 @@ using Quotavex.Engine.UI;
 /// </remarks>
 internal sealed class ButtonLevel : Behaviour
 {
+    /// <summary>Plays the unlock and completion clips; only scene bindings drive it.</summary>
+    public Animator? animator;
+
     public GameObject? Lock;
 
     /// <summary>The main level number, or for a star button its ordinal among the strip's star buttons, from 1.</summary>
@@ -124,6 +129,39 @@ internal sealed class ButtonLevel : Behaviour
         var shadow = textlevel.GetComponent<Outline>() ?? textlevel.GameObject.AddComponent<Outline>();
         shadow.Color = isActive ? new Color(0.16f, 0.08f, 0.36f, 0.85f) : Color.Clear;
         shadow.EffectDistance = new System.Numerics.Vector2(2, -3);
+    }
+
+    /// <summary>The trigger each <see cref="AniLevelKey"/> sets on <see cref="animator"/>.</summary>
+    public static string TriggerFor(AniLevelKey key) => key switch
+    {
+        AniLevelKey.NormalUnliock => "NormalUnlock",
+        AniLevelKey.HardUnlock => "HardUnlock",
+        AniLevelKey.SpecialUnlock => "SpecialUnlock",
+        AniLevelKey.NormalComplete => "NormalComplete",
+        AniLevelKey.HardComplete => "HardComplete",
+        AniLevelKey.SpecialComplete => "SpecialComplete",
+        _ => throw new ArgumentOutOfRangeException(nameof(key), key, "No strip animation has this key."),
+    };
+
+    /// <summary>Enables the animator and plays the clip of <paramref name="key"/>; for scene bindings.</summary>
+    public void SetAnimation(AniLevelKey key)
+    {
+        var trigger = TriggerFor(key);
+        if (animator is null) return;
+        animator.Enabled = true;
+        animator.SetTrigger(trigger);
+    }
+
+    /// <summary>Whether the button's animator is on.</summary>
+    public bool GetEnableAnimator() => animator is { Enabled: true };
+
+    /// <summary>Moves the highlight frame under <paramref name="parent"/> at <paramref name="position"/> (by default where it sits on a button).</summary>
+    public void SetParentFrame(RectTransform parent, Vector2? position = null)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        if (Frame is null) return;
+        Frame.Transform.SetParent(parent, false);
+        Frame.Transform.AnchoredPosition = position ?? new Vector2(-6.705506f, -178.6f);
     }
 
     public void SetActiveFlameIcon(bool isActive) => flameIcon?.SetActive(isActive);

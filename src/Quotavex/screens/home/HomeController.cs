@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Quotavex.Engine;
+using Quotavex.Engine.Animation;
 using Quotavex.Engine.Motion;
 using Quotavex.Engine.Objects;
 using Quotavex.Engine.Routines;
@@ -37,6 +38,9 @@ internal sealed class HomeController : BaseController
 
     /// <summary>A decorative light that wiggles and fades while the screen shows.</summary>
     public RectTransform? lightObject;
+
+    /// <summary>The event-button group's animator (triggers "HideGoals" and "HideDash").</summary>
+    public Animator? GroupEvent;
 
     /// <summary>The tutorial hand that points at a button.</summary>
     public CanvasGroup? handAnim;
@@ -165,6 +169,9 @@ internal sealed class HomeController : BaseController
             hand.AnchorYTo(y - 26f, 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetLink(handAnim.GameObject);
         });
     }
+
+    /// <summary>Hides the daily-goals (true) or the daily-dash (false) event button; for scene bindings.</summary>
+    public void AnimateGroupEvent(bool hideGoals) => GroupEvent?.SetTrigger(hideGoals ? "HideGoals" : "HideDash");
 
     /// <summary>Starts the video that lets the player retry a daily challenge.</summary>
     public void RetryDailyChallengeAds() => rewardedButton?.OnClick(VideoRewardType.DAILY_CHALLENGE_RETRY_LEVEL);

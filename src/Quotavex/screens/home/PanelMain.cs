@@ -57,6 +57,9 @@ internal sealed partial class PanelMain : Behaviour
 
     public RectTransform? view;
 
+    /// <summary>The mark of the current level, which scene bindings may lift out of the strip.</summary>
+    public RectTransform? iconCurrentLevel;
+
     /// <summary>Lets the player drag the strip; it rests where the strip is placed.</summary>
     public StripDrag? stripDrag;
     public ButtonLevel? template;
@@ -255,14 +258,15 @@ internal sealed partial class PanelMain : Behaviour
             button.ChangeTextColor(HomeLook.PlayedNumber);
             if (levels?.IsImageLevel(levelData) == true) key = LevelKey.UnlockImage;
         }
+        // The flame marks a hard level still ahead; the current one shows its hardness through its own face.
         if (levels is not null && Array.IndexOf(levels.GetListIndexLevelHard(), levelData - 1) >= 0)
         {
-            if (levelData >= cur)
+            if (levelData > cur)
             {
                 button.SetActiveFlameIcon(true);
                 key = LevelKey.LockHard;
             }
-            else
+            else if (levelData < cur)
             {
                 key = LevelKey.UnlockHard;
             }
@@ -316,6 +320,53 @@ internal sealed partial class PanelMain : Behaviour
         button.GameObject.SetActive(true);
         button.Transform.LocalScale = Vector2.One;
         return button;
+    }
+
+    /// <summary>Destroys every strip button and empties <see cref="list"/>; for scene bindings, no flow calls it.</summary>
+    public void ClearDataButton()
+    {
+        foreach (var button in list)
+            if (IsAlive(button)) Destroy(button.GameObject);
+        list.Clear();
+        CurrentButton = null;
+    }
+
+    /// <summary>Moves <see cref="iconCurrentLevel"/> under <see cref="view"/>; for scene bindings.</summary>
+    public void DetachIconHighlight()
+    {
+        if (iconCurrentLevel is not null && view is not null) iconCurrentLevel.SetParent(view, true);
+    }
+
+    /// <summary>The look a button before the current one takes when it becomes current; other looks stay.</summary>
+    public static LevelKey PreviousButtonKey(LevelKey key) => key switch
+    {
+        LevelKey.UnlockHard => LevelKey.CurrentHard,
+        LevelKey.UnlockSpecial => LevelKey.CurrentSpecial,
+        >= LevelKey.UnlockNormal and <= LevelKey.UnlockSpecial => LevelKey.CurrentNormal,
+        _ => key,
+    };
+
+    /// <summary>The look the current button takes when it stops being current; other looks stay.</summary>
+    public static LevelKey CurrentButtonKey(LevelKey key) => key switch
+    {
+        LevelKey.CurrentHard => LevelKey.LockHard,
+        LevelKey.CurrentSpecial => LevelKey.LockSpecial,
+        >= LevelKey.CurrentNormal and <= LevelKey.CurrentSpecial => LevelKey.LockNormal,
+        _ => key,
+    };
+
+    /// <summary>Re-keys a button before the current one by <see cref="PreviousButtonKey"/>; for scene bindings.</summary>
+    public static void CheckPreButton(ButtonLevel button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        button.SetFocusImage(PreviousButtonKey(button.levelKey));
+    }
+
+    /// <summary>Re-keys the current button by <see cref="CurrentButtonKey"/>; for scene bindings.</summary>
+    public static void CheckCurButton(ButtonLevel button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        button.SetFocusImage(CurrentButtonKey(button.levelKey));
     }
 
     /// <summary>Spaces the row's buttons by <see cref="SpacingFor"/>.</summary>

@@ -214,4 +214,26 @@ public sealed class HomeStartSequenceTests : IDisposable
         Assert.False(panel.isReadyStart);
         Assert.True(Prefs.IsAniNextLevel);
     }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void At_the_pending_star_the_introduction_opens_a_tenth_of_a_second_after_Play_opens_unless_a_level_is_in_progress(
+        bool inProgress, bool introduced)
+    {
+        Prefs.LevelCurrent = 10;
+        Prefs.IsInGameProgress = inProgress;
+        _k.OpenHome();
+        var frames = 2;
+        for (; !_k.Panel.isReadyStart && frames < 120; frames++) _k.T.Frame();
+        // The sequence's own waits come to one second; Play opens with the frame that ends it.
+        Assert.InRange(frames, 60, 66);
+        Assert.Null(_k.Dialogs.current);
+
+        var after = 0;
+        for (; _k.Dialogs.current is null && after < 60; after++) _k.T.Frame();
+        Assert.Equal(introduced, _k.Dialogs.current?.dialogType == DialogType.IntroLevelSpecialDialog);
+        if (introduced) Assert.InRange(after, 6, 7);
+        Assert.Equal(inProgress ? "Resume" : "Level 10", _k.Panel.textPlay!.Content);
+    }
 }

@@ -36,6 +36,7 @@ public sealed class LevelStripTests : IDisposable
         Assert.Equal("Level 1", _k.Panel.textPlay!.Content);
         Assert.Equal(HomeLook.PlayHard, _k.Panel.playFace!.Color);
         Assert.True(_k.Panel.imgEfHard!.ActiveSelf);
+        Assert.False(_k.Button("Level1").flameIcon!.ActiveSelf);
 
         var next = _k.Button("Level2");
         Assert.Equal(LevelKey.LockNormal, next.levelKey);
@@ -116,6 +117,23 @@ public sealed class LevelStripTests : IDisposable
         Assert.Equal(Levels(1, 20), _k.StripNames(activeOnly: false));
         Assert.Equal(PlayMode.MAIN, GameManager.Instance!.PlayMode);
         Assert.Same(_k.Button("Level10"), _k.Panel.CurrentButton);
+    }
+
+    [Fact]
+    public void Clearing_the_strip_destroys_its_buttons_and_a_new_render_builds_them_again()
+    {
+        Prefs.LevelCurrent = 14;
+        _k.OpenHome();
+        var old = _k.Panel.list.ToList();
+        _k.Panel.ClearDataButton();
+        _k.T.Frame();
+        Assert.Empty(_k.Panel.list);
+        Assert.Null(_k.Panel.CurrentButton);
+        Assert.All(old, b => Assert.False(Quotavex.Engine.Objects.EngineObject.IsAlive(b)));
+
+        _k.Panel.RenderLevel();
+        Assert.Equal(old.Count, _k.Panel.list.Count);
+        AssertCurrent(_k.Button("Level14"), LevelKey.CurrentNormal);
     }
 
     [Fact]

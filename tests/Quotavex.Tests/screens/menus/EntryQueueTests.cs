@@ -1,3 +1,7 @@
+using Pazzolet.Model;
+using Quotavex.Tests.Gameplay;
+using Quotavex.Tests.Puzzle;
+
 namespace Quotavex.Tests.Screens.Menus;
 
 public sealed class EntryQueueTests
@@ -185,5 +189,53 @@ public sealed class EntryQueueTests
         Assert.False(h.Screen.firstTimeUnlockPictureClues.ActiveSelf);
         Assert.False(Prefs.IsFirstTimeUnlockPictureClues);
         Assert.Equal(opened + 1, h.Screen.SourceSuggestionsOpened);
+    }
+
+    [Fact]
+    public void On_a_hard_level_12_with_locks_the_streak_guide_then_both_locks_then_the_hard_level_show_in_turn_and_only_once()
+    {
+        var main = PlayHarness.DefaultLevels();
+        main[11] = LevelFixtures.Level(12, PlayHarness.Locks, LevelType.Hard, 1);
+        main[11].HasLockedLetters = true;
+        using var h = new MenusHarness(level: 12, main: main, beforeBuild: () =>
+        {
+            Prefs.NumHint = 3;
+            Prefs.FirstShowIntroStreak = false;
+            Prefs.FirstIntroStreakShownDate = Yesterday;
+            Prefs.StreakGuideDate = Today;
+            Prefs.StreakGuideDayStartLevel = 11;
+            Prefs.StreakGuideShownToday = false;
+        });
+        h.Settle();
+        var queue = h.Controller.featurePopupController!;
+        var screen = h.Screen;
+        var panels = new[] { screen.unlockOnewayLock!, screen.unlockTwowayLock!, screen.firstHardLevelPopup! };
+        string Showing() => string.Join(",", panels.Where(p => p.ActiveSelf).Select(p => p.Name));
+
+        Assert.True(queue.IsShowingQueue);
+        Assert.Equal(DialogType.IntroStreakDialog, h.Dialogs.current!.dialogType);
+        Assert.Equal("", Showing());
+        h.Dialogs.current.Close();
+        h.RunFor(3.5);
+        Assert.Equal(panels[0].Name, Showing());
+        screen.CloseUnlockOnewayLockLevel();
+        h.RunFor(3.5);
+        Assert.Equal(panels[1].Name, Showing());
+        screen.CloseUnlockTwowayLockLevel();
+        h.RunFor(1.5);
+        Assert.Equal(panels[2].Name, Showing());
+        Assert.Equal(0, screen.SourceSuggestionsOpened);
+        screen.CloseFirstTimeUnlockHardLevels();
+        h.RunFor(1.5);
+        Assert.Equal("", Showing());
+        Assert.Equal(1, screen.SourceSuggestionsOpened);
+        Assert.False(queue.IsShowingQueue);
+
+        // Every one of them is spent: entering the level again shows nothing.
+        Assert.True(Prefs.StreakGuideShownToday);
+        Assert.False(Prefs.IsFirstTimePlayOnewayLockedLevel || Prefs.IsFirstTimePlayTwowayLockedLevel || Prefs.IsFirstTimePlayHardLevel);
+        queue.ConfigureForLevelEntry(true);
+        Assert.False(queue.TryShowFeaturePopups(true));
+        Assert.Null(h.Dialogs.current);
     }
 }

@@ -1,3 +1,4 @@
+using Pazzolet.Model;
 using Quotavex.Engine.Audio;
 using Quotavex.Engine.Objects;
 using Quotavex.Engine.UI;
@@ -18,9 +19,10 @@ internal sealed class MenusHarness : IDisposable
     private readonly Func<bool> _prompt = RateDialog.RatePrompt;
     private QnzManager? _manager;
 
-    public MenusHarness(int level = 5, PlayMode mode = PlayMode.MAIN, Action? beforeBuild = null, IReadOnlyDictionary<string, string>? settings = null)
+    public MenusHarness(int level = 5, PlayMode mode = PlayMode.MAIN, Action? beforeBuild = null, IReadOnlyDictionary<string, string>? settings = null,
+        List<LevelModel>? main = null)
     {
-        Play = new PlayHarness(level, mode, settings: settings, beforeBuild: () =>
+        Play = new PlayHarness(level, mode, main, settings: settings, beforeBuild: () =>
         {
             StartSdk();
             Quotavex.Engine.GameEngine.Current.Scenes.Register(Const.INDEX_SCENE_HOME, "Home", _ =>
