@@ -295,7 +295,9 @@ internal sealed partial class GameController
         }
         else if (!Prefs.IsCompleteTutorialLv2 && Prefs.LevelCurrent > 1)
         {
-            if (isScrollVisible)
+            // Only a tutorial that went on to its first-scroll step has the scroll bubble to close; a tall board
+            // without that step still ends on the hint step, whose bubble and overlays must go.
+            if (isScrollVisible && phases.Count > 2)
             {
                 Close(scrollTut);
                 Prefs.IsFirstTimeScrollVisible = false;

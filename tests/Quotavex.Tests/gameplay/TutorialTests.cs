@@ -189,12 +189,20 @@ public sealed class TutorialTests
         Assert.True(h.Letters.All(l => l.Correct));
     }
 
-    [Fact]
-    public void The_level_two_tutorial_points_at_the_source_then_the_hint_and_ends()
+    // A level-2 board tall enough to scroll, without the first-scroll step (its flag stays false in a new store),
+    // ends the tutorial like a short one: nothing of the hint step is left over the keyboard.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_level_two_tutorial_points_at_the_source_then_the_hint_and_ends(bool tallBoard)
     {
-        using var h = new PlayHarness(level: 2, main: Levels(), beforeBuild: () => Prefs.IsCompleteTutorialLv2 = false);
+        var main = Levels();
+        if (tallBoard)
+            main[1] = LevelFixtures.Level(2, string.Concat(Enumerable.Repeat("Whatever you can do, or dream you can, begin it; boldness has genius, power and magic in it. ", 3)), LevelType.Normal, 0);
+        using var h = new PlayHarness(level: 2, main: main, beforeBuild: () => Prefs.IsCompleteTutorialLv2 = false);
         var c = h.Controller;
         h.Session.CurrentLevel = 2;
+        Assert.Equal(tallBoard, c.IsScrollVisible);
         Assert.True(c.IsInTutorial);
         Assert.True(c.contextHint!.ActiveSelf);
         Assert.True(c.handTutorialObj!.ActiveSelf);
@@ -219,6 +227,8 @@ public sealed class TutorialTests
         Assert.False(c.hintTut.ActiveSelf);
         Assert.False(c.handTutorialObj.ActiveSelf);
         Assert.False(c.keyboardOverlay.IsShown);
+        Assert.False(c.buttonHolderOverlay!.ActiveSelf);
+        Assert.Equal(tallBoard, c.scrollRect!.Enabled);
     }
 
     [Fact]
