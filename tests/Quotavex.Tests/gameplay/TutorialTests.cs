@@ -114,6 +114,32 @@ public sealed class TutorialTests
             steps.Steps.Select(s => s["main:".Length..]).ToArray());
     }
 
+    // A panel closes for 0.3 s after its button was used; a second tap in that time must not skip the next step
+    // nor report a step twice.
+    [Fact]
+    public void A_double_tap_on_a_step_button_advances_one_step()
+    {
+        var steps = new StepRecorder();
+        using var h = FirstLevel(steps);
+        var c = h.Controller;
+        var play = c.welcomeTutorial!.GetComponentsInChildren<Quotavex.Engine.UI.Button>().Single();
+        play.Click();
+        h.T.Frame();
+        play.Click();
+        h.Settle(0.8);
+        Assert.Equal(["main:010_tap_play"], steps.Steps);
+        Assert.True(c.tutorialPhase1!.ActiveSelf);
+
+        var next = c.tutorialPhase1.GetComponentsInChildren<Quotavex.Engine.UI.Button>().Single();
+        next.Click();
+        h.T.Frame();
+        next.Click();
+        h.Settle(1);
+        Assert.Equal(1, c.CurrentPhase);
+        Assert.Equal(["main:010_tap_play", "main:020_encrypt_intro"], steps.Steps);
+        Assert.True(c.tutorialPhase2!.ActiveSelf);
+    }
+
     [Fact]
     public void The_welcome_card_appears_a_fifth_of_a_second_after_the_scale_in()
     {
