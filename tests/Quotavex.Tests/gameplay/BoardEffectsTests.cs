@@ -417,6 +417,12 @@ public sealed class BoardEffectsTests
         h.T.RunFor(0.3);
         Assert.False(Quotavex.Engine.Motion.Tweens.IsTweening(view));
         Assert.True(view.VerticalNormalizedPosition < midway);
+        // The line now rests 50 units above the visible area's bottom edge (the bar over the viewport excluded).
+        var line = c.CurrentLetterFocus!.Transform.Parent!.Parent!.Parent!;
+        var lineHeight = GameState.LineHeight > 0 ? GameState.LineHeight : line.SizeDelta.Y;
+        var lineBottom = line.AnchoredPosition.Y - lineHeight * 0.5f;
+        var visibleBottom = -(view.Content!.AnchoredPosition.Y + view.Viewport!.Rect.Height - (c.buttonHolder?.Rect.Height ?? 0f));
+        Assert.Equal(c.paddingTopBottom, lineBottom - visibleBottom, 1);
 
         // Already in view: no second tween.
         c.ScrollToFocusedLine();
