@@ -657,7 +657,8 @@ internal sealed partial class GameController
         {
             MainController.Instance?.SetPauseButtonState(true);
             isInTutorialDaily = false;
-            SetScrollState(true);
+            // The scrolling comes back only to a board taller than its viewport.
+            SetScrollState(isScrollVisible);
             challengePhase2?.SetActive(false);
             currentFocusedLetter?.Word?.HideDefinition();
             quoteRegionLockInput?.SetActive(false);

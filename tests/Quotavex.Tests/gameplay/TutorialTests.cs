@@ -322,6 +322,8 @@ public sealed class TutorialTests
         Assert.False(c.IsInTutorialDaily);
         Assert.False(c.challengePhase2.ActiveSelf);
         Assert.False(canvas.OverrideSorting);
+        Assert.False(c.IsScrollVisible);
+        Assert.False(c.scrollRect!.Enabled, "a daily board that fits stays still after its tutorial");
     }
 
     [Theory]
