@@ -67,7 +67,7 @@ internal sealed partial class GameController
     private bool _scrollSubscribed;
     private bool _welcomeLeaving;
 
-    /// <summary>Whether the first tutorial still has a step waiting.</summary>
+    /// <summary>Whether the first tutorial's guided steps are over (ended or skipped); true outside level 1.</summary>
     public bool IsCompleteTutorialPhase => isCompleteTutorialPhase;
 
     // ---- set-up ----
