@@ -65,8 +65,9 @@ internal sealed partial class GameController
     private ItemKeyboard? _liftedKey;
     private Tween? _handLoop;
     private bool _scrollSubscribed;
+    private bool _welcomeLeaving;
 
-    /// <summary>Whether the first tutorial still has a step waiting.</summary>
+    /// <summary>Whether the first tutorial's guided steps are over (ended or skipped); true outside level 1.</summary>
     public bool IsCompleteTutorialPhase => isCompleteTutorialPhase;
 
     // ---- set-up ----
@@ -173,6 +174,7 @@ internal sealed partial class GameController
     private void ShowWelcome()
     {
         if (welcomeTutorial is null) return;
+        _welcomeLeaving = false;
         welcomeTutorial.SetActive(true);
         if (welcomeTutorial.Transform.ChildCount > 1)
             PopIn(welcomeTutorial.Transform.GetChild(1).GameObject, Haptic);
@@ -186,7 +188,9 @@ internal sealed partial class GameController
     /// <summary>The welcome card's button: the first step begins.</summary>
     public void StartTutorial()
     {
-        if (welcomeTutorial is null || !welcomeTutorial.ActiveSelf) return;
+        // The card stays on screen while it closes: a second tap then must not report or start anything again.
+        if (welcomeTutorial is null || !welcomeTutorial.ActiveSelf || _welcomeLeaving) return;
+        _welcomeLeaving = true;
         ReportStep("010_tap_play");
         var card = welcomeTutorial.Transform.ChildCount > 1 ? welcomeTutorial.Transform.GetChild(1).GameObject : null;
         if (welcomeTutorial.Transform.ChildCount > 0 && welcomeTutorial.Transform.GetChild(0).GetComponent<Image>() is { } dim)
@@ -295,7 +299,9 @@ internal sealed partial class GameController
         }
         else if (!Prefs.IsCompleteTutorialLv2 && Prefs.LevelCurrent > 1)
         {
-            if (isScrollVisible)
+            // Only a tutorial that went on to its first-scroll step has the scroll bubble to close; a tall board
+            // without that step still ends on the hint step, whose bubble and overlays must go.
+            if (isScrollVisible && phases.Count > 2)
             {
                 Close(scrollTut);
                 Prefs.IsFirstTimeScrollVisible = false;
@@ -651,7 +657,8 @@ internal sealed partial class GameController
         {
             MainController.Instance?.SetPauseButtonState(true);
             isInTutorialDaily = false;
-            SetScrollState(true);
+            // The scrolling comes back only to a board taller than its viewport.
+            SetScrollState(isScrollVisible);
             challengePhase2?.SetActive(false);
             currentFocusedLetter?.Word?.HideDefinition();
             quoteRegionLockInput?.SetActive(false);

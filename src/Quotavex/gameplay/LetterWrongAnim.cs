@@ -66,6 +66,8 @@ internal sealed class LetterWrongAnim : Behaviour
             group.Alpha = 1f;
             GameObject.SetActive(false);
             OnAnimationComplete = null;
+            // The box stilled the board for the shake; without a flight nothing else gives the scrolling back.
+            RestoreBoardScroll();
         });
     }
 
@@ -120,8 +122,15 @@ internal sealed class LetterWrongAnim : Behaviour
         Report();
         GameObject.SetActive(false);
         OnAnimationComplete = null;
+        RestoreBoardScroll();
+    }
+
+    // Only a board that scrolls gets its scroll view back (one that fits its viewport stays still), and not while the
+    // picture clue or a tutorial holds the board.
+    private static void RestoreBoardScroll()
+    {
         if (GameController.Instance is { } controller && controller.pictureClueManager is not { IsPictureClueActive: true }
-            && !controller.IsInTutorial) controller.SetScrollState(true);
+            && !controller.IsInTutorial && !controller.IsInTutorialDaily && controller.IsScrollVisible) controller.SetScrollState(true);
     }
 
     /// <summary>Counts the mistake: a haptic pulse, the wrong-entry notice, the first-mistake tutorial, the loss check.</summary>

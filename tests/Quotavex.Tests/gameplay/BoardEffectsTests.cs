@@ -192,6 +192,9 @@ public sealed class BoardEffectsTests
         }
         h.Settle();
         Assert.False(box.IsAnimating);
+        // This board fits its viewport: the landing gives it no scrolling it did not have.
+        Assert.False(c.IsScrollVisible);
+        Assert.False(c.scrollRect!.Enabled);
 
         void OnHaptic() => order.Add("haptic");
         void OnWrong(string letter)
@@ -246,11 +249,16 @@ public sealed class BoardEffectsTests
     }
 
     [Theory]
-    [InlineData(3, false)]
-    [InlineData(4, true)]
-    public void At_level_three_or_below_a_wrong_letter_fades_without_counting(int level, bool counts)
+    [InlineData(3, false, false)]
+    [InlineData(4, true, false)]
+    [InlineData(3, false, true)]
+    [InlineData(4, true, true)]
+    public void At_level_three_or_below_a_wrong_letter_fades_without_counting(int level, bool counts, bool tallBoard)
     {
-        using var h = new PlayHarness(level: level);
+        var main = PlayHarness.DefaultLevels();
+        if (tallBoard)
+            main[level - 1] = LevelFixtures.Level(level, string.Concat(Enumerable.Repeat("Whatever you can do, or dream you can, begin it; boldness has genius, power and magic in it. ", 3)), LevelType.Normal, 0);
+        using var h = new PlayHarness(level: level, main: main);
         var box = h.Controller.CurrentLetterFocus!;
         var flew = false;
         h.Controller.GetComponent<PhysicalKeyboardInput>()!.Press(h.WrongLetterForFocus());
@@ -263,6 +271,10 @@ public sealed class BoardEffectsTests
         Assert.Equal(counts ? 1 : 0, GameState.WrongCount);
         Assert.False(box.letterWrongAnim!.ActiveSelf);
         Assert.Equal(1f, box.letterWrongAnim.GetComponent<CanvasGroup>()!.Alpha);
+        // The board is still for the shake; afterwards a board that scrolls scrolls again, one that fits stays still.
+        h.Settle(0.5);
+        Assert.Equal(tallBoard, h.Controller.IsScrollVisible);
+        Assert.Equal(tallBoard, h.Controller.scrollRect!.Enabled);
     }
 
     [Fact]
@@ -417,6 +429,12 @@ public sealed class BoardEffectsTests
         h.T.RunFor(0.3);
         Assert.False(Quotavex.Engine.Motion.Tweens.IsTweening(view));
         Assert.True(view.VerticalNormalizedPosition < midway);
+        // The line now rests 50 units above the visible area's bottom edge (the bar over the viewport excluded).
+        var line = c.CurrentLetterFocus!.Transform.Parent!.Parent!.Parent!;
+        var lineHeight = GameState.LineHeight > 0 ? GameState.LineHeight : line.SizeDelta.Y;
+        var lineBottom = line.AnchoredPosition.Y - lineHeight * 0.5f;
+        var visibleBottom = -(view.Content!.AnchoredPosition.Y + view.Viewport!.Rect.Height - (c.buttonHolder?.Rect.Height ?? 0f));
+        Assert.Equal(c.paddingTopBottom, lineBottom - visibleBottom, 1);
 
         // Already in view: no second tween.
         c.ScrollToFocusedLine();

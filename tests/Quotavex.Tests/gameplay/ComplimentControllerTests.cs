@@ -280,6 +280,31 @@ public sealed class ComplimentControllerTests
         Assert.All(compliments.complimentList, view => Assert.False(view.GameObject.ActiveSelf));
     }
 
+    [Fact]
+    public void The_daily_tutorial_word_earns_no_compliment_and_the_board_after_it_does()
+    {
+        using var h = new PlayHarness(mode: PlayMode.DAILY, beforeBuild: () => Prefs.IsCompleteFirstDailyChallenge = false);
+        var c = h.Controller;
+        var compliments = ComplimentController.Instance!;
+        GameState.WordDefinitions[4] = "finished";
+        c.ExecutePhase1DailyChallengeTut();
+        h.Settle(0.5);
+        var word = c.tutorialWord!;
+        c.OnClickLetter(word.LetterList.First(l => !l.Correct));
+        h.Settle(1);
+        var guard = 0;
+        while (c.IsInTutorialDaily && c.CurrentLetterFocus is not null && guard++ < 20) h.TypeFocusedSolution();
+        h.Settle(1);
+        Assert.False(c.IsInTutorialDaily);
+        Assert.Equal("", compliments.LastComplimentText);
+
+        var fresh = h.Letters.First(l => !l.Correct && !GameState.LetterCorrected.ContainsKey(l.Value));
+        c.SetLetterIndex(fresh.Index);
+        c.SetCurrentLetterFocus();
+        h.TypeFocusedSolution();
+        Assert.NotEqual("", compliments.LastComplimentText);
+    }
+
     private static List<LevelModel> Levels()
     {
         var main = PlayHarness.DefaultLevels();

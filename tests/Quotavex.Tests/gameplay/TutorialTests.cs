@@ -114,6 +114,32 @@ public sealed class TutorialTests
             steps.Steps.Select(s => s["main:".Length..]).ToArray());
     }
 
+    // A panel closes for 0.3 s after its button was used; a second tap in that time must not skip the next step
+    // nor report a step twice.
+    [Fact]
+    public void A_double_tap_on_a_step_button_advances_one_step()
+    {
+        var steps = new StepRecorder();
+        using var h = FirstLevel(steps);
+        var c = h.Controller;
+        var play = c.welcomeTutorial!.GetComponentsInChildren<Quotavex.Engine.UI.Button>().Single();
+        play.Click();
+        h.T.Frame();
+        play.Click();
+        h.Settle(0.8);
+        Assert.Equal(["main:010_tap_play"], steps.Steps);
+        Assert.True(c.tutorialPhase1!.ActiveSelf);
+
+        var next = c.tutorialPhase1.GetComponentsInChildren<Quotavex.Engine.UI.Button>().Single();
+        next.Click();
+        h.T.Frame();
+        next.Click();
+        h.Settle(1);
+        Assert.Equal(1, c.CurrentPhase);
+        Assert.Equal(["main:010_tap_play", "main:020_encrypt_intro"], steps.Steps);
+        Assert.True(c.tutorialPhase2!.ActiveSelf);
+    }
+
     [Fact]
     public void The_welcome_card_appears_a_fifth_of_a_second_after_the_scale_in()
     {
@@ -189,12 +215,20 @@ public sealed class TutorialTests
         Assert.True(h.Letters.All(l => l.Correct));
     }
 
-    [Fact]
-    public void The_level_two_tutorial_points_at_the_source_then_the_hint_and_ends()
+    // A level-2 board tall enough to scroll, without the first-scroll step (its flag stays false in a new store),
+    // ends the tutorial like a short one: nothing of the hint step is left over the keyboard.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_level_two_tutorial_points_at_the_source_then_the_hint_and_ends(bool tallBoard)
     {
-        using var h = new PlayHarness(level: 2, main: Levels(), beforeBuild: () => Prefs.IsCompleteTutorialLv2 = false);
+        var main = Levels();
+        if (tallBoard)
+            main[1] = LevelFixtures.Level(2, string.Concat(Enumerable.Repeat("Whatever you can do, or dream you can, begin it; boldness has genius, power and magic in it. ", 3)), LevelType.Normal, 0);
+        using var h = new PlayHarness(level: 2, main: main, beforeBuild: () => Prefs.IsCompleteTutorialLv2 = false);
         var c = h.Controller;
         h.Session.CurrentLevel = 2;
+        Assert.Equal(tallBoard, c.IsScrollVisible);
         Assert.True(c.IsInTutorial);
         Assert.True(c.contextHint!.ActiveSelf);
         Assert.True(c.handTutorialObj!.ActiveSelf);
@@ -219,6 +253,8 @@ public sealed class TutorialTests
         Assert.False(c.hintTut.ActiveSelf);
         Assert.False(c.handTutorialObj.ActiveSelf);
         Assert.False(c.keyboardOverlay.IsShown);
+        Assert.False(c.buttonHolderOverlay!.ActiveSelf);
+        Assert.Equal(tallBoard, c.scrollRect!.Enabled);
     }
 
     [Fact]
@@ -286,6 +322,8 @@ public sealed class TutorialTests
         Assert.False(c.IsInTutorialDaily);
         Assert.False(c.challengePhase2.ActiveSelf);
         Assert.False(canvas.OverrideSorting);
+        Assert.False(c.IsScrollVisible);
+        Assert.False(c.scrollRect!.Enabled, "a daily board that fits stays still after its tutorial");
     }
 
     [Theory]

@@ -63,21 +63,28 @@ internal static class TutorialBuilder
         controller.scrollHintPoint = Place("ScrollHintPoint", root, new Vector2(600, 760), new Vector2(10, 10)).Transform;
     }
 
+    // A step card's button moves on only from its own step: the card takes 0.3 s to close, and a second tap in
+    // that time would otherwise skip the step that follows.
+    private static void NextFrom(GameController controller, int phase)
+    {
+        if (controller.CurrentPhase == phase) controller.NextPhase();
+    }
+
     private static void BuildFirstTutorial(RectTransform root, GameController controller, MainController screen)
     {
         var counter = Pill("TutorialCounter", root, new Vector2(540, 1016), new Vector2(300, 64), BoardLook.Ink);
         controller.tutorialPhaseTxt = Label(Stretch("Text", counter.Transform), "Tutorial 1/5", 32, Color.White, FontStyle.Bold);
         counter.SetActive(!Prefs.IsCompleteTutorial);
 
-        controller.tutorialPhase1 = StepCard(root, "TutorialPhase1", "Each number stands for one letter.", "NEXT", controller.NextPhase, out var phase1);
+        controller.tutorialPhase1 = StepCard(root, "TutorialPhase1", "Each number stands for one letter.", "NEXT", () => NextFrom(controller, 0), out var phase1);
         controller.textPhase1 = phase1;
         controller.tutorialPhase2 = StepCard(root, "TutorialPhase2", "Tap the glowing box to choose it.", null, null, out var phase2);
         phase2.Content = "Choose a box";
         controller.tutorialPhase3 = StepCard(root, "TutorialPhase3", "Press the glowing key on the keyboard.", null, null, out var phase3);
         controller.textPhase3 = phase3;
-        controller.tutorialPhase4 = StepCard(root, "TutorialPhase4", "Every box with the same number holds the same letter.", "NEXT", controller.NextPhase, out var phase4);
+        controller.tutorialPhase4 = StepCard(root, "TutorialPhase4", "Every box with the same number holds the same letter.", "NEXT", () => NextFrom(controller, 3), out var phase4);
         phase4.Content = "Well done!";
-        controller.tutorialPhase5 = StepCard(root, "TutorialPhase5", "Found letters turn green on the keyboard. Now decode the rest!", "LET'S GO", controller.NextPhase, out var phase5);
+        controller.tutorialPhase5 = StepCard(root, "TutorialPhase5", "Found letters turn green on the keyboard. Now decode the rest!", "LET'S GO", () => NextFrom(controller, 4), out var phase5);
         phase5.Content = "You've got it";
 
         // The skip button in the top-right corner (the hint button only comes at level 2), with its confirmation
