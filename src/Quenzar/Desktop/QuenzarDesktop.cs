@@ -30,6 +30,12 @@ public static class QuenzarDesktop
 
     public static bool BannerVisible => Native.BannerVisible;
 
+    /// <summary>Whether the banner strip is up, false when the SDK runs on another bridge; safe to ask every frame.</summary>
+    public static bool IsBannerOnScreen => QnzManager.Instance.Native is DesktopQuenzarNative { BannerVisible: true };
+
+    /// <summary>The banner strip's share of the window height, which a screen keeps clear while it shows.</summary>
+    public static float BannerHeightFraction => Screens.BannerStripView.Height / Screens.ScreenKit.ReferenceResolution.Y;
+
     /// <summary>The remote configuration file a player can edit (written with the defaults on first start).</summary>
     public static string ConfigPath => Native.ConfigPath;
 

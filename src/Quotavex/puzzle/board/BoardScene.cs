@@ -35,7 +35,16 @@ internal static class BoardScene
             scaler.ReferenceResolution = Reference;
             scaler.MatchWidthOrHeight = 0.5f;
             root.AddComponent<GraphicRaycaster>();
-            Build(root.Transform);
+            // Everything sits in one full-window node that gives way to the banner strip while it shows.
+            var backdrop = BoardTemplates.Stretch("Backdrop", root.Transform).AddComponent<Image>();
+            backdrop.RaycastTarget = false;
+            var content = BoardTemplates.Stretch("Content", root.Transform);
+            content.Transform.Pivot = new Vector2(0.5f, 1f);
+            Build(content.Transform);
+            var space = root.AddComponent<BannerSpace>();
+            space.content = content.Transform;
+            space.backdrop = backdrop;
+            space.backdropSource = content.Transform.Find("Background")?.GameObject.GetComponent<Image>();
             return root;
         });
     }

@@ -1,0 +1,32 @@
+using System.Numerics;
+using Quotavex.Engine.Objects;
+using Quotavex.Engine.UI;
+using Tavrin.Desktop;
+
+/// <summary>
+/// Keeps a screen clear of the banner strip along the bottom of the window: while the banner shows, the screen's
+/// content shrinks towards the top by the strip's share of the window height, so the keyboard's bottom row stays
+/// above the strip; when the banner goes, the content takes the whole window again.
+/// </summary>
+/// <remarks>Frame thread only. The content should be a full-window node pivoted at its top centre.</remarks>
+internal sealed class BannerSpace : Behaviour
+{
+    public RectTransform? content;
+
+    /// <summary>A full-window image behind the content that takes the colour and picture of <see cref="backdropSource"/>, so the strips beside the shrunk content match the screen.</summary>
+    public Image? backdrop;
+
+    public Image? backdropSource;
+
+    protected override void LateUpdate()
+    {
+        if (backdrop is not null && backdropSource is not null)
+        {
+            if (backdrop.Color != backdropSource.Color) backdrop.Color = backdropSource.Color;
+            if (!ReferenceEquals(backdrop.Sprite, backdropSource.Sprite)) backdrop.Sprite = backdropSource.Sprite;
+        }
+        if (content is null) return;
+        var scale = QuenzarDesktop.IsBannerOnScreen ? 1f - QuenzarDesktop.BannerHeightFraction : 1f;
+        if (content.LocalScale.X != scale) content.LocalScale = new Vector2(scale);
+    }
+}
