@@ -30,8 +30,12 @@ public static class QuenzarDesktop
 
     public static bool BannerVisible => Native.BannerVisible;
 
-    /// <summary>Whether the banner strip is up, false when the SDK runs on another bridge; safe to ask every frame.</summary>
-    public static bool IsBannerOnScreen => QnzManager.Instance.Native is DesktopQuenzarNative { BannerVisible: true };
+    /// <summary>
+    /// Whether a banner strip is drawn over the window: false when the SDK runs on another bridge or when no UI
+    /// presenter is installed (the default one draws nothing); safe to ask every frame.
+    /// </summary>
+    public static bool IsBannerOnScreen =>
+        QnzManager.Instance.Native is DesktopQuenzarNative { BannerVisible: true } native && native.Options.Presenter is not AutoAdPresenter;
 
     /// <summary>The banner strip's share of the window height, which a screen keeps clear while it shows.</summary>
     public static float BannerHeightFraction => Screens.BannerStripView.Height / Screens.ScreenKit.ReferenceResolution.Y;

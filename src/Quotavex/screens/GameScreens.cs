@@ -1,6 +1,6 @@
 /// <summary>
 /// Installs the game's own screens into the shell before the first scene is built: the home scene's builder and
-/// the dialog templates the screens bring. Each screen implements its own hook; one without an implementation keeps
+/// the dialog templates the menus bring. Each screen implements its own hook; one without an implementation keeps
 /// the shell's stand-in.
 /// </summary>
 /// <remarks>Call once at start-up, before the loading scene is built (its dialog manager copies the templates).</remarks>
@@ -10,13 +10,10 @@ internal static partial class GameScreens
     public static void Install()
     {
         InstallHome();
-        InstallGameDialogs();
         InstallMenuDialogs();
     }
 
     static partial void InstallHome();
-
-    static partial void InstallGameDialogs();
 
     static partial void InstallMenuDialogs();
 }

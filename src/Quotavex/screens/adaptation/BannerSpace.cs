@@ -20,13 +20,19 @@ internal sealed class BannerSpace : Behaviour
 
     protected override void LateUpdate()
     {
-        if (backdrop is not null && backdropSource is not null)
+        var banner = QuenzarDesktop.IsBannerOnScreen;
+        if (backdrop is not null)
         {
-            if (backdrop.Color != backdropSource.Color) backdrop.Color = backdropSource.Color;
-            if (!ReferenceEquals(backdrop.Sprite, backdropSource.Sprite)) backdrop.Sprite = backdropSource.Sprite;
+            // Only the strips beside the shrunk content show it; with the whole window taken it would be drawn for nothing.
+            if (backdrop.Enabled != banner) backdrop.Enabled = banner;
+            if (banner && backdropSource is not null)
+            {
+                if (backdrop.Color != backdropSource.Color) backdrop.Color = backdropSource.Color;
+                if (!ReferenceEquals(backdrop.Sprite, backdropSource.Sprite)) backdrop.Sprite = backdropSource.Sprite;
+            }
         }
         if (content is null) return;
-        var scale = QuenzarDesktop.IsBannerOnScreen ? 1f - QuenzarDesktop.BannerHeightFraction : 1f;
+        var scale = banner ? 1f - QuenzarDesktop.BannerHeightFraction : 1f;
         if (content.LocalScale.X != scale) content.LocalScale = new Vector2(scale);
     }
 }

@@ -18,34 +18,20 @@ using Quotavex.Engine.UI;
 internal static class GameControlsBuilder
 {
     private const float HeaderY = 1806f;
-    private const float HeaderButton = 112f;
 
     public static void Build(RectTransform canvas, MainController screen)
     {
         ArgumentNullException.ThrowIfNull(canvas);
         ArgumentNullException.ThrowIfNull(screen);
-        screen.pauseButton ??= HeaderButtonAt(canvas, "PauseButton", new Vector2(92, HeaderY), MenuIcons.Pause, BoardLook.Ink, tint: true);
-        screen.shopButton = HeaderButtonAt(canvas, "ShopButton", new Vector2(850, HeaderY), SpriteLibrary.Coin, Color.White, tint: false);
+        screen.shopButton = GameScreenLayout.RoundButton(canvas, "ShopButton", new Vector2(850, HeaderY),
+            t => ShellUi.Picture(ShellUi.Centered("Icon", t, new Vector2(68)), SpriteLibrary.Coin, Color.White).PreserveAspect = true);
+        screen.shopButton.GameObject.AddComponent<RoundButtonClick>();
         BuildHintBadges(screen);
         BuildSkip(canvas, screen);
         BuildPausePanel(canvas, screen);
         BuildHowToPlay(canvas, screen);
         BuildFeedbackForm(canvas);
         BuildDebugTools(canvas, screen);
-    }
-
-    private static Button HeaderButtonAt(RectTransform parent, string name, Vector2 position, Sprite icon, Color iconColor, bool tint)
-    {
-        var node = Place(name, parent, position, new Vector2(HeaderButton));
-        var shadow = ShellUi.Node("Shadow", node, Vector2.Zero, Vector2.One, new Vector2(0, -5), Vector2.Zero);
-        ShellUi.Picture(shadow, SpriteLibrary.Circle, new Color(0, 0, 0, 0.08f));
-        var face = ShellUi.Picture(ShellUi.Fill("Face", node), SpriteLibrary.Circle, Color.White, raycast: true);
-        var size = tint ? 58f : 68f;
-        ShellUi.Picture(ShellUi.Centered("Icon", node, new Vector2(size)), icon, iconColor).PreserveAspect = true;
-        var button = node.GameObject.AddComponent<Button>();
-        button.TargetGraphic = face;
-        node.GameObject.AddComponent<RoundButtonClick>();
-        return button;
     }
 
     // The count badge of the header's hint button shows while hints are left; a video badge takes its place at 0.

@@ -162,7 +162,8 @@ internal static class GameScreenLayout
         return box;
     }
 
-    private static Button RoundButton(RectTransform parent, string name, Vector2 position, Action<RectTransform> icon)
+    /// <summary>A white round header button of the game screen with a soft shadow; <paramref name="icon"/> draws its picture.</summary>
+    internal static Button RoundButton(RectTransform parent, string name, Vector2 position, Action<RectTransform> icon)
     {
         var node = Place(name, parent, position, new Vector2(112, 112));
         var shadow = Place("Shadow", node.Transform, new Vector2(56, 50), new Vector2(112, 112));

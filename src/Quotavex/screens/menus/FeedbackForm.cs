@@ -62,6 +62,13 @@ internal sealed class FeedbackForm : Behaviour
 
     protected override void OnDestroy() => _log.Dispose();
 
+    /// <summary>Shows the form a moment after the dialog that asked for it has begun to close, not as from the pause panel.</summary>
+    public void ShowAfterDialog()
+    {
+        OpenedFromPause = false;
+        Studio.Main.Timer.Schedule(this, 0.15f, Show);
+    }
+
     public void Show()
     {
         if (panel is null) return;

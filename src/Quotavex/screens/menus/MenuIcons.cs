@@ -14,10 +14,6 @@ internal static class MenuIcons
     private const int Size = 128;
     private static readonly ConcurrentDictionary<string, Lazy<Sprite>> s_cache = new();
 
-    public static Sprite Pause => Icon("Pause", p => MathF.Min(
-        ShapePainter.RoundBox(p, new Vector2(46, 64), new Vector2(11, 36), 8),
-        ShapePainter.RoundBox(p, new Vector2(82, 64), new Vector2(11, 36), 8)));
-
     /// <summary>Two beamed eighth notes.</summary>
     public static Sprite Music => Icon("Music", p =>
     {

@@ -129,7 +129,6 @@ internal sealed class RateDialog : Dialog
         }
         // The home screen opens its form the same way: the tagged form of the scene, shown a moment later.
         if (FeedbackForm.FindInScene() is not { } form) return;
-        form.OpenedFromPause = false;
-        Studio.Main.Timer.Schedule(form, 0.15f, form.Show);
+        form.ShowAfterDialog();
     }
 }

@@ -130,8 +130,7 @@ internal sealed class SettingDialog : Dialog
         iOSHapticFeedback.Current?.UseHaptic();
         if (FeedbackForm.FindInScene() is not { } form) return;
         Close();
-        form.OpenedFromPause = false;
-        Studio.Main.Timer.Schedule(form, 0.15f, form.Show);
+        form.ShowAfterDialog();
     }
 
     /// <summary>One tap on the hidden entry; the testers' panel opens from the required count on.</summary>
