@@ -21,7 +21,6 @@ internal static class Program
         _ = GameSounds.PrewarmAsync();
         ArtRegistry.RegisterAll(engine.Resources);
         Tavrin.Screens.QuenzarScreens.Install();
-        GameScreens.Install();
         GameScenes.Start(engine);
         return RaylibHost.Run(args, engine);
     }

@@ -23,11 +23,11 @@ internal sealed partial class GameController : Behaviour
     public List<Letter> letters = new();
     public List<Word> words = new();
     public List<Line> lines = new();
-    public ScrollRect? scrollRect;
-    public CanvasGroup? scrollbarGroup;
+    public ScrollRect scrollRect => Board.Scroll;
+    public CanvasGroup scrollbarGroup => Board.ScrollbarGroup;
     public float paddingTopBottom = 50f;
     public float smoothScrollDuration = 0.5f;
-    public RectTransform? buttonHolder;
+    public RectTransform buttonHolder => Board.ButtonHolder;
     public RectTransform? contentPanel;
 
     public event Action? OnFirstLetterUnlocked;
@@ -39,7 +39,7 @@ internal sealed partial class GameController : Behaviour
     public event Action? OnPlayWinAnim;
     public event Action? OnKeyboardLetterNeedUpdate;
 
-    public PictureClueManager? pictureClueManager;
+    public PictureClueManager pictureClueManager => Board.PictureClue;
     public bool IsAnimating;
     public bool IsUnlockingLock;
     public bool IsPlayingPictureClueAnim;
@@ -60,14 +60,28 @@ internal sealed partial class GameController : Behaviour
     public Letter? tutorialLetter;
     public Word? tutorialWord;
     public GameEntryFeaturePopupController? featurePopupController;
-    public GameObject? mistakeBox;
+    public GameObject mistakeBox => Tutorial.MistakeBox;
     public string lastKeyboardLetterEnter = "";
     private bool _canNextPhase = true;
     public bool _isAnimReady = true;
 
     public static GameController? Instance => IsAlive(_instance) ? _instance : null;
 
-    public ScrollRect? ScrollView => scrollRect;
+    // The scene's parts this controller drives, each bound once by the scene builder.
+    private BoardView? _board;
+    private TutorialView? _tutorial;
+
+    private BoardView Board => _board ?? throw new InvalidOperationException("The level controller's board is not bound.");
+
+    private TutorialView Tutorial => _tutorial ?? throw new InvalidOperationException("The level controller's tutorial is not bound.");
+
+    /// <summary>Takes the board card, its scroll view and the picture clue's panel.</summary>
+    public void Bind(BoardView view) => _board = view ?? throw new ArgumentNullException(nameof(view));
+
+    /// <summary>Takes the tutorials' objects.</summary>
+    public void Bind(TutorialView view) => _tutorial = view ?? throw new ArgumentNullException(nameof(view));
+
+    public ScrollRect ScrollView => scrollRect;
     public bool IsInTutorial => isInTutorial;
     public bool IsInTutorialDaily => isInTutorialDaily;
     public bool IsScrollVisible => isScrollVisible;

@@ -5,18 +5,19 @@ using Quotavex.Host;
 
 /// <summary>
 /// Opens the game scene on one chosen kind of level, for looking at the board in the window host:
-/// <c>play normal|hard|star|locks|picture|long|short|daily|settings|rate|lose|losevideo|losestreak|restart|quickbreak|win|winlong|definition|early|tutorial|tutorial2|dailytutorial|mistake|compliment|wrong|winwave
+/// <c>play normal|hard|star|locks|picture|long|short|daily|settings|rate|lose|losevideo|losestreak|restart|quickbreak|win|winlong|definition|early|tutorial|tutorial2|dailytutorial|mistake|compliment|wrong|winwave|starburst
 /// [host flags]</c>. It plays the game's own catalogue and pictures: each kind opens a real level that shows it; "lose",
 /// "losevideo" and "losestreak" then make three mistakes (with the free or the video second chance on offer, or with a
 /// win streak at stake), "restart" opens the restart confirmation, "quickbreak" the quick-break notice, "win" and
 /// "winlong" open the win panel, "definition" shows a daily word's definition; "settings" and "rate" open a normal
 /// level and then that dialog over it. The tutorial kinds leave their tutorial's flag unset, so it runs as for a new
 /// player; "compliment", "wrong" and "winwave" play one move for the player once the board takes input (a new letter,
-/// a wrong letter, the whole board), so a script can capture the effect that follows.
+/// a wrong letter, the whole board), and "starburst" plays the focused box's star burst, so a script can capture the
+/// effect that follows.
 /// </summary>
 internal static class PlayPreview
 {
-    public static readonly string[] Kinds = ["normal", "hard", "star", "locks", "picture", "long", "short", "daily", "settings", "rate", "lose", "losevideo", "losestreak", "restart", "quickbreak", "win", "winlong", "definition", "early", "tutorial", "tutorial2", "dailytutorial", "mistake", "compliment", "wrong", "winwave"];
+    public static readonly string[] Kinds = ["normal", "hard", "star", "locks", "picture", "long", "short", "daily", "settings", "rate", "lose", "losevideo", "losestreak", "restart", "quickbreak", "win", "winlong", "definition", "early", "tutorial", "tutorial2", "dailytutorial", "mistake", "compliment", "wrong", "winwave", "starburst"];
 
     public static int Run(string[] args)
     {
@@ -27,12 +28,11 @@ internal static class PlayPreview
         var dataPath = Environment.GetEnvironmentVariable("QUOTAVEX_DATA_DIR") ?? Path.Combine(Path.GetTempPath(), "quotavex-play");
         using var engine = new GameEngine(new EngineOptions { ProductName = "Quotavex", DataPath = dataPath });
         ArtRegistry.RegisterAll(engine.Resources);
-        GameScreens.Install();
         engine.Scenes.Register(Const.INDEX_SCENE_LOAD, "Boot", _ => Boot(kind));
         engine.Scenes.Register(Const.INDEX_SCENE_MAIN, "Game", _ =>
         {
-            var canvas = BoardScene.BuildCanvas();
-            if (kind is "compliment" or "wrong" or "winwave")
+            var canvas = GameScene.Build();
+            if (kind is "compliment" or "wrong" or "winwave" or "starburst")
             {
                 var move = canvas.AddComponent<PreviewMove>();
                 move.Kind = kind;
@@ -175,6 +175,9 @@ internal static class PlayPreview
                     break;
                 case "wrong":
                     input?.Press(focused.Value == "q" ? "z" : "q");
+                    break;
+                case "starburst":
+                    focused.PlayEffStar(null);
                     break;
                 case "winwave":
                     foreach (var box in controller.letters)

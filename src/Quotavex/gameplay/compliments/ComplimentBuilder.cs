@@ -6,7 +6,7 @@ using Quotavex.Engine.UI;
 
 /// <summary>
 /// Builds the compliment pop-ups over the board (three ribbons in the board's colours, each with its own place and
-/// its appear-and-fade clip) and hands them to the scene's <see cref="ComplimentController"/>; also gives the hint
+/// its appear-and-fade clip) for the scene's <see cref="ComplimentController"/> to bind; also gives the hint
 /// button's lamp its "lamp" nudge.
 /// </summary>
 /// <remarks>Laid out on the 1080x1920 reference canvas. The pop-ups start hidden and never catch presses.</remarks>
@@ -19,25 +19,24 @@ internal static class ComplimentBuilder
         (new Vector2(650, 1060), Color.FromBytes(124, 98, 226), -4f),
     ];
 
-    public static void Build(RectTransform canvas)
+    public static ComplimentsView Build(RectTransform canvas)
     {
         ArgumentNullException.ThrowIfNull(canvas);
-        if (canvas.GameObject.GetComponentInChildren<ComplimentController>(true) is not { } controller) return;
-        var container = BoardTemplates.Stretch("Compliments", canvas);
-        controller.complimentContainer = container;
-        controller.complimentList.Clear();
+        var container = ShellUi.Stretch("Compliments", canvas);
+        var views = new List<Compliment>();
         for (var i = 0; i < s_views.Length; i++)
         {
             var (position, color, tilt) = s_views[i];
-            controller.complimentList.Add(View(container.Transform, "Compliment" + i, position, color, tilt));
+            views.Add(View(container.Transform, "Compliment" + i, position, color, tilt));
         }
+        return new ComplimentsView(container, views);
     }
 
-    /// <summary>Adds the repeating "lamp" nudge to the lamp of the screen's hint button.</summary>
-    public static void AttachHintLamp(MainController screen)
+    /// <summary>Adds the repeating "lamp" nudge to the lamp of the header's hint button.</summary>
+    public static void AttachHintLamp(HeaderView header)
     {
-        ArgumentNullException.ThrowIfNull(screen);
-        if (screen.hintButton?.Transform.Find("Lamp") is not { } lamp || lamp.GameObject.GetComponent<HintAnimation>() is not null) return;
+        ArgumentNullException.ThrowIfNull(header);
+        if (header.HintButton.Transform.Find("Lamp") is not { } lamp || lamp.GameObject.GetComponent<HintAnimation>() is not null) return;
         var animator = lamp.GameObject.AddComponent<Animator>();
         animator.Controller = EffectClips.LampController();
         lamp.GameObject.AddComponent<HintAnimation>().animator = animator;

@@ -14,7 +14,9 @@ internal sealed class ComplimentController : Behaviour
 {
     private static ComplimentController? _instance;
 
-    public GameObject? complimentContainer;
+    private GameObject? _container;
+
+    /// <summary>The pop-ups the controller picks from (the scene's views once bound).</summary>
     public List<Compliment> complimentList = new();
     public float regularComplimentCooldownSeconds = 15f;
     public float newLetterMemoryComplimentCooldownSeconds = 10f;
@@ -30,6 +32,18 @@ internal sealed class ComplimentController : Behaviour
     private string lastComplimentText = "";
 
     public static ComplimentController? Instance => IsAlive(_instance) ? _instance : null;
+
+    /// <summary>The object holding the pop-ups.</summary>
+    public GameObject complimentContainer => _container ?? throw new InvalidOperationException("The compliment views are not bound.");
+
+    /// <summary>Takes the scene's pop-ups.</summary>
+    public void Bind(ComplimentsView view)
+    {
+        ArgumentNullException.ThrowIfNull(view);
+        _container = view.Container;
+        complimentList.Clear();
+        complimentList.AddRange(view.Views);
+    }
 
     /// <summary>Letter boxes of the level; the puzzle state adds one for every letter position it registers.</summary>
     public int InitLetterAsciiCount { get; set; }
@@ -180,7 +194,7 @@ internal sealed class ComplimentController : Behaviour
             sameComplimentAppearedCount = 0;
         }
         if ((uint)index >= (uint)count || complimentList[index] is not { } view || !IsAlive(view)) return;
-        complimentContainer?.SetActive(true);
+        complimentContainer.SetActive(true);
         view.ShowCompliment(text);
         lastComplimentText = text;
         if (isRegular) lastRegularComplimentShowTime = Now;

@@ -18,49 +18,133 @@ internal static class TutorialBuilder
     private static readonly Color Dim = new(0.06f, 0.05f, 0.16f, 1f);
     private static readonly Color CardShadow = new(0.09f, 0.07f, 0.25f, 0.22f);
 
-    public static void Build(RectTransform canvas, MainController screen)
+    public static TutorialView Build(RectTransform canvas, GameController controller, HeaderView header, ControlsView controls, MistakesView mistakes)
     {
         ArgumentNullException.ThrowIfNull(canvas);
-        ArgumentNullException.ThrowIfNull(screen);
-        if (canvas.GameObject.GetComponentInChildren<GameController>(true) is not { } controller) return;
+        ArgumentNullException.ThrowIfNull(controller);
+        ArgumentNullException.ThrowIfNull(header);
+        ArgumentNullException.ThrowIfNull(controls);
+        ArgumentNullException.ThrowIfNull(mistakes);
+        var d = new Draft { mistakeBox = mistakes.FirstBox };
         var root = Stretch("Tutorial", canvas).Transform;
 
-        controller.keyboardOverlay = Overlay("KeyboardOverlay", root, new Vector2(540, 270), new Vector2(1080, 540));
-        controller.headerOverlay = Overlay("HeaderOverlay", root, new Vector2(540, 1800), new Vector2(1080, 240));
-        controller.quoteRegionOverlay = DimImage("QuoteRegionOverlay", root, new Vector2(540, 1138), new Vector2(1080, 1084));
-        controller.belowHeaderOverlay = DimImage("BelowHeaderOverlay", root, new Vector2(540, 298), new Vector2(1080, 596));
+        d.keyboardOverlay = Overlay("KeyboardOverlay", root, new Vector2(540, 270), new Vector2(1080, 540));
+        d.headerOverlay = Overlay("HeaderOverlay", root, new Vector2(540, 1800), new Vector2(1080, 240));
+        d.quoteRegionOverlay = DimImage("QuoteRegionOverlay", root, new Vector2(540, 1138), new Vector2(1080, 1084));
+        d.belowHeaderOverlay = DimImage("BelowHeaderOverlay", root, new Vector2(540, 298), new Vector2(1080, 596));
 
         var blocker = Place("QuoteRegionLockInput", root, new Vector2(540, 1138), new Vector2(1080, 1084));
         Picture(blocker, null, Color.Clear, raycast: true);
         blocker.AddComponent<Button>().Transition = SelectableTransition.None;
         blocker.SetActive(false);
-        controller.quoteRegionLockInput = blocker;
+        d.quoteRegionLockInput = blocker;
 
         var all = Stretch("OverlayAll", root);
         Picture(all, null, Color.Clear, raycast: true);
         all.SetActive(false);
-        controller.overlayAll = all;
+        d.overlayAll = all;
 
         var holder = Place("ButtonHolderOverlay", root, new Vector2(540, 1800), new Vector2(1080, 240));
         Picture(holder, null, Dim.WithAlpha(0.35f), raycast: true);
         holder.SetActive(false);
-        controller.buttonHolderOverlay = holder;
+        d.buttonHolderOverlay = holder;
 
         var mistakeText = Place("MistakeText", root, new Vector2(540, 1712), new Vector2(300, 34));
         Label(mistakeText, "MISTAKES", 24, BoardLook.InkSoft, FontStyle.Bold);
         mistakeText.SetActive(Prefs.IsFirstTimeEnterWrongLetter);
         // The caption belongs to the mistake boxes: where the screen hides them (the first levels) it goes with them.
-        if (screen.mistakeContainer is { } boxes) mistakeText.Transform.SetParent(boxes.Transform);
-        controller.mistakeTextObject = mistakeText;
+        mistakeText.Transform.SetParent(header.MistakeContainer.Transform);
+        d.mistakeTextObject = mistakeText;
 
-        BuildFirstTutorial(root, controller, screen);
-        BuildLevelTwo(root, controller);
-        BuildMistake(root, controller);
-        BuildDaily(root, controller);
-        BuildHand(root, controller);
-        controller.hintBtn = screen.hintButton;
-        controller.shopBtn = screen.shopButton;
-        controller.scrollHintPoint = Place("ScrollHintPoint", root, new Vector2(600, 760), new Vector2(10, 10)).Transform;
+        BuildFirstTutorial(root, controller, d);
+        BuildLevelTwo(root, d);
+        BuildMistake(root, controller, d);
+        BuildDaily(root, d);
+        BuildHand(root, d);
+        d.hintBtn = header.HintButton;
+        d.shopBtn = controls.ShopButton;
+        d.scrollHintPoint = Place("ScrollHintPoint", root, new Vector2(600, 760), new Vector2(10, 10)).Transform;
+        return d.ToView();
+    }
+
+    // What the builders below make, gathered into the view once every piece exists.
+    private sealed class Draft
+    {
+        public GameObject? welcomeTutorial;
+        public GameObject? tutorialPhase1;
+        public GameObject? tutorialPhase2;
+        public GameObject? tutorialPhase3;
+        public GameObject? tutorialPhase4;
+        public GameObject? tutorialPhase5;
+        public Text? tutorialPhaseTxt;
+        public Text? textPhase1;
+        public Text? textPhase3;
+        public GameObject? handTutorialObj;
+        public Animator? handAnimator;
+        public GameObject? skipTutorialNoti;
+        public Button? skipTutorialButton;
+        public GameObject? quoteRegionLockInput;
+        public Image? quoteRegionOverlay;
+        public Image? belowHeaderOverlay;
+        public GameObject? overlayMistakeTut;
+        public GameObject? contextHint;
+        public GameObject? hintTut;
+        public GameObject? scrollTut;
+        public GameObject? mistakeCounterTut;
+        public GameObject? mistakeTextObject;
+        public Button? hintBtn;
+        public Button? shopBtn;
+        public GameObject? overlayAll;
+        public RectTransform? scrollHintPoint;
+        public TutorialOverlay? keyboardOverlay;
+        public TutorialOverlay? headerOverlay;
+        public GameObject? buttonHolderOverlay;
+        public GameObject? challengePhase1;
+        public GameObject? challengePhase2;
+        public Text? answerText;
+        public GameObject? backgroundOverlay;
+        public GameObject? mistakeBox;
+        public CanvasGroup? skipRegion;
+
+        public TutorialView ToView() => new(
+            Need(welcomeTutorial),
+            Need(tutorialPhase1),
+            Need(tutorialPhase2),
+            Need(tutorialPhase3),
+            Need(tutorialPhase4),
+            Need(tutorialPhase5),
+            Need(tutorialPhaseTxt),
+            Need(textPhase1),
+            Need(textPhase3),
+            Need(handTutorialObj),
+            Need(handAnimator),
+            Need(skipTutorialNoti),
+            Need(skipTutorialButton),
+            Need(quoteRegionLockInput),
+            Need(quoteRegionOverlay),
+            Need(belowHeaderOverlay),
+            Need(overlayMistakeTut),
+            Need(contextHint),
+            Need(hintTut),
+            Need(scrollTut),
+            Need(mistakeCounterTut),
+            Need(mistakeTextObject),
+            Need(hintBtn),
+            Need(shopBtn),
+            Need(overlayAll),
+            Need(scrollHintPoint),
+            Need(keyboardOverlay),
+            Need(headerOverlay),
+            Need(buttonHolderOverlay),
+            Need(challengePhase1),
+            Need(challengePhase2),
+            Need(answerText),
+            Need(backgroundOverlay),
+            Need(mistakeBox),
+            Need(skipRegion));
+
+        private static T Need<T>(T? part, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(part))] string name = "") where T : class =>
+            part ?? throw new InvalidOperationException("The tutorial builder made no " + name + ".");
     }
 
     // A step card's button moves on only from its own step: the card takes 0.3 s to close, and a second tap in
@@ -70,21 +154,21 @@ internal static class TutorialBuilder
         if (controller.CurrentPhase == phase) controller.NextPhase();
     }
 
-    private static void BuildFirstTutorial(RectTransform root, GameController controller, MainController screen)
+    private static void BuildFirstTutorial(RectTransform root, GameController controller, Draft d)
     {
         var counter = Pill("TutorialCounter", root, new Vector2(540, 1016), new Vector2(300, 64), BoardLook.Ink);
-        controller.tutorialPhaseTxt = Label(Stretch("Text", counter.Transform), "Tutorial 1/5", 32, Color.White, FontStyle.Bold);
+        d.tutorialPhaseTxt = Label(Stretch("Text", counter.Transform), "Tutorial 1/5", 32, Color.White, FontStyle.Bold);
         counter.SetActive(!Prefs.IsCompleteTutorial);
 
-        controller.tutorialPhase1 = StepCard(root, "TutorialPhase1", "Each number stands for one letter.", "NEXT", () => NextFrom(controller, 0), out var phase1);
-        controller.textPhase1 = phase1;
-        controller.tutorialPhase2 = StepCard(root, "TutorialPhase2", "Tap the glowing box to choose it.", null, null, out var phase2);
+        d.tutorialPhase1 = StepCard(root, "TutorialPhase1", "Each number stands for one letter.", "NEXT", () => NextFrom(controller, 0), out var phase1);
+        d.textPhase1 = phase1;
+        d.tutorialPhase2 = StepCard(root, "TutorialPhase2", "Tap the glowing box to choose it.", null, null, out var phase2);
         phase2.Content = "Choose a box";
-        controller.tutorialPhase3 = StepCard(root, "TutorialPhase3", "Press the glowing key on the keyboard.", null, null, out var phase3);
-        controller.textPhase3 = phase3;
-        controller.tutorialPhase4 = StepCard(root, "TutorialPhase4", "Every box with the same number holds the same letter.", "NEXT", () => NextFrom(controller, 3), out var phase4);
+        d.tutorialPhase3 = StepCard(root, "TutorialPhase3", "Press the glowing key on the keyboard.", null, null, out var phase3);
+        d.textPhase3 = phase3;
+        d.tutorialPhase4 = StepCard(root, "TutorialPhase4", "Every box with the same number holds the same letter.", "NEXT", () => NextFrom(controller, 3), out var phase4);
         phase4.Content = "Well done!";
-        controller.tutorialPhase5 = StepCard(root, "TutorialPhase5", "Found letters turn green on the keyboard. Now decode the rest!", "LET'S GO", () => NextFrom(controller, 4), out var phase5);
+        d.tutorialPhase5 = StepCard(root, "TutorialPhase5", "Found letters turn green on the keyboard. Now decode the rest!", "LET'S GO", () => NextFrom(controller, 4), out var phase5);
         phase5.Content = "You've got it";
 
         // The skip button in the top-right corner (the hint button only comes at level 2), with its confirmation
@@ -95,8 +179,8 @@ internal static class TutorialBuilder
         skip.GetComponent<Image>()!.RaycastTarget = true;
         skipButton.OnClick.AddListener(controller.SkipTutorial);
         skip.SetActive(!Prefs.IsCompleteTutorial);
-        controller.skipTutorialButton = skipButton;
-        screen.tutorialRegion = skip.AddComponent<CanvasGroup>();
+        d.skipTutorialButton = skipButton;
+        d.skipRegion = skip.AddComponent<CanvasGroup>();
 
         var noti = Place("SkipTutorialNoti", root, new Vector2(240, 1738), new Vector2(400, 100));
         noti.Transform.Pivot = new Vector2(0.85f, 1f);
@@ -105,7 +189,7 @@ internal static class TutorialBuilder
         var notiText = Stretch("Text", noti.Transform, 16);
         Label(notiText, "Tap <b>Skip</b> again to skip the tutorial", 28, BoardLook.Ink);
         noti.SetActive(false);
-        controller.skipTutorialNoti = noti;
+        d.skipTutorialNoti = noti;
 
         // The welcome card: a full-screen dim, then the card.
         var welcome = Stretch("WelcomeTutorial", root);
@@ -128,17 +212,17 @@ internal static class TutorialBuilder
         var play = ActionButton(card.Transform, "PLAY", BoardLook.Found, new Vector2(440, 120), new Vector2(460, 124));
         play.OnClick.AddListener(controller.StartTutorial);
         welcome.SetActive(false);
-        controller.welcomeTutorial = welcome;
+        d.welcomeTutorial = welcome;
     }
 
-    private static void BuildLevelTwo(RectTransform root, GameController controller)
+    private static void BuildLevelTwo(RectTransform root, Draft d)
     {
-        controller.contextHint = Bubble(root, "ContextHint", new Vector2(540, 700), new Vector2(760, 150), "Tap the quote button to see who said it.", BoardLook.Accent);
-        controller.hintTut = Bubble(root, "HintTut", new Vector2(540, 700), new Vector2(760, 150), "Stuck? Tap the lamp to reveal a letter.", BoardLook.Accent);
-        controller.scrollTut = Bubble(root, "ScrollTut", new Vector2(540, 920), new Vector2(720, 150), "Swipe up to read the rest of the quote.", BoardLook.Accent);
+        d.contextHint = Bubble(root, "ContextHint", new Vector2(540, 700), new Vector2(760, 150), "Tap the quote button to see who said it.", BoardLook.Accent);
+        d.hintTut = Bubble(root, "HintTut", new Vector2(540, 700), new Vector2(760, 150), "Stuck? Tap the lamp to reveal a letter.", BoardLook.Accent);
+        d.scrollTut = Bubble(root, "ScrollTut", new Vector2(540, 920), new Vector2(720, 150), "Swipe up to read the rest of the quote.", BoardLook.Accent);
     }
 
-    private static void BuildMistake(RectTransform root, GameController controller)
+    private static void BuildMistake(RectTransform root, GameController controller, Draft d)
     {
         var catcher = Stretch("OverlayMistakeTut", root);
         Picture(catcher, null, Color.Clear, raycast: true);
@@ -146,7 +230,7 @@ internal static class TutorialBuilder
         catchButton.Transition = SelectableTransition.None;
         catchButton.OnClick.AddListener(controller.HideMistakeTut);
         catcher.SetActive(false);
-        controller.overlayMistakeTut = catcher;
+        d.overlayMistakeTut = catcher;
 
         var card = Place("MistakeCounterTut", root, new Vector2(540, 1500), new Vector2(820, 300));
         Card(card, 44);
@@ -157,27 +241,27 @@ internal static class TutorialBuilder
         var ok = ActionButton(card.Transform, "GOT IT", BoardLook.Found, new Vector2(410, 62), new Vector2(300, 90));
         ok.OnClick.AddListener(controller.HideMistakeTut);
         card.SetActive(false);
-        controller.mistakeCounterTut = card;
+        d.mistakeCounterTut = card;
     }
 
-    private static void BuildDaily(RectTransform root, GameController controller)
+    private static void BuildDaily(RectTransform root, Draft d)
     {
         var background = Stretch("BackgroundOverlay", root);
         Layer(background, 2);
         var shade = Stretch("Dim", background.Transform);
         Picture(shade, null, new Color(0, 0, 0, 0), raycast: true);
         background.SetActive(false);
-        controller.backgroundOverlay = background;
+        d.backgroundOverlay = background;
 
-        controller.challengePhase1 = Bubble(root, "ChallengePhase1", new Vector2(540, 1200), new Vector2(760, 150), "Tap a box of this word to see its clue.", BoardLook.Accent);
-        Layer(controller.challengePhase1, 3);
+        d.challengePhase1 = Bubble(root, "ChallengePhase1", new Vector2(540, 1200), new Vector2(760, 150), "Tap a box of this word to see its clue.", BoardLook.Accent);
+        Layer(d.challengePhase1, 3);
         var phase2 = Bubble(root, "ChallengePhase2", new Vector2(540, 1200), new Vector2(820, 150), "", BoardLook.Found);
         Layer(phase2, 3);
-        controller.answerText = phase2.GetComponentInChildren<Text>(true);
-        controller.challengePhase2 = phase2;
+        d.answerText = phase2.GetComponentInChildren<Text>(true);
+        d.challengePhase2 = phase2;
     }
 
-    private static void BuildHand(RectTransform root, GameController controller)
+    private static void BuildHand(RectTransform root, Draft d)
     {
         var hand = Place("HandTutorial", root, new Vector2(540, 960), new Vector2(170, 170));
         Layer(hand, 2);
@@ -190,8 +274,8 @@ internal static class TutorialBuilder
         var animator = hand.AddComponent<Animator>();
         animator.Controller = EffectClips.HandController();
         hand.SetActive(false);
-        controller.handTutorialObj = hand;
-        controller.handAnimator = animator;
+        d.handTutorialObj = hand;
+        d.handAnimator = animator;
     }
 
     // ---- pieces ----
@@ -312,8 +396,8 @@ internal static class TutorialBuilder
         return text;
     }
 
-    private static GameObject Stretch(string name, RectTransform parent, float inset = 0) => BoardTemplates.Stretch(name, parent, inset);
+    private static GameObject Stretch(string name, RectTransform parent, float inset = 0) => ShellUi.Stretch(name, parent, inset);
 
     private static GameObject Place(string name, RectTransform parent, Vector2 position, Vector2 size, Vector2? anchor = null) =>
-        BoardTemplates.Place(name, parent, position, size, anchor);
+        ShellUi.Place(name, parent, position, size, anchor);
 }

@@ -215,6 +215,36 @@ internal static class BoardTemplates
         }
     }
 
+    /// <summary>
+    /// The star burst of a box: gold and white stars bursting out of its centre and falling away, built the first time
+    /// the box plays it. Inactive until then; it draws over the board.
+    /// </summary>
+    public static Quotavex.Engine.Particles.ParticleEmitter StarBurst(RectTransform cell)
+    {
+        ArgumentNullException.ThrowIfNull(cell);
+        var go = Node("EffStar", cell, Vector2.Zero);
+        // Over the neighbouring boxes, which are drawn after this one.
+        var canvas = go.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = 1;
+        var emitter = go.AddComponent<Quotavex.Engine.Particles.ParticleEmitter>();
+        emitter.PlayOnAwake = false;
+        emitter.Duration = 0.8f;
+        emitter.Bursts.Add(new Quotavex.Engine.Particles.ParticleBurst(0f, 18));
+        emitter.StartLifetime = new Quotavex.Engine.Particles.FloatRange(0.35f, 0.6f);
+        emitter.StartSpeed = new Quotavex.Engine.Particles.FloatRange(320f, 620f);
+        emitter.StartSize = new Quotavex.Engine.Particles.FloatRange(28f, 48f);
+        emitter.StartRotation = new Quotavex.Engine.Particles.FloatRange(0f, 360f);
+        emitter.AngularVelocity = new Quotavex.Engine.Particles.FloatRange(-240f, 240f);
+        emitter.StartColor = new Quotavex.Engine.Particles.ColorRange(Color.FromBytes(255, 200, 60), Color.White);
+        emitter.Gravity = new Vector2(0, -520f);
+        emitter.Drag = 2.5f;
+        emitter.SizeOverLife = Quotavex.Engine.Motion.FloatCurve.Between(1f, 0.2f);
+        emitter.ParticleSprite = SpriteLibrary.Star;
+        go.SetActive(false);
+        return emitter;
+    }
+
     /// <summary>The one-way lock overlay of a box, built the first time the box is locked that way.</summary>
     public static OneWayLock OneWayLockOverlay(RectTransform cell)
     {

@@ -8,7 +8,7 @@ using Quotavex.Engine.UI;
 /// <summary>
 /// The dialog templates of the loading scene, one per <see cref="DialogType"/>: a canvas on the "Dialog" layer with a
 /// dimmed backdrop, a rounded card that pops in with a back overshoot, and the animator and clips of the dialog base.
-/// Screens that bring their own dialog of a kind register its builder here before the loading scene is built.
+/// The menus' settings and rating dialogs come from <see cref="MenuDialogTemplates"/>.
 /// </summary>
 /// <remarks>Templates are built inactive under the manager, so they never run; the manager copies them. Frame thread only.</remarks>
 internal static class DialogTemplates
@@ -16,23 +16,13 @@ internal static class DialogTemplates
     /// <summary>Makes the template of one kind under the given parent; the result's object is left inactive.</summary>
     public delegate Dialog Builder(RectTransform parent, DialogType type);
 
-    private static readonly Dictionary<DialogType, Builder> s_builders = new();
-
-    /// <summary>Uses <paramref name="builder"/> for the template of <paramref name="type"/> from now on.</summary>
-    public static void Register(DialogType type, Builder builder)
-    {
-        ArgumentNullException.ThrowIfNull(builder);
-        if (!Enum.IsDefined(type)) throw new ArgumentOutOfRangeException(nameof(type), type, "Not a dialog kind.");
-        s_builders[type] = builder;
-    }
-
     /// <summary>Builds every template under <paramref name="manager"/> and fills its table.</summary>
     public static void BuildAll(DialogController manager)
     {
         ArgumentNullException.ThrowIfNull(manager);
         foreach (var type in Enum.GetValues<DialogType>())
         {
-            var builder = s_builders.TryGetValue(type, out var b) ? b : DefaultBuilder(type);
+            var builder = BuilderOf(type);
             var dialog = builder(manager.Transform, type);
             dialog.GameObject.SetActive(false);
             dialog.dialogType = type;
@@ -40,7 +30,14 @@ internal static class DialogTemplates
         }
     }
 
-    private static Builder DefaultBuilder(DialogType type) => type == DialogType.HintRewardDialog ? BuildReward : BuildNotice;
+    // The menus bring their own settings and rating dialogs; the hint reward has its own card; the rest are notices.
+    private static Builder BuilderOf(DialogType type) => type switch
+    {
+        DialogType.SettingDialog => MenuDialogTemplates.BuildSettings,
+        DialogType.RateDialog => MenuDialogTemplates.BuildRate,
+        DialogType.HintRewardDialog => BuildReward,
+        _ => BuildNotice,
+    };
 
     /// <summary>The words and picture of the shell's own dialog of each kind.</summary>
     private static (string Title, string Message, string Button, Sprite Icon, Color Accent) Look(DialogType type) => type switch

@@ -36,7 +36,6 @@ internal static class HomePreview
         _ = GameSounds.PrewarmAsync();
         ArtRegistry.RegisterAll(engine.Resources);
         Tavrin.Screens.QuenzarScreens.Install();
-        GameScreens.Install();
         Seed(level, starPos ?? FirstStarAtOrAfter(level), declined, inProgress, complete);
         Quotavex.GameScenes.Start(engine);
         return RaylibHost.Run(rest.ToArray(), engine);

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Quotavex.Engine.Animation;
 using Quotavex.Engine.Content;
 using Quotavex.Engine.Mathematics;
+using Quotavex.Engine.Motion;
 using Quotavex.Engine.Objects;
 using Quotavex.Engine.Scenes;
 using Quotavex.Engine.UI;
@@ -120,13 +122,16 @@ internal static class HomeScreen
     // The daily panels and event buttons keep their places on both sides; the streak button shows on the right.
     private static void Events(RectTransform r, HomeController home, PanelMain panel)
     {
-        var left = ShellUi.Node("EventsLeft", r, new Vector2(0, 0), new Vector2(0, 0), new Vector2(130, 1200), new Vector2(180, 360));
+        // The event buttons' group, whose animator hides the daily goals ("HideGoals") or the daily dash ("HideDash").
+        var events = ShellUi.Fill("Events", r);
+        home.GroupEvent = EventsAnimator(events.GameObject);
+        var left = ShellUi.Node("EventsLeft", events, new Vector2(0, 0), new Vector2(0, 0), new Vector2(130, 1200), new Vector2(180, 360));
         home._panelDailyChallenge = ShellUi.Node("DailyChallenge", left, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(170, 170))
             .GameObject.AddComponent<PanelDailyChallenge>();
         home._panelDailyGoals = ShellUi.Node("DailyGoals", left, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(170, 170))
             .GameObject.AddComponent<PanelDailyGoals>();
 
-        var right = ShellUi.Node("EventsRight", r, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-130, 1200), new Vector2(180, 360));
+        var right = ShellUi.Node("EventsRight", events, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-130, 1200), new Vector2(180, 360));
         ShellUi.Node("DailyDash", right, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(170, 170))
             .GameObject.AddComponent<DailyDashController>();
         var streak = ShellUi.Node("Streak", right, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(170, 200));
@@ -146,6 +151,22 @@ internal static class HomeScreen
         body.GameObject.SetActive(false);
         button.body = body;
         panel.streakButton = button;
+    }
+
+    private static Animator EventsAnimator(GameObject group)
+    {
+        const float hide = 0.25f;
+        var controller = new AnimatorController("EventGroup").AddTrigger("HideGoals").AddTrigger("HideDash");
+        var idle = controller.AddState("Idle", AnimationClip.Empty("Idle"));
+        var goals = controller.AddState("HideGoals", new AnimationClip("HideGoals", hide)
+            .Animate("EventsLeft/DailyGoals", AnimatedProperty.Scale, new Keyframe(0, 1f), new Keyframe(hide, 0f, Ease.InBack)));
+        var dash = controller.AddState("HideDash", new AnimationClip("HideDash", hide)
+            .Animate("EventsRight/DailyDash", AnimatedProperty.Scale, new Keyframe(0, 1f), new Keyframe(hide, 0f, Ease.InBack)));
+        idle.TransitionTo(goals).When("HideGoals");
+        idle.TransitionTo(dash).When("HideDash");
+        var animator = group.AddComponent<Animator>();
+        animator.Controller = controller;
+        return animator;
     }
 
     private static void Strip(RectTransform r, PanelMain panel)

@@ -57,8 +57,8 @@ internal sealed partial class PanelMain : Behaviour
 
     public RectTransform? view;
 
-    /// <summary>The mark of the current level, which scene bindings may lift out of the strip.</summary>
-    public RectTransform? iconCurrentLevel;
+    /// <summary>The mark of the current level (the current button's ring), which scene bindings may lift out of the strip.</summary>
+    public RectTransform? iconCurrentLevel => CurrentButton?.Frame?.Transform;
 
     /// <summary>Lets the player drag the strip; it rests where the strip is placed.</summary>
     public StripDrag? stripDrag;

@@ -25,6 +25,9 @@ internal static class ShellLook
     public static readonly Color Shadow = new(0.09f, 0.07f, 0.25f, 0.22f);
     public static readonly Color Dim = new(0.06f, 0.05f, 0.16f, 1f);
 
+    /// <summary>The dark plate of notices and streak strips over the board.</summary>
+    public static readonly Color Night = Color.FromBytes(40, 38, 72);
+
     public const int TitleSize = 64;
     public const int BodySize = 40;
     public const int ButtonSize = 46;

@@ -85,4 +85,62 @@ internal static class ShellUi
         face.GameObject.AddComponent<RoundButtonClick>();
         return button;
     }
+
+    // ---- nodes placed the board's way: centred at a point of the parent's bottom-left corner ----
+
+    /// <summary>An object centred at <paramref name="position"/> of its parent (bottom-left anchors unless given).</summary>
+    public static GameObject Place(string name, RectTransform parent, Vector2 position, Vector2 size, Vector2? anchor = null)
+    {
+        var a = anchor ?? Vector2.Zero;
+        return Node(name, parent, a, a, position, size).GameObject;
+    }
+
+    /// <summary>An object filling its parent, <paramref name="inset"/> in from every edge.</summary>
+    public static GameObject Stretch(string name, RectTransform parent, float inset = 0)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.SetAnchors(Vector2.Zero, Vector2.One);
+        go.Transform.Pivot = new Vector2(0.5f);
+        go.Transform.SizeDelta = new Vector2(-inset * 2, -inset * 2);
+        go.Transform.AnchoredPosition = Vector2.Zero;
+        return go;
+    }
+
+    /// <summary>A one-line centred text filling a new child of <paramref name="parent"/>; it catches no presses.</summary>
+    public static Text Label(string name, RectTransform parent, string content, int size, Color color, FontStyle style = FontStyle.Normal)
+    {
+        var go = Stretch(name, parent);
+        var text = go.AddComponent<Text>();
+        text.Content = content;
+        text.FontSize = size;
+        text.Color = color;
+        text.FontStyle = style;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        text.RaycastTarget = false;
+        return text;
+    }
+
+    /// <summary>Shrinks <paramref name="text"/> to fit its box instead of spilling out of it (wrapping when asked).</summary>
+    public static void FitInto(Text text, int min, int max, bool wrap = false)
+    {
+        if (wrap)
+        {
+            text.HorizontalOverflow = HorizontalWrapMode.Wrap;
+            text.VerticalOverflow = VerticalWrapMode.Truncate;
+        }
+        text.ResizeTextForBestFit = true;
+        text.ResizeTextMinSize = min;
+        text.ResizeTextMaxSize = max;
+    }
+
+    /// <summary>Draws <paramref name="root"/> on its own canvas on the "Dialog" layer at <paramref name="order"/>.</summary>
+    public static void OverDialogs(GameObject root, int order)
+    {
+        var canvas = root.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingLayerName = SortingLayers.Dialog;
+        canvas.SortingOrder = order;
+        root.AddComponent<GraphicRaycaster>();
+    }
 }

@@ -41,7 +41,6 @@ internal sealed class MenusHarness : IDisposable
             var toastObject = new GameObject("Toast", shell.Transform);
             Toast = toastObject.AddComponent<Toast>();
             Toast.message = new GameObject("Message", toastObject.Transform).AddComponent<Text>();
-            GameScreens.Install();
             Dialogs = new GameObject("Dialogs", shell.Transform).AddComponent<DialogController>();
             DialogTemplates.BuildAll(Dialogs);
             beforeBuild?.Invoke();

@@ -9,7 +9,7 @@ using Quotavex.Engine.UI;
 /// <summary>
 /// Builds the game screen's controls around the header: the pause and shop buttons, the hint button's video badge,
 /// the star-level skip control and its tooltip, the pause panel with its switches, the how-to-play panel, the
-/// feedback form and the debug tools, and wires them to the screen.
+/// feedback form and the debug tools; the screen takes them in one bind call.
 /// </summary>
 /// <remarks>
 /// The header (top bar at canvas y 1700..1920) keeps the pause and source buttons on the left, the title in the
@@ -17,40 +17,41 @@ using Quotavex.Engine.UI;
 /// </remarks>
 internal static class GameControlsBuilder
 {
-    private const float HeaderY = 1806f;
+    private const float HeaderY = HeaderView.HeaderY;
 
-    public static void Build(RectTransform canvas, MainController screen)
+    public static ControlsView Build(RectTransform canvas, MainController screen, HeaderView header)
     {
         ArgumentNullException.ThrowIfNull(canvas);
         ArgumentNullException.ThrowIfNull(screen);
-        screen.shopButton = GameScreenLayout.RoundButton(canvas, "ShopButton", new Vector2(850, HeaderY),
+        ArgumentNullException.ThrowIfNull(header);
+        var shop = HeaderView.RoundButton(canvas, "ShopButton", new Vector2(850, HeaderY),
             t => ShellUi.Picture(ShellUi.Centered("Icon", t, new Vector2(68)), SpriteLibrary.Coin, Color.White).PreserveAspect = true);
-        screen.shopButton.GameObject.AddComponent<RoundButtonClick>();
-        BuildHintBadges(screen);
-        BuildSkip(canvas, screen);
-        BuildPausePanel(canvas, screen);
-        BuildHowToPlay(canvas, screen);
+        shop.GameObject.AddComponent<RoundButtonClick>();
+        var hint = BuildHintBadges(header);
+        var skip = BuildSkip(canvas);
+        var pause = BuildPausePanel(canvas, screen);
+        var howToPlay = BuildHowToPlay(canvas, screen);
         BuildFeedbackForm(canvas);
-        BuildDebugTools(canvas, screen);
+        var debug = BuildDebugTools(canvas, screen);
+        return new ControlsView(shop, hint, skip, pause, howToPlay, debug);
     }
 
     // The count badge of the header's hint button shows while hints are left; a video badge takes its place at 0.
-    private static void BuildHintBadges(MainController screen)
+    private static ControlsView.HintBadges BuildHintBadges(HeaderView header)
     {
-        if (screen.hintButton is not { } hint) return;
+        var hint = header.HintButton;
         var t = hint.Transform;
-        screen.hintNumBlock ??= t.Find("Badge")?.GameObject ?? screen.hintCount?.Transform.Parent?.GameObject;
+        var count = header.HintCount.Transform.Parent!.GameObject;
         var badge = ShellUi.Node("VideoBadge", t, Vector2.Zero, Vector2.Zero, new Vector2(96, 20), new Vector2(52, 52));
         ShellUi.Picture(badge, SpriteLibrary.Circle, ShellLook.Go);
         ShellUi.Picture(ShellUi.Centered("Play", badge, new Vector2(30), new Vector2(2, 0)), MenuIcons.Play, Color.White).PreserveAspect = true;
         badge.GameObject.SetActive(false);
-        screen.hintAdsBlock = badge.GameObject;
         var rewarded = hint.GameObject.AddComponent<RewardedButton>();
         rewarded.videoRewardType = VideoRewardType.HINT;
-        screen.rewardedButtonHint = rewarded;
+        return new ControlsView.HintBadges(count, badge.GameObject, rewarded);
     }
 
-    private static void BuildSkip(RectTransform canvas, MainController screen)
+    private static ControlsView.SkipControl BuildSkip(RectTransform canvas)
     {
         var node = Place("SkipStarLevel", canvas, new Vector2(852, HeaderY), new Vector2(136, 84));
         var face = ShellUi.Picture(node, SpriteLibrary.RoundedBox(42), Color.White, ImageType.Sliced, raycast: true);
@@ -58,8 +59,7 @@ internal static class GameControlsBuilder
         ShellUi.Label(ShellUi.Node("Label", node, new Vector2(0.5f), new Vector2(0.5f), new Vector2(22, 0), new Vector2(70, 60)), "SKIP", 28, ShellLook.Indigo, TextAnchor.MiddleCenter, FontStyle.Bold);
         var button = node.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
-        screen.skipStarLevelButton = button;
-        screen.specialLevelSkipRegion = node.GameObject.AddComponent<CanvasGroup>();
+        var region = node.GameObject.AddComponent<CanvasGroup>();
 
         var tip = Place("SkipTooltip", canvas, new Vector2(720, 1668), new Vector2(560, 124));
         tip.Pivot = new Vector2(0.8f, 1f);
@@ -69,26 +69,23 @@ internal static class GameControlsBuilder
         var text = ShellUi.Label(ShellUi.Node("Text", tip, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-40, -20)),
             "Tap SKIP again to leave this star level.\nIt will wait for you.", 32, Color.White);
         text.LineSpacing = 1.1f;
-        screen.skipStarLevelNoti = tip;
+        return new ControlsView.SkipControl(button, region, tip);
     }
 
-    private static void BuildPausePanel(RectTransform canvas, MainController screen)
+    private static ControlsView.PausePanel BuildPausePanel(RectTransform canvas, MainController screen)
     {
         var (panel, background, body) = MenuUi.Panel(canvas, "PausePanel", new Vector2(880, 1060), 20);
         var card = body.Find("Card")!;
         // The overlay behind the card is the panel's own background, so it always hides with the panel.
         var overlay = background.GameObject.AddComponent<Button>();
         overlay.Transition = SelectableTransition.None;
-        screen.settingOverlay = background.GameObject;
 
         MenuUi.Title(card, "Paused", 100);
         var level = MenuUi.Line(card, "Subtitle", "Take a breath, your quote will wait.", 170, 60, 36, ShellLook.Muted);
         _ = level;
-        screen.musicToogle = MenuUi.SwitchRow(card, "Music", "Music", MenuIcons.Music, ShellLook.Indigo, 280);
-        screen.soundToogle = MenuUi.SwitchRow(card, "Sound", "Sound effects", MenuIcons.Sound, ShellLook.Warm, 406);
-        screen.hapticToogle = MenuUi.SwitchRow(card, "Haptics", "Vibration", MenuIcons.Vibrate, ShellLook.Coral, 532);
-        screen.turnOnSprite = MenuUi.SwitchOnSprites;
-        screen.turnOffSprite = MenuUi.SwitchOffSprites;
+        var music = MenuUi.SwitchRow(card, "Music", "Music", MenuIcons.Music, ShellLook.Indigo, 280);
+        var sound = MenuUi.SwitchRow(card, "Sound", "Sound effects", MenuIcons.Sound, ShellLook.Warm, 406);
+        var haptics = MenuUi.SwitchRow(card, "Haptics", "Vibration", MenuIcons.Vibrate, ShellLook.Coral, 532);
 
         var help = MenuUi.RoundButton(card, "HowToPlay", SpriteLibrary.Lamp, "How to play", ShellLook.Gold, new Vector2(-270, -690));
         help.OnClick.AddListener(screen.ShowHowToPlay);
@@ -107,10 +104,10 @@ internal static class GameControlsBuilder
         _ = group;
         var animator = panel.AddComponent<Animator>();
         animator.Controller = PauseController();
-        screen.pauseDialog = panel.AddComponent<PauseDialog>();
-        screen.pauseDialog.animator = animator;
-        screen.pausePanel = panel;
+        var dialog = panel.AddComponent<PauseDialog>();
+        dialog.animator = animator;
         panel.SetActive(false);
+        return new ControlsView.PausePanel(panel, dialog, background.GameObject, music, sound, haptics, MenuUi.SwitchOnSprites, MenuUi.SwitchOffSprites);
     }
 
     /// <summary>The pause panel opens with a pop and closes with a pull-in; the closing clip ends in the panel's close step.</summary>
@@ -133,7 +130,7 @@ internal static class GameControlsBuilder
         return controller;
     }
 
-    private static void BuildHowToPlay(RectTransform canvas, MainController screen)
+    private static GameObject BuildHowToPlay(RectTransform canvas, MainController screen)
     {
         var (panel, _, body) = MenuUi.Panel(canvas, "HowToPlay", new Vector2(900, 1180), 22);
         var card = body.Find("Card")!;
@@ -145,8 +142,8 @@ internal static class GameControlsBuilder
         var done = MenuUi.BottomPill(card, "GotIt", "GOT IT", ShellLook.Go, 120, new Vector2(560, 140));
         done.OnClick.AddListener(screen.HideHowToPlay);
         MenuUi.CloseButton(card).OnClick.AddListener(screen.HideHowToPlay);
-        screen.howToPlayDialog = panel;
         panel.SetActive(false);
+        return panel;
     }
 
     // One explained step: a picture on the left and its sentence on the right.
@@ -189,7 +186,7 @@ internal static class GameControlsBuilder
         panel.SetActive(false);
     }
 
-    private static void BuildDebugTools(RectTransform canvas, MainController screen)
+    private static ControlsView.DebugTools BuildDebugTools(RectTransform canvas, MainController screen)
     {
         var column = Place("DebugTools", canvas, new Vector2(1000, 1300), new Vector2(150, 420));
         DebugButton(column, "Reload", 0, screen.TestLevel);
@@ -197,18 +194,17 @@ internal static class GameControlsBuilder
         DebugButton(column, "Gen", 2, screen.ShowStepGenLevelDialog);
         DebugButton(column, "Cheat", 3, () => GameController.Instance?.FillLettersByCheatButton());
         var left = ShellUi.Node("LettersLeft", column, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, -30), new Vector2(200, 40));
-        screen.lettersLeftText = ShellUi.Label(left, "", 26, BoardLook.InkSoft, TextAnchor.MiddleCenter, FontStyle.Bold);
-        screen.debugControls.Add(column.GameObject);
+        var lettersLeft = ShellUi.Label(left, "", 26, BoardLook.InkSoft, TextAnchor.MiddleCenter, FontStyle.Bold);
 
         var (panel, _, body) = MenuUi.Panel(canvas, "StepGenLevel", new Vector2(960, 1500), 40);
         var card = body.Find("Card")!;
         MenuUi.Title(card, "Start reveals", 80, 52);
         var logNode = ShellUi.Node("Log", card, Vector2.Zero, Vector2.One, new Vector2(0, 20), new Vector2(-80, -300));
-        screen.logStepText = ShellUi.Label(logNode, "", 24, ShellLook.Ink, TextAnchor.UpperLeft);
-        screen.logStepText.SupportRichText = false;
+        var log = ShellUi.Label(logNode, "", 24, ShellLook.Ink, TextAnchor.UpperLeft);
+        log.SupportRichText = false;
         MenuUi.CloseButton(card).OnClick.AddListener(screen.HideStepGenLevelDialog);
-        screen.showStepGenLevelDialog = panel;
         panel.SetActive(false);
+        return new ControlsView.DebugTools(column.GameObject, lettersLeft, panel, log);
     }
 
     private static void DebugButton(RectTransform column, string label, int index, Action action)

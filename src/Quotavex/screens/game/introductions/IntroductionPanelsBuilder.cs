@@ -14,46 +14,43 @@ internal static class IntroductionPanelsBuilder
 {
     private static readonly Vector2 CardSize = new(900, 900);
 
-    public static void Build(RectTransform canvas, MainController screen)
+    public static IntroductionsView Build(RectTransform canvas, MainController screen)
     {
         ArgumentNullException.ThrowIfNull(canvas);
         ArgumentNullException.ThrowIfNull(screen);
-        BuildOneWay(canvas, screen);
-        BuildTwoWay(canvas, screen);
-        BuildPictureClue(canvas, screen);
-        BuildHardLevel(canvas, screen);
+        var oneWay = BuildOneWay(canvas, screen);
+        var twoWay = BuildTwoWay(canvas, screen);
+        var (pictureClue, glow) = BuildPictureClue(canvas, screen);
+        var hard = BuildHardLevel(canvas, screen);
+        return new IntroductionsView(oneWay, twoWay, pictureClue, glow, hard);
     }
 
-    private static void BuildOneWay(RectTransform canvas, MainController screen)
+    private static IntroductionsView.OneWayDemo BuildOneWay(RectTransform canvas, MainController screen)
     {
         var (panel, card) = Frame(canvas, "UnlockOnewayLock", screen.CloseUnlockOnewayLockLevel);
         Badge(card, SpriteLibrary.Padlock, BoardLook.LockTint);
         MenuUi.Title(card, "Locked boxes", 250);
         var stage = Stage(card);
         LockedBox(stage, "Lock", new Vector2(62, 0), out var lockAnimator);
-        screen.AnimLockLetterOne = lockAnimator;
-        screen.AnimLetterOne = SolvedBox(stage, "Letter", new Vector2(-62, 0), "T");
+        var letter = SolvedBox(stage, "Letter", new Vector2(-62, 0), "T");
         MenuUi.Line(card, "Message", "Solve the box next to a lock\nand the lock opens.", 600, 110, 40, ShellLook.Muted);
-        screen.tapContinueOne = TapCaption(card);
-        screen.unlockOnewayLock = panel;
+        return new IntroductionsView.OneWayDemo(panel, letter, lockAnimator, TapCaption(card));
     }
 
-    private static void BuildTwoWay(RectTransform canvas, MainController screen)
+    private static IntroductionsView.TwoWayDemo BuildTwoWay(RectTransform canvas, MainController screen)
     {
         var (panel, card) = Frame(canvas, "UnlockTwowayLock", screen.CloseUnlockTwowayLockLevel);
         Badge(card, SpriteLibrary.Padlock, ShellLook.Indigo);
         MenuUi.Title(card, "Double locks", 250);
         var stage = Stage(card);
         LockedBox(stage, "Lock", Vector2.Zero, out var lockAnimator);
-        screen.AnimLockLetterTwo = lockAnimator;
-        screen.AnimLetterTwo1 = SolvedBox(stage, "Left", new Vector2(-110, 0), "S");
-        screen.AnimLetterTwo2 = SolvedBox(stage, "Right", new Vector2(110, 0), "N");
+        var left = SolvedBox(stage, "Left", new Vector2(-110, 0), "S");
+        var right = SolvedBox(stage, "Right", new Vector2(110, 0), "N");
         MenuUi.Line(card, "Message", "A double lock needs the boxes on\nboth of its sides solved.", 600, 110, 40, ShellLook.Muted);
-        screen.tapContinueTwo = TapCaption(card);
-        screen.unlockTwowayLock = panel;
+        return new IntroductionsView.TwoWayDemo(panel, left, right, lockAnimator, TapCaption(card));
     }
 
-    private static void BuildPictureClue(RectTransform canvas, MainController screen)
+    private static (GameObject Panel, RectTransform Glow) BuildPictureClue(RectTransform canvas, MainController screen)
     {
         var (panel, card) = Frame(canvas, "FirstTimeUnlockPictureClues", screen.CloseFirstTimeUnlockPictureClues);
         Badge(card, SpriteLibrary.Star, ShellLook.Gold);
@@ -62,15 +59,15 @@ internal static class IntroductionPanelsBuilder
         ShellUi.Picture(frame, SpriteLibrary.RoundedBox(28), ShellLook.CardTint, ImageType.Sliced);
         var sun = ShellUi.Centered("Sun", frame, new Vector2(110));
         ShellUi.Picture(sun, SpriteLibrary.Circle, ShellLook.Gold);
-        screen.effectUnlockPictureClues = ShellUi.Centered("Glow", frame, new Vector2(200));
-        ShellUi.Picture(screen.effectUnlockPictureClues, SpriteLibrary.SoftDot, ShellLook.Gold.WithAlpha(0.5f));
+        var glow = ShellUi.Centered("Glow", frame, new Vector2(200));
+        ShellUi.Picture(glow, SpriteLibrary.SoftDot, ShellLook.Gold.WithAlpha(0.5f));
         MenuUi.Line(card, "Message", "Name the picture to solve one word\nof the quote for you.", 600, 110, 40, ShellLook.Muted);
         var button = MenuUi.BottomPill(card, "GotIt", "GOT IT", ShellLook.Go, 110, new Vector2(520, 130));
         button.OnClick.AddListener(screen.CloseFirstTimeUnlockPictureClues);
-        screen.firstTimeUnlockPictureClues = panel;
+        return (panel, glow);
     }
 
-    private static void BuildHardLevel(RectTransform canvas, MainController screen)
+    private static GameObject BuildHardLevel(RectTransform canvas, MainController screen)
     {
         var (panel, card) = Frame(canvas, "FirstHardLevel", screen.CloseFirstTimeUnlockHardLevels);
         Badge(card, SpriteLibrary.Heart, BoardLook.Wrong);
@@ -84,7 +81,7 @@ internal static class IntroductionPanelsBuilder
         MenuUi.Line(card, "Message", "Fewer letters are revealed here.\nTake your time and trust your guesses!", 600, 110, 40, ShellLook.Muted);
         var button = MenuUi.BottomPill(card, "Go", "LET'S GO", BoardLook.Wrong, 110, new Vector2(520, 130));
         button.OnClick.AddListener(screen.CloseFirstTimeUnlockHardLevels);
-        screen.firstHardLevelPopup = panel;
+        return panel;
     }
 
     // The panel, with its background made a tap target that closes the introduction.

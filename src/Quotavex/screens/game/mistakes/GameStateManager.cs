@@ -35,6 +35,14 @@ internal sealed class GameStateManager : Behaviour
 
     public string ThemeName => themeName;
 
+    /// <summary>Takes the scene's mistake boxes, left to right.</summary>
+    public void Bind(MistakesView view)
+    {
+        ArgumentNullException.ThrowIfNull(view);
+        mistakeBoxs.Clear();
+        mistakeBoxs.AddRange(view.Boxes);
+    }
+
     protected override void Awake()
     {
         if (Instance is not null && Instance != this)
