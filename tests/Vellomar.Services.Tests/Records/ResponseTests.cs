@@ -102,7 +102,7 @@ public sealed class ResponseTests
     [InlineData("", null)]
     public async Task GiveawayListKeepsOnlyGiveawaysWithDetailsInOrder(string answer, string? kept)
     {
-        var response = (await Parsed<GetGroupGiveawaysResponse>(answer));
+        var response = await Parsed<GetGroupGiveawaysResponse>(answer);
 
         Assert.Equal(kept, response.Result is null ? null : string.Join(",", response.Result.Select(g => g.MessageId)));
     }
@@ -113,7 +113,7 @@ public sealed class ResponseTests
     [InlineData("", null)]
     public async Task ResourceRequestListKeepsOnlyRequestsWithDetails(string answer, string? kept)
     {
-        var response = (await Parsed<GetGroupResourceReqResponse>(answer));
+        var response = await Parsed<GetGroupResourceReqResponse>(answer);
 
         Assert.Equal(kept, response.Result is null ? null : string.Join(",", response.Result.Select(r => r.MessageId)));
     }
@@ -125,8 +125,8 @@ public sealed class ResponseTests
     [InlineData("""{"messageId":"1","metadata":{"requestItemCount":2}}""", "1")]
     public async Task SingleResourceRequestWithoutDetailsIsNoResult(string answer, string? messageId)
     {
-        var got = (await Parsed<GetResourceReqResponse>(answer));
-        var created = (await Parsed<CreateResourceReqResponse>(answer));
+        var got = await Parsed<GetResourceReqResponse>(answer);
+        var created = await Parsed<CreateResourceReqResponse>(answer);
 
         Assert.Equal(messageId, got.ResourceRequest?.MessageId);
         Assert.Equal(messageId, created.Result?.MessageId);
@@ -144,10 +144,10 @@ public sealed class ResponseTests
     [Fact]
     public async Task RawTextResponsesKeepTheBodyAsReceived()
     {
-        var link = (await Parsed<ForceLinkResponse>("\"abc.def\""));
-        var config = (await Parsed<GetCustomGameConfigResponse>("""{ "lives": 5 }"""));
-        var typed = (await Parsed<GetCustomGameConfigResponse<Dictionary<string, int>>>("""{ "lives": 5 }"""));
-        var merged = (await Parsed<MergeUserMetadataResponse>("""{"a":1}"""));
+        var link = await Parsed<ForceLinkResponse>("\"abc.def\"");
+        var config = await Parsed<GetCustomGameConfigResponse>("""{ "lives": 5 }""");
+        var typed = await Parsed<GetCustomGameConfigResponse<Dictionary<string, int>>>("""{ "lives": 5 }""");
+        var merged = await Parsed<MergeUserMetadataResponse>("""{"a":1}""");
 
         Assert.Equal("\"abc.def\"", link.AuthorizationToken);
         Assert.Equal("""{ "lives": 5 }""", config.Json);
