@@ -16,62 +16,59 @@ internal static class JsonHashForm
     /// <summary>The JSON text of <paramref name="value"/> in the fingerprint form; "null" for null.</summary>
     public static string ToJson<T>(T value)
     {
-        // The serializer's own writer escapes non-ASCII and HTML characters; write its tree out again with
-        // the narrow escaping instead.
-        var tree = JsonSerializer.SerializeToElement(value, Settings);
-        var text = new StringBuilder(256);
-        Write(tree, text);
+        // The serializer's own writer escapes non-ASCII and HTML characters; its compact output is read back
+        // token by token and written out again with the narrow escaping instead.
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(value, Settings);
+        var text = new StringBuilder(bytes.Length);
+        var reader = new Utf8JsonReader(bytes);
+        var needsComma = false;
+        while (reader.Read())
+        {
+            switch (reader.TokenType)
+            {
+                case JsonTokenType.StartObject:
+                case JsonTokenType.StartArray:
+                    AppendComma(text, ref needsComma);
+                    text.Append(reader.TokenType == JsonTokenType.StartObject ? '{' : '[');
+                    needsComma = false;
+                    break;
+                case JsonTokenType.EndObject:
+                case JsonTokenType.EndArray:
+                    text.Append(reader.TokenType == JsonTokenType.EndObject ? '}' : ']');
+                    needsComma = true;
+                    break;
+                case JsonTokenType.PropertyName:
+                    AppendComma(text, ref needsComma);
+                    AppendString(reader.GetString()!, text);
+                    text.Append(':');
+                    needsComma = false;
+                    break;
+                case JsonTokenType.String:
+                    AppendComma(text, ref needsComma);
+                    AppendString(reader.GetString()!, text);
+                    needsComma = true;
+                    break;
+                default:
+                    // Numbers, true, false and null as the serializer wrote them.
+                    AppendComma(text, ref needsComma);
+                    text.Append(Encoding.UTF8.GetString(reader.ValueSpan));
+                    needsComma = true;
+                    break;
+            }
+        }
+
         return text.ToString();
     }
 
     /// <summary>The MD5 fingerprint of <see cref="ToJson{T}"/> in lowercase hexadecimal.</summary>
     public static string Hash<T>(T value) => VLXUtil.CalculateHash(ToJson(value));
 
-    private static void Write(JsonElement element, StringBuilder text)
+    private static void AppendComma(StringBuilder text, ref bool needsComma)
     {
-        switch (element.ValueKind)
+        if (needsComma)
         {
-            case JsonValueKind.Object:
-                text.Append('{');
-                var firstMember = true;
-                foreach (var member in element.EnumerateObject())
-                {
-                    if (!firstMember)
-                    {
-                        text.Append(',');
-                    }
-
-                    firstMember = false;
-                    AppendString(member.Name, text);
-                    text.Append(':');
-                    Write(member.Value, text);
-                }
-
-                text.Append('}');
-                break;
-            case JsonValueKind.Array:
-                text.Append('[');
-                var firstItem = true;
-                foreach (var item in element.EnumerateArray())
-                {
-                    if (!firstItem)
-                    {
-                        text.Append(',');
-                    }
-
-                    firstItem = false;
-                    Write(item, text);
-                }
-
-                text.Append(']');
-                break;
-            case JsonValueKind.String:
-                AppendString(element.GetString()!, text);
-                break;
-            default:
-                // Numbers, true, false and null as the serializer wrote them.
-                text.Append(element.GetRawText());
-                break;
+            text.Append(',');
+            needsComma = false;
         }
     }
 

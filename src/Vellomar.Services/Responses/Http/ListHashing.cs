@@ -16,28 +16,37 @@ internal static class ListHashing
     public static string Calculate<T>(List<T>? list, Action<T, string?> setHash)
         where T : class
     {
-        // Element fingerprints are never part of the text fingerprinted, so a second run gives the same result.
-        ForEachPresent(list, item => setHash(item, null));
-        var listHash = JsonHashForm.Hash(list);
-        ForEachPresent(list, item => setHash(item, JsonHashForm.Hash(item)));
-        return listHash;
-    }
-
-    private static void ForEachPresent<T>(List<T>? list, Action<T> action)
-        where T : class
-    {
         if (list is null)
         {
-            return;
+            return JsonHashForm.Hash(list);
         }
 
+        // Element fingerprints are never part of the text fingerprinted, so a second run gives the same result.
         foreach (var item in list)
         {
-            // A JSON null element has nothing to fingerprint.
             if (item is not null)
             {
-                action(item);
+                setHash(item, null);
             }
         }
+
+        // The compact text of a list is its elements' texts between brackets, so each element is written once.
+        var texts = new string[list.Count];
+        for (var i = 0; i < texts.Length; i++)
+        {
+            texts[i] = JsonHashForm.ToJson(list[i]);
+        }
+
+        var listHash = VLXUtil.CalculateHash("[" + string.Join(',', texts) + "]");
+        for (var i = 0; i < texts.Length; i++)
+        {
+            // A JSON null element has nothing to fingerprint.
+            if (list[i] is { } item)
+            {
+                setHash(item, VLXUtil.CalculateHash(texts[i]));
+            }
+        }
+
+        return listHash;
     }
 }
