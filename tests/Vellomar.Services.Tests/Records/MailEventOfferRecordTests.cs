@@ -105,6 +105,19 @@ public sealed class MailEventOfferRecordTests
             JsonHashForm.ToJson(new Event { Id = text }));
     }
 
+    [Theory]
+    [InlineData("""{}""")]
+    [InlineData("""[]""")]
+    [InlineData("""[[],[{}],{"b":{"c":[1,"x",null,false,true]}}]""")]
+    [InlineData("""{"a":{"b":[]},"c":[{"d":1},{"e":[2,3]}],"f":-1.5e3,"g":"h"}""")]
+    [InlineData("""[0.10,1E+2,-0]""")]
+    public void FreeJsonValuesAreWrittenCompactlyAsTheyArrived(string tree)
+    {
+        var @event = Wire.Read<Event>("{ \"custom_data\" : " + tree.Replace(",", " , ") + " }");
+
+        Assert.Contains("\"custom_data\":" + tree + ",\"ab_group\"", JsonHashForm.ToJson(@event));
+    }
+
     [Fact]
     public void FreeJsonTextIsWrittenWithTheSameEscaping()
     {
