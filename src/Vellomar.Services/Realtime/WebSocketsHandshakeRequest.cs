@@ -18,14 +18,18 @@ public sealed class WebSocketsHandshakeRequest : HttpRequestBase<WebSocketsHands
     /// <summary>Builds the handshake for a session with a fresh key.</summary>
     /// <exception cref="ArgumentNullException"><paramref name="session"/> is null.</exception>
     public WebSocketsHandshakeRequest(Session session, string langTag, bool appearOnline)
+        : this(session, langTag, appearOnline, NewKey())
+    {
+    }
+
+    /// <summary>Builds the handshake with a given key.</summary>
+    internal WebSocketsHandshakeRequest(Session session, string langTag, bool appearOnline, string key)
     {
         ArgumentNullException.ThrowIfNull(session);
         LangTag = langTag;
         AppearOnline = appearOnline;
         Token = session.AuthToken;
-        var key = new byte[16];
-        Random.Shared.NextBytes(key);
-        SecWebSocketKey = Convert.ToBase64String(key);
+        SecWebSocketKey = key;
     }
 
     /// <inheritdoc/>
@@ -90,5 +94,12 @@ public sealed class WebSocketsHandshakeRequest : HttpRequestBase<WebSocketsHands
             throw new InvalidOperationException(
                 "Invalid Sec-WebSocket-Accept header. Expected: " + expected + ", Actual: " + response.SecWebSocketAccept);
         }
+    }
+
+    private static string NewKey()
+    {
+        var key = new byte[16];
+        Random.Shared.NextBytes(key);
+        return Convert.ToBase64String(key);
     }
 }
