@@ -27,7 +27,7 @@ public class VLXSocketBase
     private static readonly TimeSpan OversizeCloseWait = TimeSpan.FromSeconds(5);
 
     private readonly SemaphoreSlim _sendLock = new(1, 1);
-    private Connection? _connection;
+    private volatile Connection? _connection;
     private volatile bool _receiving;
 
     /// <summary>Raised once the connection is open.</summary>
@@ -75,7 +75,13 @@ public class VLXSocketBase
         var socket = new ClientWebSocket();
         var uri = BuildUri(serverInfo, session, "en", appearOnline: false);
         var connection = new Connection(socket, new Uri(SecretMask.MaskUri(uri)));
+        var previous = _connection;
         _connection = connection;
+        if (previous is { Socket.State: WebSocketState.Closed or WebSocketState.Aborted })
+        {
+            // The finished connection is replaced: release its web-socket client.
+            previous.Socket.Dispose();
+        }
 
         socket.Options.KeepAliveInterval = options.KeepAliveInterval;
         socket.Options.SetRequestHeader("X-Appkey", AppInfo.AppKey ?? "");
