@@ -57,7 +57,7 @@ public class VLXSocketBase
     /// <summary>Opens a new connection and starts its receive loop.</summary>
     /// <exception cref="ArgumentNullException">An argument is null.</exception>
     /// <exception cref="WebSocketException">The connection or the upgrade failed.</exception>
-    public virtual Task ConnectAsync(ServerCredentials serverInfo, Session session, SocketAdapterOptions options,
+    public Task ConnectAsync(ServerCredentials serverInfo, Session session, SocketAdapterOptions options,
         CancellationToken cancellation = default) =>
         ConnectAsync(serverInfo, session, options, cancellation, CancellationToken.None);
 
@@ -65,7 +65,9 @@ public class VLXSocketBase
     /// Opens a new connection. <paramref name="attempt"/> bounds only the opening (a connect time-out cancels
     /// it); <paramref name="cancellation"/> also stops the receive loop later.
     /// </summary>
-    internal async Task ConnectAsync(ServerCredentials serverInfo, Session session, SocketAdapterOptions options,
+    /// <exception cref="ArgumentNullException">An argument is null.</exception>
+    /// <exception cref="WebSocketException">The connection or the upgrade failed.</exception>
+    public virtual async Task ConnectAsync(ServerCredentials serverInfo, Session session, SocketAdapterOptions options,
         CancellationToken cancellation, CancellationToken attempt)
     {
         ArgumentNullException.ThrowIfNull(serverInfo);
