@@ -75,6 +75,17 @@ public sealed class ChatChannelTests
     }
 
     [Fact]
+    public void ABodyMemberWithoutAValueIsWrittenAsNullAndAReplylessRequestCarriesNoCid()
+    {
+        var send = new SendChatMessageRequest("c1", null!);
+        var leave = new LeaveChatRequest(new LeaveChatRequest.RequestModel());
+
+        Assert.Equal("{\"cid\":\"" + send.ID + "\",\"channel_message_send\":{\"ChannelId\":\"c1\",\"Content\":null}}",
+            System.Text.Encoding.UTF8.GetString(send.GetMessage()));
+        Assert.Equal("{\"channel_leave\":{\"ChannelId\":null}}", System.Text.Encoding.UTF8.GetString(leave.GetMessage()));
+    }
+
+    [Fact]
     public async Task LeavingSendsTheLeaveEnvelopeAndClosesTheChannel()
     {
         await using var harness = new RealtimeHarness();
