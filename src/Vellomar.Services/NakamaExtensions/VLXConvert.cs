@@ -146,13 +146,179 @@ public static partial class VLXConvert
                 Wallet = account.Wallet,
             };
 
-    /// <summary>A friend list; a null list gives an empty record, a null friend stays null.</summary>
-    public static ApiFriendList ToNakamaFriends(FriendList? friends) =>
-        new()
+    /// <summary>A friend list; a null friend stays null.</summary>
+    /// <exception cref="ArgumentNullException"><paramref name="friends"/> is null.</exception>
+    public static ApiFriendList ToNakamaFriends(FriendList? friends)
+    {
+        ArgumentNullException.ThrowIfNull(friends);
+        return new ApiFriendList
         {
-            Cursor = friends?.Cursor,
-            Friends = Map(friends?.Friends, f => f is null ? null : new ApiFriend { State = f.State, UpdateTime = f.UpdateTime, User = ToNakamaUser(f.User) }),
+            Cursor = friends.Cursor,
+            Friends = Map(friends.Friends, f => f is null ? null : new ApiFriend { State = f.State, UpdateTime = f.UpdateTime, User = ToNakamaUser(f.User) }),
         };
+    }
+
+    // ---- groups ----
+
+    /// <summary>A group; its filters and help times are not carried.</summary>
+    /// <exception cref="ArgumentNullException"><paramref name="group"/> is null.</exception>
+    public static ApiGroup ToNakamaGroup(Group? group)
+    {
+        ArgumentNullException.ThrowIfNull(group);
+        return new ApiGroup
+        {
+            AvatarUrl = group.AvatarUrl,
+            CreateTime = group.CreateTime,
+            CreatorId = group.CreatorId,
+            Description = group.Description,
+            EdgeCount = group.EdgeCount,
+            Id = group.Id,
+            LangTag = group.LangTag,
+            MaxCount = group.MaxCount,
+            Metadata = group.Metadata,
+            Name = group.Name,
+            Open = group.Open,
+            UpdateTime = group.UpdateTime,
+            Rating = group.Rating,
+            Experience = group.Experience,
+            Level = group.Level,
+        };
+    }
+
+    /// <summary>A page of groups; a null group stays null.</summary>
+    /// <exception cref="ArgumentNullException"><paramref name="groups"/> is null.</exception>
+    public static ApiGroupList ToNakamaGroupList(GetGroupsResult? groups)
+    {
+        ArgumentNullException.ThrowIfNull(groups);
+        return new ApiGroupList { Cursor = groups.Cursor, Groups = Map(groups.Groups, g => g is null ? null : ToNakamaGroup(g)) };
+    }
+
+    /// <summary>The player's groups with the membership state; the member record's other values are not carried.</summary>
+    /// <exception cref="ArgumentNullException"><paramref name="groups"/> is null.</exception>
+    public static ApiUserGroupList ToNakamaUserGroupList(GetUserGroupsResult? groups)
+    {
+        ArgumentNullException.ThrowIfNull(groups);
+        return new ApiUserGroupList
+        {
+            Cursor = groups.Cursor,
+            UserGroups = Map(groups.Groups, g => g is null
+                ? null
+                : new UserGroupListUserGroup { Group = g.Group is null ? null : ToNakamaGroup(g.Group), State = g.State }),
+        };
+    }
+
+    // ---- leaderboards, notifications and channel messages ----
+
+    /// <summary>A leaderboard record; the metadata travels as compact JSON text.</summary>
+    public static ApiLeaderboardRecord? ToNakamaLeaderboardRecord(LeaderboardRecord? record) =>
+        record is null
+            ? null
+            : new ApiLeaderboardRecord
+            {
+                CreateTime = record.CreateTime,
+                ExpiryTime = record.ExpiryTime,
+                LeaderboardId = record.LeaderboardId,
+                MaxNumScore = record.MaxNumScore,
+                Metadata = record.Metadata?.ToJsonString(),
+                NumScore = record.NumScore,
+                OwnerId = record.OwnerId,
+                RankNum = record.Rank,
+                ScoreNum = record.Score,
+                SubscoreNum = record.Subscore,
+                UpdateTime = record.UpdateTime,
+                Username = record.Username,
+                League = record.League,
+                DisplayName = record.DisplayName,
+                AvatarUrl = record.AvatarUrl,
+            };
+
+    /// <summary>A page of leaderboard records with both cursors; the result's league is not carried.</summary>
+    public static ApiLeaderboardRecordList? ToNakamaLeaderboardRecordList(GetLeaderboardRecordsResult? records) =>
+        records is null
+            ? null
+            : new ApiLeaderboardRecordList
+            {
+                NextCursor = records.NextCursor,
+                PrevCursor = records.PrevCursor,
+                OwnerRecords = Map(records.OwnerRecords, ToNakamaLeaderboardRecord),
+                Records = Map(records.Records, ToNakamaLeaderboardRecord),
+            };
+
+    /// <summary>A notification.</summary>
+    public static ApiNotification? ToNakamaNotification(Notification? notification) =>
+        notification is null
+            ? null
+            : new ApiNotification
+            {
+                Code = notification.Code,
+                Content = notification.Content,
+                CreateTime = notification.CreateTime,
+                Id = notification.Id,
+                Persistent = notification.Persistent,
+                SenderId = notification.SenderId,
+                Subject = notification.Subject,
+            };
+
+    /// <summary>A page of notifications.</summary>
+    public static ApiNotificationList? ToNakamaNotificationList(GetNotificationsResult? notifications) =>
+        notifications is null
+            ? null
+            : new ApiNotificationList
+            {
+                CacheableCursor = notifications.CacheableCursor,
+                Notifications = Map(notifications.Notifications, ToNakamaNotification),
+            };
+
+    /// <summary>A channel message.</summary>
+    public static ApiChannelMessage? ToNakamaChannelMessage(ChannelMessage? message) =>
+        message is null
+            ? null
+            : new ApiChannelMessage
+            {
+                ChannelId = message.ChannelId,
+                Code = message.Code,
+                Content = message.Content,
+                CreateTime = message.CreateTime,
+                GroupId = message.GroupId,
+                MessageId = message.MessageId,
+                Persistent = message.Persistent,
+                RoomName = message.RoomName,
+                SenderId = message.SenderId,
+                UpdateTime = message.UpdateTime,
+                UserIdOne = message.UserIdOne,
+                UserIdTwo = message.UserIdTwo,
+                Username = message.Username,
+            };
+
+    /// <summary>A page of channel messages with all three cursors, for the executor's message list.</summary>
+    /// <exception cref="ArgumentNullException">The page or one of its messages is null.</exception>
+    public static ApiChannelMessageList ToNakamaChannelList(GetChannelMessagesResult? messages)
+    {
+        ArgumentNullException.ThrowIfNull(messages);
+        return new ApiChannelMessageList
+        {
+            CacheableCursor = messages.CacheableCursor,
+            NextCursor = messages.NextCursor,
+            PrevCursor = messages.PrevCursor,
+            Messages = Map(messages.Messages, m => ToNakamaChannelMessage(m ?? throw new ArgumentNullException(nameof(messages), "The message page holds a null message."))),
+        };
+    }
+
+    /// <summary>
+    /// A page of channel messages, for the channel extension's list: the same copy as <see cref="ToNakamaChannelList"/>,
+    /// but a null page gives null and a null message stays null. The previous cursor is carried too, so a page can
+    /// be turned back.
+    /// </summary>
+    public static ApiChannelMessageList? ToNakamaChannelMessageList(GetChannelMessagesResult? messages) =>
+        messages is null
+            ? null
+            : new ApiChannelMessageList
+            {
+                CacheableCursor = messages.CacheableCursor,
+                Messages = Map(messages.Messages, ToNakamaChannelMessage),
+                NextCursor = messages.NextCursor,
+                PrevCursor = messages.PrevCursor,
+            };
 
     /// <summary>Each element through <paramref name="convert"/>, in order, into a new list; null stays null.</summary>
     internal static List<TOut>? Map<TIn, TOut>(IEnumerable<TIn>? items, Func<TIn, TOut?> convert)
