@@ -5,6 +5,7 @@ using Quotavex.Engine;
 using Quotavex.Engine.Json;
 using Quotavex.Engine.Objects;
 using Quotavex.Tests.Economy;
+using Tavrin;
 using Vellomar.Services.Tests.Support;
 
 namespace Quotavex.Tests.Services;
@@ -281,6 +282,73 @@ public sealed class CloudSaveTests : IAsyncDisposable
             ["[GPGS] Login fail!", "[SaveGame] AuthenticateUserSession Udid is null", "[SaveGame] Initialize client config success!",
              "Authenticate status = " + status, "[SaveGame] SyncGameData Udid is null"],
             Logs.Where(l => l.Contains("[SaveGame]") || l.Contains("[GPGS]") || l.StartsWith("Authenticate status", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData(29, false)]
+    [InlineData(31, true)]
+    public void A_return_after_thirty_minutes_saves_to_the_cloud(int minutesAway, bool saves)
+    {
+        Start();
+        _server.AddAccount(PlayerId);
+        Prefs.LevelCurrent = 7;
+        var manager = new GameObject("DialogController");
+        GameObject.DontDestroyOnLoad(manager);
+        manager.AddComponent<DialogController>();
+        _harness!.Game.Frames(2);
+
+        _harness.Game.Engine.NotifyPause(true);
+        _harness.Game.Frame();
+        _harness.Game.Wall.Advance(TimeSpan.FromMinutes(minutesAway));
+        _harness.Game.Engine.NotifyPause(false);
+        _harness.Game.Frames(2);
+
+        if (!saves)
+        {
+            Assert.Null(SaveGameData.Instance!.LastSave);
+            return;
+        }
+        RunUntil(() => SaveGameData.Instance!.LastSave!.IsCompleted);
+        Assert.Equal(7, CloudLevel());
+        Assert.Equal(["auth", "read", "write"], _server.Routes.Select(Short));
+    }
+
+    [Fact]
+    public void Without_the_publisher_sdk_no_client_is_made_and_the_sync_still_goes_on()
+    {
+        using var engine = new GameTestEngine(settings: new Dictionary<string, string>
+        {
+            ["CLOUD_SAVE_SCHEME"] = "http",
+            ["CLOUD_SAVE_HOST"] = "127.0.0.1",
+            ["CLOUD_SAVE_PORT"] = _server.Port.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            ["CLOUD_SAVE_SERVER_KEY"] = _server.ServerKey,
+        });
+        var logs = new List<string>();
+        Studio.OnSendLogEvent collect = (message, _, _) => logs.Add(message);
+        Studio.Debug.OnSendLog += collect;
+        try
+        {
+            Assert.False(Quenzar.isInitialized);
+            Prefs.UniqueIdSaveGame = PlayerId;
+            var holder = new GameObject("SaveGameData");
+            holder.AddComponent<SaveGameData>();
+            engine.Frame();
+            var callbacks = 0;
+
+            SaveGameData.SyncCloudGameData(() => callbacks++);
+            var clock = Stopwatch.StartNew();
+            while (callbacks == 0 && clock.Elapsed < TimeSpan.FromSeconds(10)) engine.Frame();
+
+            Assert.Equal(1, callbacks);
+            Assert.Contains("[SaveGame] Quenzar initialize failed!", logs);
+            Assert.Contains("[SaveGame] GetCloudDataGame failed: there is no signed-in session", logs);
+            Assert.Null(SaveGameData.Instance!.Client);
+            Assert.Empty(_server.Requests);
+        }
+        finally
+        {
+            Studio.Debug.OnSendLog -= collect;
+        }
     }
 
     [Fact]
