@@ -193,6 +193,8 @@ internal sealed class SaveGameData : Behaviour
             var id = GameSignIn.LocalUserId;
             Studio.Debug.Log("Login with Google Play games successful. id = " + Mask(id) + "; userName = " + Mask(GameSignIn.LocalUserName));
             Prefs.UniqueIdSaveGame = id;
+            // The id names the player's cloud copy: a run that ended before the next save must not lose it.
+            SecurePrefs.Save();
         }
         InitializeClientConfig();
         Studio.Debug.Log("Authenticate status = " + status);
