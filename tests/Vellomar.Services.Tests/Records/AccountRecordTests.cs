@@ -67,7 +67,12 @@ public sealed class AccountRecordTests
     {
         var update = new StorageObjectUpdate
         {
-            Collection = "game_data", Key = "main_data", Value = "{}", Version = version, PermissionRead = 1, PermissionWrite = 1,
+            Collection = "game_data",
+            Key = "main_data",
+            Value = "{}",
+            Version = version,
+            PermissionRead = 1,
+            PermissionWrite = 1,
         };
 
         Assert.Equal(expected, Wire.Body(update));
