@@ -58,7 +58,12 @@ public static class RaylibHost
         return options.Headless ? RunHeadless(options, runner, engine) : RunWindow(options, runner, engine);
     }
 
-    private static Vector2 CanvasToScreen(Vector2 canvas, Vector2 screen) => canvas * screen / ReferenceCanvas;
+    /// <summary>
+    /// A script point (canvas units counted from the top-left corner, as in a screenshot) to the engine's screen
+    /// pixels, which count from the bottom left.
+    /// </summary>
+    internal static Vector2 CanvasToScreen(Vector2 canvas, Vector2 screen) =>
+        new Vector2(canvas.X, ReferenceCanvas.Y - canvas.Y) * screen / ReferenceCanvas;
 
     // ---- headless ----
 
