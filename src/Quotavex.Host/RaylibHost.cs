@@ -120,7 +120,7 @@ public static class RaylibHost
         public void Run(GameEngine engine)
         {
             Raylib.BeginDrawing();
-            var ui = UiSystem.For(engine);
+            var ui = engine.Ui;
             ui.BuildDrawList(_list);
             _renderer.Render(_list, Viewport, ui.ScreenSize);
             if (CaptureTo is { } path)
@@ -160,7 +160,7 @@ public static class RaylibHost
         var fonts = new RaylibFonts(FontLocator.Find(engine.Settings));
         var renderer = new RaylibRenderer(fonts);
         var render = new RenderSystem(renderer);
-        var ui = UiSystem.For(engine);
+        var ui = engine.Ui;
         ui.FontMetrics = fonts;
         engine.AddSystem(FrameStage.Render, render);
 

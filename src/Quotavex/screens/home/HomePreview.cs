@@ -34,7 +34,7 @@ internal static class HomePreview
         }
         using var engine = new GameEngine(new EngineOptions { ProductName = "Quotavex" });
         _ = GameSounds.PrewarmAsync();
-        ArtRegistry.RegisterAll(engine.Resources);
+        Quotavex.GameStartup.Prepare(engine);
         Tavrin.Screens.QuenzarScreens.Install();
         GameScreens.Install();
         Seed(level, starPos ?? FirstStarAtOrAfter(level), declined, inProgress, complete);
