@@ -28,7 +28,7 @@ internal static class PictureClueExport
     }
 
     /// <summary>
-    /// The tool's command line: <c>export-pictures FOLDER</c>. Returns the process exit code (0 done, 2 bad usage)
+    /// The tool's command line: <c>export-pictures FOLDER</c>. Returns the process exit code (0 done, 2 bad usage; a folder that can't be written is a start-up fault)
     /// and reports to <paramref name="output"/>.
     /// </summary>
     public static int Run(IReadOnlyList<string> args, TextWriter output)
@@ -40,7 +40,15 @@ internal static class PictureClueExport
             output.WriteLine("usage: export-pictures FOLDER   writes the hosted picture clues as {id}.png into FOLDER");
             return 2;
         }
-        var files = WriteHostedPictures(args[1]);
+        IReadOnlyList<string> files;
+        try
+        {
+            files = WriteHostedPictures(args[1]);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new Quotavex.Engine.StartupException($"The pictures can't be written to '{args[1]}': {ex.Message}", ex);
+        }
         output.WriteLine($"Wrote {files.Count} pictures to {Path.GetFullPath(args[1])}");
         return 0;
     }
