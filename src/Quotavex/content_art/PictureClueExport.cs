@@ -47,7 +47,13 @@ internal static class PictureClueExport
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new Quotavex.Engine.StartupException($"The pictures can't be written to '{args[1]}': {ex.Message}", ex);
+            var full = Path.GetFullPath(args[1]);
+            var blocker = File.Exists(full) ? full : null;
+            for (var dir = Path.GetDirectoryName(full); blocker is null && !string.IsNullOrEmpty(dir); dir = Path.GetDirectoryName(dir))
+                if (File.Exists(dir)) blocker = dir;
+            throw new Quotavex.Engine.StartupException(blocker is not null
+                ? $"The pictures can't be written to '{full}': '{blocker}' is a file."
+                : $"The pictures can't be written to '{full}': {ex.Message}", ex);
         }
         output.WriteLine($"Wrote {files.Count} pictures to {Path.GetFullPath(args[1])}");
         return 0;
