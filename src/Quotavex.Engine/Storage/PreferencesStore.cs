@@ -40,12 +40,17 @@ public sealed class PreferencesStore : IDisposable
     private double _retryAt = double.NegativeInfinity;
     private double _now;
     private bool _disposed;
+    private readonly int _busyTimeoutMs;
 
-    public PreferencesStore(string path, DataNotices? notices = null)
+    /// <param name="path">The SQLite file.</param>
+    /// <param name="notices">Where faults that touch the saves are reported, if anywhere.</param>
+    /// <param name="busyTimeout">How long a write waits for another program's lock before it fails (5 s by default).</param>
+    public PreferencesStore(string path, DataNotices? notices = null, TimeSpan? busyTimeout = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         FilePath = Path.GetFullPath(path);
         _notices = notices;
+        _busyTimeoutMs = (int)Math.Clamp((busyTimeout ?? TimeSpan.FromSeconds(5)).TotalMilliseconds, 0, int.MaxValue);
         Open();
     }
 
@@ -277,6 +282,9 @@ public sealed class PreferencesStore : IDisposable
 
     // ---- opening ----
 
+    // The driver itself retries a busy file until its command time-out: keep that to the busy time-out too.
+    private int CommandTimeoutSeconds => Math.Max(1, (int)Math.Ceiling(_busyTimeoutMs / 1000.0));
+
     private static bool IsDamage(SqliteException ex) => (ex.SqliteErrorCode & 0xFF) is 11 or 26; // CORRUPT, NOTADB
 
     private static string Describe(SqliteException ex) => (ex.SqliteErrorCode & 0xFF) switch
@@ -286,15 +294,30 @@ public sealed class PreferencesStore : IDisposable
         5 or 6 => "another program is using the save file",
         14 => "the save file can't be opened",
         10 => "the disk reported an error",
-        _ => ex.Message,
+        _ => ex.Message.TrimEnd('.'),
     };
 
-    private static string Describe(Exception ex) => ex switch
+    private string Describe(Exception ex) => ex switch
     {
+        SqliteException s when (s.SqliteErrorCode & 0xFF) is 14 or 10 && !FolderIsWritable() => "the save folder is read-only",
         SqliteException s => Describe(s),
         UnauthorizedAccessException => "the save folder is read-only",
-        _ => ex.Message,
+        _ => ex.Message.TrimEnd('.'),
     };
+
+    private bool FolderIsWritable()
+    {
+        var probe = Path.Combine(Path.GetDirectoryName(FilePath)!, $".write-probe-{Guid.NewGuid():N}");
+        try
+        {
+            using (File.Create(probe, 1, FileOptions.DeleteOnClose)) { }
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
 
     private void Open()
     {
@@ -358,48 +381,62 @@ public sealed class PreferencesStore : IDisposable
         CloseConnection();
         _values.Clear();
         Fault = Describe(fault);
-        try
-        {
-            if (File.Exists(FilePath))
-            {
-                var cs = new SqliteConnectionStringBuilder { DataSource = FilePath, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString();
-                using var reader = new SqliteConnection(cs);
-                reader.Open();
-                Load(reader);
-            }
-        }
-        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
-        {
-            _values.Clear();
-            EngineConsole.LogWarning($"The saved preferences could not be read either ({ex.Message}).");
-        }
+        if (File.Exists(FilePath) && !TryReadOnly(FilePath) && !TryReadOnly(new Uri(FilePath).AbsoluteUri + "?immutable=1"))
+            EngineConsole.LogWarning("The saved preferences could not be read either.");
         _notices?.Report(DataNotices.CannotSave, $"Your progress can't be saved: {Fault}.");
         EngineConsole.LogError($"Preferences file '{FilePath}' can't be written ({fault.Message}); running in memory, nothing is saved.");
+    }
+
+    /// <summary>Reads the values without writing anything; "immutable" reads the file as it is (no lock, no journal).</summary>
+    private bool TryReadOnly(string source)
+    {
+        try
+        {
+            var cs = new SqliteConnectionStringBuilder { DataSource = source, Mode = SqliteOpenMode.ReadOnly, Pooling = false, DefaultTimeout = CommandTimeoutSeconds }.ToString();
+            using var reader = new SqliteConnection(cs);
+            reader.Open();
+            Execute(reader, $"PRAGMA busy_timeout = {_busyTimeoutMs};");
+            Load(reader);
+            return true;
+        }
+        catch (SqliteException ex)
+        {
+            _values.Clear();
+            EngineConsole.LogWarning($"Reading the saved preferences from '{source}' failed: {ex.Message}");
+            return false;
+        }
     }
 
     private void OpenAndLoad()
     {
         var folder = Path.GetDirectoryName(FilePath)!;
         Directory.CreateDirectory(folder);
-        if (Directory.Exists(FilePath)) throw new IOException($"'{FilePath}' is a folder.");
-        var cs = new SqliteConnectionStringBuilder { DataSource = FilePath, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false }.ToString();
+        if (Directory.Exists(FilePath)) throw new IOException("a folder is in the save file's place");
+        var existed = File.Exists(FilePath) && new FileInfo(FilePath).Length > 0;
+        var cs = new SqliteConnectionStringBuilder { DataSource = FilePath, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false, DefaultTimeout = CommandTimeoutSeconds }.ToString();
         _connection = new SqliteConnection(cs);
         _connection.Open();
-        using (var setup = _connection.CreateCommand())
+        Execute(_connection, $"PRAGMA busy_timeout = {_busyTimeoutMs};");
+        // Checked before anything is written to it, so a damaged file is set aside exactly as it was found.
+        if (existed)
         {
-            setup.CommandText =
-                "PRAGMA busy_timeout = 5000; PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; " +
-                "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID;";
-            setup.ExecuteNonQuery();
-        }
-        using (var check = _connection.CreateCommand())
-        {
+            using var check = _connection.CreateCommand();
             check.CommandText = "PRAGMA quick_check";
             var verdict = check.ExecuteScalar() as string;
             if (!string.Equals(verdict, "ok", StringComparison.OrdinalIgnoreCase))
                 throw new DamagedFileException($"the file fails its integrity check: {verdict}");
         }
+        Execute(_connection,
+            "PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; " +
+            "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID;");
         Load(_connection);
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
     }
 
     private void Load(SqliteConnection connection)
