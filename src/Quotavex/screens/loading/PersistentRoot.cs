@@ -7,8 +7,9 @@ using Quotavex.Engine.UI;
 
 /// <summary>
 /// The loading scene's persistent root and the app-wide components under it: screen classes, run flags, the
-/// play-mode session, the dialog manager with its templates, the screen fader, music, effects, haptics, toasts (and the notices about saved progress they show),
-/// the low-memory watcher and the (inactive) object of the purchase handler.
+/// play-mode session, the analytics components, the dialog manager with its templates, the screen fader, music,
+/// effects, haptics, toasts (and the notices about saved progress they show), the low-memory watcher, the cloud save
+/// and the (inactive) object of the purchase handler.
 /// </summary>
 internal static class PersistentRoot
 {
@@ -27,6 +28,7 @@ internal static class PersistentRoot
         new GameObject("iOS Haptic Feedback", r).AddComponent<iOSHapticFeedback>();
         new GameObject("MemoryManager", r).AddComponent<MemoryManager>();
         BuildAnalytics(r);
+        new GameObject("SaveGameData", r).AddComponent<SaveGameData>();
         var dialogs = new GameObject("DialogController", r).AddComponent<DialogController>();
         DialogTemplates.BuildAll(dialogs);
         BuildFader(r);
