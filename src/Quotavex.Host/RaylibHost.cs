@@ -16,7 +16,8 @@ namespace Quotavex.Host;
 /// plays the command-line options (<see cref="HostOptions"/>). The only code that touches Raylib.
 /// </summary>
 /// <remarks>
-/// Window closing asks the engine to quit, runs one more frame (the game saves on quit) and then closes.
+/// Window closing asks the engine to quit, runs one more frame (the game saves on quit) and then closes. The
+/// terminate signals (SIGTERM, SIGINT, SIGHUP) are handled the same way (see <see cref="QuitSignals"/>).
 /// The frame rate follows <see cref="ApplicationState.TargetFrameRate"/> (60 when unset).
 /// </remarks>
 public static class RaylibHost
@@ -55,6 +56,7 @@ public static class RaylibHost
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(engine);
         var runner = script is null ? null : new ScriptRunner(script);
+        using var signals = QuitSignals.Register(engine);
         return options.Headless ? RunHeadless(options, runner, engine) : RunWindow(options, runner, engine);
     }
 

@@ -38,7 +38,8 @@ public sealed class GameEngine : IDisposable
     private readonly object _noticeGate = new();
     private readonly double _startClock;
     private double _lastClock;
-    private bool _quitRequested;
+    private volatile bool _quitRequested;
+    private readonly InstanceLock? _instanceLock;
     private bool _disposed;
 
     public GameEngine(EngineOptions? options = null)
@@ -65,8 +66,12 @@ public sealed class GameEngine : IDisposable
         Random = new RandomSource(options.RandomSeed);
         Device = new DeviceInfo(Application, Settings);
         Resources = new ResourceStore(options.ContentPath ?? Path.Combine(AppContext.BaseDirectory, "content"));
-        Preferences = new PreferencesStore(Path.Combine(dataPath, "prefs.db"));
-        SecurePreferences = new SecureStore(Preferences, KeyMaterial.Load(Settings, dataPath));
+        if (options.SingleInstance)
+            _instanceLock = InstanceLock.TryTake(dataPath)
+                ?? throw new StartupException($"{options.ProductName} is already running with the data folder '{dataPath}'.");
+        DataNotices = new DataNotices();
+        Preferences = new PreferencesStore(Path.Combine(dataPath, "prefs.db"), DataNotices);
+        SecurePreferences = new SecureStore(Preferences, KeyMaterial.Load(Settings, dataPath, DataNotices), DataNotices);
 
         // The engine's own frame systems, in the order they run. Systems added later (the host's drawing, the SDK's
         // placeholders) run after these, in their stage.
@@ -103,6 +108,9 @@ public sealed class GameEngine : IDisposable
     public ResourceStore Resources { get; }
     public PreferencesStore Preferences { get; }
     public SecureStore SecurePreferences { get; }
+
+    /// <summary>Faults that touch saved progress, for the game to show on screen once each.</summary>
+    public DataNotices DataNotices { get; }
     internal IReadOnlyList<System.Reflection.Assembly> StartupAssemblies { get; }
     internal ObjectWorld World { get; }
     internal RoutineRunner Routines { get; }
@@ -148,7 +156,7 @@ public sealed class GameEngine : IDisposable
     {
         Application.IsPaused = paused;
         World.Broadcast(b => b.OnApplicationPause(paused));
-        if (paused) Preferences.Save();
+        if (paused) Preferences.SaveInBackground();
     });
 
     public void NotifyFocus(bool focused) => Enqueue(() =>
@@ -161,7 +169,10 @@ public sealed class GameEngine : IDisposable
 
     public void NotifyScreenSize(int width, int height) => Enqueue(() => Screen.SetSize(width, height));
 
-    /// <summary>Asks for a quit: after the current (or next) frame, every component hears it and preferences are saved.</summary>
+    /// <summary>
+    /// Asks for a quit: after the current (or next) frame, every component hears it and preferences are saved. Any
+    /// thread may ask (the host's signal handlers do).
+    /// </summary>
     public void RequestQuit() => _quitRequested = true;
 
     private void Enqueue(Action notice)
@@ -205,6 +216,7 @@ public sealed class GameEngine : IDisposable
             World.ProcessDestroyQueue();
             World.Compact();
             Input.EndFrame();
+            Preferences.Tick(Clock.ElapsedSeconds);
             if (_quitRequested && !HasQuit) CarryOutQuit();
         }
         finally
@@ -280,6 +292,7 @@ public sealed class GameEngine : IDisposable
         finally
         {
             Preferences.Dispose();
+            _instanceLock?.Dispose();
             if (s_current == this) s_current = null;
         }
     }
