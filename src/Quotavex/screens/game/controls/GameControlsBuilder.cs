@@ -25,7 +25,7 @@ internal static class GameControlsBuilder
         ArgumentNullException.ThrowIfNull(screen);
         ArgumentNullException.ThrowIfNull(header);
         var shop = HeaderView.RoundButton(canvas, "ShopButton", new Vector2(850, HeaderY),
-            t => ShellUi.Picture(ShellUi.Centered("Icon", t, new Vector2(68)), SpriteLibrary.Coin, Color.White).PreserveAspect = true);
+            t => ShellUi.Picture(ShellUi.Centered("Icon", t, new Vector2(68)), GameIcons.Coin, Color.White).PreserveAspect = true);
         shop.GameObject.AddComponent<RoundButtonClick>();
         var hint = BuildHintBadges(header);
         var skip = BuildSkip(canvas);
@@ -87,7 +87,7 @@ internal static class GameControlsBuilder
         var sound = MenuUi.SwitchRow(card, "Sound", "Sound effects", MenuIcons.Sound, ShellLook.Warm, 406);
         var haptics = MenuUi.SwitchRow(card, "Haptics", "Vibration", MenuIcons.Vibrate, ShellLook.Coral, 532);
 
-        var help = MenuUi.RoundButton(card, "HowToPlay", SpriteLibrary.Lamp, "How to play", ShellLook.Gold, new Vector2(-270, -690));
+        var help = MenuUi.RoundButton(card, "HowToPlay", GameIcons.Lamp, "How to play", ShellLook.Gold, new Vector2(-270, -690));
         help.OnClick.AddListener(screen.ShowHowToPlay);
         var feedback = MenuUi.RoundButton(card, "Feedback", MenuIcons.Speech, "Feedback", ShellLook.Indigo, new Vector2(-90, -690));
         feedback.OnClick.AddListener(() => screen.ShowDialogFeedBack(true));
@@ -138,7 +138,7 @@ internal static class GameControlsBuilder
         Step(card, 0, "Every letter of the quote hides behind a number.", art => LetterBox(art, "", "7"));
         Step(card, 1, "Type a letter into a box: every box with the same number fills in.", art => LetterBox(art, "E", "7"));
         Step(card, 2, "Three wrong letters end the level. Hints reveal a box for you.",
-            art => ShellUi.Picture(ShellUi.Centered("Icon", art, new Vector2(110)), SpriteLibrary.Lamp, Color.White).PreserveAspect = true);
+            art => ShellUi.Picture(ShellUi.Centered("Icon", art, new Vector2(110)), GameIcons.Lamp, Color.White).PreserveAspect = true);
         var done = MenuUi.BottomPill(card, "GotIt", "GOT IT", ShellLook.Go, 120, new Vector2(560, 140));
         done.OnClick.AddListener(screen.HideHowToPlay);
         MenuUi.CloseButton(card).OnClick.AddListener(screen.HideHowToPlay);

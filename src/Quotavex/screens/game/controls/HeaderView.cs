@@ -59,7 +59,7 @@ internal sealed record HeaderView(
         {
             var lamp = ShellUi.Place("Lamp", t, new Vector2(56, 58), new Vector2(72, 72));
             var image = lamp.AddComponent<Image>();
-            image.Sprite = SpriteLibrary.Lamp;
+            image.Sprite = GameIcons.Lamp;
             image.RaycastTarget = false;
         });
         var badge = ShellUi.Place("Badge", hint.Transform, new Vector2(96, 20), new Vector2(48, 48));
