@@ -37,7 +37,7 @@ internal static class CoinHud
         var amount = ShellUi.Node("Amount", pill, Vector2.Zero, Vector2.One, new Vector2(0, 0), new Vector2(-190, 0));
         var text = ShellUi.Label(amount, "0", 50, Color.White, TextAnchor.MiddleCenter, FontStyle.Bold);
         var plus = ShellUi.Node("Plus", pill, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-30, 0), new Vector2(56, 56));
-        ShellUi.Picture(plus, SpriteLibrary.Circle, ShellLook.Go);
+        ShellUi.Picture(plus, SpriteLibrary.Circle, Palette.Go);
         ShellUi.Label(ShellUi.Fill("Sign", plus), "+", 46, Color.White, TextAnchor.MiddleCenter, FontStyle.Bold);
         var button = pill.GameObject.AddComponent<Button>();
         button.TargetGraphic = faceImage;
@@ -48,7 +48,7 @@ internal static class CoinHud
         flightCanvas.SortingLayerName = SortingLayers.Dialog;
         flightCanvas.SortingOrder = FlightLayerOrder;
 
-        var coin = Template("CoinMove", flights, GameIcons.Coin, ShellLook.Gold);
+        var coin = Template("CoinMove", flights, GameIcons.Coin, Palette.Gold);
         var hint = Template("HintMove", flights, GameIcons.Lamp, Color.FromBytes(255, 236, 140));
 
         var utils = hud.GameObject.AddComponent<MonoUtils>();

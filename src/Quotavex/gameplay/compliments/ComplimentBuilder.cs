@@ -14,8 +14,8 @@ internal static class ComplimentBuilder
 {
     private static readonly (Vector2 Position, Color Color, float Tilt)[] s_views =
     [
-        (new Vector2(540, 990), BoardLook.Found, 0f),
-        (new Vector2(430, 1060), BoardLook.Accent, 4f),
+        (new Vector2(540, 990), Palette.Found, 0f),
+        (new Vector2(430, 1060), Palette.Accent, 4f),
         (new Vector2(650, 1060), Color.FromBytes(124, 98, 226), -4f),
     ];
 
@@ -52,18 +52,18 @@ internal static class ComplimentBuilder
         t.LocalRotation = tilt;
         view.AddComponent<CanvasGroup>().BlocksRaycasts = false;
 
-        var body = BoardTemplates.Stretch("Body", t);
-        var shadow = BoardTemplates.Stretch("Shadow", body.Transform);
+        var body = ShellUi.Stretch("Body", t);
+        var shadow = ShellUi.Stretch("Shadow", body.Transform);
         shadow.Transform.AnchoredPosition = new Vector2(0, -10);
-        Picture(shadow, SpriteLibrary.RoundedBox(64), Color.Lerp(color, Color.Black, 0.3f), ImageType.Sliced);
-        var face = BoardTemplates.Stretch("Face", body.Transform);
-        Picture(face, SpriteLibrary.RoundedBox(64), color, ImageType.Sliced);
+        ShellUi.Picture(shadow.Transform, SpriteLibrary.RoundedBox(64), Color.Lerp(color, Color.Black, 0.3f), ImageType.Sliced);
+        var face = ShellUi.Stretch("Face", body.Transform);
+        ShellUi.Picture(face.Transform, SpriteLibrary.RoundedBox(64), color, ImageType.Sliced);
         var shine = Node("Shine", face.Transform, new Vector2(0.5f, 1f), new Vector2(0, -26), new Vector2(500, 34));
-        Picture(shine, SpriteLibrary.RoundedBox(17), Color.White.WithAlpha(0.18f), ImageType.Sliced);
+        ShellUi.Picture(shine.Transform, SpriteLibrary.RoundedBox(17), Color.White.WithAlpha(0.18f), ImageType.Sliced);
         var badge = Node("Badge", face.Transform, new Vector2(0f, 0.5f), new Vector2(64, 0), new Vector2(92, 92));
-        Picture(badge, SpriteLibrary.Circle, Color.White);
-        var star = BoardTemplates.Stretch("Star", badge.Transform, 18);
-        Picture(star, SpriteLibrary.Star, color);
+        ShellUi.Picture(badge.Transform, SpriteLibrary.Circle, Color.White);
+        var star = ShellUi.Stretch("Star", badge.Transform, 18);
+        ShellUi.Picture(star.Transform, SpriteLibrary.Star, color);
         var label = Node("Text", face.Transform, new Vector2(0.5f, 0.5f), new Vector2(40, 2), new Vector2(420, 110));
         var text = label.AddComponent<Text>();
         text.FontSize = 56;
@@ -78,15 +78,6 @@ internal static class ComplimentBuilder
         compliment.complimentText = text;
         view.SetActive(false);
         return compliment;
-    }
-
-    private static void Picture(GameObject go, Quotavex.Engine.Content.Sprite sprite, Color color, ImageType type = ImageType.Simple)
-    {
-        var image = go.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.Color = color;
-        image.Type = type;
-        image.RaycastTarget = false;
     }
 
     private static GameObject Node(string name, RectTransform parent, Vector2 anchor, Vector2 position, Vector2 size)

@@ -37,7 +37,7 @@ internal sealed record BoardView(
         var cardImage = card.AddComponent<Image>();
         cardImage.Sprite = SpriteLibrary.RoundedBox(44);
         cardImage.Type = ImageType.Sliced;
-        cardImage.Color = BoardLook.Paper;
+        cardImage.Color = Palette.Paper;
         var mask = ShellUi.Stretch("Mask", card.Transform, 8);
         var viewport = ShellUi.Stretch("Viewport", mask.Transform);
         viewport.AddComponent<Mask>().ShowMaskGraphic = false;
@@ -78,7 +78,7 @@ internal sealed record BoardView(
         bar.SetActive(false);
 
         var source = ShellUi.Place("Source", parent, new Vector2(540, 566), new Vector2(1000, 56));
-        var sourceText = ShellUi.Label("Text", source.Transform, "", 36, BoardLook.InkSoft, FontStyle.Bold);
+        var sourceText = ShellUi.Label("Text", source.Transform, "", 36, Palette.InkSoft, FontStyle.Bold);
 
         // The picture clue's panel over the board card.
         var cluePanel = ShellUi.Place("PictureClue", parent, new Vector2(540, 1138), new Vector2(1060, 1084));
@@ -92,7 +92,7 @@ internal sealed record BoardView(
         var picture = pictureObject.AddComponent<Image>();
         picture.PreserveAspect = true;
         var hint = ShellUi.Place("ClueHint", cluePanel.Transform, new Vector2(530, 360), new Vector2(900, 60));
-        ShellUi.Label("Text", hint.Transform, "Name the picture", 40, BoardLook.InkSoft, FontStyle.Bold);
+        ShellUi.Label("Text", hint.Transform, "Name the picture", 40, Palette.InkSoft, FontStyle.Bold);
         var clueWord = ShellUi.Place("ClueWord", cluePanel.Transform, new Vector2(530, 220), new Vector2(1000, BoardLook.BoxHeight));
         var clue = cluePanel.AddComponent<PictureClueManager>();
         clue.pictureClueContainer = cluePanel;

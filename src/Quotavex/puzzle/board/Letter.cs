@@ -29,7 +29,7 @@ internal sealed class Letter : Behaviour
 
     // ---- scene references (set by the template) ----
     public Text? letterTxt;
-    public Color colorLetterLight = BoardLook.Ink;
+    public Color colorLetterLight = Palette.Ink;
     public Color colorLetterDark = Color.FromBytes(240, 240, 250);
     public Sprite? boxCorrectSprite;
     public RectTransform? boxContentAnim;

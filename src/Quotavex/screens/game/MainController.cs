@@ -312,7 +312,7 @@ internal sealed partial class MainController : BaseController
     {
         var mode = Mode;
         var dark = mode == PlayMode.SPECIAL || (mode == PlayMode.MAIN && GameManager.Instance?.IsHardLevel == true);
-        var ink = dark ? Color.White : BoardLook.Ink;
+        var ink = dark ? Color.White : Palette.Ink;
         if (normalHeader.GetComponent<Image>() is { } pill)
             pill.Sprite = BoardLook.Box(48, dark ? Color.White.WithAlpha(0.14f) : Color.White.WithAlpha(0.62f));
         if (levelTitle is not null)
@@ -326,8 +326,8 @@ internal sealed partial class MainController : BaseController
             levelTitle.Color = ink;
         }
         foreach (var text in levelTextNormaHeader) text.Color = ink;
-        sourceText.Color = dark ? Color.FromBytes(220, 222, 240) : BoardLook.InkSoft;
-        themeName.Color = dark ? Color.FromBytes(255, 226, 140) : BoardLook.InkSoft;
+        sourceText.Color = dark ? Color.FromBytes(220, 222, 240) : Palette.InkSoft;
+        themeName.Color = dark ? Color.FromBytes(255, 226, 140) : Palette.InkSoft;
     }
 
     /// <summary>The entrance of the header and the corner buttons when gameplay starts.</summary>

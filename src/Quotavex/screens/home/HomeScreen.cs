@@ -74,7 +74,7 @@ internal static class HomeScreen
         var title = ShellUi.Node("Title", r, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -300), new Vector2(0, 170));
         var text = ShellUi.Label(title, "Quotavex", 140, Color.White, TextAnchor.MiddleCenter, FontStyle.Bold);
         var outline = text.GameObject.AddComponent<Outline>();
-        outline.Color = ShellLook.Shadow.WithAlpha(0.35f);
+        outline.Color = Palette.Shadow.WithAlpha(0.35f);
         outline.EffectDistance = new Vector2(0, -7);
 
         const float tile = 104f, step = 118f;
@@ -85,9 +85,9 @@ internal static class HomeScreen
             var x = (i - (s_tiles.Length - 1) / 2f) * step;
             var cell = ShellUi.Node("Tile" + letter, row, new Vector2(0.5f), new Vector2(0.5f), new Vector2(x, 14), new Vector2(tile, tile));
             var shade = ShellUi.Node("Shade", cell, Vector2.Zero, Vector2.One, new Vector2(0, -6), Vector2.Zero);
-            ShellUi.Picture(shade, SpriteLibrary.RoundedBox(22), ShellLook.Shadow, ImageType.Sliced);
-            ShellUi.Picture(ShellUi.Fill("Face", cell), SpriteLibrary.RoundedBox(22), shown ? Color.White : ShellLook.CardTint.WithAlpha(0.55f), ImageType.Sliced);
-            if (shown) ShellUi.Label(ShellUi.Fill("Letter", cell), letter.ToString(), 64, ShellLook.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+            ShellUi.Picture(shade, SpriteLibrary.RoundedBox(22), Palette.Shadow, ImageType.Sliced);
+            ShellUi.Picture(ShellUi.Fill("Face", cell), SpriteLibrary.RoundedBox(22), shown ? Color.White : Palette.CardTint.WithAlpha(0.55f), ImageType.Sliced);
+            if (shown) ShellUi.Label(ShellUi.Fill("Letter", cell), letter.ToString(), 64, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
             var num = ShellUi.Node("Number", cell, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, -34), new Vector2(tile, 40));
             ShellUi.Label(num, number.ToString(System.Globalization.CultureInfo.InvariantCulture), 32, Color.White.WithAlpha(0.9f), TextAnchor.MiddleCenter, FontStyle.Bold);
         }
@@ -101,7 +101,7 @@ internal static class HomeScreen
         var pill = ShellUi.Node("Progress", r, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 1165), new Vector2(560, 92));
         ShellUi.Picture(pill, SpriteLibrary.RoundedBox(46), new Color(0.08f, 0.06f, 0.22f, 0.30f), ImageType.Sliced);
         var badge = ShellUi.Node("Badge", pill, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(64, 64));
-        ShellUi.Picture(badge, SpriteLibrary.Circle, ShellLook.Go);
+        ShellUi.Picture(badge, SpriteLibrary.Circle, Palette.Go);
         ShellUi.Picture(ShellUi.Centered("Check", badge, new Vector2(40, 40)), SpriteLibrary.CheckMark, Color.White);
         var label = ShellUi.Node("Label", pill, Vector2.Zero, Vector2.One, new Vector2(34, 0), new Vector2(-100, 0));
         return ShellUi.Label(label, "", 40, Color.White, TextAnchor.MiddleCenter, FontStyle.Bold);
@@ -140,12 +140,12 @@ internal static class HomeScreen
         var disc = ShellUi.Node("Disc", body, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -75), new Vector2(150, 150));
         ShellUi.Picture(disc, SpriteLibrary.Circle, new Color(0.08f, 0.06f, 0.22f, 0.42f), raycast: true);
         var flame = ShellUi.Centered("Flame", disc, new Vector2(96, 96), new Vector2(0, 4));
-        ShellUi.Picture(flame, HomeLook.Flame, HomeLook.FlameColor);
+        ShellUi.Picture(flame, HomeLook.Flame, Palette.FlameColor);
         var core = ShellUi.Centered("Core", flame, new Vector2(54, 54), new Vector2(0, -18));
-        ShellUi.Picture(core, HomeLook.Flame, ShellLook.Gold);
+        ShellUi.Picture(core, HomeLook.Flame, Palette.Gold);
         var badge = ShellUi.Centered("Badge", disc, new Vector2(58, 58), new Vector2(50, -48));
-        ShellUi.Picture(badge, SpriteLibrary.Circle, ShellLook.Gold);
-        button.countText = ShellUi.Label(ShellUi.Fill("Count", badge), "0", 34, ShellLook.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+        ShellUi.Picture(badge, SpriteLibrary.Circle, Palette.Gold);
+        button.countText = ShellUi.Label(ShellUi.Fill("Count", badge), "0", 34, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         var label = ShellUi.Node("Label", body, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 20), new Vector2(40, 44));
         ShellUi.Label(label, "STREAK", 32, Color.White, TextAnchor.MiddleCenter, FontStyle.Bold);
         body.GameObject.SetActive(false);
@@ -175,12 +175,12 @@ internal static class HomeScreen
         var shine = ShellUi.Node("Shine", band, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(560, 560));
         panel.frameShine = ShellUi.Picture(shine, SpriteLibrary.SoftDot, Color.White.WithAlpha(0.16f));
         var view = ShellUi.Fill("View", band);
-        ShellUi.Picture(view, SpriteLibrary.RoundedBox(8), HomeLook.Band, ImageType.Sliced, raycast: true);
+        ShellUi.Picture(view, SpriteLibrary.RoundedBox(8), Palette.Band, ImageType.Sliced, raycast: true);
         view.GameObject.AddComponent<Mask>().ShowMaskGraphic = true;
         var edgeTop = ShellUi.Node("EdgeTop", band, new Vector2(0, 1), new Vector2(1, 1), Vector2.Zero, new Vector2(0, 4));
         ShellUi.Picture(edgeTop, null, Color.White.WithAlpha(0.28f));
         var edgeBottom = ShellUi.Node("EdgeBottom", band, Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, 4));
-        ShellUi.Picture(edgeBottom, null, ShellLook.Shadow);
+        ShellUi.Picture(edgeBottom, null, Palette.Shadow);
 
         var content = ShellUi.Node("Content", view, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, 6), new Vector2(1080, 230));
         var row = content.GameObject.AddComponent<HorizontalLayoutGroup>();
@@ -206,19 +206,19 @@ internal static class HomeScreen
         var b = root.GameObject.AddComponent<ButtonLevel>();
 
         var shine = ShellUi.Centered("ShineMask", root, new Vector2(300, 300));
-        ShellUi.Picture(shine, SpriteLibrary.SoftDot, ShellLook.Gold.WithAlpha(0.55f));
+        ShellUi.Picture(shine, SpriteLibrary.SoftDot, Palette.Gold.WithAlpha(0.55f));
         shine.GameObject.SetActive(false);
         b.ShineMask = shine.GameObject;
 
         var frame = ShellUi.Centered("Frame", root, new Vector2(ButtonSize + 46, ButtonSize + 46));
-        ShellUi.Picture(frame, SpriteLibrary.Circle, HomeLook.Ring);
+        ShellUi.Picture(frame, SpriteLibrary.Circle, Palette.Ring);
         var inner = ShellUi.Centered("Inner", frame, new Vector2(ButtonSize + 16, ButtonSize + 16));
         ShellUi.Picture(inner, SpriteLibrary.Circle, Color.White);
         frame.GameObject.SetActive(false);
         b.Frame = frame.GameObject;
 
         var shadow = ShellUi.Centered("Background", root, new Vector2(ButtonSize, ButtonSize), new Vector2(0, -8));
-        b.background = ShellUi.Picture(shadow, SpriteLibrary.Circle, ShellLook.Shadow);
+        b.background = ShellUi.Picture(shadow, SpriteLibrary.Circle, Palette.Shadow);
 
         var face = ShellUi.Centered("Content", root, new Vector2(ButtonSize, ButtonSize));
         b.Content = ShellUi.Picture(face, HomeLook.Disc, Color.White, raycast: true);
@@ -235,14 +235,14 @@ internal static class HomeScreen
         b.Lock = padlock.GameObject;
 
         var flame = ShellUi.Centered("Flame", root, new Vector2(60, 60), new Vector2(-50, 54));
-        ShellUi.Picture(flame, HomeLook.Flame, HomeLook.FlameColor);
+        ShellUi.Picture(flame, HomeLook.Flame, Palette.FlameColor);
         flame.GameObject.SetActive(false);
         b.flameIcon = flame.GameObject;
 
         var picture = ShellUi.Centered("Picture", root, new Vector2(54, 46), new Vector2(-50, 52));
         ShellUi.Picture(picture, SpriteLibrary.RoundedBox(10), Color.FromBytes(120, 200, 255), ImageType.Sliced);
         var sun = ShellUi.Centered("Sun", picture, new Vector2(20, 20), new Vector2(8, 6));
-        ShellUi.Picture(sun, SpriteLibrary.Circle, ShellLook.Gold);
+        ShellUi.Picture(sun, SpriteLibrary.Circle, Palette.Gold);
         picture.GameObject.SetActive(false);
         b.imageIcon = picture.GameObject;
 
@@ -275,7 +275,7 @@ internal static class HomeScreen
         holder.GameObject.AddComponent<GraphicRaycaster>();
 
         var hard = ShellUi.Centered("HardGlow", holder, PlaySize + new Vector2(180, 160));
-        ShellUi.Picture(hard, SpriteLibrary.SoftDot, HomeLook.FlameColor.WithAlpha(0.55f));
+        ShellUi.Picture(hard, SpriteLibrary.SoftDot, Palette.FlameColor.WithAlpha(0.55f));
         hard.GameObject.SetActive(false);
         panel.imgEfHard = hard.GameObject;
 
@@ -283,7 +283,7 @@ internal static class HomeScreen
         var lip = ShellUi.Node("Lip", holder, Vector2.Zero, Vector2.One, new Vector2(0, -14), Vector2.Zero);
         var lipImage = ShellUi.Picture(lip, pill, new Color(0f, 0f, 0f, 0.22f), ImageType.Sliced);
         var face = ShellUi.Fill("Face", holder);
-        panel.playFace = ShellUi.Picture(face, pill, HomeLook.PlayNormal, ImageType.Sliced, raycast: true);
+        panel.playFace = ShellUi.Picture(face, pill, Palette.PlayNormal, ImageType.Sliced, raycast: true);
         var gloss = ShellUi.Node("Gloss", face, new Vector2(0, 0.5f), new Vector2(1, 1), new Vector2(0, -14), new Vector2(-70, -28));
         ShellUi.Picture(gloss, SpriteLibrary.RoundedBox(60), Color.White.WithAlpha(0.16f), ImageType.Sliced);
         _ = lipImage;
@@ -293,11 +293,11 @@ internal static class HomeScreen
         panel.buttonPlay = button;
 
         var icon = ShellUi.Node("Icon", face, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(130, 0), new Vector2(29, 32));
-        panel.imagePlay = ShellUi.Picture(icon, SpriteLibrary.Get(SpriteShape.ArrowRight), HomeLook.PlayIcon);
+        panel.imagePlay = ShellUi.Picture(icon, SpriteLibrary.Get(SpriteShape.ArrowRight), Palette.PlayIcon);
         icon.GameObject.SetActive(false);
 
         var label = ShellUi.Node("Text", face, Vector2.Zero, Vector2.One, new Vector2(0, 4), new Vector2(-80, 0));
-        panel.textPlay = ShellUi.Label(label, "Level 1", 86, HomeLook.PlayText, TextAnchor.MiddleCenter, FontStyle.Bold);
+        panel.textPlay = ShellUi.Label(label, "Level 1", 86, Palette.PlayText, TextAnchor.MiddleCenter, FontStyle.Bold);
         var soon = ShellUi.Node("ComingSoon", face, Vector2.Zero, Vector2.One, new Vector2(0, 4), new Vector2(-80, 0));
         ShellUi.Label(soon, "More quotes soon!", 62, Color.White, TextAnchor.MiddleCenter, FontStyle.Bold);
         soon.GameObject.SetActive(false);

@@ -137,9 +137,9 @@ internal sealed partial class PanelMain
         var next = list[nextIndex];
         var skip = nextIndex > 0 && list[nextIndex - 1].isSpecial ? list[nextIndex - 1] : null;
         next.SetFocusImage(LevelManager.Instance?.IsImageLevel(Prefs.LevelCurrent) == true ? LevelKey.CurrentImage : LevelKey.CurrentNormal);
-        next.ChangeTextColor(HomeLook.CurrentNumber);
+        next.ChangeTextColor(Palette.CurrentNumber);
         next.SetNumberShadow(true);
-        SetPlayFace(spriteNormalButton, HomeLook.PlayNormal, outlineTextPlayNor);
+        SetPlayFace(spriteNormalButton, Palette.PlayNormal, outlineTextPlayNor);
         next.button?.OnClick.SetListener(PlayGame);
         next.SetActiveFrame(true);
         CurrentButton = next;

@@ -37,10 +37,10 @@ internal sealed partial class PanelMain : Behaviour
     public Image? imagePlay;
     public GameObject? imgEfHard;
     public Text? textPlay;
-    public Color outlineTextPlayNor = HomeLook.OutlineNormal;
-    public Color outlineTextPlayHard = HomeLook.OutlineHard;
-    public Color outlineTextPlayStar = HomeLook.OutlineStar;
-    public Color outlineTextPlayCommingSoon = HomeLook.OutlineComingSoon;
+    public Color outlineTextPlayNor = Palette.OutlineNormal;
+    public Color outlineTextPlayHard = Palette.OutlineHard;
+    public Color outlineTextPlayStar = Palette.OutlineStar;
+    public Color outlineTextPlayCommingSoon = Palette.OutlineComingSoon;
     public GameObject? textCommingSoon;
     public Sprite? spriteAds;
     public Sprite? spriteDefault;
@@ -165,18 +165,18 @@ internal sealed partial class PanelMain : Behaviour
         var complete = Prefs.CompleteGame;
         if (isSpecial)
         {
-            SetPlayFace(spriteSpecialButton, HomeLook.PlayStar, outlineTextPlayStar);
+            SetPlayFace(spriteSpecialButton, Palette.PlayStar, outlineTextPlayStar);
             button.SetFocusImage(complete ? LevelKey.UnlockSpecial : LevelKey.CurrentSpecial);
             SetPlayMode(PlayMode.SPECIAL);
         }
         else
         {
             SetPlayMode(PlayMode.MAIN);
-            SetPlayFace(spriteNormalButton, HomeLook.PlayNormal, outlineTextPlayNor);
+            SetPlayFace(spriteNormalButton, Palette.PlayNormal, outlineTextPlayNor);
             button.SetFocusImage(complete ? LevelKey.UnlockNormal : LevelKey.CurrentNormal);
         }
         currentLevel = button.level;
-        button.ChangeTextColor(HomeLook.CurrentNumber);
+        button.ChangeTextColor(Palette.CurrentNumber);
         button.SetNumberShadow(true);
         button.SetActiveFrame(true);
         button.button?.OnClick.SetListener(PlayGame);
@@ -193,7 +193,7 @@ internal sealed partial class PanelMain : Behaviour
         if (levels?.IsImageLevel(cur) == true) button.SetFocusImage(complete ? LevelKey.UnlockImage : LevelKey.CurrentImage);
         if (hard)
         {
-            SetPlayFace(spriteHardButton, HomeLook.PlayHard, outlineTextPlayHard);
+            SetPlayFace(spriteHardButton, Palette.PlayHard, outlineTextPlayHard);
             button.SetFocusImage(LevelKey.CurrentHard);
             if (complete)
             {
@@ -248,14 +248,14 @@ internal sealed partial class PanelMain : Behaviour
         if (levelData >= cur)
         {
             key = LevelKey.LockNormal;
-            button.ChangeTextColor(HomeLook.LockedNumber);
+            button.ChangeTextColor(Palette.LockedNumber);
             if (levelData > count) key = LevelKey.CommingSoon;
             else if (levels?.IsImageLevel(levelData) == true) key = LevelKey.LockImage;
         }
         else
         {
             key = LevelKey.UnlockNormal;
-            button.ChangeTextColor(HomeLook.PlayedNumber);
+            button.ChangeTextColor(Palette.PlayedNumber);
             if (levels?.IsImageLevel(levelData) == true) key = LevelKey.UnlockImage;
         }
         // The flame marks a hard level still ahead; the current one shows its hardness through its own face.
@@ -408,16 +408,16 @@ internal sealed partial class PanelMain : Behaviour
     /// <summary>The Play button for the stored state: "Resume", "Level N", or coming soon when every level is done.</summary>
     public void AutoSetTextButtonPlay()
     {
-        SetImageButtonPlay(spriteDefault, HomeLook.PlayIcon, new Vector2(29, 32), false);
+        SetImageButtonPlay(spriteDefault, Palette.PlayIcon, new Vector2(29, 32), false);
         SetSortingLayerButtonPlay(1, SortingLayers.Default);
         textPlay?.GameObject.SetActive(true);
         var text = Prefs.IsInGameProgress ? "Resume" : "Level " + Prefs.LevelCurrent.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        SetTextButtonPlay(text, HomeLook.PlayText);
+        SetTextButtonPlay(text, Palette.PlayText);
         if (!Prefs.CompleteGame) return;
         textCommingSoon?.SetActive(true);
         textPlay?.GameObject.SetActive(false);
         imagePlay?.GameObject.SetActive(false);
-        SetPlayFace(spriteCommingSoon, HomeLook.PlayComingSoon, outlineTextPlayCommingSoon);
+        SetPlayFace(spriteCommingSoon, Palette.PlayComingSoon, outlineTextPlayCommingSoon);
     }
 
     /// <summary>The Play icon: shown with <paramref name="sprite"/>, <paramref name="color"/> and <paramref name="vector"/> when <paramref name="isActive"/>, the text beside it.</summary>

@@ -40,14 +40,14 @@ internal sealed record HeaderView(
         var h = hud.Transform;
 
         var normalHeader = Plate(h, "NormalHeader", Color.White.WithAlpha(0.62f));
-        var tutorialHeader = Plate(h, "TutorialHeader", BoardLook.AccentSoft.WithAlpha(0.75f));
+        var tutorialHeader = Plate(h, "TutorialHeader", Palette.AccentSoft.WithAlpha(0.75f));
         tutorialHeader.SetActive(false);
 
         var title = ShellUi.Place("Title", h, new Vector2(540, 1846), new Vector2(520, 64));
-        var levelTitle = ShellUi.Label("Text", title.Transform, "LEVEL", 46, BoardLook.Ink, FontStyle.Bold);
+        var levelTitle = ShellUi.Label("Text", title.Transform, "LEVEL", 46, Palette.Ink, FontStyle.Bold);
 
         var captions = ShellUi.Place("LevelCaption", h, new Vector2(540, HeaderY), new Vector2(520, 110));
-        Text[] captionTexts = [ShellUi.Label("Text", captions.Transform, "LEVEL 1", 64, BoardLook.Ink, FontStyle.Bold)];
+        Text[] captionTexts = [ShellUi.Label("Text", captions.Transform, "LEVEL 1", 64, Palette.Ink, FontStyle.Bold)];
         captions.SetActive(false);
 
         var mistakes = ShellUi.Place("Mistakes", h, new Vector2(540, 1766), new Vector2(240, 64));
@@ -65,12 +65,12 @@ internal sealed record HeaderView(
         var badge = ShellUi.Place("Badge", hint.Transform, new Vector2(96, 20), new Vector2(48, 48));
         var badgeImage = badge.AddComponent<Image>();
         badgeImage.Sprite = SpriteLibrary.Circle;
-        badgeImage.Color = BoardLook.Accent;
+        badgeImage.Color = Palette.Accent;
         badgeImage.RaycastTarget = false;
         var hintCount = ShellUi.Label("Count", badge.Transform, "0", 28, Color.White, FontStyle.Bold);
 
         var theme = ShellUi.Place("Theme", h, new Vector2(540, 1700), new Vector2(800, 40));
-        var themeName = ShellUi.Label("Text", theme.Transform, "", 30, BoardLook.InkSoft, FontStyle.Bold);
+        var themeName = ShellUi.Label("Text", theme.Transform, "", 30, Palette.InkSoft, FontStyle.Bold);
         theme.SetActive(true);
         themeName.GameObject.SetActive(false);
         return new HeaderView(group, normalHeader, tutorialHeader, levelTitle, captions, captionTexts, mistakes, row, pause, source, hint,
@@ -117,7 +117,7 @@ internal sealed record HeaderView(
         {
             var bar = ShellUi.Place("Bar" + i, t, new Vector2(44 + i * 24, 56), new Vector2(14, 44));
             var image = bar.AddComponent<Image>();
-            image.Sprite = BoardLook.Box(7, BoardLook.Ink);
+            image.Sprite = BoardLook.Box(7, Palette.Ink);
             image.Type = ImageType.Sliced;
             image.RaycastTarget = false;
         }
@@ -126,6 +126,6 @@ internal sealed record HeaderView(
     private static void QuoteIcon(RectTransform t)
     {
         var mark = ShellUi.Place("Mark", t, new Vector2(56, 40), new Vector2(100, 100));
-        ShellUi.Label("Text", mark.Transform, "\u201C", 110, BoardLook.Accent, FontStyle.Bold);
+        ShellUi.Label("Text", mark.Transform, "\u201C", 110, Palette.Accent, FontStyle.Bold);
     }
 }

@@ -40,7 +40,7 @@ internal sealed record LoseView(
         ShellUi.OverDialogs(root, 11);
         var backdrop = ShellUi.Stretch("Backdrop", root.Transform);
         var backdropImage = backdrop.AddComponent<Image>();
-        backdropImage.Color = ShellLook.Dim.WithAlpha(0f);
+        backdropImage.Color = Palette.Dim.WithAlpha(0f);
         var content = ShellUi.Place("Content", root.Transform, new Vector2(540, 940), new Vector2(900, 1300));
         content.AddComponent<CanvasGroup>();
         var c = content.Transform;
@@ -53,17 +53,17 @@ internal sealed record LoseView(
         var disc = ShellUi.Place("Disc", badge.Transform, new Vector2(100, 100), new Vector2(168, 168));
         var discImage = disc.AddComponent<Image>();
         discImage.Sprite = SpriteLibrary.Circle;
-        discImage.Color = ShellLook.Coral.WithAlpha(0.16f);
+        discImage.Color = Palette.Coral.WithAlpha(0.16f);
         var heart = ShellUi.Place("Heart", badge.Transform, new Vector2(100, 96), new Vector2(104, 104));
         var heartImage = heart.AddComponent<Image>();
         heartImage.Sprite = SpriteLibrary.Heart;
-        heartImage.Color = ShellLook.Coral;
+        heartImage.Color = Palette.Coral;
         heartImage.PreserveAspect = true;
         var crack = ShellUi.Place("Crack", heart.Transform, new Vector2(52, 52), new Vector2(104, 104));
         crack.AddComponent<Image>().Sprite = GameScreenArt.Crack;
 
         var title = ShellUi.Place("Title", c, new Vector2(450, 1140), new Vector2(800, 90));
-        ShellUi.Label("Text", title.Transform, "Out of mistakes!", ShellLook.TitleSize, ShellLook.Ink, FontStyle.Bold);
+        ShellUi.Label("Text", title.Transform, "Out of mistakes!", ShellLook.TitleSize, Palette.Ink, FontStyle.Bold);
 
         // The plain caption: three marked boxes and a line.
         var iconMistake = ShellUi.Place("IconMistake", c, new Vector2(450, 1030), new Vector2(240, 72));
@@ -71,27 +71,27 @@ internal sealed record LoseView(
         {
             var box = ShellUi.Place("Box" + i, iconMistake.Transform, new Vector2(48 + i * 72, 36), new Vector2(60, 60));
             var image = box.AddComponent<Image>();
-            image.Sprite = BoardLook.Box(16, BoardLook.Wrong);
+            image.Sprite = BoardLook.Box(16, Palette.Wrong);
             image.Type = ImageType.Sliced;
             var cross = ShellUi.Place("Cross", box.Transform, new Vector2(30, 30), new Vector2(34, 34));
             cross.AddComponent<Image>().Sprite = GameScreenArt.Cross;
         }
         var mistakeLine = ShellUi.Place("TextMistake", c, new Vector2(450, 940), new Vector2(780, 60));
-        var textMistake = ShellUi.Label("Text", mistakeLine.Transform, "Three wrong letters ended this try.", ShellLook.BodySize, ShellLook.Muted);
+        var textMistake = ShellUi.Label("Text", mistakeLine.Transform, "Three wrong letters ended this try.", ShellLook.BodySize, Palette.Muted);
 
         // The streak warning: a dark strip with the streak badge and the warning in white and yellow; the strip is the
         // streak icon the screen shows in place of the plain caption.
         var strip = ShellUi.Place("IconStreak", c, new Vector2(450, 975), new Vector2(800, 200));
         var stripImage = strip.AddComponent<Image>();
-        stripImage.Sprite = BoardLook.Box(36, ShellLook.Night);
+        stripImage.Sprite = BoardLook.Box(36, Palette.Night);
         stripImage.Type = ImageType.Sliced;
         var streakBadge = ShellUi.Place("Star", strip.Transform, new Vector2(110, 100), new Vector2(130, 130));
         var streakStar = streakBadge.AddComponent<Image>();
         streakStar.Sprite = SpriteLibrary.Star;
-        streakStar.Color = ShellLook.Gold;
+        streakStar.Color = Palette.Gold;
         streakStar.PreserveAspect = true;
         var count = ShellUi.Place("Count", streakBadge.Transform, new Vector2(65, 58), new Vector2(90, 60));
-        ShellUi.Label("Text", count.Transform, "0", 40, ShellLook.Night, FontStyle.Bold);
+        ShellUi.Label("Text", count.Transform, "0", 40, Palette.Night, FontStyle.Bold);
         var iconStreak = strip;
         var warning = ShellUi.Place("TextStreak", strip.Transform, new Vector2(470, 100), new Vector2(560, 170));
         var textStreak = ShellUi.Label("Text", warning.Transform, MainController.StreakWarning, 36, Color.White, FontStyle.Bold);
@@ -114,15 +114,15 @@ internal sealed record LoseView(
 
         // The second-chance offer.
         var bg = ShellUi.Node("BG", c, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 265), new Vector2(800, 590), new Vector2(0.5f, 0));
-        ShellUi.Picture(bg, SpriteLibrary.RoundedBox(40), ShellLook.CardTint, ImageType.Sliced);
+        ShellUi.Picture(bg, SpriteLibrary.RoundedBox(40), Palette.CardTint, ImageType.Sliced);
         var heading = ShellUi.Node("Heading", bg, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -70), new Vector2(-60, 70));
-        ShellUi.Label(heading, "Keep going?", 50, ShellLook.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+        ShellUi.Label(heading, "Keep going?", 50, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         var revive = ShellUi.Node("TextRevive", bg, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(700, 130), new Vector2(0.5f, 1));
-        var textRevive = ShellUi.Label(revive, "Watch a short video to take\nyour last mistake back.", 38, ShellLook.Muted);
+        var textRevive = ShellUi.Label(revive, "Watch a short video to take\nyour last mistake back.", 38, Palette.Muted);
         textRevive.LineSpacing = 1.15f;
 
         var pulse = ShellUi.Node("SecondChance", bg, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 160), new Vector2(600, 150));
-        var secondChance = ShellUi.PillButton("Button", pulse, "", ShellLook.Go, new Vector2(600, 150));
+        var secondChance = ShellUi.PillButton("Button", pulse, "", Palette.Go, new Vector2(600, 150));
         var secondChanceButton = secondChance;
         var face = secondChance.Transform;
         face.Find("Label")!.GameObject.SetActive(false);
@@ -136,15 +136,15 @@ internal sealed record LoseView(
         var adSecondChance = ad.GameObject;
         var free = ShellUi.Node("FreeSecondChance", bg, new Vector2(0, 0), new Vector2(1, 1), Vector2.Zero, Vector2.Zero);
         var freeLine = ShellUi.Node("Line", free, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(700, 130), new Vector2(0.5f, 1));
-        ShellUi.Label(freeLine, "Your first second chance\ntoday is on us!", 38, ShellLook.Muted).LineSpacing = 1.15f;
+        ShellUi.Label(freeLine, "Your first second chance\ntoday is on us!", 38, Palette.Muted).LineSpacing = 1.15f;
         var freeSecondChance = free.GameObject;
 
         var tag = ShellUi.Node("FreeTag", free, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(250, 238), new Vector2(150, 64));
         tag.LocalRotation = -8f;
-        ShellUi.Picture(tag, SpriteLibrary.RoundedBox(32), ShellLook.Warm, ImageType.Sliced);
+        ShellUi.Picture(tag, SpriteLibrary.RoundedBox(32), Palette.Warm, ImageType.Sliced);
         ShellUi.Label(ShellUi.Fill("Text", tag), "FREE", 34, Color.White, TextAnchor.MiddleCenter, FontStyle.Bold);
         var capping = ShellUi.Node("Capping", bg, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(400, 40));
-        ShellUi.Label(capping, "", 28, ShellLook.Muted);
+        ShellUi.Label(capping, "", 28, Palette.Muted);
         var cappingLabel = capping.GameObject;
         var btnEnable = SpriteLibrary.RoundedBox(75);
         var colorEnable = Color.White;
@@ -155,7 +155,7 @@ internal sealed record LoseView(
         var secondChancePulse = animator;
 
         var buy = ShellUi.Node("BuyMistake", bg, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 160), new Vector2(600, 150));
-        var buyButton = ShellUi.PillButton("Button", buy, "CONTINUE", ShellLook.Warm, new Vector2(600, 150));
+        var buyButton = ShellUi.PillButton("Button", buy, "CONTINUE", Palette.Warm, new Vector2(600, 150));
         var coin = ShellUi.Node("Coin", buyButton.Transform, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-90, 0), new Vector2(60, 60));
         ShellUi.Picture(coin, GameIcons.Coin, Color.White).PreserveAspect = true;
         buyButton.OnClick.AddListener(screen.BuyMistake);
@@ -167,11 +167,11 @@ internal sealed record LoseView(
 
         // Restart and home.
         var restartHolder = ShellUi.Node("Restart", c, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-200, 130), new Vector2(370, 130));
-        var restart = ShellUi.PillButton("Button", restartHolder, "RESTART", ShellLook.Indigo, new Vector2(370, 130));
+        var restart = ShellUi.PillButton("Button", restartHolder, "RESTART", Palette.Indigo, new Vector2(370, 130));
         restart.OnClick.AddListener(screen.CloseLoseButtonClick);
         var restartBtn = restartHolder.GameObject.AddComponent<CanvasGroup>();
         var homeHolder = ShellUi.Node("Home", c, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(200, 130), new Vector2(370, 130));
-        var home = ShellUi.PillButton("Button", homeHolder, "HOME", ShellLook.Coral, new Vector2(370, 130));
+        var home = ShellUi.PillButton("Button", homeHolder, "HOME", Palette.Coral, new Vector2(370, 130));
         home.OnClick.AddListener(screen.GoHomeButton);
 
         var lose = root.AddComponent<LoseDialog>();
@@ -203,36 +203,36 @@ internal sealed record RestartView(GameObject Dialog, GameObject StreakPanel, Te
         var root = ShellUi.Stretch("RestartDialog", parent);
         ShellUi.OverDialogs(root, 12);
         var background = ShellUi.Stretch("Background", root.Transform);
-        background.AddComponent<Image>().Color = ShellLook.Dim.WithAlpha(0f);
+        background.AddComponent<Image>().Color = Palette.Dim.WithAlpha(0f);
         var body = ShellUi.Place("Body", root.Transform, new Vector2(540, 980), new Vector2(860, 620));
         var b = body.Transform;
         ShellUi.Card("Card", b, new Vector2(860, 620));
         var title = ShellUi.Place("Title", b, new Vector2(430, 520), new Vector2(780, 90));
-        ShellUi.Label("Text", title.Transform, "Restart level?", ShellLook.TitleSize, ShellLook.Ink, FontStyle.Bold);
+        ShellUi.Label("Text", title.Transform, "Restart level?", ShellLook.TitleSize, Palette.Ink, FontStyle.Bold);
 
         var progress = ShellUi.Place("LoseProgress", b, new Vector2(430, 355), new Vector2(740, 160));
-        ShellUi.Label("Text", progress.Transform, "Every letter you have\nfound so far will be lost.", ShellLook.BodySize, ShellLook.Muted).LineSpacing = 1.15f;
+        ShellUi.Label("Text", progress.Transform, "Every letter you have\nfound so far will be lost.", ShellLook.BodySize, Palette.Muted).LineSpacing = 1.15f;
         var textLoseProgress = progress;
 
         var streak = ShellUi.Place("StreakRestart", b, new Vector2(430, 355), new Vector2(740, 190));
         var streakImage = streak.AddComponent<Image>();
-        streakImage.Sprite = BoardLook.Box(36, ShellLook.Night);
+        streakImage.Sprite = BoardLook.Box(36, Palette.Night);
         streakImage.Type = ImageType.Sliced;
         var star = ShellUi.Place("Star", streak.Transform, new Vector2(100, 95), new Vector2(120, 120));
         var starImage = star.AddComponent<Image>();
         starImage.Sprite = SpriteLibrary.Star;
-        starImage.Color = ShellLook.Gold;
+        starImage.Color = Palette.Gold;
         starImage.PreserveAspect = true;
         var count = ShellUi.Place("Count", star.Transform, new Vector2(60, 55), new Vector2(90, 60));
-        var textStreakRestart = ShellUi.Label("Text", count.Transform, "0", 42, ShellLook.Night, FontStyle.Bold);
+        var textStreakRestart = ShellUi.Label("Text", count.Transform, "0", 42, Palette.Night, FontStyle.Bold);
         var warning = ShellUi.Place("Warning", streak.Transform, new Vector2(440, 95), new Vector2(520, 160));
         ShellUi.Label("Text", warning.Transform, "Restarting ends your\n<color=#ffff00>Decipher Bonus</color> streak!", 36, Color.White, FontStyle.Bold).SupportRichText = true;
         var panelStreakRestart = streak;
 
         var restartHolder = ShellUi.Node("Restart", b, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-190, 120), new Vector2(340, 130));
-        ShellUi.PillButton("Button", restartHolder, "RESTART", ShellLook.Coral, new Vector2(340, 130)).OnClick.AddListener(screen.OnRestartButtonClick);
+        ShellUi.PillButton("Button", restartHolder, "RESTART", Palette.Coral, new Vector2(340, 130)).OnClick.AddListener(screen.OnRestartButtonClick);
         var cancelHolder = ShellUi.Node("Cancel", b, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(190, 120), new Vector2(340, 130));
-        ShellUi.PillButton("Button", cancelHolder, "CANCEL", ShellLook.Indigo, new Vector2(340, 130)).OnClick.AddListener(screen.CloseRestartDialog);
+        ShellUi.PillButton("Button", cancelHolder, "CANCEL", Palette.Indigo, new Vector2(340, 130)).OnClick.AddListener(screen.CloseRestartDialog);
         root.SetActive(false);
         return new RestartView(root, panelStreakRestart, textStreakRestart, textLoseProgress);
     }

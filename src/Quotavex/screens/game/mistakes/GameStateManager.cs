@@ -26,7 +26,7 @@ internal sealed class GameStateManager : Behaviour
     public Sprite? HardLevelLightImage;
     public List<Sprite> letterShapes = new();
     public int currentMistakeBoxIndex;
-    public List<Color> letterWinColors = new(BoardLook.WinColors);
+    public List<Color> letterWinColors = new(Palette.WinColors);
     private string themeName = "";
     private int randomIndex;
     private GameController? _subscribed;

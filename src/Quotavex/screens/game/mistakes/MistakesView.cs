@@ -25,7 +25,7 @@ internal sealed record MistakesView(GameObject FirstBox, IReadOnlyList<MistakeBo
         normalImage.RaycastTarget = false;
         var wrong = ShellUi.Stretch("Wrong", box.Transform);
         var wrongImage = wrong.AddComponent<Image>();
-        wrongImage.Sprite = BoardLook.Box(16, BoardLook.Wrong);
+        wrongImage.Sprite = BoardLook.Box(16, Palette.Wrong);
         wrongImage.Type = ImageType.Sliced;
         wrongImage.RaycastTarget = false;
         var cross = ShellUi.Stretch("Cross", wrong.Transform);
@@ -37,7 +37,7 @@ internal sealed record MistakesView(GameObject FirstBox, IReadOnlyList<MistakeBo
         wrong.SetActive(false);
         var glow = ShellUi.Stretch("Glow", box.Transform, -6);
         var glowImage = glow.AddComponent<Image>();
-        glowImage.Sprite = BoardLook.Frame(18, BoardLook.Accent);
+        glowImage.Sprite = BoardLook.Frame(18, Palette.Accent);
         glowImage.Type = ImageType.Sliced;
         glowImage.RaycastTarget = false;
         glow.SetActive(false);

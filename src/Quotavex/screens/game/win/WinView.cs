@@ -21,7 +21,7 @@ internal sealed record WinView(WinDialog Dialog, Text LevelText, Text QuoteText)
         var light = ShellUi.Place("Light", root.Transform, new Vector2(540, 1390), new Vector2(1300, 1300));
         var lightImage = light.AddComponent<Image>();
         lightImage.Sprite = GameScreenArt.Rays;
-        lightImage.Color = ShellLook.Gold.WithAlpha(0.55f);
+        lightImage.Color = Palette.Gold.WithAlpha(0.55f);
         lightImage.RaycastTarget = false;
         win.lightImage = lightImage;
 
@@ -37,24 +37,24 @@ internal sealed record WinView(WinDialog Dialog, Text LevelText, Text QuoteText)
         var disc = ShellUi.Place("Disc", badge.Transform, new Vector2(110, 110), new Vector2(184, 184));
         var discImage = disc.AddComponent<Image>();
         discImage.Sprite = SpriteLibrary.Circle;
-        discImage.Color = ShellLook.Gold;
+        discImage.Color = Palette.Gold;
         var star = ShellUi.Place("Star", disc.Transform, new Vector2(92, 96), new Vector2(120, 120));
         var starImage = star.AddComponent<Image>();
         starImage.Sprite = SpriteLibrary.Star;
         starImage.PreserveAspect = true;
 
         var title = ShellUi.Place("Title", f, new Vector2(450, 890), new Vector2(800, 90));
-        var levelText = ShellUi.Label("Text", title.Transform, "Level", 68, ShellLook.Ink, FontStyle.Bold);
+        var levelText = ShellUi.Label("Text", title.Transform, "Level", 68, Palette.Ink, FontStyle.Bold);
         levelText.SupportRichText = true;
         var subtitle = ShellUi.Place("Subtitle", f, new Vector2(450, 820), new Vector2(800, 50));
-        ShellUi.Label("Text", subtitle.Transform, "QUOTE DECODED", 34, ShellLook.Go, FontStyle.Bold);
+        ShellUi.Label("Text", subtitle.Transform, "QUOTE DECODED", 34, Palette.Go, FontStyle.Bold);
 
         var quoteBox = ShellUi.Place("QuoteBox", f, new Vector2(450, 520), new Vector2(780, 480));
         var quoteImage = quoteBox.AddComponent<Image>();
-        quoteImage.Sprite = BoardLook.Box(40, ShellLook.Night);
+        quoteImage.Sprite = BoardLook.Box(40, Palette.Night);
         quoteImage.Type = ImageType.Sliced;
         var mark = ShellUi.Place("Mark", quoteBox.Transform, new Vector2(70, 420), new Vector2(100, 100));
-        ShellUi.Label("Text", mark.Transform, "\u201C", 130, ShellLook.Gold.WithAlpha(0.8f), FontStyle.Bold);
+        ShellUi.Label("Text", mark.Transform, "\u201C", 130, Palette.Gold.WithAlpha(0.8f), FontStyle.Bold);
         var quote = ShellUi.Place("Quote", quoteBox.Transform, new Vector2(390, 236), new Vector2(680, 316));
         var quoteText = ShellUi.Label("Text", quote.Transform, "", 44, Color.White, FontStyle.Bold);
         quoteText.SupportRichText = true;
@@ -66,7 +66,7 @@ internal sealed record WinView(WinDialog Dialog, Text LevelText, Text QuoteText)
         win.sourceLabel = sourceLabel;
 
         var next = ShellUi.Node("NextHolder", f, Vector2.Zero, Vector2.Zero, new Vector2(450, 150), new Vector2(560, 140));
-        var nextButton = ShellUi.PillButton("Next", next, "CONTINUE", ShellLook.Go, new Vector2(560, 140));
+        var nextButton = ShellUi.PillButton("Next", next, "CONTINUE", Palette.Go, new Vector2(560, 140));
         win.nextButtons.Add(nextButton);
 
         var confetti = ShellUi.Stretch("Confetti", root.Transform);
@@ -78,7 +78,7 @@ internal sealed record WinView(WinDialog Dialog, Text LevelText, Text QuoteText)
             var piece = ShellUi.Place("Piece" + i, confetti.Transform, new Vector2(40 + random.Next(1000), 1500 + random.Next(420)), size);
             piece.Transform.LocalRotation = random.Next(360);
             var image = piece.AddComponent<Image>();
-            image.Sprite = BoardLook.Box(6, BoardLook.WinColors[i % BoardLook.WinColors.Length]);
+            image.Sprite = BoardLook.Box(6, Palette.WinColors[i % Palette.WinColors.Length]);
             image.Type = ImageType.Sliced;
             image.RaycastTarget = false;
         }
