@@ -47,7 +47,7 @@ internal static class PlayPreview
     private static void Boot(string kind)
     {
         // The app-wide root of the loading scene: session, catalogue, dialogs, audio, toasts.
-        PersistentRoot.Build(null);
+        PersistentRoot.Build();
         var preview = new GameObject("Preview").AddComponent<PreviewBoot>();
         preview.Kind = kind;
         GameObject.DontDestroyOnLoad(preview.GameObject);

@@ -79,7 +79,7 @@ internal sealed class ShellKit : IDisposable
     {
         SceneManager.LoadScene(scene);
         T.Frames(2);
-        GameObject.Build(() => PersistentRoot.Build(null));
+        GameObject.Build(() => PersistentRoot.Build());
         UseTinySounds();
         T.Frame();
     }

@@ -10,7 +10,7 @@ using Quotavex.Engine.UI;
 /// <summary>
 /// Builds the home scene on the portrait reference canvas: the sky, the header with settings and coins, the title
 /// with its coded tiles, the places of the daily panels and event buttons, the level strip on its band, the Play
-/// button and the tutorial hand; then wires <see cref="HomeController"/> and <see cref="PanelMain"/> to them.
+/// button and the tutorial hand; then binds them to <see cref="HomeController"/> and <see cref="PanelMain"/>.
 /// </summary>
 internal static class HomeScreen
 {
@@ -39,24 +39,23 @@ internal static class HomeScreen
         ShellUi.Picture(light, SpriteLibrary.SoftDot, Color.White.WithAlpha(0.2f));
 
         var home = canvas.AddComponent<HomeController>();
-        home.lightObject = light;
         var panel = canvas.AddComponent<PanelMain>();
-        home._panelMain = panel;
+        var d = new Draft { lightObject = light, _panelMain = panel };
 
         Title(r);
-        panel.buttonSetting = SettingsButton(r);
+        d.buttonSetting = SettingsButton(r);
         var hud = CoinHud.Build(r, new Vector2(-40, -50), homeHintTarget: null);
-        panel.buttonShop = hud.shopButton;
+        d.buttonShop = hud.shopButton;
 
-        panel.progressText = Progress(r);
-        Events(r, home, panel);
-        Strip(r, panel);
-        Play(r, panel);
-        home.handAnim = Hand(r);
+        d.progressText = Progress(r);
+        Events(r, d);
+        Strip(r, d);
+        Play(r, d);
+        d.handAnim = Hand(r);
 
         var rewards = ShellUi.Node("RewardedButton", r, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        home.rewardedButton = rewards.GameObject.AddComponent<RewardedButton>();
-        home.rewardedButton.videoRewardType = VideoRewardType.SPECIAL_LEVEL_UNLOCK;
+        d.rewardedButton = rewards.GameObject.AddComponent<RewardedButton>();
+        d.rewardedButton.videoRewardType = VideoRewardType.SPECIAL_LEVEL_UNLOCK;
         if (AdsController.instance is null) rewards.GameObject.AddComponent<AdsController>();
 
         // Settings and a low rating open the feedback form of the scene they are in.
@@ -65,8 +64,82 @@ internal static class HomeScreen
         var cover = ShellUi.Fill("BGFade", r);
         ShellUi.Picture(cover, ShellLook.Sky, Color.White);
         cover.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
-        panel.BGFade = cover.GameObject;
+        d.BGFade = cover.GameObject;
+        home.Bind(d.HomeView());
+        panel.Bind(d.PanelView());
         return home;
+    }
+
+    // What the builders below make, gathered into the two views once every piece exists.
+    private sealed class Draft
+    {
+        public RewardedButton? rewardedButton;
+        public PanelDailyChallenge? _panelDailyChallenge;
+        public PanelDailyGoals? _panelDailyGoals;
+        public PanelMain? _panelMain;
+        public RectTransform? lightObject;
+        public Animator? GroupEvent;
+        public CanvasGroup? handAnim;
+        public Button? buttonSetting;
+        public Button? buttonShop;
+        public Button? buttonPlay;
+        public HorizontalLayoutGroup? ContainerButtonLevel;
+        public Image? imagePlay;
+        public GameObject? imgEfHard;
+        public Text? textPlay;
+        public GameObject? textCommingSoon;
+        public Sprite? spriteAds;
+        public Sprite? spriteDefault;
+        public Sprite? spriteNormalButton;
+        public Sprite? spriteHardButton;
+        public Sprite? spriteSpecialButton;
+        public Sprite? spriteCommingSoon;
+        public Image? playFace;
+        public RectTransform? contentShowLevel;
+        public RectTransform? view;
+        public StripDrag? stripDrag;
+        public ButtonLevel? template;
+        public StreakButton? streakButton;
+        public GameObject? BGFade;
+        public Image? frameShine;
+        public Text? progressText;
+
+        public HomeView HomeView() => new(
+            Need(rewardedButton),
+            Need(_panelDailyChallenge),
+            Need(_panelDailyGoals),
+            Need(_panelMain),
+            Need(lightObject),
+            Need(GroupEvent),
+            Need(handAnim));
+
+        public HomePanelView PanelView() => new(
+            Need(buttonSetting),
+            Need(buttonShop),
+            Need(buttonPlay),
+            Need(ContainerButtonLevel),
+            Need(imagePlay),
+            Need(imgEfHard),
+            Need(textPlay),
+            Need(textCommingSoon),
+            Need(spriteAds),
+            Need(spriteDefault),
+            Need(spriteNormalButton),
+            Need(spriteHardButton),
+            Need(spriteSpecialButton),
+            Need(spriteCommingSoon),
+            Need(playFace),
+            Need(contentShowLevel),
+            Need(view),
+            Need(stripDrag),
+            Need(template),
+            Need(streakButton),
+            Need(BGFade),
+            Need(frameShine),
+            Need(progressText));
+
+        private static T Need<T>(T? part, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(part))] string name = "") where T : class =>
+            part ?? throw new InvalidOperationException("The home screen builder made no " + name + ".");
     }
 
     private static void Title(RectTransform r)
@@ -120,15 +193,15 @@ internal static class HomeScreen
     }
 
     // The daily panels and event buttons keep their places on both sides; the streak button shows on the right.
-    private static void Events(RectTransform r, HomeController home, PanelMain panel)
+    private static void Events(RectTransform r, Draft d)
     {
         // The event buttons' group, whose animator hides the daily goals ("HideGoals") or the daily dash ("HideDash").
         var events = ShellUi.Fill("Events", r);
-        home.GroupEvent = EventsAnimator(events.GameObject);
+        d.GroupEvent = EventsAnimator(events.GameObject);
         var left = ShellUi.Node("EventsLeft", events, new Vector2(0, 0), new Vector2(0, 0), new Vector2(130, 1200), new Vector2(180, 360));
-        home._panelDailyChallenge = ShellUi.Node("DailyChallenge", left, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(170, 170))
+        d._panelDailyChallenge = ShellUi.Node("DailyChallenge", left, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(170, 170))
             .GameObject.AddComponent<PanelDailyChallenge>();
-        home._panelDailyGoals = ShellUi.Node("DailyGoals", left, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(170, 170))
+        d._panelDailyGoals = ShellUi.Node("DailyGoals", left, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(170, 170))
             .GameObject.AddComponent<PanelDailyGoals>();
 
         var right = ShellUi.Node("EventsRight", events, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-130, 1200), new Vector2(180, 360));
@@ -150,7 +223,7 @@ internal static class HomeScreen
         ShellUi.Label(label, "STREAK", 32, Color.White, TextAnchor.MiddleCenter, FontStyle.Bold);
         body.GameObject.SetActive(false);
         button.body = body;
-        panel.streakButton = button;
+        d.streakButton = button;
     }
 
     private static Animator EventsAnimator(GameObject group)
@@ -169,11 +242,11 @@ internal static class HomeScreen
         return animator;
     }
 
-    private static void Strip(RectTransform r, PanelMain panel)
+    private static void Strip(RectTransform r, Draft d)
     {
         var band = ShellUi.Node("StripBand", r, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, StripY), new Vector2(0, 330));
         var shine = ShellUi.Node("Shine", band, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(560, 560));
-        panel.frameShine = ShellUi.Picture(shine, SpriteLibrary.SoftDot, Color.White.WithAlpha(0.16f));
+        d.frameShine = ShellUi.Picture(shine, SpriteLibrary.SoftDot, Color.White.WithAlpha(0.16f));
         var view = ShellUi.Fill("View", band);
         ShellUi.Picture(view, SpriteLibrary.RoundedBox(8), Palette.Band, ImageType.Sliced, raycast: true);
         view.GameObject.AddComponent<Mask>().ShowMaskGraphic = true;
@@ -190,13 +263,13 @@ internal static class HomeScreen
         row.ChildControlHeight = false;
         row.ChildForceExpandWidth = false;
         row.ChildForceExpandHeight = false;
-        panel.ContainerButtonLevel = row;
-        panel.contentShowLevel = content;
-        panel.view = view;
+        d.ContainerButtonLevel = row;
+        d.contentShowLevel = content;
+        d.view = view;
         var drag = view.GameObject.AddComponent<StripDrag>();
         drag.content = content;
-        panel.stripDrag = drag;
-        panel.template = Template(band);
+        d.stripDrag = drag;
+        d.template = Template(band);
     }
 
     // One strip button, left inactive: the strip copies it.
@@ -265,7 +338,7 @@ internal static class HomeScreen
         return b;
     }
 
-    private static void Play(RectTransform r, PanelMain panel)
+    private static void Play(RectTransform r, Draft d)
     {
         var holder = ShellUi.Node("PlayButton", r, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, PlayY), PlaySize);
         var canvas = holder.GameObject.AddComponent<Canvas>();
@@ -277,35 +350,35 @@ internal static class HomeScreen
         var hard = ShellUi.Centered("HardGlow", holder, PlaySize + new Vector2(180, 160));
         ShellUi.Picture(hard, SpriteLibrary.SoftDot, Palette.FlameColor.WithAlpha(0.55f));
         hard.GameObject.SetActive(false);
-        panel.imgEfHard = hard.GameObject;
+        d.imgEfHard = hard.GameObject;
 
         var pill = SpriteLibrary.RoundedBox((int)(PlaySize.Y / 2));
         var lip = ShellUi.Node("Lip", holder, Vector2.Zero, Vector2.One, new Vector2(0, -14), Vector2.Zero);
         var lipImage = ShellUi.Picture(lip, pill, new Color(0f, 0f, 0f, 0.22f), ImageType.Sliced);
         var face = ShellUi.Fill("Face", holder);
-        panel.playFace = ShellUi.Picture(face, pill, Palette.PlayNormal, ImageType.Sliced, raycast: true);
+        d.playFace = ShellUi.Picture(face, pill, Palette.PlayNormal, ImageType.Sliced, raycast: true);
         var gloss = ShellUi.Node("Gloss", face, new Vector2(0, 0.5f), new Vector2(1, 1), new Vector2(0, -14), new Vector2(-70, -28));
         ShellUi.Picture(gloss, SpriteLibrary.RoundedBox(60), Color.White.WithAlpha(0.16f), ImageType.Sliced);
         _ = lipImage;
         var button = face.GameObject.AddComponent<Button>();
-        button.TargetGraphic = panel.playFace;
+        button.TargetGraphic = d.playFace;
         face.GameObject.AddComponent<RoundButtonClick>();
-        panel.buttonPlay = button;
+        d.buttonPlay = button;
 
         var icon = ShellUi.Node("Icon", face, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(130, 0), new Vector2(29, 32));
-        panel.imagePlay = ShellUi.Picture(icon, SpriteLibrary.Get(SpriteShape.ArrowRight), Palette.PlayIcon);
+        d.imagePlay = ShellUi.Picture(icon, SpriteLibrary.Get(SpriteShape.ArrowRight), Palette.PlayIcon);
         icon.GameObject.SetActive(false);
 
         var label = ShellUi.Node("Text", face, Vector2.Zero, Vector2.One, new Vector2(0, 4), new Vector2(-80, 0));
-        panel.textPlay = ShellUi.Label(label, "Level 1", 86, Palette.PlayText, TextAnchor.MiddleCenter, FontStyle.Bold);
+        d.textPlay = ShellUi.Label(label, "Level 1", 86, Palette.PlayText, TextAnchor.MiddleCenter, FontStyle.Bold);
         var soon = ShellUi.Node("ComingSoon", face, Vector2.Zero, Vector2.One, new Vector2(0, 4), new Vector2(-80, 0));
         ShellUi.Label(soon, "More quotes soon!", 62, Color.White, TextAnchor.MiddleCenter, FontStyle.Bold);
         soon.GameObject.SetActive(false);
-        panel.textCommingSoon = soon.GameObject;
+        d.textCommingSoon = soon.GameObject;
 
-        panel.spriteDefault = SpriteLibrary.Get(SpriteShape.ArrowRight);
-        panel.spriteAds = SpriteLibrary.Get(SpriteShape.ChevronRight);
-        panel.spriteNormalButton = panel.spriteHardButton = panel.spriteSpecialButton = panel.spriteCommingSoon = pill;
+        d.spriteDefault = SpriteLibrary.Get(SpriteShape.ArrowRight);
+        d.spriteAds = SpriteLibrary.Get(SpriteShape.ChevronRight);
+        d.spriteNormalButton = d.spriteHardButton = d.spriteSpecialButton = d.spriteCommingSoon = pill;
     }
 
     private static CanvasGroup Hand(RectTransform r)

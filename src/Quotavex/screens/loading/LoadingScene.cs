@@ -21,23 +21,23 @@ internal static class LoadingScene
         SortingLayers.Add(OverlayLayer);
         var loadingObject = new GameObject("Loading");
         var loading = loadingObject.AddComponent<Loading>();
-        PersistentRoot.Build(loading);
-        BuildScreen(loadingObject, loading);
+        PersistentRoot.Build(out var purchaser);
+        loading.Bind(BuildScreen(loadingObject, purchaser));
     }
 
-    private static void BuildScreen(GameObject loadingObject, Loading loading)
+    private static LoadingView BuildScreen(GameObject loadingObject, GameObject purchaser)
     {
         var canvas = ShellUi.CanvasRoot("LoadingCanvas", SortingLayers.Default, 0, loadingObject.Transform);
         canvas.AddComponent<CanvasInit>();
         var r = canvas.Transform;
 
         var frame = ShellUi.Fill("Frame", r);
-        loading.frame = frame.GameObject.AddComponent<CanvasGroup>();
+        var frameGroup = frame.GameObject.AddComponent<CanvasGroup>();
         ShellUi.Sky(frame);
 
         var logoGroup = ShellUi.Fill("Logo", r);
-        loading.logoUI = logoGroup.GameObject.AddComponent<CanvasGroup>();
-        loading.logoGame = LogoTile(logoGroup, new Vector2(0, 210), 300);
+        var logoUi = logoGroup.GameObject.AddComponent<CanvasGroup>();
+        var logo = LogoTile(logoGroup, new Vector2(0, 210), 300);
         var title = ShellUi.Centered("Title", logoGroup, new Vector2(900, 140), new Vector2(0, -60));
         var titleText = ShellUi.Label(title, "Quotavex", 124, Color.White, TextAnchor.MiddleCenter, FontStyle.Bold);
         var outline = titleText.GameObject.AddComponent<Outline>();
@@ -54,9 +54,9 @@ internal static class LoadingScene
         var anim = indicator.GameObject.AddComponent<AnimLoading>();
         anim.txt = dots;
         anim.timeBetweenKey = 0.3f;
-        loading.loading = indicator.GameObject;
 
-        BuildLostConnection(r, loading);
+        var (lostConnection, lostGroup, reconnect) = BuildLostConnection(r);
+        return new LoadingView(indicator.GameObject, lostConnection, reconnect, logo, frameGroup, logoUi, purchaser, lostGroup);
     }
 
     /// <summary>The game's logo: a letter box of the game, a white rounded tile with "Q" over its number line.</summary>
@@ -77,12 +77,11 @@ internal static class LoadingScene
         return image;
     }
 
-    private static void BuildLostConnection(RectTransform r, Loading loading)
+    private static (GameObject Panel, CanvasGroup Group, Button Reconnect) BuildLostConnection(RectTransform r)
     {
         var panel = ShellUi.Fill("LostConnection", r);
         ShellUi.Picture(panel, null, Palette.Dim.WithAlpha(0.55f), raycast: true);
-        loading.lostConnection = panel.GameObject;
-        panel.GameObject.AddComponent<CanvasGroup>();
+        var group = panel.GameObject.AddComponent<CanvasGroup>();
 
         var card = ShellUi.Card("Card", panel, new Vector2(880, 900), new Vector2(0, -40));
         var halo = ShellUi.Node("IconHalo", card, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(230, 230));
@@ -97,7 +96,8 @@ internal static class LoadingScene
         text.LineSpacing = 1.15f;
 
         var holder = ShellUi.Node("ReconnectHolder", card, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 140), new Vector2(560, 140));
-        loading.buttonReconnect = ShellUi.PillButton("Reconnect", holder, "RECONNECT", Palette.Go, new Vector2(560, 140));
+        var reconnect = ShellUi.PillButton("Reconnect", holder, "RECONNECT", Palette.Go, new Vector2(560, 140));
         panel.GameObject.SetActive(false);
+        return (panel.GameObject, group, reconnect);
     }
 }

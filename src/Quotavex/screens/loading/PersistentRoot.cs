@@ -14,7 +14,10 @@ using Quotavex.Engine.UI;
 internal static class PersistentRoot
 {
     /// <summary>Builds the root; the loading scene is opened once per run, so it is built once.</summary>
-    public static GameObject Build(Loading? loading)
+    public static GameObject Build() => Build(out _);
+
+    /// <summary>Builds the root and hands back the purchase handler's (inactive) object, which the loading screen turns on.</summary>
+    public static GameObject Build(out GameObject purchaser)
     {
         var root = new GameObject("DontDestroyInLoading");
         root.AddComponent<DontDestroyInLoading>();
@@ -34,9 +37,8 @@ internal static class PersistentRoot
         BuildFader(r);
         BuildToast(r);
         new GameObject("DataNotices", r).AddComponent<DataNoticeRelay>();
-        var purchaser = new GameObject("Purchaser", r);
+        purchaser = new GameObject("Purchaser", r);
         purchaser.SetActive(false);
-        if (loading is not null) loading.purchaser = purchaser;
         return root;
     }
 
