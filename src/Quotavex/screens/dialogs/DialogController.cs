@@ -219,6 +219,12 @@ internal sealed class DialogController : Behaviour
 
     public bool IsDialogShowing(DialogType type) => IsAlive(current) && current.dialogType == type;
 
+    /// <summary>The current dialog when it is the shop, else null.</summary>
+    public Dialog? GetShopDialog() => IsDialogShowing(DialogType.ShopDialog) ? current : null;
+
+    /// <summary>The current dialog when it is the remove-ads offer, else null.</summary>
+    public Dialog? GetRemoveAdsDialogDialog() => IsDialogShowing(DialogType.RemoveAdsDialog) ? current : null;
+
     /// <summary>True when a rewarded-ads entry exists, the player is not premium and enough interstitials were seen.</summary>
     public bool CanShowRemoveAdsDialog() =>
         ScreenPresence.RewardedAdsEntryExists() && !Tavrin.Quenzar.isPremium && Prefs.CountInterShowAds >= Prefs.RandomInterShowRemoveAds;

@@ -4,11 +4,12 @@ using Quotavex.Engine.Mathematics;
 using Quotavex.Engine.Motion;
 using Quotavex.Engine.Objects;
 using Quotavex.Engine.UI;
+using Quotavex.Platform.Store;
 
 /// <summary>
 /// The loading scene's persistent root and the app-wide components under it: screen classes, run flags, the
 /// play-mode session, the dialog manager with its templates, the screen fader, music, effects, haptics, toasts,
-/// the low-memory watcher and the (inactive) object of the purchase handler.
+/// the low-memory watcher, the store with its sheet, and the (inactive) object of the purchase handler.
 /// </summary>
 internal static class PersistentRoot
 {
@@ -20,7 +21,8 @@ internal static class PersistentRoot
         var r = root.Transform;
         new GameObject("ResolutionFixed3D", r).AddComponent<ResolutionFixed3D>();
         new GameObject("ConfigController", r).AddComponent<ConfigController>();
-        new GameObject("GameManager", r).AddComponent<GameManager>();
+        var session = new GameObject("GameManager", r).AddComponent<GameManager>();
+        session.purchaseNotiDialog = PurchaseNoticeView.Build(session.Transform);
         new GameObject("LevelManager", r).AddComponent<LevelManager>();
         new GameObject("Music", r).AddComponent<Music>();
         new GameObject("Sound", r).AddComponent<Sound>();
@@ -30,8 +32,11 @@ internal static class PersistentRoot
         DialogTemplates.BuildAll(dialogs);
         BuildFader(r);
         BuildToast(r);
+        var store = new GameObject("Store", r).AddComponent<StoreHost>();
+        store.Sheet = StoreSheetView.Build(store.Transform, store.Store);
         var purchaser = new GameObject("Purchaser", r);
         purchaser.SetActive(false);
+        purchaser.AddComponent<Purchaser>().Bind(store.Store);
         if (loading is not null) loading.purchaser = purchaser;
         return root;
     }
