@@ -69,6 +69,12 @@ internal sealed class LocalStore : IStore
 
     public IReadOnlyList<LedgerEntry> Ledger => _state.Ledger;
 
+    /// <summary>
+    /// Runs before a confirmation is applied, with the purchase being confirmed; an exception thrown here stops the
+    /// confirmation, as a process dying at that moment would.
+    /// </summary>
+    public Action<Product>? Confirming { get; set; }
+
     public event Action<StoreState>? StateChanged;
     public event Action<Product>? PurchaseCompleted;
     public event Action<Product, PurchaseFailureReason>? PurchaseFailed;
@@ -231,6 +237,7 @@ internal sealed class LocalStore : IStore
         ArgumentNullException.ThrowIfNull(product);
         var purchase = _state.Purchases.FirstOrDefault(p => p.TransactionId == product.TransactionId && p.Status == PurchaseStatus.Charged);
         if (purchase is null) return;
+        Confirming?.Invoke(product);
         purchase.Status = PurchaseStatus.Confirmed;
         Append("confirm", purchase.ProductId, purchase.TransactionId);
         Save();

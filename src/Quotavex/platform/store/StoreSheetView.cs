@@ -53,7 +53,8 @@ internal static class StoreSheetView
             (Chip(panel, "No answer", 310, -815), StoreAnswer.Silent()),
         };
 
-        var sheet = root.AddComponent<StoreSheet>();
+        // The controller sits on the parent, which stays active while the sheet's canvas is hidden.
+        var sheet = parent.GameObject.AddComponent<StoreSheet>();
         sheet.Bind(new StoreSheetParts(root, panel, title, id, price, buy, later, cancel, failures), store);
         return sheet;
     }
