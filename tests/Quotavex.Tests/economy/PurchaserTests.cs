@@ -435,7 +435,9 @@ public sealed class PurchaserTests : IDisposable
         Assert.Equal(Purchaser.Pack2Id, _kit.Sheet.Shown!.Id);
         Assert.Equal("50 hints", _kit.Sheet.View.Title.Content);
         Assert.Equal("$1.99", _kit.Sheet.View.Price.Content);
-        _kit.Sheet.View.Buy.Click();
+        _kit.RunFor(0.5);
+        // A touch on the sheet's pay button, through the same input path as the window's.
+        Tap(_kit.Sheet.View.Buy.Transform.WorldRect.Center);
         _kit.RunFor(1);
         Assert.Null(_kit.Sheet.Shown);
         Assert.False(_kit.Sheet.View.Root.ActiveSelf);
@@ -447,6 +449,14 @@ public sealed class PurchaserTests : IDisposable
         _kit.RunFor(1);
         Assert.Equal(PurchaseNotiDialog.TitleCancelled, _kit.Notice.titleText.Content);
         Assert.Equal(hints + 50, Prefs.NumHint);
+    }
+
+    private void Tap(System.Numerics.Vector2 at)
+    {
+        _kit.T.Engine.Input.PressPointer(at);
+        _kit.Frames(1);
+        _kit.T.Engine.Input.ReleasePointer(at);
+        _kit.Frames(1);
     }
 
     [Fact]

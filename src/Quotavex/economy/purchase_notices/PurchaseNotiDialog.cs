@@ -34,7 +34,7 @@ internal sealed class PurchaseNotiDialog : Behaviour, IPurchaseNotice
     public RectTransform content => Parts.Content;
     public Text titleText => Parts.Title;
     public Text messageText => Parts.Message;
-    public GameObject buttonNext => Parts.Continue.GameObject;
+    public GameObject buttonNext => Parts.ButtonNext;
     public GameObject loadingImage => Parts.Spinner;
 
     public bool IsPendingShown { get; private set; }
@@ -86,7 +86,7 @@ internal sealed class PurchaseNotiDialog : Behaviour, IPurchaseNotice
         var parts = Parts;
         parts.Title.Content = title;
         parts.Message.Content = message;
-        parts.Continue.GameObject.SetActive(!pending);
+        parts.ButtonNext.SetActive(!pending);
         parts.Spinner.SetActive(pending);
         parts.Close.GameObject.SetActive(pending);
         IsPendingShown = pending;

@@ -4,7 +4,7 @@ using Quotavex.Engine.Objects;
 using Quotavex.Engine.UI;
 
 /// <summary>The parts of the purchase notice its controller drives.</summary>
-internal sealed record PurchaseNoticeParts(Image Overlay, RectTransform Content, Text Title, Text Message, Button Continue, Button Close, GameObject Spinner);
+internal sealed record PurchaseNoticeParts(Image Overlay, RectTransform Content, Text Title, Text Message, GameObject ButtonNext, Button Continue, Button Close, GameObject Spinner);
 
 /// <summary>
 /// Builds the purchase notice: a dimmed full-screen overlay over the loading overlay, and a card with the title, the
@@ -22,8 +22,8 @@ internal static class PurchaseNoticeView
         var overlayNode = ShellUi.Fill("Overlay", root.Transform);
         var overlay = ShellUi.Picture(overlayNode, null, ShellLook.Dim.WithAlpha(0f), raycast: true);
 
-        var content = ShellUi.Centered("Content", root.Transform, new Vector2(860, 660));
-        ShellUi.Card("Card", content, new Vector2(860, 660));
+        var content = ShellUi.Centered("Content", root.Transform, new Vector2(860, 620));
+        ShellUi.Card("Card", content, new Vector2(860, 620));
         var titleNode = ShellUi.Node("Title", content, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -110), new Vector2(-140, 90));
         var title = ShellUi.Label(titleNode, "", ShellLook.TitleSize, ShellLook.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         var messageNode = ShellUi.Node("Message", content, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -175), new Vector2(-130, 240), new Vector2(0.5f, 1f));
@@ -49,7 +49,7 @@ internal static class PurchaseNoticeView
         close.TargetGraphic = face;
 
         var notice = root.AddComponent<PurchaseNotiDialog>();
-        notice.Bind(new PurchaseNoticeParts(overlay, content, title, message, next, close, spinner.GameObject));
+        notice.Bind(new PurchaseNoticeParts(overlay, content, title, message, buttonHolder.GameObject, next, close, spinner.GameObject));
         root.SetActive(false);
         return notice;
     }
