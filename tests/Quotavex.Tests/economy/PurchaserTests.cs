@@ -460,6 +460,43 @@ public sealed class PurchaserTests : IDisposable
     }
 
     [Fact]
+    public void A_purchase_button_reports_its_product_when_the_store_is_ready_and_its_tap_starts_the_purchase()
+    {
+        Use(new PurchaseKit(static c => c.Answer = "complete", activate: false));
+        var node = new Quotavex.Engine.Objects.GameObject("Row");
+        var button = node.AddComponent<Quotavex.Engine.UI.Button>();
+        var purchase = PurchaseButton.Attach(button, PlacementIAP.PACK_3);
+        var prices = new List<string>();
+        purchase.onProductFetched.AddListener(p => prices.Add(p.LocalizedPriceString));
+        _kit.Frames(2);
+        Assert.Empty(prices);
+
+        _kit.Activate();
+        Assert.Equal(["$4.99"], prices);
+        var hints = Prefs.NumHint;
+        button.Click();
+        _kit.Purchaser.ClickBuyProduct(PlacementIAP.PACK_3, false, false);
+        _kit.RunFor(1.5);
+        Assert.Equal(hints + 150, Prefs.NumHint);
+        Assert.Equal(["$4.99"], prices);
+    }
+
+    [Fact]
+    public void The_refund_notice_shows_the_row_of_the_purchased_product()
+    {
+        var dialogs = DialogController.Instance!;
+        dialogs.ShowPurchaseRefundDialog(new RefundProduct { orderId = "o1", refunded = true }, new PurchasedProduct { productId = Purchaser.Pack3Id, orderId = "o1" });
+        _kit.RunFor(0.6);
+        var refund = dialogs.purchaseRefundDialog!;
+        Assert.True(refund.GameObject.ActiveSelf);
+        Assert.Equal([PlacementIAP.PACK_3], refund.itemShops.Where(i => i.GameObject.ActiveSelf).Select(i => i.placementIAP));
+        Assert.Equal(1f, refund.content.LocalScale.X, 3);
+        refund.Close();
+        _kit.RunFor(0.6);
+        Assert.False(refund.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Server_listed_purchases_grant_their_hint_sum_in_one_reward_and_remove_ads()
     {
         var hints = Prefs.NumHint;

@@ -52,7 +52,7 @@ internal static class PurchasePendingView
         return dialog;
     }
 
-    private static ClaimItem Row(RectTransform parent, PlacementIAP placement, string amount, string caption, int lamps)
+    internal static ClaimItem Row(RectTransform parent, PlacementIAP placement, string amount, string caption, int lamps)
     {
         var row = ShellUi.Fill(placement.ToString(), parent);
         var halo = ShellUi.Node("Halo", row, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(300, 300));

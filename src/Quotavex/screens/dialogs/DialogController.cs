@@ -43,6 +43,9 @@ internal sealed class DialogController : Behaviour
     /// <summary>One-shot continuation the remove-ads offer runs and clears when it closes.</summary>
     public Action? OnCloseRemoveAdsDialog;
 
+    /// <summary>The refund notice; nothing in the game opens it.</summary>
+    public PurchaseRefundDialog? purchaseRefundDialog;
+
     public bool _hasSaleRemoveAds;
     public bool _hasSaleStarter;
 
@@ -233,6 +236,14 @@ internal sealed class DialogController : Behaviour
     {
         Prefs.RandomInterShowRemoveAds = -1;
         Prefs.CountInterShowAds = 0;
+    }
+
+    /// <summary>Opens the refund notice for a refunded purchase (its overlay fades in, its content pops in over 0.5 s).</summary>
+    public void ShowPurchaseRefundDialog(RefundProduct product, PurchasedProduct purchasedProduct)
+    {
+        if (!IsAlive(purchaseRefundDialog)) return;
+        purchaseRefundDialog.PopIn();
+        purchaseRefundDialog.Init(product, purchasedProduct);
     }
 
     // ---- the new day ----

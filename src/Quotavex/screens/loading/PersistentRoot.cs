@@ -30,6 +30,7 @@ internal static class PersistentRoot
         new GameObject("MemoryManager", r).AddComponent<MemoryManager>();
         var dialogs = new GameObject("DialogController", r).AddComponent<DialogController>();
         DialogTemplates.BuildAll(dialogs);
+        dialogs.purchaseRefundDialog = PurchaseRefundView.Build(dialogs.Transform);
         BuildFader(r);
         BuildToast(r);
         var store = new GameObject("Store", r).AddComponent<StoreHost>();
