@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Text.Json;
 using Pazzolet;
 using Quotavex.Engine.Json;
@@ -261,10 +262,23 @@ internal sealed partial class GameController
         if (Prefs.IsInDailyChallengeProgress && mode == PlayMode.DAILY && dailyChallengeProgressData is { } daily) DisableKeys(daily.disabledKeyboardItem);
     }
 
+    /// <summary>
+    /// Disables the saved keys again, except one whose letter still has open boxes: a damaged record must not take
+    /// away a key the puzzle still needs (main records with such a key are already refused as a whole).
+    /// </summary>
     private static void DisableKeys(List<string> names)
     {
         if (Keyboard.Instance is not { } keyboard) return;
         foreach (var key in keyboard.keys)
-            if (names.Contains(key.KeyName)) key.SetDisable();
+        {
+            if (!names.Contains(key.KeyName)) continue;
+            if (GameState.LetterIndexes.TryGetValue(key.KeyName, out var index) && index.LetterLeft > 0)
+            {
+                Studio.Debug.LogWarning(string.Format(CultureInfo.InvariantCulture,
+                    "[Progress Merge] Disabled key '{0}' is still needed ({1} left) -> left enabled", key.KeyName, index.LetterLeft));
+                continue;
+            }
+            key.SetDisable();
+        }
     }
 }

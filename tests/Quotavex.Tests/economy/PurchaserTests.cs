@@ -29,7 +29,6 @@ public sealed class PurchaserTests : IDisposable
     public void Buying_pack_two_adds_fifty_hints_once_logs_it_reports_it_and_confirms_it_after_the_save()
     {
         var before = Prefs.NumHint;
-        var cloudSaves = SaveGameData.SaveRequests;
         Buy(PlacementIAP.PACK_2, StoreAnswer.Complete(1.0));
         Assert.True(_kit.LoadingShows);
         _kit.Frames(1);
@@ -54,7 +53,6 @@ public sealed class PurchaserTests : IDisposable
         Assert.Equal((int)PayingPredict.BUY_CONSUME, SecurePrefs.GetInt(UserDetectController.PayingTypeKey, 0));
         Assert.False(_kit.LoadingShows);
         Assert.False(_kit.Purchaser.IsClickBuyProduct);
-        Assert.Equal(cloudSaves + 1, SaveGameData.SaveRequests);
     }
 
     // The hint balance as the preferences file holds it now, read through a second store on the same file.

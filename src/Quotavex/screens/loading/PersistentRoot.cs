@@ -9,7 +9,7 @@ using Quotavex.Platform.Store;
 /// <summary>
 /// The loading scene's persistent root and the app-wide components under it: screen classes, run flags, the
 /// play-mode session, the dialog manager with its templates, the screen fader, music, effects, haptics, toasts,
-/// the low-memory watcher, the store with its sheet, and the (inactive) object of the purchase handler.
+/// the low-memory watcher, the cloud save, the store with its sheet, and the (inactive) object of the purchase handler.
 /// </summary>
 internal static class PersistentRoot
 {
@@ -28,6 +28,7 @@ internal static class PersistentRoot
         new GameObject("Sound", r).AddComponent<Sound>();
         new GameObject("iOS Haptic Feedback", r).AddComponent<iOSHapticFeedback>();
         new GameObject("MemoryManager", r).AddComponent<MemoryManager>();
+        new GameObject("SaveGameData", r).AddComponent<SaveGameData>();
         var dialogs = new GameObject("DialogController", r).AddComponent<DialogController>();
         DialogTemplates.BuildAll(dialogs);
         dialogs.purchaseRefundDialog = PurchaseRefundView.Build(dialogs.Transform);

@@ -1,11 +1,13 @@
 using Pazzolet;
 using Quotavex.Engine.Devices;
 using Quotavex.Engine.Objects;
+using Quotavex.Engine.UI;
 
 /// <summary>
 /// Lets the desktop's physical keys play: letters, Left and Right (and Backspace, as Left) act as taps on the
-/// matching key of the on-screen keyboard, so they pass the same gates, sounds and looks as a click. While the
-/// picture clue is open, letters go to its own keys.
+/// matching key of the on-screen keyboard. A key press reaches the game exactly when a touch on that on-screen key
+/// would: not while a dialog, panel, overlay, tutorial step or fader covers it, nor while the key or a group above it
+/// is not interactable. While the picture clue is open, letters go to its own keys.
 /// </summary>
 /// <remarks>Frame thread only; reads the keys pressed this frame, in the order they were pressed.</remarks>
 internal sealed class PhysicalKeyboardInput : Behaviour
@@ -41,8 +43,7 @@ internal sealed class PhysicalKeyboardInput : Behaviour
         foreach (var key in keys)
         {
             if (!string.Equals(key.KeyName, name, StringComparison.Ordinal) || key.IsDestroyed) continue;
-            if (key.IsDisabled() || !key.GameObject.ActiveInHierarchy) return;
-            key.ClickKeyBoard();
+            EventSystem.Current.ClickAsTouch(key.GameObject);
             return;
         }
     }
