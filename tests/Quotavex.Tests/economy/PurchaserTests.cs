@@ -447,6 +447,23 @@ public sealed class PurchaserTests : IDisposable
         _kit.RunFor(1);
         Assert.Equal(PurchaseNotiDialog.TitleCancelled, _kit.Notice.titleText.Content);
         Assert.Equal(hints + 50, Prefs.NumHint);
+        _kit.Notice.buttonNext.GetComponentInChildren<Quotavex.Engine.UI.Button>()!.Click();
+        _kit.RunFor(0.5);
+        Assert.False(_kit.Notice.GameObject.ActiveSelf);
+
+        // Over a dialog, the back key answers the sheet (a cancel) and leaves the dialog open.
+        DialogController.Instance!.ShowDialog(DialogType.SettingDialog, DialogShow.REPLACE_CURRENT);
+        _kit.RunFor(1);
+        _kit.Purchaser.BuyProduct(PlacementIAP.PACK_3, false, false);
+        _kit.Frames(2);
+        Assert.NotNull(_kit.Sheet.Shown);
+        _kit.T.Engine.Input.PressKey(Quotavex.Engine.Devices.KeyCode.Escape);
+        _kit.Frames(1);
+        _kit.T.Engine.Input.ReleaseKey(Quotavex.Engine.Devices.KeyCode.Escape);
+        _kit.RunFor(1);
+        Assert.Null(_kit.Sheet.Shown);
+        Assert.True(DialogController.Instance.IsDialogShowing(DialogType.SettingDialog));
+        Assert.Equal((Purchaser.Pack3Id, 1L, 0L, ""), _kit.Results()[^1]);
     }
 
     private void Tap(System.Numerics.Vector2 at)

@@ -43,6 +43,14 @@ internal sealed class StoreSheet : Behaviour
         _store.Choose(answer);
     }
 
+    // The back key answers the sheet as its cancel button does, and nothing under the sheet sees it.
+    protected override void Update()
+    {
+        if (_shown is null || !Quotavex.Engine.Devices.Input.BackPressed) return;
+        Dialog.TakeBack();
+        Choose(StoreAnswer.Fail(PurchaseFailureReason.UserCancelled));
+    }
+
     protected override void LateUpdate()
     {
         if (_store is null) return;
