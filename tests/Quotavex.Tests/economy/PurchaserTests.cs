@@ -176,6 +176,20 @@ public sealed class PurchaserTests : IDisposable
     }
 
     [Fact]
+    public void A_store_that_never_answers_leaves_the_player_with_the_still_waiting_notice_and_charges_nothing()
+    {
+        Buy(PlacementIAP.PACK_2, StoreAnswer.Silent());
+        _kit.RunFor(300);
+        Assert.Equal(PurchaseNotiDialog.TitleStillWaiting, _kit.Notice.titleText.Content);
+        Assert.True(_kit.Notice.buttonNext.ActiveSelf);
+        Assert.False(_kit.LoadingShows);
+        // The give-up leaves the tap in flight, so a completion arriving even later is granted as tapped.
+        Assert.True(_kit.Purchaser.IsClickBuyProduct);
+        Assert.Equal(0, _kit.Charges());
+        Assert.Empty(_kit.Results());
+    }
+
+    [Fact]
     public void A_completion_ten_seconds_in_is_granted_at_once_and_no_notice_follows()
     {
         var hints = Prefs.NumHint;

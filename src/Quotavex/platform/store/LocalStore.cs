@@ -49,7 +49,14 @@ internal sealed class LocalStore : IStore
         Folder = folder;
         _online = online ?? throw new ArgumentNullException(nameof(online));
         _utcNow = utcNow ?? throw new ArgumentNullException(nameof(utcNow));
-        Directory.CreateDirectory(folder);
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            EngineConsole.LogWarning($"[Store] The store's folder '{folder}' cannot be made ({ex.Message}); purchases will not be kept.");
+        }
         _config = LoadConfig();
         _state = LoadState();
         Seed();
@@ -337,7 +344,14 @@ internal sealed class LocalStore : IStore
         if (!File.Exists(ConfigPath))
         {
             var made = StoreConfig.Default();
-            AtomicFile.WriteAllText(ConfigPath, JsonSerializer.Serialize(made, StoreJson.Options));
+            try
+            {
+                AtomicFile.WriteAllText(ConfigPath, JsonSerializer.Serialize(made, StoreJson.Options));
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                EngineConsole.LogWarning($"[Store] The store's configuration could not be written: {ex.Message}");
+            }
             return made;
         }
         try
