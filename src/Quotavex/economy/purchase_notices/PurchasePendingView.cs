@@ -60,7 +60,7 @@ internal static class PurchasePendingView
         var icon = ShellUi.Node("Icon", row, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(200, 200));
         if (lamps == 0)
         {
-            ShellUi.Picture(ShellUi.Fill("Gift", icon), SpriteLibrary.GiftBox, Color.White).PreserveAspect = true;
+            ShellUi.Picture(ShellUi.Fill("Gift", icon), GameIcons.GiftBox, Color.White).PreserveAspect = true;
         }
         else
         {
@@ -68,7 +68,7 @@ internal static class PurchasePendingView
             {
                 var x = (i - (lamps - 1) / 2f) * 110;
                 var lamp = ShellUi.Centered("Lamp" + i, icon, new Vector2(lamps == 1 ? 200 : 150), new Vector2(x, i % 2 == 1 ? 16 : -6));
-                ShellUi.Picture(lamp, SpriteLibrary.Lamp, Color.White).PreserveAspect = true;
+                ShellUi.Picture(lamp, GameIcons.Lamp, Color.White).PreserveAspect = true;
             }
         }
         var label = ShellUi.Node("Amount", row, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 90), new Vector2(0, 90));
