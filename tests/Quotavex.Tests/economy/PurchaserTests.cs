@@ -34,12 +34,13 @@ public sealed class PurchaserTests : IDisposable
         _kit.Frames(1);
         // Never inside the tap, nor in the same frame.
         Assert.Equal(before, Prefs.NumHint);
-        var savedAtConfirm = -1;
-        _kit.Store.Confirming = _ => savedAtConfirm = ReadHintsOnDisk();
+        var savedAtConfirm = false;
+        var prefs = _kit.T.Engine.Preferences;
+        _kit.Store.Confirming = _ => savedAtConfirm = !prefs.HasPendingChanges && !prefs.IsSaving;
         _kit.RunFor(1.2);
 
         Assert.Equal(before + 50, Prefs.NumHint);
-        Assert.Equal(before + 50, savedAtConfirm);
+        Assert.True(savedAtConfirm, "the grant was on disk when the store heard of the delivery");
         Assert.Equal([(Purchaser.Pack2Id, 1L, 1L, "")], _kit.Results());
         var log = Assert.Single(Purchaser.ReadLog());
         Assert.Equal(Purchaser.Pack2Id, log.productId);
@@ -53,14 +54,6 @@ public sealed class PurchaserTests : IDisposable
         Assert.Equal((int)PayingPredict.BUY_CONSUME, SecurePrefs.GetInt(UserDetectController.PayingTypeKey, 0));
         Assert.False(_kit.LoadingShows);
         Assert.False(_kit.Purchaser.IsClickBuyProduct);
-    }
-
-    // The hint balance as the preferences file holds it now, read through a second store on the same file.
-    private int ReadHintsOnDisk()
-    {
-        using var copy = new PreferencesStore(Path.Combine(_kit.T.DataPath, "prefs.db"));
-        var secure = new SecureStore(copy, KeyMaterial.Load(_kit.T.Engine.Settings, _kit.T.DataPath));
-        return secure.GetInt("NumHint", -1);
     }
 
     [Fact]

@@ -267,10 +267,10 @@ internal sealed class Purchaser : Behaviour
         }
         if (shop is IRefreshAfterPurchase rows) rows.UpdateUI();
 
-        // The grant reaches the disk, with its transaction id, before the store hears that it was delivered.
+        // The grant reaches the disk, with its transaction id, before the store hears that it was delivered. When it
+        // cannot be written the purchase stays unconfirmed: the store reports it again at the next start.
         RememberGranted(product.TransactionId);
-        SecurePrefs.Save();
-        Store.ConfirmPendingPurchase(product);
+        if (SaveNow()) Store.ConfirmPendingPurchase(product);
 
         CallSendBuyIAPSuccessfulEvent(product);
         BuyProductFinished();
@@ -417,8 +417,7 @@ internal sealed class Purchaser : Behaviour
                 }
                 SetRemoveAds();
                 RememberGranted(product.TransactionId);
-                SecurePrefs.Save();
-                Store.ConfirmPendingPurchase(product);
+                if (SaveNow()) Store.ConfirmPendingPurchase(product);
             }
         }
         if (_productPurchasedNotCollectReward.Count > 0) ShowDialogConfirmProductPending(_productPurchasedNotCollectReward[0]);
@@ -432,6 +431,14 @@ internal sealed class Purchaser : Behaviour
         Studio.Debug.LogWarning(UnknownProductWarning + " " + product);
         BuyProductFinished();
         GameManager.Instance?.HideLoadingIAP();
+    }
+
+    /// <summary>Writes the pending preferences now, waiting for any background write first; false when they could not be written.</summary>
+    private static bool SaveNow()
+    {
+        if (Quotavex.Engine.GameEngine.Current.Preferences.Save()) return true;
+        Studio.Debug.LogWarning("[IAP] The preferences could not be written; the purchase is confirmed at a later start.");
+        return false;
     }
 
     private static bool IsOnline => Application.InternetReachability != NetworkReachability.NotReachable;
