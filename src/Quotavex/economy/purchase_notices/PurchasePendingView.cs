@@ -31,7 +31,7 @@ internal static class PurchasePendingView
         var title = ShellUi.Node("Title", content, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -130), new Vector2(-120, 90));
         ShellUi.Label(title, "Your purchase is here", ShellLook.TitleSize, ShellLook.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         var message = ShellUi.Node("Message", content, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -190), new Vector2(-140, 110), new Vector2(0.5f, 1));
-        ShellUi.Label(message, "The store has finished your purchase. Claim it now.", ShellLook.BodySize, ShellLook.Muted, TextAnchor.UpperCenter).LineSpacing = 1.15f;
+        ShellUi.Label(message, "Your payment went through. Claim it now.", ShellLook.BodySize, ShellLook.Muted, TextAnchor.UpperCenter).LineSpacing = 1.15f;
 
         var items = ShellUi.Centered("Items", content, new Vector2(700, 380), new Vector2(0, -40));
         var rows = new List<ClaimItem>
