@@ -519,6 +519,26 @@ public sealed class PurchaserTests : IDisposable
     }
 
     [Fact]
+    public void The_server_list_claim_shows_one_row_per_known_id_and_a_refused_claim_grants_nothing()
+    {
+        var hints = Prefs.NumHint;
+        var claim = PurchasePendingView.Create();
+        claim.Init([Purchaser.Pack1Id, "com.example.other", Purchaser.Pack3Id]);
+        claim.Show();
+        _kit.Frames(2);
+        Assert.Equal([PlacementIAP.PACK_1, PlacementIAP.PACK_3],
+            claim.scrollViewContent.Children.Select(c => c.GameObject.GetComponent<ClaimItem>()!.placementIAP));
+        Assert.All(claim.listItems, i => Assert.False(i.GameObject.ActiveSelf));
+
+        // The profile service has no store behind it and refuses every claim.
+        claim.claimButton.Click();
+        _kit.RunFor(1);
+        Assert.Equal("Please make sure you have an active internet connection and try again.", Toast.instance!.CurrentMessage);
+        Assert.Equal(hints, Prefs.NumHint);
+        Assert.False(Quotavex.Engine.Objects.EngineObject.IsAlive(claim));
+    }
+
+    [Fact]
     public void Server_listed_purchases_grant_their_hint_sum_in_one_reward_and_remove_ads()
     {
         var hints = Prefs.NumHint;
