@@ -6,8 +6,9 @@ using Quotavex.Engine.UI;
 
 /// <summary>
 /// Builds the game scene (build index 2): every part, in draw order, each from the builder beside the controller that
-/// drives it, and binds each part's view to its controller. A part left out does not compile: each controller's
-/// members read the view it was bound to.
+/// drives it, and binds each part's view to its controller. Each controller's members read the view it was bound to:
+/// a part whose builder is left out does not compile, and a view left unbound throws on first use (and fails the
+/// scene binding test) instead of doing nothing.
 /// </summary>
 /// <remarks>
 /// Laid out on the 1080x1920 portrait reference canvas (origin bottom-left). The tree wakes as one when the builder
