@@ -53,15 +53,21 @@ internal sealed partial class MainController : BaseController
 
     private TutorialView Tutorial => _tutorial ?? throw Unbound(nameof(TutorialView));
 
-    /// <summary>The mode title over the mistake boxes ("LEVEL 5", "DAILY CHALLENGE", "STAR LEVEL 2") sits in the header.</summary>
     public CanvasGroup rectUI => Header.Group;
     public GameObject normalHeader => Header.NormalHeader;
     public GameObject tutorialHeader => Header.TutorialHeader;
+
+    /// <summary>The first tutorial's own controls (its skip button); they fade in after the header.</summary>
     public CanvasGroup tutorialRegion => Tutorial.SkipRegion;
+
+    /// <summary>The skip control of star levels; it fades in after the header.</summary>
     public CanvasGroup specialLevelSkipRegion => Controls.Skip.Region;
+
     public GameObject mistakeContainer => Header.MistakeContainer;
     public GameObject parentTextLevelNomar => Header.LevelCaption;
     public Text[] levelTextNormaHeader => Header.LevelCaptionTexts;
+
+    /// <summary>The mode title over the mistake boxes ("LEVEL 5", "DAILY CHALLENGE", "STAR LEVEL 2").</summary>
     public Text levelTitle => Header.LevelTitle;
     public WinDialog winDialog => Win.Dialog;
     public Text levelText => Win.LevelText;
