@@ -6,8 +6,7 @@ using Quotavex.Engine.UI;
 
 /// <summary>
 /// Builds the compliment pop-ups over the board (three ribbons in the board's colours, each with its own place and
-/// its appear-and-fade clip) for the scene's <see cref="ComplimentController"/> to bind; also gives the hint
-/// button's lamp its "lamp" nudge.
+/// its appear-and-fade clip) for the scene's <see cref="ComplimentController"/> to bind.
 /// </summary>
 /// <remarks>Laid out on the 1080x1920 reference canvas. The pop-ups start hidden and never catch presses.</remarks>
 internal static class ComplimentBuilder
@@ -30,16 +29,6 @@ internal static class ComplimentBuilder
             views.Add(View(container.Transform, "Compliment" + i, position, color, tilt));
         }
         return new ComplimentsView(container, views);
-    }
-
-    /// <summary>Adds the repeating "lamp" nudge to the lamp of the header's hint button.</summary>
-    public static void AttachHintLamp(HeaderView header)
-    {
-        ArgumentNullException.ThrowIfNull(header);
-        if (header.HintButton.Transform.Find("Lamp") is not { } lamp || lamp.GameObject.GetComponent<HintAnimation>() is not null) return;
-        var animator = lamp.GameObject.AddComponent<Animator>();
-        animator.Controller = EffectClips.LampController();
-        lamp.GameObject.AddComponent<HintAnimation>().animator = animator;
     }
 
     private static Compliment View(RectTransform parent, string name, Vector2 position, Color color, float tilt)

@@ -88,7 +88,6 @@ internal static class GameScene
         var introductions = IntroductionPanelsBuilder.Build(parent, screen);
         var tutorial = TutorialBuilder.Build(parent, controller, header, controls, mistakes);
         var pops = ComplimentBuilder.Build(parent);
-        ComplimentBuilder.AttachHintLamp(header);
 
         // The quote region fills the board's column; the physical keys reach the picture clue's keys too.
         board.PictureClue.KeyboardPictureClue = keyboards.ClueKeys.GameObject;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quotavex.Engine.Animation;
 using Quotavex.Engine.Content;
 using Quotavex.Engine.Mathematics;
 using Quotavex.Engine.Objects;
@@ -61,6 +62,10 @@ internal sealed record HeaderView(
             var image = lamp.AddComponent<Image>();
             image.Sprite = GameIcons.Lamp;
             image.RaycastTarget = false;
+            // The lamp nudges itself every few seconds.
+            var animator = lamp.AddComponent<Animator>();
+            animator.Controller = EffectClips.LampController();
+            lamp.AddComponent<HintAnimation>().animator = animator;
         });
         var badge = ShellUi.Place("Badge", hint.Transform, new Vector2(96, 20), new Vector2(48, 48));
         var badgeImage = badge.AddComponent<Image>();
