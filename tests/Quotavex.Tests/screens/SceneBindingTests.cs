@@ -15,7 +15,7 @@ public sealed class SceneBindingTests
     private static readonly HashSet<string> s_runState =
     [
         "GameController.dailyChallengeProgressData", "GameController.gameProgressData", "GameController.tutorialLetter",
-        "GameController.tutorialWord", "Loading.LoadOperation", "PanelMain.onCompleteMoveNextLevel",
+        "GameController.tutorialWord", "Loading.LoadOperation", "PanelMain.onCompleteMoveNextLevel", "FeedbackForm.LastSavedPath",
     ];
 
     [Theory]
@@ -32,6 +32,7 @@ public sealed class SceneBindingTests
             .Concat(Unset(MainController.Instance!))
             .Concat(Unset(ComplimentController.Instance!))
             .Concat(Unset(GameStateManager.Instance!))
+            .Concat(Unset(FeedbackForm.FindInScene()!))
             .ToList();
         Assert.Empty(unset);
         Assert.Equal(3, GameStateManager.Instance!.mistakeBoxs.Count);
@@ -43,7 +44,7 @@ public sealed class SceneBindingTests
     {
         using var kit = new HomeKit();
         kit.OpenHomeReady();
-        Assert.Empty(Unset(kit.Home).Concat(Unset(kit.Panel)));
+        Assert.Empty(Unset(kit.Home).Concat(Unset(kit.Panel)).Concat(Unset(FeedbackForm.FindInScene()!)));
     }
 
     [Theory]

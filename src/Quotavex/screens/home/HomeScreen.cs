@@ -59,7 +59,7 @@ internal static class HomeScreen
         if (AdsController.instance is null) rewards.GameObject.AddComponent<AdsController>();
 
         // Settings and a low rating open the feedback form of the scene they are in.
-        GameControlsBuilder.BuildFeedbackForm(r);
+        FeedbackFormView.Build(r);
 
         var cover = ShellUi.Fill("BGFade", r);
         ShellUi.Picture(cover, ShellLook.Sky, Color.White);

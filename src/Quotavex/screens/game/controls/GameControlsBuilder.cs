@@ -31,7 +31,7 @@ internal static class GameControlsBuilder
         var skip = BuildSkip(canvas);
         var pause = BuildPausePanel(canvas, screen);
         var howToPlay = BuildHowToPlay(canvas, screen);
-        BuildFeedbackForm(canvas);
+        FeedbackFormView.Build(canvas);
         var debug = BuildDebugTools(canvas, screen);
         return new ControlsView(shop, hint, skip, pause, howToPlay, debug);
     }
@@ -166,24 +166,6 @@ internal static class GameControlsBuilder
         else ShellUi.Picture(ShellUi.Fill("Focus", box), BoardLook.Frame(18, Palette.Accent), Color.White, ImageType.Sliced);
         var digits = ShellUi.Node("Number", art, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(96, 36));
         ShellUi.Label(digits, number, 30, Palette.NumberColor, TextAnchor.MiddleCenter, FontStyle.Bold);
-    }
-
-    /// <summary>The feedback form panel, hidden, on the object tagged "Feedback" that <see cref="FeedbackForm.FindInScene"/> finds.</summary>
-    public static void BuildFeedbackForm(RectTransform canvas)
-    {
-        var (panel, _, body) = ShellUi.Panel(canvas, "FeedbackPanel", new Vector2(900, 1000), 30, new Vector2(0, 260));
-        var card = body.Find("Card")!;
-        var holder = new GameObject("Feedback", canvas) { Tag = MainController.FeedbackTag };
-        var form = holder.AddComponent<FeedbackForm>();
-        form.infoCollector = holder.AddComponent<GameInfoCollector>();
-        ShellUi.Title(card, "Send feedback", 100);
-        form.ratingText = ShellUi.Line(card, "Prompt", "Found a bug or have an idea? We read every note.", 180, 100, 36, Palette.Muted);
-        form.messageField = ShellUi.Input(card, "Message", "Write your note here\u2026", 440, new Vector2(760, 380), multiLine: true);
-        form.statusText = ShellUi.Line(card, "Status", "", 670, 50, 32, Palette.Coral, FontStyle.Bold);
-        form.sendButton = ShellUi.BottomPill(card, "Send", "SEND", Palette.Indigo, 120, new Vector2(560, 140));
-        form.closeButton = ShellUi.CloseButton(card);
-        form.panel = panel;
-        panel.SetActive(false);
     }
 
     private static ControlsView.DebugTools BuildDebugTools(RectTransform canvas, MainController screen)
