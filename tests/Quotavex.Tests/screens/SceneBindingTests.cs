@@ -33,6 +33,7 @@ public sealed class SceneBindingTests
             .Concat(Unset(ComplimentController.Instance!))
             .Concat(Unset(GameStateManager.Instance!))
             .Concat(Unset(FeedbackForm.FindInScene()!))
+            .Concat(Unset(BGController.Instance!))
             .ToList();
         Assert.Empty(unset);
         Assert.Equal(3, GameStateManager.Instance!.mistakeBoxs.Count);

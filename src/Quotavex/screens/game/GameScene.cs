@@ -45,15 +45,7 @@ internal static class GameScene
     private static Image BuildParts(RectTransform parent)
     {
         // The backdrop and its light, tinted per kind of level.
-        var background = ShellUi.Stretch("Background", parent);
-        var backgroundImage = background.AddComponent<Image>();
-        backgroundImage.Color = BoardLook.Backdrop(PlayMode.MAIN, false).Screen;
-        var light = ShellUi.Place("Light", parent, new Vector2(540, 1700), new Vector2(1500, 900));
-        var lightImage = light.AddComponent<Image>();
-        lightImage.Sprite = SpriteLibrary.SoftDot;
-        lightImage.RaycastTarget = false;
-        var look = background.AddComponent<BGController>();
-        look.lightImage = lightImage;
+        var (backdrop, look) = BackdropView.Build(parent);
 
         // Level play: the rules, the compliment rules, the picture source and the level controller.
         var logic = new GameObject("GamePlay", parent);
@@ -78,7 +70,6 @@ internal static class GameScene
         var header = HeaderView.Build(parent);
         var mistakes = MistakesView.Build(header.MistakeContainer);
         var board = BoardView.Build(parent, header.ButtonRow);
-        look.boardCard = board.Card;
         var keyboards = KeyboardView.Build(parent);
         var notices = NoticesView.Build(parent);
         var win = WinView.Build(parent);
@@ -102,6 +93,7 @@ internal static class GameScene
         region.picture = board.Picture;
         region.maskk = board.Mask;
 
+        look.Bind(backdrop, board);
         levelLook.Bind(mistakes);
         compliments.Bind(pops);
         controller.Bind(board);
@@ -115,7 +107,7 @@ internal static class GameScene
         screen.Bind(controls);
         screen.Bind(introductions);
         screen.Bind(tutorial);
-        return backgroundImage;
+        return backdrop.Background;
     }
 
     private static void LookTheLevels(GameStateManager manager)
