@@ -43,14 +43,14 @@ internal sealed partial class GameController
         SetupRandomLockedLetters();
     }
 
-    private bool FitsFixedLock((int Box, LockType Kind, int Left, int Right) spec)
+    private bool FitsFixedLock((int Box, LockType Kind, int Left, int Right) placement)
     {
         bool Open(int i) => (uint)i < (uint)letters.Count && letters[i] is { Correct: false, IsLocked: false } box
             && LetterClassifier.Classify(box.Value) == LetterClass.AsciiLetter;
-        if (!Open(spec.Box)) return false;
-        var word = letters[spec.Box].Word;
+        if (!Open(placement.Box)) return false;
+        var word = letters[placement.Box].Word;
         bool Beside(int i) => (uint)i < (uint)letters.Count && letters[i].Word == word && word is not null;
-        return Beside(spec.Left) && Beside(spec.Right);
+        return Beside(placement.Left) && Beside(placement.Right);
     }
 
     /// <summary>Random placement: a count by level, words of 3 or more letters, up to 50 attempts.</summary>
