@@ -20,7 +20,7 @@ public sealed class DiagnosticsTests : IDisposable
         diagnostics.HttpErrorReceived += (_, _) => raised++;
 
         diagnostics.OnSocketRequest(new Uri("wss://h/ws"));
-        diagnostics.OnHttpError(Guid.NewGuid(), new Exception("e"));
+        diagnostics.OnHttpError(Guid.NewGuid(), new InvalidOperationException("e"));
 
         Assert.Equal((0, 0, 0), (diagnostics.SocketRequestsCount, diagnostics.HttpErrorsCount, raised));
     }
@@ -94,7 +94,7 @@ public sealed class DiagnosticsTests : IDisposable
         var appInfo = new VellomarAppInfo();
         appInfo.SetAppInfo("k", "v", "d", null, null, null, sink);
         var logger = LoggerFactory.GetServiceLogger(typeof(RetryMiddleware), appInfo);
-        var error = new Exception("raw");
+        var error = new InvalidOperationException("raw");
 
         logger.LogWarning("careful");
         logger.LogException(error);

@@ -356,7 +356,9 @@ public sealed class PreferencesStore : IDisposable
     {
         CloseConnection();
         _values.Clear();
+#pragma warning disable RS0030 // A file moved aside is named by the real time on disk, which no game clock should change.
         var aside = $"{FilePath}.unreadable-{DateTime.UtcNow:yyyyMMddHHmmss}";
+#pragma warning restore RS0030
         try
         {
             foreach (var suffix in new[] { "", "-wal", "-shm" })

@@ -5,9 +5,9 @@ using Quotavex.Engine.Platform;
 internal sealed partial class GameController
 {
     /// <summary>A main level's fixed locks: the locked box, its kind, and the two neighbours that open it.</summary>
-    private static readonly (int Box, LockType Kind, int Left, int Right)[] LevelFourLocks = [(10, LockType.OneWay, 9, 11)];
+    private static readonly (int Box, LockType Kind, int Left, int Right)[] s_levelFourLocks = [(10, LockType.OneWay, 9, 11)];
 
-    private static readonly (int Box, LockType Kind, int Left, int Right)[] LevelTwelveLocks =
+    private static readonly (int Box, LockType Kind, int Left, int Right)[] s_levelTwelveLocks =
     [
         (26, LockType.TwoWay, 25, 27), (19, LockType.OneWay, 18, 20), (34, LockType.OneWay, 33, 35),
     ];
@@ -22,8 +22,8 @@ internal sealed partial class GameController
         if (!fresh && !forceSetup) return;
         var fixedSet = Prefs.LevelCurrent switch
         {
-            4 => LevelFourLocks,
-            12 => LevelTwelveLocks,
+            4 => s_levelFourLocks,
+            12 => s_levelTwelveLocks,
             _ => null,
         };
         // The fixed positions were chosen for the quotes of those main levels; anywhere else (a daily or star level

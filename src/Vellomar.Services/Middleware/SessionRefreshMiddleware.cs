@@ -8,7 +8,7 @@ namespace Vellomar.Services.Middleware;
 /// </summary>
 internal sealed class SessionRefreshMiddleware : BaseMiddleware
 {
-    private static readonly TimeSpan RefreshMargin = TimeSpan.FromMinutes(5);
+    private static readonly TimeSpan s_refreshMargin = TimeSpan.FromMinutes(5);
     private readonly TimeProvider _time;
 
     /// <param name="sink">Where the stage logs.</param>
@@ -33,5 +33,5 @@ internal sealed class SessionRefreshMiddleware : BaseMiddleware
     public static bool IsSessionRefreshRequired(Session? session, TimeProvider? time = null) =>
         session is not null
         && !string.IsNullOrEmpty(session.RefreshToken)
-        && session.WillExpire((time ?? TimeProvider.System).GetUtcNow().UtcDateTime + RefreshMargin);
+        && session.WillExpire((time ?? TimeProvider.System).GetUtcNow().UtcDateTime + s_refreshMargin);
 }

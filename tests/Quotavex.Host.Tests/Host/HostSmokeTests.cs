@@ -3,7 +3,9 @@ using Quotavex.Engine.Content;
 using Quotavex.Engine.UI;
 using Quotavex.Host;
 
-namespace Quotavex.Engine.Tests.Host;
+using Quotavex.Engine.Tests;
+
+namespace Quotavex.Host.Tests;
 
 public sealed class HostSmokeTests
 {
