@@ -15,15 +15,15 @@ public partial class NakamaMethodExecutor
 
     /// <summary>Adds users to a group: POST /v2/group/{id}/add.</summary>
     /// <exception cref="ArgumentNullException"><paramref name="ids"/> is null.</exception>
-    public virtual Task AddGroupUsersAsync(IClient client, ISession session, string groupId, IEnumerable<string> ids,
+    public virtual async Task AddGroupUsersAsync(IClient client, ISession session, string groupId, IEnumerable<string> ids,
         RetryConfiguration? retryConfiguration, CancellationToken canceller) =>
-        Send(new AddGroupUsersRequest(VLXConvert.ToVLXSession(session), groupId, CopyRequired(ids, nameof(ids))), client, session, retryConfiguration, canceller);
+        await Send(new AddGroupUsersRequest(VLXConvert.ToVLXSession(session), groupId, CopyRequired(ids, nameof(ids))), client, session, retryConfiguration, canceller);
 
     /// <summary>Bans users from a group: POST /v2/group/{id}/ban.</summary>
     /// <exception cref="ArgumentNullException"><paramref name="ids"/> is null.</exception>
-    public virtual Task BanGroupUsersAsync(IClient client, ISession session, string groupId, IEnumerable<string> ids,
+    public virtual async Task BanGroupUsersAsync(IClient client, ISession session, string groupId, IEnumerable<string> ids,
         RetryConfiguration? retryConfiguration, CancellationToken canceller) =>
-        Send(new BanGroupUsersRequest(VLXConvert.ToVLXSession(session), groupId, CopyRequired(ids, nameof(ids))), client, session, retryConfiguration, canceller);
+        await Send(new BanGroupUsersRequest(VLXConvert.ToVLXSession(session), groupId, CopyRequired(ids, nameof(ids))), client, session, retryConfiguration, canceller);
 
     /// <summary>Joins a group: POST /v2/group/{id}/join.</summary>
     public virtual Task JoinGroupAsync(IClient client, ISession session, string groupId, RetryConfiguration? retryConfiguration, CancellationToken canceller) =>
@@ -71,9 +71,9 @@ public partial class NakamaMethodExecutor
 
     /// <summary>Deletes notifications: DELETE /v2/notification.</summary>
     /// <exception cref="ArgumentNullException"><paramref name="ids"/> is null.</exception>
-    public virtual Task DeleteNotificationsAsync(IClient client, ISession session, IEnumerable<string> ids,
+    public virtual async Task DeleteNotificationsAsync(IClient client, ISession session, IEnumerable<string> ids,
         RetryConfiguration? retryConfiguration, CancellationToken canceller) =>
-        Send(new DeleteNotificationsRequest(VLXConvert.ToVLXSession(session), CopyRequired(ids, nameof(ids))), client, session, retryConfiguration, canceller);
+        await Send(new DeleteNotificationsRequest(VLXConvert.ToVLXSession(session), CopyRequired(ids, nameof(ids))), client, session, retryConfiguration, canceller);
 
     /// <summary>Lists notifications.</summary>
     public virtual async Task<IApiNotificationList> ListNotificationsAsync(IClient client, ISession session, int limit, string? cacheableCursor,
@@ -203,12 +203,12 @@ public partial class NakamaMethodExecutor
 
     /// <summary>Deletes stored objects: PUT /v2/storage/delete.</summary>
     /// <exception cref="ArgumentNullException"><paramref name="ids"/> is null.</exception>
-    public virtual Task DeleteStorageObjectsAsync(IClient client, ISession session, IEnumerable<ApiDeleteStorageObjectId> ids,
+    public virtual async Task DeleteStorageObjectsAsync(IClient client, ISession session, IEnumerable<ApiDeleteStorageObjectId> ids,
         RetryConfiguration? retryConfiguration, CancellationToken canceller)
     {
         ArgumentNullException.ThrowIfNull(ids);
         var request = new DeleteStorageObjectsRequest(VLXConvert.ToVLXSession(session), VLXConvert.Map(ids, VLXConvert.ToVLXStorageObjectIdentifier));
-        return Send(request, client, session, retryConfiguration, canceller);
+        await Send(request, client, session, retryConfiguration, canceller);
     }
 
     /// <summary>Lists another user's collection.</summary>

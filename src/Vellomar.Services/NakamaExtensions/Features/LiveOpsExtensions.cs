@@ -85,21 +85,21 @@ public static class NakamaMailExtensions
 
     /// <summary>Marks letters read.</summary>
     /// <exception cref="ArgumentNullException"><paramref name="ids"/> is null.</exception>
-    public static Task ReadLettersAsync(this IClient client, ISession session, IEnumerable<string> ids,
+    public static async Task ReadLettersAsync(this IClient client, ISession session, IEnumerable<string> ids,
         RetryConfiguration? retryConfiguration = null, CancellationToken canceller = default) =>
-        Send(new ReadLettersRequest(Backend(session), CopyRequired(ids, nameof(ids))), client, session, retryConfiguration, canceller);
+        await Send(new ReadLettersRequest(Backend(session), CopyRequired(ids, nameof(ids))), client, session, retryConfiguration, canceller);
 
     /// <summary>Claims letters.</summary>
     /// <exception cref="ArgumentNullException"><paramref name="ids"/> is null.</exception>
-    public static Task ClaimLettersAsync(this IClient client, ISession session, IEnumerable<string> ids,
+    public static async Task ClaimLettersAsync(this IClient client, ISession session, IEnumerable<string> ids,
         RetryConfiguration? retryConfiguration = null, CancellationToken canceller = default) =>
-        Send(new ClaimLettersRequest(Backend(session), CopyRequired(ids, nameof(ids))), client, session, retryConfiguration, canceller);
+        await Send(new ClaimLettersRequest(Backend(session), CopyRequired(ids, nameof(ids))), client, session, retryConfiguration, canceller);
 
     /// <summary>Deletes letters.</summary>
     /// <exception cref="ArgumentNullException"><paramref name="ids"/> is null.</exception>
-    public static Task DeleteLettersAsync(this IClient client, ISession session, IEnumerable<string> ids,
+    public static async Task DeleteLettersAsync(this IClient client, ISession session, IEnumerable<string> ids,
         RetryConfiguration? retryConfiguration = null, CancellationToken canceller = default) =>
-        Send(new DeleteLettersRequest(Backend(session), CopyRequired(ids, nameof(ids))), client, session, retryConfiguration, canceller);
+        await Send(new DeleteLettersRequest(Backend(session), CopyRequired(ids, nameof(ids))), client, session, retryConfiguration, canceller);
 
     /// <summary>Marks one letter read, as a list of one.</summary>
     public static Task ReadLetterAsync(this IClient client, ISession session, string id,
@@ -188,11 +188,11 @@ public static class NakamaResourceRequestsExtensions
 
     /// <summary>Asks a joined channel for a resource.</summary>
     /// <exception cref="ArgumentNullException"><paramref name="channel"/> is null.</exception>
-    public static Task<IResourceRequestData> CreateResourceRequestAsync(this IClient client, ISession session, Channel channel, string resourceId,
+    public static async Task<IResourceRequestData> CreateResourceRequestAsync(this IClient client, ISession session, Channel channel, string resourceId,
         RetryConfiguration? retryConfiguration = null, CancellationToken canceller = default)
     {
         ArgumentNullException.ThrowIfNull(channel);
-        return client.CreateResourceRequestAsync(session, channel.ChannelInfo.Id!, resourceId, retryConfiguration, canceller);
+        return await client.CreateResourceRequestAsync(session, channel.ChannelInfo.Id!, resourceId, retryConfiguration, canceller);
     }
 
     /// <summary>Closes the player's resource request, then reads it back.</summary>
@@ -216,11 +216,11 @@ public static class NakamaResourceRequestsExtensions
 
     /// <summary>Sends items for a request made in a joined channel.</summary>
     /// <exception cref="ArgumentNullException"><paramref name="channel"/> is null.</exception>
-    public static Task<ISendRequestedResourceResult> SendRequestedResourceAsync(this IClient client, ISession session, Channel channel,
+    public static async Task<ISendRequestedResourceResult> SendRequestedResourceAsync(this IClient client, ISession session, Channel channel,
         string resourceId, int amount, string recipientUserId, RetryConfiguration? retryConfiguration = null, CancellationToken canceller = default)
     {
         ArgumentNullException.ThrowIfNull(channel);
-        return client.SendRequestedResourceAsync(session, channel.ChannelInfo.Id!, resourceId, amount, recipientUserId, retryConfiguration, canceller);
+        return await client.SendRequestedResourceAsync(session, channel.ChannelInfo.Id!, resourceId, amount, recipientUserId, retryConfiguration, canceller);
     }
 
     /// <summary>The group's open resource requests.</summary>
@@ -280,14 +280,14 @@ public static class NakamaStorageExtensions
 
     /// <summary>Deletes every stored object but the exceptions (collection, key and version; the owner is not carried).</summary>
     /// <exception cref="ArgumentNullException"><paramref name="exceptions"/> is null.</exception>
-    public static Task DeleteAllStorageExceptAsync(this IClient client, ISession session, StorageObjectId[] exceptions,
+    public static async Task DeleteAllStorageExceptAsync(this IClient client, ISession session, StorageObjectId[] exceptions,
         RetryConfiguration? retryConfiguration = null, CancellationToken canceller = default)
     {
         ArgumentNullException.ThrowIfNull(exceptions);
         var kept = exceptions
             .Select(e => VLXConvert.ToVLXStorageObjectIdentifier(e is null ? null : new ApiDeleteStorageObjectId { Collection = e.Collection, Key = e.Key, Version = e.Version })!)
             .ToList();
-        return Send(new DeleteAllStorageExceptRequest(Backend(session), kept), client, session, retryConfiguration, canceller);
+        await Send(new DeleteAllStorageExceptRequest(Backend(session), kept), client, session, retryConfiguration, canceller);
     }
 
     /// <summary>How many storage keys the player has and may have.</summary>
