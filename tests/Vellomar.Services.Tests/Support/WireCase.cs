@@ -36,7 +36,18 @@ internal sealed class WireCase
     public static WireCase Of<T>(Func<Session, HttpRequestBase<T>> make, string target, string? body = null, string reply = "",
         Action<T>? check = null)
         where T : HttpResponseBase, new() =>
-        new(session => async fixture => await fixture.Send(make(session)), target, body, reply,
+        new(session => async fixture =>
+            {
+                var request = make(session);
+                var response = await fixture.Send(request);
+                if (request is ISessionRequest)
+                {
+                    // Every session request carries the player's bearer token.
+                    Assert.Equal("Bearer " + session.AuthToken, fixture.Server.Requests[^1].Header("Authorization"));
+                }
+
+                return response;
+            }, target, body, reply,
             check is null ? null : response => check((T)response));
 
     /// <summary>Sends the case and checks the received message and the parsed answer.</summary>
