@@ -321,6 +321,7 @@ public sealed class PreferencesStore : IDisposable
 
     private void Open()
     {
+        string damage;
         try
         {
             OpenAndLoad();
@@ -328,11 +329,11 @@ public sealed class PreferencesStore : IDisposable
         }
         catch (SqliteException ex) when (IsDamage(ex))
         {
-            SetAside(ex.Message);
+            damage = ex.Message;
         }
         catch (DamagedFileException ex)
         {
-            SetAside(ex.Message);
+            damage = ex.Message;
         }
         catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
         {
@@ -341,6 +342,7 @@ public sealed class PreferencesStore : IDisposable
         }
         try
         {
+            SetAside(damage);
             OpenAndLoad();
         }
         catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException or DamagedFileException)
