@@ -299,11 +299,24 @@ public sealed class PreferencesStore : IDisposable
 
     private string Describe(Exception ex) => ex switch
     {
+        SqliteException s when (s.SqliteErrorCode & 0xFF) is 10 or 13 or 14 && DiskIsFull() => "the disk is full",
         SqliteException s when (s.SqliteErrorCode & 0xFF) is 14 or 10 && !FolderIsWritable() => "the save folder is read-only",
         SqliteException s => Describe(s),
         UnauthorizedAccessException => "the save folder is read-only",
         _ => ex.Message.TrimEnd('.'),
     };
+
+    private bool DiskIsFull()
+    {
+        try
+        {
+            return new DriveInfo(Path.GetDirectoryName(FilePath)!).AvailableFreeSpace < 64 * 1024;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return false;
+        }
+    }
 
     private bool FolderIsWritable()
     {
