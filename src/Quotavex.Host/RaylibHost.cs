@@ -60,7 +60,12 @@ public static class RaylibHost
         return options.Headless ? RunHeadless(options, runner, engine) : RunWindow(options, runner, engine);
     }
 
-    private static Vector2 CanvasToScreen(Vector2 canvas, Vector2 screen) => canvas * screen / ReferenceCanvas;
+    /// <summary>
+    /// A script point (canvas units counted from the top-left corner, as in a screenshot) to the engine's screen
+    /// pixels, which count from the bottom left.
+    /// </summary>
+    internal static Vector2 CanvasToScreen(Vector2 canvas, Vector2 screen) =>
+        new Vector2(canvas.X, ReferenceCanvas.Y - canvas.Y) * screen / ReferenceCanvas;
 
     // ---- headless ----
 
@@ -117,7 +122,7 @@ public static class RaylibHost
         public void Run(GameEngine engine)
         {
             Raylib.BeginDrawing();
-            var ui = UiSystem.For(engine);
+            var ui = engine.Ui;
             ui.BuildDrawList(_list);
             _renderer.Render(_list, Viewport, ui.ScreenSize);
             if (CaptureTo is { } path)
@@ -157,7 +162,7 @@ public static class RaylibHost
         var fonts = new RaylibFonts(FontLocator.Find(engine.Settings));
         var renderer = new RaylibRenderer(fonts);
         var render = new RenderSystem(renderer);
-        var ui = UiSystem.For(engine);
+        var ui = engine.Ui;
         ui.FontMetrics = fonts;
         engine.AddSystem(FrameStage.Render, render);
 

@@ -21,7 +21,7 @@ internal static class Program
         using var engine = new GameEngine(new EngineOptions { ProductName = "Quotavex", SingleInstance = true });
         // The sounds are synthesised on a worker while the loading screen shows, so the first track change does not stall.
         _ = GameSounds.PrewarmAsync();
-        ArtRegistry.RegisterAll(engine.Resources);
+        Quotavex.GameStartup.Prepare(engine);
         Tavrin.Screens.QuenzarScreens.Install();
         GameScreens.Install();
         GameScenes.Start(engine);

@@ -1,13 +1,18 @@
+using Quotavex.Engine.Animation;
+using Quotavex.Engine.Audio;
 using Quotavex.Engine.Devices;
 using Quotavex.Engine.Logging;
 using Quotavex.Engine.Objects;
 using Quotavex.Engine.Platform;
 using Quotavex.Engine.Storage;
 using Quotavex.Engine.Content;
+using Quotavex.Engine.Motion;
+using Quotavex.Engine.Particles;
 using Quotavex.Engine.Routines;
 using Quotavex.Engine.Scenes;
 using Quotavex.Engine.Threading;
 using Quotavex.Engine.Timing;
+using Quotavex.Engine.UI;
 
 namespace Quotavex.Engine;
 
@@ -22,11 +27,13 @@ namespace Quotavex.Engine;
 /// (5) delayed destroys, routines and timed calls; (6) animation systems; (7) late updates; (8) layout and drawing
 /// systems; (9) routines waiting for the end of the frame; (10) destroyed objects are removed and a scene switch
 /// completes. A quit asked for during a frame is carried out after step 10.
+/// The engine's own systems (UI events; tweens, animators, particles, audio; UI layout) are listed once, in that
+/// order, in the constructor; <see cref="AddSystem"/> appends the host's and the SDK's after them.
 /// </remarks>
 public sealed class GameEngine : IDisposable
 {
     private static GameEngine? s_current;
-    private readonly Dictionary<FrameStage, List<IFrameSystem>> _systems = new();
+    private readonly List<IFrameSystem>[] _stages = [new(), new(), new(), new()];
     private readonly Queue<Action> _notices = new();
     private readonly object _noticeGate = new();
     private readonly double _startClock;
@@ -65,6 +72,20 @@ public sealed class GameEngine : IDisposable
         DataNotices = new DataNotices();
         Preferences = new PreferencesStore(Path.Combine(dataPath, "prefs.db"), DataNotices);
         SecurePreferences = new SecureStore(Preferences, KeyMaterial.Load(Settings, dataPath, DataNotices), DataNotices);
+
+        // The engine's own frame systems, in the order they run. Systems added later (the host's drawing, the SDK's
+        // placeholders) run after these, in their stage.
+        Ui = new UiSystem(this);
+        Tweens = new TweenSystem(this);
+        Animators = new AnimatorSystem();
+        Particles = new ParticleSimulation();
+        AudioPump = new AudioPump();
+        AddSystem(FrameStage.Input, Ui.Events);      // pointer and keys reach the UI's event system
+        AddSystem(FrameStage.Animate, Tweens);       // tweens first,
+        AddSystem(FrameStage.Animate, Animators);    // then animator states (clips may take over tweened values),
+        AddSystem(FrameStage.Animate, Particles);    // then particles, on this frame's poses,
+        AddSystem(FrameStage.Animate, AudioPump);    // then audio, after this frame's volume fades
+        AddSystem(FrameStage.Layout, Ui);            // layout of what changed and the draw list
     }
 
     /// <summary>The engine made last; game code's static fronts use it.</summary>
@@ -95,6 +116,16 @@ public sealed class GameEngine : IDisposable
     internal RoutineRunner Routines { get; }
     internal TimedCallRunner TimedCalls { get; }
 
+    /// <summary>The UI: canvases, layout, draw list, hit testing and the event system.</summary>
+    public UiSystem Ui { get; }
+
+    /// <summary>The tween runner.</summary>
+    public TweenSystem Tweens { get; }
+
+    internal AnimatorSystem Animators { get; }
+    internal ParticleSimulation Particles { get; }
+    internal AudioPump AudioPump { get; }
+
     /// <summary>Real seconds since the engine was made.</summary>
     public double RealTimeSinceStartup => Clock.ElapsedSeconds - _startClock;
 
@@ -103,20 +134,21 @@ public sealed class GameEngine : IDisposable
 
     public int BehaviourCount => World.BehaviourCount;
 
+    /// <summary>Adds a system to run at <paramref name="stage"/> every frame, after the ones already there.</summary>
     public void AddSystem(FrameStage stage, IFrameSystem system)
     {
         ArgumentNullException.ThrowIfNull(system);
-        if (!_systems.TryGetValue(stage, out var list)) _systems[stage] = list = new List<IFrameSystem>();
+        var list = _stages[(int)stage];
         if (!list.Contains(system)) list.Add(system);
     }
 
-    public void RemoveSystem(FrameStage stage, IFrameSystem system)
-    {
-        if (_systems.TryGetValue(stage, out var list)) list.Remove(system);
-    }
+    public void RemoveSystem(FrameStage stage, IFrameSystem system) => _stages[(int)stage].Remove(system);
+
+    /// <summary>The systems that run at <paramref name="stage"/>, in their order.</summary>
+    public IReadOnlyList<IFrameSystem> SystemsAt(FrameStage stage) => _stages[(int)stage];
 
     public T? GetSystem<T>() where T : class, IFrameSystem =>
-        _systems.Values.SelectMany(l => l).OfType<T>().FirstOrDefault();
+        _stages.SelectMany(l => l).OfType<T>().FirstOrDefault();
 
     // ---- application notices (from the host) ----
 
@@ -213,7 +245,7 @@ public sealed class GameEngine : IDisposable
 
     private void RunSystems(FrameStage stage)
     {
-        if (!_systems.TryGetValue(stage, out var list)) return;
+        var list = _stages[(int)stage];
         for (var i = 0; i < list.Count; i++)
         {
             try

@@ -25,7 +25,7 @@ internal static class PlayPreview
         var rest = args.Length > 0 && Kinds.Contains(args[0]) ? args[1..] : args;
         var freezeAt = TakeFreeze(ref rest);
         using var engine = StartEngine();
-        ArtRegistry.RegisterAll(engine.Resources);
+        Quotavex.GameStartup.Prepare(engine);
         GameScreens.Install();
         engine.Scenes.Register(Const.INDEX_SCENE_LOAD, "Boot", _ => Boot(kind));
         engine.Scenes.Register(Const.INDEX_SCENE_MAIN, "Game", _ =>

@@ -36,7 +36,7 @@ internal static class HomePreview
         }
         using var engine = new GameEngine(new EngineOptions { ProductName = "Quotavex", SingleInstance = true });
         _ = GameSounds.PrewarmAsync();
-        ArtRegistry.RegisterAll(engine.Resources);
+        Quotavex.GameStartup.Prepare(engine);
         Tavrin.Screens.QuenzarScreens.Install();
         GameScreens.Install();
         Seed(level, starPos ?? FirstStarAtOrAfter(level), declined, inProgress, complete);
