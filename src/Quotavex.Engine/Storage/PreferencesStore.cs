@@ -157,7 +157,7 @@ public sealed class PreferencesStore : IDisposable
     {
         _now = now;
         while (_inFlight.Count > 0 && _inFlight.Peek().Task.IsCompleted) Collect(_inFlight.Dequeue());
-        if (_inFlight.Count == 0 && (_saveRequested || ConsecutiveFailures > 0) && HasPendingChanges && now >= _retryAt)
+        if (_inFlight.Count == 0 && _saveRequested && HasPendingChanges && now >= _retryAt)
             SaveInBackground();
     }
 
@@ -211,6 +211,7 @@ public sealed class PreferencesStore : IDisposable
         foreach (var (key, _, _) in batch.Puts)
             if (_values.ContainsKey(key)) _dirty.Add(key);
         ConsecutiveFailures++;
+        _saveRequested = true;
         Fault = Describe(error);
         // Try again soon, then less often: 1, 2, 4 ... up to 30 seconds apart.
         _retryAt = _now + Math.Min(30, Math.Pow(2, ConsecutiveFailures - 1));
