@@ -1,9 +1,8 @@
 using System.Diagnostics;
 using Quotavex.Engine.Content;
+using Quotavex.Engine.Tests;
 using Quotavex.Engine.UI;
 using Quotavex.Host;
-
-using Quotavex.Engine.Tests;
 
 namespace Quotavex.Host.Tests;
 

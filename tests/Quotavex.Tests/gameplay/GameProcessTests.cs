@@ -35,18 +35,21 @@ public sealed class GameProcessTests : IDisposable
         Assert.False(saved.Store.HasKey("GameProgressData"));
     }
 
-    [Fact]
-    public void SIGTERM_mid_level_saves_as_a_quit_and_keeps_the_board()
+    [Theory]
+    [InlineData(15, "SIGTERM")]
+    [InlineData(2, "SIGINT")]
+    [InlineData(1, "SIGHUP")]
+    public void A_terminate_signal_mid_level_saves_as_a_quit_and_keeps_the_board(int signal, string name)
     {
         using (var game = GameChild.Start(_dir, "play", "compliment", "--headless", "--frames", "1000000"))
         {
             // The board is built and one letter played: the compliment for it is on its way.
             game.WaitForLine(l => l.StartsWith("Current ascii count", StringComparison.Ordinal), s_patience);
             Thread.Sleep(2500);
-            game.Signal(15);
-            Assert.True(game.Process.WaitForExit(s_patience), "the game did not quit on SIGTERM");
+            game.Signal(signal);
+            Assert.True(game.Process.WaitForExit(s_patience), $"the game did not quit on {name}");
             Assert.Equal(0, game.Process.ExitCode);
-            game.WaitForLine(l => l.Contains("SIGTERM received", StringComparison.Ordinal), s_patience);
+            game.WaitForLine(l => l.Contains(name + " received", StringComparison.Ordinal), s_patience);
         }
         using var saved = SavedGame.Open(_dir);
         Assert.True(saved.Store.GetBool("IsInGameProgress"));

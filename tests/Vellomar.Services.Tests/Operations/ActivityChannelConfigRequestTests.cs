@@ -10,7 +10,7 @@ public sealed class ActivityChannelConfigRequestTests
 {
     private const string Api = "/api/plomvex/v1";
 
-    private static readonly Dictionary<string, WireCase> Wire = new()
+    private static readonly Dictionary<string, WireCase> s_wire = new()
     {
         ["an activity quest claim has no body"] = Of(s => new ClaimActivityQuestRequest(s, "A", "Q"), "POST " + Api + "/activities/A/quests/Q/claim", null,
             "{\"quest_id\":\"Q\",\"claimed\":2}", r => Assert.Equal(2, r.Result!.ClaimsAmount)),
@@ -45,20 +45,22 @@ public sealed class ActivityChannelConfigRequestTests
         ["a custom PATCH trims its path"] = Of(s => new CustomHttpSessionRequest(s, new CustomHttpRequestModel { Method = HttpMethod.Patch, RelativePath = "/api/plomvex/v1/thing/" }),
             "PATCH " + Api + "/thing"),
         ["a custom request with headers, query and a text body"] = Of(s => new CustomHttpSessionRequest<Dictionary<string, string>>(s, new CustomHttpRequestModel
-            {
-                Method = HttpMethod.Post,
-                RelativePath = "x/y",
-                Headers = new Dictionary<string, string> { ["X-One"] = "1" },
-                Query = new Dictionary<string, object?> { ["n"] = 3, ["f"] = true, ["skip"] = null },
-                Body = "{ \"raw\" : true }",
-            }), "POST /x/y?n=3&f=true", "{ \"raw\" : true }", "{\"k\":\"v\"}", r => Assert.Equal("v", r.Result!["k"])),
+        {
+            Method = HttpMethod.Post,
+            RelativePath = "x/y",
+            Headers = new Dictionary<string, string> { ["X-One"] = "1" },
+            Query = new Dictionary<string, object?> { ["n"] = 3, ["f"] = true, ["skip"] = null },
+            Body = "{ \"raw\" : true }",
+        }), "POST /x/y?n=3&f=true", "{ \"raw\" : true }", "{\"k\":\"v\"}", r => Assert.Equal("v", r.Result!["k"])),
         ["a custom request with a record body"] = Of(s => new CustomHttpSessionRequest(s, new CustomHttpRequestModel
-            {
-                Method = HttpMethod.Put, RelativePath = "x", Body = new Model.StorageObjectIdentifier { Key = "k" },
-            }), "PUT /x", "{\"key\":\"k\"}"),
+        {
+            Method = HttpMethod.Put,
+            RelativePath = "x",
+            Body = new Model.StorageObjectIdentifier { Key = "k" },
+        }), "PUT /x", "{\"key\":\"k\"}"),
     };
 
-    private static readonly Dictionary<string, (WireCase Case, Type Error, string Param, string Message)> Checks = new()
+    private static readonly Dictionary<string, (WireCase Case, Type Error, string Param, string Message)> s_checks = new()
     {
         ["a claim without an activity is tested first"] = (Of(s => new ClaimActivityQuestRequest(s, "", ""), ""), typeof(ArgumentException), "ActivityId", "ActivityId cannot be null or empty."),
         ["a claim without a quest"] = (Of(s => new ClaimActivityQuestRequest(s, "A", null), ""), typeof(ArgumentException), "QuestId", "QuestId cannot be null or empty."),
@@ -72,19 +74,19 @@ public sealed class ActivityChannelConfigRequestTests
         ["a configuration without an id"] = (Of(_ => new GetCustomGameConfigRequest(""), ""), typeof(ArgumentNullException), "ID", ""),
     };
 
-    public static TheoryData<string> WireNames => new(Wire.Keys);
+    public static TheoryData<string> WireNames => new(s_wire.Keys);
 
-    public static TheoryData<string> CheckNames => new(Checks.Keys);
+    public static TheoryData<string> CheckNames => new(s_checks.Keys);
 
     [Theory]
     [MemberData(nameof(WireNames))]
-    public Task Each_request_sends_its_verb_path_query_and_body_and_parses_its_answer(string name) => Wire[name].Run();
+    public Task Each_request_sends_its_verb_path_query_and_body_and_parses_its_answer(string name) => s_wire[name].Run();
 
     [Theory]
     [MemberData(nameof(CheckNames))]
     public async Task A_missing_member_is_refused_in_order_before_anything_is_sent(string name)
     {
-        var (wire, type, param, message) = Checks[name];
+        var (wire, type, param, message) = s_checks[name];
         var error = Assert.IsAssignableFrom<ArgumentException>(await wire.Refused());
         Assert.Equal(type, error.GetType());
         Assert.Equal(param, error.ParamName);
@@ -97,7 +99,9 @@ public sealed class ActivityChannelConfigRequestTests
         await using var fixture = new ClientFixture(_ => ServerReply.Json(""));
         await fixture.Send(new CustomHttpSessionRequest(Player, new CustomHttpRequestModel
         {
-            Method = HttpMethod.Get, RelativePath = "a", Headers = new Dictionary<string, string> { ["X-B"] = "2", ["X-A"] = "1" },
+            Method = HttpMethod.Get,
+            RelativePath = "a",
+            Headers = new Dictionary<string, string> { ["X-B"] = "2", ["X-A"] = "1" },
         }));
         await fixture.Send(new GetServerInfoRequest());
 

@@ -17,7 +17,7 @@ public sealed class ExecutorOperationTests
 
     private static Func<OperationHarness, Task<object?>> Get<T>(Func<OperationHarness, Task<T>> run) => async h => await run(h);
 
-    private static readonly Dictionary<string, Op> Ops = new()
+    private static readonly Dictionary<string, Op> s_ops = new()
     {
         ["add group users"] = new(Do(h => h.Executor.AddGroupUsersAsync(h.Client, h.Session, "g1", ["a", "b"], null, default)), "POST /v2/group/g1/add?user_ids=a&user_ids=b"),
         ["ban group users"] = new(Do(h => h.Executor.BanGroupUsersAsync(h.Client, h.Session, "g1", ["a"], null, default)), "POST /v2/group/g1/ban?user_ids=a"),
@@ -112,13 +112,13 @@ public sealed class ExecutorOperationTests
             r => Assert.Equal(("p", "n"), (((IApiChannelMessageList)r!).PrevCursor, ((IApiChannelMessageList)r).NextCursor))),
     };
 
-    public static TheoryData<string> OpNames => new(Ops.Keys);
+    public static TheoryData<string> OpNames => new(s_ops.Keys);
 
     [Theory]
     [MemberData(nameof(OpNames))]
     public async Task Each_operation_sends_its_request_and_converts_the_answer(string name)
     {
-        var op = Ops[name];
+        var op = s_ops[name];
         await using var h = new OperationHarness();
         h.Reply = _ => ServerReply.Json(op.Reply);
 

@@ -11,7 +11,7 @@ public sealed class GroupRequestTests
 {
     private const string Groups = "/api/plomvex/v1/groups";
 
-    private static readonly Dictionary<string, WireCase> Wire = new()
+    private static readonly Dictionary<string, WireCase> s_wire = new()
     {
         // Bodies: declaration order, nulls left out, plain numbers always written.
         ["create writes max_count 0 and parses the group"] = Of(s => new CreateGroupRequest(s, "N", null, null, "en", 0, null, true, "{\"a\":1}", new JsonObject { ["1"] = 5 }),
@@ -74,7 +74,7 @@ public sealed class GroupRequestTests
         ["game-server demote sends each id once"] = Of(s => new NakamaDemoteGroupUsersRequest(s, "g1", ["b", "b"]), "POST /v2/group/g1/demote?user_ids=b"),
     };
 
-    private static readonly Dictionary<string, (WireCase Case, string Param)> Checks = new()
+    private static readonly Dictionary<string, (WireCase Case, string Param)> s_checks = new()
     {
         ["create without a name"] = (Of(s => new CreateGroupRequest(s, "", null, null, null, 1, null, null, null, null), ""), "Name"),
         ["update without an id"] = (Of(s => new UpdateGroupExRequest(s, "", new UpdateGroupExRequest.Body()), ""), "Id"),
@@ -101,19 +101,19 @@ public sealed class GroupRequestTests
         ["game-server promote without users"] = (Of(s => new NakamaPromoteGroupUsersRequest(s, "g", null), ""), "UserIds"),
     };
 
-    public static TheoryData<string> WireNames => new(Wire.Keys);
+    public static TheoryData<string> WireNames => new(s_wire.Keys);
 
-    public static TheoryData<string> CheckNames => new(Checks.Keys);
+    public static TheoryData<string> CheckNames => new(s_checks.Keys);
 
     [Theory]
     [MemberData(nameof(WireNames))]
-    public Task Each_request_sends_its_verb_path_query_and_body_and_parses_its_answer(string name) => Wire[name].Run();
+    public Task Each_request_sends_its_verb_path_query_and_body_and_parses_its_answer(string name) => s_wire[name].Run();
 
     [Theory]
     [MemberData(nameof(CheckNames))]
     public async Task A_missing_member_is_refused_before_anything_is_sent(string name)
     {
-        var (wire, param) = Checks[name];
+        var (wire, param) = s_checks[name];
         var error = Assert.IsType<ArgumentNullException>(await wire.Refused());
         Assert.Equal(param, error.ParamName);
     }

@@ -10,7 +10,7 @@ public sealed class LeaderboardSocialRequestTests
 {
     private const string Api = "/api/plomvex/v1";
 
-    private static readonly Dictionary<string, WireCase> Wire = new()
+    private static readonly Dictionary<string, WireCase> s_wire = new()
     {
         ["records for three owners with a limit and no expiry"] = Of(s => new GetLeaderboardRecordsRequest(s, "weekly", ["a", "b", "c"], 10, null, null),
             "GET /v2/leaderboard/weekly?owner_ids=a&owner_ids=b&owner_ids=c&limit=10", null,
@@ -50,7 +50,7 @@ public sealed class LeaderboardSocialRequestTests
         ["delete notifications"] = Of(s => new DeleteNotificationsRequest(s, ["n1", "n2"]), "DELETE /v2/notification?ids=n1&ids=n2"),
     };
 
-    private static readonly Dictionary<string, (WireCase Case, Type Error, string Param)> Checks = new()
+    private static readonly Dictionary<string, (WireCase Case, Type Error, string Param)> s_checks = new()
     {
         ["records without a leaderboard id"] = (Of(s => new GetLeaderboardRecordsRequest(s, "", null, null, null, null), ""), typeof(ArgumentNullException), "LeaderboardId"),
         ["around an owner without a user id"] = (Of(s => new GetLeaderboardRecordsAroundOwnerRequest(s, "w", null, null, null, null), ""), typeof(ArgumentNullException), "UserId"),
@@ -64,19 +64,19 @@ public sealed class LeaderboardSocialRequestTests
         ["delete without a body"] = (Of(s => new DeleteLettersRequest(s, (DeleteLettersRequest.Body?)null), ""), typeof(ArgumentNullException), "IDs"),
     };
 
-    public static TheoryData<string> WireNames => new(Wire.Keys);
+    public static TheoryData<string> WireNames => new(s_wire.Keys);
 
-    public static TheoryData<string> CheckNames => new(Checks.Keys);
+    public static TheoryData<string> CheckNames => new(s_checks.Keys);
 
     [Theory]
     [MemberData(nameof(WireNames))]
-    public Task Each_request_sends_its_verb_path_query_and_body_and_parses_its_answer(string name) => Wire[name].Run();
+    public Task Each_request_sends_its_verb_path_query_and_body_and_parses_its_answer(string name) => s_wire[name].Run();
 
     [Theory]
     [MemberData(nameof(CheckNames))]
     public async Task A_missing_member_is_refused_before_anything_is_sent(string name)
     {
-        var (wire, type, param) = Checks[name];
+        var (wire, type, param) = s_checks[name];
         var error = Assert.IsAssignableFrom<ArgumentException>(await wire.Refused());
         Assert.Equal(type, error.GetType());
         Assert.Equal(param, error.ParamName);

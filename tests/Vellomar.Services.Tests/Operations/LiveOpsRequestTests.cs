@@ -9,7 +9,7 @@ public sealed class LiveOpsRequestTests
 {
     private const string Api = "/api/plomvex/v1";
 
-    private static readonly Dictionary<string, WireCase> Wire = new()
+    private static readonly Dictionary<string, WireCase> s_wire = new()
     {
         ["offers for two versions without an advertising id"] = Of(s => new GenerateOffersRequest(s, [3, 4], "dev-1", null, "B"),
             "GET " + Api + "/offers/generate?version=3&version=4&deviceId=dev-1&abGroup=B", null,
@@ -43,7 +43,7 @@ public sealed class LiveOpsRequestTests
         ["the quest reset"] = Of(s => new ResetUserQuestsRequest(s), "POST " + Api + "/user_quests/reset"),
     };
 
-    private static readonly Dictionary<string, (WireCase Case, Type Error, string Param, string Message)> Checks = new()
+    private static readonly Dictionary<string, (WireCase Case, Type Error, string Param, string Message)> s_checks = new()
     {
         ["offers without versions"] = (Of(s => new GenerateOffersRequest(s, null, "d", null, null), ""), typeof(ArgumentNullException), "Versions", ""),
         ["events without versions"] = (Of(s => new GenerateEventsRequest(s, null, null), ""), typeof(ArgumentNullException), "Versions", ""),
@@ -64,19 +64,19 @@ public sealed class LiveOpsRequestTests
         ["a quest claim without an id"] = (Of(s => new ClaimUserQuestRequest(s, ""), ""), typeof(ArgumentException), "QuestId", "QuestId cannot be null or empty."),
     };
 
-    public static TheoryData<string> WireNames => new(Wire.Keys);
+    public static TheoryData<string> WireNames => new(s_wire.Keys);
 
-    public static TheoryData<string> CheckNames => new(Checks.Keys);
+    public static TheoryData<string> CheckNames => new(s_checks.Keys);
 
     [Theory]
     [MemberData(nameof(WireNames))]
-    public Task Each_request_sends_its_verb_path_query_and_body_and_parses_its_answer(string name) => Wire[name].Run();
+    public Task Each_request_sends_its_verb_path_query_and_body_and_parses_its_answer(string name) => s_wire[name].Run();
 
     [Theory]
     [MemberData(nameof(CheckNames))]
     public async Task A_missing_member_is_refused_in_order_before_anything_is_sent(string name)
     {
-        var (wire, type, param, message) = Checks[name];
+        var (wire, type, param, message) = s_checks[name];
         var error = Assert.IsAssignableFrom<ArgumentException>(await wire.Refused());
         Assert.Equal(type, error.GetType());
         Assert.Equal(param, error.ParamName);
