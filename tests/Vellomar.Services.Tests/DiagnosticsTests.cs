@@ -100,7 +100,7 @@ public sealed class DiagnosticsTests : IDisposable
         logger.LogException(error);
 
         Assert.Equal(
-            [("warning", "Vellomar.Services.Middleware.RetryMiddleware: careful"), ("exception", "Exception: raw")],
+            [("warning", "Vellomar.Services.Middleware.RetryMiddleware: careful"), ("exception", "InvalidOperationException: raw")],
             sink.Lines);
         Assert.True(new ServiceLogger(new NullLogger(), "x").IsSilent());
         Assert.True(LoggerFactory.GetServiceLogger(typeof(RetryMiddleware), new VellomarAppInfo()).IsSilent());
