@@ -5,7 +5,7 @@ using Quotavex.Engine.UI;
 /// <remarks>One per game scene; a second copy removes its own object.</remarks>
 internal sealed class BGController : Behaviour
 {
-    private static BGController? _instance;
+    private static BGController? s_instance;
     private BackdropView? _backdrop;
     private Image? _card;
 
@@ -23,7 +23,7 @@ internal sealed class BGController : Behaviour
 
     private static InvalidOperationException Unbound() => new("The backdrop is not bound.");
 
-    public static BGController? Instance => IsAlive(_instance) ? _instance : null;
+    public static BGController? Instance => IsAlive(s_instance) ? s_instance : null;
 
     protected override void Awake()
     {
@@ -32,7 +32,7 @@ internal sealed class BGController : Behaviour
             Destroy(GameObject);
             return;
         }
-        _instance = this;
+        s_instance = this;
     }
 
     /// <summary>Applies the background and light of the current play mode (pictures from the level look).</summary>

@@ -1,5 +1,5 @@
-using Pazzolet;
 using System.Numerics;
+using Pazzolet;
 using Quotavex.Engine.Mathematics;
 using Quotavex.Engine.Objects;
 using Quotavex.Engine.UI;

@@ -1,5 +1,5 @@
-using Pazzolet;
 using System.Numerics;
+using Pazzolet;
 using Quotavex.Engine.Mathematics;
 using Quotavex.Engine.Objects;
 using Quotavex.Engine.UI;
@@ -8,7 +8,7 @@ using Quotavex.Engine.UI;
 /// <param name="Keys">The letter keyboard's keys, whose group the picture clue hides while its own keys show.</param>
 internal sealed record KeyboardView(Keyboard Keyboard, GameObject Keys, KeyboardPictureClueController ClueKeys)
 {
-    private static readonly string[][] Rows =
+    private static readonly string[][] s_rows =
     [
         ["q", "w", "e", "r", "t", "y", "u", "i", "o", "p"],
         ["a", "s", "d", "f", "g", "h", "j", "k", "l"],
@@ -28,9 +28,9 @@ internal sealed record KeyboardView(Keyboard Keyboard, GameObject Keys, Keyboard
         var keyboard = keyboardObject.AddComponent<Keyboard>();
         Look(keyboard, trayImage);
         var keySize = new Vector2(96, 132);
-        for (var row = 0; row < Rows.Length; row++)
+        for (var row = 0; row < s_rows.Length; row++)
         {
-            var names = Rows[row];
+            var names = s_rows[row];
             var y = 440f - row * 150f;
             var widths = names.Sum(n => n is "<" or ">" ? 140f : keySize.X) + (names.Length - 1) * 10f;
             var x = 540f - widths / 2f;

@@ -22,7 +22,7 @@ internal sealed partial class MainController : BaseController
     /// <summary>Share of the played quote that a stretch of the full quotation must match to be drawn as the quote.</summary>
     public const float QuoteMatchThreshold = 0.9f;
 
-    private static MainController? _instance;
+    private static MainController? s_instance;
 
     // The parts of the screen, each bound once by the scene builder; a member read before its part is bound throws.
     private HeaderView? _header;
@@ -82,7 +82,7 @@ internal sealed partial class MainController : BaseController
 
     private GameController? _subscribed;
 
-    public static new MainController? Instance => IsAlive(_instance) ? _instance : null;
+    public static new MainController? Instance => IsAlive(s_instance) ? s_instance : null;
 
     public override bool IsGameScreen => true;
 
@@ -133,7 +133,7 @@ internal sealed partial class MainController : BaseController
         base.Awake();
         // A second screen controller has just removed its own object.
         if (BaseController.Instance != this) return;
-        if (!IsAlive(_instance)) _instance = this;
+        if (!IsAlive(s_instance)) s_instance = this;
         ReloadText();
     }
 
@@ -223,7 +223,7 @@ internal sealed partial class MainController : BaseController
 
     private void InitUI()
     {
-        isFirstTimeSkip = true;
+        _isFirstTimeSkip = true;
         definitionBlock.SetActive(false);
         adSecondChance.SetActive(false);
         cappingLabel.SetActive(false);

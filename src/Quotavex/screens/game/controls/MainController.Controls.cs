@@ -51,14 +51,14 @@ internal sealed partial class MainController
 
     public List<GameObject> debugControls = new();
 
-    private bool isFirstTimeSkip = true;
+    private bool _isFirstTimeSkip = true;
     private bool _controlsStarted;
 
     public bool IsPauseButtonOn { get; private set; }
 
     public bool IsHintButtonOn { get; private set; } = true;
 
-    public bool IsSkipTooltipShowing => skipStarLevelNoti is { } noti && noti.GameObject.ActiveSelf && !isFirstTimeSkip;
+    public bool IsSkipTooltipShowing => skipStarLevelNoti is { } noti && noti.GameObject.ActiveSelf && !_isFirstTimeSkip;
 
     public bool IsPausePanelShowing => pausePanel is { ActiveSelf: true };
 
@@ -84,7 +84,7 @@ internal sealed partial class MainController
             skipStarLevelNoti.GameObject.SetActive(false);
             skipStarLevelNoti.LocalScale = Vector2.Zero;
         }
-        isFirstTimeSkip = true;
+        _isFirstTimeSkip = true;
         // The skip control belongs to star levels only: elsewhere it would abandon a level that is not a star level.
         skipStarLevelButton.GameObject.SetActive(CurrentMode == PlayMode.SPECIAL);
         // Star levels put their skip control where the shop button sits; the shop stays on the home screen.
@@ -354,7 +354,7 @@ internal sealed partial class MainController
     public void SkipStarLevel()
     {
         if (CurrentMode != PlayMode.SPECIAL) return;
-        if (isFirstTimeSkip)
+        if (_isFirstTimeSkip)
         {
             ShowSkipStarLevelTooltip();
             return;
@@ -378,7 +378,7 @@ internal sealed partial class MainController
 
     public void ShowSkipStarLevelTooltip()
     {
-        isFirstTimeSkip = false;
+        _isFirstTimeSkip = false;
         skipStarLevelNoti.GameObject.SetActive(true);
         skipStarLevelNoti.KillTweens();
         Sound.Instance?.Play(Sound.Others.Fx_Popup, 1f);
@@ -387,7 +387,7 @@ internal sealed partial class MainController
 
     public void HideSkipStarLevelTooltip()
     {
-        isFirstTimeSkip = true;
+        _isFirstTimeSkip = true;
         var noti = skipStarLevelNoti;
         noti.KillTweens();
         noti.ScaleTo(0f, 0.3f).SetEase(Ease.InBack).SetLink(GameObject).OnComplete(() => noti.GameObject.SetActive(false));
