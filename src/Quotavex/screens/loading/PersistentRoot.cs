@@ -7,14 +7,16 @@ using Quotavex.Engine.UI;
 
 /// <summary>
 /// The loading scene's persistent root and the app-wide components under it: screen classes, run flags, the
-/// play-mode session, the dialog manager with its templates, the screen fader, music, effects, haptics, toasts,
-/// the low-memory watcher and the (inactive) object of the purchase handler.
+/// play-mode session, the rewarded-video entry, the dialog manager with its templates, the screen fader, music,
+/// effects, haptics, toasts, the low-memory watcher and the (inactive) object of the purchase handler.
 /// </summary>
 internal static class PersistentRoot
 {
     /// <summary>Builds the root; the loading scene is opened once per run, so it is built once.</summary>
     public static GameObject Build(Loading? loading)
     {
+        // The fader, the loading overlay and toasts draw above every dialog, whichever path built the root.
+        SortingLayers.Add(LoadingScene.OverlayLayer);
         var root = new GameObject("DontDestroyInLoading");
         root.AddComponent<DontDestroyInLoading>();
         var r = root.Transform;
@@ -22,6 +24,8 @@ internal static class PersistentRoot
         new GameObject("ConfigController", r).AddComponent<ConfigController>();
         new GameObject("GameManager", r).AddComponent<GameManager>();
         new GameObject("LevelManager", r).AddComponent<LevelManager>();
+        // Every scene with a rewarded button (home, game, the dialogs over them) shows its video through this one.
+        new GameObject("AdsController", r).AddComponent<AdsController>();
         new GameObject("Music", r).AddComponent<Music>();
         new GameObject("Sound", r).AddComponent<Sound>();
         new GameObject("iOS Haptic Feedback", r).AddComponent<iOSHapticFeedback>();
