@@ -29,10 +29,10 @@ internal sealed partial class MainController
     /// <summary>True while the definition bubble shows a text and is not on its way out.</summary>
     public bool IsWordDefinitionShowing => definitionBlock is { ActiveSelf: true } && !_definitionHiding;
 
-    // A press anywhere closes the source bar once it has finished growing.
+    // A press anywhere, or of any key, closes the source bar once it has finished growing.
     private void UpdateNotices()
     {
-        if (Input.PointerDown && IsSourceSuggestionShowing && !isAnimating) CloseSourceSuggestion();
+        if ((Input.PointerDown || Input.AnyKeyDown) && IsSourceSuggestionShowing && !isAnimating) CloseSourceSuggestion();
     }
 
     // ---- source bar ----

@@ -205,6 +205,26 @@ public sealed class GameScreenTests
     }
 
     [Fact]
+    public void A_key_press_closes_the_grown_source_bar_as_a_pointer_press_does()
+    {
+        using var h = new PlayHarness(5);
+        var screen = MainController.Instance!;
+        h.Settle(1);
+        screen.CloseSourceSuggestion();
+        h.Settle(0.5);
+        screen.OpenSourceSuggestion();
+        h.Settle(0.5);
+        Assert.True(screen.IsSourceSuggestionShowing);
+
+        h.T.Engine.Input.PressKey(Quotavex.Engine.Devices.KeyCode.Right);
+        h.T.Frame();
+        h.T.Engine.Input.ReleaseKey(Quotavex.Engine.Devices.KeyCode.Right);
+        h.Settle(0.5);
+
+        Assert.False(screen.IsSourceSuggestionShowing);
+    }
+
+    [Fact]
     public void The_source_bar_never_opens_in_a_daily_challenge()
     {
         using var h = new PlayHarness(5, PlayMode.DAILY);
