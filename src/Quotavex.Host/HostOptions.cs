@@ -18,7 +18,7 @@ public sealed record HostOptions
                                 drag X1 Y1 X2 Y2 [SECONDS]   press, move and release
                                 wheel N         turn the mouse wheel N notches (positive scrolls up)
                                 key NAME        tap a key (A-Z, 0-9, Left, Right, Up, Down, Backspace, Enter, Escape, Space)
-                                type TEXT       type text into the focused input field
+                                type TEXT       type a character every 0.25 s: text for a focused field, key presses for the board
                                 wait SECONDS    let time pass
                                 frames N        let N frames pass
                                 shot FILE       save a PNG of the current frame

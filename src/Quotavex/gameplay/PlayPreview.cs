@@ -21,8 +21,15 @@ internal static class PlayPreview
     public static int Run(string[] args)
     {
         ArgumentNullException.ThrowIfNull(args);
-        var kind = args.Length > 0 && Kinds.Contains(args[0]) ? args[0] : "normal";
-        var rest = args.Length > 0 && Kinds.Contains(args[0]) ? args[1..] : args;
+        // A first word that is no flag names the kind; a kind the game does not know is an error, not a normal level.
+        var named = args.Length > 0 && !args[0].StartsWith('-');
+        if (named && !Kinds.Contains(args[0]))
+        {
+            Console.Error.WriteLine($"Unknown play kind '{args[0]}'. Kinds: {string.Join(", ", Kinds)}.");
+            return 2;
+        }
+        var kind = named ? args[0] : "normal";
+        var rest = named ? args[1..] : args;
         var freezeAt = TakeFreeze(ref rest);
         var dataPath = Environment.GetEnvironmentVariable("QUOTAVEX_DATA_DIR") ?? Path.Combine(Path.GetTempPath(), "quotavex-play");
         using var engine = new GameEngine(new EngineOptions { ProductName = "Quotavex", DataPath = dataPath });
