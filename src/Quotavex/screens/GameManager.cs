@@ -1,4 +1,3 @@
-using Quotavex.Engine.Logging;
 using Quotavex.Engine.Objects;
 using Quotavex.Engine.Platform;
 using Quotavex.Engine.Storage;
@@ -129,7 +128,7 @@ internal sealed class GameManager : Behaviour
     public void ShowLoadingIAP(string productId)
     {
         ArgumentNullException.ThrowIfNull(productId);
-        EngineConsole.Log("ShowLoadingIAP");
+        Studio.Debug.Log("ShowLoadingIAP");
         _productId = productId;
         CancelInvoke(nameof(ShowDialogPurchaseNotiPending));
         CancelInvoke(nameof(ActiveLoadingIAP));
@@ -140,7 +139,7 @@ internal sealed class GameManager : Behaviour
     /// <summary>Ends the wait (the purchase completed, failed or was refused): both steps are cancelled, everything hides.</summary>
     public void HideLoadingIAP()
     {
-        EngineConsole.Log("HideLoadingIAP");
+        Studio.Debug.Log("HideLoadingIAP");
         HasShowPurchaseNotiPending = false;
         _productId = "";
         CancelInvoke(nameof(ShowDialogPurchaseNotiPending));

@@ -68,8 +68,6 @@ public sealed class RewardedVideoTests : IDisposable
     /// <summary>The SDK's answer to "is a video ready" is kept for half a second; step past it between two requests.</summary>
     private void NextRequest() => _h.Game.Wall.Advance(TimeSpan.FromSeconds(1));
 
-    private List<string> Console() => _h.Game.Engine.Console.Recent.Select(e => e.Message).ToList();
-
     [Theory]
     [InlineData((int)VideoRewardType.HINT, "ad_rewarded_hint")]
     [InlineData((int)VideoRewardType.SECOND_CHANCE, "ad_rewarded_second_chance")]
@@ -102,7 +100,7 @@ public sealed class RewardedVideoTests : IDisposable
         Assert.Equal(1, _ads.NumWatchVideoOnSession);
         Assert.Equal(1, Prefs.HintEarnMain);
         Assert.Equal(1, GameScreen.Refreshes);
-        Assert.Contains("Show reward success!", Console());
+        Assert.Contains("Show reward success!", _h.Logs);
         Assert.Contains("[ADS] ExcuteReward: HINT", _h.Logs);
     }
 
@@ -163,7 +161,7 @@ public sealed class RewardedVideoTests : IDisposable
         Assert.Equal(4, Prefs.NumHint);
         Assert.Equal(0, _segments.TotalViewReward);
         Assert.Equal(0, _ads.NumWatchVideoOnSession);
-        Assert.Contains("Show reward fail!", Console());
+        Assert.Contains("Show reward fail!", _h.Logs);
         Assert.Contains("[ADS] RewardedVideoAdsClosed", _h.Logs);
     }
 
