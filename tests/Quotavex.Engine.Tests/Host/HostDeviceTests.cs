@@ -13,3 +13,14 @@ public sealed class TexturePremultiplyTests
         Assert.Equal(expected, RaylibTextures.Premultiply(straight));
     }
 }
+
+public sealed class SoundDeviceTests
+{
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("", false)]
+    [InlineData("--- no soundcards ---\n", false)]
+    [InlineData(" 0 [PCH            ]: HDA-Intel - HDA Intel PCH\n                      HDA Intel PCH at 0xf7f10000 irq 31\n", true)]
+    public void A_card_counts_only_when_the_kernel_lists_one(string? cards, bool expected) =>
+        Assert.Equal(expected, SoundDevice.HasCard(cards));
+}
