@@ -201,7 +201,8 @@ internal static class PlayPreview
         Prefs.IsInGameProgress = false;
         // Levels of the game's catalogue: 10 is hard; 12 has the fixed one-way and two-way locks; 6 asks its fifth
         // word ("sun") as a picture clue; 247 is the longest quote and 2 the shortest; star level 1 is of the Nature
-        // theme's letter shapes; 7 has neither locks nor a picture, so no introduction covers the streak warning.
+        // theme's letter shapes; 11 is past the win streak's first level and has neither locks nor a picture, so no
+        // introduction covers the streak warning.
         Prefs.IsFirstTimeUseSecondChance = kind != "losevideo";
         Prefs.CappingSecondChance = Const.CAPPING_SECOND_CHANCE;
         var (mode, level) = kind switch
@@ -214,7 +215,7 @@ internal static class PlayPreview
             "short" => (PlayMode.MAIN, 2),
             "daily" or "definition" => (PlayMode.DAILY, 20),
             "early" => (PlayMode.MAIN, 3),
-            "losestreak" => (PlayMode.MAIN, 7),
+            "losestreak" => (PlayMode.MAIN, 11),
             "dailytutorial" => (PlayMode.DAILY, 20),
             "tutorial" => (PlayMode.MAIN, 1),
             "tutorial2" => (PlayMode.MAIN, 2),
