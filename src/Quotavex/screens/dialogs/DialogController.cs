@@ -90,6 +90,7 @@ internal sealed class DialogController : Behaviour
         var elapsed = (WallClock.Now - _timePause).TotalSeconds;
         if (elapsed > NewSessionSeconds) Prefs.TotalSession++;
         if (elapsed <= ReturnHomeSeconds) return;
+        SaveGameData.SaveCloudGameData();
         // The loading scene decides on its own where a run starts; a long absence only sends the player home from a
         // screen of the game itself.
         var scene = SceneManager.ActiveSceneIndex;

@@ -39,9 +39,9 @@ internal static class HomePreview
             : null;
         try
         {
-            using var engine = new GameEngine(new EngineOptions { ProductName = "Quotavex", DataPath = scratch });
+            using var engine = new GameEngine(new EngineOptions { ProductName = "Quotavex", DataPath = scratch, SingleInstance = true });
             _ = GameSounds.PrewarmAsync();
-            ArtRegistry.RegisterAll(engine.Resources);
+            Quotavex.GameStartup.Prepare(engine);
             Tavrin.Screens.QuenzarScreens.Install();
             GameScreens.Install();
             Seed(level, starPos ?? FirstStarAtOrAfter(level), declined, inProgress, complete);
@@ -90,5 +90,5 @@ internal static class HomePreview
     private static int Number(string text, string flag) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)
             ? n
-            : throw new ArgumentException($"{flag} takes a whole number, not '{text}'.", flag);
+            : throw new Quotavex.Engine.StartupException($"{flag} takes a whole number, not '{text}'.");
 }
