@@ -17,7 +17,7 @@ internal sealed class AnalyticsJournal
     public const int MemoryLimit = 10_000;
     public const long RollBytes = 8L * 1024 * 1024;
 
-    private static readonly JavaScriptEncoder Encoder = JavaScriptEncoder.Create(UnicodeRanges.All);
+    private static readonly JavaScriptEncoder s_encoder = JavaScriptEncoder.Create(UnicodeRanges.All);
     private readonly object _gate = new();
     private readonly List<AnalyticsRecord> _records = new();
     private readonly IWallClock _clock;
@@ -58,7 +58,7 @@ internal sealed class AnalyticsJournal
         return record;
     }
 
-    private static readonly UTF8Encoding Utf8NoMark = new(encoderShouldEmitUTF8Identifier: false);
+    private static readonly UTF8Encoding s_utf8NoMark = new(encoderShouldEmitUTF8Identifier: false);
 
     private void WriteLine(string line)
     {
@@ -69,7 +69,7 @@ internal sealed class AnalyticsJournal
             var info = new FileInfo(Path);
             if (info.Exists && info.Length > RollBytes) File.Move(Path, Path + ".1", overwrite: true);
             // UTF-8 without a byte-order mark: JSON Lines readers take every line, the first one too, as JSON.
-            File.AppendAllText(Path, line + "\n", Utf8NoMark);
+            File.AppendAllText(Path, line + "\n", s_utf8NoMark);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -81,7 +81,7 @@ internal sealed class AnalyticsJournal
     internal static string ToJsonLine(AnalyticsRecord record)
     {
         using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = Encoder }))
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = s_encoder }))
         {
             w.WriteStartObject();
             w.WriteString("at", record.At.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", System.Globalization.CultureInfo.InvariantCulture));

@@ -22,7 +22,7 @@ public sealed class GameSceneRewardedTests : IDisposable
         LevelFixtures.Write(t, LevelManager.MainLevelsResource, PlayHarness.DefaultLevels());
         var scenes = t.Engine.Scenes;
         scenes.Register(Const.INDEX_SCENE_LOAD, "Loading", _ => { });
-        scenes.Register(Const.INDEX_SCENE_HOME, "Home", _ => new GameObject("HomeScreen"));
+        scenes.Register(Const.INDEX_SCENE_HOME, "Home", scene => _ = new GameObject("HomeScreen"));
         scenes.Register(Const.INDEX_SCENE_MAIN, "Game", _ => BoardScene.BuildCanvas());
         SceneManager.LoadScene(Const.INDEX_SCENE_LOAD);
         t.Frames(2);

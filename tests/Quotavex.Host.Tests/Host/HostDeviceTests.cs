@@ -1,6 +1,6 @@
 using Quotavex.Host;
 
-namespace Quotavex.Engine.Tests.Host;
+namespace Quotavex.Host.Tests;
 
 public sealed class TexturePremultiplyTests
 {
