@@ -38,6 +38,7 @@ internal static class TutorialBuilder
         d.quoteRegionLockInput = blocker;
 
         var all = ShellUi.Stretch("OverlayAll", root);
+        WindowCover.On(all.Transform);
         ShellUi.Picture(all.Transform, null, Color.Clear, raycast: true);
         all.SetActive(false);
         d.overlayAll = all;
@@ -192,6 +193,7 @@ internal static class TutorialBuilder
         // The welcome card: a full-screen dim, then the card.
         var welcome = ShellUi.Stretch("WelcomeTutorial", root);
         var shade = ShellUi.Stretch("Dim", welcome.Transform);
+        WindowCover.On(shade.Transform);
         ShellUi.Picture(shade.Transform, null, Palette.Dim.WithAlpha(0f), raycast: true);
         var card = ShellUi.Place("Card", welcome.Transform, new Vector2(540, 1000), new Vector2(880, 760));
         Card(card, 56);
@@ -223,6 +225,7 @@ internal static class TutorialBuilder
     private static void BuildMistake(RectTransform root, GameController controller, Draft d)
     {
         var catcher = ShellUi.Stretch("OverlayMistakeTut", root);
+        WindowCover.On(catcher.Transform);
         ShellUi.Picture(catcher.Transform, null, Color.Clear, raycast: true);
         var catchButton = catcher.AddComponent<Button>();
         catchButton.Transition = SelectableTransition.None;
@@ -247,6 +250,7 @@ internal static class TutorialBuilder
         var background = ShellUi.Stretch("BackgroundOverlay", root);
         ShellUi.OverDialogs(background, 2);
         var shade = ShellUi.Stretch("Dim", background.Transform);
+        WindowCover.On(shade.Transform);
         ShellUi.Picture(shade.Transform, null, new Color(0, 0, 0, 0), raycast: true);
         background.SetActive(false);
         d.backgroundOverlay = background;
@@ -351,6 +355,7 @@ internal static class TutorialBuilder
         var overlay = go.AddComponent<TutorialOverlay>();
         overlay.image = ShellUi.Picture(go.Transform, null, Palette.Dim.WithAlpha(0f), raycast: true);
         overlay.dimAlpha = 0.55f;
+        WindowCover.On(go.Transform, sidesOnly: true);
         go.SetActive(false);
         return overlay;
     }
@@ -359,6 +364,7 @@ internal static class TutorialBuilder
     {
         var go = ShellUi.Place(name, parent, position, size);
         var image = ShellUi.Picture(go.Transform, null, Palette.Dim.WithAlpha(0f), raycast: true);
+        WindowCover.On(go.Transform, sidesOnly: true);
         go.SetActive(false);
         return image;
     }

@@ -199,6 +199,7 @@ internal static class ShellUi
         canvas.SortingOrder = order;
         panel.AddComponent<GraphicRaycaster>();
         var backdrop = Fill("Background", panel.Transform);
+        WindowCover.On(backdrop);
         var background = Picture(backdrop, null, Palette.Dim.WithAlpha(Dialog.BackdropAlpha), raycast: true);
         var body = Centered("Body", panel.Transform, cardSize, offset);
         Card("Card", body, cardSize);

@@ -20,9 +20,9 @@ internal static class IntroductionPanelsBuilder
         ArgumentNullException.ThrowIfNull(screen);
         var oneWay = BuildOneWay(canvas, screen);
         var twoWay = BuildTwoWay(canvas, screen);
-        var (pictureClue, glow) = BuildPictureClue(canvas, screen);
+        var (pictureClue, glow, picture) = BuildPictureClue(canvas, screen);
         var hard = BuildHardLevel(canvas, screen);
-        return new IntroductionsView(oneWay, twoWay, pictureClue, glow, hard);
+        return new IntroductionsView(oneWay, twoWay, pictureClue, glow, picture, hard);
     }
 
     private static IntroductionsView.OneWayDemo BuildOneWay(RectTransform canvas, MainController screen)
@@ -50,21 +50,22 @@ internal static class IntroductionPanelsBuilder
         return new IntroductionsView.TwoWayDemo(panel, left, right, lockAnimator, TapCaption(card));
     }
 
-    private static (GameObject Panel, RectTransform Glow) BuildPictureClue(RectTransform canvas, MainController screen)
+    private static (GameObject Panel, RectTransform Glow, Image Picture) BuildPictureClue(RectTransform canvas, MainController screen)
     {
         var (panel, card) = Frame(canvas, "FirstTimeUnlockPictureClues", screen.CloseFirstTimeUnlockPictureClues);
         Badge(card, SpriteLibrary.Star, Palette.Gold);
         ShellUi.Title(card, "Picture clues", 250);
         var frame = ShellUi.Node("Picture", card, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -430), new Vector2(220, 180));
         ShellUi.Picture(frame, SpriteLibrary.RoundedBox(28), Palette.CardTint, ImageType.Sliced);
-        var sun = ShellUi.Centered("Sun", frame, new Vector2(110));
-        ShellUi.Picture(sun, SpriteLibrary.Circle, Palette.Gold);
         var glow = ShellUi.Centered("Glow", frame, new Vector2(200));
         ShellUi.Picture(glow, SpriteLibrary.SoftDot, Palette.Gold.WithAlpha(0.5f));
+        // A neutral picture sign until the level's own picture is at hand (see MainController.ShowPictureCluesStep).
+        var picture = ShellUi.Picture(ShellUi.Centered("Icon", frame, new Vector2(150)), MenuIcons.Picture, Palette.Indigo);
+        picture.PreserveAspect = true;
         ShellUi.Line(card, "Message", "Name the picture to solve one word\nof the quote for you.", 600, 110, 40, Palette.Muted);
         var button = ShellUi.BottomPill(card, "GotIt", "GOT IT", Palette.Go, 110, new Vector2(520, 130));
         button.OnClick.AddListener(screen.CloseFirstTimeUnlockPictureClues);
-        return (panel, glow);
+        return (panel, glow, picture);
     }
 
     private static GameObject BuildHardLevel(RectTransform canvas, MainController screen)

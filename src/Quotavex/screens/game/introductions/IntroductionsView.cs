@@ -4,11 +4,13 @@ using Quotavex.Engine.UI;
 
 /// <summary>The feature introductions of the game screen, each a panel closed by a tap.</summary>
 /// <param name="PictureClueGlow">The glow that pulses behind the picture-clue panel's picture.</param>
+/// <param name="PictureClueIcon">The picture-clue panel's picture: a neutral sign, replaced by the level's own picture when at hand.</param>
 internal sealed record IntroductionsView(
     IntroductionsView.OneWayDemo OneWay,
     IntroductionsView.TwoWayDemo TwoWay,
     GameObject PictureClue,
     RectTransform PictureClueGlow,
+    Image PictureClueIcon,
     GameObject HardLevel)
 {
     /// <summary>The one-way lock panel and its looping demonstration: a solved box opens the lock beside it.</summary>

@@ -39,6 +39,7 @@ internal sealed record LoseView(
         var root = ShellUi.Stretch("LoseDialog", parent);
         ShellUi.OverDialogs(root, 11);
         var backdrop = ShellUi.Stretch("Backdrop", root.Transform);
+        WindowCover.On(backdrop.Transform);
         var backdropImage = backdrop.AddComponent<Image>();
         backdropImage.Color = Palette.Dim.WithAlpha(0f);
         var content = ShellUi.Place("Content", root.Transform, new Vector2(540, 940), new Vector2(900, 1300));
@@ -203,6 +204,7 @@ internal sealed record RestartView(GameObject Dialog, GameObject StreakPanel, Te
         var root = ShellUi.Stretch("RestartDialog", parent);
         ShellUi.OverDialogs(root, 12);
         var background = ShellUi.Stretch("Background", root.Transform);
+        WindowCover.On(background.Transform);
         background.AddComponent<Image>().Color = Palette.Dim.WithAlpha(0f);
         var body = ShellUi.Place("Body", root.Transform, new Vector2(540, 980), new Vector2(860, 620));
         var b = body.Transform;

@@ -84,6 +84,7 @@ internal sealed record NoticesView(GameObject SourceBar, Text SourceBarText, Gam
         var root = ShellUi.Stretch("QuickBreak", parent);
         ShellUi.OverDialogs(root, 8);
         var shade = ShellUi.Stretch("Shade", root.Transform);
+        WindowCover.On(shade.Transform);
         shade.AddComponent<Image>().Color = new Color(0.06f, 0.05f, 0.16f, 0.35f);
         var card = ShellUi.Place("Card", root.Transform, new Vector2(540, 1000), new Vector2(720, 300));
         var cardImage = card.AddComponent<Image>();

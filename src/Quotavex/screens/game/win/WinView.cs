@@ -16,6 +16,7 @@ internal sealed record WinView(WinDialog Dialog, Text LevelText, Text QuoteText)
         var win = root.AddComponent<WinDialog>();
         _ = win.Group;
         var shade = ShellUi.Stretch("Shade", root.Transform);
+        WindowCover.On(shade.Transform);
         shade.AddComponent<Image>().Color = MainController.PanelShade;
 
         var light = ShellUi.Place("Light", root.Transform, new Vector2(540, 1390), new Vector2(1300, 1300));
