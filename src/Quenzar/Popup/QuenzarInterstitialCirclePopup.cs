@@ -16,8 +16,7 @@ namespace Tavrin.Popup;
 internal sealed class QuenzarInterstitialCirclePopup : Behaviour
 {
     public const string ObjectName = "[QuenzarInterstitialCirclePopup]";
-    private static QuenzarInterstitialCirclePopup? s_instance;
-    private static string _place = "";
+    private string _place = "";
 
     private QnzManager? _manager;
     private float _remainingTime;
@@ -31,13 +30,14 @@ internal sealed class QuenzarInterstitialCirclePopup : Behaviour
     public float FillAmount { get; private set; } = 1f;
     public int SortingOrder { get; private set; }
     public float RemainingTime => _remainingTime;
-    public static string Place => _place;
+    /// <summary>The placement of the interstitial the pop-up counts down to (the last one asked for).</summary>
+    public string Place => _place;
 
     public static QuenzarInterstitialCirclePopup GetInstance(QnzManager manager)
     {
-        if (EngineObject.IsAlive(s_instance) && s_instance._manager == manager) return s_instance;
+        if (EngineObject.IsAlive(manager.CirclePopup)) return manager.CirclePopup;
         var found = GameObject.FindObjectOfType<QuenzarInterstitialCirclePopup>(includeInactive: true);
-        if (found is not null && found._manager == manager) return s_instance = found;
+        if (found is not null && found._manager == manager) return manager.CirclePopup = found;
         var go = new GameObject(ObjectName);
         // Made hidden, so nothing of it wakes before the whole pop-up is put together.
         go.SetActive(false);
@@ -46,7 +46,7 @@ internal sealed class QuenzarInterstitialCirclePopup : Behaviour
         popup._manager = manager;
         popup.SortingOrder = manager.Config?.canvasSortingOrder ?? 10000;
         CirclePopupView.Attach(popup);
-        return s_instance = popup;
+        return manager.CirclePopup = popup;
     }
 
     public void ShowPopup(string place, Action? onInterstitialClosed, int countdown)
@@ -127,6 +127,6 @@ internal sealed class QuenzarInterstitialCirclePopup : Behaviour
 
     protected override void OnDestroy()
     {
-        if (s_instance == this) s_instance = null;
+        if (_manager is { } manager && manager.CirclePopup == this) manager.CirclePopup = null;
     }
 }

@@ -18,8 +18,9 @@ namespace Quotavex.Engine;
 
 /// <summary>
 /// One running engine: the object world, scenes, time, routines, the frame thread's context, preferences,
-/// resources and device facts. The game's static fronts (<see cref="Timing.Time"/>, <see cref="SceneManager"/>,
-/// <see cref="Application"/> ...) reach the engine made last through <see cref="Current"/>.
+/// resources and device facts, and what code built on it keeps per engine (<see cref="Extension{T}(Func{GameEngine, T})"/>).
+/// The static fronts (<see cref="Timing.Time"/>, <see cref="SceneManager"/>, <see cref="Application"/> ... and the
+/// game's own) reach their engine through <see cref="Current"/>.
 /// </summary>
 /// <remarks>
 /// One frame, in order: (1) input systems run and window notices are dispatched; (2) work posted to the frame
@@ -32,19 +33,33 @@ namespace Quotavex.Engine;
 /// </remarks>
 public sealed class GameEngine : IDisposable
 {
-    private static GameEngine? s_current;
+    // The engine of this flow of control: set where an engine is made and each time it runs a frame, and carried
+    // by the execution context into the tasks, timers and threads started from there. Engines made on other flows
+    // (tests running side by side) do not see each other.
+    private static readonly AsyncLocal<GameEngine?> s_ambient = new();
+    // The engine made last, for code on a flow that never met an engine (a device callback thread), as long as it is
+    // the only live one: with several (tests side by side) such code gets none rather than a stranger's.
+    private static volatile GameEngine? s_last;
+    private static int s_live;
+    private static int s_extensionTypes;
+
+    private readonly object _extensionGate = new();
+    private object?[] _extensions = new object?[16];
     private readonly List<IFrameSystem>[] _stages = [new(), new(), new(), new()];
     private readonly Queue<Action> _notices = new();
     private readonly object _noticeGate = new();
     private readonly double _startClock;
     private double _lastClock;
     private bool _quitRequested;
-    private bool _disposed;
+    private volatile bool _disposed;
+    private bool _disposing;
 
     public GameEngine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
-        s_current = this;
+        s_ambient.Value = this;
+        s_last = this;
+        Interlocked.Increment(ref s_live);
         Console = new ConsoleSink { Echo = options.ConsoleEcho };
         Clock = options.Clock ?? new StopwatchClock();
         WallClock = options.WallClock ?? new SystemWallClock();
@@ -83,10 +98,95 @@ public sealed class GameEngine : IDisposable
         AddSystem(FrameStage.Layout, Ui);            // layout of what changed and the draw list
     }
 
-    /// <summary>The engine made last; game code's static fronts use it.</summary>
-    public static GameEngine Current => s_current ?? throw new InvalidOperationException("No engine is running; make a GameEngine first.");
+    /// <summary>
+    /// The engine of the running code: the one made or last run on this flow of control (its tasks, timers and
+    /// threads included); on a flow that never met one, the only live engine. An engine disposed on this flow is not
+    /// replaced by another one.
+    /// </summary>
+    public static GameEngine Current => CurrentOrNull ?? throw new InvalidOperationException("No engine is running here; make a GameEngine first.");
 
-    internal static GameEngine? CurrentOrNull => s_current;
+    /// <summary>The engine <see cref="Current"/> would give, or false where there is none (code that may run outside any engine).</summary>
+    public static bool TryGetCurrent([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out GameEngine? engine)
+    {
+        engine = CurrentOrNull;
+        return engine is not null;
+    }
+
+    internal static GameEngine? CurrentOrNull
+    {
+        get
+        {
+            var ambient = s_ambient.Value;
+            if (ambient is not null) return ambient._disposed ? null : ambient;
+            var last = s_last;
+            return last is { _disposed: false } && Volatile.Read(ref s_live) == 1 ? last : null;
+        }
+    }
+
+    /// <summary>Makes this engine the current one of the calling flow (making it and running a frame do so too).</summary>
+    public void MakeCurrent()
+    {
+        if (_disposed) throw new ObjectDisposedException(nameof(GameEngine));
+        s_ambient.Value = this;
+    }
+
+    /// <summary>
+    /// This engine's one <typeparamref name="T"/>, made by <paramref name="create"/> on first ask: how code built on
+    /// the engine (the game's run state, the SDK's manager) keeps its state per engine instead of in statics.
+    /// </summary>
+    /// <remarks>Thread-safe; <paramref name="create"/> runs once per engine. Disposable ones are disposed first when the engine is.</remarks>
+    public T Extension<T>(Func<GameEngine, T> create) where T : class
+    {
+        var index = ExtensionSlot<T>.Index;
+        var slots = Volatile.Read(ref _extensions);
+        if (index < slots.Length && slots[index] is T found) return found;
+        ArgumentNullException.ThrowIfNull(create);
+        lock (_extensionGate)
+        {
+            if (index < _extensions.Length && _extensions[index] is T again) return again;
+            var made = create(this) ?? throw new InvalidOperationException($"The {typeof(T).Name} of an engine cannot be null.");
+            SetExtensionLocked(index, made);
+            return made;
+        }
+    }
+
+    /// <summary>This engine's one <typeparamref name="T"/>, made with its parameterless constructor on first ask.</summary>
+    public T Extension<T>() where T : class, new() => Extension(static _ => new T());
+
+    /// <summary>Puts <paramref name="value"/> in place of this engine's <typeparamref name="T"/>; returns the one it replaces, or null.</summary>
+    public T? ReplaceExtension<T>(T value) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        lock (_extensionGate)
+        {
+            var index = ExtensionSlot<T>.Index;
+            var old = index < _extensions.Length ? _extensions[index] as T : null;
+            SetExtensionLocked(index, value);
+            return old;
+        }
+    }
+
+    private void SetExtensionLocked(int index, object value)
+    {
+        var slots = _extensions;
+        if (index >= slots.Length)
+        {
+            var grown = new object?[Math.Max(index + 1, slots.Length * 2)];
+            Array.Copy(slots, grown, slots.Length);
+            slots = grown;
+        }
+        else
+        {
+            slots = (object?[])slots.Clone();
+        }
+        slots[index] = value;
+        Volatile.Write(ref _extensions, slots);
+    }
+
+    private static class ExtensionSlot<T>
+    {
+        public static readonly int Index = Interlocked.Increment(ref s_extensionTypes) - 1;
+    }
 
     public IClock Clock { get; }
     public IWallClock WallClock { get; }
@@ -175,7 +275,7 @@ public sealed class GameEngine : IDisposable
     public void RunFrame()
     {
         if (_disposed) throw new ObjectDisposedException(nameof(GameEngine));
-        s_current = this;
+        s_ambient.Value = this;
         var now = Clock.ElapsedSeconds;
         var delta = now - _lastClock;
         _lastClock = now;
@@ -269,18 +369,39 @@ public sealed class GameEngine : IDisposable
         HasQuit = true;
     }
 
+    private void DisposeExtensions()
+    {
+        object?[] slots;
+        lock (_extensionGate) slots = _extensions;
+        foreach (var extension in slots)
+        {
+            if (extension is not IDisposable disposable) continue;
+            try
+            {
+                disposable.Dispose();
+            }
+            catch (Exception ex)
+            {
+                EngineConsole.LogException(ex);
+            }
+        }
+    }
+
     public void Dispose()
     {
-        if (_disposed) return;
-        _disposed = true;
+        if (_disposed || _disposing) return;
+        _disposing = true;
         try
         {
+            DisposeExtensions();
             Preferences.Save();
         }
         finally
         {
+            _disposed = true;
+            Interlocked.Decrement(ref s_live);
             Preferences.Dispose();
-            if (s_current == this) s_current = null;
+            if (s_last == this) s_last = null;
         }
     }
 }

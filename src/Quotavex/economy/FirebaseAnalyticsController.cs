@@ -13,7 +13,7 @@ using Quotavex.Engine.Timing;
 /// </remarks>
 internal sealed class FirebaseAnalyticsController : Behaviour
 {
-    private static FirebaseAnalyticsController? _instance;
+    private static FirebaseAnalyticsController? _instance { get => GameRunState.Current.FirebaseAnalyticsController; set => GameRunState.Current.FirebaseAnalyticsController = value; }
 
     private DateTime _dateTimeForce;
     private bool _onPlay;

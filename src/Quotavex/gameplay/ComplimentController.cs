@@ -12,7 +12,7 @@ using Quotavex.Engine.Platform;
 /// </remarks>
 internal sealed class ComplimentController : Behaviour
 {
-    private static ComplimentController? _instance;
+    private static ComplimentController? _instance { get => GameRunState.Current.ComplimentController; set => GameRunState.Current.ComplimentController = value; }
 
     public GameObject? complimentContainer;
     public List<Compliment> complimentList = new();

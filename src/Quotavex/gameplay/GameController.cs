@@ -17,7 +17,7 @@ using Tavrin;
 /// </remarks>
 internal sealed partial class GameController : Behaviour
 {
-    private static GameController? _instance;
+    private static GameController? _instance { get => GameRunState.Current.GameController; set => GameRunState.Current.GameController = value; }
 
     public int WordIndexPictureClue = -1;
     public List<Letter> letters = new();
@@ -75,7 +75,7 @@ internal sealed partial class GameController : Behaviour
     public Letter? CurrentLetterFocus => currentFocusedLetter;
 
     /// <summary>Where level-start reports and ad questions go; the publisher SDK unless a test installs another.</summary>
-    public static IPlayReporter Reporter { get; set; } = new QuenzarPlayReporter();
+    public static IPlayReporter Reporter { get => GameRunState.Current.PlayReporter; set => GameRunState.Current.PlayReporter = value; }
 
     protected override void Awake()
     {

@@ -22,7 +22,7 @@ internal sealed class GameManager : Behaviour
     /// <summary>Seconds after which the purchase wait gives up.</summary>
     public const float GiveUpSeconds = 180f;
 
-    private static GameManager? _instance;
+    private static GameManager? _instance { get => GameRunState.Current.GameManager; set => GameRunState.Current.GameManager = value; }
     private readonly List<string> _productIdPending = new();
     private string _productId = "";
 

@@ -18,7 +18,7 @@ namespace Pazzolet;
 /// </remarks>
 internal sealed class Keyboard : Behaviour
 {
-    private static Keyboard? _instance;
+    private static Keyboard? _instance { get => GameRunState.Current.Keyboard; set => GameRunState.Current.Keyboard = value; }
 
     public List<ItemKeyboard> keys = new();
     public Sprite? spriteNormal;

@@ -23,7 +23,7 @@ internal sealed class AssetBundleController : Behaviour
     public const string FileNamePrefix = "";
     public const int MaxLevelLocalPicture = 11;
 
-    private static AssetBundleController? _instance;
+    private static AssetBundleController? _instance { get => GameRunState.Current.AssetBundleController; set => GameRunState.Current.AssetBundleController = value; }
 
     public string URL = "";
     public string prePicturePath = "";

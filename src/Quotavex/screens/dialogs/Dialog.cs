@@ -25,7 +25,7 @@ internal class Dialog : Behaviour
     /// <summary>Seconds the backdrop takes to fade in or out.</summary>
     public const float BackdropFadeSeconds = 0.3f;
 
-    private static int s_backHandledFrame = -1;
+    private static int s_backHandledFrame { get => GameRunState.Current.DialogBackHandledFrame; set => GameRunState.Current.DialogBackHandledFrame = value; }
     private Tween? _backdropFade;
 
     public Animator? anim;

@@ -16,7 +16,7 @@ internal static class DialogTemplates
     /// <summary>Makes the template of one kind under the given parent; the result's object is left inactive.</summary>
     public delegate Dialog Builder(RectTransform parent, DialogType type);
 
-    private static readonly Dictionary<DialogType, Builder> s_builders = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<DialogType, Builder> s_builders = new();
 
     /// <summary>Uses <paramref name="builder"/> for the template of <paramref name="type"/> from now on.</summary>
     public static void Register(DialogType type, Builder builder)

@@ -14,7 +14,7 @@ using Quotavex.Engine.UI;
 /// <remarks>Frame thread only. One per scene: a second copy removes its own object.</remarks>
 internal sealed class GameStateManager : Behaviour
 {
-    private static GameStateManager? _instance;
+    private static GameStateManager? _instance { get => GameRunState.Current.GameStateManager; set => GameRunState.Current.GameStateManager = value; }
 
     public List<MistakeBox> mistakeBoxs = new();
     public Sprite? NormalLevelBackground;

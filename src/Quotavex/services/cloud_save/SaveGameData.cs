@@ -6,10 +6,10 @@ using Quotavex.Engine.Objects;
 /// </summary>
 internal sealed class SaveGameData : Behaviour
 {
-    public static SaveGameData? Instance { get; private set; }
+    public static SaveGameData? Instance { get => GameRunState.Current.SaveGameData; private set => GameRunState.Current.SaveGameData = value; }
 
     /// <summary>How many times the game asked for a cloud save (for tests and tools).</summary>
-    public static int SaveRequests { get; private set; }
+    public static int SaveRequests { get => GameRunState.Current.CloudSaveRequests; private set => GameRunState.Current.CloudSaveRequests = value; }
 
     protected override void Awake() => Instance = this;
 
