@@ -56,8 +56,17 @@ public sealed class Client : IClient
     /// <inheritdoc/>
     public ILogger Logger { get; set; } = NullLogger.Instance;
 
-    /// <inheritdoc/>
-    public int Timeout => _apiClient.Timeout;
+    /// <summary>Seconds a request may take; 15 unless set.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The value is not positive.</exception>
+    public int Timeout
+    {
+        get => _apiClient.Timeout;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value);
+            _apiClient.Timeout = value;
+        }
+    }
 
     /// <summary>The server's base address, scheme://host:port.</summary>
     public Uri BaseUri => _apiClient.BaseUri;

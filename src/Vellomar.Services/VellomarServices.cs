@@ -67,6 +67,9 @@ public sealed class VellomarServices : IVellomarServices
     /// <summary>The traffic counters.</summary>
     public IVLXDiagnostics Diagnostics => VLXDiagnostics.Instance;
 
+    /// <summary>The app identity the requests of this facade read.</summary>
+    internal VellomarAppInfo AppInfo => _appInfo;
+
     /// <summary>The application-event handler the response cache listens to, once initialised.</summary>
     public TavrinEventsHandler? Events { get; private set; }
 
@@ -100,15 +103,8 @@ public sealed class VellomarServices : IVellomarServices
         }
 
         VLXInject.Services = this;
-        if (config.MethodExecutor is not null)
-        {
-            VLXInject.MethodExecutor = config.MethodExecutor;
-        }
-
-        if (config.SocketsDiagnostics is not null)
-        {
-            VLXInject.SocketsDiagnostics = config.SocketsDiagnostics;
-        }
+        VLXInject.MethodExecutor = config.MethodExecutor ?? NakamaMethodExecutor.Instance;
+        VLXInject.SocketsDiagnostics = config.SocketsDiagnostics ?? new NakamaSocketDiagnostics();
 
         _getLevel = config.GetLevel;
         _getPlayingTime = config.GetPlayingTime;

@@ -30,9 +30,9 @@ public sealed class VellomarServicesConfig
     /// <summary>The host's folders and identifiers; none means <see cref="DesktopVellomarPlatform"/>.</summary>
     public IVellomarPlatform? Platform { get; set; }
 
-    /// <summary>The executor the game-server client's hooked calls are handed to.</summary>
+    /// <summary>The executor the game-server client's hooked calls are handed to; none means <c>NakamaMethodExecutor.Instance</c>.</summary>
     public IVLXMethodExecutor? MethodExecutor { get; set; }
 
-    /// <summary>The forwarder of the game-server client's socket traffic to the diagnostics.</summary>
+    /// <summary>The forwarder of the game-server client's socket traffic to the diagnostics; none means a new <c>NakamaSocketDiagnostics</c>.</summary>
     public INakamaSocketDiagnostics? SocketsDiagnostics { get; set; }
 }

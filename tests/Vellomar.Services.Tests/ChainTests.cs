@@ -60,7 +60,7 @@ public sealed class ChainTests
         var error = await Assert.ThrowsAsync<NakamaApiResponseException>(() => client.Send(new ItemRequest()));
 
         Assert.Equal(404, error.StatusCode);
-        Assert.Equal(-1, error.GrpcStatusCode);
+        Assert.Equal(5, error.GrpcStatusCode);
         Assert.Equal(body, error.Message);
         var logged = Assert.Single(client.Logger.At("exception"));
         Assert.Contains("Code 404: Not Found", logged);
@@ -249,8 +249,8 @@ public sealed class ChainTests
         Assert.Contains("RECEIVED MESSAGE: (OK)", log);
         Assert.Contains("[Authorization, ********]", log);
         Assert.Contains("[X-Serverkey, ********]", log);
-        Assert.Contains("\"email\":\"e@x\"", log);
-        foreach (var secret in new[] { authToken, ClientFixture.ServerKey, "hunter2-password", "body-token-789",
+        Assert.Contains("\"email\":\"********\"", log);
+        foreach (var secret in new[] { authToken, ClientFixture.ServerKey, "hunter2-password", "body-token-789", "e@x",
                      "answer-token-123", "answer-refresh-456", "query-token-000" })
         {
             Assert.DoesNotContain(secret, log);

@@ -150,10 +150,29 @@ public sealed class UtilityTests
         "{\"password\":\"********\",\"Token\":\"********\",\"refresh_token\" : \"********\",\"signature\":\"********\",\"keep\":\"k\"}")]
     [InlineData("{\"tokens\":[1],\"name\":\"token\"}", "{\"tokens\":[1],\"name\":\"token\"}")]
     [InlineData("plain text", "plain text")]
+    [InlineData("{\"id\":\"gp-1234\",\"vars\":{\"a\":\"b\"}}", "{\"id\":\"********\",\"vars\":{\"a\":\"b\"}}")]
+    [InlineData("{\"email\":\"a@b\",\"password\":\"p\"}", "{\"email\":\"********\",\"password\":\"********\"}")]
+    [InlineData("{\"custom_id\":\"c\",\"device_id\":\"d\",\"username\":\"Ann\",\"user_id\":\"u\"}",
+        "{\"custom_id\":\"********\",\"device_id\":\"********\",\"username\":\"********\",\"user_id\":\"u\"}")]
     public void BodySecretsAreMasked(string body, string expected) => Assert.Equal(expected, SecretMask.MaskBody(body));
 
-    [Fact]
-    public void QuerySecretsAreMasked() =>
-        Assert.Equal("wss://h/ws?lang=en&token=********&status=true",
-            SecretMask.MaskUri(new Uri("wss://h/ws?lang=en&token=abc.def.ghi&status=true")));
+    [Theory]
+    [InlineData("wss://h/ws?lang=en&token=abc.def.ghi&status=true", "wss://h/ws?lang=en&token=********&status=true")]
+    [InlineData("https://h/v2/account/authenticate/custom?create=false&username=Ann",
+        "https://h/v2/account/authenticate/custom?create=false&username=********")]
+    [InlineData("https://h/v2/storage?device_id=dev-9&app_key=plomvex&level=3",
+        "https://h/v2/storage?device_id=********&app_key=plomvex&level=3")]
+    public void QuerySecretsAreMasked(string uri, string expected) =>
+        Assert.Equal(expected, SecretMask.MaskUri(new Uri(uri)));
+
+    [Theory]
+    [InlineData("{\"code\":16,\"message\":\"Auth token invalid\",\"details\":[]}", 16)]
+    [InlineData("{\"error\":\"x\",\"code\":5}", 5)]
+    [InlineData("{\"code\":\"16\"}", -1)]
+    [InlineData("{\"message\":\"no code\"}", -1)]
+    [InlineData("[16]", -1)]
+    [InlineData("Unauthorized", -1)]
+    [InlineData("", -1)]
+    public void TheServersErrorCodeIsReadFromItsErrorRecord(string body, int expected) =>
+        Assert.Equal(expected, Middleware.NakamaErrorHandlingMiddleware.ServerCode(body));
 }

@@ -17,13 +17,37 @@ public sealed class WireFormTests
     [InlineData("v2/storage", "https", 443, "https://api.example.com/v2/storage")]
     [InlineData("//v2/storage//", "https", 443, "https://api.example.com/v2/storage")]
     [InlineData("v2/storage", "https", 7350, "https://api.example.com:7350/v2/storage")]
-    [InlineData("v2/storage", "http", 80, "http://api.example.com/v2/storage")]
     [InlineData("v2/storage/a b", "https", 443, "https://api.example.com/v2/storage/a%20b")]
     public void UriIsBuiltFromCredentialsAndTrimmedPath(string path, string scheme, int port, string expected)
     {
         var request = With(new ItemRequest(path), scheme, port);
 
         Assert.Equal(expected, HttpRequestParser.GetRequestUri(request).AbsoluteUri);
+    }
+
+    [Theory]
+    [InlineData("http", "api.example.com", false)]
+    [InlineData("HTTP", "10.0.0.2", false)]
+    [InlineData("ftp", "api.example.com", false)]
+    [InlineData("http", "127.0.0.1", true)]
+    [InlineData("http", "localhost", true)]
+    [InlineData("http", "[::1]", true)]
+    [InlineData("https", "api.example.com", true)]
+    public void PlainHttpGoesOnlyToLoopback(string scheme, string host, bool allowed)
+    {
+        var request = new ItemRequest("v2/storage") { AppInfo = Identity };
+        request.SetServerInfo(scheme, host, 80, "server-key");
+
+        if (allowed)
+        {
+            Assert.StartsWith(scheme.ToLowerInvariant() + "://", HttpRequestParser.GetRequestUri(request).AbsoluteUri);
+        }
+        else
+        {
+            var error = Assert.Throws<VLXException>(() => HttpRequestParser.GetRequestUri(request));
+            Assert.Contains("only https", error.Message);
+            Assert.DoesNotContain("server-key", error.Message);
+        }
     }
 
     [Fact]

@@ -50,7 +50,16 @@ internal sealed class DesktopQuenzarNative : IQuenzarNative, IFrameSystem, IDisp
         _engine = engine ?? throw new ArgumentNullException(nameof(engine));
         Options = options ?? new DesktopNativeOptions();
         Folder = Path.Combine(engine.Application.PersistentDataPath, FolderName);
-        Directory.CreateDirectory(Folder);
+        try
+        {
+            Directory.CreateDirectory(Folder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException(File.Exists(Folder)
+                ? $"The SDK folder '{Folder}' is a file, not a folder."
+                : $"The SDK folder '{Folder}' can't be made: {ex.Message}", ex);
+        }
         ConfigPath = Path.Combine(Folder, ConfigFileName);
         Journal = new AnalyticsJournal(Path.Combine(Folder, JournalFileName), engine.WallClock);
         engine.AddSystem(FrameStage.Animate, this);

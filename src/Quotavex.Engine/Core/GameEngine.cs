@@ -50,58 +50,77 @@ public sealed class GameEngine : IDisposable
     private readonly object _noticeGate = new();
     private readonly double _startClock;
     private double _lastClock;
-    private bool _quitRequested;
+    private volatile bool _quitRequested;
+    private readonly InstanceLock? _instanceLock;
     private volatile bool _disposed;
     private bool _disposing;
+    // The engine made last on a flow whose engine this was (a relaunch, a fixture replaced): where such flows go
+    // once this one is disposed.
+    private volatile GameEngine? _successor;
 
     public GameEngine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
+        var previous = s_ambient.Value;
         s_ambient.Value = this;
+        try
+        {
+            Console = new ConsoleSink { Echo = options.ConsoleEcho };
+            Clock = options.Clock ?? new StopwatchClock();
+            WallClock = options.WallClock ?? new SystemWallClock();
+            _startClock = _lastClock = Clock.ElapsedSeconds;
+            Time = new FrameTime();
+            MainThread = new MainThreadContext(Environment.CurrentManagedThreadId);
+            StartupAssemblies = options.StartupAssemblies
+                ?? (System.Reflection.Assembly.GetEntryAssembly() is { } entry ? [entry] : []);
+            Scenes = new SceneSystem(this);
+            World = new ObjectWorld(this);
+            Routines = new RoutineRunner(this);
+            TimedCalls = new TimedCallRunner(this);
+            var dataPath = DataFolder.Resolve(options.DataPath, options.Settings);
+            Settings = new EngineSettings(dataPath, options.Settings);
+            Application = new ApplicationState(this, dataPath, options.AppVersion, options.ProductName);
+            Screen = new ScreenState(options.ScreenWidth, options.ScreenHeight);
+            Input = new InputState();
+            Random = new RandomSource(options.RandomSeed);
+            Device = new DeviceInfo(Application, Settings);
+            Resources = new ResourceStore(options.ContentPath ?? Path.Combine(AppContext.BaseDirectory, "content"));
+            if (options.SingleInstance)
+                _instanceLock = InstanceLock.TryTake(dataPath)
+                    ?? throw new StartupException($"{options.ProductName} is already running with the data folder '{dataPath}'.");
+            DataNotices = new DataNotices();
+            Preferences = new PreferencesStore(Path.Combine(dataPath, "prefs.db"), DataNotices);
+            SecurePreferences = new SecureStore(Preferences, KeyMaterial.Load(Settings, dataPath, DataNotices), DataNotices);
+
+            // The engine's own frame systems, in the order they run. Systems added later (the host's drawing, the SDK's
+            // placeholders) run after these, in their stage.
+            Ui = new UiSystem(this);
+            Tweens = new TweenSystem(this);
+            Animators = new AnimatorSystem();
+            Particles = new ParticleSimulation();
+            AudioPump = new AudioPump();
+            AddSystem(FrameStage.Input, Ui.Events);      // pointer and keys reach the UI's event system
+            AddSystem(FrameStage.Animate, Tweens);       // tweens first,
+            AddSystem(FrameStage.Animate, Animators);    // then animator states (clips may take over tweened values),
+            AddSystem(FrameStage.Animate, Particles);    // then particles, on this frame's poses,
+            AddSystem(FrameStage.Animate, AudioPump);    // then audio, after this frame's volume fades
+            AddSystem(FrameStage.Layout, Ui);            // layout of what changed and the draw list
+        }
+        catch
+        {
+            // A start-up fault (another instance running, an unreadable key) leaves the flow as it was.
+            s_ambient.Value = previous;
+            throw;
+        }
+        if (previous is not null) previous._successor = this;
         s_last = this;
         Interlocked.Increment(ref s_live);
-        Console = new ConsoleSink { Echo = options.ConsoleEcho };
-        Clock = options.Clock ?? new StopwatchClock();
-        WallClock = options.WallClock ?? new SystemWallClock();
-        _startClock = _lastClock = Clock.ElapsedSeconds;
-        Time = new FrameTime();
-        MainThread = new MainThreadContext(Environment.CurrentManagedThreadId);
-        StartupAssemblies = options.StartupAssemblies
-            ?? (System.Reflection.Assembly.GetEntryAssembly() is { } entry ? [entry] : []);
-        Scenes = new SceneSystem(this);
-        World = new ObjectWorld(this);
-        Routines = new RoutineRunner(this);
-        TimedCalls = new TimedCallRunner(this);
-        var dataPath = DataFolder.Resolve(options.DataPath, options.Settings);
-        Settings = new EngineSettings(dataPath, options.Settings);
-        Application = new ApplicationState(this, dataPath, options.AppVersion, options.ProductName);
-        Screen = new ScreenState(options.ScreenWidth, options.ScreenHeight);
-        Input = new InputState();
-        Random = new RandomSource(options.RandomSeed);
-        Device = new DeviceInfo(Application, Settings);
-        Resources = new ResourceStore(options.ContentPath ?? Path.Combine(AppContext.BaseDirectory, "content"));
-        Preferences = new PreferencesStore(Path.Combine(dataPath, "prefs.db"));
-        SecurePreferences = new SecureStore(Preferences, KeyMaterial.Load(Settings, dataPath));
-
-        // The engine's own frame systems, in the order they run. Systems added later (the host's drawing, the SDK's
-        // placeholders) run after these, in their stage.
-        Ui = new UiSystem(this);
-        Tweens = new TweenSystem(this);
-        Animators = new AnimatorSystem();
-        Particles = new ParticleSimulation();
-        AudioPump = new AudioPump();
-        AddSystem(FrameStage.Input, Ui.Events);      // pointer and keys reach the UI's event system
-        AddSystem(FrameStage.Animate, Tweens);       // tweens first,
-        AddSystem(FrameStage.Animate, Animators);    // then animator states (clips may take over tweened values),
-        AddSystem(FrameStage.Animate, Particles);    // then particles, on this frame's poses,
-        AddSystem(FrameStage.Animate, AudioPump);    // then audio, after this frame's volume fades
-        AddSystem(FrameStage.Layout, Ui);            // layout of what changed and the draw list
     }
 
     /// <summary>
     /// The engine of the running code: the one made or last run on this flow of control (its tasks, timers and
-    /// threads included); on a flow that never met one, the only live engine. An engine disposed on this flow is not
-    /// replaced by another one.
+    /// threads included); on a flow that never met one, the only live engine. A flow whose engine was disposed follows
+    /// it to the engine made after it on a flow of its own (a relaunch), and otherwise gets none, never a stranger's.
     /// </summary>
     public static GameEngine Current => CurrentOrNull ?? throw new InvalidOperationException("No engine is running here; make a GameEngine first.");
 
@@ -117,7 +136,11 @@ public sealed class GameEngine : IDisposable
         get
         {
             var ambient = s_ambient.Value;
-            if (ambient is not null) return ambient._disposed ? null : ambient;
+            if (ambient is not null)
+            {
+                while (ambient is { _disposed: true }) ambient = ambient._successor;
+                return ambient;
+            }
             var last = s_last;
             return last is { _disposed: false } && Volatile.Read(ref s_live) == 1 ? last : null;
         }
@@ -203,6 +226,9 @@ public sealed class GameEngine : IDisposable
     public ResourceStore Resources { get; }
     public PreferencesStore Preferences { get; }
     public SecureStore SecurePreferences { get; }
+
+    /// <summary>Faults that touch saved progress, for the game to show on screen once each.</summary>
+    public DataNotices DataNotices { get; }
     internal IReadOnlyList<System.Reflection.Assembly> StartupAssemblies { get; }
     internal ObjectWorld World { get; }
     internal RoutineRunner Routines { get; }
@@ -248,7 +274,7 @@ public sealed class GameEngine : IDisposable
     {
         Application.IsPaused = paused;
         World.Broadcast(b => b.OnApplicationPause(paused));
-        if (paused) Preferences.Save();
+        if (paused) Preferences.SaveInBackground();
     });
 
     public void NotifyFocus(bool focused) => Enqueue(() =>
@@ -261,7 +287,10 @@ public sealed class GameEngine : IDisposable
 
     public void NotifyScreenSize(int width, int height) => Enqueue(() => Screen.SetSize(width, height));
 
-    /// <summary>Asks for a quit: after the current (or next) frame, every component hears it and preferences are saved.</summary>
+    /// <summary>
+    /// Asks for a quit: after the current (or next) frame, every component hears it and preferences are saved. Any
+    /// thread may ask (the host's signal handlers do).
+    /// </summary>
     public void RequestQuit() => _quitRequested = true;
 
     private void Enqueue(Action notice)
@@ -305,6 +334,7 @@ public sealed class GameEngine : IDisposable
             World.ProcessDestroyQueue();
             World.Compact();
             Input.EndFrame();
+            Preferences.Tick(Clock.ElapsedSeconds);
             if (_quitRequested && !HasQuit) CarryOutQuit();
         }
         finally
@@ -401,6 +431,7 @@ public sealed class GameEngine : IDisposable
             _disposed = true;
             Interlocked.Decrement(ref s_live);
             Preferences.Dispose();
+            _instanceLock?.Dispose();
             if (s_last == this) s_last = null;
         }
     }

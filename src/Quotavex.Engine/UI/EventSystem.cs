@@ -49,6 +49,35 @@ public sealed class EventSystem : IFrameSystem
     /// <summary>True when <paramref name="element"/> (or a child) is under the pointer now.</summary>
     public bool IsPointerOver(GameObject element) => _ui.IsPointerOver(element, _engine.Input.PointerPosition);
 
+    /// <summary>
+    /// Clicks <paramref name="target"/> exactly as a tap on the centre of its rectangle would: only while pointer
+    /// events are on and no text field has the keyboard, and only when the top-most element under that point hands
+    /// its click to <paramref name="target"/> (so dialogs, overlays and disabled groups stop it as they stop a touch).
+    /// The click then goes through the target's own click handler, which applies its own interactable check.
+    /// </summary>
+    /// <returns>True when the click reached the target's handler.</returns>
+    /// <remarks>For keys that stand for on-screen buttons; frame thread only.</remarks>
+    public bool ClickAsTouch(GameObject target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (!Enabled || IsEditingText || target.IsDestroyed || !target.ActiveInHierarchy) return false;
+        var centre = target.Transform.WorldRect.Center;
+        var top = TopHit(centre);
+        if (top?.GameObject is not { } hit) return false;
+        var handler = FindHandler<IPointerClickHandler>(hit);
+        if (handler is null || !ReferenceEquals(handler.GameObject, target)) return false;
+        var data = new PointerEventData
+        {
+            Position = centre,
+            PressPosition = centre,
+            CurrentRaycast = top,
+            EligibleForClick = true,
+            PointerPress = target,
+        };
+        Send<IPointerClickHandler>(target, data, static (h, d) => h.OnPointerClick(d), bubble: false);
+        return true;
+    }
+
     public void SetSelected(GameObject? selected)
     {
         if (ReferenceEquals(selected, CurrentSelected)) return;

@@ -465,7 +465,9 @@ internal sealed partial class MonoUtils : Behaviour
         hud.SetIndicatorGold_PlayerUp(false);
         hud.MoveGolds(from, () =>
         {
-            hud.SetIndicatorGold_PlayerDown(true);
+            // The flight lifted the button itself, so it lowers it itself: an automatic lowering would be refused
+            // by that lift and leave the button above the dialogs, not interactable.
+            hud.SetIndicatorGold_PlayerDown(false);
             then?.Invoke();
         }, 0.5f, 6, 0.3f, 1f, 1f, true);
     }

@@ -57,6 +57,8 @@ internal sealed class GameRunState
     public ScreenFader? ScreenFader;
     public Sound? Sound;
     public Toast? Toast;
+    public Purchaser? Purchaser;
+    public Quotavex.Platform.Store.StoreHost? StoreHost;
     public TweenControl? TweenControl;
     public UserDetectController? UserDetectController;
     public WordnikManager? WordnikManager;
@@ -93,7 +95,13 @@ internal sealed class GameRunState
     public Dictionary<int, bool> DatePlayed = new();
     public bool DebugLogEnabled;
     public int DialogBackHandledFrame = -1;
-    public int CloudSaveRequests;
+    public bool CloudSaveIsTest;
+
+    // The signed-in player of this run (GameSignIn): a new engine starts signed out.
+    public string? SignInPlayerId;
+    public string SignInLocalUserId = "";
+    public string SignInLocalUserName = "";
+    public SalePlacement SalePlacementIAP;
     public WebRequest? CountryLookup;
     public GameEngine? CountryLookupEngine;
     public Dictionary<RectTransform, List<Tween>> TweenerDic = new();

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Text.Json;
 using Pazzolet;
 using Quotavex.Engine.Json;
@@ -222,7 +223,22 @@ internal sealed partial class GameController
         dailyChallengeProgressData = null;
     }
 
-    public void ClearGameProgressAndFlag()
+    public void ClearGameProgressAndFlag() => ClearGameProgressAndFlag(save: true);
+
+    /// <summary>
+    /// The level is won: the cleared in-progress record and the advanced progress reach the disk together, in one
+    /// save, the moment the win happens (a run that dies on the win panel keeps the win). <paramref name="beforeAdvance"/>
+    /// runs between clearing the record and advancing.
+    /// </summary>
+    public void RecordWin(Action? beforeAdvance = null)
+    {
+        ClearGameProgressAndFlag(save: false);
+        beforeAdvance?.Invoke();
+        GameState.SetLevelWon(true);
+        SecurePrefs.Save();
+    }
+
+    private void ClearGameProgressAndFlag(bool save)
     {
         if (GameManager.Instance?.PlayMode == PlayMode.DAILY)
         {
@@ -235,7 +251,7 @@ internal sealed partial class GameController
             Prefs.IsInGameProgress = false;
         }
         GameState.ClearLevelData();
-        SecurePrefs.Save();
+        if (save) SecurePrefs.Save();
     }
 
     public bool IsPictureClueCompleted()
@@ -261,10 +277,23 @@ internal sealed partial class GameController
         if (Prefs.IsInDailyChallengeProgress && mode == PlayMode.DAILY && dailyChallengeProgressData is { } daily) DisableKeys(daily.disabledKeyboardItem);
     }
 
+    /// <summary>
+    /// Disables the saved keys again, except one whose letter still has open boxes: a damaged record must not take
+    /// away a key the puzzle still needs (main records with such a key are already refused as a whole).
+    /// </summary>
     private static void DisableKeys(List<string> names)
     {
         if (Keyboard.Instance is not { } keyboard) return;
         foreach (var key in keyboard.keys)
-            if (names.Contains(key.KeyName)) key.SetDisable();
+        {
+            if (!names.Contains(key.KeyName)) continue;
+            if (GameState.LetterIndexes.TryGetValue(key.KeyName, out var index) && index.LetterLeft > 0)
+            {
+                Studio.Debug.LogWarning(string.Format(CultureInfo.InvariantCulture,
+                    "[Progress Merge] Disabled key '{0}' is still needed ({1} left) -> left enabled", key.KeyName, index.LetterLeft));
+                continue;
+            }
+            key.SetDisable();
+        }
     }
 }

@@ -29,6 +29,12 @@ public sealed class TavrinStaticCacheProvider : IStaticCacheProvider
     private const string HashedPrefix = "sha256-";
     private const int MaxFileNameBytes = 255;
 
+    /// <summary>The largest entry file read back; a bigger one is not an answer this client stored.</summary>
+    internal const long MaxEntryFileBytes = Vellomar.Services.Http.VLXHttpClient.MaxAnswerBytes + 64 * 1024;
+
+    /// <summary>The most entry files read back at start; the rest are left on disk and not loaded.</summary>
+    internal const int MaxEntryFiles = 4096;
+
     private static readonly JsonSerializerOptions FileSettings = new() { WriteIndented = false };
 
     // What no file system of ours accepts in a name, on top of the platform's own list.
@@ -112,11 +118,26 @@ public sealed class TavrinStaticCacheProvider : IStaticCacheProvider
             return;
         }
 
+        if (files.Length > MaxEntryFiles)
+        {
+            _logger.LogWarning($"The response cache folder holds {files.Length} files; only the first {MaxEntryFiles} are loaded.");
+            Array.Sort(files, StringComparer.Ordinal);
+            files = files[..MaxEntryFiles];
+        }
+
         foreach (var file in files)
         {
             CacheItem? item;
             try
             {
+                var length = new FileInfo(file).Length;
+                if (length > MaxEntryFileBytes)
+                {
+                    _logger.LogWarning($"Cache entry '{Path.GetFileName(file)}' is {length} bytes, over the cap of {MaxEntryFileBytes}; it is dropped.");
+                    TryDelete(file);
+                    continue;
+                }
+
                 item = JsonSerializer.Deserialize<CacheItem>(File.ReadAllText(file), FileSettings);
             }
             catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)

@@ -4,8 +4,9 @@ namespace Vellomar.Services.Utilities;
 
 /// <summary>
 /// Hides secrets before text reaches a log line, a diagnostics event or an exception message: the values of
-/// the JSON members "password", "token", "refresh_token" and "signature", the same names in URI queries, and
-/// the values of the headers that carry the bearer token or the server key.
+/// the JSON members "password", "token", "refresh_token" and "signature" and of the sign-in identifiers "id",
+/// "custom_id", "device_id", "email" and "username" (an id is enough to sign in as its player), the same names
+/// in URI queries, and the values of the headers that carry the bearer token or the server key.
 /// </summary>
 /// <remarks>Stateless and safe from any thread.</remarks>
 internal static partial class SecretMask
@@ -13,7 +14,7 @@ internal static partial class SecretMask
     /// <summary>What stands in place of a hidden value.</summary>
     public const string Mask = "********";
 
-    private static readonly string[] SecretWords = ["password", "token", "signature"];
+    private static readonly string[] SecretWords = ["password", "token", "signature", "id", "email", "username"];
 
     /// <summary>The body text with every secret member's value replaced by the mask.</summary>
     public static string MaskBody(string? text)
@@ -61,11 +62,11 @@ internal static partial class SecretMask
     }
 
     // A JSON member named like a secret, with a string value (escapes included) or any other scalar.
-    [GeneratedRegex("""(?<name>"(?:password|token|refresh_token|signature)"\s*:\s*)(?:"(?:[^"\\]|\\.)*"|[^\s,\}\]]+)""",
+    [GeneratedRegex("""(?<name>"(?:password|token|refresh_token|signature|id|custom_id|device_id|email|username)"\s*:\s*)(?:"(?:[^"\\]|\\.)*"|[^\s,\}\]]+)""",
         RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
     private static partial Regex BodySecret();
 
-    [GeneratedRegex("""(?<name>[?&](?:password|token|refresh_token|signature)=)[^&#]*""",
+    [GeneratedRegex("""(?<name>[?&](?:password|token|refresh_token|signature|id|custom_id|device_id|email|username)=)[^&#]*""",
         RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
     private static partial Regex QuerySecret();
 }

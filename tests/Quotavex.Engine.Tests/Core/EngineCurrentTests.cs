@@ -94,6 +94,31 @@ public sealed class EngineCurrentTests : IDisposable
     }
 
     [Fact]
+    public void A_flow_that_knew_a_relaunched_engine_follows_it_to_the_new_one()
+    {
+        var first = new TestEngine();
+        // Code that captured its flow with the first engine (a fixture's clean-up, a callback) runs after the relaunch.
+        var captured = ExecutionContext.Capture()!;
+        first.Dispose();
+        using var second = new TestEngine();
+        GameEngine? seen = null;
+        ExecutionContext.Run(captured, _ => seen = GameEngine.Current, null);
+        Assert.Same(second.Engine, seen);
+    }
+
+    [Fact]
+    public void A_flow_whose_engine_is_replaced_before_it_goes_follows_the_replacement()
+    {
+        var first = new TestEngine();
+        var captured = ExecutionContext.Capture()!;
+        using var second = new TestEngine();
+        first.Dispose();
+        GameEngine? seen = null;
+        ExecutionContext.Run(captured, _ => seen = GameEngine.Current, null);
+        Assert.Same(second.Engine, seen);
+    }
+
+    [Fact]
     public void A_flow_that_never_met_an_engine_gets_none_while_several_live()
     {
         GameEngine? Outside()

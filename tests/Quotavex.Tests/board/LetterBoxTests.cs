@@ -70,5 +70,20 @@ public sealed class LetterBoxTests
         target.OnClick();
         Assert.Same(target, h.Controller.CurrentLetterFocus);
         Assert.True(target.Focus);
+
+        var solved = h.Controller.words.First(w => w.GetWordString() == "do");
+        foreach (var box in solved.LetterList.Where(b => !b.Correct).ToList())
+        {
+            h.Controller.SetFocusedLetter(box);
+            box.SetFocus();
+            h.Press(box.Value);
+        }
+        h.Settle();
+        Assert.All(solved.LetterList, b => Assert.True(b.Correct));
+        target.OnClick();
+        Assert.Same(target, h.Controller.CurrentLetterFocus);
+        solved.LetterList[0].OnClick();
+        Assert.Same(target, h.Controller.CurrentLetterFocus);
+        Assert.True(target.Focus);
     }
 }

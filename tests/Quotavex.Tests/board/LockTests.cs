@@ -67,9 +67,12 @@ public sealed class LockTests
         using var h = new PlayHarness(level: 12);
         Solve(h, 17);
         Assert.Equal(18, h.Controller.CurrentLetterFocus!.Index);
-        h.Controller.SetFocusedLetter(h.Letters[18]);
-        // 19 is locked one-way; a correct entry at 18 opens it though, so use the two-way side instead.
+        // Moving on from 18 without solving it: 19 is still locked one-way, so the search lands on 20.
+        h.Press(">");
         Assert.True(h.Letters[19].IsLocked);
+        Assert.Equal(20, h.Controller.CurrentLetterFocus!.Index);
+        h.Press("<");
+        Assert.Equal(18, h.Controller.CurrentLetterFocus!.Index);
     }
 
     [Fact]

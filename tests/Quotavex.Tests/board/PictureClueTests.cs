@@ -7,7 +7,7 @@ using Quotavex.Tests.Puzzle;
 
 namespace Quotavex.Tests.Board;
 
-[Collection(LoopbackCollection.Name)]
+[Collection(RealTimeCollection.Name)]
 public sealed class PictureClueTests
 {
     private static byte[] Png(byte shade) => PngCodec.Encode(2, 2, Enumerable.Repeat(shade, 16).ToArray());
@@ -47,11 +47,20 @@ public sealed class PictureClueTests
         Assert.Equal(16, clueKeys.Count);
         Assert.All(clueKeys, k => Assert.True(k.isPictureClueKeyboard));
 
-        // "<" at the first box wraps to the last open box.
+        // The normal keyboard is hidden and untouchable while the clue is open, so its arrow keys do nothing.
+        var before = clue.GetCurrentFocusedLetterIndex();
         h.Press("<");
-        Assert.Equal(3, clue.GetCurrentFocusedLetterIndex());
-        // ">" at the last box wraps to the first open box, and the focus frame goes with it.
         h.Press(">");
+        Assert.Equal(before, clue.GetCurrentFocusedLetterIndex());
+        Assert.Single(word, l => l.IsFocusBoxActive);
+
+        // The level controller's own arrows still move within the clue: "<" at the first box wraps to the last open
+        // box, ">" at the last box wraps to the first, and the focus frame goes with it.
+        h.Controller.OnClickButton("<");
+        h.Settle();
+        Assert.Equal(3, clue.GetCurrentFocusedLetterIndex());
+        h.Controller.OnClickButton(">");
+        h.Settle();
         var first = word.FindIndex(l => !l.Correct && !l.IsLocked);
         Assert.Equal(first, clue.GetCurrentFocusedLetterIndex());
         Assert.True(word[first].IsFocusBoxActive);

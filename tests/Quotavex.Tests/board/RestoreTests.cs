@@ -48,20 +48,58 @@ public sealed class RestoreTests
         Assert.DoesNotContain("500", SecurePrefs.GetString("GameProgressData", ""));
     }
 
-    [Fact]
-    public void An_exception_while_restoring_falls_back_to_one_clean_board()
+    // "wisdom" is boxes 24..29 of the lock fixture: box 26 has neighbours 25 and 27.
+    [Theory]
+    [InlineData(9, 1, false)]
+    [InlineData(0, 1, false)]
+    [InlineData(1, 2, false)]
+    [InlineData(1, 0, false)]
+    [InlineData(2, 3, false)]
+    [InlineData(1, 1, true)]
+    [InlineData(2, 1, true)]
+    [InlineData(2, 2, true)]
+    public void A_saved_lock_is_kept_only_when_its_type_and_openings_left_go_together(int type, int openingsLeft, bool restored)
     {
-        // A lock record naming a box of a type the board cannot lock fails in the second phase.
         using var h = new PlayHarness(level: 12, beforeBuild: () =>
         {
             Prefs.IsInGameProgress = true;
-            var record = new GameProgressData { hadLocksEver = true, correctLetterIndexes = [2] };
-            record.lockedLettersData.Add(new LockedLetterData(26, (LockType)9, 2, true, true));
+            var record = new GameProgressData { hadLocksEver = true, correctLetterIndexes = [2], isPictureClueCompleted = true };
+            record.lockedLettersData.Add(new LockedLetterData(26, (LockType)type, openingsLeft, true, true));
             record.neighborIndices.Add(new NeighborData(25, [26]));
+            record.neighborIndices.Add(new NeighborData(27, [26]));
             SecurePrefs.SetString("GameProgressData", JsonUtility.ToJson(record));
         });
         var compact = PlayHarness.Locks.Replace(" ", "", StringComparison.Ordinal).Length;
         Assert.Equal(compact, h.Letters.Count);
+        Assert.All(h.Letters, l => Assert.True(l.GetLockType() is LockType.None or LockType.OneWay or LockType.TwoWay));
+        // The saved solved box comes back only with the record; a fallback starts the level clean with fresh locks.
+        Assert.Equal(restored, h.Letters[2].Correct);
+        if (restored)
+        {
+            Assert.True(h.Letters[26].IsLocked);
+            Assert.Equal((LockType)type, h.Letters[26].GetLockType());
+        }
+        else
+        {
+            Assert.Equal(3, h.Letters.Count(l => l.IsLocked));
+        }
+    }
+
+    [Fact]
+    public void A_daily_record_cannot_disable_a_key_the_puzzle_still_needs()
+    {
+        // "Well begun is half done.": box 0 is the only "w"; "b" still has an open box.
+        using var h = new PlayHarness(mode: PlayMode.DAILY, beforeBuild: () =>
+        {
+            Prefs.IsInDailyChallengeProgress = true;
+            var record = new DailyChallengeProgressData("2026-03-14") { correctLetterIndexes = [0], disabledKeyboardItem = ["b", "w"] };
+            SecurePrefs.SetString("2026-03-14", JsonUtility.ToJson(record));
+        });
+        h.Settle();
+        ItemKeyboard Key(string name) => Keyboard.Instance!.keys.First(k => k.KeyName == name);
+        Assert.True(h.Letters[0].Correct);
+        Assert.True(Key("w").IsDisabled());
+        Assert.False(Key("b").IsDisabled());
     }
 
     [Fact]

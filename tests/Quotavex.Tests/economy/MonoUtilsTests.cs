@@ -236,7 +236,7 @@ public sealed class MonoUtilsTests : IDisposable
     }
 
     [Fact]
-    public void A_closing_coin_reward_dialog_lifts_the_counter_flies_six_coins_then_follows_up()
+    public void A_closing_coin_reward_dialog_lifts_the_counter_flies_six_coins_lowers_it_and_follows_up()
     {
         var dialogObject = new Quotavex.Engine.Objects.GameObject("Reward", _s.Root);
         var dialog = dialogObject.AddComponent<RewardDialog>();
@@ -252,8 +252,9 @@ public sealed class MonoUtilsTests : IDisposable
         _s.Run(1.8);
         Assert.True(followed);
         Assert.Equal("150", _s.Counter);
-        // The dialog lifted the counter explicitly and lowers it automatically, so the lift holds for its opener to end.
-        Assert.True(_s.Hud.IsShopButtonLifted);
+        // The flight that lifted the counter lowers it again: back on its own layer and tappable.
+        Assert.False(_s.Hud.IsShopButtonLifted);
+        Assert.True(_s.Hud.shopButton!.Interactable);
     }
 
     [Fact]

@@ -4,7 +4,7 @@ using Quotavex.Engine.Objects;
 
 namespace Quotavex.Tests.Foundation;
 
-[Collection(LoopbackCollection.Name)]
+[Collection(RealTimeCollection.Name)]
 public sealed class WordnikManagerTests : IDisposable
 {
     private const string Key = "0123456789abcdef0123456789abcdef0123456789abcdef0";

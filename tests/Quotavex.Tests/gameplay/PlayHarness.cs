@@ -38,6 +38,11 @@ internal sealed class PlayHarness : IDisposable
         Prefs.IsCompleteFirstDailyChallenge = true;
         Prefs.IsFirstTimeScrollVisible = false;
         Prefs.IsFirstTimeEnterWrongLetter = false;
+        // The feature introductions cover the keyboard as they do for a player; tests that want one ask for it.
+        Prefs.IsFirstTimePlayOnewayLockedLevel = false;
+        Prefs.IsFirstTimePlayTwowayLockedLevel = false;
+        Prefs.IsFirstTimePlayHardLevel = false;
+        Prefs.IsFirstTimeUnlockPictureClues = false;
         Prefs.CurrentDailyChallengeDate = "2026-03-14";
         Prefs.LevelCurrent = level;
         beforeBuild?.Invoke();

@@ -68,6 +68,10 @@ internal sealed partial class QuoteRegion
         {
             if (record.hadLocksEver)
             {
+                // A lock nothing can open would keep the level from ever being finished: such a record is damaged.
+                if (FirstSenselessLock(record) is { } bad)
+                    throw new InvalidDataException(string.Create(CultureInfo.InvariantCulture,
+                        $"Saved lock on box {bad.letterIndex} has type {(int)bad.lockType} with {bad.lockedCount} openings left."));
                 SanitizeSavedLocksAgainstWords(record);
                 ApplyLockedLettersProgress(record.lockedLettersData);
             }
@@ -203,6 +207,27 @@ internal sealed partial class QuoteRegion
         for (var i = 0; i < quote.Length; i++)
             if (quote[i] != ' ') map.Add(i);
         return map;
+    }
+
+    /// <summary>
+    /// The first saved lock whose type and count of openings still needed do not go together (a one-way lock needs
+    /// one, a two-way lock one or two); null when every saved lock makes sense.
+    /// </summary>
+    internal static LockedLetterData? FirstSenselessLock(GameProgressData record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        if (record.lockedLettersData is null) return null;
+        foreach (var saved in record.lockedLettersData)
+        {
+            var fits = saved.lockType switch
+            {
+                LockType.OneWay => saved.lockedCount == 1,
+                LockType.TwoWay => saved.lockedCount is 1 or 2,
+                _ => false,
+            };
+            if (!fits) return saved;
+        }
+        return null;
     }
 
     /// <summary>Keeps only the saved locks whose every unlocker is a direct neighbour in the same word; rebuilds the wiring.</summary>

@@ -186,13 +186,11 @@ internal sealed class Loading : Behaviour
         _initDone = true;
         DoActionDelay(_timeLoading, () =>
         {
-            SyncCloudGameData(() => StartRoutine(LoadSceneAsyncSmooth(Prefs.IsCompleteTutorial ? Const.INDEX_SCENE_HOME : Const.INDEX_SCENE_MAIN)));
+            // The sync restores a cloud copy that is ahead before the target is chosen from the (restored) progress.
+            SaveGameData.SyncCloudGameData(() => StartRoutine(LoadSceneAsyncSmooth(Prefs.IsCompleteTutorial ? Const.INDEX_SCENE_HOME : Const.INDEX_SCENE_MAIN)));
             purchaser?.SetActive(true);
         });
     }
-
-    // The cloud copy's sync hook answers at once and touches no backend, so the flow goes straight on through it.
-    private static void SyncCloudGameData(Action onSynced) => onSynced();
 
     /// <summary>Loads the scene with its activation held until the logos (and, for the game scene, the backdrop) have faded.</summary>
     public IEnumerator LoadSceneAsyncSmooth(int sceneIndex)

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Vellomar.Services.Exceptions;
 using Vellomar.Services.Http;
 using Vellomar.Services.Logging;
 using Vellomar.Services.Responses.Http;
@@ -35,6 +36,8 @@ public static class HttpRequestParser
             throw new ArgumentException("ServerInfo needs a scheme and a host: set them with SetServerInfo.", "ServerInfo");
         }
 
+        RequireSecureScheme(server.Scheme, server.Host);
+
         var text = new StringBuilder(128)
             .Append(server.Scheme).Append("://").Append(server.Host);
         if (server.Port > 0)
@@ -45,6 +48,33 @@ public static class HttpRequestParser
         text.Append('/').Append(GetAppRelativePath(request));
         request.AppendQuery(text);
         return new Uri(text.ToString(), UriKind.Absolute);
+    }
+
+    /// <summary>
+    /// Refuses a scheme that would send the bearer token and the server key in clear: only "https" goes out,
+    /// except "http" to a loopback address (a server on this machine).
+    /// </summary>
+    /// <exception cref="VLXException">The scheme is not https, and not http to loopback.</exception>
+    public static void RequireSecureScheme(string scheme, string host)
+    {
+        if (scheme.Equals("https", StringComparison.OrdinalIgnoreCase))
+        {
+            return;
+        }
+
+        if (scheme.Equals("http", StringComparison.OrdinalIgnoreCase) && IsLoopback(host))
+        {
+            return;
+        }
+
+        throw new VLXException($"Refusing to send to {scheme}://{host}: only https is allowed (http only to a loopback address), so tokens and the server key never travel in clear.");
+    }
+
+    private static bool IsLoopback(string host)
+    {
+        var bare = host.Trim('[', ']');
+        return bare.Equals("localhost", StringComparison.OrdinalIgnoreCase)
+            || (System.Net.IPAddress.TryParse(bare, out var address) && System.Net.IPAddress.IsLoopback(address));
     }
 
     /// <summary>The request's path without leading or trailing "/".</summary>

@@ -22,6 +22,11 @@ internal sealed class MenusHarness : IDisposable
     {
         Play = new PlayHarness(level, mode, main, settings: settings, beforeBuild: () =>
         {
+            // The whole screen, as a new player meets it: the feature introductions are still to come.
+            Prefs.IsFirstTimePlayOnewayLockedLevel = true;
+            Prefs.IsFirstTimePlayTwowayLockedLevel = true;
+            Prefs.IsFirstTimePlayHardLevel = true;
+            Prefs.IsFirstTimeUnlockPictureClues = true;
             StartSdk();
             Quotavex.Engine.GameEngine.Current.Scenes.Register(Const.INDEX_SCENE_HOME, "Home", _ =>
             {

@@ -1,0 +1,8 @@
+using Vellomar.Services.Model;
+
+namespace Vellomar.Services.Responses.Http;
+
+/// <summary>The channel id assigned to a target and channel type.</summary>
+public sealed class BuildChannelResponse : HttpResponseBase<BuildChannelResult>
+{
+}

@@ -1,0 +1,8 @@
+using Vellomar.Services.Model;
+
+namespace Vellomar.Services.Responses.Http;
+
+/// <summary>The giveaway just created.</summary>
+public sealed class CreateGiveawayResponse : HttpResponseBase<Giveaway>
+{
+}

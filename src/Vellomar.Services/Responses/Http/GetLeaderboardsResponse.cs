@@ -1,0 +1,8 @@
+using Vellomar.Services.Model;
+
+namespace Vellomar.Services.Responses.Http;
+
+/// <summary>The leaderboard catalogue.</summary>
+public sealed class GetLeaderboardsResponse : HttpResponseBase<GetLeaderboardsResult>
+{
+}

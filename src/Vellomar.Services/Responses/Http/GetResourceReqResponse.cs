@@ -1,0 +1,27 @@
+using System.Text.Json;
+using Vellomar.Services.Model;
+
+namespace Vellomar.Services.Responses.Http;
+
+/// <summary>One resource request; absent when the answer has no details.</summary>
+public sealed class GetResourceReqResponse : HttpResponseBase<ResourceRequest>
+{
+    /// <summary>The request, when the answer holds one with details.</summary>
+    public ResourceRequest? ResourceRequest => Result;
+
+    /// <inheritdoc/>
+    public override async Task DeconstructMessageAsync(JsonSerializerOptions settings)
+    {
+        await base.DeconstructMessageAsync(settings);
+        Result = Complete(Result);
+    }
+
+    /// <inheritdoc/>
+    public override void FillFromJSON(string? content, JsonSerializerOptions settings)
+    {
+        base.FillFromJSON(content, settings);
+        Result = Complete(Result);
+    }
+
+    private static ResourceRequest? Complete(ResourceRequest? request) => request?.Details is null ? null : request;
+}

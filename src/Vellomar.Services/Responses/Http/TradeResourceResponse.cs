@@ -1,0 +1,8 @@
+using Vellomar.Services.Model;
+
+namespace Vellomar.Services.Responses.Http;
+
+/// <summary>A completed trade.</summary>
+public sealed class TradeResourceResponse : HttpResponseBase<TradeResourceResult>
+{
+}

@@ -1,0 +1,7 @@
+namespace Nakama;
+
+/// <summary>The number of the player's storage keys.</summary>
+public interface IStorageKeysAmount
+{
+    int Amount { get; }
+}

@@ -1,0 +1,264 @@
+using System.Text;
+using Vellomar.Services.Exceptions;
+using Vellomar.Services.Http;
+using Vellomar.Services.Model;
+using Vellomar.Services.Requests.Http;
+using Vellomar.Services.Responses.Http;
+using Vellomar.Services.Tests.Support;
+
+namespace Vellomar.Services.Tests.Operations;
+
+/// <summary>The messages the authentication, storage, user and account requests turn into.</summary>
+public sealed class RequestWireTests
+{
+    private const string Key = "server-key";
+    private static readonly VellomarAppInfo Identity = MakeIdentity("plomvex", "idfa-7");
+    private static readonly Session Player = new(Tokens.Jwt(4_000_000_000, uid: "u-1"), "", created: false);
+
+    private static IHttpRequestMessage Wire<T>(HttpRequestBase<T> request, VellomarAppInfo? identity = null)
+        where T : HttpResponseBase, new()
+    {
+        request.AppInfo = identity ?? Identity;
+        request.SetServerInfo("https", "api.example.com", 443, Key);
+        request.ValidateRequest();
+        return HttpRequestParser.ParseRequest(request);
+    }
+
+    private static string Target(IHttpRequestMessage message) => message.Method + " " + message.RequestUri!.PathAndQuery;
+
+    private static string? Header(IHttpRequestMessage message, string name) =>
+        message.Headers.Where(h => h.Key == name).Select(h => HeaderText.Format(h.Value)).SingleOrDefault();
+
+    private static VellomarAppInfo MakeIdentity(string? appKey, string? idfa)
+    {
+        var identity = new VellomarAppInfo();
+        identity.SetAppInfo(appKey, "2.0.1", "dev-3", idfa, null, null, null);
+        return identity;
+    }
+
+    [Fact]
+    public void A_custom_sign_in_sends_create_alone_the_basic_header_and_the_id()
+    {
+        var message = Wire(new AuthenticateRequest(new CustomAuthInfo("gp-1"), "", create: false));
+
+        Assert.Equal("POST /v2/account/authenticate/custom?create=false", Target(message));
+        Assert.Equal("Basic " + Convert.ToBase64String(Encoding.UTF8.GetBytes(Key + ":")), Header(message, "Authorization"));
+        Assert.Equal(Key, Header(message, "X-Serverkey"));
+        Assert.Equal("plomvex", Header(message, "X-Appkey"));
+        Assert.Equal("{\"id\":\"gp-1\"}", message.Body);
+    }
+
+    [Fact]
+    public void A_sign_in_with_a_name_sync_and_variables_sends_them_all()
+    {
+        var message = Wire(new AuthenticateRequest(new DeviceAuthInfo("d-1", new() { ["k"] = "v" }), "ann b", create: true, sync: true));
+
+        Assert.Equal("POST /v2/account/authenticate/device?create=true&username=ann%20b&sync=true", Target(message));
+        Assert.Equal("{\"id\":\"d-1\",\"vars\":{\"k\":\"v\"}}", message.Body);
+    }
+
+    public static TheoryData<IAuthInfo, string, string> Credentials => new()
+    {
+        { new DeviceAuthInfo("i"), "device", "{\"id\":\"i\"}" },
+        { new CustomAuthInfo("i"), "custom", "{\"id\":\"i\"}" },
+        { new EmailAuthInfo("e@x", "pw"), "email", "{\"email\":\"e@x\",\"password\":\"pw\"}" },
+        { new AppleAuthInfo("t"), "apple", "{\"token\":\"t\"}" },
+        { new GoogleAuthInfo("t"), "google", "{\"token\":\"t\"}" },
+        { new GameCenterAuthInfo("b", "p", "u", "s", "sig", "17"), "gamecenter",
+            "{\"bundle_id\":\"b\",\"player_id\":\"p\",\"public_key_url\":\"u\",\"salt\":\"s\",\"signature\":\"sig\",\"timestamp_seconds\":\"17\"}" },
+        { new SteamAuthInfo("t"), "steam", "{\"token\":\"t\"}" },
+        { new FacebookAuthInfo("t"), "facebook", "{\"token\":\"t\"}" },
+        { new FacebookInstantGameAuthInfo("spi"), "facebookinstantgame", "{\"signed_player_info\":\"spi\"}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Credentials))]
+    public void Every_credential_kind_has_its_path_word_and_members(IAuthInfo credential, string word, string body)
+    {
+        Assert.Equal("/v2/account/authenticate/" + word, Wire(new AuthenticateRequest(credential, null, true)).RequestUri!.AbsolutePath);
+        var link = Wire(new LinkRequest(Player, credential));
+        Assert.Equal("POST /v2/account/link/" + word, Target(link));
+        Assert.Equal(body, link.Body);
+        Assert.Equal("Bearer " + Player.AuthToken, Header(link, "Authorization"));
+        Assert.Equal("POST /v2/account/unlink/" + word, Target(Wire(new UnlinkRequest(Player, credential))));
+    }
+
+    [Fact]
+    public void Link_sends_sync_only_when_given()
+    {
+        Assert.Equal("", Wire(new LinkRequest(Player, new CustomAuthInfo("c"))).RequestUri!.Query);
+        Assert.Equal("?sync=false", Wire(new LinkRequest(Player, new CustomAuthInfo("c"), sync: false)).RequestUri!.Query);
+    }
+
+    [Fact]
+    public void Logout_sends_both_tokens_in_the_body_and_the_first_as_bearer()
+    {
+        var message = Wire(new LogoutRequest("tok-a", "ref-b"));
+
+        Assert.Equal("POST /v2/session/logout", Target(message));
+        Assert.Equal("{\"refresh_token\":\"ref-b\",\"token\":\"tok-a\"}", message.Body);
+        Assert.Equal("Bearer tok-a", Header(message, "Authorization"));
+    }
+
+    [Theory]
+    [InlineData(false, "{\"token\":\"ref-1\"}")]
+    [InlineData(true, "{\"token\":\"ref-1\",\"vars\":{\"a\":\"b\"}}")]
+    public void Refresh_sends_the_token_and_given_variables_with_the_basic_header(bool withVars, string body)
+    {
+        var message = Wire(new RefreshSessionRequest("ref-1", withVars ? new() { ["a"] = "b" } : null));
+
+        Assert.Equal("POST /v2/account/session/refresh", Target(message));
+        Assert.Equal(body, message.Body);
+        Assert.StartsWith("Basic ", Header(message, "Authorization"));
+    }
+
+    [Fact]
+    public void Force_link_goes_to_the_publisher_path_with_both_values_in_the_query()
+    {
+        var message = Wire(new ForceLinkRequest(Player, "google", "g-9"));
+
+        Assert.Equal("POST /api/plomvex/v1/login/force_link?serviceName=google&serviceId=g-9", Target(message));
+        Assert.Null(message.Body);
+    }
+
+    public static TheoryData<Func<object>, Type, string> Checks => new()
+    {
+        { () => new AuthenticateRequest(null, null, true), typeof(ArgumentNullException), "AuthInfo" },
+        { () => new LinkRequest(Player, null), typeof(ArgumentNullException), "AuthInfo" },
+        { () => new UnlinkRequest(Player, null), typeof(ArgumentNullException), "AuthInfo" },
+        { () => new ForceLinkRequest(Player, null, null), typeof(ArgumentNullException), "ServiceName" },
+        { () => new ForceLinkRequest(Player, "s", ""), typeof(ArgumentNullException), "ServiceID" },
+        { () => new LogoutRequest((LogoutRequest.Body?)null), typeof(ArgumentNullException), "RequestBody" },
+        { () => new RefreshSessionRequest((RefreshSessionRequest.Body?)null), typeof(ArgumentNullException), "RequestBody" },
+        { () => new WriteStorageObjectsRequest(Player, (WriteStorageObjectsRequest.Body?)null), typeof(ArgumentNullException), "RequestBody" },
+        { () => new GetStorageCollectionRequest(Player, "", "u", null, null), typeof(ArgumentNullException), "Collection" },
+        { () => new GetUsersStorageCollectionRequest(Player, null, null, null, null), typeof(ArgumentNullException), "Collection" },
+        { () => new GetUsersStorageCollectionRequest(Player, "c", "", null, null), typeof(ArgumentNullException), "UserId" },
+        { () => new UpdateCurrentAccountRequest(Player, null), typeof(ArgumentException), "RequestBody" },
+        { () => new UpdateCurrentAccountExRequest(Player, null), typeof(ArgumentException), "RequestBody" },
+        { () => new UpdateCurrentUserRatingRequest(Player, null), typeof(ArgumentException), "RequestBody" },
+        { () => new BlockUsersRequest(Player, null), typeof(ArgumentNullException), "RequestBody" },
+        { () => new UnblockUsersRequest(Player, null), typeof(ArgumentNullException), "RequestBody" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Checks))]
+    public void Missing_members_are_refused_before_anything_is_sent(Func<object> make, Type error, string name)
+    {
+        var request = make();
+        var validate = request.GetType().GetMethod("ValidateRequest")!;
+        var thrown = Assert.Throws<System.Reflection.TargetInvocationException>(() => validate.Invoke(request, null)).InnerException!;
+
+        Assert.IsType(error, thrown);
+        var argument = (ArgumentException)thrown;
+        Assert.Equal(name, argument.ParamName);
+        if (error == typeof(ArgumentException)) Assert.StartsWith(name, argument.Message);
+    }
+
+    [Fact]
+    public void A_storage_write_carries_the_app_identity_once_and_no_version()
+    {
+        var request = new WriteStorageObjectsRequest(Player, new WriteStorageObjectsRequest.Body
+        {
+            Objects = [new StorageObjectUpdate { Collection = "game_data", Key = "main_data", Value = "{\"a\":1}", PermissionRead = 1, PermissionWrite = 1 }],
+        }, Identity);
+        var message = Wire(request);
+
+        Assert.Equal("PUT /v2/storage?idfa=idfa-7&device_id=dev-3&app_key=plomvex&build_version=2.0.1&level=0&ptime=0", Target(message));
+        Assert.Equal("{\"objects\":[{\"collection\":\"game_data\",\"key\":\"main_data\",\"value\":\"{\\u0022a\\u0022:1}\",\"permission_read\":1,\"permission_write\":1}]}", message.Body);
+
+        var anonymous = new WriteStorageObjectsRequest(Player, new WriteStorageObjectsRequest.Body { Objects = [] }, MakeIdentity("plomvex", null));
+        Assert.Equal("?device_id=dev-3&app_key=plomvex&build_version=2.0.1&level=0&ptime=0", Wire(anonymous).RequestUri!.Query);
+    }
+
+    [Fact]
+    public void A_storage_read_sends_its_ids_and_an_empty_list_as_an_empty_array()
+    {
+        var message = Wire(new GetStorageObjectsRequest(Player, [new StorageObjectIdentifier { Collection = "c", Key = "k", UserId = "u" }]));
+        Assert.Equal("POST /v2/storage", Target(message));
+        Assert.Equal("{\"object_ids\":[{\"collection\":\"c\",\"key\":\"k\",\"user_id\":\"u\"}]}", message.Body);
+        Assert.Equal("{\"object_ids\":[]}", Wire(new GetStorageObjectsRequest(Player, new List<StorageObjectIdentifier>())).Body);
+    }
+
+    [Theory]
+    [InlineData("saves", null, null, null, "GET /v2/storage/saves")]
+    [InlineData("saves", null, null, "cur", "GET /v2/storage/saves?cursor=cur")]
+    [InlineData("saves", "u-2", 10, "c", "GET /v2/storage/saves?user_id=u-2&limit=10&cursor=c")]
+    [InlineData("a/b c", null, null, null, "GET /v2/storage/a%2Fb%20c")]
+    public void A_collection_listing_escapes_its_name_as_one_segment(string collection, string? userId, int? limit, string? cursor, string expected) =>
+        Assert.Equal(expected, Target(Wire(new GetStorageCollectionRequest(Player, collection, userId, limit, cursor))));
+
+    [Fact]
+    public void Another_users_listing_puts_both_ids_in_the_path_and_refuses_a_step()
+    {
+        Assert.Equal("GET /v2/storage/c/u%2F..?limit=5", Target(Wire(new GetUsersStorageCollectionRequest(Player, "c", "u/..", 5, null))));
+        var request = new GetUsersStorageCollectionRequest(Player, "c", "..", null, null) { AppInfo = Identity };
+        request.SetServerInfo("https", "h", 443, Key);
+        Assert.Throws<ArgumentException>(() => HttpRequestParser.ParseRequest(request));
+    }
+
+    [Fact]
+    public void The_publisher_storage_requests_use_the_app_key_and_the_declarations_always_write_a_limit()
+    {
+        Assert.Equal("POST /api/plomvex/v1/storage/keys", Target(Wire(new GetUserStorageDeclarationsRequest(Player, null, 0))));
+        Assert.Equal("{\"limit\":0}", Wire(new GetUserStorageDeclarationsRequest(Player, null, 0)).Body);
+        Assert.Equal("GET /api/plomvex/v1/storage/keys/amount", Target(Wire(new GetStorageKeysAmountRequest(Player))));
+        Assert.Equal("DELETE /api/plomvex/v1/storage/except", Target(Wire(new DeleteAllStorageExceptRequest(Player, []))));
+        Assert.Equal("{\"storages\":[]}", Wire(new DeleteAllStorageExceptRequest(Player, [])).Body);
+        Assert.Equal("PUT /v2/storage/delete", Target(Wire(new DeleteStorageObjectsRequest(Player, []))));
+
+        var noKey = new GetStorageKeysAmountRequest(Player) { AppInfo = MakeIdentity(null, null) };
+        Assert.Equal("AppKey is not set!", Assert.Throws<VLXException>(() => noKey.RelativePath).Message);
+    }
+
+    [Fact]
+    public void A_user_lookup_sends_one_pair_per_value_and_nothing_for_empty_lists()
+    {
+        Assert.Equal("GET /v2/user?ids=a&ids=b", Target(Wire(new GetUsersRequest(Player, ["a", "b"], null, []))));
+        Assert.Equal("GET /v2/user?usernames=x&facebook_ids=f", Target(Wire(new GetUsersRequest(Player, null, new[] { "x" }, ["f"]))));
+    }
+
+    [Fact]
+    public void Profile_updates_write_only_what_they_name()
+    {
+        var plain = Wire(new UpdateCurrentAccountRequest(Player, null, "D", null, null, null, null));
+        Assert.Equal("PUT /v2/account", Target(plain));
+        Assert.Equal("{\"display_name\":\"D\"}", plain.Body);
+
+        var extended = Wire(new UpdateCurrentAccountExRequest(Player, null, "D", null, null, null, null));
+        Assert.Equal("PUT /api/plomvex/v1/user/profile", Target(extended));
+        Assert.Equal("{\"display_name\":\"D\",\"with_display_name_profanity_error\":true}", extended.Body);
+        Assert.Equal("{\"rating\":0,\"with_display_name_profanity_error\":true}",
+            Wire(new UpdateCurrentAccountExRequest(Player, null, null, null, null, null, null, rating: 0)).Body);
+        Assert.Equal("{\"delta\":-3}", Wire(new UpdateCurrentUserRatingRequest(Player, -3)).Body);
+    }
+
+    [Fact]
+    public void Metadata_text_goes_verbatim_and_a_record_as_its_json_without_nulls()
+    {
+        var write = Wire(new WriteUserMetadataRequest(Player, "{\"a\":1}"));
+        Assert.Equal("PUT /api/plomvex/v1/user", Target(write));
+        Assert.Equal("{\"a\":1}", write.Body);
+        var merge = Wire(new MergeUserMetadataRequest(Player, new StorageObjectIdentifier { Collection = "c" }));
+        Assert.Equal("PATCH /api/plomvex/v1/user", Target(merge));
+        Assert.Equal("{\"collection\":\"c\"}", merge.Body);
+    }
+
+    [Fact]
+    public void The_account_family_has_its_paths_and_the_dev_only_read_its_three_headers()
+    {
+        Assert.Equal("GET /v2/account", Target(Wire(new NakamaGetAccountRequest(Player))));
+        Assert.Equal("DELETE /v2/account", Target(Wire(new DeleteCurrentAccountRequest(Player))));
+        Assert.Equal("POST /api/plomvex/v1/users/block", Target(Wire(new BlockUsersRequest(Player, ["a"], null))));
+        Assert.Equal("{\"ids\":[\"a\"]}", Wire(new UnblockUsersRequest(Player, ["a"], null)).Body);
+        Assert.Equal("GET /api/plomvex/v1/users/block/list", Target(Wire(new GetBlockedUserIdsRequest(Player))));
+        Assert.Equal("GET /api/plomvex/v1/trade/resources/info", Target(Wire(new GetCurrentUserTradeStatsRequest(Player))));
+        Assert.Equal("GET /api/plomvex/v1/user/money", Target(Wire(new GetUserPurchaseDataRequest(Player))));
+
+        var dev = Wire(new GetCurrentAccountRequest(Player));
+        Assert.Equal("GET /api/plomvex/v1/account", Target(dev));
+        Assert.Equal(["customDev", "customDev", "customDev"],
+            dev.Headers.Where(h => h.Key.StartsWith("Request-Type", StringComparison.Ordinal)).Select(h => (string)h.Value));
+        Assert.DoesNotContain(Wire(new NakamaGetAccountRequest(Player)).Headers, h => h.Key.StartsWith("Request-Type", StringComparison.Ordinal));
+    }
+}
