@@ -5,7 +5,8 @@ namespace Quotavex.Tests;
 
 /// <summary>
 /// A headless engine on a manual clock with its own temporary data folder, for game code. The game's run state
-/// (its instances and flags) belongs to the engine, so every new engine (and each <see cref="Reopen"/>) starts a clean game.
+/// (its instances and flags) belongs to the engine, so every new engine (and each <see cref="Reopen"/>) starts a
+/// clean game.
 /// </summary>
 internal sealed class GameTestEngine : IDisposable
 {

@@ -58,7 +58,8 @@ internal sealed class QnzManager : IDisposable
     /// has its own, disposed with it.
     /// </summary>
     public static QnzManager Instance =>
-        GameEngine.Current.Extension(static engine => new QnzManager(engine, DesktopQuenzarNative.CreateDefault(engine)));
+        GameEngine.Current.Extension(static engine =>
+            new QnzManager(engine, DesktopQuenzarNative.CreateDefault(engine)));
 
     /// <summary>Makes <paramref name="manager"/> its engine's manager, disposing the one it replaces.</summary>
     public static void Replace(QnzManager manager)

@@ -13,7 +13,7 @@ namespace Quotavex.Engine.Audio;
 /// </remarks>
 public static class AudioSystem
 {
-    /// <summary>The running engine's sound device (<see cref="GameEngine.Current"/>; each engine starts on a silent one).</summary>
+    /// <summary>The running engine's sound device (<see cref="GameEngine.Current"/>); each engine starts on a silent one.</summary>
     public static IAudioBackend Backend
     {
         get => GameEngine.Current.Extension<Device>().Backend;
@@ -26,7 +26,8 @@ public static class AudioSystem
         var backend = Backend;
         if (clip.Loaded is { } loaded && ReferenceEquals(loaded.Backend, backend)) return loaded.Handle;
         var handle = backend.Load(clip);
-        // One reference, written whole: a clip shared by engines side by side never pairs one back end with another's handle.
+        // One reference, written whole: a clip shared by engines side by side never pairs a back end with another's
+        // handle.
         clip.Loaded = new LoadedClip(backend, handle);
         return handle;
     }

@@ -18,7 +18,8 @@ namespace Quotavex.Engine;
 
 /// <summary>
 /// One running engine: the object world, scenes, time, routines, the frame thread's context, preferences,
-/// resources and device facts, and what code built on it keeps per engine (<see cref="Extension{T}(Func{GameEngine, T})"/>).
+/// resources and device facts, and what code built on it keeps per engine
+/// (<see cref="Extension{T}(Func{GameEngine, T})"/>).
 /// The static fronts (<see cref="Timing.Time"/>, <see cref="SceneManager"/>, <see cref="Application"/> ... and the
 /// game's own) reach their engine through <see cref="Current"/>.
 /// </summary>
@@ -122,9 +123,10 @@ public sealed class GameEngine : IDisposable
     /// threads included); on a flow that never met one, the only live engine. A flow whose engine was disposed follows
     /// it to the engine made after it on a flow of its own (a relaunch), and otherwise gets none, never a stranger's.
     /// </summary>
-    public static GameEngine Current => CurrentOrNull ?? throw new InvalidOperationException("No engine is running here; make a GameEngine first.");
+    public static GameEngine Current =>
+        CurrentOrNull ?? throw new InvalidOperationException("No engine is running here; make a GameEngine first.");
 
-    /// <summary>The engine <see cref="Current"/> would give, or false where there is none (code that may run outside any engine).</summary>
+    /// <summary>The engine <see cref="Current"/> would give, or false where there is none (code that may run outside engines).</summary>
     public static bool TryGetCurrent([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out GameEngine? engine)
     {
         engine = CurrentOrNull;
@@ -157,7 +159,9 @@ public sealed class GameEngine : IDisposable
     /// This engine's one <typeparamref name="T"/>, made by <paramref name="create"/> on first ask: how code built on
     /// the engine (the game's run state, the SDK's manager) keeps its state per engine instead of in statics.
     /// </summary>
-    /// <remarks>Thread-safe; <paramref name="create"/> runs once per engine. Disposable ones are disposed first when the engine is.</remarks>
+    /// <remarks>
+    /// Thread-safe; <paramref name="create"/> runs once per engine. Disposable ones are disposed first when the engine is.
+    /// </remarks>
     public T Extension<T>(Func<GameEngine, T> create) where T : class
     {
         var index = ExtensionSlot<T>.Index;
@@ -167,7 +171,8 @@ public sealed class GameEngine : IDisposable
         lock (_extensionGate)
         {
             if (index < _extensions.Length && _extensions[index] is T again) return again;
-            var made = create(this) ?? throw new InvalidOperationException($"The {typeof(T).Name} of an engine cannot be null.");
+            var made = create(this)
+                ?? throw new InvalidOperationException($"The {typeof(T).Name} of an engine cannot be null.");
             SetExtensionLocked(index, made);
             return made;
         }
@@ -176,7 +181,9 @@ public sealed class GameEngine : IDisposable
     /// <summary>This engine's one <typeparamref name="T"/>, made with its parameterless constructor on first ask.</summary>
     public T Extension<T>() where T : class, new() => Extension(static _ => new T());
 
-    /// <summary>Puts <paramref name="value"/> in place of this engine's <typeparamref name="T"/>; returns the one it replaces, or null.</summary>
+    /// <summary>
+    /// Puts <paramref name="value"/> in place of this engine's <typeparamref name="T"/>; returns the one it replaces, or null.
+    /// </summary>
     public T? ReplaceExtension<T>(T value) where T : class
     {
         ArgumentNullException.ThrowIfNull(value);

@@ -17,9 +17,17 @@ namespace Studio;
 internal static class Debug
 {
     /// <summary>Console (true) or feedback listeners (false). Copied from the stored setting when the run flags wake.</summary>
-    public static bool enableLog { get => GameRunState.CurrentOrNull?.DebugLogEnabled ?? false; set => GameRunState.Current.DebugLogEnabled = value; }
+    public static bool enableLog
+    {
+        get => GameRunState.CurrentOrNull?.DebugLogEnabled ?? false;
+        set => GameRunState.Current.DebugLogEnabled = value;
+    }
 
-    public static event OnSendLogEvent? OnSendLog { add => GameRunState.Current.SendLog += value; remove => GameRunState.Current.SendLog -= value; }
+    public static event OnSendLogEvent? OnSendLog
+    {
+        add => GameRunState.Current.SendLog += value;
+        remove => GameRunState.Current.SendLog -= value;
+    }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     public static void Log(string message)

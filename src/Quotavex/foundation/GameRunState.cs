@@ -11,8 +11,8 @@ using Tavrin;
 /// <summary>
 /// Everything the game keeps for one run, in one object owned by the engine: the components reached through a
 /// static instance, the level being played, the run flags, listeners and the hooks tests replace. The static
-/// members the game code names (<c>GameController.Instance</c>, <c>GameState.CurrentLevel</c>, <c>CUtils.CanChangeScene</c> ...)
-/// are thin fronts over <see cref="Current"/>, so a new engine starts a clean game.
+/// members the game code names (<c>GameController.Instance</c>, <c>GameState.CurrentLevel</c>,
+/// <c>CUtils.CanChangeScene</c> ...) are thin fronts over <see cref="Current"/>, so a new engine starts a clean game.
 /// </summary>
 /// <remarks>
 /// <see cref="Current"/> is the run state of <see cref="GameEngine.Current"/>: the engine made or last run on this
@@ -24,9 +24,11 @@ internal sealed class GameRunState
     public static GameRunState Current => GameEngine.Current.Extension<GameRunState>();
 
     /// <summary>The run state of the running engine, or null where no engine runs (a log line from outside any engine).</summary>
-    public static GameRunState? CurrentOrNull => GameEngine.TryGetCurrent(out var engine) ? engine.Extension<GameRunState>() : null;
+    public static GameRunState? CurrentOrNull =>
+        GameEngine.TryGetCurrent(out var engine) ? engine.Extension<GameRunState>() : null;
 
-    // Components the game reaches through a static instance (each class's Instance/instance front); the one that woke last in this engine.
+    // Components the game reaches through a static instance (each class's Instance or instance front): the one that
+    // woke last in this engine.
     public AdsController? AdsController;
     public AssetBundleController? AssetBundleController;
     public BaseController? BaseController;
@@ -85,7 +87,8 @@ internal sealed class GameRunState
     public float LineHeight = -1f;
     public float LetterScale = 1f;
 
-    // Run flags (ConfigController, CUtils, Const, Prefs, Debug, Dialog, SaveGameData).
+    // Run flags and what a run keeps on the side (ConfigController, CUtils, Const, Prefs, Debug, Dialog, SaveGameData,
+    // Purchaser, UserDetectController, TweenControl).
     public bool IsAppLoaded;
     public bool IsNewUser;
     public bool CanChangeScene = true;
@@ -96,16 +99,16 @@ internal sealed class GameRunState
     public bool DebugLogEnabled;
     public int DialogBackHandledFrame = -1;
     public bool CloudSaveIsTest;
-
-    // The signed-in player of this run (GameSignIn): a new engine starts signed out.
-    public string? SignInPlayerId;
-    public string SignInLocalUserId = "";
-    public string SignInLocalUserName = "";
     public SalePlacement SalePlacementIAP;
     public WebRequest? CountryLookup;
     public GameEngine? CountryLookupEngine;
     public Dictionary<RectTransform, List<Tween>> TweenerDic = new();
     public Dictionary<RectTransform, List<Tween>> TweenDic = new();
+
+    // The signed-in player of this run (GameSignIn): a new engine starts signed out.
+    public string? SignInPlayerId;
+    public string SignInLocalUserId = "";
+    public string SignInLocalUserName = "";
 
     // Listeners and reporters (CurrencyController, DialogController, RuleGameController, the reporters).
     public Action<int>? OnBalanceIncreased;

@@ -15,18 +15,34 @@ internal sealed class RuleGameController : Behaviour
 {
     public const bool IsMemoryNoteEnabled = false;
 
-    private static Action<int>? s_relay { get => GameRunState.Current.StreakRelay; set => GameRunState.Current.StreakRelay = value; }
+    private static Action<int>? s_relay
+    {
+        get => GameRunState.Current.StreakRelay;
+        set => GameRunState.Current.StreakRelay = value;
+    }
 
     public StreakRule? streakRule;
     public MemoryNoteRule? memoryNoteRule;
 
-    public static RuleGameController? Instance { get => GameRunState.Current.RuleGameController; private set => GameRunState.Current.RuleGameController = value; }
+    public static RuleGameController? Instance
+    {
+        get => GameRunState.Current.RuleGameController;
+        private set => GameRunState.Current.RuleGameController = value;
+    }
 
     /// <summary>An entry spent one streak auto-fill; carries the auto-fills left.</summary>
-    public static event Action<int>? OnLetterFilledStreak { add => GameRunState.Current.LetterFilledStreak += value; remove => GameRunState.Current.LetterFilledStreak -= value; }
+    public static event Action<int>? OnLetterFilledStreak
+    {
+        add => GameRunState.Current.LetterFilledStreak += value;
+        remove => GameRunState.Current.LetterFilledStreak -= value;
+    }
 
     /// <summary>The memory note changed (never raised in this build).</summary>
-    public static event Action? OnLetterFilled { add => GameRunState.Current.LetterFilled += value; remove => GameRunState.Current.LetterFilled -= value; }
+    public static event Action? OnLetterFilled
+    {
+        add => GameRunState.Current.LetterFilled += value;
+        remove => GameRunState.Current.LetterFilled -= value;
+    }
 
     public bool IsWinStreakEnabled => StreakRule.IsFeatureEnabled;
 

@@ -5,7 +5,11 @@ using Quotavex.Engine.UI;
 /// <remarks>One per game scene; a second copy removes its own object.</remarks>
 internal sealed class BGController : Behaviour
 {
-    private static BGController? s_instance { get => GameRunState.Current.BGController; set => GameRunState.Current.BGController = value; }
+    private static BGController? s_instance
+    {
+        get => GameRunState.Current.BGController;
+        set => GameRunState.Current.BGController = value;
+    }
     public Image? lightImage;
 
     /// <summary>The card the board sits on; tinted for the kind of level.</summary>

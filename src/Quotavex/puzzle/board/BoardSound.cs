@@ -8,10 +8,18 @@ using Quotavex.Engine.Objects;
 /// <remarks>Frame thread only.</remarks>
 internal static class BoardSound
 {
-    private static EffectsPlayer? s_player { get => GameRunState.Current.BoardSoundPlayer; set => GameRunState.Current.BoardSoundPlayer = value; }
+    private static EffectsPlayer? s_player
+    {
+        get => GameRunState.Current.BoardSoundPlayer;
+        set => GameRunState.Current.BoardSoundPlayer = value;
+    }
 
     /// <summary>Raised with every effect id the board plays, whether or not sound is on.</summary>
-    public static event Action<string>? Played { add => GameRunState.Current.BoardSoundPlayed += value; remove => GameRunState.Current.BoardSoundPlayed -= value; }
+    public static event Action<string>? Played
+    {
+        add => GameRunState.Current.BoardSoundPlayed += value;
+        remove => GameRunState.Current.BoardSoundPlayed -= value;
+    }
 
     public static void Play(string soundId, float volume = 1f)
     {

@@ -40,7 +40,11 @@ internal sealed class Loading : Behaviour
     public CanvasGroup? frame;
     public CanvasGroup? logoUI;
     public GameObject? purchaser;
-    public static Loading? Instance { get => GameRunState.Current.Loading; set => GameRunState.Current.Loading = value; }
+    public static Loading? Instance
+    {
+        get => GameRunState.Current.Loading;
+        set => GameRunState.Current.Loading = value;
+    }
 
     /// <summary>Seconds between a good network check and the scene load.</summary>
     public float _timeLoading = 3f;
