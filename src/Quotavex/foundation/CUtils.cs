@@ -13,7 +13,11 @@ internal static partial class CUtils
     /// The scene-change gate: false while a change is under way. A change through the screen fader keeps it closed
     /// until the fader has uncovered the new scene (or the game scene hands it back early).
     /// </summary>
-    public static bool CanChangeScene = true;
+    public static bool CanChangeScene
+    {
+        get => GameRunState.Current.CanChangeScene;
+        set => GameRunState.Current.CanChangeScene = value;
+    }
 
     /// <summary>
     /// Starts a change to the scene <paramref name="sceneIndex"/> unless one is under way, in which case the request is

@@ -14,10 +14,22 @@ using Quotavex.Engine.Objects;
 /// </remarks>
 internal sealed class TweenControl : Behaviour
 {
-    private static TweenControl? s_instance;
+    private static TweenControl? s_instance
+    {
+        get => GameRunState.Current.TweenControl;
+        set => GameRunState.Current.TweenControl = value;
+    }
 
-    public static Dictionary<RectTransform, List<Tween>> tweenerDic { get; private set; } = new();
-    public static Dictionary<RectTransform, List<Tween>> tweenDic { get; private set; } = new();
+    public static Dictionary<RectTransform, List<Tween>> tweenerDic
+    {
+        get => GameRunState.Current.TweenerDic;
+        private set => GameRunState.Current.TweenerDic = value;
+    }
+    public static Dictionary<RectTransform, List<Tween>> tweenDic
+    {
+        get => GameRunState.Current.TweenDic;
+        private set => GameRunState.Current.TweenDic = value;
+    }
 
     /// <summary>The one instance; the first call makes the persistent object "Tween Control".</summary>
     public static TweenControl GetInstance()

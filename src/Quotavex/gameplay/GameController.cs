@@ -16,7 +16,11 @@ using Tavrin;
 /// </remarks>
 internal sealed partial class GameController : Behaviour
 {
-    private static GameController? s_instance;
+    private static GameController? s_instance
+    {
+        get => GameRunState.Current.GameController;
+        set => GameRunState.Current.GameController = value;
+    }
 
     public int WordIndexPictureClue = -1;
     public List<Letter> letters = new();
@@ -88,7 +92,11 @@ internal sealed partial class GameController : Behaviour
     public Letter? CurrentLetterFocus => _currentFocusedLetter;
 
     /// <summary>Where level-start reports and ad questions go; the publisher SDK unless a test installs another.</summary>
-    public static IPlayReporter Reporter { get; set; } = new QuenzarPlayReporter();
+    public static IPlayReporter Reporter
+    {
+        get => GameRunState.Current.PlayReporter;
+        set => GameRunState.Current.PlayReporter = value;
+    }
 
     protected override void Awake()
     {

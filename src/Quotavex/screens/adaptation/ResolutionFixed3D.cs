@@ -30,8 +30,16 @@ internal sealed class ResolutionFixed3D : Behaviour
     private static readonly float[] s_ratio916Values = [0.6f, 0.5620609f, 0.5859375f];
     private static readonly float[] s_otherValues = [0.5555556f, 0.5f, 0.46153846f, 0.4864865f];
 
-    public static ResolutionFixed3D? instance;
-    public static event ScreenSizeChange? onScreenSizeChange;
+    public static ResolutionFixed3D? instance
+    {
+        get => GameRunState.Current.ResolutionFixed3D;
+        set => GameRunState.Current.ResolutionFixed3D = value;
+    }
+    public static event ScreenSizeChange? onScreenSizeChange
+    {
+        add => GameRunState.Current.ScreenSizeChanged += value;
+        remove => GameRunState.Current.ScreenSizeChanged -= value;
+    }
 
     /// <summary>Scene switch: skip the classification when waking.</summary>
     public bool testResolution;
@@ -70,7 +78,7 @@ internal sealed class ResolutionFixed3D : Behaviour
         lastW = Screen.Width;
         lastH = Screen.Height;
         InitRatio();
-        onScreenSizeChange?.Invoke();
+        GameRunState.Current.ScreenSizeChanged?.Invoke();
     }
 
     public void InitRatio()

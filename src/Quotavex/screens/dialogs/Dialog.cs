@@ -25,7 +25,11 @@ internal class Dialog : Behaviour
     /// <summary>Seconds the backdrop takes to fade in or out.</summary>
     public const float BackdropFadeSeconds = 0.3f;
 
-    private static int s_backHandledFrame = -1;
+    private static int s_backHandledFrame
+    {
+        get => GameRunState.Current.DialogBackHandledFrame;
+        set => GameRunState.Current.DialogBackHandledFrame = value;
+    }
 
     /// <summary>Whether something already answered this frame's back key (a dialog, or an overlay above every dialog).</summary>
     public static bool BackTaken => s_backHandledFrame == Time.FrameCount;
