@@ -127,6 +127,20 @@ public sealed class HostOptionsTests
         Assert.Equal(new Vector2(w, h), v.WindowToScreen(new Vector2(x + w, y)));
     }
 
+    // Between 9:20 and 3:4 the window is the game's screen; beyond, the nearest allowed shape is centred in it.
+    [Theory]
+    [InlineData(540, 960, 0, 0, 540, 960)]
+    [InlineData(900, 1200, 0, 0, 900, 1200)]
+    [InlineData(500, 1100, 0, 0, 500, 1100)]
+    [InlineData(1600, 900, 462, 0, 675, 900)]
+    [InlineData(900, 900, 112, 0, 675, 900)]
+    [InlineData(400, 1200, 0, 155, 400, 889)]
+    [InlineData(0, 0, 0, 0, 1, 1)]
+    public void The_game_area_follows_the_window_between_the_tallest_phone_and_a_tablet(int ww, int wh, int x, int y, int w, int h)
+    {
+        Assert.Equal(new Viewport(x, y, w, h), Viewport.Fit(ww, wh, Viewport.MinAspect, Viewport.MaxAspect));
+    }
+
     // Script points count from the top-left corner like a screenshot; the engine's pointer counts from the bottom.
     [Theory]
     [InlineData(0, 0, 540, 960, 0, 960)]

@@ -33,13 +33,17 @@ internal static class BoardScene
             root.AddComponent<Canvas>();
             var scaler = root.AddComponent<CanvasScaler>();
             scaler.ReferenceResolution = Reference;
-            scaler.MatchWidthOrHeight = 0.5f;
+            // Never smaller than the frame: a change of the window's shape reloads the scene, which decides again.
+            scaler.MatchWidthOrHeight = SizeUIByScreen.MatchFor(Quotavex.Engine.Platform.Screen.Width, Quotavex.Engine.Platform.Screen.Height);
             root.AddComponent<GraphicRaycaster>();
             // Everything sits in one full-window node that gives way to the banner strip while it shows.
             var backdrop = BoardTemplates.Stretch("Backdrop", root.Transform).AddComponent<Image>();
             backdrop.RaycastTarget = false;
             var content = BoardTemplates.Stretch("Content", root.Transform);
             content.Transform.Pivot = new Vector2(0.5f, 1f);
+            // The screen keeps the frame's width in the middle of a wider canvas.
+            content.Transform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f));
+            content.Transform.SizeDelta = new Vector2(Reference.X, 0f);
             Build(content.Transform);
             var space = root.AddComponent<BannerSpace>();
             space.content = content.Transform;
@@ -192,6 +196,8 @@ internal static class BoardScene
 
         GameScreenLayout.BuildOverlays(parent, screen);
         GameScreenParts.Build(parent, screen);
+        SizeUIByScreen.Install(parent, screen, screen.rectUI!.Transform, shadow.Transform, card.Transform, cluePanel.Transform,
+            keyboardObject.Transform, source.Transform, clueKeyboardObject.Transform);
 
         var region = logic.AddComponent<QuoteRegion>();
         region.container = ct;
