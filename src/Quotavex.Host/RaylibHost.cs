@@ -57,6 +57,12 @@ public static class RaylibHost
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(engine);
         var runner = script is null ? null : new ScriptRunner(script);
+        if (runner is not null && options.Headless)
+            runner.Resize = (w, h) =>
+            {
+                var area = Viewport.Fit(w, h, Viewport.MinAspect, Viewport.MaxAspect);
+                engine.NotifyScreenSize(area.Width, area.Height);
+            };
         using var signals = QuitSignals.Register(engine);
         return options.Headless ? RunHeadless(options, runner, engine) : RunWindow(options, runner, engine);
     }
@@ -172,6 +178,7 @@ public static class RaylibHost
         render.Viewport = viewport;
         engine.NotifyScreenSize(viewport.Width, viewport.Height);
         var debounce = new ResizeDebouncer(viewport.Width, viewport.Height);
+        if (runner is not null) runner.Resize = (w, h) => Raylib.SetWindowSize(w, h);
         var clock = Stopwatch.StartNew();
         var appliedFps = -2;
         var minimized = false;

@@ -94,6 +94,23 @@ public sealed class HostOptionsTests
         Assert.Equal(new Vector2(0, 50), input.PointerPosition);
     }
 
+    [Fact]
+    public void A_size_step_resizes_the_window_through_the_host_and_bad_sizes_are_refused()
+    {
+        var runner = new ScriptRunner(InputScript.Parse("size 768 1024; key A"));
+        var sizes = new List<(int, int)>();
+        runner.Resize = (w, h) => sizes.Add((w, h));
+        var input = new InputState();
+        runner.Step(input, 1.0 / 60, p => p);
+        Assert.Equal(new[] { (768, 1024) }, sizes);
+        runner.Step(input, 1.0 / 60, p => p);
+        Assert.True(input.GetKeyDown(KeyCode.A));
+        Assert.True(runner.IsFinished);
+        Assert.Throws<FormatException>(() => InputScript.Parse("size 100 900"));
+        Assert.Throws<FormatException>(() => InputScript.Parse("size 900"));
+        Assert.Throws<FormatException>(() => InputScript.Parse("size -5 900"));
+    }
+
     private static void EndFrame(InputState input) =>
         typeof(InputState).GetMethod("EndFrame", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.Invoke(input, null);
 
