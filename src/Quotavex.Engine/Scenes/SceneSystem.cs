@@ -1,6 +1,6 @@
 using Quotavex.Engine.Logging;
-using Quotavex.Engine.Routines;
 using Quotavex.Engine.Objects;
+using Quotavex.Engine.Routines;
 
 namespace Quotavex.Engine.Scenes;
 
