@@ -58,6 +58,13 @@ internal static partial class CUtils
     }
 
     /// <summary>
+    /// Loads the scene in <paramref name="loadMode"/> (single, or additive beside the loaded ones) at the end of this
+    /// frame. It neither checks nor touches the scene-change gate and clears no state; the two flags are ignored.
+    /// </summary>
+    public static void LoadScene(int sceneIndex, LoadSceneMode loadMode, bool useScreenFader, bool loadSync) =>
+        SceneManager.LoadScene(sceneIndex, loadMode);
+
+    /// <summary>
     /// Loads the scene through the fader and, once that scene has loaded, shows <paramref name="dialogType"/> 0.2 s later
     /// replacing whatever dialog the scene opened first. Nothing more happens when the change was not taken.
     /// </summary>

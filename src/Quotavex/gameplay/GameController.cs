@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using Pazzolet;
 using Quotavex.Engine.Objects;
@@ -116,7 +117,7 @@ internal sealed partial class GameController : Behaviour
         ReportLevelStart();
         letterIdx = 0;
         lastKeyboardLetterEnter = "";
-        Quotavex.Engine.GameEngine.Current.Screen.SizeChanged += OnResolutionChange;
+        ResolutionFixed3D.onScreenSizeChange += OnResolutionChange;
         var mode = GameManager.Instance?.PlayMode ?? PlayMode.MAIN;
         if (mode != PlayMode.MAIN) Reporter.TrackScreen(DisplayScreen(mode), 0, null);
     }
@@ -124,7 +125,7 @@ internal sealed partial class GameController : Behaviour
     protected override void OnDestroy()
     {
         if (s_instance != this) return;
-        Quotavex.Engine.GameEngine.Current.Screen.SizeChanged -= OnResolutionChange;
+        ResolutionFixed3D.onScreenSizeChange -= OnResolutionChange;
         GameState.LevelUp = false;
     }
 
@@ -288,5 +289,19 @@ internal sealed partial class GameController : Behaviour
         return -1;
     }
 
-    private void OnResolutionChange(int width, int height) => SaveGameOnScreenSizeChange();
+    /// <summary>
+    /// The screen changed shape: the level in progress is saved as on a pause, and one frame later the scene is
+    /// reloaded through the fader, so the new scene lays the board out for the new canvas.
+    /// </summary>
+    private void OnResolutionChange()
+    {
+        SaveGameOnScreenSizeChange();
+        StartRoutine(ReloadNextFrame());
+
+        static IEnumerator ReloadNextFrame()
+        {
+            yield return null;
+            CUtils.ReloadScene(useScreenFader: true);
+        }
+    }
 }

@@ -177,7 +177,7 @@ internal class Dialog : Behaviour
     public void InitCanvas()
     {
         var scaler = GetComponent<CanvasScaler>();
-        if (scaler is not null) scaler.MatchWidthOrHeight = CanvasInit.MatchFor(ResolutionFixed3D.Current);
+        if (scaler is not null) scaler.MatchWidthOrHeight = CanvasInit.MatchFor(ResolutionFixed3D.Current, CanvasInit.ScreenAspect);
     }
 
     /// <summary>Puts the dialog's canvas on the "Dialog" layer at <paramref name="sortingOrder"/>.</summary>
