@@ -40,7 +40,13 @@ internal static class DialogTemplates
         }
     }
 
-    private static Builder DefaultBuilder(DialogType type) => type == DialogType.HintRewardDialog ? BuildReward : BuildNotice;
+    private static Builder DefaultBuilder(DialogType type) => type switch
+    {
+        DialogType.HintRewardDialog => BuildReward,
+        DialogType.ShopDialog => ShopView.Build,
+        DialogType.RemoveAdsDialog => RemoveAdsView.Build,
+        _ => BuildNotice,
+    };
 
     /// <summary>The words and picture of the shell's own dialog of each kind.</summary>
     private static (string Title, string Message, string Button, Sprite Icon, Color Accent) Look(DialogType type) => type switch
@@ -50,7 +56,6 @@ internal static class DialogTemplates
         DialogType.QuitDialog => ("Leave the level?", "Your progress on this quote is kept, so you can pick it up later.", "STAY", SpriteLibrary.Heart, ShellLook.Coral),
         DialogType.SettingDialog => ("Settings", "Music, sound effects and vibration are yours to switch. Like the game? Tell others!", "RATE US", ShellLook.Gear, ShellLook.Indigo),
         DialogType.RateDialog => ("Enjoying Quotavex?", "A quick rating helps other puzzle lovers find us.", "RATE 5 STARS", SpriteLibrary.Star, ShellLook.Gold),
-        DialogType.ShopDialog => ("Shop", "Hint packs and ad-free play will be waiting here.", "CLOSE", GameIcons.Coin, ShellLook.Gold),
         DialogType.DailyChallengeDialog => ("Daily challenge", "A new quote every day. Come back tomorrow for the next one.", "PLAY", SpriteLibrary.Star, ShellLook.Warm),
         DialogType.IntroLevelSpecialDialog => ("Star levels", "Themed quotes with letter boxes in special shapes.", "LET'S GO", SpriteLibrary.Star, ShellLook.Gold),
         DialogType.UnlockDaillyGoalsDialog => ("Daily goals", "Play a few minutes and a few levels each day to earn rewards.", "NICE", SpriteLibrary.CheckMark, ShellLook.Go),
@@ -58,7 +63,6 @@ internal static class DialogTemplates
         DialogType.UnlockDailyChallengeDialog => ("Daily challenge unlocked", "One fresh quote every day, from today on.", "GREAT", SpriteLibrary.Star, ShellLook.Warm),
         DialogType.HintRewardDialog => ("Reward!", "", "", GameIcons.Lamp, ShellLook.Warm),
         DialogType.LoseDialog => ("Out of tries", "Three wrong letters. Take a breath and try again.", "TRY AGAIN", SpriteLibrary.Heart, ShellLook.Coral),
-        DialogType.RemoveAdsDialog => ("Remove ads", "Play without interruptions, for good.", "NO THANKS", GameIcons.GiftBox, ShellLook.Go),
         DialogType.DailyDash => ("Daily dash", "Every correct box is a step. Reach 400 steps today for a prize.", "GO", SpriteLibrary.Get(SpriteShape.ArrowUp), ShellLook.Go),
         DialogType.IntroStreakDialog => ("Win streak", "Win levels in a row and boxes start filling in by themselves.", "COOL", SpriteLibrary.Star, ShellLook.Warm),
         DialogType.StreakFillDialog => ("Streak bonus", "Your streak filled a few boxes for you.", "THANKS", SpriteLibrary.Star, ShellLook.Gold),
