@@ -157,7 +157,7 @@ internal static class ShopView
         var wasPrice = was.GameObject.AddComponent<UpdatePriceText>();
         wasPrice.Bind(wasText);
         // The countdown text is the detail line: "Sale ends in" and the time left.
-        var countdown = ShellUi.Node("Countdown", row, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(200 + 200, -30), new Vector2(220, 50), new Vector2(0, 0.5f));
+        var countdown = ShellUi.Node("Countdown", row, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(385, -30), new Vector2(220, 50), new Vector2(0, 0.5f));
         detail.Content = "Sale ends in";
         var time = ShellUi.Label(countdown, "", 32, ShellLook.Coral, TextAnchor.MiddleLeft, FontStyle.Bold);
         var timer = row.GameObject.AddComponent<TextTimeEndSale>();
