@@ -174,17 +174,20 @@ internal static class ShopView
         var icon = IconHolder(row, Color.White);
         var free = ShellUi.Picture(ShellUi.Centered("CoinFree", icon, new Vector2(96)), GameIcons.Coin, Color.White);
         free.PreserveAspect = true;
-        var adsNode = ShellUi.Centered("CoinAds", icon, new Vector2(124));
-        var ads = ShellUi.Picture(adsNode, null, Color.Clear);
-        ShellUi.Picture(ShellUi.Centered("Back", adsNode, new Vector2(76), new Vector2(-16, 12)), GameIcons.Coin, Color.White).PreserveAspect = true;
-        ShellUi.Picture(ShellUi.Centered("Front", adsNode, new Vector2(84), new Vector2(14, -10)), GameIcons.Coin, Color.White).PreserveAspect = true;
+        // The video's coins: a coin with a small play badge.
+        var adsNode = ShellUi.Centered("CoinAds", icon, new Vector2(96));
+        var ads = ShellUi.Picture(adsNode, GameIcons.Coin, Color.White);
+        ads.PreserveAspect = true;
+        var badge = ShellUi.Node("Badge", adsNode, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-4, 8), new Vector2(44, 44));
+        ShellUi.Picture(badge, SpriteLibrary.Circle, ShellLook.Indigo);
+        ShellUi.Picture(ShellUi.Centered("Play", badge, new Vector2(26), new Vector2(2, 0)), PlayIcon, Color.White);
         ads.GameObject.SetActive(false);
         var start = ShellUi.Centered("FlightStart", icon, new Vector2(10));
 
         var amountNode = ShellUi.Node("Amount", row, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(200, 26), new Vector2(300, 64), new Vector2(0, 0.5f));
         var amount = ShellUi.Label(amountNode, "50", 50, ShellLook.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
         var detailNode = ShellUi.Node("Detail", row, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(200, -30), new Vector2(380, 50), new Vector2(0, 0.5f));
-        ShellUi.Label(detailNode, "Coins, free every day", 32, ShellLook.Muted, TextAnchor.MiddleLeft);
+        ShellUi.Label(detailNode, "Free coins", 32, ShellLook.Muted, TextAnchor.MiddleLeft);
 
         var holder = ShellUi.Node("Claim", row, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-150, 0), new Vector2(250, 110));
         var blue = SpriteLibrary.RoundedBox(55);
@@ -267,7 +270,7 @@ internal static class ShopView
     private static float Edge(Vector2 p, Vector2 a, Vector2 b)
     {
         var d = Vector2.Normalize(b - a);
-        var n = new Vector2(d.Y, -d.X);
+        var n = new Vector2(-d.Y, d.X);
         return Vector2.Dot(p - a, n);
     }
 
