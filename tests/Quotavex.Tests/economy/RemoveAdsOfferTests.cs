@@ -197,4 +197,46 @@ public sealed class RemoveAdsOfferTests
         Assert.False(sale.CheckTimeShowSale(PackSaleIAP.NONE));
         Assert.True(sale.IsSaleReady(PackSaleIAP.NONE));
     }
+
+    [Theory]
+    [InlineData(7200, "2h 1m")] // no minutes left over count as one
+    [InlineData(3600 + 90, "1h 2m")]
+    [InlineData(3600 + 30, "1h 0m")]
+    [InlineData(0.5, "0h 0m")]
+    public void Starter_pack_times_read_as_hours_and_minutes(double seconds, string shown) =>
+        Assert.Equal(shown, DialogController.FormatDate(seconds));
+
+    [Fact]
+    public void The_starter_pack_timer_reads_as_ended_and_the_sale_icon_stays_hidden()
+    {
+        using var s = new ShopKit(Noon);
+        var raised = 0;
+        DialogController.saleEvent += () => raised++;
+        try
+        {
+            Assert.True(s.Dialogs.CheckOffStarterPack(null));
+            Assert.False(s.Dialogs.HasSale);
+            Assert.Equal(1, raised);
+            CUtils.SetDateTimeOffStarterPack(CUtils.ConvertDateTimeToString(Noon.AddHours(2)));
+            Assert.False(s.Dialogs.CheckOffStarterPack(null));
+            Assert.True(s.Dialogs.HasSale);
+        }
+        finally
+        {
+            DialogController.saleEvent = null;
+        }
+    }
+
+    [Fact]
+    public void The_sale_period_check_stores_its_first_ask_and_counts_whole_days()
+    {
+        using var s = new ShopKit(Noon);
+        Assert.False(s.Dialogs.CheckValidTimeShowSaleRemoveAds(2));
+        Assert.Equal("2026|3|14|12|0|0", CUtils.GetDateTimeShowSaleRemoveAds());
+        s.Kit.T.Wall.Set(new DateTime(2026, 3, 16, 0, 30, 0));
+        Assert.True(s.Dialogs.CheckValidTimeShowSaleRemoveAds(2));
+        Assert.False(s.Dialogs.CheckValidTimeShowSaleRemoveAds(3));
+        CUtils.SetDateTimeShowSaleRemoveAds("broken");
+        Assert.False(s.Dialogs.CheckValidTimeShowSaleRemoveAds(0));
+    }
 }
