@@ -62,4 +62,24 @@ public sealed class RemoveAdsAfterInterstitialTests
         Assert.Equal(2, runs);
         Assert.False(EngineObject.IsAlive(dialogs.current));
     }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Closing_the_offer_during_the_first_daily_challenge_starts_its_tutorial_a_moment_later(bool firstDailyDone, bool tutorial)
+    {
+        using var h = new PlayHarness(5, PlayMode.DAILY);
+        using var sdk = new ScreenSdk(h);
+        var dialogs = Dialogs(h);
+        Prefs.IsCompleteFirstDailyChallenge = firstDailyDone;
+        h.Controller.isInTutorialDaily = false;
+        Prefs.CountInterShowAds = 9;
+        Assert.True(RemoveAdsOffer.OpenOrContinue(() => { }));
+        h.Settle(1);
+        dialogs.current!.Close();
+        h.T.RunFor(0.1);
+        Assert.False(h.Controller.IsInTutorialDaily);
+        h.T.RunFor(0.15);
+        Assert.Equal(tutorial, h.Controller.IsInTutorialDaily);
+    }
 }
