@@ -17,7 +17,7 @@ internal sealed class AnalyticsJournal
     public const int MemoryLimit = 10_000;
     public const long RollBytes = 8L * 1024 * 1024;
 
-    private static readonly JavaScriptEncoder Encoder = JavaScriptEncoder.Create(UnicodeRanges.All);
+    private static readonly JavaScriptEncoder s_encoder = JavaScriptEncoder.Create(UnicodeRanges.All);
     private readonly object _gate = new();
     private readonly List<AnalyticsRecord> _records = new();
     private readonly IWallClock _clock;
@@ -78,7 +78,7 @@ internal sealed class AnalyticsJournal
     internal static string ToJsonLine(AnalyticsRecord record)
     {
         using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = Encoder }))
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = s_encoder }))
         {
             w.WriteStartObject();
             w.WriteString("at", record.At.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", System.Globalization.CultureInfo.InvariantCulture));

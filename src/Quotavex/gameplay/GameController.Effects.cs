@@ -114,8 +114,8 @@ internal sealed partial class GameController
     /// <summary>Scrolls the board when the focused line lies outside the visible part of the viewport.</summary>
     public void ScrollToFocusedLine()
     {
-        if (scrollRect is null || contentPanel is null || currentFocusedLetter is null || (uint)letterIdx >= (uint)letters.Count) return;
-        var line = currentFocusedLetter.Transform.Parent?.Parent?.Parent;
+        if (scrollRect is null || contentPanel is null || _currentFocusedLetter is null || (uint)letterIdx >= (uint)letters.Count) return;
+        var line = _currentFocusedLetter.Transform.Parent?.Parent?.Parent;
         if (line is null) return;
         var h = GameState.LineHeight > 0 ? GameState.LineHeight : line.SizeDelta.Y;
         var top = line.AnchoredPosition.Y + h * 0.5f;

@@ -27,13 +27,13 @@ internal sealed partial class GameController
         }
         if (IsPictureClueActive()) return;
 
-        var entered = enteredLetter ?? currentFocusedLetter;
+        var entered = enteredLetter ?? _currentFocusedLetter;
         var index = entered?.Index ?? letterIdx;
         UnlockNeighbors(index);
 
         if (!GameState.IsLevelWon && !GameState.IsLevelLost)
         {
-            if (currentFocusedLetter is null && entered is not null) currentFocusedLetter = entered;
+            if (_currentFocusedLetter is null && entered is not null) _currentFocusedLetter = entered;
             var next = IsLevelWon() ? -1 : SearchForward(index, includeStart: false, skipLockedCountOne: true, skipLockDisplay: false);
             if (next >= 0) letterIdx = next;
             if (IsLevelWon())
@@ -54,7 +54,7 @@ internal sealed partial class GameController
     private void RunWinSequence()
     {
         RecordWin(() => RuleGameController.Instance?.HideAllHighlight(letters));
-        currentFocusedLetter = null;
+        _currentFocusedLetter = null;
         SaveGameData.SaveCloudGameData();
         if (!isPlayingWinAnimations) StartRoutine(PlayWinAnimations());
     }
@@ -80,7 +80,7 @@ internal sealed partial class GameController
     public void OnEnterWrongLetter(bool fromAnimation)
     {
         if (GameState.IsLevelWon || GameState.IsLevelLost || !Prefs.IsCompleteTutorial || isInTutorialDaily || Prefs.LevelCurrent < 4) return;
-        if (GameManager.Instance?.PlayMode == PlayMode.DAILY && currentFocusedLetter?.Word is { } word && word.HasDefinition())
+        if (GameManager.Instance?.PlayMode == PlayMode.DAILY && _currentFocusedLetter?.Word is { } word && word.HasDefinition())
         {
             word.HideDefinition();
             if (!Prefs.IsFirstTimeEnterWrongLetter)
@@ -88,7 +88,7 @@ internal sealed partial class GameController
                 Studio.Main.Timer.Schedule(this, 0.8f, () =>
                 {
                     // Nothing to show again when the focus went away meanwhile (a win or a loss).
-                    if (currentFocusedLetter?.Word is { } focusedWord) focusedWord.ShowDefinition();
+                    if (_currentFocusedLetter?.Word is { } focusedWord) focusedWord.ShowDefinition();
                 });
             }
         }

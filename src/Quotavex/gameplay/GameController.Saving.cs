@@ -82,7 +82,7 @@ internal sealed partial class GameController
                 record.lockedLettersData.Add(new LockedLetterData(box.Index, box.GetLockType(), box.LockedCount, box.GetFirstDotActive(), box.GetSecondDotActive()));
         }
         foreach (var (index, list) in GameState.NeighborIndices) record.neighborIndices.Add(new NeighborData(index, list));
-        record.currentFocusedLetterIndex = currentFocusedLetter?.Index ?? -1;
+        record.currentFocusedLetterIndex = _currentFocusedLetter?.Index ?? -1;
         var clueOpen = pictureClueManager is { IsPictureClueActive: true };
         record.isPictureClueCompleted = pictureClueManager is null || !clueOpen;
         if (clueOpen && LevelManager.Instance?.GetCurrentLevel() is { HasPictureClues: true } level)
@@ -113,7 +113,7 @@ internal sealed partial class GameController
         record.disabledKeyboardItem = DisabledKeyNames();
         foreach (var box in letters)
             if (box.Correct) record.correctLetterIndexes.Add(box.Index);
-        record.currentFocusedLetterIndex = currentFocusedLetter?.Index ?? -1;
+        record.currentFocusedLetterIndex = _currentFocusedLetter?.Index ?? -1;
         var json = JsonUtility.ToJson(record);
         SecurePrefs.SetString(date, json);
         Studio.Debug.Log("Data daily saved: " + json);

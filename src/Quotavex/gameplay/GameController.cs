@@ -17,7 +17,7 @@ using Tavrin;
 /// </remarks>
 internal sealed partial class GameController : Behaviour
 {
-    private static GameController? _instance;
+    private static GameController? s_instance;
 
     public int WordIndexPictureClue = -1;
     public List<Letter> letters = new();
@@ -45,7 +45,7 @@ internal sealed partial class GameController : Behaviour
     public bool IsPlayingPictureClueAnim;
     public bool IsIniting;
     public List<TutorialPhaseAction> phases = new();
-    private Letter? currentFocusedLetter;
+    private Letter? _currentFocusedLetter;
     public DailyChallengeProgressData? dailyChallengeProgressData;
     public GameProgressData? gameProgressData;
     public bool isCompleteTutorialPhase;
@@ -65,14 +65,14 @@ internal sealed partial class GameController : Behaviour
     private bool _canNextPhase = true;
     public bool _isAnimReady = true;
 
-    public static GameController? Instance => IsAlive(_instance) ? _instance : null;
+    public static GameController? Instance => IsAlive(s_instance) ? s_instance : null;
 
     public ScrollRect? ScrollView => scrollRect;
     public bool IsInTutorial => isInTutorial;
     public bool IsInTutorialDaily => isInTutorialDaily;
     public bool IsScrollVisible => isScrollVisible;
     public int CurrentPhase { get; set; }
-    public Letter? CurrentLetterFocus => currentFocusedLetter;
+    public Letter? CurrentLetterFocus => _currentFocusedLetter;
 
     /// <summary>Where level-start reports and ad questions go; the publisher SDK unless a test installs another.</summary>
     public static IPlayReporter Reporter { get; set; } = new QuenzarPlayReporter();
@@ -84,7 +84,7 @@ internal sealed partial class GameController : Behaviour
             Destroy(GameObject);
             return;
         }
-        _instance = this;
+        s_instance = this;
         featurePopupController ??= GetComponent<GameEntryFeaturePopupController>() ?? GameObject.AddComponent<GameEntryFeaturePopupController>();
         featurePopupController.controller = this;
     }
@@ -102,7 +102,7 @@ internal sealed partial class GameController : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_instance != this) return;
+        if (s_instance != this) return;
         Quotavex.Engine.GameEngine.Current.Screen.SizeChanged -= OnResolutionChange;
         GameState.LevelUp = false;
     }
@@ -226,7 +226,7 @@ internal sealed partial class GameController : Behaviour
         if (IsLevelWon())
         {
             RecordWin();
-            currentFocusedLetter = null;
+            _currentFocusedLetter = null;
             if (!isPlayingWinAnimations) StartRoutine(PlayWinAnimations());
             return;
         }

@@ -29,8 +29,7 @@ internal static class PlayPreview
         var kind = args.Length > 0 && Kinds.Contains(args[0]) ? args[0] : "normal";
         var rest = args.Length > 0 && Kinds.Contains(args[0]) ? args[1..] : args;
         var freezeAt = TakeFreeze(ref rest);
-        var dataPath = Environment.GetEnvironmentVariable("QUOTAVEX_DATA_DIR") ?? Path.Combine(Path.GetTempPath(), "quotavex-play");
-        using var engine = new GameEngine(new EngineOptions { ProductName = "Quotavex", DataPath = dataPath, SingleInstance = true });
+        using var engine = StartEngine();
         Quotavex.GameStartup.Prepare(engine);
         GameScreens.Install();
         engine.Scenes.Register(Const.INDEX_SCENE_LOAD, "Boot", _ => Boot(kind));
@@ -46,6 +45,21 @@ internal static class PlayPreview
         });
         engine.Scenes.LoadScene(Const.INDEX_SCENE_LOAD);
         return RaylibHost.Run(rest, engine);
+    }
+
+    /// <summary>
+    /// The preview's engine on the "QUOTAVEX_DATA_DIR" folder, else on a shared temporary one; while another preview
+    /// holds that shared folder, this one takes a folder of its own.
+    /// </summary>
+    private static GameEngine StartEngine()
+    {
+        if (Environment.GetEnvironmentVariable("QUOTAVEX_DATA_DIR") is { Length: > 0 } chosen)
+            return new GameEngine(new EngineOptions { ProductName = "Quotavex", DataPath = chosen, SingleInstance = true });
+        var shared = Path.Combine(Path.GetTempPath(), "quotavex-play");
+        Directory.CreateDirectory(shared);
+        using (var probe = Quotavex.Engine.Storage.InstanceLock.TryTake(shared))
+            if (probe is null) shared += "-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return new GameEngine(new EngineOptions { ProductName = "Quotavex", DataPath = shared, SingleInstance = true });
     }
 
     /// <summary>The session and the catalogue outlive scenes, as the loading scene makes them; then the game scene opens.</summary>

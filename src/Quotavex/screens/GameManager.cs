@@ -23,7 +23,7 @@ internal sealed class GameManager : Behaviour
     /// <summary>Seconds after which the purchase wait gives up.</summary>
     public const float GiveUpSeconds = 180f;
 
-    private static GameManager? _instance;
+    private static GameManager? s_instance;
     private readonly List<string> _productIdPending = new();
     private readonly List<Product> _claimsWaiting = new();
     private PurchasePendingDialog? _claimShown;
@@ -38,7 +38,7 @@ internal sealed class GameManager : Behaviour
     /// <summary>The purchase notice overlay on the session's object; may be absent.</summary>
     public IPurchaseNotice? purchaseNotiDialog;
 
-    public static GameManager? Instance => IsAlive(_instance) ? _instance : null;
+    public static GameManager? Instance => IsAlive(s_instance) ? s_instance : null;
 
     public PlayMode PlayMode { get; set; }
 
@@ -72,7 +72,7 @@ internal sealed class GameManager : Behaviour
             Destroy(GameObject);
             return;
         }
-        _instance = this;
+        s_instance = this;
         GameObject.DontDestroyOnLoad(GameObject);
     }
 

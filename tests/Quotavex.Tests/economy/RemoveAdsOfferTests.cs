@@ -4,12 +4,12 @@ namespace Quotavex.Tests.Economy;
 
 public sealed class RemoveAdsOfferTests
 {
-    private static readonly DateTime Noon = new(2026, 3, 14, 12, 0, 0);
+    private static readonly DateTime s_noon = new(2026, 3, 14, 12, 0, 0);
 
     [Fact]
     public void Over_ten_days_of_daily_offers_the_sale_runs_on_day_three_and_day_seven()
     {
-        using var s = new ShopKit(Noon);
+        using var s = new ShopKit(s_noon);
         var views = new List<char>();
         var runs = 0;
         for (var day = 0; day < 10; day++)
@@ -33,7 +33,7 @@ public sealed class RemoveAdsOfferTests
     [Fact]
     public void The_first_offer_schedules_the_sale_three_days_later_and_the_sale_counts_down_then_closes_the_offer()
     {
-        using var s = new ShopKit(Noon);
+        using var s = new ShopKit(s_noon);
         var first = s.OpenOffer(() => { })!;
         Assert.False(first.IsSaleView);
         Assert.Equal("2026|3|17|12|0|0", CUtils.GetTimeNextSale(IAPSaleManager.nextRemoveAdsSale));
@@ -65,7 +65,7 @@ public sealed class RemoveAdsOfferTests
     [Fact]
     public void The_sale_row_of_an_open_shop_hides_when_the_sale_ends()
     {
-        using var s = new ShopKit(Noon);
+        using var s = new ShopKit(s_noon);
         IAPSaleManager.Instance!.StartRemoveAdsSale();
         var shop = s.OpenShop();
         var sale = shop.Row(PlacementIAP.REMOVE_ADS_SALE_IN_SHOP).Row;
@@ -81,7 +81,7 @@ public sealed class RemoveAdsOfferTests
     [Fact]
     public void Opening_draws_the_next_threshold_and_premium_or_a_low_count_skips_the_offer()
     {
-        using var s = new ShopKit(Noon);
+        using var s = new ShopKit(s_noon);
         var seen = new HashSet<int>();
         for (var i = 0; i < 40; i++)
         {
@@ -110,7 +110,7 @@ public sealed class RemoveAdsOfferTests
     [MemberData(nameof(Closings))]
     public void Every_way_out_of_the_offer_continues_exactly_once(string how)
     {
-        using var s = new ShopKit(Noon);
+        using var s = new ShopKit(s_noon);
         if (how == "bought") s.Kit.Store.Script(Quotavex.Platform.Store.StoreAnswer.Complete());
         var runs = 0;
         var offer = s.OpenOffer(() => runs++)!;
@@ -149,7 +149,7 @@ public sealed class RemoveAdsOfferTests
     [Fact]
     public void An_offer_gone_with_its_scene_drops_its_continuation()
     {
-        using var s = new ShopKit(Noon);
+        using var s = new ShopKit(s_noon);
         var runs = 0;
         s.OpenOffer(() => runs++);
         Quotavex.Engine.Scenes.SceneManager.LoadScene(Const.INDEX_SCENE_MAIN);
@@ -165,7 +165,7 @@ public sealed class RemoveAdsOfferTests
     [InlineData("2026|13|40|0|0|0")]
     public void A_sale_time_that_does_not_read_counts_as_now(string stored)
     {
-        using var s = new ShopKit(Noon);
+        using var s = new ShopKit(s_noon);
         CUtils.SetTimeOffSale(IAPSaleManager.offRemoveAdsSale, stored);
         CUtils.SetTimeNextSale(IAPSaleManager.nextRemoveAdsSale, stored);
         var sale = IAPSaleManager.Instance!;
@@ -190,7 +190,7 @@ public sealed class RemoveAdsOfferTests
     [Fact]
     public void Only_the_remove_ads_sale_runs()
     {
-        using var s = new ShopKit(Noon);
+        using var s = new ShopKit(s_noon);
         var sale = IAPSaleManager.Instance!;
         sale.StartRemoveAdsSale();
         Assert.True(sale.CheckTimeShowSale(PackSaleIAP.REMOVE_ADS_SALE));
@@ -209,7 +209,7 @@ public sealed class RemoveAdsOfferTests
     [Fact]
     public void The_starter_pack_timer_reads_as_ended_and_the_sale_icon_stays_hidden()
     {
-        using var s = new ShopKit(Noon);
+        using var s = new ShopKit(s_noon);
         var raised = 0;
         DialogController.saleEvent += () => raised++;
         try
@@ -217,7 +217,7 @@ public sealed class RemoveAdsOfferTests
             Assert.True(s.Dialogs.CheckOffStarterPack(null));
             Assert.False(s.Dialogs.HasSale);
             Assert.Equal(1, raised);
-            CUtils.SetDateTimeOffStarterPack(CUtils.ConvertDateTimeToString(Noon.AddHours(2)));
+            CUtils.SetDateTimeOffStarterPack(CUtils.ConvertDateTimeToString(s_noon.AddHours(2)));
             Assert.False(s.Dialogs.CheckOffStarterPack(null));
             Assert.True(s.Dialogs.HasSale);
         }
@@ -230,7 +230,7 @@ public sealed class RemoveAdsOfferTests
     [Fact]
     public void The_sale_period_check_stores_its_first_ask_and_counts_whole_days()
     {
-        using var s = new ShopKit(Noon);
+        using var s = new ShopKit(s_noon);
         Assert.False(s.Dialogs.CheckValidTimeShowSaleRemoveAds(2));
         Assert.Equal("2026|3|14|12|0|0", CUtils.GetDateTimeShowSaleRemoveAds());
         s.Kit.T.Wall.Set(new DateTime(2026, 3, 16, 0, 30, 0));

@@ -5,12 +5,12 @@ namespace Quotavex.Tests.Economy;
 
 public sealed class ShopTests
 {
-    private static readonly DateTime Noon = new(2026, 3, 14, 12, 0, 0);
+    private static readonly DateTime s_noon = new(2026, 3, 14, 12, 0, 0);
 
     [Fact]
     public void A_new_install_claims_fifty_coins_once_and_the_row_turns_into_the_video_offer()
     {
-        using var s = new ShopKit(Noon);
+        using var s = new ShopKit(s_noon);
         var shop = s.OpenShop();
         var coins = shop.Coins;
         Assert.Equal(("50", "Claim"), (coins.numCoinReward.Content, coins.textClaim.Content));
@@ -57,7 +57,7 @@ public sealed class ShopTests
     [InlineData("14/03/2026", true)] // not a date: counts as never claimed
     public void The_free_claim_opens_on_a_day_after_the_stored_one(string stored, bool opens)
     {
-        using var s = new ShopKit(Noon);
+        using var s = new ShopKit(s_noon);
         Prefs.CanClaimFreeRewardInShop = false;
         Prefs.TIME_CLAIM_FREE_REWARD_SHOP = stored;
         var coins = s.OpenShop().Coins;
@@ -68,7 +68,7 @@ public sealed class ShopTests
     [Fact]
     public void A_watched_shop_video_grants_100_coins_lowers_the_cap_and_starts_the_window_on_first_use()
     {
-        using var s = new ShopKit(Noon);
+        using var s = new ShopKit(s_noon);
         Prefs.CanClaimFreeRewardInShop = false;
         Prefs.TIME_CLAIM_FREE_REWARD_SHOP = "2026-03-14";
         var coins = s.OpenShop().Coins;
@@ -107,7 +107,7 @@ public sealed class ShopTests
     [InlineData("0")]
     public void With_no_readable_window_the_videos_are_full(string stored)
     {
-        using var s = new ShopKit(Noon);
+        using var s = new ShopKit(s_noon);
         Prefs.CanClaimFreeRewardInShop = false;
         Prefs.TIME_CLAIM_FREE_REWARD_SHOP = "2026-03-14";
         Prefs.CappingRewardInShop = 0;
@@ -151,12 +151,12 @@ public sealed class ShopTests
     [InlineData(long.MaxValue)]
     public void A_free_hint_time_that_is_not_a_time_counts_as_due_now(long stored)
     {
-        using var s = new ShopKit(Noon);
+        using var s = new ShopKit(s_noon);
         Prefs.TimeGetFreeHint = stored;
         var hint = s.OpenShop().FreeHint;
         Assert.True(hint.isCanGet);
         hint.btnGet.Click();
-        Assert.Equal((Noon + FreeHintItem.Spacing).Ticks, Prefs.TimeGetFreeHint);
+        Assert.Equal((s_noon + FreeHintItem.Spacing).Ticks, Prefs.TimeGetFreeHint);
     }
 
     [Theory]
@@ -166,7 +166,7 @@ public sealed class ShopTests
     [InlineData(true, true)]
     public void The_remove_ads_rows_show_by_premium_and_sale(bool premium, bool sale)
     {
-        using var s = new ShopKit(Noon);
+        using var s = new ShopKit(s_noon);
         if (premium) Quenzar.enablePremium();
         if (sale) IAPSaleManager.Instance!.StartRemoveAdsSale();
         var shop = s.OpenShop();
@@ -195,7 +195,7 @@ public sealed class ShopTests
     [Fact]
     public void Buying_remove_ads_in_the_shop_hides_its_row_and_shifts_the_card_once()
     {
-        using var s = new ShopKit(Noon);
+        using var s = new ShopKit(s_noon);
         s.Kit.Store.Script(Quotavex.Platform.Store.StoreAnswer.Complete());
         var shop = s.OpenShop();
         var row = shop.Row(PlacementIAP.REMOVE_ADS_IN_SHOP);
@@ -213,7 +213,7 @@ public sealed class ShopTests
     [Fact]
     public void The_price_labels_come_from_the_store()
     {
-        using var s = new ShopKit(Noon);
+        using var s = new ShopKit(s_noon);
         var shop = s.OpenShop();
         Assert.Equal("$1.99", shop.Row(PlacementIAP.PACK_2).Price.text.Content);
         Assert.Equal("$4.99", shop.Row(PlacementIAP.REMOVE_ADS_IN_SHOP).Price.text.Content);
@@ -222,7 +222,7 @@ public sealed class ShopTests
     [Fact]
     public void A_shop_forced_open_is_no_longer_forced_once_it_closes()
     {
-        using var s = new ShopKit(Noon);
+        using var s = new ShopKit(s_noon);
         s.OpenShop();
         ConfigController.instance!.ForceOpeningShop = true;
         Assert.Equal(2, ConfigController.instance.GetParamForShopOpening());

@@ -14,8 +14,8 @@ using Quotavex.Engine.Timing;
 /// </remarks>
 internal sealed class IAPSaleManager : Behaviour
 {
-    public const string nextRemoveAdsSale = "TimeNextShowRemoveAdsSale";
-    public const string offRemoveAdsSale = "TimeOffRemoveAdsSale";
+    public static readonly string nextRemoveAdsSale = "TimeNextShowRemoveAdsSale";
+    public static readonly string offRemoveAdsSale = "TimeOffRemoveAdsSale";
 
     /// <summary>How long a sale runs.</summary>
     public static readonly TimeSpan SaleLength = TimeSpan.FromDays(1);

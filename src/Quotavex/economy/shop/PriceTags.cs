@@ -1,5 +1,5 @@
-using Quotavex.Platform.Store;
 using Quotavex.Engine.UI;
+using Quotavex.Platform.Store;
 
 /// <summary>Makes a buy control the store's purchase button of its product and feeds its price label.</summary>
 /// <remarks>Without a running store (a bare test scene) the control stays a plain button and its label keeps its text.</remarks>

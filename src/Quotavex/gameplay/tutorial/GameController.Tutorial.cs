@@ -159,7 +159,7 @@ internal sealed partial class GameController
         }
         Music.Instance?.ChangeMusic(MusicClips.LevelNormal);
         if (skipTutorialButton is not null) skipTutorialButton.Interactable = false;
-        if (currentFocusedLetter is { IsAnimating: false } focused) focused.SetNormal();
+        if (_currentFocusedLetter is { IsAnimating: false } focused) focused.SetNormal();
         if (welcomeTutorial is not null && welcomeTutorial.Transform.ChildCount > 1) welcomeTutorial.Transform.GetChild(1).LocalScale = Vector2.Zero;
         Studio.Main.Timer.Schedule(this, 0.2f, ShowWelcome);
     }
@@ -226,13 +226,13 @@ internal sealed partial class GameController
         Close(tutorialPhase1, () => PopIn(tutorialPhase2, () =>
         {
             ShowHand();
-            if (currentFocusedLetter?.GlowView is { } glow)
+            if (_currentFocusedLetter?.GlowView is { } glow)
             {
                 glow.GameObject.SetActive(true);
                 glow.Color = glow.Color.WithAlpha(0f);
                 glow.FadeTo(1f, 0.25f).SetLink(GameObject);
             }
-            if (currentFocusedLetter is { } focused) MoveHandTo(focused.Transform, true);
+            if (_currentFocusedLetter is { } focused) MoveHandTo(focused.Transform, true);
         }));
     }
 
@@ -240,9 +240,9 @@ internal sealed partial class GameController
     {
         ReportStep("030_design_cell");
         SetCounter(3);
-        var letter = currentFocusedLetter?.Value ?? "";
+        var letter = _currentFocusedLetter?.Value ?? "";
         if (textPhase3 is not null) textPhase3.Content = "Enter letter <color=#009504>" + letter.ToUpperInvariant() + "</color>";
-        if (currentFocusedLetter?.GlowView is { } glow)
+        if (_currentFocusedLetter?.GlowView is { } glow)
             glow.FadeTo(0f, 0.25f).SetLink(GameObject).OnComplete(() => glow.GameObject.SetActive(false));
         Close(tutorialPhase2, () => PopIn(tutorialPhase3));
         if (Keyboard.Instance?.FindKeyHintCurrent(letter) is not { } key) return;
@@ -336,7 +336,7 @@ internal sealed partial class GameController
             isFirstTimeSkipTutorial = false;
             return;
         }
-        if (currentFocusedLetter?.GlowView is { } glow) glow.FadeTo(0f, PopSeconds).SetLink(GameObject);
+        if (_currentFocusedLetter?.GlowView is { } glow) glow.FadeTo(0f, PopSeconds).SetLink(GameObject);
         phases.Clear();
         foreach (var panel in StepPanels) panel?.SetActive(false);
         if (skipTutorialNoti is { } noti)
@@ -585,7 +585,7 @@ internal sealed partial class GameController
         mistakeTextObject?.SetActive(false);
         GameStateManager.Instance?.HideAllGlowBoxMistake();
         if (GameManager.Instance?.PlayMode == PlayMode.DAILY)
-            Studio.Main.Timer.Schedule(this, 0.2f, () => currentFocusedLetter?.Word?.ShowDefinition());
+            Studio.Main.Timer.Schedule(this, 0.2f, () => _currentFocusedLetter?.Word?.ShowDefinition());
     }
 
     // ---- the first daily-challenge tutorial ----
@@ -644,8 +644,8 @@ internal sealed partial class GameController
         {
             if (word is not null) PlaceUnderWord(challengePhase2, word);
             challengePhase2?.SetActive(true);
-            if (answerText is not null) answerText.Content = "Enter first answer: <color=#009504>" + AnswerLetters(currentFocusedLetter?.Word ?? word) + "</color>";
-            PopIn(challengePhase2, () => currentFocusedLetter?.Word?.ShowDefinition());
+            if (answerText is not null) answerText.Content = "Enter first answer: <color=#009504>" + AnswerLetters(_currentFocusedLetter?.Word ?? word) + "</color>";
+            PopIn(challengePhase2, () => _currentFocusedLetter?.Word?.ShowDefinition());
         });
     }
 
@@ -660,7 +660,7 @@ internal sealed partial class GameController
             // The scrolling comes back only to a board taller than its viewport.
             SetScrollState(isScrollVisible);
             challengePhase2?.SetActive(false);
-            currentFocusedLetter?.Word?.HideDefinition();
+            _currentFocusedLetter?.Word?.HideDefinition();
             quoteRegionLockInput?.SetActive(false);
             headerOverlay?.Hide();
             if (word?.GetComponent<Canvas>() is { } canvas)

@@ -15,8 +15,8 @@ using Quotavex.Engine.UI;
 /// </remarks>
 internal static class TutorialBuilder
 {
-    private static readonly Color Dim = new(0.06f, 0.05f, 0.16f, 1f);
-    private static readonly Color CardShadow = new(0.09f, 0.07f, 0.25f, 0.22f);
+    private static readonly Color s_dim = new(0.06f, 0.05f, 0.16f, 1f);
+    private static readonly Color s_cardShadow = new(0.09f, 0.07f, 0.25f, 0.22f);
 
     public static void Build(RectTransform canvas, MainController screen)
     {
@@ -42,7 +42,7 @@ internal static class TutorialBuilder
         controller.overlayAll = all;
 
         var holder = Place("ButtonHolderOverlay", root, new Vector2(540, 1800), new Vector2(1080, 240));
-        Picture(holder, null, Dim.WithAlpha(0.35f), raycast: true);
+        Picture(holder, null, s_dim.WithAlpha(0.35f), raycast: true);
         holder.SetActive(false);
         controller.buttonHolderOverlay = holder;
 
@@ -110,7 +110,7 @@ internal static class TutorialBuilder
         // The welcome card: a full-screen dim, then the card.
         var welcome = Stretch("WelcomeTutorial", root);
         var shade = Stretch("Dim", welcome.Transform);
-        Picture(shade, null, Dim.WithAlpha(0f), raycast: true);
+        Picture(shade, null, s_dim.WithAlpha(0f), raycast: true);
         var card = Place("Card", welcome.Transform, new Vector2(540, 1000), new Vector2(880, 760));
         Card(card, 56);
         var badge = Place("Badge", card.Transform, new Vector2(440, 640), new Vector2(180, 180), Vector2.Zero);
@@ -233,7 +233,7 @@ internal static class TutorialBuilder
         shadow.Transform.SetAnchors(Vector2.Zero, Vector2.One);
         shadow.Transform.SizeDelta = new Vector2(14, 14);
         shadow.Transform.AnchoredPosition = new Vector2(0, -12);
-        Picture(shadow, SpriteLibrary.RoundedBox(radius + 6), CardShadow, ImageType.Sliced);
+        Picture(shadow, SpriteLibrary.RoundedBox(radius + 6), s_cardShadow, ImageType.Sliced);
         var face = Stretch("Face", holder.Transform);
         Picture(face, SpriteLibrary.RoundedBox(radius), Color.White, ImageType.Sliced, raycast: true);
     }
@@ -267,7 +267,7 @@ internal static class TutorialBuilder
     {
         var go = Place(name, parent, position, size);
         var overlay = go.AddComponent<TutorialOverlay>();
-        overlay.image = Picture(go, null, Dim.WithAlpha(0f), raycast: true);
+        overlay.image = Picture(go, null, s_dim.WithAlpha(0f), raycast: true);
         overlay.dimAlpha = 0.55f;
         go.SetActive(false);
         return overlay;
@@ -276,7 +276,7 @@ internal static class TutorialBuilder
     private static Image DimImage(string name, RectTransform parent, Vector2 position, Vector2 size)
     {
         var go = Place(name, parent, position, size);
-        var image = Picture(go, null, Dim.WithAlpha(0f), raycast: true);
+        var image = Picture(go, null, s_dim.WithAlpha(0f), raycast: true);
         go.SetActive(false);
         return image;
     }

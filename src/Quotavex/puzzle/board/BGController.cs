@@ -5,13 +5,13 @@ using Quotavex.Engine.UI;
 /// <remarks>One per game scene; a second copy removes its own object.</remarks>
 internal sealed class BGController : Behaviour
 {
-    private static BGController? _instance;
+    private static BGController? s_instance;
     public Image? lightImage;
 
     /// <summary>The card the board sits on; tinted for the kind of level.</summary>
     public Image? boardCard;
 
-    public static BGController? Instance => IsAlive(_instance) ? _instance : null;
+    public static BGController? Instance => IsAlive(s_instance) ? s_instance : null;
 
     protected override void Awake()
     {
@@ -20,7 +20,7 @@ internal sealed class BGController : Behaviour
             Destroy(GameObject);
             return;
         }
-        _instance = this;
+        s_instance = this;
     }
 
     /// <summary>Applies the background and light of the current play mode (pictures from the level look).</summary>

@@ -17,7 +17,7 @@ internal static class BoardScene
 {
     public static readonly Vector2 Reference = new(1080, 1920);
 
-    private static readonly string[][] Rows =
+    private static readonly string[][] s_rows =
     [
         ["q", "w", "e", "r", "t", "y", "u", "i", "o", "p"],
         ["a", "s", "d", "f", "g", "h", "j", "k", "l"],
@@ -161,9 +161,9 @@ internal static class BoardScene
         var keyboard = keyboardObject.AddComponent<Keyboard>();
         LookTheKeyboard(keyboard, trayImage);
         var keySize = new Vector2(96, 132);
-        for (var row = 0; row < Rows.Length; row++)
+        for (var row = 0; row < s_rows.Length; row++)
         {
-            var names = Rows[row];
+            var names = s_rows[row];
             var y = 440f - row * 150f;
             var widths = names.Sum(n => n is "<" or ">" ? 140f : keySize.X) + (names.Length - 1) * 10f;
             var x = 540f - widths / 2f;

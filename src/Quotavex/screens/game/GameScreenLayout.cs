@@ -23,8 +23,8 @@ internal static class GameScreenLayout
     /// <summary>Where the shop button of the header goes (left of the hint button).</summary>
     public static readonly Vector2 ShopSlot = new(850, HeaderY);
 
-    private static readonly Color Night = Color.FromBytes(40, 38, 72);
-    private static readonly Color Highlight = Color.FromBytes(255, 255, 0);
+    private static readonly Color s_night = Color.FromBytes(40, 38, 72);
+    private static readonly Color s_highlight = Color.FromBytes(255, 255, 0);
 
     /// <summary>Makes the screen's controller, its heads-up display and the mistake boxes.</summary>
     public static MainController BuildScreen(RectTransform parent, out GameObject firstMistake)
@@ -214,11 +214,11 @@ internal static class GameScreenLayout
         var tip = Place("Tip", bar.Transform, new Vector2(132, height), new Vector2(40, 40));
         tip.Transform.LocalRotation = 45f;
         var tipImage = tip.AddComponent<Image>();
-        tipImage.Sprite = BoardLook.Box(6, Night);
+        tipImage.Sprite = BoardLook.Box(6, s_night);
         tipImage.RaycastTarget = false;
         var face = BoardTemplates.Stretch("Face", bar.Transform);
         var faceImage = face.AddComponent<Image>();
-        faceImage.Sprite = BoardLook.Box(40, Night);
+        faceImage.Sprite = BoardLook.Box(40, s_night);
         faceImage.Type = ImageType.Sliced;
         faceImage.RaycastTarget = false;
         var caption = Place("Caption", bar.Transform, new Vector2(430, 67), new Vector2(800, 26));
@@ -272,7 +272,7 @@ internal static class GameScreenLayout
         shade.AddComponent<Image>().Color = new Color(0.06f, 0.05f, 0.16f, 0.35f);
         var card = Place("Card", root.Transform, new Vector2(540, 1000), new Vector2(720, 300));
         var cardImage = card.AddComponent<Image>();
-        cardImage.Sprite = BoardLook.Box(56, Night);
+        cardImage.Sprite = BoardLook.Box(56, s_night);
         cardImage.Type = ImageType.Sliced;
         var icon = Place("Icon", card.Transform, new Vector2(360, 300), new Vector2(150, 150));
         var iconImage = icon.AddComponent<Image>();
@@ -334,7 +334,7 @@ internal static class GameScreenLayout
 
         var quoteBox = Place("QuoteBox", f, new Vector2(450, 520), new Vector2(780, 480));
         var quoteImage = quoteBox.AddComponent<Image>();
-        quoteImage.Sprite = BoardLook.Box(40, Night);
+        quoteImage.Sprite = BoardLook.Box(40, s_night);
         quoteImage.Type = ImageType.Sliced;
         var mark = Place("Mark", quoteBox.Transform, new Vector2(70, 420), new Vector2(100, 100));
         BoardTemplates.Label("Text", mark.Transform, "\u201C", 130, ShellLook.Gold.WithAlpha(0.8f), FontStyle.Bold);
@@ -421,7 +421,7 @@ internal static class GameScreenLayout
         // streak icon the screen shows in place of the plain caption.
         var strip = Place("IconStreak", c, new Vector2(450, 975), new Vector2(800, 200));
         var stripImage = strip.AddComponent<Image>();
-        stripImage.Sprite = BoardLook.Box(36, Night);
+        stripImage.Sprite = BoardLook.Box(36, s_night);
         stripImage.Type = ImageType.Sliced;
         var streakBadge = Place("Star", strip.Transform, new Vector2(110, 100), new Vector2(130, 130));
         var streakStar = streakBadge.AddComponent<Image>();
@@ -429,7 +429,7 @@ internal static class GameScreenLayout
         streakStar.Color = ShellLook.Gold;
         streakStar.PreserveAspect = true;
         var count = Place("Count", streakBadge.Transform, new Vector2(65, 58), new Vector2(90, 60));
-        BoardTemplates.Label("Text", count.Transform, "0", 40, Night, FontStyle.Bold);
+        BoardTemplates.Label("Text", count.Transform, "0", 40, s_night, FontStyle.Bold);
         screen.iconStreak = strip;
         var warning = Place("TextStreak", strip.Transform, new Vector2(470, 100), new Vector2(560, 170));
         screen.textStreak = BoardTemplates.Label("Text", warning.Transform, MainController.StreakWarning, 36, Color.White, FontStyle.Bold);
@@ -548,7 +548,7 @@ internal static class GameScreenLayout
 
         var streak = Place("StreakRestart", b, new Vector2(430, 355), new Vector2(740, 190));
         var streakImage = streak.AddComponent<Image>();
-        streakImage.Sprite = BoardLook.Box(36, Night);
+        streakImage.Sprite = BoardLook.Box(36, s_night);
         streakImage.Type = ImageType.Sliced;
         var star = Place("Star", streak.Transform, new Vector2(100, 95), new Vector2(120, 120));
         var starImage = star.AddComponent<Image>();
@@ -556,7 +556,7 @@ internal static class GameScreenLayout
         starImage.Color = ShellLook.Gold;
         starImage.PreserveAspect = true;
         var count = Place("Count", star.Transform, new Vector2(60, 55), new Vector2(90, 60));
-        screen.textStreakRestart = BoardTemplates.Label("Text", count.Transform, "0", 42, Night, FontStyle.Bold);
+        screen.textStreakRestart = BoardTemplates.Label("Text", count.Transform, "0", 42, s_night, FontStyle.Bold);
         var warning = Place("Warning", streak.Transform, new Vector2(440, 95), new Vector2(520, 160));
         BoardTemplates.Label("Text", warning.Transform, "Restarting ends your\n<color=#ffff00>Decipher Bonus</color> streak!", 36, Color.White, FontStyle.Bold).SupportRichText = true;
         screen.panelStreakRestart = streak;

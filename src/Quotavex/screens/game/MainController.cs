@@ -22,7 +22,7 @@ internal sealed partial class MainController : BaseController
     /// <summary>Share of the played quote that a stretch of the full quotation must match to be drawn as the quote.</summary>
     public const float QuoteMatchThreshold = 0.9f;
 
-    private static MainController? _instance;
+    private static MainController? s_instance;
 
     public CanvasGroup? rectUI;
     public GameObject? normalHeader;
@@ -52,7 +52,7 @@ internal sealed partial class MainController : BaseController
 
     private GameController? _subscribed;
 
-    public static new MainController? Instance => IsAlive(_instance) ? _instance : null;
+    public static new MainController? Instance => IsAlive(s_instance) ? s_instance : null;
 
     public override bool IsGameScreen => true;
 
@@ -68,7 +68,7 @@ internal sealed partial class MainController : BaseController
         base.Awake();
         // A second screen controller has just removed its own object.
         if (BaseController.Instance != this) return;
-        if (!IsAlive(_instance)) _instance = this;
+        if (!IsAlive(s_instance)) s_instance = this;
         ReloadText();
     }
 
@@ -165,7 +165,7 @@ internal sealed partial class MainController : BaseController
 
     private void InitUI()
     {
-        isFirstTimeSkip = true;
+        _isFirstTimeSkip = true;
         definitionBlock?.SetActive(false);
         adSecondChance?.SetActive(false);
         cappingLabel?.SetActive(false);

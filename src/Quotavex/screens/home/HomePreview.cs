@@ -7,7 +7,7 @@ using Quotavex.Host;
 
 /// <summary>
 /// Runs the whole game with the player's progress set first, to look at the home screen in the window host:
-/// <c>home [--level N] [--star-pos N] [--declined] [--in-progress] [--complete] [host flags]</c>. The star levels
+/// <c>home [--level N] [--star-pos N] [--coins N] [--declined] [--in-progress] [--complete] [host flags]</c>. The star levels
 /// before the player's level count as played unless <c>--declined</c> is given; <c>--star-pos</c> defaults to the
 /// first star position at or after the level.
 /// </summary>
@@ -19,6 +19,7 @@ internal static class HomePreview
         var level = 1;
         int? starPos = null;
         bool declined = false, inProgress = false, complete = false;
+        int? coins = null;
         var rest = new List<string>();
         for (var i = 0; i < args.Length; i++)
         {
@@ -29,6 +30,7 @@ internal static class HomePreview
                 case "--declined": declined = true; break;
                 case "--in-progress": inProgress = true; break;
                 case "--complete": complete = true; break;
+                case "--coins" when i + 1 < args.Length: coins = Math.Max(0, Number(args[++i], "--coins")); break;
                 default: rest.Add(args[i]); break;
             }
         }
@@ -38,6 +40,7 @@ internal static class HomePreview
         Tavrin.Screens.QuenzarScreens.Install();
         GameScreens.Install();
         Seed(level, starPos ?? FirstStarAtOrAfter(level), declined, inProgress, complete);
+        if (coins is { } balance) CurrencyController.SetBalance(balance);
         Quotavex.GameScenes.Start(engine);
         return RaylibHost.Run(rest.ToArray(), engine);
     }

@@ -205,8 +205,13 @@ internal static class HomeScreen
         button.TargetGraphic = b.Content;
         b.button = button;
 
-        var number = ShellUi.Centered("Number", root, new Vector2(ButtonSize, 80), new Vector2(0, 2));
+        // Long level numbers shrink to stay on one line inside the disc.
+        var number = ShellUi.Centered("Number", root, new Vector2(ButtonSize - 30, 80), new Vector2(0, 2));
         b.textlevel = ShellUi.Label(number, "1", 58, Color.White, TextAnchor.MiddleCenter, FontStyle.Bold);
+        b.textlevel.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        b.textlevel.ResizeTextForBestFit = true;
+        b.textlevel.ResizeTextMinSize = 20;
+        b.textlevel.ResizeTextMaxSize = 58;
 
         var padlock = ShellUi.Centered("Lock", root, new Vector2(50, 50), new Vector2(50, -52));
         ShellUi.Picture(padlock, SpriteLibrary.Padlock, Color.White.WithAlpha(0.85f));

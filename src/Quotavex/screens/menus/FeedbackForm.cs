@@ -16,7 +16,7 @@ using Quotavex.Engine.UI;
 /// The file name is made from the time and a random number only, never from what the player typed, and the file is
 /// written atomically, so a crash mid-write leaves no half report. Frame thread only, except the log buffer.
 /// </remarks>
-internal sealed class FeedbackForm : Behaviour
+internal sealed class FeedbackForm : Behaviour, IDisposable
 {
     public const string FolderName = "feedback";
     public const string PlayerSection = "Player Feedback";
@@ -60,7 +60,10 @@ internal sealed class FeedbackForm : Behaviour
         if (!IsShowing) panel?.SetActive(false);
     }
 
-    protected override void OnDestroy() => _log.Dispose();
+    protected override void OnDestroy() => Dispose();
+
+    /// <summary>Stops listening to the log; the form does this itself when it is destroyed.</summary>
+    public void Dispose() => _log.Dispose();
 
     /// <summary>Shows the form a moment after the dialog that asked for it has begun to close, not as from the pause panel.</summary>
     public void ShowAfterDialog()

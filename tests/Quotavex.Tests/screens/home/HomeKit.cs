@@ -29,10 +29,10 @@ internal sealed class HomeKit : IDisposable
             HomeBuilds++;
             HomeScreen.Build(scene);
         });
-        scenes.Register(Const.INDEX_SCENE_MAIN, "Game", _ =>
+        scenes.Register(Const.INDEX_SCENE_MAIN, "Game", scene =>
         {
             GameBuilds++;
-            new GameObject("GameScreen");
+            _ = new GameObject("GameScreen");
         });
         SceneManager.LoadScene(Const.INDEX_SCENE_LOAD);
         T.Frames(2);

@@ -12,7 +12,7 @@ using Quotavex.Engine.UI;
 /// </summary>
 internal static class IntroductionPanelsBuilder
 {
-    private static readonly Vector2 CardSize = new(900, 900);
+    private static readonly Vector2 s_cardSize = new(900, 900);
 
     public static void Build(RectTransform canvas, MainController screen)
     {
@@ -90,7 +90,7 @@ internal static class IntroductionPanelsBuilder
     // The panel, with its background made a tap target that closes the introduction.
     private static (GameObject Panel, RectTransform Card) Frame(RectTransform canvas, string name, Action close)
     {
-        var (panel, background, body) = MenuUi.Panel(canvas, name, CardSize, 25, new Vector2(0, -40));
+        var (panel, background, body) = MenuUi.Panel(canvas, name, s_cardSize, 25, new Vector2(0, -40));
         var tap = background.GameObject.AddComponent<Button>();
         tap.Transition = SelectableTransition.None;
         tap.OnClick.AddListener(close);

@@ -2,7 +2,7 @@ using Quotavex.Engine.Audio;
 using Quotavex.Host;
 using Raylib_cs;
 
-namespace Quotavex.Engine.Tests.Audio;
+namespace Quotavex.Host.Tests.Audio;
 
 public sealed class RaylibAudioBackendTests
 {

@@ -1,9 +1,10 @@
 using System.Diagnostics;
 using Quotavex.Engine.Content;
+using Quotavex.Engine.Tests;
 using Quotavex.Engine.UI;
 using Quotavex.Host;
 
-namespace Quotavex.Engine.Tests.Host;
+namespace Quotavex.Host.Tests;
 
 public sealed class HostSmokeTests
 {

@@ -2,12 +2,12 @@ using System.Buffers.Binary;
 using System.Diagnostics;
 using Quotavex.Engine.UI;
 
-namespace Quotavex.Engine.Tests.UI;
+namespace Quotavex.Host.Tests.UI;
 
 /// <summary>A font is checked whole before it reaches the native rasteriser; a damaged one falls back with a warning.</summary>
 public sealed class FontValidationTests
 {
-    private static readonly string? SystemFont = FontLocator.Find(null, File.Exists)?.Regular;
+    private static readonly string? s_systemFont = FontLocator.Find(null, File.Exists)?.Regular;
 
     private static (int Offset, int Length) Table(byte[] font, string tag)
     {
@@ -24,10 +24,10 @@ public sealed class FontValidationTests
     [SkippableFact]
     public void Sound_system_fonts_pass_and_every_kind_of_damage_is_named()
     {
-        Skip.If(SystemFont is null, "no system TrueType font to damage");
-        var font = File.ReadAllBytes(SystemFont!);
+        Skip.If(s_systemFont is null, "no system TrueType font to damage");
+        var font = File.ReadAllBytes(s_systemFont!);
         Assert.Null(TrueTypeInfo.Validate(font));
-        Assert.NotNull(TrueTypeInfo.TryReadChecked(SystemFont!, out var none));
+        Assert.NotNull(TrueTypeInfo.TryReadChecked(s_systemFont!, out var none));
         Assert.Null(none);
 
         var cases = new List<(string Expected, byte[] Data)>
@@ -53,7 +53,7 @@ public sealed class FontValidationTests
     [SkippableFact]
     public void A_truncated_font_falls_back_to_the_built_in_one_with_a_warning()
     {
-        Skip.If(SystemFont is null, "no system TrueType font to damage");
+        Skip.If(s_systemFont is null, "no system TrueType font to damage");
         var xvfb = Environment.GetEnvironmentVariable("PATH")?.Split(Path.PathSeparator).Select(d => Path.Combine(d, "xvfb-run")).FirstOrDefault(File.Exists);
         Skip.If(xvfb is null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display server");
         var folder = Path.Combine(Path.GetTempPath(), "quotavex-tests", Guid.NewGuid().ToString("N"));
@@ -61,7 +61,7 @@ public sealed class FontValidationTests
         try
         {
             var broken = Path.Combine(folder, "broken.ttf");
-            var bytes = File.ReadAllBytes(SystemFont!);
+            var bytes = File.ReadAllBytes(s_systemFont!);
             File.WriteAllBytes(broken, bytes[..(bytes.Length / 3)]);
             var png = Path.Combine(folder, "shot.png");
             var dll = Path.Combine(AppContext.BaseDirectory, "Quotavex.Host.dll");

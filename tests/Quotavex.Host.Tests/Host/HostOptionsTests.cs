@@ -2,7 +2,7 @@ using System.Numerics;
 using Quotavex.Engine.Devices;
 using Quotavex.Host;
 
-namespace Quotavex.Engine.Tests.Host;
+namespace Quotavex.Host.Tests;
 
 public sealed class HostOptionsTests
 {
