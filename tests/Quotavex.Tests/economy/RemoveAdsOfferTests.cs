@@ -147,6 +147,20 @@ public sealed class RemoveAdsOfferTests
     }
 
     [Fact]
+    public void A_second_offer_over_the_first_keeps_each_continuation_to_its_own_close()
+    {
+        using var s = new ShopKit(s_noon);
+        var first = 0;
+        var second = 0;
+        s.OpenOffer(() => first++);
+        var offer = s.OpenOffer(() => second++)!;
+        Assert.Equal((1, 0), (first, second));
+        offer.Close();
+        s.Kit.RunFor(1);
+        Assert.Equal((1, 1), (first, second));
+    }
+
+    [Fact]
     public void An_offer_gone_with_its_scene_drops_its_continuation()
     {
         using var s = new ShopKit(s_noon);

@@ -33,7 +33,6 @@ internal static class RemoveAdsOffer
             once();
             return false;
         }
-        dialogs.OnCloseRemoveAdsDialog = once;
         // The offer runs the continuation when it closes; a close that did not (another kind of dialog in its place)
         // still lets the screen go on, and the guard keeps it to one run.
         offer.onDialogClosed += _ =>
@@ -41,7 +40,9 @@ internal static class RemoveAdsOffer
             if (dialogs.OnCloseRemoveAdsDialog == once) dialogs.OnCloseRemoveAdsDialog = null;
             once();
         };
+        // Shown first: a dialog it replaces closes with its own continuation, not this one.
         dialogs.ShowDialog(offer, DialogShow.REPLACE_CURRENT);
+        dialogs.OnCloseRemoveAdsDialog = once;
         return true;
     }
 }

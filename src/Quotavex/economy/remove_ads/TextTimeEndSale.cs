@@ -29,7 +29,7 @@ internal sealed class TextTimeEndSale : Behaviour
     protected override void OnEnable()
     {
         Tick();
-        InvokeRepeating(nameof(Tick), 1f, 1f);
+        if (IsActiveAndEnabled) InvokeRepeating(nameof(Tick), 1f, 1f);
     }
 
     protected override void OnDisable() => CancelInvoke(nameof(Tick));
