@@ -15,7 +15,7 @@ internal sealed record RemoveAdsParts(
 /// </summary>
 internal static class RemoveAdsView
 {
-    public static readonly Vector2 CardSize = new(900, 1180);
+    public static readonly Vector2 CardSize = new(900, 1090);
 
     public static Dialog Build(RectTransform parent, DialogType type)
     {
@@ -27,9 +27,9 @@ internal static class RemoveAdsView
         var titleNode = ShellUi.Node("Title", content, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -300), new Vector2(-120, 90));
         var title = ShellUi.Label(titleNode, RemoveAdsDialog.TitleNormal, ShellLook.TitleSize, ShellLook.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
 
-        Perk(content, "NoBreaks", "No breaks between quotes", 410);
-        Perk(content, "NoBanner", "No banner under the board", 490);
-        Perk(content, "Forever", "Yours for good, on this account", 570);
+        Perk(content, "NoBreaks", "No breaks between quotes", 400);
+        Perk(content, "NoBanner", "No banner under the board", 478);
+        Perk(content, "Forever", "Yours for good, on this account", 556);
 
         // The normal offer.
         var notSale = ShellUi.Node("NotSale", content, Vector2.Zero, new Vector2(1, 0), new Vector2(0, 0), new Vector2(0, 460), new Vector2(0.5f, 0));
