@@ -26,6 +26,8 @@ public sealed class ShopTests
         Assert.True(coins.claimBtn.Interactable);
         Assert.False(Prefs.CanClaimFreeRewardInShop);
         Assert.Equal("2026-03-14", Prefs.TIME_CLAIM_FREE_REWARD_SHOP);
+        var offer = Assert.Single(s.Records("trackRewardedOffer"));
+        Assert.Equal("ad_rewarded_shop", offer.Text("place"));
 
         // The second tap is the video, not a second claim.
         coins.claimBtn.Click();
@@ -208,6 +210,25 @@ public sealed class ShopTests
         Assert.False(row.Row.ActiveSelf);
         Assert.True(shop.isSetPosRemoveAds);
         Assert.Equal(ShopView.CardHeight - shop.removeAds.SizeDelta.Y - ShopDialog.RowGap, shop.rectBg.SizeDelta.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(PlacementIAP.PACK_1, 20)]
+    [InlineData(PlacementIAP.PACK_2, 50)]
+    [InlineData(PlacementIAP.PACK_3, 150)]
+    internal void A_pack_bought_in_the_shop_adds_its_hints_and_shows_the_reward(PlacementIAP pack, int hints)
+    {
+        using var s = new ShopKit(s_noon);
+        Prefs.NumHint = 1;
+        s.Kit.Store.Script(Quotavex.Platform.Store.StoreAnswer.Complete());
+        var shop = s.OpenShop();
+        shop.Row(pack).Button.Click();
+        s.Kit.RunFor(1.5);
+        Assert.Equal(1 + hints, Prefs.NumHint);
+        Assert.Equal(1, s.Kit.Charges(Purchaser.GetProductId(pack)));
+        Assert.Equal("x" + hints, s.Kit.RewardShown?.numHintRewardedText?.Content);
+        var attempt = Assert.Single(s.Events("iap_attempt"));
+        Assert.Equal((Purchaser.GetProductId(pack), 1L, 0L, "", ""), (attempt.Text("tag"), attempt.Number("p1"), attempt.Number("p2"), attempt.Text("extra1"), attempt.Text("extra2")));
     }
 
     [Fact]
