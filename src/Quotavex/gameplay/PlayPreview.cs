@@ -5,21 +5,24 @@ using Quotavex.Host;
 
 /// <summary>
 /// Opens the game scene on one chosen kind of level, for looking at the board in the window host:
-/// <c>play normal|hard|star|locks|picture|long|short|daily|settings|rate|lose|losevideo|losestreak|restart|quickbreak|win|winlong|definition|early|tutorial|tutorial2|dailytutorial|mistake|compliment|wrong|winwave
+/// <c>play normal|hard|star|locks|picture|long|short|daily|settings|rate|lose|losevideo|losestreak|restart|quickbreak|win|winlong|definition|early|tutorial|tutorial2|dailytutorial|mistake|compliment|wrong|winwave|starburst
 /// [host flags]</c>. It plays the game's own catalogue and pictures: each kind opens a real level that shows it; "lose",
 /// "losevideo" and "losestreak" then make three mistakes (with the free or the video second chance on offer, or with a
 /// win streak at stake), "restart" opens the restart confirmation, "quickbreak" the quick-break notice, "win" and
 /// "winlong" open the win panel, "definition" shows a daily word's definition; "settings" and "rate" open a normal
 /// level and then that dialog over it. The tutorial kinds leave their tutorial's flag unset, so it runs as for a new
 /// player; "compliment", "wrong" and "winwave" play one move for the player once the board takes input (a new letter,
-/// a wrong letter, the whole board), so a script can capture the effect that follows. "storesheet" taps a hint pack's
+/// a wrong letter, the whole board), and "starburst" plays the focused box's star burst, so a script can capture the
+/// effect that follows. "storesheet" taps a hint pack's
 /// buy button (the local store's sheet comes up), "pending" shows the purchase notice of a purchase the store is
 /// still processing, and "claim" has the store charge a pack with no tap, so its claim overlay opens; these three
-/// start the store from empty files.
+/// start the store from empty files. "shop" and "shopsale" open the shop over a level (the second while the remove-ads
+/// sale runs), "removeads" and "removeadssale" the remove-ads offer (normal, or as the sale); these start the store from
+/// empty files too, so the price labels show its prices.
 /// </summary>
 internal static class PlayPreview
 {
-    public static readonly string[] Kinds = ["normal", "hard", "star", "locks", "picture", "long", "short", "daily", "settings", "rate", "lose", "losevideo", "losestreak", "restart", "quickbreak", "win", "winlong", "definition", "early", "tutorial", "tutorial2", "dailytutorial", "mistake", "compliment", "wrong", "winwave", "storesheet", "pending", "claim"];
+    public static readonly string[] Kinds = ["normal", "hard", "star", "locks", "picture", "long", "short", "daily", "settings", "rate", "lose", "losevideo", "losestreak", "restart", "quickbreak", "win", "winlong", "definition", "early", "tutorial", "tutorial2", "dailytutorial", "mistake", "compliment", "wrong", "winwave", "starburst", "storesheet", "pending", "claim", "shop", "shopsale", "removeads", "removeadssale"];
 
     public static int Run(string[] args)
     {
@@ -36,12 +39,11 @@ internal static class PlayPreview
         var freezeAt = TakeFreeze(ref rest);
         using var engine = StartEngine();
         Quotavex.GameStartup.Prepare(engine);
-        GameScreens.Install();
         engine.Scenes.Register(Const.INDEX_SCENE_LOAD, "Boot", _ => Boot(kind));
         engine.Scenes.Register(Const.INDEX_SCENE_MAIN, "Game", _ =>
         {
-            var canvas = BoardScene.BuildCanvas();
-            if (kind is "compliment" or "wrong" or "winwave")
+            var canvas = GameScene.Build();
+            if (kind is "compliment" or "wrong" or "winwave" or "starburst")
             {
                 var move = canvas.AddComponent<PreviewMove>();
                 move.Kind = kind;
@@ -71,15 +73,20 @@ internal static class PlayPreview
     private static void Boot(string kind)
     {
         // The app-wide root of the loading scene: session, catalogue, dialogs, audio, toasts.
-        if (kind is "storesheet" or "pending" or "claim")
+        if (kind is "storesheet" or "pending" or "claim" or "shop" or "shopsale" or "removeads" or "removeadssale")
         {
             var store = Path.Combine(Quotavex.Engine.Platform.Application.PersistentDataPath, Quotavex.Platform.Store.StoreHost.FolderName);
             if (Directory.Exists(store)) Directory.Delete(store, recursive: true);
         }
-        var root = PersistentRoot.Build(null);
+        PersistentRoot.Build(out var purchaser);
+        if (kind is "shop" or "shopsale" or "removeads" or "removeadssale")
+        {
+            purchaser.SetActive(true);
+            PrepareShop(kind);
+        }
         if (kind is "storesheet" or "pending" or "claim")
         {
-            root.Transform.Find("Purchaser")!.GameObject.SetActive(true);
+            purchaser.SetActive(true);
             var buy = new GameObject("PreviewPurchase");
             GameObject.DontDestroyOnLoad(buy);
             buy.AddComponent<PreviewPurchase>().Kind = kind;
@@ -193,9 +200,30 @@ internal static class PlayPreview
             {
                 "settings" => DialogType.SettingDialog,
                 "rate" => DialogType.RateDialog,
+                "shop" or "shopsale" => DialogType.ShopDialog,
+                "removeads" or "removeadssale" => DialogType.RemoveAdsDialog,
                 _ => (DialogType?)null,
             };
             if (dialog is { } type) Studio.Main.Timer.Schedule(this, 1.5f, () => DialogController.Instance?.ShowDialog(type, DialogShow.REPLACE_CURRENT));
+        }
+    }
+
+    // The shop's and the offer's stored state: a fresh install's free coins and hint, and for the sale kinds a sale
+    // that may start now (the offer starts it) or that has just started (the shop shows it).
+    private static void PrepareShop(string kind)
+    {
+        foreach (var key in new[] { IAPSaleManager.nextRemoveAdsSale, IAPSaleManager.offRemoveAdsSale })
+            Quotavex.Engine.Storage.SecurePrefs.DeleteKey(key);
+        Prefs.CanClaimFreeRewardInShop = true;
+        Prefs.TIME_CLAIM_FREE_REWARD_SHOP = "0";
+        Prefs.TimeGetFreeHint = 0;
+        Prefs.RandomInterShowRemoveAds = -1;
+        var now = Quotavex.Engine.Timing.WallClock.Now;
+        if (kind == "removeadssale") CUtils.SetTimeNextSale(IAPSaleManager.nextRemoveAdsSale, CUtils.ConvertDateTimeToString(now));
+        if (kind == "shopsale")
+        {
+            CUtils.SetTimeOffSale(IAPSaleManager.offRemoveAdsSale, CUtils.ConvertDateTimeToString(now + IAPSaleManager.SaleLength));
+            CUtils.SetTimeNextSale(IAPSaleManager.nextRemoveAdsSale, CUtils.ConvertDateTimeToString(now + IAPSaleManager.SaleSpacing));
         }
     }
 
@@ -247,6 +275,9 @@ internal static class PlayPreview
                     break;
                 case "wrong":
                     input?.Press(focused.Value == "q" ? "z" : "q");
+                    break;
+                case "starburst":
+                    focused.PlayEffStar(null);
                     break;
                 case "winwave":
                     foreach (var box in controller.letters)

@@ -15,7 +15,7 @@ using Studio;
 /// <para>A dialog leaves the stack when its close completes, wherever it sits; the dialog below is shown again only
 /// when the closed one was the current dialog. Frame thread only.</para>
 /// </remarks>
-internal sealed class DialogController : Behaviour
+internal sealed partial class DialogController : Behaviour
 {
     /// <summary>Seconds away after which a return counts as a new session.</summary>
     public const double NewSessionSeconds = 300;
@@ -23,10 +23,18 @@ internal sealed class DialogController : Behaviour
     /// <summary>Seconds away after which a return goes back to the home screen.</summary>
     public const double ReturnHomeSeconds = 30 * 60;
 
-    public static DialogController? Instance;
+    public static DialogController? Instance
+    {
+        get => GameRunState.Current.DialogController;
+        set => GameRunState.Current.DialogController = value;
+    }
 
     /// <summary>Raised by the sale timers of the shop; they live on this class.</summary>
-    public static Action? saleEvent;
+    public static Action? saleEvent
+    {
+        get => GameRunState.Current.SaleEvent;
+        set => GameRunState.Current.SaleEvent = value;
+    }
 
     private readonly List<Dialog> _dialogs = new();
     private DateTime _timePause;
