@@ -84,7 +84,7 @@ internal sealed class GameTestEngine : IDisposable
         Const.DAY_DAILLY_FOR_LEVEL_STRING = null;
         Const.LEVEL_SPECIAL_COMPLETE_SEASON = 0;
         Const.ANIMATE_SLIDER_SEASON = false;
-        Prefs.DatePlayed = new Dictionary<int, bool>();
+        Prefs.DatePlayed = new HashSet<string>(StringComparer.Ordinal);
         GameState.ClearLevelData();
         GameState.LevelUp = false;
         GameState.CurrentLevel = 1;

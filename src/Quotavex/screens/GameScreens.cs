@@ -11,9 +11,12 @@ internal static partial class GameScreens
     {
         InstallHome();
         InstallMenuDialogs();
+        InstallDailyChallenge();
     }
 
     static partial void InstallHome();
 
     static partial void InstallMenuDialogs();
+
+    static partial void InstallDailyChallenge();
 }
