@@ -27,7 +27,7 @@ public class TweenBench
         _data = Path.Combine(Path.GetTempPath(), "quotavex-bench", Guid.NewGuid().ToString("N"));
         _clock = new ManualClock();
         _engine = new GameEngine(new EngineOptions { Clock = _clock, DataPath = _data, ConsoleEcho = false, RandomSeed = 1 });
-        _tweens = TweenSystem.Install(_engine);
+        _tweens = _engine.Tweens;
         var rects = new RectTransform[500];
         for (var i = 0; i < rects.Length; i++) rects[i] = new GameObject("o" + i).Transform;
         var values = new float[TweenCount];

@@ -27,7 +27,7 @@ public class UiDrawListBenchmark
     {
         _data = Path.Combine(Path.GetTempPath(), "quotavex-bench", Guid.NewGuid().ToString("N"));
         _engine = new GameEngine(new EngineOptions { Clock = new ManualClock(), DataPath = _data, ConsoleEcho = false, ScreenWidth = 1080, ScreenHeight = 1920 });
-        _ui = UiSystem.For(_engine);
+        _ui = _engine.Ui;
         GameObject.Build(() =>
         {
             var root = new GameObject("Canvas");

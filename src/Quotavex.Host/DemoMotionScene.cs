@@ -30,7 +30,7 @@ public static class DemoMotionScene
 
         var counter = Node("Counter", r, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-170, -300), new Vector2(220, 110));
         Image(counter, SpriteLibrary.RoundedBox(55), new Color(1, 1, 1, 0.14f), ImageType.Sliced);
-        Image(Node("CoinIcon", counter, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(55, 0), new Vector2(80, 80)), SpriteLibrary.Get(SpriteShape.Coin), Color.White);
+        Image(Node("CoinIcon", counter, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(55, 0), new Vector2(80, 80)), SpriteLibrary.Get(SpriteShape.Circle), Gold);
         Label(Node("Amount", counter, Vector2.Zero, Vector2.One, new Vector2(40, 0), new Vector2(-90, 0)), "1250", 46, Color.White);
 
         var star = Node("Star", r, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 260), new Vector2(260, 260));
@@ -48,7 +48,7 @@ public static class DemoMotionScene
         for (var i = 0; i < 6; i++)
         {
             var coin = Node($"Coin{i}", r, Vector2.Zero, Vector2.Zero, source, new Vector2(90, 90));
-            Image(coin, SpriteLibrary.Get(SpriteShape.Coin), Color.White);
+            Image(coin, SpriteLibrary.Get(SpriteShape.Circle), Gold);
             var bend = new Vector2(source.X - 260 + i * 90, source.Y + 620 - i * 40);
             coin.PathTo([bend, target], 1.3f, PathType.CatmullRom)
                 .SetEase(Ease.InQuad).SetDelay(i * 0.12f).SetLoops(-1, LoopType.Restart);

@@ -61,9 +61,10 @@ public static class DemoScene
         var card = Node("QuoteCard", r, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -270), new Vector2(960, 520), new Vector2(0.5f, 1));
         AddImage(card, SpriteLibrary.RoundedBox(40), Ink, ImageType.Sliced);
 
+        TextGradients.Register("Demo_Sunset", new TextGradient(Color.FromBytes(255, 214, 102), Color.FromBytes(244, 128, 36)));
         var quote = Node("Quote", card, Vector2.Zero, Vector2.One, new Vector2(0, 40), new Vector2(-100, -180));
         var text = AddText(quote,
-            "\u201C<gradient=\"QuoteGradient\">Brevity</gradient> is the <size=75%>soul</size> of <gradient=\"QuoteGradient\">wit.</gradient>\u201D",
+            "\u201C<gradient=\"Demo_Sunset\">Brevity</gradient> is the <size=75%>soul</size> of <gradient=\"Demo_Sunset\">wit.</gradient>\u201D",
             60, Color.White, TextAnchor.MiddleCenter);
         text.LineSpacing = 1.05f;
 
@@ -82,7 +83,7 @@ public static class DemoScene
         layout.ChildAlignment = TextAnchor.MiddleCenter;
         var icons = new (SpriteShape Shape, Color Tint)[]
         {
-            (SpriteShape.Coin, Color.White), (SpriteShape.Lamp, Color.White), (SpriteShape.GiftBox, Color.White),
+            (SpriteShape.Circle, Color.FromBytes(255, 196, 38)), (SpriteShape.ChevronLeft, Indigo), (SpriteShape.ArrowUp, Indigo),
             (SpriteShape.Star, Color.FromBytes(255, 184, 0)), (SpriteShape.Heart, Color.FromBytes(230, 57, 70)),
             (SpriteShape.Padlock, Color.FromBytes(90, 103, 140)), (SpriteShape.CheckMark, Color.FromBytes(55, 178, 77)),
             (SpriteShape.Ring, Indigo),

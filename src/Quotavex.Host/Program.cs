@@ -5,7 +5,9 @@ namespace Quotavex.Host;
 /// <summary>Runs the toolkit's demo screen in the window host (same flags as the game).</summary>
 internal static class Program
 {
-    private static int Main(string[] args)
+    private static int Main(string[] args) => StartupException.Guard("Quotavex", () => Run(args));
+
+    private static int Run(string[] args)
     {
         using var engine = new GameEngine(new EngineOptions { ProductName = "Quotavex UI demo" });
         // A bare "motion" argument shows the motion library's demo instead of the toolkit's.

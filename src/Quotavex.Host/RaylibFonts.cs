@@ -41,8 +41,9 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         _files = files;
         if (files is not null)
         {
-            _regularInfo = TrueTypeInfo.TryRead(files.Regular);
-            _boldInfo = files.Bold is null ? null : TrueTypeInfo.TryRead(files.Bold);
+            // Checked whole before the native rasteriser sees it: a damaged file falls back instead of crashing it.
+            _regularInfo = Checked(files.Regular);
+            _boldInfo = files.Bold is null || _regularInfo is null ? null : Checked(files.Bold);
         }
         _referenceRegular = Load(bold: false, ReferencePixels);
         _referenceBold = _boldInfo is not null ? Load(bold: true, ReferencePixels) : _referenceRegular;
@@ -51,6 +52,13 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     }
 
     public bool UsesTrueType { get; }
+
+    private static TrueTypeInfo? Checked(string path)
+    {
+        var info = TrueTypeInfo.TryReadChecked(path, out var problem);
+        if (info is null) EngineConsole.LogWarning($"The font '{path}' can't be used ({problem}); falling back.");
+        return info;
+    }
 
     private TrueTypeInfo? Info(bool bold) => bold && _boldInfo is not null ? _boldInfo : _regularInfo;
 

@@ -16,7 +16,8 @@ namespace Quotavex.Host;
 /// plays the command-line options (<see cref="HostOptions"/>). The only code that touches Raylib.
 /// </summary>
 /// <remarks>
-/// Window closing asks the engine to quit, runs one more frame (the game saves on quit) and then closes.
+/// Window closing asks the engine to quit, runs one more frame (the game saves on quit) and then closes. The
+/// terminate signals (SIGTERM, SIGINT, SIGHUP) are handled the same way (see <see cref="QuitSignals"/>).
 /// The frame rate follows <see cref="ApplicationState.TargetFrameRate"/> (60 when unset).
 /// </remarks>
 public static class RaylibHost
@@ -55,10 +56,16 @@ public static class RaylibHost
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(engine);
         var runner = script is null ? null : new ScriptRunner(script);
+        using var signals = QuitSignals.Register(engine);
         return options.Headless ? RunHeadless(options, runner, engine) : RunWindow(options, runner, engine);
     }
 
-    private static Vector2 CanvasToScreen(Vector2 canvas, Vector2 screen) => canvas * screen / ReferenceCanvas;
+    /// <summary>
+    /// A script point (canvas units counted from the top-left corner, as in a screenshot) to the engine's screen
+    /// pixels, which count from the bottom left.
+    /// </summary>
+    internal static Vector2 CanvasToScreen(Vector2 canvas, Vector2 screen) =>
+        new Vector2(canvas.X, ReferenceCanvas.Y - canvas.Y) * screen / ReferenceCanvas;
 
     // ---- headless ----
 
@@ -115,7 +122,7 @@ public static class RaylibHost
         public void Run(GameEngine engine)
         {
             Raylib.BeginDrawing();
-            var ui = UiSystem.For(engine);
+            var ui = engine.Ui;
             ui.BuildDrawList(_list);
             _renderer.Render(_list, Viewport, ui.ScreenSize);
             if (CaptureTo is { } path)
@@ -155,7 +162,7 @@ public static class RaylibHost
         var fonts = new RaylibFonts(FontLocator.Find(engine.Settings));
         var renderer = new RaylibRenderer(fonts);
         var render = new RenderSystem(renderer);
-        var ui = UiSystem.For(engine);
+        var ui = engine.Ui;
         ui.FontMetrics = fonts;
         engine.AddSystem(FrameStage.Render, render);
 

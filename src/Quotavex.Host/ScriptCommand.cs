@@ -3,7 +3,7 @@ using Quotavex.Engine.Devices;
 
 namespace Quotavex.Host;
 
-/// <summary>One step of an input script; points are in canvas units (1080×1920, origin bottom-left).</summary>
+/// <summary>One step of an input script; points are in canvas units (1080×1920) counted from the top-left corner, as in a screenshot.</summary>
 public sealed record ScriptCommand(ScriptCommandKind Kind)
 {
     public Vector2 From { get; init; }

@@ -7,7 +7,9 @@ namespace Quotavex;
 
 internal static class Program
 {
-    private static int Main(string[] args)
+    private static int Main(string[] args) => StartupException.Guard("Quotavex", () => Run(args));
+
+    private static int Run(string[] args)
     {
         // "play KIND" opens the game scene on one kind of level, to look at the board.
         if (args.Length > 0 && args[0] == "play") return PlayPreview.Run(args[1..]);
@@ -16,10 +18,10 @@ internal static class Program
         // "export-pictures DIR" writes the picture clues the picture host serves.
         if (args.Length > 0 && args[0] == "export-pictures") return PictureClueExport.Run(args, Console.Out);
 
-        using var engine = new GameEngine(new EngineOptions { ProductName = "Quotavex" });
+        using var engine = new GameEngine(new EngineOptions { ProductName = "Quotavex", SingleInstance = true });
         // The sounds are synthesised on a worker while the loading screen shows, so the first track change does not stall.
         _ = GameSounds.PrewarmAsync();
-        ArtRegistry.RegisterAll(engine.Resources);
+        Quotavex.GameStartup.Prepare(engine);
         Tavrin.Screens.QuenzarScreens.Install();
         GameScreens.Install();
         GameScenes.Start(engine);

@@ -1,6 +1,7 @@
 using Quotavex;
 using Quotavex.Engine.Logging;
 using Tavrin.Core;
+using Tavrin.Desktop;
 using Tavrin.Tests.Support;
 
 namespace Tavrin.Tests;
@@ -95,6 +96,7 @@ public sealed class RemoteConfigTests : IDisposable
     [Fact]
     public void The_stand_in_writes_an_editable_file_with_every_default_block()
     {
+        _h.Native.Options.Placements = [new("ad_interstitial_a", AdKind.Interstitial), new("ad_rewarded_b", AdKind.Rewarded)];
         _h.Native.EnsureConfigFile();
         using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(_h.Native.ConfigPath));
         var root = doc.RootElement;
@@ -103,7 +105,9 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.Equal(1, root.GetProperty("game_settings").GetProperty("enable_picture_clue").GetInt32());
         Assert.Equal(5, root.GetProperty("ads_settings").GetProperty("qnz_interstitial_popup_delay").GetInt32());
         Assert.Equal(4, root.GetProperty("runtime").GetProperty("fps_tag_min_spikes").GetInt32());
-        Assert.Equal(11, root.GetProperty("ads_places").GetArrayLength());
+        var places = root.GetProperty("ads_places").EnumerateArray()
+            .Select(p => (p.GetProperty("place").GetString()!, p.GetProperty("group").GetString()!, p.GetProperty("status").GetString()!)).ToArray();
+        Assert.Equal(new[] { ("ad_interstitial_a", "interstitial", "on"), ("ad_rewarded_b", "rewarded", "on") }, places);
     }
 
     [Fact]

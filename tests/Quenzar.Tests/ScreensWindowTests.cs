@@ -46,8 +46,8 @@ public sealed class ScreensWindowTests
         var folder = Path.Combine(Path.GetTempPath(), "quenzar-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         var (counting, done, after) = (Path.Combine(folder, "a.png"), Path.Combine(folder, "b.png"), Path.Combine(folder, "c.png"));
-        // Close sits at (540, 610) of the 1080 × 1920 canvas once the five seconds are over.
-        var script = $"wait 3; shot {counting}; wait 5; shot {done}; click 540 610; wait 1; shot {after}";
+        // Close sits at (540, 1310) of the 1080 × 1920 canvas, counted from the top, once the five seconds are over.
+        var script = $"wait 3; shot {counting}; wait 5; shot {done}; click 540 1310; wait 1; shot {after}";
         var (code, output) = RunDemo(xvfb, folder, "screens", "rewarded", "--frames", "900", "--script", script);
         try
         {

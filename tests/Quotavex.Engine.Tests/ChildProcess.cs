@@ -6,15 +6,26 @@ namespace Quotavex.Engine.Tests;
 /// <summary>
 /// Entry point of this assembly when it is started as a child process by a test (the test runner never calls it).
 /// "prefs-writer DIR": saves generation 1 of a set of preferences, prints "saved", then rewrites and saves them in a
-/// loop until it is killed.
+/// loop until it is killed. "hold-lock DIR": takes the data folder's single-instance lock, prints "locked" and waits
+/// to be killed.
 /// </summary>
 public static class ChildProcess
 {
     public static int Main(string[] args)
     {
         if (args.Length == 2 && args[0] == "prefs-writer") return PrefsWriter(args[1]);
+        if (args.Length == 2 && args[0] == "hold-lock") return HoldLock(args[1]);
         Console.Error.WriteLine("This assembly holds tests; run it with 'dotnet test'.");
         return 2;
+    }
+
+    private static int HoldLock(string folder)
+    {
+        using var held = InstanceLock.TryTake(folder);
+        Console.Out.WriteLine(held is null ? "busy" : "locked");
+        Console.Out.Flush();
+        Thread.Sleep(Timeout.Infinite);
+        return 0;
     }
 
     private static int PrefsWriter(string path)

@@ -7,7 +7,7 @@ namespace Tavrin.CrossPromotion;
 /// <summary>
 /// The SDK's HTTP helper: posts and reads on worker threads with a time-out each. A 2xx answer gives its body and an
 /// empty error; any other status an empty body and "Request failed. Error status code: N."; a failure the
-/// exception's text. Only absolute http and https addresses are requested. Logged addresses lose their query, which
+/// exception's text (every fault completes the operation). Only absolute http and https addresses are requested. Logged addresses lose their query, which
 /// carries the advertising and device ids.
 /// </summary>
 internal sealed class NetworkService : IDisposable
@@ -90,8 +90,10 @@ internal sealed class NetworkService : IDisposable
                 var body = await read(response.Content, timeout.Token).ConfigureAwait(false);
                 operation.Complete(body, "", status);
             }
-            catch (Exception ex) when (ex is HttpRequestException or OperationCanceledException or IOException or InvalidOperationException)
+            catch (Exception ex)
             {
+                // Every fault completes the operation: a time-out, a refusal, a body that does not decompress
+                // (InvalidDataException) or grows past the cap, or anything else on the way.
                 var text = ex is OperationCanceledException ? "The request timed out or was cancelled" : ex.Message;
                 _debug.LogError($"[NetworkService] {method} message: + {text}, stacktrace: {ex.StackTrace}, url: {Redact(address)}");
                 operation.Complete(empty, $"NetworkService {method} method exception: {text}.", 0);

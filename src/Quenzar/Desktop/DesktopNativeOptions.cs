@@ -19,6 +19,12 @@ public sealed class DesktopNativeOptions
     /// <summary>Length of a rewarded placeholder: Skip during it, Close (rewarded) after it.</summary>
     public float RewardedSeconds { get; set; } = 5f;
 
+    /// <summary>
+    /// The game's placements, listed as switched on in the configuration file a new install gets (the game hands
+    /// them before the SDK starts). Placements the file does not list are on.
+    /// </summary>
+    public IReadOnlyList<DefaultPlacement> Placements { get; set; } = [];
+
     /// <summary>Sends the configuration file again whenever it is saved, so edits take effect while the game runs.</summary>
     public bool WatchConfigFile { get; set; } = true;
 

@@ -50,7 +50,16 @@ internal sealed class DesktopQuenzarNative : IQuenzarNative, IFrameSystem, IDisp
         _engine = engine ?? throw new ArgumentNullException(nameof(engine));
         Options = options ?? new DesktopNativeOptions();
         Folder = Path.Combine(engine.Application.PersistentDataPath, FolderName);
-        Directory.CreateDirectory(Folder);
+        try
+        {
+            Directory.CreateDirectory(Folder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException(File.Exists(Folder)
+                ? $"The SDK folder '{Folder}' is a file, not a folder."
+                : $"The SDK folder '{Folder}' can't be made: {ex.Message}", ex);
+        }
         ConfigPath = Path.Combine(Folder, ConfigFileName);
         Journal = new AnalyticsJournal(Path.Combine(Folder, JournalFileName), engine.WallClock);
         engine.AddSystem(FrameStage.Animate, this);
@@ -160,15 +169,19 @@ internal sealed class DesktopQuenzarNative : IQuenzarNative, IFrameSystem, IDisp
     public void EnsureConfigFile()
     {
         if (File.Exists(ConfigPath)) return;
-        AtomicFile.WriteAllText(ConfigPath, RemoteConfigManager.Write(DefaultConfig()) + "\n");
+        AtomicFile.WriteAllText(ConfigPath, RemoteConfigManager.Write(DefaultConfig(Options.Placements)) + "\n");
     }
 
-    /// <summary>The configuration a new install serves: every default, and each of the game's placements switched on.</summary>
-    public static RemoteConfig DefaultConfig()
+    /// <summary>The configuration a new install serves: every default, and each of <paramref name="placements"/> switched on.</summary>
+    public static RemoteConfig DefaultConfig(IEnumerable<DefaultPlacement> placements)
     {
+        ArgumentNullException.ThrowIfNull(placements);
         var places = new List<RCAdsPlaceDTO>();
-        foreach (var place in GamePlacements.Interstitial) places.Add(new RCAdsPlaceDTO { place = place, group = "interstitial", status = "on", type = "interstitial" });
-        foreach (var place in GamePlacements.Rewarded) places.Add(new RCAdsPlaceDTO { place = place, group = "rewarded", status = "on", type = "rewarded" });
+        foreach (var (place, kind) in placements)
+        {
+            var group = kind == AdKind.Rewarded ? "rewarded" : "interstitial";
+            places.Add(new RCAdsPlaceDTO { place = place, group = group, status = "on", type = group });
+        }
         return new RemoteConfig { ads_places = places.ToArray(), ads_groups = [] };
     }
 

@@ -25,6 +25,13 @@ public static class QuenzarDesktop
         set => Native.Options.Fault = value;
     }
 
+    /// <summary>The game's placements, which a new install's configuration file lists as switched on; set before the SDK starts.</summary>
+    public static IReadOnlyList<DefaultPlacement> Placements
+    {
+        get => Native.Options.Placements;
+        set => Native.Options.Placements = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
     /// <summary>The full-window placeholder on screen, or null.</summary>
     public static AdPlaceholder? CurrentAd => Native.CurrentAd;
 

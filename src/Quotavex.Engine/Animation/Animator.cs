@@ -125,9 +125,9 @@ public sealed class Animator : Behaviour, ISteppedComponent
 
     // ---- lifecycle ----
 
-    protected internal override void OnEnable() => AnimatorSystem.Install(GameEngine.Current).Register(this);
+    protected internal override void OnEnable() => GameEngine.Current.Animators.Register(this);
 
-    protected internal override void OnDisable() => AnimatorSystem.Install(GameEngine.Current).Unregister(this);
+    protected internal override void OnDisable() => GameEngine.Current.Animators.Unregister(this);
 
     protected internal override void OnDestroy() => KillRecipes();
 

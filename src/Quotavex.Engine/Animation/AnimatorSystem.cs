@@ -7,14 +7,6 @@ internal sealed class AnimatorSystem : IFrameSystem
 {
     private readonly SteppedComponents<Animator> _animators = new(64);
 
-    // Installing the tween runner first keeps the animate stage in one order, whichever system is used first.
-    public static AnimatorSystem Install(GameEngine engine) =>
-        FrameSystems<AnimatorSystem>.GetOrInstall(engine, FrameStage.Animate, static e =>
-        {
-            TweenSystem.Install(e);
-            return new AnimatorSystem();
-        });
-
     public void Register(Animator animator) => _animators.Register(animator);
 
     public void Unregister(Animator animator) => _animators.Unregister(animator);

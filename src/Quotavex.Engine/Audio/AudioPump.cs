@@ -1,5 +1,3 @@
-using Quotavex.Engine.Motion;
-
 namespace Quotavex.Engine.Audio;
 
 /// <summary>
@@ -10,14 +8,6 @@ internal sealed class AudioPump : IFrameSystem
 {
     private readonly List<AudioSource> _sources = new(16);
     private bool _dirty;
-
-    // Last in the animate stage, after the volume tweens of this frame.
-    public static AudioPump Install(GameEngine engine) =>
-        FrameSystems<AudioPump>.GetOrInstall(engine, FrameStage.Animate, static e =>
-        {
-            Particles.ParticleSimulation.Install(e);
-            return new AudioPump();
-        });
 
     public void Register(AudioSource source)
     {

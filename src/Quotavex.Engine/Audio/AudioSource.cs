@@ -100,7 +100,7 @@ public sealed class AudioSource : Behaviour
     protected internal override void OnDisable()
     {
         Stop();
-        AudioPump.Install(GameEngine.Current).Unregister(this);
+        GameEngine.Current.AudioPump.Unregister(this);
     }
 
     protected internal override void OnDestroy() => Stop();
@@ -132,7 +132,7 @@ public sealed class AudioSource : Behaviour
 
     private void Track()
     {
-        if (!Registered) AudioPump.Install(GameEngine.Current).Register(this);
+        if (!Registered) GameEngine.Current.AudioPump.Register(this);
     }
 
     private float Effective(float scale) => _mute ? 0f : _volume * scale;

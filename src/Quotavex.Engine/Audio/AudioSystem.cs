@@ -21,9 +21,6 @@ public static class AudioSystem
         set => s_backend = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    /// <summary>Installs the per-frame audio pass (voice bookkeeping, back-end updates) in <paramref name="engine"/>.</summary>
-    public static void Install(GameEngine engine) => AudioPump.Install(engine);
-
     /// <summary>The clip's handle in the current back end, loading it there first when needed.</summary>
     internal static int HandleOf(AudioClip clip)
     {

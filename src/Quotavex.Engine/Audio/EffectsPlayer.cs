@@ -11,6 +11,9 @@ public sealed class EffectsPlayer : Behaviour
 {
     public const float FadeSeconds = 0.5f;
 
+    /// <summary>The id <see cref="PlayButton"/> plays from <see cref="Bank"/> when given no clip.</summary>
+    public const string DefaultButtonId = "Button_Default";
+
     private AudioSource? _effects;
     private AudioSource? _buttons;
     private Tween? _fade;
@@ -37,8 +40,8 @@ public sealed class EffectsPlayer : Behaviour
         }
     }
 
-    /// <summary>Where the id overloads find clips.</summary>
-    public SoundBank Bank { get; set; } = GameSounds.Bank;
+    /// <summary>Where the id overloads find clips (the game hands its own bank; empty until then).</summary>
+    public SoundBank Bank { get; set; } = new();
 
     /// <summary>The player's sound switch; off mutes both channels.</summary>
     public bool IsOn { get; private set; } = true;
@@ -79,7 +82,7 @@ public sealed class EffectsPlayer : Behaviour
     {
         var buttons = Buttons;
         if (buttons.IsPlaying) buttons.Stop();
-        buttons.PlayOneShot(clip ?? Bank.Get(GameSounds.ButtonDefault));
+        buttons.PlayOneShot(clip ?? Bank.Get(DefaultButtonId));
     }
 
     /// <summary>Fades the effects channel to <paramref name="volume"/>.</summary>

@@ -41,8 +41,8 @@ public sealed class MusicPlayer : Behaviour
         }
     }
 
-    /// <summary>Where <see cref="ChangeTrack(string)"/> finds tracks by id.</summary>
-    public SoundBank Bank { get; set; } = GameSounds.Bank;
+    /// <summary>Where <see cref="ChangeTrack(string)"/> finds tracks by id (the game hands its own bank; empty until then).</summary>
+    public SoundBank Bank { get; set; } = new();
 
     /// <summary>The player's music switch; off keeps the channel muted and stopped.</summary>
     public bool IsOn { get; private set; } = true;

@@ -31,6 +31,11 @@ public sealed class EngineOptions
     public bool ConsoleEcho { get; init; } = true;
 
     /// <summary>
+    /// Take the data folder's single-instance lock: a second copy on the same folder stops with a start-up fault.
+    /// </summary>
+    public bool SingleInstance { get; init; }
+
+    /// <summary>
     /// Assemblies searched for <see cref="BeforeFirstSceneLoadAttribute"/> hooks. Default: the program's entry assembly.
     /// </summary>
     public IReadOnlyList<System.Reflection.Assembly>? StartupAssemblies { get; init; }

@@ -1,13 +1,18 @@
+using Quotavex.Engine.Animation;
+using Quotavex.Engine.Audio;
 using Quotavex.Engine.Devices;
 using Quotavex.Engine.Logging;
 using Quotavex.Engine.Objects;
 using Quotavex.Engine.Platform;
 using Quotavex.Engine.Storage;
 using Quotavex.Engine.Content;
+using Quotavex.Engine.Motion;
+using Quotavex.Engine.Particles;
 using Quotavex.Engine.Routines;
 using Quotavex.Engine.Scenes;
 using Quotavex.Engine.Threading;
 using Quotavex.Engine.Timing;
+using Quotavex.Engine.UI;
 
 namespace Quotavex.Engine;
 
@@ -22,16 +27,19 @@ namespace Quotavex.Engine;
 /// (5) delayed destroys, routines and timed calls; (6) animation systems; (7) late updates; (8) layout and drawing
 /// systems; (9) routines waiting for the end of the frame; (10) destroyed objects are removed and a scene switch
 /// completes. A quit asked for during a frame is carried out after step 10.
+/// The engine's own systems (UI events; tweens, animators, particles, audio; UI layout) are listed once, in that
+/// order, in the constructor; <see cref="AddSystem"/> appends the host's and the SDK's after them.
 /// </remarks>
 public sealed class GameEngine : IDisposable
 {
     private static GameEngine? s_current;
-    private readonly Dictionary<FrameStage, List<IFrameSystem>> _systems = new();
+    private readonly List<IFrameSystem>[] _stages = [new(), new(), new(), new()];
     private readonly Queue<Action> _notices = new();
     private readonly object _noticeGate = new();
     private readonly double _startClock;
     private double _lastClock;
-    private bool _quitRequested;
+    private volatile bool _quitRequested;
+    private readonly InstanceLock? _instanceLock;
     private bool _disposed;
 
     public GameEngine(EngineOptions? options = null)
@@ -58,8 +66,26 @@ public sealed class GameEngine : IDisposable
         Random = new RandomSource(options.RandomSeed);
         Device = new DeviceInfo(Application, Settings);
         Resources = new ResourceStore(options.ContentPath ?? Path.Combine(AppContext.BaseDirectory, "content"));
-        Preferences = new PreferencesStore(Path.Combine(dataPath, "prefs.db"));
-        SecurePreferences = new SecureStore(Preferences, KeyMaterial.Load(Settings, dataPath));
+        if (options.SingleInstance)
+            _instanceLock = InstanceLock.TryTake(dataPath)
+                ?? throw new StartupException($"{options.ProductName} is already running with the data folder '{dataPath}'.");
+        DataNotices = new DataNotices();
+        Preferences = new PreferencesStore(Path.Combine(dataPath, "prefs.db"), DataNotices);
+        SecurePreferences = new SecureStore(Preferences, KeyMaterial.Load(Settings, dataPath, DataNotices), DataNotices);
+
+        // The engine's own frame systems, in the order they run. Systems added later (the host's drawing, the SDK's
+        // placeholders) run after these, in their stage.
+        Ui = new UiSystem(this);
+        Tweens = new TweenSystem(this);
+        Animators = new AnimatorSystem();
+        Particles = new ParticleSimulation();
+        AudioPump = new AudioPump();
+        AddSystem(FrameStage.Input, Ui.Events);      // pointer and keys reach the UI's event system
+        AddSystem(FrameStage.Animate, Tweens);       // tweens first,
+        AddSystem(FrameStage.Animate, Animators);    // then animator states (clips may take over tweened values),
+        AddSystem(FrameStage.Animate, Particles);    // then particles, on this frame's poses,
+        AddSystem(FrameStage.Animate, AudioPump);    // then audio, after this frame's volume fades
+        AddSystem(FrameStage.Layout, Ui);            // layout of what changed and the draw list
     }
 
     /// <summary>The engine made last; game code's static fronts use it.</summary>
@@ -82,10 +108,23 @@ public sealed class GameEngine : IDisposable
     public ResourceStore Resources { get; }
     public PreferencesStore Preferences { get; }
     public SecureStore SecurePreferences { get; }
+
+    /// <summary>Faults that touch saved progress, for the game to show on screen once each.</summary>
+    public DataNotices DataNotices { get; }
     internal IReadOnlyList<System.Reflection.Assembly> StartupAssemblies { get; }
     internal ObjectWorld World { get; }
     internal RoutineRunner Routines { get; }
     internal TimedCallRunner TimedCalls { get; }
+
+    /// <summary>The UI: canvases, layout, draw list, hit testing and the event system.</summary>
+    public UiSystem Ui { get; }
+
+    /// <summary>The tween runner.</summary>
+    public TweenSystem Tweens { get; }
+
+    internal AnimatorSystem Animators { get; }
+    internal ParticleSimulation Particles { get; }
+    internal AudioPump AudioPump { get; }
 
     /// <summary>Real seconds since the engine was made.</summary>
     public double RealTimeSinceStartup => Clock.ElapsedSeconds - _startClock;
@@ -95,20 +134,21 @@ public sealed class GameEngine : IDisposable
 
     public int BehaviourCount => World.BehaviourCount;
 
+    /// <summary>Adds a system to run at <paramref name="stage"/> every frame, after the ones already there.</summary>
     public void AddSystem(FrameStage stage, IFrameSystem system)
     {
         ArgumentNullException.ThrowIfNull(system);
-        if (!_systems.TryGetValue(stage, out var list)) _systems[stage] = list = new List<IFrameSystem>();
+        var list = _stages[(int)stage];
         if (!list.Contains(system)) list.Add(system);
     }
 
-    public void RemoveSystem(FrameStage stage, IFrameSystem system)
-    {
-        if (_systems.TryGetValue(stage, out var list)) list.Remove(system);
-    }
+    public void RemoveSystem(FrameStage stage, IFrameSystem system) => _stages[(int)stage].Remove(system);
+
+    /// <summary>The systems that run at <paramref name="stage"/>, in their order.</summary>
+    public IReadOnlyList<IFrameSystem> SystemsAt(FrameStage stage) => _stages[(int)stage];
 
     public T? GetSystem<T>() where T : class, IFrameSystem =>
-        _systems.Values.SelectMany(l => l).OfType<T>().FirstOrDefault();
+        _stages.SelectMany(l => l).OfType<T>().FirstOrDefault();
 
     // ---- application notices (from the host) ----
 
@@ -116,7 +156,7 @@ public sealed class GameEngine : IDisposable
     {
         Application.IsPaused = paused;
         World.Broadcast(b => b.OnApplicationPause(paused));
-        if (paused) Preferences.Save();
+        if (paused) Preferences.SaveInBackground();
     });
 
     public void NotifyFocus(bool focused) => Enqueue(() =>
@@ -129,7 +169,10 @@ public sealed class GameEngine : IDisposable
 
     public void NotifyScreenSize(int width, int height) => Enqueue(() => Screen.SetSize(width, height));
 
-    /// <summary>Asks for a quit: after the current (or next) frame, every component hears it and preferences are saved.</summary>
+    /// <summary>
+    /// Asks for a quit: after the current (or next) frame, every component hears it and preferences are saved. Any
+    /// thread may ask (the host's signal handlers do).
+    /// </summary>
     public void RequestQuit() => _quitRequested = true;
 
     private void Enqueue(Action notice)
@@ -173,6 +216,7 @@ public sealed class GameEngine : IDisposable
             World.ProcessDestroyQueue();
             World.Compact();
             Input.EndFrame();
+            Preferences.Tick(Clock.ElapsedSeconds);
             if (_quitRequested && !HasQuit) CarryOutQuit();
         }
         finally
@@ -201,7 +245,7 @@ public sealed class GameEngine : IDisposable
 
     private void RunSystems(FrameStage stage)
     {
-        if (!_systems.TryGetValue(stage, out var list)) return;
+        var list = _stages[(int)stage];
         for (var i = 0; i < list.Count; i++)
         {
             try
@@ -248,6 +292,7 @@ public sealed class GameEngine : IDisposable
         finally
         {
             Preferences.Dispose();
+            _instanceLock?.Dispose();
             if (s_current == this) s_current = null;
         }
     }

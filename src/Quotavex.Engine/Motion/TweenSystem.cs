@@ -5,7 +5,7 @@ namespace Quotavex.Engine.Motion;
 /// on scaled or unscaled time, and answers the kill and query calls of <see cref="Tweens"/>.
 /// </summary>
 /// <remarks>
-/// Installed once per engine, on the first tween or by <see cref="Install"/>. A frame's pass allocates nothing:
+/// One per engine (<see cref="GameEngine.Tweens"/>), first in its animate stage. A frame's pass allocates nothing:
 /// tweens are stepped in creation order from one list, and finished ones are swept out after the pass.
 /// Frame thread only.
 /// </remarks>
@@ -15,7 +15,7 @@ public sealed class TweenSystem : IFrameSystem
     private bool _dirty;
     private ulong _seeds;
 
-    private TweenSystem(GameEngine engine) => Engine = engine;
+    internal TweenSystem(GameEngine engine) => Engine = engine;
 
     public GameEngine Engine { get; }
 
@@ -46,11 +46,7 @@ public sealed class TweenSystem : IFrameSystem
         }
     }
 
-    /// <summary>The engine's tween runner, installed in its animate stage on first use.</summary>
-    public static TweenSystem Install(GameEngine engine) =>
-        FrameSystems<TweenSystem>.GetOrInstall(engine, FrameStage.Animate, static e => new TweenSystem(e));
-
-    internal static TweenSystem Current => Install(GameEngine.Current);
+    internal static TweenSystem Current => GameEngine.Current.Tweens;
 
     internal void Add(Tween tween)
     {

@@ -13,9 +13,6 @@ public static class Tweens
 {
     private static TweenSystem System => TweenSystem.Current;
 
-    /// <summary>Installs the tween runner in <paramref name="engine"/> now (it also installs itself on the first tween).</summary>
-    public static TweenSystem Install(GameEngine engine) => TweenSystem.Install(engine);
-
     /// <summary>The ease of tweens that set none.</summary>
     public static Ease DefaultEase
     {

@@ -196,9 +196,9 @@ public sealed class ParticleEmitter : Behaviour, IParticleSource, ISteppedCompon
         if (PlayOnAwake) Play();
     }
 
-    protected internal override void OnEnable() => ParticleSimulation.Install(GameEngine.Current).Register(this);
+    protected internal override void OnEnable() => GameEngine.Current.Particles.Register(this);
 
-    protected internal override void OnDisable() => ParticleSimulation.Install(GameEngine.Current).Unregister(this);
+    protected internal override void OnDisable() => GameEngine.Current.Particles.Unregister(this);
 
     internal override Component CloneOnto(GameObject target)
     {

@@ -21,5 +21,6 @@ public static class EnginePrefs
         GameEngine.Current.SecurePreferences.ClearCache();
     }
 
-    public static void Save() => Store.Save();
+    /// <summary>Writes every pending change in one transaction, off the frame (see <see cref="PreferencesStore.SaveInBackground"/>).</summary>
+    public static void Save() => GameEngine.Current.Preferences.SaveInBackground();
 }

@@ -8,14 +8,20 @@ namespace Quotavex.Engine.Storage;
 /// The secret behind the enciphered preferences: the "PREFS_KEY" setting (32 bytes in Base64) when given,
 /// otherwise a key made once per install and kept in the data folder, readable by the user only.
 /// </summary>
+/// <remarks>
+/// A key file that does not hold a key is moved aside (never overwritten), so putting it back restores what it
+/// enciphered; a new key is made in its place and the player is told that saved progress could not be read.
+/// </remarks>
 public static class KeyMaterial
 {
     public const string SettingName = "PREFS_KEY";
     public const string FileName = "prefs.key";
     private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
-    public static byte[] Load(EngineSettings settings, string dataPath)
+    /// <exception cref="StartupException">The key file's place is taken by a folder.</exception>
+    public static byte[] Load(EngineSettings settings, string dataPath, DataNotices? notices = null)
     {
+        ArgumentNullException.ThrowIfNull(settings);
         var configured = settings.Get(SettingName);
         if (!string.IsNullOrWhiteSpace(configured))
         {
@@ -23,21 +29,43 @@ public static class KeyMaterial
             EngineConsole.LogError($"The {SettingName} setting is not 32 bytes of Base64; using the install key instead.");
         }
         var path = Path.Combine(dataPath, FileName);
+        if (Directory.Exists(path)) throw new StartupException($"The install key '{path}' is a folder, not a file.");
         if (File.Exists(path))
         {
             try
             {
                 if (TryDecode(File.ReadAllText(path), out var stored)) return stored;
-                EngineConsole.LogError($"The install key '{path}' is damaged; a new one is made and old preferences read as defaults.");
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                EngineConsole.LogError($"The install key could not be read: {ex.Message}");
+                // The key is there but cannot be read: work with a key of this run only and leave the file alone.
+                notices?.Report(DataNotices.ProgressUnreadable, "Your saved progress could not be read: its key file can't be opened.");
+                EngineConsole.LogError($"The install key '{path}' could not be read: {ex.Message}");
                 return RandomNumberGenerator.GetBytes(32);
             }
+            var aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddHHmmss}";
+            try
+            {
+                File.Move(path, aside, overwrite: false);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                notices?.Report(DataNotices.ProgressUnreadable, "Your saved progress could not be read: its key file is damaged.");
+                EngineConsole.LogError($"The install key '{path}' is damaged and could not be moved aside ({ex.Message}); it is left as it is.");
+                return RandomNumberGenerator.GetBytes(32);
+            }
+            notices?.Report(DataNotices.ProgressUnreadable, "Your saved progress could not be read: its key file is damaged.");
+            EngineConsole.LogError($"The install key '{path}' is damaged; it was moved to '{aside}' and a new one made.");
         }
         var fresh = RandomNumberGenerator.GetBytes(32);
-        AtomicFile.WriteAllText(path, Convert.ToBase64String(fresh), OwnerOnly);
+        try
+        {
+            AtomicFile.WriteAllText(path, Convert.ToBase64String(fresh), OwnerOnly);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            EngineConsole.LogError($"The install key '{path}' could not be written ({ex.Message}); this run's values can't be read back later.");
+        }
         return fresh;
     }
 

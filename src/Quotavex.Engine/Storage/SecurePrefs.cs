@@ -21,5 +21,6 @@ public static class SecurePrefs
     public static bool HasKey(string key) => Store.HasKey(key);
     public static void DeleteKey(string key) => Store.DeleteKey(key);
     public static void DeleteAll() => Store.DeleteAll();
-    public static void Save() => Store.Save();
+    /// <summary>Writes every pending change in one transaction, off the frame (see <see cref="PreferencesStore.SaveInBackground"/>).</summary>
+    public static void Save() => GameEngine.Current.Preferences.SaveInBackground();
 }

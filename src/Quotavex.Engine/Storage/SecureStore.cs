@@ -12,8 +12,12 @@ namespace Quotavex.Engine.Storage;
 /// <remarks>
 /// <para>In block-cipher mode (switched on at start-up) a key is stored as a keyed hash of its name and its value
 /// as AES-GCM ciphertext bound to that stored key, so values cannot be read, edited or moved between keys
-/// unnoticed. Before the switch the layer stores plain tagged text. Reads look in both forms, writes use the
-/// current mode and drop the other form, so switching never loses a value.</para>
+/// unnoticed. Before the switch the layer stores plain tagged text and reads both forms. Switching migrates a store
+/// written before the switch (plain rows and no enciphered ones): its rows are enciphered and the plain ones
+/// deleted in one save. After that, a plain row is ignored with a warning.</para>
+/// <para>Enciphered rows that fail to decipher (another or a damaged key, a damaged row) are never overwritten or
+/// deleted: the right key brings them back. When the game writes a new value under the name of such a row, the
+/// old row is first kept under a "!" name. Finding any is reported once to <see cref="DataNotices"/>.</para>
 /// <para>A value that cannot be deciphered or parsed, or that was written with another type, reads as the
 /// caller's default and is logged once. Deciphered values are cached. Frame thread only.</para>
 /// </remarks>
@@ -21,6 +25,7 @@ public sealed class SecureStore
 {
     private const string PlainPrefix = "~";
     private const string CipherPrefix = "#";
+    private const string KeptPrefix = "!";
     private const int NonceSize = 12;
     private const int TagSize = 16;
 
@@ -30,20 +35,48 @@ public sealed class SecureStore
     private readonly Dictionary<string, string?> _plainCache = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _hashedNames = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _unreadable = new(StringComparer.Ordinal);
+    private readonly DataNotices? _notices;
 
-    public SecureStore(PreferencesStore store, byte[] masterKey)
+    public SecureStore(PreferencesStore store, byte[] masterKey, DataNotices? notices = null)
     {
+        _notices = notices;
         _store = store ?? throw new ArgumentNullException(nameof(store));
         ArgumentNullException.ThrowIfNull(masterKey);
         if (masterKey.Length != 32) throw new ArgumentException("The key must be 32 bytes.", nameof(masterKey));
         _nameKey = HKDF.DeriveKey(HashAlgorithmName.SHA256, masterKey, 32, info: "quotavex-pref-names"u8.ToArray());
         _aes = new AesGcm(HKDF.DeriveKey(HashAlgorithmName.SHA256, masterKey, 32, info: "quotavex-pref-values"u8.ToArray()), TagSize);
+        FindUnreadableRows();
     }
+
+    /// <summary>Stored enciphered rows this key cannot read (kept in the file untouched).</summary>
+    public int UnreadableRows => _unreadable.Count;
 
     /// <summary>True once <see cref="EnableBlockCipherMode"/> has run.</summary>
     public bool BlockCipherMode { get; private set; }
 
-    public void EnableBlockCipherMode() => BlockCipherMode = true;
+    /// <summary>Switches to enciphered storage; a store written before the switch is migrated in one save.</summary>
+    public void EnableBlockCipherMode()
+    {
+        if (BlockCipherMode) return;
+        BlockCipherMode = true;
+        var plain = _store.Keys.Where(k => k.StartsWith(PlainPrefix, StringComparison.Ordinal)).ToList();
+        if (plain.Count == 0) return;
+        _plainCache.Clear();
+        if (_store.Keys.Any(k => k.StartsWith(CipherPrefix, StringComparison.Ordinal)))
+        {
+            EngineConsole.LogWarning($"{plain.Count} plain preference row(s) found beside enciphered ones; they are ignored.");
+            return;
+        }
+        foreach (var stored in plain)
+        {
+            var cipherKey = CipherKey(stored[PlainPrefix.Length..]);
+            _store.SetString(cipherKey, Encipher(cipherKey, _store.GetString(stored)));
+            _store.DeleteKey(stored);
+        }
+        EngineConsole.Log($"{plain.Count} preference(s) written before enciphering were migrated.");
+        _store.Save();
+    }
 
     public PreferencesStore Underlying => _store;
 
@@ -89,11 +122,13 @@ public sealed class SecureStore
     public void SetBool(string key, bool value) => Write(key, 'b', value ? "1" : "0");
     public void SetString(string key, string value) => Write(key, 's', value ?? throw new ArgumentNullException(nameof(value)));
 
-    public bool HasKey(string key) => _store.HasKey(CipherKey(key)) || _store.HasKey(PlainPrefix + key);
+    public bool HasKey(string key) => _store.HasKey(CipherKey(key)) || !BlockCipherMode && _store.HasKey(PlainPrefix + key);
 
     public void DeleteKey(string key)
     {
-        _store.DeleteKey(CipherKey(key));
+        var cipherKey = CipherKey(key);
+        KeepUnreadable(cipherKey);
+        _store.DeleteKey(cipherKey);
         _store.DeleteKey(PlainPrefix + key);
         _plainCache[key] = null;
     }
@@ -102,7 +137,10 @@ public sealed class SecureStore
     public void DeleteAll()
     {
         foreach (var stored in _store.Keys.Where(k => k.StartsWith(PlainPrefix, StringComparison.Ordinal) || k.StartsWith(CipherPrefix, StringComparison.Ordinal)).ToList())
+        {
+            KeepUnreadable(stored);
             _store.DeleteKey(stored);
+        }
         _plainCache.Clear();
     }
 
@@ -148,6 +186,12 @@ public sealed class SecureStore
             if (plain is not null) return plain;
             if (_reported.Add(key)) EngineConsole.LogWarning($"Stored value of '{key}' could not be deciphered; the default is used.");
         }
+        if (BlockCipherMode)
+        {
+            if (_store.HasKey(PlainPrefix + key) && _reported.Add(key))
+                EngineConsole.LogWarning($"A plain stored value of '{key}' is ignored: values are enciphered.");
+            return null;
+        }
         var stored = _store.GetString(PlainPrefix + key, string.Empty);
         return stored.Length > 0 ? stored : null;
     }
@@ -159,16 +203,38 @@ public sealed class SecureStore
         if (BlockCipherMode)
         {
             var cipherKey = CipherKey(key);
+            KeepUnreadable(cipherKey);
             _store.SetString(cipherKey, Encipher(cipherKey, tagged));
             _store.DeleteKey(PlainPrefix + key);
         }
         else
         {
             _store.SetString(PlainPrefix + key, tagged);
-            _store.DeleteKey(CipherKey(key));
+            var cipherKey = CipherKey(key);
+            KeepUnreadable(cipherKey);
+            _store.DeleteKey(cipherKey);
         }
         _plainCache[key] = tagged;
         _reported.Remove(key);
+    }
+
+    /// <summary>Checks every enciphered row once; those this key cannot read are remembered and reported.</summary>
+    private void FindUnreadableRows()
+    {
+        foreach (var stored in _store.Keys)
+            if (stored.StartsWith(CipherPrefix, StringComparison.Ordinal) && Decipher(stored, _store.GetString(stored)) is null)
+                _unreadable.Add(stored);
+        if (_unreadable.Count == 0) return;
+        EngineConsole.LogError($"{_unreadable.Count} enciphered preference row(s) could not be read with this key; they are kept untouched.");
+        _notices?.Report(DataNotices.ProgressUnreadable, "Some of your saved progress could not be read.");
+    }
+
+    /// <summary>Before a row this key cannot read is overwritten or deleted, its value is kept under a "!" name.</summary>
+    private void KeepUnreadable(string stored)
+    {
+        if (!_unreadable.Remove(stored)) return;
+        var kept = KeptPrefix + stored;
+        if (!_store.HasKey(kept)) _store.SetString(kept, _store.GetString(stored));
     }
 
     private string CipherKey(string key)

@@ -73,7 +73,7 @@ public sealed class Canvas : UiBehaviour
     public Vector2 CanvasToScreen(Vector2 canvas) => Transform.TransformPoint(canvas + Transform.Rect.Min);
 
     /// <summary>Lays out every canvas now instead of at the end of the frame.</summary>
-    public static void ForceUpdateCanvases() => UiSystem.For(GameEngine.Current).UpdateLayout();
+    public static void ForceUpdateCanvases() => GameEngine.Current.Ui.UpdateLayout();
 
     protected internal override void OnEnable() => Ui.Register(this);
 

@@ -26,7 +26,7 @@ public sealed class EventSystem : IFrameSystem
     }
 
     /// <summary>The event system of the running engine.</summary>
-    public static EventSystem Current => UiSystem.For(GameEngine.Current).Events;
+    public static EventSystem Current => GameEngine.Current.Ui.Events;
 
     /// <summary>Pointer travel in screen pixels before a press turns into a drag.</summary>
     public float DragThreshold { get; set; } = 10f;

@@ -199,6 +199,22 @@ public sealed class ShapePainter
 
     // ---- distance functions (negative inside) ----
 
+    /// <summary>The corners of a star of <paramref name="points"/> points around <paramref name="c"/>, lifted to look centred.</summary>
+    public static Vector2[] StarPoints(Vector2 c, float outer, float inner, int points)
+    {
+        var pts = new Vector2[points * 2];
+        for (var i = 0; i < pts.Length; i++)
+        {
+            var angle = MathF.PI / 2f + i * MathF.PI / points;
+            var r = i % 2 == 0 ? outer : inner;
+            pts[i] = c + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * r;
+        }
+        // A five-pointed star's centre sits a little low in its box; lift it to look centred.
+        var shift = new Vector2(0, outer * 0.08f);
+        for (var i = 0; i < pts.Length; i++) pts[i] -= shift;
+        return pts;
+    }
+
     public static float Circle(Vector2 p, Vector2 center, float radius) => Vector2.Distance(p, center) - radius;
 
     public static float RoundBox(Vector2 p, Vector2 center, Vector2 half, float radius)

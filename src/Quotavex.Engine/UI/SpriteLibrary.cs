@@ -7,8 +7,8 @@ namespace Quotavex.Engine.UI;
 
 /// <summary>
 /// Icons and panels drawn once in code, anti-aliased, and cached for the life of the process: every screen gets
-/// clean shapes without image files, and headless tests can use them. Shapes are white (tint them with the
-/// image colour) except the coin, the lamp and the gift box, which carry their own colours.
+/// clean shapes without image files, and headless tests can use them. Shapes are white: tint them with the image
+/// colour. Pictures in their own colours are the game's (drawn with <see cref="ShapePainter"/>).
 /// </summary>
 /// <remarks>Thread-safe; each shape and size is drawn once.</remarks>
 public static class SpriteLibrary
@@ -67,9 +67,6 @@ public static class SpriteLibrary
     public static Sprite Star => Get(SpriteShape.Star);
     public static Sprite Heart => Get(SpriteShape.Heart);
     public static Sprite Padlock => Get(SpriteShape.Padlock);
-    public static Sprite Coin => Get(SpriteShape.Coin);
-    public static Sprite Lamp => Get(SpriteShape.Lamp);
-    public static Sprite GiftBox => Get(SpriteShape.GiftBox);
     public static Sprite CheckMark => Get(SpriteShape.CheckMark);
     public static Sprite SoftDot => Get(SpriteShape.SoftDot, 64);
 
@@ -100,7 +97,7 @@ public static class SpriteLibrary
                 break;
             case SpriteShape.Star:
             {
-                var pts = StarPoints(c, s * 0.48f, s * 0.2f, 5);
+                var pts = ShapePainter.StarPoints(c, s * 0.48f, s * 0.2f, 5);
                 painter.Fill(p => ShapePainter.Polygon(p, pts) - s * 0.01f, white);
                 break;
             }
@@ -136,15 +133,6 @@ public static class SpriteLibrary
                 painter.Fill(p => MathF.Min(ShapePainter.Segment(p, a, b, s * 0.14f), ShapePainter.Segment(p, b, d, s * 0.14f)), white);
                 break;
             }
-            case SpriteShape.Coin:
-                DrawCoin(painter, s, c);
-                break;
-            case SpriteShape.Lamp:
-                DrawLamp(painter, s);
-                break;
-            case SpriteShape.GiftBox:
-                DrawGift(painter, s);
-                break;
             case SpriteShape.SoftDot:
                 painter.FillAlpha(p =>
                 {
@@ -154,21 +142,6 @@ public static class SpriteLibrary
                 break;
         }
         return new Sprite(painter.ToTexture(shape.ToString()), name: shape.ToString());
-    }
-
-    private static Vector2[] StarPoints(Vector2 c, float outer, float inner, int points)
-    {
-        var pts = new Vector2[points * 2];
-        for (var i = 0; i < pts.Length; i++)
-        {
-            var angle = MathF.PI / 2f + i * MathF.PI / points;
-            var r = i % 2 == 0 ? outer : inner;
-            pts[i] = c + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * r;
-        }
-        // A five-pointed star's centre sits a little low in its box; lift it to look centred.
-        var shift = new Vector2(0, outer * 0.08f);
-        for (var i = 0; i < pts.Length; i++) pts[i] -= shift;
-        return pts;
     }
 
     private static Vector2[] HeartPoints(float s)
@@ -217,50 +190,5 @@ public static class SpriteLibrary
             pts[i] = (q + new Vector2(0.5f)) * s;
         }
         return pts;
-    }
-
-    private static void DrawCoin(ShapePainter painter, float s, Vector2 c)
-    {
-        var rim = Color.FromBytes(214, 140, 12);
-        var face = Color.FromBytes(255, 196, 38);
-        var shine = Color.FromBytes(255, 226, 120);
-        painter.Fill(p => ShapePainter.Circle(p, c, s / 2f - 1), rim);
-        painter.Fill(p => ShapePainter.Circle(p, c + new Vector2(0, s * 0.015f), s * 0.4f), face);
-        painter.Fill(p => MathF.Abs(ShapePainter.Circle(p, c + new Vector2(0, s * 0.015f), s * 0.33f)) - s * 0.012f, rim with { A = 0.55f });
-        var star = StarPoints(c + new Vector2(0, s * 0.03f), s * 0.2f, s * 0.085f, 5);
-        painter.Fill(p => ShapePainter.Polygon(p, star), rim);
-        painter.Fill(p => MathF.Max(MathF.Abs(ShapePainter.Circle(p, c, s * 0.44f)) - s * 0.018f, -(p.Y - c.Y - s * 0.12f) + (p.X - c.X) * 0.4f), shine with { A = 0.75f });
-    }
-
-    private static void DrawLamp(ShapePainter painter, float s)
-    {
-        var glass = Color.FromBytes(255, 221, 87);
-        var glow = Color.FromBytes(255, 240, 170);
-        var metal = Color.FromBytes(140, 150, 160);
-        var dark = Color.FromBytes(96, 104, 114);
-        var bulb = new Vector2(s * 0.5f, s * 0.6f);
-        painter.Fill(p => MathF.Min(ShapePainter.Circle(p, bulb, s * 0.3f),
-            ShapePainter.RoundBox(p, new Vector2(s * 0.5f, s * 0.33f), new Vector2(s * 0.13f, s * 0.1f), s * 0.04f)), glass);
-        painter.Fill(p => ShapePainter.Circle(p, bulb + new Vector2(-s * 0.1f, s * 0.1f), s * 0.08f), glow);
-        painter.Fill(p => ShapePainter.RoundBox(p, new Vector2(s * 0.5f, s * 0.2f), new Vector2(s * 0.13f, s * 0.07f), s * 0.03f), metal);
-        painter.Fill(p => MathF.Min(
-            ShapePainter.Segment(p, new Vector2(s * 0.39f, s * 0.22f), new Vector2(s * 0.61f, s * 0.22f), s * 0.025f),
-            ShapePainter.Segment(p, new Vector2(s * 0.39f, s * 0.16f), new Vector2(s * 0.61f, s * 0.16f), s * 0.025f)), dark);
-        painter.Fill(p => ShapePainter.RoundBox(p, new Vector2(s * 0.5f, s * 0.09f), new Vector2(s * 0.07f, s * 0.04f), s * 0.03f), dark);
-    }
-
-    private static void DrawGift(ShapePainter painter, float s)
-    {
-        var paper = Color.FromBytes(232, 72, 85);
-        var lid = Color.FromBytes(246, 96, 108);
-        var ribbon = Color.FromBytes(255, 209, 102);
-        painter.Fill(p => ShapePainter.RoundBox(p, new Vector2(s * 0.5f, s * 0.33f), new Vector2(s * 0.33f, s * 0.25f), s * 0.04f), paper);
-        painter.Fill(p => ShapePainter.RoundBox(p, new Vector2(s * 0.5f, s * 0.62f), new Vector2(s * 0.4f, s * 0.08f), s * 0.04f), lid);
-        painter.Fill(p => ShapePainter.RoundBox(p, new Vector2(s * 0.5f, s * 0.4f), new Vector2(s * 0.065f, s * 0.3f), s * 0.01f), ribbon);
-        var knot = new Vector2(s * 0.5f, s * 0.72f);
-        painter.Fill(p => MathF.Min(
-            MathF.Abs(ShapePainter.Circle(p, knot + new Vector2(-s * 0.13f, s * 0.08f), s * 0.1f)) - s * 0.035f,
-            MathF.Abs(ShapePainter.Circle(p, knot + new Vector2(s * 0.13f, s * 0.08f), s * 0.1f)) - s * 0.035f), ribbon);
-        painter.Fill(p => ShapePainter.Circle(p, knot + new Vector2(0, s * 0.02f), s * 0.06f), ribbon);
     }
 }

@@ -18,12 +18,6 @@ public enum SpriteShape
     ArrowDown,
     ChevronLeft,
     ChevronRight,
-    /// <summary>A gold coin in its own colours.</summary>
-    Coin,
-    /// <summary>A light bulb (the hint icon) in its own colours.</summary>
-    Lamp,
-    /// <summary>A wrapped present in its own colours.</summary>
-    GiftBox,
     CheckMark,
     /// <summary>A soft round dot fading to its edge (particles, glows).</summary>
     SoftDot,

@@ -1,20 +1,15 @@
 using System.Collections.Concurrent;
-using Quotavex.Engine.Mathematics;
 
 namespace Quotavex.Engine.UI;
 
 /// <summary>
-/// Named gradient presets that <c>&lt;gradient="Name"&gt;</c> tags refer to. "QuoteGradient" (the quoted
-/// stretch of a quotation) is there from the start and can be replaced.
+/// Named gradient presets that <c>&lt;gradient="Name"&gt;</c> tags and <see cref="Text.Gradient"/> refer to. The
+/// game registers its own at start-up; registering a name again replaces its preset.
 /// </summary>
+/// <remarks>Shared by every engine in the process: presets are looks, not run state. Thread-safe.</remarks>
 public static class TextGradients
 {
-    public const string Quote = "QuoteGradient";
-
-    private static readonly ConcurrentDictionary<string, TextGradient> s_presets = new(StringComparer.Ordinal)
-    {
-        [Quote] = new TextGradient(Color.FromBytes(255, 214, 102), Color.FromBytes(244, 128, 36)),
-    };
+    private static readonly ConcurrentDictionary<string, TextGradient> s_presets = new(StringComparer.Ordinal);
 
     public static void Register(string name, TextGradient gradient)
     {

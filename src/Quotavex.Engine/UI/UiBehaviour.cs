@@ -9,7 +9,7 @@ namespace Quotavex.Engine.UI;
 public abstract class UiBehaviour : Behaviour
 {
     /// <summary>The UI system of the engine this component lives in.</summary>
-    protected static UiSystem Ui => UiSystem.For(GameEngine.Current);
+    protected static UiSystem Ui => GameEngine.Current.Ui;
 
     internal override Component CloneOnto(GameObject target)
     {

@@ -8,7 +8,7 @@ namespace Quotavex.Engine.UI;
 
 /// <summary>
 /// The UI of one engine: its canvases, the per-frame layout pass, the draw order, the draw list and hit testing.
-/// Made on first use and plugged into the engine's layout stage (and its event system into the input stage).
+/// One per engine (<see cref="GameEngine.Ui"/>), in its layout stage (and its event system in the input stage).
 /// </summary>
 /// <remarks>
 /// Draw order: canvases that sort on their own (roots, and nested canvases with override sorting) by sorting
@@ -17,9 +17,6 @@ namespace Quotavex.Engine.UI;
 /// </remarks>
 public sealed class UiSystem : IFrameSystem
 {
-    private static GameEngine? s_lastEngine;
-    private static UiSystem? s_last;
-
     private readonly GameEngine _engine;
     private readonly List<Canvas> _canvases = new();
     private readonly List<ScrollRect> _scrollRects = new();
@@ -42,31 +39,14 @@ public sealed class UiSystem : IFrameSystem
         public readonly List<int> Path = new();
     }
 
-    private UiSystem(GameEngine engine)
+    internal UiSystem(GameEngine engine)
     {
         _engine = engine;
         Events = new EventSystem(engine, this);
     }
 
-    /// <summary>The UI system of <paramref name="engine"/>, made and plugged in on first use.</summary>
-    public static UiSystem For(GameEngine engine)
-    {
-        ArgumentNullException.ThrowIfNull(engine);
-        if (ReferenceEquals(s_lastEngine, engine) && s_last is not null) return s_last;
-        var system = engine.GetSystem<UiSystem>();
-        if (system is null)
-        {
-            system = new UiSystem(engine);
-            engine.AddSystem(FrameStage.Input, system.Events);
-            engine.AddSystem(FrameStage.Layout, system);
-        }
-        s_lastEngine = engine;
-        s_last = system;
-        return system;
-    }
-
     /// <summary>The UI system of the running engine.</summary>
-    public static UiSystem Current => For(GameEngine.Current);
+    public static UiSystem Current => GameEngine.Current.Ui;
 
     public GameEngine Engine => _engine;
 

@@ -8,6 +8,10 @@ namespace Quotavex.Engine.Web;
 /// A simple web request for text or bytes. The exchange runs on a worker thread; the result fields are filled and
 /// <see cref="AsyncOperation.Completed"/> runs on the frame thread, so routines can wait on it and read it there.
 /// </summary>
+/// <remarks>
+/// Every outcome completes the request: an answer, a refusal, a time-out, a body that does not decompress, one that
+/// grows past <see cref="MaxBodyBytes"/> (counted after decompression) or any other fault on the way.
+/// </remarks>
 public sealed class WebRequest : AsyncOperation
 {
     private static readonly HttpClient SharedClient = new(new SocketsHttpHandler
@@ -45,6 +49,12 @@ public sealed class WebRequest : AsyncOperation
 
     public Uri Uri { get; }
     public TimeSpan Timeout { get; set; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>The largest body accepted, after decompression; a longer one fails the request.</summary>
+    public long MaxBodyBytes { get; set; } = DefaultMaxBodyBytes;
+
+    /// <summary>The body cap of a request that sets none.</summary>
+    public const long DefaultMaxBodyBytes = 32L * 1024 * 1024;
     public Dictionary<string, string> Headers { get; } = new(StringComparer.OrdinalIgnoreCase);
 
     public WebResult Result { get; private set; } = WebResult.InProgress;
@@ -93,9 +103,12 @@ public sealed class WebRequest : AsyncOperation
                 if (value.AsSpan().IndexOfAny('\r', '\n', '\0') >= 0) return (WebResult.ConnectionError, 0, null, $"Header '{name}' holds a line break.");
                 message.Headers.TryAddWithoutValidation(name, value);
             }
-            using var response = await SharedClient.SendAsync(message, token).ConfigureAwait(false);
-            var bytes = await response.Content.ReadAsByteArrayAsync(token).ConfigureAwait(false);
+            using var response = await SharedClient.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
             var status = (int)response.StatusCode;
+            if (response.Content.Headers.ContentLength is { } declared && declared > MaxBodyBytes && response.Content.Headers.ContentEncoding.Count == 0)
+                return (WebResult.ConnectionError, status, null, $"The answer is larger than {MaxBodyBytes} bytes.");
+            var bytes = await ReadCappedAsync(response.Content, MaxBodyBytes, token).ConfigureAwait(false);
+            if (bytes is null) return (WebResult.ConnectionError, status, null, $"The answer is larger than {MaxBodyBytes} bytes.");
             return response.IsSuccessStatusCode
                 ? (WebResult.Success, status, bytes, null)
                 : (WebResult.ProtocolError, status, bytes, $"HTTP/{status} {response.ReasonPhrase}");
@@ -107,6 +120,27 @@ public sealed class WebRequest : AsyncOperation
         catch (HttpRequestException ex)
         {
             return (WebResult.ConnectionError, 0, null, ex.Message);
+        }
+        catch (Exception ex)
+        {
+            // A body that does not decompress (InvalidDataException), a connection torn mid-body (IOException) or
+            // anything else: the request still completes, with the error.
+            return (WebResult.ConnectionError, 0, null, $"{ex.GetType().Name}: {ex.Message}");
+        }
+    }
+
+    /// <summary>The whole body, or null once it grows past <paramref name="limit"/> bytes.</summary>
+    private static async Task<byte[]?> ReadCappedAsync(HttpContent content, long limit, CancellationToken token)
+    {
+        await using var stream = await content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        using var buffer = new MemoryStream();
+        var chunk = new byte[81920];
+        while (true)
+        {
+            var read = await stream.ReadAsync(chunk, token).ConfigureAwait(false);
+            if (read == 0) return buffer.ToArray();
+            if (buffer.Length + read > limit) return null;
+            buffer.Write(chunk, 0, read);
         }
     }
 }

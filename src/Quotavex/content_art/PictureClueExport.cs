@@ -28,7 +28,7 @@ internal static class PictureClueExport
     }
 
     /// <summary>
-    /// The tool's command line: <c>export-pictures FOLDER</c>. Returns the process exit code (0 done, 2 bad usage)
+    /// The tool's command line: <c>export-pictures FOLDER</c>. Returns the process exit code (0 done, 2 bad usage; a folder that can't be written is a start-up fault)
     /// and reports to <paramref name="output"/>.
     /// </summary>
     public static int Run(IReadOnlyList<string> args, TextWriter output)
@@ -40,7 +40,21 @@ internal static class PictureClueExport
             output.WriteLine("usage: export-pictures FOLDER   writes the hosted picture clues as {id}.png into FOLDER");
             return 2;
         }
-        var files = WriteHostedPictures(args[1]);
+        IReadOnlyList<string> files;
+        try
+        {
+            files = WriteHostedPictures(args[1]);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            var full = Path.GetFullPath(args[1]);
+            var blocker = File.Exists(full) ? full : null;
+            for (var dir = Path.GetDirectoryName(full); blocker is null && !string.IsNullOrEmpty(dir); dir = Path.GetDirectoryName(dir))
+                if (File.Exists(dir)) blocker = dir;
+            throw new Quotavex.Engine.StartupException(blocker is not null
+                ? $"The pictures can't be written to '{full}': '{blocker}' is a file."
+                : $"The pictures can't be written to '{full}': {ex.Message}", ex);
+        }
         output.WriteLine($"Wrote {files.Count} pictures to {Path.GetFullPath(args[1])}");
         return 0;
     }

@@ -30,7 +30,7 @@ internal static class CoinHud
         pill.GameObject.AddComponent<GraphicRaycaster>();
         // The coin icon is the first child: a lifted button aims the flights at it.
         var icon = ShellUi.Node("CoinIcon", pill, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(52, 0), new Vector2(104, 104));
-        ShellUi.Picture(icon, SpriteLibrary.Coin, Color.White);
+        ShellUi.Picture(icon, GameIcons.Coin, Color.White);
         var face = ShellUi.Node("Face", pill, Vector2.Zero, Vector2.One, new Vector2(26, 0), new Vector2(-52, -24));
         face.SetAsFirstSibling();
         var faceImage = ShellUi.Picture(face, SpriteLibrary.RoundedBox(43), new Color(0.08f, 0.06f, 0.22f, 0.42f), ImageType.Sliced, raycast: true);
@@ -48,8 +48,8 @@ internal static class CoinHud
         flightCanvas.SortingLayerName = SortingLayers.Dialog;
         flightCanvas.SortingOrder = FlightLayerOrder;
 
-        var coin = Template("CoinMove", flights, SpriteLibrary.Coin, ShellLook.Gold);
-        var hint = Template("HintMove", flights, SpriteLibrary.Lamp, Color.FromBytes(255, 236, 140));
+        var coin = Template("CoinMove", flights, GameIcons.Coin, ShellLook.Gold);
+        var hint = Template("HintMove", flights, GameIcons.Lamp, Color.FromBytes(255, 236, 140));
 
         var utils = hud.GameObject.AddComponent<MonoUtils>();
         utils.canvasShopButton = pillCanvas;

@@ -19,7 +19,7 @@ internal sealed class TweenControl : Behaviour
     public static Dictionary<RectTransform, List<Tween>> tweenerDic { get; private set; } = new();
     public static Dictionary<RectTransform, List<Tween>> tweenDic { get; private set; } = new();
 
-    /// <summary>The one instance; the first call makes the persistent object "Tween Control" and installs the library.</summary>
+    /// <summary>The one instance; the first call makes the persistent object "Tween Control".</summary>
     public static TweenControl GetInstance()
     {
         if (EngineObject.IsAlive(_instance)) return _instance;
@@ -27,7 +27,6 @@ internal sealed class TweenControl : Behaviour
         GameObject.DontDestroyOnLoad(go);
         tweenerDic = new Dictionary<RectTransform, List<Tween>>();
         tweenDic = new Dictionary<RectTransform, List<Tween>>();
-        Tweens.Install(Quotavex.Engine.GameEngine.Current);
         _instance = go.AddComponent<TweenControl>();
         return _instance;
     }

@@ -53,9 +53,7 @@ internal sealed partial class GameController
 
     private void RunWinSequence()
     {
-        ClearGameProgressAndFlag();
-        RuleGameController.Instance?.HideAllHighlight(letters);
-        GameState.SetLevelWon(true);
+        RecordWin(() => RuleGameController.Instance?.HideAllHighlight(letters));
         currentFocusedLetter = null;
         SaveGameData.SaveCloudGameData();
         if (!isPlayingWinAnimations) StartRoutine(PlayWinAnimations());

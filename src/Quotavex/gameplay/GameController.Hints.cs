@@ -52,9 +52,7 @@ internal sealed partial class GameController
         if (!filledAny) yield break;
         if (notifyKeyboard) OnKeyboardLetterNeedUpdate?.Invoke();
         if (!IsLevelWon()) yield break;
-        ClearGameProgressAndFlag();
-        FirebaseAnalyticsController.Instance?.LevelEnd(true, "win");
-        GameState.SetLevelWon(true);
+        RecordWin(() => FirebaseAnalyticsController.Instance?.LevelEnd(true, "win"));
         currentFocusedLetter = null;
         SaveGameData.SaveCloudGameData();
         // The fill skips the letter pulse that would release the win wave's wait.

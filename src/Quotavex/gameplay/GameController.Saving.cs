@@ -223,7 +223,22 @@ internal sealed partial class GameController
         dailyChallengeProgressData = null;
     }
 
-    public void ClearGameProgressAndFlag()
+    public void ClearGameProgressAndFlag() => ClearGameProgressAndFlag(save: true);
+
+    /// <summary>
+    /// The level is won: the cleared in-progress record and the advanced progress reach the disk together, in one
+    /// save, the moment the win happens (a run that dies on the win panel keeps the win). <paramref name="beforeAdvance"/>
+    /// runs between clearing the record and advancing.
+    /// </summary>
+    public void RecordWin(Action? beforeAdvance = null)
+    {
+        ClearGameProgressAndFlag(save: false);
+        beforeAdvance?.Invoke();
+        GameState.SetLevelWon(true);
+        SecurePrefs.Save();
+    }
+
+    private void ClearGameProgressAndFlag(bool save)
     {
         if (GameManager.Instance?.PlayMode == PlayMode.DAILY)
         {
@@ -236,7 +251,7 @@ internal sealed partial class GameController
             Prefs.IsInGameProgress = false;
         }
         GameState.ClearLevelData();
-        SecurePrefs.Save();
+        if (save) SecurePrefs.Save();
     }
 
     public bool IsPictureClueCompleted()

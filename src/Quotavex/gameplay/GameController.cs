@@ -225,8 +225,7 @@ internal sealed partial class GameController : Behaviour
 
         if (IsLevelWon())
         {
-            ClearGameProgressAndFlag();
-            GameState.SetLevelWon(true);
+            RecordWin();
             currentFocusedLetter = null;
             if (!isPlayingWinAnimations) StartRoutine(PlayWinAnimations());
             return;

@@ -25,8 +25,8 @@ internal static class PlayPreview
         var rest = args.Length > 0 && Kinds.Contains(args[0]) ? args[1..] : args;
         var freezeAt = TakeFreeze(ref rest);
         var dataPath = Environment.GetEnvironmentVariable("QUOTAVEX_DATA_DIR") ?? Path.Combine(Path.GetTempPath(), "quotavex-play");
-        using var engine = new GameEngine(new EngineOptions { ProductName = "Quotavex", DataPath = dataPath });
-        ArtRegistry.RegisterAll(engine.Resources);
+        using var engine = new GameEngine(new EngineOptions { ProductName = "Quotavex", DataPath = dataPath, SingleInstance = true });
+        Quotavex.GameStartup.Prepare(engine);
         GameScreens.Install();
         engine.Scenes.Register(Const.INDEX_SCENE_LOAD, "Boot", _ => Boot(kind));
         engine.Scenes.Register(Const.INDEX_SCENE_MAIN, "Game", _ =>

@@ -20,5 +20,9 @@ public static class QuenzarApp
     };
 
     [BeforeFirstSceneLoad]
-    public static void init() => Quenzar.init(BuildConfig());
+    public static void init()
+    {
+        Tavrin.Desktop.QuenzarDesktop.Placements = AdsPlacement.All;
+        Quenzar.init(BuildConfig());
+    }
 }

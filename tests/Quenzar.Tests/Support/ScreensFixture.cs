@@ -62,7 +62,7 @@ internal sealed class ScreensFixture : IDisposable
     /// <summary>The canvas of the top-most graphic under the centre of the window.</summary>
     public Canvas? TopCanvas()
     {
-        var hits = UiSystem.For(H.Engine).RaycastAll(new Vector2(270, 480));
+        var hits = H.Engine.Ui.RaycastAll(new Vector2(270, 480));
         return hits.Count == 0 ? null : hits[0].Canvas;
     }
 }

@@ -117,7 +117,7 @@ public sealed class AudioPlayerTests : IDisposable
     public void Effects_play_at_their_volume_and_a_click_cuts_off_the_last_one()
     {
         var sound = new GameObject("sound").AddComponent<EffectsPlayer>();
-        var bank = new SoundBank().Register("Fx_Keyboard", Tone("Fx_Keyboard", 0.3f)).Register(GameSounds.ButtonDefault, Tone("click", 0.3f));
+        var bank = new SoundBank().Register("Fx_Keyboard", Tone("Fx_Keyboard", 0.3f)).Register(EffectsPlayer.DefaultButtonId, Tone("click", 0.3f));
         sound.Bank = bank;
         sound.Play("Fx_Keyboard", 0.8f);
         sound.Play("Fx_Keyboard", 1f);

@@ -126,4 +126,15 @@ public sealed class HostOptionsTests
         Assert.Equal(new Vector2(0, 0), v.WindowToScreen(new Vector2(x, y + h)));
         Assert.Equal(new Vector2(w, h), v.WindowToScreen(new Vector2(x + w, y)));
     }
+
+    // Script points count from the top-left corner like a screenshot; the engine's pointer counts from the bottom.
+    [Theory]
+    [InlineData(0, 0, 540, 960, 0, 960)]
+    [InlineData(1080, 1920, 540, 960, 540, 0)]
+    [InlineData(540, 480, 540, 960, 270, 720)]
+    [InlineData(540, 480, 1080, 1920, 540, 1440)]
+    public void Script_points_count_from_the_top_left_like_a_screenshot(float x, float y, float w, float h, float sx, float sy)
+    {
+        Assert.Equal(new Vector2(sx, sy), RaylibHost.CanvasToScreen(new Vector2(x, y), new Vector2(w, h)));
+    }
 }

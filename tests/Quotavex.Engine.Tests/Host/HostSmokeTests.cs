@@ -14,7 +14,7 @@ public sealed class HostSmokeTests
         t.Engine.NotifyScreenSize(540, 960);
         var root = DemoScene.Build();
         t.Frames(3);
-        var ui = UiSystem.For(t.Engine);
+        var ui = t.Engine.Ui;
         var list = new DrawList();
         ui.BuildDrawList(list);
         Assert.True(list.QuadCount > 40);

@@ -60,7 +60,7 @@ public sealed class SpriteLibraryTests
         var folder = Path.Combine(Path.GetTempPath(), "quotavex-tests", Guid.NewGuid().ToString("N"));
         var store = new ResourceStore(folder);
         SpriteLibrary.RegisterAll(store);
-        Assert.Same(SpriteLibrary.Coin, store.LoadSprite("Shapes/Coin"));
+        Assert.Same(SpriteLibrary.Star, store.LoadSprite("Shapes/Star"));
         Assert.NotNull(store.LoadSprite("Shapes/RoundedBox"));
     }
 }

@@ -159,7 +159,8 @@ public sealed class TextTests : IDisposable
     [Fact]
     public void Draw_runs_carry_tag_colours_gradients_outline_and_the_world_size()
     {
-        var text = Make("a <color=#00FF00>b</color> <gradient=\"QuoteGradient\">c</gradient>", new Vector2(800, 100));
+        TextGradients.Register("Test_Sunset", new TextGradient(Color.FromBytes(255, 214, 102), Color.FromBytes(244, 128, 36)));
+        var text = Make("a <color=#00FF00>b</color> <gradient=\"Test_Sunset\">c</gradient>", new Vector2(800, 100));
         text.Color = new Color(1, 1, 1, 0.5f);
         var outline = text.GameObject.AddComponent<Outline>();
         outline.EffectDistance = new Vector2(2, 2);
@@ -170,7 +171,7 @@ public sealed class TextTests : IDisposable
         Assert.Equal(4, runs.Length);
         Assert.Equal(new Color(1, 1, 1, 0.5f), runs[0].ColorTop);
         Assert.Equal(new Color(0, 1, 0, 0.5f), runs[1].ColorTop);
-        Assert.True(TextGradients.TryGet(TextGradients.Quote, out var g));
+        Assert.True(TextGradients.TryGet("Test_Sunset", out var g));
         Assert.Equal(g.Top.WithAlpha(0.5f), runs[3].ColorTop);
         Assert.Equal(g.Bottom.WithAlpha(0.5f), runs[3].ColorBottom);
         Assert.All(runs, r => Assert.Equal(80, r.Size, 3));

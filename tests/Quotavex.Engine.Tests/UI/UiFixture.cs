@@ -17,7 +17,7 @@ internal sealed class UiFixture : IDisposable
 
     public TestEngine T { get; }
     public GameEngine Engine => T.Engine;
-    public UiSystem Ui => UiSystem.For(Engine);
+    public UiSystem Ui => Engine.Ui;
 
     public void Dispose() => T.Dispose();
 

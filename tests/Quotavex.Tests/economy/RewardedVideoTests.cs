@@ -70,6 +70,14 @@ public sealed class RewardedVideoTests : IDisposable
 
     private List<string> Console() => _h.Game.Engine.Console.Recent.Select(e => e.Message).ToList();
 
+    [Fact]
+    public void The_stand_ins_first_configuration_lists_every_placement_of_the_game_once_with_its_kind()
+    {
+        var constants = typeof(AdsPlacement).GetFields().Where(f => f.IsLiteral).Select(f => (string)f.GetRawConstantValue()!).ToHashSet();
+        Assert.Equal(constants.Order(), AdsPlacement.All.Select(p => p.Place).Order());
+        Assert.All(AdsPlacement.All, p => Assert.Equal(p.Place.StartsWith("ad_rewarded_", StringComparison.Ordinal) ? AdKind.Rewarded : AdKind.Interstitial, p.Kind));
+    }
+
     [Theory]
     [InlineData((int)VideoRewardType.HINT, "ad_rewarded_hint")]
     [InlineData((int)VideoRewardType.SECOND_CHANCE, "ad_rewarded_second_chance")]

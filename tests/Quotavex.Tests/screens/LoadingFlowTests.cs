@@ -93,6 +93,8 @@ public sealed class LoadingFlowTests : IDisposable
         CUtils.SetVerInstallApp(installed);
         _kit.StartAtLoading();
         _kit.T.Frame();
+        // The start-of-run bookkeeping records this build's version when none is; put the case's version back.
+        CUtils.SetVerInstallApp(installed);
         var loading = Loading.Instance!;
         loading.CheckSendOldUserEvent();
         loading.CheckSendOldUserEvent();

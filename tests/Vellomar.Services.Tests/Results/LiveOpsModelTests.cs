@@ -169,6 +169,16 @@ public sealed class LiveOpsModelTests
         Assert.Equal(owners, snapshot.Records is null ? null : string.Join(",", snapshot.Records.Select(r => r.OwnerId + ":" + r.ScoreNum)));
     }
 
+    [Fact]
+    public void RecordSnapshotUsesTheLibraryConverterByDefault()
+    {
+        var snapshot = new LeaderboardRecordSnapshot(Wire.Read<GetLeaderboardRecordsResult>(
+            """{"records":[{"owner_id":"a","score":"12","rank":1,"metadata":{"x":1}},{"owner_id":"b","score":3,"rank":2}],"prev_cursor":"p","league":4}"""));
+
+        Assert.Equal([("a", 12L, 1L), ("b", 3L, 2L)], snapshot.Records!.Select(r => (r.OwnerId!, r.ScoreNum, r.RankNum)));
+        Assert.Equal(("p", (string?)null, 4), (snapshot.PrevCursor, snapshot.NextCursor, snapshot.League));
+    }
+
     private static T Hashed<T>(string answer)
         where T : HttpResponseBase, ICalcHashable, new()
     {

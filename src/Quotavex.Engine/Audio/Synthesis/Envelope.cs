@@ -5,7 +5,7 @@ namespace Quotavex.Engine.Audio.Synthesis;
 /// <see cref="Decay"/> while the note is held, then fade to exactly silence over <see cref="Release"/>. Every note
 /// starts and ends at zero, so nothing clicks.
 /// </summary>
-internal readonly record struct Envelope(float Attack, float Decay, float Sustain, float Release)
+public readonly record struct Envelope(float Attack, float Decay, float Sustain, float Release)
 {
     /// <summary>A struck sound that dies away on its own.</summary>
     public static Envelope Percussive(float decay, float release = 0.05f) => new(0.003f, decay, 0f, release);

@@ -5,7 +5,7 @@ namespace Quotavex.Engine.Audio.Synthesis;
 /// by a seeded pattern, a bell on each chord change, and for the livelier tracks a quiet beat. The loop buffer
 /// wraps, so the release of the last notes rings into the first bar and the loop joins without a seam.
 /// </summary>
-internal static class MusicSynth
+public static class MusicSynth
 {
     public const int SampleRate = 32000;
     private const float Peak = 0.5f;

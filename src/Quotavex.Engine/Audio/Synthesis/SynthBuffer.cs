@@ -4,7 +4,7 @@ namespace Quotavex.Engine.Audio.Synthesis;
 /// A mono float buffer that notes and noise are mixed into, then mastered into a clip. A looping buffer wraps
 /// sound that runs past its end back to its start, so a music loop joins without a seam.
 /// </summary>
-internal sealed class SynthBuffer
+public sealed class SynthBuffer
 {
     /// <summary>Sample rate of effects; music uses a lower one, as it holds nothing that high.</summary>
     public const int EffectRate = 44100;

@@ -1,7 +1,7 @@
 namespace Quotavex.Engine.Audio.Synthesis;
 
 /// <summary>Tone colours of the synthesiser, all band-limited so high notes do not alias.</summary>
-internal enum Wave
+public enum Wave
 {
     Sine,
     /// <summary>Soft and hollow (odd harmonics falling fast).</summary>

@@ -26,6 +26,7 @@ internal static class BoardSound
                 var go = new GameObject("Board Sounds");
                 GameObject.DontDestroyOnLoad(go);
                 s_player = go.AddComponent<EffectsPlayer>();
+                s_player.Bank = GameSounds.Bank;
             }
         }
         s_player.Play(soundId, volume);

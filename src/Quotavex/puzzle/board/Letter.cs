@@ -25,7 +25,7 @@ namespace Pazzolet;
 /// </remarks>
 internal sealed class Letter : Behaviour
 {
-    public const string CompleteLetterPlacement = "ad_interstitial_complete_letter";
+    public const string CompleteLetterPlacement = AdsPlacement.INTERSTITIAL_COMPLETE_LETTER;
 
     // ---- scene references (set by the template) ----
     public Text? letterTxt;
@@ -380,7 +380,7 @@ internal sealed class Letter : Behaviour
         if (highlight)
         {
             letterIdText.Color = Color.White;
-            letterIdText.Gradient = "QuoteGradient";
+            letterIdText.Gradient = MainController.QuoteGradientName;
             if (letterIdText.GameObject.ActiveSelf) UnderlayView?.SetActive(true);
             else letterIdTextUnderlay?.SetActive(false);
         }

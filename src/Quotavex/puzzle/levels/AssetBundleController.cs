@@ -13,7 +13,10 @@ using Quotavex.Engine.Platform;
 /// <remarks>
 /// Frame thread only; files are read and written synchronously, only the download is awaited. The memory slot
 /// serves only the id it was loaded for. Cache files are written through a temporary file and renamed, and are
-/// deleted only by their own file name inside the data folder.
+/// deleted only by their own file name inside the data folder. One picture is downloaded once at a time: a second
+/// ask while it is on its way waits for the same download. A board never waits more than
+/// <see cref="BoardWaitSeconds"/> (real time) for its picture: past that it is told there is none and goes on as
+/// without a picture, while the download may still fill the cache for the next time.
 /// </remarks>
 internal sealed class AssetBundleController : Behaviour
 {
@@ -22,6 +25,11 @@ internal sealed class AssetBundleController : Behaviour
     public const string DefaultHost = LocalPictureHost.Scheme + "://content/";
     public const string FileNamePrefix = "";
     public const int MaxLevelLocalPicture = 11;
+
+    /// <summary>The longest a board waits for its picture before it goes on without it.</summary>
+    public const float DefaultBoardWaitSeconds = 4f;
+
+    private readonly Dictionary<int, List<Action<Sprite?>>> _downloading = new();
 
     private static AssetBundleController? _instance;
 
@@ -43,6 +51,9 @@ internal sealed class AssetBundleController : Behaviour
 
     /// <summary>Downloads started, for tools and tests.</summary>
     public int Downloads { get; private set; }
+
+    /// <summary>The longest a board waits for its picture (real seconds).</summary>
+    public float BoardWaitSeconds { get; set; } = DefaultBoardWaitSeconds;
 
     protected override void Awake()
     {
@@ -90,7 +101,23 @@ internal sealed class AssetBundleController : Behaviour
             callback(CacheSprite);
             return;
         }
-        Load(imageId, callback);
+        // The board is answered once: by the picture, or by "none" when it is not here in time.
+        var answered = false;
+        void Answer(Sprite? sprite)
+        {
+            if (answered) return;
+            answered = true;
+            callback(sprite);
+        }
+        Load(imageId, Answer);
+        if (!answered) StartRoutine(GiveUpWaiting(imageId, Answer));
+    }
+
+    private System.Collections.IEnumerator GiveUpWaiting(int imageId, Action<Sprite?> answer)
+    {
+        yield return new Quotavex.Engine.Routines.WaitForSecondsRealtime(BoardWaitSeconds);
+        Studio.Debug.LogWarning("[REMOTE IMAGE] The picture of " + imageId.ToString(CultureInfo.InvariantCulture) + " did not arrive in time; the level goes on without it.");
+        answer(null);
     }
 
     private void Load(int imageId, Action<Sprite?>? callback)
@@ -121,6 +148,20 @@ internal sealed class AssetBundleController : Behaviour
             callback?.Invoke(null);
             return;
         }
+        if (_downloading.TryGetValue(imageId, out var waiting))
+        {
+            // Already on its way (the preload and the board ask for the same picture): one download serves both.
+            if (callback is not null) waiting.Add(callback);
+            return;
+        }
+        waiting = new List<Action<Sprite?>>();
+        if (callback is not null) waiting.Add(callback);
+        _downloading[imageId] = waiting;
+        void Deliver(Sprite? sprite)
+        {
+            _downloading.Remove(imageId);
+            foreach (var each in waiting) each(sprite);
+        }
         Studio.Debug.Log("[REMOTE IMAGE] Start download from: " + address);
         Downloads++;
         (Fetcher ?? new WebPictureFetcher()).Fetch(address, (bytes, error) =>
@@ -129,7 +170,7 @@ internal sealed class AssetBundleController : Behaviour
             if (bytes is null)
             {
                 Studio.Debug.Log("[REMOTE IMAGE] Download failed: " + (error ?? "unknown error"));
-                callback?.Invoke(null);
+                Deliver(null);
                 return;
             }
             var sprite = Decode(bytes, id);
@@ -139,11 +180,11 @@ internal sealed class AssetBundleController : Behaviour
                 LoadedImage = true;
                 CacheSprite = null;
                 _cacheId = -1;
-                callback?.Invoke(null);
+                Deliver(null);
                 return;
             }
             WriteImageToFileSync(fileName, bytes);
-            Finish(imageId, sprite, callback);
+            Finish(imageId, sprite, Deliver);
         });
     }
 

@@ -205,7 +205,7 @@ internal sealed class PictureClueManager : Behaviour
         BoardSound.Play("Fx_Hint");
         var before = Prefs.NumHint;
         box.EnterLetter(box.Value, false, false, false);
-        if (before == 1) GameController.Reporter.TrackRewardedOffer("ad_rewarded_hint", "");
+        if (before == 1) GameController.Reporter.TrackRewardedOffer(AdsPlacement.REWARDED_ADS_HINT, "");
         Prefs.NumHint = Math.Max(0, before - 1);
     }
 

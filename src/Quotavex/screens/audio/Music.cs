@@ -17,7 +17,14 @@ internal sealed class Music : Behaviour
     public static Music? Instance;
 
     /// <summary>The channel and its cross-fades (a <see cref="MusicPlayer"/> on this object, added when missing).</summary>
-    public MusicPlayer Player => _player is { IsDestroyed: false } ? _player : _player = GetComponent<MusicPlayer>() ?? GameObject.AddComponent<MusicPlayer>();
+    public MusicPlayer Player => _player is { IsDestroyed: false } ? _player : _player = GetComponent<MusicPlayer>() ?? AddPlayer();
+
+    private MusicPlayer AddPlayer()
+    {
+        var player = GameObject.AddComponent<MusicPlayer>();
+        player.Bank = GameSounds.Bank;
+        return player;
+    }
 
     /// <summary>The music channel.</summary>
     public AudioSource audioSource => Player.Source;

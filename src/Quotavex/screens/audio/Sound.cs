@@ -65,7 +65,14 @@ internal sealed class Sound : Behaviour
     public static Sound? Instance;
 
     /// <summary>The two channels (an <see cref="EffectsPlayer"/> on this object, added when missing).</summary>
-    public EffectsPlayer Player => _player is { IsDestroyed: false } ? _player : _player = GetComponent<EffectsPlayer>() ?? GameObject.AddComponent<EffectsPlayer>();
+    public EffectsPlayer Player => _player is { IsDestroyed: false } ? _player : _player = GetComponent<EffectsPlayer>() ?? AddPlayer();
+
+    private EffectsPlayer AddPlayer()
+    {
+        var player = GameObject.AddComponent<EffectsPlayer>();
+        player.Bank = GameSounds.Bank;
+        return player;
+    }
 
     public AudioSource audioSource => Player.Effects;
 

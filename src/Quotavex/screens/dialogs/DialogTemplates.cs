@@ -45,26 +45,26 @@ internal static class DialogTemplates
     /// <summary>The words and picture of the shell's own dialog of each kind.</summary>
     private static (string Title, string Message, string Button, Sprite Icon, Color Accent) Look(DialogType type) => type switch
     {
-        DialogType.HowToPlayDialog => ("How to play", "Every letter of the quote hides behind a number. Type a letter into a box and every box with the same number fills in.", "GOT IT", SpriteLibrary.Lamp, ShellLook.Warm),
+        DialogType.HowToPlayDialog => ("How to play", "Every letter of the quote hides behind a number. Type a letter into a box and every box with the same number fills in.", "GOT IT", GameIcons.Lamp, ShellLook.Warm),
         DialogType.WinDialog => ("Well done!", "You decoded the whole quote.", "CONTINUE", SpriteLibrary.Star, ShellLook.Gold),
         DialogType.QuitDialog => ("Leave the level?", "Your progress on this quote is kept, so you can pick it up later.", "STAY", SpriteLibrary.Heart, ShellLook.Coral),
         DialogType.SettingDialog => ("Settings", "Music, sound effects and vibration are yours to switch. Like the game? Tell others!", "RATE US", ShellLook.Gear, ShellLook.Indigo),
         DialogType.RateDialog => ("Enjoying Quotavex?", "A quick rating helps other puzzle lovers find us.", "RATE 5 STARS", SpriteLibrary.Star, ShellLook.Gold),
-        DialogType.ShopDialog => ("Shop", "Hint packs and ad-free play will be waiting here.", "CLOSE", SpriteLibrary.Coin, ShellLook.Gold),
+        DialogType.ShopDialog => ("Shop", "Hint packs and ad-free play will be waiting here.", "CLOSE", GameIcons.Coin, ShellLook.Gold),
         DialogType.DailyChallengeDialog => ("Daily challenge", "A new quote every day. Come back tomorrow for the next one.", "PLAY", SpriteLibrary.Star, ShellLook.Warm),
         DialogType.IntroLevelSpecialDialog => ("Star levels", "Themed quotes with letter boxes in special shapes.", "LET'S GO", SpriteLibrary.Star, ShellLook.Gold),
         DialogType.UnlockDaillyGoalsDialog => ("Daily goals", "Play a few minutes and a few levels each day to earn rewards.", "NICE", SpriteLibrary.CheckMark, ShellLook.Go),
         DialogType.SwitchDailyChallengeDialog => ("Switch day?", "Leave this daily quote and play another day instead?", "SWITCH", SpriteLibrary.Get(SpriteShape.ArrowRight), ShellLook.Indigo),
         DialogType.UnlockDailyChallengeDialog => ("Daily challenge unlocked", "One fresh quote every day, from today on.", "GREAT", SpriteLibrary.Star, ShellLook.Warm),
-        DialogType.HintRewardDialog => ("Reward!", "", "", SpriteLibrary.Lamp, ShellLook.Warm),
+        DialogType.HintRewardDialog => ("Reward!", "", "", GameIcons.Lamp, ShellLook.Warm),
         DialogType.LoseDialog => ("Out of tries", "Three wrong letters. Take a breath and try again.", "TRY AGAIN", SpriteLibrary.Heart, ShellLook.Coral),
-        DialogType.RemoveAdsDialog => ("Remove ads", "Play without interruptions, for good.", "NO THANKS", SpriteLibrary.GiftBox, ShellLook.Go),
+        DialogType.RemoveAdsDialog => ("Remove ads", "Play without interruptions, for good.", "NO THANKS", GameIcons.GiftBox, ShellLook.Go),
         DialogType.DailyDash => ("Daily dash", "Every correct box is a step. Reach 400 steps today for a prize.", "GO", SpriteLibrary.Get(SpriteShape.ArrowUp), ShellLook.Go),
         DialogType.IntroStreakDialog => ("Win streak", "Win levels in a row and boxes start filling in by themselves.", "COOL", SpriteLibrary.Star, ShellLook.Warm),
         DialogType.StreakFillDialog => ("Streak bonus", "Your streak filled a few boxes for you.", "THANKS", SpriteLibrary.Star, ShellLook.Gold),
         DialogType.StreakHighlightDialog => ("Keep it going!", "One more win keeps your streak alive.", "OK", SpriteLibrary.Star, ShellLook.Warm),
         DialogType.Notification => ("Notice", "Something new is waiting for you.", "OK", SpriteLibrary.Get(SpriteShape.Circle), ShellLook.Indigo),
-        DialogType.DailyRewardDialog => ("Daily reward", "A little gift for coming back today.", "CLAIM", SpriteLibrary.GiftBox, ShellLook.Go),
+        DialogType.DailyRewardDialog => ("Daily reward", "A little gift for coming back today.", "CLAIM", GameIcons.GiftBox, ShellLook.Go),
         _ => ("Quotavex", "", "OK", SpriteLibrary.Star, ShellLook.Indigo),
     };
 
@@ -110,10 +110,10 @@ internal static class DialogTemplates
         var halo = ShellUi.Centered("Halo", content, new Vector2(380), new Vector2(0, 10));
         ShellUi.Picture(halo, SpriteLibrary.SoftDot, ShellLook.Gold.WithAlpha(0.45f));
         var icon = ShellUi.Centered("Icon", content, new Vector2(240), new Vector2(0, 10));
-        dialog.Icon = ShellUi.Picture(icon, SpriteLibrary.Lamp, Color.Clear);
+        dialog.Icon = ShellUi.Picture(icon, GameIcons.Lamp, Color.Clear);
         dialog.Icon.PreserveAspect = true;
-        dialog.spriteHint = SpriteLibrary.Lamp;
-        dialog.spriteCoin = SpriteLibrary.Coin;
+        dialog.spriteHint = GameIcons.Lamp;
+        dialog.spriteCoin = GameIcons.Coin;
         dialog.listReward = [RewardPicture(icon, "OneHint", 1), RewardPicture(icon, "ManyHints", 3), RewardPicture(icon, "Coins", 0)];
         dialog.listReward[0]!.SetActive(true);
 
@@ -130,18 +130,18 @@ internal static class DialogTemplates
         var node = ShellUi.Fill(name, icon);
         if (lamps == 0)
         {
-            ShellUi.Picture(ShellUi.Fill("Coin", node), SpriteLibrary.Coin, Color.White).PreserveAspect = true;
+            ShellUi.Picture(ShellUi.Fill("Coin", node), GameIcons.Coin, Color.White).PreserveAspect = true;
         }
         else if (lamps == 1)
         {
-            ShellUi.Picture(ShellUi.Fill("Lamp", node), SpriteLibrary.Lamp, Color.White).PreserveAspect = true;
+            ShellUi.Picture(ShellUi.Fill("Lamp", node), GameIcons.Lamp, Color.White).PreserveAspect = true;
         }
         else
         {
             for (var i = 0; i < lamps; i++)
             {
                 var lamp = ShellUi.Centered("Lamp" + i, node, new Vector2(170), new Vector2((i - 1) * 120, i == 1 ? 20 : -10));
-                ShellUi.Picture(lamp, SpriteLibrary.Lamp, Color.White).PreserveAspect = true;
+                ShellUi.Picture(lamp, GameIcons.Lamp, Color.White).PreserveAspect = true;
             }
         }
         node.GameObject.SetActive(false);
@@ -185,7 +185,7 @@ internal static class DialogTemplates
             return;
         }
         var picture = ShellUi.Centered("Icon", ring, new Vector2(112));
-        var colourful = icon == SpriteLibrary.Lamp || icon == SpriteLibrary.Coin || icon == SpriteLibrary.GiftBox;
+        var colourful = icon == GameIcons.Lamp || icon == GameIcons.Coin || icon == GameIcons.GiftBox;
         ShellUi.Picture(picture, icon, colourful ? Color.White : accent).PreserveAspect = true;
     }
 

@@ -69,7 +69,7 @@ internal static class GameScreenLayout
         {
             var lamp = Place("Lamp", t, new Vector2(56, 58), new Vector2(72, 72));
             var image = lamp.AddComponent<Image>();
-            image.Sprite = SpriteLibrary.Lamp;
+            image.Sprite = GameIcons.Lamp;
             image.RaycastTarget = false;
         });
         screen.hintButton = hint;
@@ -496,7 +496,7 @@ internal static class GameScreenLayout
         var buy = ShellUi.Node("BuyMistake", bg, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 160), new Vector2(600, 150));
         var buyButton = ShellUi.PillButton("Button", buy, "CONTINUE", ShellLook.Warm, new Vector2(600, 150));
         var coin = ShellUi.Node("Coin", buyButton.Transform, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-90, 0), new Vector2(60, 60));
-        ShellUi.Picture(coin, SpriteLibrary.Coin, Color.White).PreserveAspect = true;
+        ShellUi.Picture(coin, GameIcons.Coin, Color.White).PreserveAspect = true;
         buyButton.OnClick.AddListener(screen.BuyMistake);
         screen.buyMistakeButton = buyButton;
         var price = ShellUi.Node("Price", buyButton.Transform, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-170, 0), new Vector2(100, 60));

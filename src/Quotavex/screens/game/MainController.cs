@@ -101,7 +101,7 @@ internal sealed partial class MainController : BaseController
         analytics?.SetOnPlay();
         analytics?.LevelStart();
         if (Prefs.LevelCurrent >= 2 && Prefs.NumHint == 0 && !CanClaimWelcomeGift())
-            Quenzar.trackRewardedOffer("ad_rewarded_hint", "", QnzEventLimit.Enabled);
+            Quenzar.trackRewardedOffer(AdsPlacement.REWARDED_ADS_HINT, "", QnzEventLimit.Enabled);
     }
 
     protected override void Update() => UpdateControlsAndNotices();
@@ -495,7 +495,7 @@ internal sealed partial class MainController : BaseController
             if (Mode == PlayMode.DAILY) session.backFromDaily = true;
         }
         FirebaseAnalyticsController.Instance?.ClickHome();
-        const string placement = "ad_interstitial_end_level";
+        const string placement = AdsPlacement.INTERSTITIAL_END_LEVEL;
         if (CUtils.CanShowInter() && Quenzar.isInterstitialAvailable(placement, 0) && !Quenzar.isPremium)
         {
             if (!Quenzar.showInterstitial(placement, () => AfterInterstitial(LoadHomeScene))) LoadHomeScene();

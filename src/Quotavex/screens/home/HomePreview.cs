@@ -32,9 +32,9 @@ internal static class HomePreview
                 default: rest.Add(args[i]); break;
             }
         }
-        using var engine = new GameEngine(new EngineOptions { ProductName = "Quotavex" });
+        using var engine = new GameEngine(new EngineOptions { ProductName = "Quotavex", SingleInstance = true });
         _ = GameSounds.PrewarmAsync();
-        ArtRegistry.RegisterAll(engine.Resources);
+        Quotavex.GameStartup.Prepare(engine);
         Tavrin.Screens.QuenzarScreens.Install();
         GameScreens.Install();
         Seed(level, starPos ?? FirstStarAtOrAfter(level), declined, inProgress, complete);
@@ -66,5 +66,5 @@ internal static class HomePreview
     private static int Number(string text, string flag) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)
             ? n
-            : throw new ArgumentException($"{flag} takes a whole number, not '{text}'.", flag);
+            : throw new Quotavex.Engine.StartupException($"{flag} takes a whole number, not '{text}'.");
 }

@@ -22,7 +22,7 @@ using Tavrin;
 internal sealed partial class PanelMain : Behaviour
 {
     /// <summary>The placement of the interstitial before a level starts.</summary>
-    public const string StartLevelPlacement = "ad_interstitial_start_level";
+    public const string StartLevelPlacement = AdsPlacement.INTERSTITIAL_START_LEVEL;
 
     /// <summary>The main levels the strip shows on each side of the current one.</summary>
     public const int LevelsEachSide = 10;

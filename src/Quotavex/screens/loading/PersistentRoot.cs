@@ -7,8 +7,9 @@ using Quotavex.Engine.UI;
 
 /// <summary>
 /// The loading scene's persistent root and the app-wide components under it: screen classes, run flags, the
-/// play-mode session, the dialog manager with its templates, the screen fader, music, effects, haptics, toasts,
-/// the low-memory watcher, the cloud save and the (inactive) object of the purchase handler.
+/// play-mode session, the analytics components, the dialog manager with its templates, the screen fader, music,
+/// effects, haptics, toasts (and the notices about saved progress they show), the low-memory watcher, the cloud save
+/// and the (inactive) object of the purchase handler.
 /// </summary>
 internal static class PersistentRoot
 {
@@ -26,15 +27,31 @@ internal static class PersistentRoot
         new GameObject("Sound", r).AddComponent<Sound>();
         new GameObject("iOS Haptic Feedback", r).AddComponent<iOSHapticFeedback>();
         new GameObject("MemoryManager", r).AddComponent<MemoryManager>();
+        BuildAnalytics(r);
         new GameObject("SaveGameData", r).AddComponent<SaveGameData>();
         var dialogs = new GameObject("DialogController", r).AddComponent<DialogController>();
         DialogTemplates.BuildAll(dialogs);
         BuildFader(r);
         BuildToast(r);
+        new GameObject("DataNotices", r).AddComponent<DataNoticeRelay>();
         var purchaser = new GameObject("Purchaser", r);
         purchaser.SetActive(false);
         if (loading is not null) loading.purchaser = purchaser;
         return root;
+    }
+
+    /// <summary>
+    /// The analytics components, once per run: the user-segment counters, the analytics facade, the player profile
+    /// and the start-of-run bookkeeping, which asks for the player's country when it starts.
+    /// </summary>
+    private static void BuildAnalytics(RectTransform parent)
+    {
+        var analytics = new GameObject("Analytics", parent);
+        analytics.AddComponent<UserDetectController>();
+        analytics.AddComponent<FirebaseAnalyticsController>();
+        analytics.AddComponent<BI.BIManager>();
+        analytics.AddComponent<BI.RealtimeDBController>();
+        analytics.AddComponent<GameAnalyticsController>();
     }
 
     private static void BuildFader(RectTransform parent)

@@ -1,4 +1,5 @@
 using Nakama;
+using NakamaExtensions;
 using Vellomar.Services.Model;
 
 namespace Vellomar.Services.Leaderboards;
@@ -10,6 +11,13 @@ namespace Vellomar.Services.Leaderboards;
 public sealed class LeaderboardRecordSnapshot : ILeaderboardRecordSnapshot
 {
     private readonly GetLeaderboardRecordsResult _record;
+
+    /// <summary>A snapshot of <paramref name="page"/>, each record converted by <see cref="VLXConvert.ToNakamaLeaderboardRecord"/>.</summary>
+    /// <exception cref="ArgumentNullException">The page is absent.</exception>
+    public LeaderboardRecordSnapshot(GetLeaderboardRecordsResult page)
+        : this(page, static record => VLXConvert.ToNakamaLeaderboardRecord(record)!)
+    {
+    }
 
     /// <summary>A snapshot of <paramref name="page"/>, converting each record with <paramref name="convertRecord"/>.</summary>
     /// <exception cref="ArgumentNullException">An argument is absent.</exception>

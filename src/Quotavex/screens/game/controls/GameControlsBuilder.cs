@@ -24,7 +24,7 @@ internal static class GameControlsBuilder
         ArgumentNullException.ThrowIfNull(canvas);
         ArgumentNullException.ThrowIfNull(screen);
         screen.shopButton = GameScreenLayout.RoundButton(canvas, "ShopButton", new Vector2(850, HeaderY),
-            t => ShellUi.Picture(ShellUi.Centered("Icon", t, new Vector2(68)), SpriteLibrary.Coin, Color.White).PreserveAspect = true);
+            t => ShellUi.Picture(ShellUi.Centered("Icon", t, new Vector2(68)), GameIcons.Coin, Color.White).PreserveAspect = true);
         screen.shopButton.GameObject.AddComponent<RoundButtonClick>();
         BuildHintBadges(screen);
         BuildSkip(canvas, screen);
@@ -90,7 +90,7 @@ internal static class GameControlsBuilder
         screen.turnOnSprite = MenuUi.SwitchOnSprites;
         screen.turnOffSprite = MenuUi.SwitchOffSprites;
 
-        var help = MenuUi.RoundButton(card, "HowToPlay", SpriteLibrary.Lamp, "How to play", ShellLook.Gold, new Vector2(-270, -690));
+        var help = MenuUi.RoundButton(card, "HowToPlay", GameIcons.Lamp, "How to play", ShellLook.Gold, new Vector2(-270, -690));
         help.OnClick.AddListener(screen.ShowHowToPlay);
         var feedback = MenuUi.RoundButton(card, "Feedback", MenuIcons.Speech, "Feedback", ShellLook.Indigo, new Vector2(-90, -690));
         feedback.OnClick.AddListener(() => screen.ShowDialogFeedBack(true));
@@ -141,7 +141,7 @@ internal static class GameControlsBuilder
         Step(card, 0, "Every letter of the quote hides behind a number.", art => LetterBox(art, "", "7"));
         Step(card, 1, "Type a letter into a box: every box with the same number fills in.", art => LetterBox(art, "E", "7"));
         Step(card, 2, "Three wrong letters end the level. Hints reveal a box for you.",
-            art => ShellUi.Picture(ShellUi.Centered("Icon", art, new Vector2(110)), SpriteLibrary.Lamp, Color.White).PreserveAspect = true);
+            art => ShellUi.Picture(ShellUi.Centered("Icon", art, new Vector2(110)), GameIcons.Lamp, Color.White).PreserveAspect = true);
         var done = MenuUi.BottomPill(card, "GotIt", "GOT IT", ShellLook.Go, 120, new Vector2(560, 140));
         done.OnClick.AddListener(screen.HideHowToPlay);
         MenuUi.CloseButton(card).OnClick.AddListener(screen.HideHowToPlay);

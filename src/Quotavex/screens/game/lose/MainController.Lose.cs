@@ -17,10 +17,10 @@ using Tavrin;
 internal sealed partial class MainController
 {
     /// <summary>Placement of the paid second chance.</summary>
-    public const string SecondChancePlacement = "ad_rewarded_second_chance";
+    public const string SecondChancePlacement = AdsPlacement.REWARDED_ADS_SECOND_CHANCE;
 
     /// <summary>Placement of the interstitial before a restart.</summary>
-    public const string RestartPlacement = "ad_interstitial_restart_level";
+    public const string RestartPlacement = AdsPlacement.INTERSTITIAL_RESTART_LEVEL;
 
     /// <summary>The first main level whose restarts may show an interstitial.</summary>
     public const int RestartInterstitialLevel = 10;

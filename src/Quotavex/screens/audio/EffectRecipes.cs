@@ -1,10 +1,11 @@
-namespace Quotavex.Engine.Audio.Synthesis;
+using Quotavex.Engine.Audio;
+using Quotavex.Engine.Audio.Synthesis;
 
 /// <summary>
 /// The game's sound effects, drawn from tones, bells, plucks and filtered noise. Each effect is short, starts and
 /// ends in silence, and is normalised to the same peak, so effects sit together at one volume.
 /// </summary>
-internal static class EffectSynth
+internal static class EffectRecipes
 {
     private const float Peak = 0.7f;
 
@@ -15,7 +16,7 @@ internal static class EffectSynth
 
     public static AudioClip Make(string id) => id switch
     {
-        "Fx_Hint" => Draw(id, 0.7f, b => Arpeggio(b, 0f, 0.06f, Wave.Bell, 0.5f, 0.45f, C6, E6, G6, C7)),
+        "Fx_Hint" => Draw(id, 0.7f, b => b.Arpeggio(0f, 0.06f, Wave.Bell, 0.5f, 0.45f, C6, E6, G6, C7)),
         "Fx_Keyboard" => Draw(id, 0.09f, b =>
         {
             b.Note(0f, 0.012f, 1320f, Wave.Sine, 0.5f, Envelope.Percussive(0.02f, 0.04f));
@@ -38,8 +39,8 @@ internal static class EffectSynth
         }),
         "Fx_Win_EndSound" => Draw(id, 1.6f, b =>
         {
-            Arpeggio(b, 0f, 0.09f, Wave.Pluck, 0.4f, 0.3f, C5, E5, G5, C6);
-            Chord(b, 0.4f, 0.6f, Wave.Triangle, 0.18f, new Envelope(0.02f, 0.6f, 0.5f, 0.5f), C5, E5, G5, C6);
+            b.Arpeggio(0f, 0.09f, Wave.Pluck, 0.4f, 0.3f, C5, E5, G5, C6);
+            b.Chord(0.4f, 0.6f, Wave.Triangle, 0.18f, new Envelope(0.02f, 0.6f, 0.5f, 0.5f), C5, E5, G5, C6);
             b.Note(0.4f, 0.3f, SynthBuffer.Hz(E6), Wave.Bell, 0.25f, Envelope.Percussive(0.6f, 0.4f));
         }),
         "Fx_Lose_EndSound" => Draw(id, 1.5f, b =>
@@ -59,7 +60,7 @@ internal static class EffectSynth
         "Fx_Dart_2" => Draw(id, 0.3f, b => b.Noise(0f, 0.18f, 0.5f, new Envelope(0.02f, 0.1f, 0.5f, 0.1f), 4000f, 500f, seed: 4)),
         "Fx_Reveal_word" => Draw(id, 0.9f, b =>
         {
-            Arpeggio(b, 0f, 0.045f, Wave.Bell, 0.35f, 0.35f, G5, A5, B5, D6, E6, G6);
+            b.Arpeggio(0f, 0.045f, Wave.Bell, 0.35f, 0.35f, G5, A5, B5, D6, E6, G6);
             b.Noise(0f, 0.3f, 0.05f, new Envelope(0.1f, 0.2f, 0.2f, 0.2f), 8000f, 6000f, seed: 5);
         }),
         "Fx_OpenDialog" => Draw(id, 0.3f, b =>
@@ -76,8 +77,8 @@ internal static class EffectSynth
         "Fx_OpenGift" => Draw(id, 1.0f, b =>
         {
             b.Noise(0f, 0.08f, 0.3f, Envelope.Percussive(0.05f, 0.05f), 6000f, 2000f, seed: 6);
-            Sparkle(b, 0.05f, 0.5f, 8, seed: 7);
-            Chord(b, 0.1f, 0.4f, Wave.Pluck, 0.2f, Envelope.Percussive(0.5f, 0.3f), C5, E5, G5);
+            b.Sparkle(0.05f, 0.5f, 8, seed: 7);
+            b.Chord(0.1f, 0.4f, Wave.Pluck, 0.2f, Envelope.Percussive(0.5f, 0.3f), C5, E5, G5);
         }),
         "Fx_OpenSetting" => Draw(id, 0.3f, b =>
         {
@@ -101,8 +102,8 @@ internal static class EffectSynth
         }),
         "Fx_ClaimGift" => Draw(id, 1.1f, b =>
         {
-            Arpeggio(b, 0f, 0.07f, Wave.Pluck, 0.4f, 0.35f, C5, E5, G5, C6, E6);
-            Sparkle(b, 0.3f, 0.5f, 6, seed: 10);
+            b.Arpeggio(0f, 0.07f, Wave.Pluck, 0.4f, 0.35f, C5, E5, G5, C6, E6);
+            b.Sparkle(0.3f, 0.5f, 6, seed: 10);
         }),
         "Fx_FullLockerUnlock" => Draw(id, 0.7f, b =>
         {
@@ -124,19 +125,19 @@ internal static class EffectSynth
         }),
         "Fx_PuzzleComplete" => Draw(id, 1.5f, b =>
         {
-            Arpeggio(b, 0f, 0.06f, Wave.Bell, 0.35f, 0.4f, C5, E5, G5, C6, E6, G6);
-            Chord(b, 0.4f, 0.5f, Wave.Triangle, 0.14f, new Envelope(0.03f, 0.6f, 0.5f, 0.5f), C5, G5, C6, E6);
+            b.Arpeggio(0f, 0.06f, Wave.Bell, 0.35f, 0.4f, C5, E5, G5, C6, E6, G6);
+            b.Chord(0.4f, 0.5f, Wave.Triangle, 0.14f, new Envelope(0.03f, 0.6f, 0.5f, 0.5f), C5, G5, C6, E6);
         }),
-        "Fx_EffectWin" => Draw(id, 1.2f, b => Sparkle(b, 0f, 0.9f, 14, seed: 14)),
+        "Fx_EffectWin" => Draw(id, 1.2f, b => b.Sparkle(0f, 0.9f, 14, seed: 14)),
         "Fx_LevelComplete" => Draw(id, 1.6f, b =>
         {
-            Chord(b, 0f, 0.18f, Wave.Saw, 0.1f, new Envelope(0.01f, 0.2f, 0.5f, 0.1f), C4, E4, G4);
-            Chord(b, 0.22f, 0.18f, Wave.Saw, 0.1f, new Envelope(0.01f, 0.2f, 0.5f, 0.1f), C4, F4, A4);
-            Chord(b, 0.44f, 0.18f, Wave.Saw, 0.1f, new Envelope(0.01f, 0.2f, 0.5f, 0.1f), D4, G4, B4);
-            Chord(b, 0.66f, 0.45f, Wave.Saw, 0.11f, new Envelope(0.01f, 0.5f, 0.5f, 0.4f), C4, E4, G4, C5);
+            b.Chord(0f, 0.18f, Wave.Saw, 0.1f, new Envelope(0.01f, 0.2f, 0.5f, 0.1f), C4, E4, G4);
+            b.Chord(0.22f, 0.18f, Wave.Saw, 0.1f, new Envelope(0.01f, 0.2f, 0.5f, 0.1f), C4, F4, A4);
+            b.Chord(0.44f, 0.18f, Wave.Saw, 0.1f, new Envelope(0.01f, 0.2f, 0.5f, 0.1f), D4, G4, B4);
+            b.Chord(0.66f, 0.45f, Wave.Saw, 0.11f, new Envelope(0.01f, 0.5f, 0.5f, 0.4f), C4, E4, G4, C5);
             b.Note(0.66f, 0.3f, SynthBuffer.Hz(C6), Wave.Bell, 0.25f, Envelope.Percussive(0.6f, 0.4f));
         }),
-        "Fx_ShowIntro" => Draw(id, 1.0f, b => Arpeggio(b, 0f, 0.05f, Wave.Pluck, 0.3f, 0.45f, C5, D5, E5, G5, A5, C6, D6, E6)),
+        "Fx_ShowIntro" => Draw(id, 1.0f, b => b.Arpeggio(0f, 0.05f, Wave.Pluck, 0.3f, 0.45f, C5, D5, E5, G5, A5, C6, D6, E6)),
         "Fx_CalendarClick" => Draw(id, 0.1f, b =>
         {
             b.Note(0f, 0.015f, 620f, Wave.Triangle, 0.55f, Envelope.Percussive(0.03f, 0.04f));
@@ -144,7 +145,7 @@ internal static class EffectSynth
         }),
         "Fx_PictureClueComplete" => Draw(id, 1.2f, b =>
         {
-            Arpeggio(b, 0f, 0.08f, Wave.Pluck, 0.4f, 0.4f, D5, F5 + 1, A5, D6);
+            b.Arpeggio(0f, 0.08f, Wave.Pluck, 0.4f, 0.4f, D5, F5 + 1, A5, D6);
             b.Note(0.32f, 0.3f, SynthBuffer.Hz(A6), Wave.Bell, 0.2f, Envelope.Percussive(0.5f, 0.4f));
         }),
         "Fx_ThemeHint" => Draw(id, 0.9f, b =>
@@ -170,7 +171,7 @@ internal static class EffectSynth
         "Fx_PreviewReward_Popup" => Draw(id, 0.6f, b =>
         {
             b.Note(0f, 0.05f, 360f, Wave.Sine, 0.45f, new Envelope(0.004f, 0.05f, 0.4f, 0.08f), glideTo: 1000f);
-            Sparkle(b, 0.06f, 0.3f, 5, seed: 16);
+            b.Sparkle(0.06f, 0.3f, 5, seed: 16);
         }),
         "Fx_QuickBreak" => Draw(id, 0.9f, b =>
         {
@@ -179,8 +180,8 @@ internal static class EffectSynth
         }),
         "Fx_StreakReached" => Draw(id, 1.0f, b =>
         {
-            Arpeggio(b, 0f, 0.06f, Wave.Square, 0.22f, 0.2f, C5, G5, D6, A6);
-            Chord(b, 0.26f, 0.35f, Wave.Triangle, 0.15f, new Envelope(0.01f, 0.4f, 0.5f, 0.3f), C5, G5, C6);
+            b.Arpeggio(0f, 0.06f, Wave.Square, 0.22f, 0.2f, C5, G5, D6, A6);
+            b.Chord(0.26f, 0.35f, Wave.Triangle, 0.15f, new Envelope(0.01f, 0.4f, 0.5f, 0.3f), C5, G5, C6);
         }),
         "Fx_Compliment" => Draw(id, 0.8f, b =>
         {
@@ -196,34 +197,5 @@ internal static class EffectSynth
         _ => throw new ArgumentException($"There is no effect named '{id}'.", nameof(id)),
     };
 
-    private static AudioClip Draw(string name, float seconds, Action<SynthBuffer> draw)
-    {
-        var buffer = new SynthBuffer(seconds);
-        draw(buffer);
-        return buffer.Master(name, Peak);
-    }
-
-    private static void Arpeggio(SynthBuffer b, float start, float step, Wave wave, float gain, float ring, params int[] notes)
-    {
-        for (var i = 0; i < notes.Length; i++)
-            b.Note(start + i * step, 0.04f, SynthBuffer.Hz(notes[i]), wave, gain, Envelope.Percussive(ring, ring * 0.6f));
-    }
-
-    private static void Chord(SynthBuffer b, float start, float gate, Wave wave, float gain, Envelope envelope, params int[] notes)
-    {
-        foreach (var n in notes) b.Note(start, gate, SynthBuffer.Hz(n), wave, gain, envelope);
-    }
-
-    /// <summary>Little high bell pings at seeded times and pitches of a pentatonic scale.</summary>
-    private static void Sparkle(SynthBuffer b, float start, float span, int count, int seed)
-    {
-        var random = new Motion.StableRandom((ulong)seed * 7919UL + 3);
-        int[] scale = [C6, D6, E6, G6, A6, C7];
-        for (var i = 0; i < count; i++)
-        {
-            var at = start + span * i / count + random.NextFloat() * span / count * 0.6f;
-            var note = scale[(int)(random.NextFloat() * scale.Length) % scale.Length];
-            b.Note(at, 0.02f, SynthBuffer.Hz(note), Wave.Bell, 0.2f + 0.1f * random.NextFloat(), Envelope.Percussive(0.18f, 0.12f));
-        }
-    }
+    private static AudioClip Draw(string name, float seconds, Action<SynthBuffer> draw) => SynthPhrases.Render(name, seconds, Peak, draw);
 }

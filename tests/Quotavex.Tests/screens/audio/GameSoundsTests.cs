@@ -1,7 +1,6 @@
-using System.Buffers.Binary;
 using Quotavex.Engine.Audio;
 
-namespace Quotavex.Engine.Tests.Audio;
+namespace Quotavex.Tests.Screens.Audio;
 
 public sealed class GameSoundsTests
 {
@@ -63,20 +62,5 @@ public sealed class GameSoundsTests
             foreach (var v in s) energy += (long)v * v;
             Assert.True(Math.Sqrt(energy / (double)s.Length) > 1000, $"{id} is nearly silent");
         }
-    }
-
-    [Fact]
-    public void A_clip_encodes_as_a_standard_wave_file()
-    {
-        var clip = new AudioClip("t", [0, 1000, -1000, short.MaxValue], 22050);
-        var wav = WavEncoder.Encode(clip);
-        Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(wav, 0, 4));
-        Assert.Equal("WAVE", System.Text.Encoding.ASCII.GetString(wav, 8, 4));
-        Assert.Equal(22050, BinaryPrimitives.ReadInt32LittleEndian(wav.AsSpan(24)));
-        Assert.Equal(8, BinaryPrimitives.ReadInt32LittleEndian(wav.AsSpan(40)));
-        Assert.Equal(short.MaxValue, BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(50)));
-        Assert.Equal(44 + 8, wav.Length);
-        Assert.Throws<ArgumentOutOfRangeException>(() => new AudioClip("bad", [0, 0], 100));
-        Assert.Throws<ArgumentException>(() => new AudioClip("odd", [0, 0, 0], 8000, channels: 2));
     }
 }

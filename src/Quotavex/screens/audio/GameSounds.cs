@@ -1,15 +1,14 @@
+using Quotavex.Engine.Audio;
 using Quotavex.Engine.Audio.Synthesis;
-
-namespace Quotavex.Engine.Audio;
 
 /// <summary>
 /// The game's own sounds, synthesised in code on first use: the effects by their ids, the default button click,
 /// and the five music loops. <see cref="Bank"/> holds them all.
 /// </summary>
-public static class GameSounds
+internal static class GameSounds
 {
     /// <summary>The default button click.</summary>
-    public const string ButtonDefault = "Button_Default";
+    public const string ButtonDefault = EffectsPlayer.DefaultButtonId;
 
     /// <summary>Effect ids, in the order of the game's effect list.</summary>
     public static IReadOnlyList<string> Effects { get; } =
@@ -51,8 +50,8 @@ public static class GameSounds
     public static SoundBank CreateBank()
     {
         var bank = new SoundBank();
-        foreach (var id in Effects) bank.Register(id, () => EffectSynth.Make(id));
-        bank.Register(ButtonDefault, () => EffectSynth.Make(ButtonDefault));
+        foreach (var id in Effects) bank.Register(id, () => EffectRecipes.Make(id));
+        bank.Register(ButtonDefault, () => EffectRecipes.Make(ButtonDefault));
         foreach (var style in Styles) bank.Register(style.Name, () => MusicSynth.Render(style));
         return bank;
     }
