@@ -199,7 +199,7 @@ internal static class DailyChallengeDialogView
         // What the box holds, shown over it when tapped before it can be claimed.
         var label = ShellUi.Node("Preview", holder, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, 6f), new Vector2(108f, 54f), new Vector2(0.5f, 0f));
         ShellUi.Picture(label, SpriteLibrary.RoundedBox(20), ShellLook.Ink, ImageType.Sliced);
-        ShellUi.Picture(ShellUi.Node("Lamp", label, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(28f, 0f), new Vector2(38f, 38f)), SpriteLibrary.Lamp, Color.White).PreserveAspect = true;
+        ShellUi.Picture(ShellUi.Node("Lamp", label, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(28f, 0f), new Vector2(38f, 38f)), GameIcons.Lamp, Color.White).PreserveAspect = true;
         var previewText = ShellUi.Label(ShellUi.Node("Text", label, Vector2.Zero, Vector2.One, new Vector2(20f, 0f), new Vector2(-44f, 0f)), "x1", 30, Color.White, TextAnchor.MiddleCenter, FontStyle.Bold);
         label.GameObject.SetActive(false);
 
