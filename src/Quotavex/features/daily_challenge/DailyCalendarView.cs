@@ -13,12 +13,12 @@ using Quotavex.Engine.UI;
 internal static class DailyCalendarView
 {
     public const float Width = 880f;
-    public const float PictureHeight = 420f;
-    public const float BarY = 440f;
-    public const float HeaderY = 486f;
-    public const float GridY = 530f;
-    public static readonly Vector2 CellStep = new(124f, 100f);
-    public static readonly Vector2 CellSize = new(114f, 90f);
+    public const float PictureHeight = 380f;
+    public const float BarY = 398f;
+    public const float HeaderY = 444f;
+    public const float GridY = 478f;
+    public static readonly Vector2 CellStep = new(124f, 96f);
+    public static readonly Vector2 CellSize = new(114f, 86f);
 
     public static readonly Color CellFace = Color.FromBytes(255, 246, 234);
     public static readonly Color Accent = Color.FromBytes(244, 128, 54);

@@ -40,11 +40,14 @@ internal sealed record DailyChallengeDialogParts(
 /// <remarks>Laid out on the 1080x1920 reference canvas, from the card's top edge. Frame thread only.</remarks>
 internal static class DailyChallengeDialogView
 {
-    public static readonly Vector2 CardSize = new(960f, 1720f);
-    public const float HolderY = 130f;
-    public const float HolderHeight = 1130f;
-    public const float DayRowY = 1300f;
-    public const float GiftRowY = 1500f;
+    public static readonly Vector2 CardSize = new(960f, 1580f);
+
+    /// <summary>The card sits a little above the centre, clear of a banner at the foot of the screen.</summary>
+    public const float CardLift = 70f;
+    public const float HolderY = 120f;
+    public const float HolderHeight = 1060f;
+    public const float DayRowY = 1190f;
+    public const float GiftRowY = 1360f;
     public const float BarWidth = 700f;
     public const float BarLeft = -310f;
 
@@ -54,6 +57,7 @@ internal static class DailyChallengeDialogView
     public static Dialog Build(RectTransform parent, DialogType type)
     {
         var (root, content) = DialogTemplates.Frame(parent, "Dialog_" + type, CardSize);
+        content.AnchoredPosition = new Vector2(0f, CardLift);
         var dialog = root.AddComponent<DailyChallengeDialog>();
         DialogTemplates.Wire(dialog, root, content);
         dialog.Bind(BuildParts(content));
@@ -95,9 +99,10 @@ internal static class DailyChallengeDialogView
         ShellUi.Picture(shadow, SpriteLibrary.Circle, ShellLook.Shadow);
         var face = ShellUi.Picture(ShellUi.Fill("Face", node), SpriteLibrary.Circle, Color.White, raycast: true);
         ShellUi.Picture(ShellUi.Centered("Icon", node, new Vector2(46f, 46f)), SpriteLibrary.Get(shape), ShellLook.Indigo).PreserveAspect = true;
-        var button = face.GameObject.AddComponent<Button>();
+        // The button is the arrow's own object, so hiding it hides the shadow and the icon too.
+        var button = node.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
-        face.GameObject.AddComponent<RoundButtonClick>();
+        node.GameObject.AddComponent<RoundButtonClick>();
         return button;
     }
 

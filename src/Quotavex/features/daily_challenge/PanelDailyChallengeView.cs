@@ -70,7 +70,7 @@ internal static class PanelDailyChallengeView
     // A few pale birds that drift up from the panel now and then.
     private static BirdEffectController BuildBirds(RectTransform root)
     {
-        var node = ShellUi.Node("Birds", root, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(40f, -40f), new Vector2(10f, 10f));
+        var node = ShellUi.Node("Birds", root, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(70f, -6f), new Vector2(10f, 10f));
         var emitter = node.GameObject.AddComponent<ParticleEmitter>();
         emitter.PlayOnAwake = false;
         emitter.Looping = false;

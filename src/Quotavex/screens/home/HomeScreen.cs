@@ -121,7 +121,7 @@ internal static class HomeScreen
     private static void Events(RectTransform r, HomeController home, PanelMain panel)
     {
         var left = ShellUi.Node("EventsLeft", r, new Vector2(0, 0), new Vector2(0, 0), new Vector2(130, 1200), new Vector2(180, 360));
-        home._panelDailyChallenge = PanelDailyChallengeView.Build(left, new Vector2(0, -100));
+        home._panelDailyChallenge = PanelDailyChallengeView.Build(left, new Vector2(0, -140));
         home._panelDailyGoals = ShellUi.Node("DailyGoals", left, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(170, 170))
             .GameObject.AddComponent<PanelDailyGoals>();
 
