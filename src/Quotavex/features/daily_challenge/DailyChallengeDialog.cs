@@ -443,9 +443,19 @@ internal sealed class DailyChallengeDialog : Dialog, IPointerDownHandler, IBegin
     {
         if (DialogController.Instance is { } dialogs && dialogs.CanShowRemoveAdsDialog())
         {
-            dialogs.OnCloseRemoveAdsDialog = HandleLoadLevel;
+            // The offer replaces this dialog; the level loads when it closes (it runs and clears the continuation,
+            // and one that closes without it still lets the level load).
+            Action next = HandleLoadLevel;
+            dialogs.OnCloseRemoveAdsDialog = next;
             isRemoveAdsShow = true;
-            dialogs.ShowDialog(DialogType.RemoveAdsDialog, DialogShow.REPLACE_CURRENT);
+            var offer = dialogs.GetDialog(DialogType.RemoveAdsDialog);
+            offer.onDialogClosed += _ =>
+            {
+                if (dialogs.OnCloseRemoveAdsDialog != next) return;
+                dialogs.OnCloseRemoveAdsDialog = null;
+                next();
+            };
+            dialogs.ShowDialog(offer, DialogShow.REPLACE_CURRENT);
         }
         else
         {
