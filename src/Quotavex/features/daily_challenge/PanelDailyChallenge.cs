@@ -150,8 +150,15 @@ internal sealed class PanelDailyChallenge : Behaviour
         Prefs.IsActiveDaillyChallenge = true;
         SecurePrefs.Save();
         if (IsAlive(_strip)) _strip.isReadyStart = false;
-        if (DialogController.Instance is { } dialogs) dialogs.ShowDialog(DialogType.UnlockDailyChallengeDialog, DialogShow.REPLACE_CURRENT);
-        else ShowUnLockComplete();
+        if (DialogController.Instance is not { } dialogs)
+        {
+            ShowUnLockComplete();
+            yield break;
+        }
+        // However the notice closes (its button, the back key, a dialog replacing it), the lock then dissolves.
+        var notice = dialogs.GetDialog(DialogType.UnlockDailyChallengeDialog);
+        notice.onDialogClosed += _ => ShowUnLockComplete();
+        dialogs.ShowDialog(notice, DialogShow.REPLACE_CURRENT);
     }
 
     /// <summary>The unlock notice closed: after half a second the lock dissolves.</summary>

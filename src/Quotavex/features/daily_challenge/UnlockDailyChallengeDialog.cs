@@ -3,8 +3,8 @@ using Quotavex.Engine.Timing;
 using Quotavex.Engine.UI;
 
 /// <summary>
-/// The notice that the daily challenge has opened, with today's date on a calendar leaf. However it closes, the
-/// home panel's lock then dissolves.
+/// The notice that the daily challenge has opened, with today's date on a calendar leaf. The home panel that opens
+/// it dissolves its lock when it closes.
 /// </summary>
 /// <remarks>Made from its template by the dialog manager. Frame thread only.</remarks>
 internal sealed class UnlockDailyChallengeDialog : Dialog
@@ -13,7 +13,6 @@ internal sealed class UnlockDailyChallengeDialog : Dialog
     private Text _dayText = null!;
     private Button _continueButton = null!;
     private bool _bound;
-    private bool _handedOver;
 
     /// <summary>The opening animation has finished.</summary>
     public bool isReady;
@@ -44,7 +43,6 @@ internal sealed class UnlockDailyChallengeDialog : Dialog
         _dayText.Content = today.Day.ToString(CultureInfo.InvariantCulture);
         onDialogCompleteShowing += () => isReady = true;
         _continueButton.OnClick.AddListener(ContinueGame);
-        onDialogClosed += _ => HandOver();
     }
 
     /// <summary>The notice's button: closes it once it has opened.</summary>
@@ -54,14 +52,6 @@ internal sealed class UnlockDailyChallengeDialog : Dialog
         isReady = false;
         PlayButton();
         Close();
-    }
-
-    // The panel's lock dissolves once, whichever way the notice closed.
-    private void HandOver()
-    {
-        if (_handedOver) return;
-        _handedOver = true;
-        HomeController.instance?.PanelDailyChallenge?.ShowUnLockComplete();
     }
 }
 

@@ -12,6 +12,7 @@ public sealed class PanelDailyChallengeTests : IDisposable
     {
         DailyKit.Install();
         _k = new HomeKit(now: new DateTime(2026, 3, 14, 9, 30, 0));
+        Prefs.IsActiveDaillyChallenge = false;
     }
 
     public void Dispose() => _k.Dispose();

@@ -44,6 +44,8 @@ internal sealed class HomeKit : IDisposable
         Prefs.IsCompleteTutorial = true;
         // Most tests are about the strip; those about the streak introduction ask for it.
         Prefs.FirstShowIntroStreak = false;
+        // Likewise the daily challenge counts as unlocked, so its notice does not hold Play from level 17 on.
+        Prefs.IsActiveDaillyChallenge = true;
         LevelManager.IsPictureClueEnabled = static () => true;
         T.Frame();
     }
