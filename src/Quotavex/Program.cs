@@ -17,6 +17,8 @@ internal static class Program
         if (args.Length > 0 && args[0] == "home") return HomePreview.Run(args[1..]);
         // "export-pictures DIR" writes the picture clues the picture host serves.
         if (args.Length > 0 && args[0] == "export-pictures") return PictureClueExport.Run(args, Console.Out);
+        // "export-abtest [--out FILE] INPUT..." turns A/B test user exports into one CSV table.
+        if (args.Length > 0 && args[0] == "export-abtest") return ABTestExport.Run(args[1..], Console.Out);
 
         using var engine = new GameEngine(new EngineOptions { ProductName = "Quotavex", SingleInstance = true });
         // The sounds are synthesised on a worker while the loading screen shows, so the first track change does not stall.

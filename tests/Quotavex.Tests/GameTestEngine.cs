@@ -47,6 +47,31 @@ internal sealed class GameTestEngine : IDisposable
         Engine = Start();
     }
 
+    /// <summary>
+    /// A crash: the engine goes, the data folder is put back to <paramref name="snapshot"/> (a copy taken at the moment
+    /// of the crash, so nothing written after it survives), and a new engine starts on it.
+    /// </summary>
+    public void CrashAndReopen(string snapshot)
+    {
+        Engine.Dispose();
+        Directory.Delete(DataPath, recursive: true);
+        CopyFolder(snapshot, DataPath);
+        ResetGameStatics();
+        Engine = Start();
+    }
+
+    /// <summary>Copies the data folder as it is now (the preferences' write-ahead log included) to <paramref name="target"/>.</summary>
+    public void Snapshot(string target) => CopyFolder(DataPath, target);
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)), overwrite: true);
+    }
+
     public void Dispose()
     {
         Engine.Dispose();

@@ -12,11 +12,14 @@ using Quotavex.Host;
 /// "winlong" open the win panel, "definition" shows a daily word's definition; "settings" and "rate" open a normal
 /// level and then that dialog over it. The tutorial kinds leave their tutorial's flag unset, so it runs as for a new
 /// player; "compliment", "wrong" and "winwave" play one move for the player once the board takes input (a new letter,
-/// a wrong letter, the whole board), so a script can capture the effect that follows.
+/// a wrong letter, the whole board), so a script can capture the effect that follows. "storesheet" taps a hint pack's
+/// buy button (the local store's sheet comes up), "pending" shows the purchase notice of a purchase the store is
+/// still processing, and "claim" has the store charge a pack with no tap, so its claim overlay opens; these three
+/// start the store from empty files.
 /// </summary>
 internal static class PlayPreview
 {
-    public static readonly string[] Kinds = ["normal", "hard", "star", "locks", "picture", "long", "short", "daily", "settings", "rate", "lose", "losevideo", "losestreak", "restart", "quickbreak", "win", "winlong", "definition", "early", "tutorial", "tutorial2", "dailytutorial", "mistake", "compliment", "wrong", "winwave"];
+    public static readonly string[] Kinds = ["normal", "hard", "star", "locks", "picture", "long", "short", "daily", "settings", "rate", "lose", "losevideo", "losestreak", "restart", "quickbreak", "win", "winlong", "definition", "early", "tutorial", "tutorial2", "dailytutorial", "mistake", "compliment", "wrong", "winwave", "storesheet", "pending", "claim"];
 
     public static int Run(string[] args)
     {
@@ -47,7 +50,19 @@ internal static class PlayPreview
     private static void Boot(string kind)
     {
         // The app-wide root of the loading scene: session, catalogue, dialogs, audio, toasts.
-        PersistentRoot.Build(null);
+        if (kind is "storesheet" or "pending" or "claim")
+        {
+            var store = Path.Combine(Quotavex.Engine.Platform.Application.PersistentDataPath, Quotavex.Platform.Store.StoreHost.FolderName);
+            if (Directory.Exists(store)) Directory.Delete(store, recursive: true);
+        }
+        var root = PersistentRoot.Build(null);
+        if (kind is "storesheet" or "pending" or "claim")
+        {
+            root.Transform.Find("Purchaser")!.GameObject.SetActive(true);
+            var buy = new GameObject("PreviewPurchase");
+            GameObject.DontDestroyOnLoad(buy);
+            buy.AddComponent<PreviewPurchase>().Kind = kind;
+        }
         var preview = new GameObject("Preview").AddComponent<PreviewBoot>();
         preview.Kind = kind;
         GameObject.DontDestroyOnLoad(preview.GameObject);
@@ -103,6 +118,42 @@ internal static class PlayPreview
                     for (var i = 0; i < StreakRule.StreakFill; i++) RuleGameController.Instance?.StreakRuleLevelComplete(Prefs.LevelCurrent, true, false);
                 for (var i = 0; i < GameState.MaxWrongCount; i++) GameStateManager.Instance?.HandleWrongLetterEnter("?");
                 MainController.Instance?.ShowLoseDialog();
+            }
+            Destroy(GameObject);
+        }
+    }
+
+    /// <summary>Once the level takes input and the store is ready: a buy tap, a pending purchase, or a charge with no tap.</summary>
+    private sealed class PreviewPurchase : Behaviour
+    {
+        public string Kind = "";
+        private float _ready = -1f;
+
+        protected override void Update()
+        {
+            if (GameController.Instance is not { IsIniting: false, IsAnimating: false } controller || controller.letters.Count == 0) return;
+            if (Purchaser.instance is not { FetchDone: true } purchaser || Quotavex.Platform.Store.StoreHost.Instance is not { } host) return;
+            if (_ready < 0f) _ready = Quotavex.Engine.Timing.Time.TimeSinceStart;
+            if (Quotavex.Engine.Timing.Time.TimeSinceStart - _ready < 0.5f) return;
+            switch (Kind)
+            {
+                case "storesheet":
+                    host.Store.Script(new Quotavex.Platform.Store.StoreAnswer(Quotavex.Platform.Store.StoreAnswerKind.Sheet, 0));
+                    purchaser.BuyProduct(PlacementIAP.PACK_2, false, false);
+                    break;
+                case "pending":
+                    host.Store.Script(Quotavex.Platform.Store.StoreAnswer.Silent());
+                    purchaser.BuyProduct(PlacementIAP.PACK_2, false, false);
+                    if (GameManager.Instance is { purchaseNotiDialog: { } notice } session)
+                    {
+                        session.HasShowPurchaseNotiPending = true;
+                        notice.GameObject.SetActive(true);
+                        notice.Show(PurchaseFailureReason.ExistingPurchasePending);
+                    }
+                    break;
+                case "claim":
+                    host.Store.ChargeOutside(Purchaser.Pack2Id);
+                    break;
             }
             Destroy(GameObject);
         }

@@ -2,6 +2,7 @@ using Quotavex.Engine.Logging;
 using Quotavex.Engine.Objects;
 using Quotavex.Engine.Platform;
 using Quotavex.Engine.Storage;
+using Quotavex.Platform.Store;
 
 /// <summary>
 /// The play-mode session that outlives scenes: which kind of level is played, the level and its flags, two flags the
@@ -24,6 +25,8 @@ internal sealed class GameManager : Behaviour
 
     private static GameManager? _instance;
     private readonly List<string> _productIdPending = new();
+    private readonly List<Product> _claimsWaiting = new();
+    private PurchasePendingDialog? _claimShown;
     private string _productId = "";
 
     public bool backFromSpecialLevel;
@@ -137,7 +140,10 @@ internal sealed class GameManager : Behaviour
         Invoke(nameof(ActiveLoadingIAP), GiveUpSeconds);
     }
 
-    /// <summary>Ends the wait (the purchase completed, failed or was refused): both steps are cancelled, everything hides.</summary>
+    /// <summary>
+    /// Ends the wait (the purchase completed, was offered for claiming, failed or was refused): both steps are
+    /// cancelled, everything hides.
+    /// </summary>
     public void HideLoadingIAP()
     {
         EngineConsole.Log("HideLoadingIAP");
@@ -156,7 +162,68 @@ internal sealed class GameManager : Behaviour
         ShowNotice(reason);
     }
 
-    public void OnCloseDialogPurchaseNoti() => purchaseNotiDialog?.Hide();
+    /// <summary>
+    /// The notice's continue button: hides it. Dismissing the pending form also lifts the loading overlay and the
+    /// give-up, so the player can go on while the store finishes; a completion that arrives later is offered for
+    /// claiming.
+    /// </summary>
+    public void OnCloseDialogPurchaseNoti()
+    {
+        if (purchaseNotiDialog is null) return;
+        if (purchaseNotiDialog.IsPendingShown && HasShowPurchaseNotiPending)
+        {
+            CancelInvoke(nameof(ActiveLoadingIAP));
+            ScreenFader.instance?.HideLoading();
+        }
+        purchaseNotiDialog.Hide();
+    }
+
+    /// <summary>
+    /// Opens the claim overlay of <paramref name="product"/>'s transaction: one overlay per transaction, one on screen
+    /// at a time; the others wait their turn.
+    /// </summary>
+    public void ShowDialogConfirmProductPending(Product product)
+    {
+        ArgumentNullException.ThrowIfNull(product);
+        var id = product.TransactionId;
+        if (IsAlive(_claimShown) && _claimShown.productPending is { } shown && shown.TransactionId == id && shown.Id == product.Id) return;
+        if (_claimsWaiting.Any(p => p.TransactionId == id && p.Id == product.Id)) return;
+        if (IsAlive(_claimShown))
+        {
+            _claimsWaiting.Add(product);
+            return;
+        }
+        OpenClaim(product);
+    }
+
+    /// <summary>The claim overlay on screen, or null.</summary>
+    public PurchasePendingDialog? ClaimShown => IsAlive(_claimShown) ? _claimShown : null;
+
+    /// <summary>The purchases waiting for their claim overlay, in turn.</summary>
+    public IReadOnlyList<Product> ClaimsWaiting => _claimsWaiting;
+
+    private void OpenClaim(Product product)
+    {
+        var dialog = PurchasePendingView.Create();
+        EngineConsole.Log("[IAP] Load dialog done!");
+        _claimShown = dialog;
+        dialog.Closed += OnClaimClosed;
+        dialog.Init(product);
+        dialog.Show();
+    }
+
+    private void OnClaimClosed(PurchasePendingDialog dialog)
+    {
+        if (_claimShown == dialog) _claimShown = null;
+        while (_claimsWaiting.Count > 0)
+        {
+            var next = _claimsWaiting[0];
+            _claimsWaiting.RemoveAt(0);
+            if (Purchaser.IsGranted(next.TransactionId)) continue;
+            OpenClaim(next);
+            return;
+        }
+    }
 
     private void ShowDialogPurchaseNotiPending()
     {
@@ -164,11 +231,21 @@ internal sealed class GameManager : Behaviour
         ShowNotice(PurchaseFailureReason.ExistingPurchasePending);
     }
 
+    // The give-up: the store may still complete the purchase, so the notice says so instead of asking for a retry
+    // (which the store would refuse while the first purchase is open).
     private void ActiveLoadingIAP()
     {
         _productIdPending.Add(_productId);
         ScreenFader.instance?.HideLoading();
-        ShowDialogPurchaseNoti(PurchaseFailureReason.PurchasingUnavailable);
+        purchaseLoading?.SetActive(false);
+        HasShowPurchaseNotiPending = false;
+        if (purchaseNotiDialog is null)
+        {
+            Studio.Debug.LogWarning("[IAP] No purchase notice to show for the purchase wait's end.");
+            return;
+        }
+        purchaseNotiDialog.GameObject.SetActive(true);
+        purchaseNotiDialog.ShowStillWaiting();
     }
 
     private void ShowNotice(PurchaseFailureReason reason)

@@ -23,10 +23,26 @@ public sealed class GameManagerTests : IDisposable
     {
         public List<PurchaseFailureReason> Shown { get; } = new();
         public int Hidden { get; private set; }
+        public int StillWaiting { get; private set; }
+        public bool IsPendingShown { get; private set; }
 
-        public void Show(PurchaseFailureReason reason) => Shown.Add(reason);
+        public void Show(PurchaseFailureReason reason)
+        {
+            Shown.Add(reason);
+            IsPendingShown = reason == PurchaseFailureReason.ExistingPurchasePending;
+        }
 
-        public void Hide() => Hidden++;
+        public void ShowStillWaiting()
+        {
+            StillWaiting++;
+            IsPendingShown = false;
+        }
+
+        public void Hide()
+        {
+            Hidden++;
+            IsPendingShown = false;
+        }
     }
 
     [Fact]
@@ -44,7 +60,7 @@ public sealed class GameManagerTests : IDisposable
     }
 
     [Fact]
-    public void An_unanswered_purchase_turns_pending_at_fifteen_seconds_and_gives_up_at_three_minutes()
+    public void An_unanswered_purchase_turns_pending_at_fifteen_seconds_and_gives_up_at_three_minutes_without_asking_for_a_retry()
     {
         ScreenFader.instance!.ShowLoading(false, false);
         Session.ShowLoadingIAP("remove_ads");
@@ -56,7 +72,9 @@ public sealed class GameManagerTests : IDisposable
         Assert.True(ScreenFader.instance.IsLoadingShowing);
 
         _kit.RunFor(165);
-        Assert.Equal([PurchaseFailureReason.ExistingPurchasePending, PurchaseFailureReason.PurchasingUnavailable], _notice.Shown);
+        // The store may still complete the purchase: the give-up says so instead of inviting a second purchase.
+        Assert.Equal([PurchaseFailureReason.ExistingPurchasePending], _notice.Shown);
+        Assert.Equal(1, _notice.StillWaiting);
         Assert.Equal(["remove_ads"], Session.ProductIdPending);
         Assert.False(Session.HasShowPurchaseNotiPending);
         Assert.False(ScreenFader.instance.IsLoadingShowing);

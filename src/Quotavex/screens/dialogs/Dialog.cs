@@ -26,6 +26,12 @@ internal class Dialog : Behaviour
     public const float BackdropFadeSeconds = 0.3f;
 
     private static int s_backHandledFrame = -1;
+
+    /// <summary>Whether something already answered this frame's back key (a dialog, or an overlay above every dialog).</summary>
+    public static bool BackTaken => s_backHandledFrame == Time.FrameCount;
+
+    /// <summary>Answers this frame's back key, so no dialog closes on it; for overlays drawn above the dialogs.</summary>
+    public static void TakeBack() => s_backHandledFrame = Time.FrameCount;
     private Tween? _backdropFade;
 
     public Animator? anim;

@@ -43,6 +43,9 @@ internal sealed class DialogController : Behaviour
     /// <summary>One-shot continuation the remove-ads offer runs and clears when it closes.</summary>
     public Action? OnCloseRemoveAdsDialog;
 
+    /// <summary>The refund notice; nothing in the game opens it.</summary>
+    public PurchaseRefundDialog? purchaseRefundDialog;
+
     public bool _hasSaleRemoveAds;
     public bool _hasSaleStarter;
 
@@ -220,6 +223,12 @@ internal sealed class DialogController : Behaviour
 
     public bool IsDialogShowing(DialogType type) => IsAlive(current) && current.dialogType == type;
 
+    /// <summary>The current dialog when it is the shop, else null.</summary>
+    public Dialog? GetShopDialog() => IsDialogShowing(DialogType.ShopDialog) ? current : null;
+
+    /// <summary>The current dialog when it is the remove-ads offer, else null.</summary>
+    public Dialog? GetRemoveAdsDialogDialog() => IsDialogShowing(DialogType.RemoveAdsDialog) ? current : null;
+
     /// <summary>True when a rewarded-ads entry exists, the player is not premium and enough interstitials were seen.</summary>
     public bool CanShowRemoveAdsDialog() =>
         ScreenPresence.RewardedAdsEntryExists() && !Tavrin.Quenzar.isPremium && Prefs.CountInterShowAds >= Prefs.RandomInterShowRemoveAds;
@@ -228,6 +237,14 @@ internal sealed class DialogController : Behaviour
     {
         Prefs.RandomInterShowRemoveAds = -1;
         Prefs.CountInterShowAds = 0;
+    }
+
+    /// <summary>Opens the refund notice for a refunded purchase (its overlay fades in, its content pops in over 0.5 s).</summary>
+    public void ShowPurchaseRefundDialog(RefundProduct product, PurchasedProduct purchasedProduct)
+    {
+        if (!IsAlive(purchaseRefundDialog)) return;
+        purchaseRefundDialog.PopIn();
+        purchaseRefundDialog.Init(product, purchasedProduct);
     }
 
     // ---- the new day ----

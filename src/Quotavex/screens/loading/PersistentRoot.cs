@@ -4,12 +4,13 @@ using Quotavex.Engine.Mathematics;
 using Quotavex.Engine.Motion;
 using Quotavex.Engine.Objects;
 using Quotavex.Engine.UI;
+using Quotavex.Platform.Store;
 
 /// <summary>
 /// The loading scene's persistent root and the app-wide components under it: screen classes, run flags, the
-/// play-mode session, the analytics components, the dialog manager with its templates, the screen fader, music,
-/// effects, haptics, toasts (and the notices about saved progress they show), the low-memory watcher, the cloud save
-/// and the (inactive) object of the purchase handler.
+/// play-mode session with its purchase notice, the analytics components, the dialog manager with its templates, the
+/// screen fader, music, effects, haptics, toasts (and the notices about saved progress they show), the low-memory
+/// watcher, the cloud save, the store with its sheet, and the (inactive) object of the purchase handler.
 /// </summary>
 internal static class PersistentRoot
 {
@@ -21,7 +22,8 @@ internal static class PersistentRoot
         var r = root.Transform;
         new GameObject("ResolutionFixed3D", r).AddComponent<ResolutionFixed3D>();
         new GameObject("ConfigController", r).AddComponent<ConfigController>();
-        new GameObject("GameManager", r).AddComponent<GameManager>();
+        var session = new GameObject("GameManager", r).AddComponent<GameManager>();
+        session.purchaseNotiDialog = PurchaseNoticeView.Build(session.Transform);
         new GameObject("LevelManager", r).AddComponent<LevelManager>();
         new GameObject("Music", r).AddComponent<Music>();
         new GameObject("Sound", r).AddComponent<Sound>();
@@ -31,11 +33,15 @@ internal static class PersistentRoot
         new GameObject("SaveGameData", r).AddComponent<SaveGameData>();
         var dialogs = new GameObject("DialogController", r).AddComponent<DialogController>();
         DialogTemplates.BuildAll(dialogs);
+        dialogs.purchaseRefundDialog = PurchaseRefundView.Build(dialogs.Transform);
         BuildFader(r);
         BuildToast(r);
         new GameObject("DataNotices", r).AddComponent<DataNoticeRelay>();
+        var store = new GameObject("Store", r).AddComponent<StoreHost>();
+        store.Sheet = StoreSheetView.Build(store.Transform, store.Store);
         var purchaser = new GameObject("Purchaser", r);
         purchaser.SetActive(false);
+        purchaser.AddComponent<Purchaser>().Bind(store.Store);
         if (loading is not null) loading.purchaser = purchaser;
         return root;
     }

@@ -111,7 +111,7 @@ internal sealed partial class MainController
     // The screen's own panels answer the back key like dialogs do: the top one closes. Real dialogs close themselves.
     private void OnBackKey()
     {
-        if (DialogController.Instance is { current: not null }) return;
+        if (DialogController.Instance is { current: not null } || Dialog.BackTaken) return;
         if (FeedbackForm.FindInScene() is { IsShowing: true } form) form.Close();
         else if (howToPlayDialog is { ActiveSelf: true }) HideHowToPlay();
         else if (IsPausePanelShowing) ContinueLevel();

@@ -1,0 +1,32 @@
+using Quotavex.Engine.Objects;
+using Quotavex.Engine.Platform;
+using Quotavex.Engine.Timing;
+
+namespace Quotavex.Platform.Store;
+
+/// <summary>
+/// Runs the local store for the app: makes it over the data folder's "store" files, moves it on every frame, and
+/// holds the store sheet in which the player answers a purchase.
+/// </summary>
+/// <remarks>It sits under the persistent root, so the store outlives scene loads. Frame thread only.</remarks>
+internal sealed class StoreHost : Behaviour
+{
+    public const string FolderName = "store";
+
+    private static StoreHost? s_instance;
+    private LocalStore? _store;
+
+    public static StoreHost? Instance => IsAlive(s_instance) ? s_instance : null;
+
+    /// <summary>The store, made on first use from the data folder's files.</summary>
+    public LocalStore Store => _store ??= new LocalStore(
+        Path.Combine(Application.PersistentDataPath, FolderName),
+        static () => Application.InternetReachability != NetworkReachability.NotReachable,
+        static () => WallClock.UtcNow);
+
+    public StoreSheet? Sheet { get; set; }
+
+    protected override void Awake() => s_instance = this;
+
+    protected override void Update() => Store.Tick(Time.UnscaledTimeSinceStart, Time.FrameCount);
+}
