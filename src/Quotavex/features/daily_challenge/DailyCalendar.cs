@@ -28,8 +28,12 @@ internal sealed class DailyCalendar : Behaviour
 
     public IReadOnlyList<ButtonDialogCalendar> cells => _parts.Cells;
 
-    /// <summary>The picture path of a month, and the first year's picture of that month used when it is missing.</summary>
-    public static string PicturePath(int year, int month) => $"DailyChallenge/MonthlyImage/{year}/{month}";
+    /// <summary>The year whose picture of a month stands in for a missing one.</summary>
+    public const int FallbackPictureYear = 2025;
+
+    /// <summary>The resource path of a month's picture.</summary>
+    public static string PicturePath(int year, int month) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"DailyChallenge/MonthlyImage/{year}/{month}");
 
     public void Bind(DailyCalendarParts parts) => _parts = parts ?? throw new ArgumentNullException(nameof(parts));
 
@@ -43,7 +47,7 @@ internal sealed class DailyCalendar : Behaviour
     {
         currentMonth = month;
         currentYear = year;
-        var picture = Resources.LoadSprite(PicturePath(year, month)) ?? Resources.LoadSprite(PicturePath(2025, month));
+        var picture = Resources.LoadSprite(PicturePath(year, month)) ?? Resources.LoadSprite(PicturePath(FallbackPictureYear, month));
         _parts.Picture.Sprite = picture;
         _parts.Picture.GameObject.SetActive(picture is not null);
         var name = Const.NAME_OF_MONTH.TryGetValue(month, out var n) ? n : month.ToString(System.Globalization.CultureInfo.InvariantCulture);

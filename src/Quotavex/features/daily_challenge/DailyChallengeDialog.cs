@@ -537,6 +537,7 @@ internal sealed class DailyChallengeDialog : Dialog, IPointerDownHandler, IBegin
 
     public void OnBeginDrag(PointerEventData eventData) => _startSwipePosition = eventData.Position;
 
+    // Handling drags makes the dialog the drag's receiver; only its two ends count.
     public void OnDrag(PointerEventData eventData)
     {
     }
