@@ -289,6 +289,24 @@ public sealed class DailyChallengeDialogTests : IDisposable
         Assert.True(dialog.NextButton.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void A_month_without_its_own_picture_shows_the_2025_picture_of_that_month()
+    {
+        Quotavex.Engine.Content.Sprite Tiny(string name) => new(new Quotavex.Engine.Content.Texture2D(1, 1, new byte[4], name), name: name);
+        var own = Tiny("march-2026");
+        var first = Tiny("march-2025");
+        Quotavex.Engine.Content.Resources.RegisterSprite("DailyChallenge/MonthlyImage/2026/3", () => own);
+        Quotavex.Engine.Content.Resources.RegisterSprite("DailyChallenge/MonthlyImage/2025/3", () => first);
+        var dialog = Open();
+        Assert.Same(own, dialog.Calendar!.Parts.Picture.Sprite);
+        dialog.Calendar.Init(3, 2031);
+        Assert.Same(first, dialog.Calendar.Parts.Picture.Sprite);
+        dialog.Calendar.Init(4, 2031);
+        Assert.Null(dialog.Calendar.Parts.Picture.Sprite);
+        Assert.False(dialog.Calendar.Parts.Picture.GameObject.ActiveSelf);
+        Assert.Equal("APRIL", dialog.Calendar.Parts.MonthText.Content);
+    }
+
     // The main level, premium: whether the start interstitial shows before the level.
     [Theory]
     [InlineData(15, false, true)]
