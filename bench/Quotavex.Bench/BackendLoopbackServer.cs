@@ -13,10 +13,10 @@ internal sealed class BackendLoopbackServer : IDisposable
     public const string ETag = "\"bench-v1\"";
     public const string Json = "{\"name\":\"bench\",\"count\":42,\"tags\":[\"a\",\"b\",\"c\"]}";
 
-    private static readonly byte[] OkAnswer = Encoding.ASCII.GetBytes(
+    private static readonly byte[] s_okAnswer = Encoding.ASCII.GetBytes(
         "HTTP/1.1 200 OK\r\nContent-Type: application/json\r\nETag: " + ETag + "\r\nContent-Length: " + Json.Length + "\r\n\r\n" + Json);
 
-    private static readonly byte[] NotModifiedAnswer = Encoding.ASCII.GetBytes(
+    private static readonly byte[] s_notModifiedAnswer = Encoding.ASCII.GetBytes(
         "HTTP/1.1 304 Not Modified\r\nETag: " + ETag + "\r\n\r\n");
 
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
@@ -95,7 +95,7 @@ internal sealed class BackendLoopbackServer : IDisposable
                 }
 
                 var revalidating = head.Contains("If-None-Match: " + ETag, StringComparison.OrdinalIgnoreCase);
-                await stream.WriteAsync(revalidating ? NotModifiedAnswer : OkAnswer, _stop.Token);
+                await stream.WriteAsync(revalidating ? s_notModifiedAnswer : s_okAnswer, _stop.Token);
                 Buffer.BlockCopy(buffer, total, buffer, 0, filled - total);
                 filled -= total;
             }

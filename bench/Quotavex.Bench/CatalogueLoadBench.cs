@@ -15,7 +15,7 @@ namespace Quotavex.Bench;
 [MemoryDiagnoser]
 public class CatalogueLoadBench
 {
-    private static readonly string[] Words =
+    private static readonly string[] s_words =
     [
         "the", "wise", "man", "builds", "his", "house", "upon", "rock", "a", "stitch", "in", "time", "saves", "nine",
         "fortune", "favours", "bold", "patience", "is", "bitter", "but", "its", "fruit", "sweet", "knowledge", "power",
@@ -63,7 +63,7 @@ public class CatalogueLoadBench
         var levels = new List<LevelModel>(count);
         for (var id = 1; id <= count; id++)
         {
-            var words = Enumerable.Range(0, random.Next(6, 30)).Select(_ => Words[random.Next(Words.Length)]).ToList();
+            var words = Enumerable.Range(0, random.Next(6, 30)).Select(_ => s_words[random.Next(s_words.Length)]).ToList();
             var quote = char.ToUpperInvariant(words[0][0]) + string.Join(' ', words)[1..] + ".";
             var level = new LevelModel
             {

@@ -3,7 +3,7 @@ namespace Tavrin;
 /// <summary>Language codes of <see cref="QuenzarLanguage"/> and the reading of a stored override.</summary>
 public static class QuenzarLanguageCodes
 {
-    private static readonly Dictionary<QuenzarLanguage, string> Codes = new()
+    private static readonly Dictionary<QuenzarLanguage, string> s_codes = new()
     {
         [QuenzarLanguage.English] = "en",
         [QuenzarLanguage.Spanish] = "es",
@@ -27,7 +27,7 @@ public static class QuenzarLanguageCodes
     };
 
     /// <summary>The code of a language, or null when it has none (<see cref="QuenzarLanguage.None"/>).</summary>
-    public static string? CodeOf(QuenzarLanguage language) => Codes.TryGetValue(language, out var code) ? code : null;
+    public static string? CodeOf(QuenzarLanguage language) => s_codes.TryGetValue(language, out var code) ? code : null;
 
     /// <summary>
     /// Reads a stored override: an enum name ("French"), its number ("3") or a code ("fr"); anything else is
@@ -40,7 +40,7 @@ public static class QuenzarLanguageCodes
         if (int.TryParse(text, out var number))
             return Enum.IsDefined(typeof(QuenzarLanguage), number) ? (QuenzarLanguage)number : QuenzarLanguage.None;
         if (Enum.TryParse<QuenzarLanguage>(text, ignoreCase: true, out var named)) return named;
-        foreach (var (language, code) in Codes)
+        foreach (var (language, code) in s_codes)
             if (string.Equals(code, text, StringComparison.OrdinalIgnoreCase)) return language;
         return QuenzarLanguage.None;
     }

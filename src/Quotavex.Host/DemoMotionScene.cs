@@ -14,8 +14,8 @@ namespace Quotavex.Host;
 /// </summary>
 public static class DemoMotionScene
 {
-    private static readonly Color Sky = Color.FromBytes(36, 48, 94);
-    private static readonly Color Gold = Color.FromBytes(255, 196, 0);
+    private static readonly Color s_sky = Color.FromBytes(36, 48, 94);
+    private static readonly Color s_gold = Color.FromBytes(255, 196, 0);
 
     public static GameObject Build() => GameObject.Build(() =>
     {
@@ -23,18 +23,18 @@ public static class DemoMotionScene
         root.AddComponent<Canvas>();
         root.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(1080, 1920);
         var r = root.Transform;
-        Image(Node("Background", r, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), null, Sky);
+        Image(Node("Background", r, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), null, s_sky);
 
         var title = Node("Title", r, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -120), new Vector2(0, 120));
         Label(title, "Motion", 80, Color.White);
 
         var counter = Node("Counter", r, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-170, -300), new Vector2(220, 110));
         Image(counter, SpriteLibrary.RoundedBox(55), new Color(1, 1, 1, 0.14f), ImageType.Sliced);
-        Image(Node("CoinIcon", counter, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(55, 0), new Vector2(80, 80)), SpriteLibrary.Get(SpriteShape.Circle), Gold);
+        Image(Node("CoinIcon", counter, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(55, 0), new Vector2(80, 80)), SpriteLibrary.Get(SpriteShape.Circle), s_gold);
         Label(Node("Amount", counter, Vector2.Zero, Vector2.One, new Vector2(40, 0), new Vector2(-90, 0)), "1250", 46, Color.White);
 
         var star = Node("Star", r, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 260), new Vector2(260, 260));
-        Image(star, SpriteLibrary.Get(SpriteShape.Star), Gold);
+        Image(star, SpriteLibrary.Get(SpriteShape.Star), s_gold);
         star.SpinForever(6f);
         star.ScaleTo(1.18f, 0.7f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
 
@@ -48,7 +48,7 @@ public static class DemoMotionScene
         for (var i = 0; i < 6; i++)
         {
             var coin = Node($"Coin{i}", r, Vector2.Zero, Vector2.Zero, source, new Vector2(90, 90));
-            Image(coin, SpriteLibrary.Get(SpriteShape.Circle), Gold);
+            Image(coin, SpriteLibrary.Get(SpriteShape.Circle), s_gold);
             var bend = new Vector2(source.X - 260 + i * 90, source.Y + 620 - i * 40);
             coin.PathTo([bend, target], 1.3f, PathType.CatmullRom)
                 .SetEase(Ease.InQuad).SetDelay(i * 0.12f).SetLoops(-1, LoopType.Restart);

@@ -12,10 +12,10 @@ namespace Quotavex.Host;
 /// </summary>
 public static class DemoScene
 {
-    private static readonly Color Paper = Color.FromBytes(244, 239, 230);
-    private static readonly Color Ink = Color.FromBytes(43, 45, 66);
-    private static readonly Color Indigo = Color.FromBytes(47, 62, 117);
-    private static readonly Color Mist = Color.FromBytes(169, 177, 214);
+    private static readonly Color s_paper = Color.FromBytes(244, 239, 230);
+    private static readonly Color s_ink = Color.FromBytes(43, 45, 66);
+    private static readonly Color s_indigo = Color.FromBytes(47, 62, 117);
+    private static readonly Color s_mist = Color.FromBytes(169, 177, 214);
 
     /// <summary>Builds the demo under a new root canvas and returns the canvas object.</summary>
     public static GameObject Build()
@@ -30,7 +30,7 @@ public static class DemoScene
             var r = root.Transform;
 
             var background = Node("Background", r, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-            AddImage(background, null, Paper);
+            AddImage(background, null, s_paper);
 
             BuildHeader(r);
             BuildQuoteCard(r);
@@ -44,14 +44,14 @@ public static class DemoScene
     private static void BuildHeader(RectTransform r)
     {
         var header = Node("Header", r, new Vector2(0, 1), new Vector2(1, 1), Vector2.Zero, new Vector2(0, 230), new Vector2(0.5f, 1));
-        AddImage(header, null, Indigo);
+        AddImage(header, null, s_indigo);
         var title = Node("Title", header, Vector2.Zero, Vector2.One, new Vector2(0, 30), new Vector2(-80, -60));
         var text = AddText(title, "Quotavex", 84, Color.White, TextAnchor.MiddleCenter, FontStyle.Bold);
         var outline = text.GameObject.AddComponent<Outline>();
         outline.Color = new Color(0, 0, 0, 0.35f);
         outline.EffectDistance = new Vector2(3, 3);
         var subtitle = Node("Subtitle", header, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 40), new Vector2(-80, 50), new Vector2(0.5f, 0));
-        AddText(subtitle, "UI toolkit preview · <b>bold</b> · <u>underlined</u> · <color=#FFD166>coloured</color>", 30, Mist, TextAnchor.MiddleCenter);
+        AddText(subtitle, "UI toolkit preview · <b>bold</b> · <u>underlined</u> · <color=#FFD166>coloured</color>", 30, s_mist, TextAnchor.MiddleCenter);
     }
 
     private static void BuildQuoteCard(RectTransform r)
@@ -59,7 +59,7 @@ public static class DemoScene
         var shadow = Node("CardShadow", r, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(6, -282), new Vector2(960, 520), new Vector2(0.5f, 1));
         AddImage(shadow, SpriteLibrary.RoundedBox(40), new Color(0, 0, 0, 0.16f), ImageType.Sliced);
         var card = Node("QuoteCard", r, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -270), new Vector2(960, 520), new Vector2(0.5f, 1));
-        AddImage(card, SpriteLibrary.RoundedBox(40), Ink, ImageType.Sliced);
+        AddImage(card, SpriteLibrary.RoundedBox(40), s_ink, ImageType.Sliced);
 
         TextGradients.Register("Demo_Sunset", new TextGradient(Color.FromBytes(255, 214, 102), Color.FromBytes(244, 128, 36)));
         var quote = Node("Quote", card, Vector2.Zero, Vector2.One, new Vector2(0, 40), new Vector2(-100, -180));
@@ -69,7 +69,7 @@ public static class DemoScene
         text.LineSpacing = 1.05f;
 
         var source = Node("Source", card, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 105), new Vector2(-100, 50), new Vector2(0.5f, 0.5f));
-        AddText(source, "\u2014 WILLIAM SHAKESPEARE", 34, Mist, TextAnchor.MiddleCenter, FontStyle.Bold);
+        AddText(source, "\u2014 WILLIAM SHAKESPEARE", 34, s_mist, TextAnchor.MiddleCenter, FontStyle.Bold);
         var accents = Node("Accents", card, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 50), new Vector2(-100, 40), new Vector2(0.5f, 0.5f));
         AddText(accents, "Caf\u00E9 d\u00E9j\u00E0 vu \u00B7 \u00C7a ira \u00B7 \u00C5ngstr\u00F6m \u00B7 \u00D1and\u00FA \u00B7 \u0141\u00F3d\u017A", 28,
             new Color(1, 1, 1, 0.7f), TextAnchor.MiddleCenter);
@@ -83,10 +83,10 @@ public static class DemoScene
         layout.ChildAlignment = TextAnchor.MiddleCenter;
         var icons = new (SpriteShape Shape, Color Tint)[]
         {
-            (SpriteShape.Circle, Color.FromBytes(255, 196, 38)), (SpriteShape.ChevronLeft, Indigo), (SpriteShape.ArrowUp, Indigo),
+            (SpriteShape.Circle, Color.FromBytes(255, 196, 38)), (SpriteShape.ChevronLeft, s_indigo), (SpriteShape.ArrowUp, s_indigo),
             (SpriteShape.Star, Color.FromBytes(255, 184, 0)), (SpriteShape.Heart, Color.FromBytes(230, 57, 70)),
             (SpriteShape.Padlock, Color.FromBytes(90, 103, 140)), (SpriteShape.CheckMark, Color.FromBytes(55, 178, 77)),
-            (SpriteShape.Ring, Indigo),
+            (SpriteShape.Ring, s_indigo),
         };
         for (var i = 0; i < icons.Length; i++)
         {
@@ -119,11 +119,11 @@ public static class DemoScene
             var tint = i % 2 == 0 ? Color.FromBytes(232, 238, 252) : Color.FromBytes(253, 244, 227);
             AddImage(item, SpriteLibrary.RoundedBox(24), tint, ImageType.Sliced);
             var badge = Node("Badge", item, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(76, 76));
-            AddImage(badge, SpriteLibrary.Circle, i % 3 == 0 ? Color.FromBytes(255, 184, 0) : Indigo);
+            AddImage(badge, SpriteLibrary.Circle, i % 3 == 0 ? Color.FromBytes(255, 184, 0) : s_indigo);
             var number = Node("Number", badge, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
             AddText(number, i.ToString(System.Globalization.CultureInfo.InvariantCulture), 34, Color.White, TextAnchor.MiddleCenter, FontStyle.Bold);
             var label = Node("Label", item, Vector2.Zero, Vector2.One, new Vector2(70, 0), new Vector2(-180, 0));
-            AddText(label, i % 3 == 0 ? $"Star level {i}  \u2605" : $"Level {i} \u00B7 daily quote", 38, Ink, TextAnchor.MiddleLeft);
+            AddText(label, i % 3 == 0 ? $"Star level {i}  \u2605" : $"Level {i} \u00B7 daily quote", 38, s_ink, TextAnchor.MiddleLeft);
         }
 
         var bar = Node("Scrollbar", frame, new Vector2(1, 0), new Vector2(1, 1), new Vector2(-14, 0), new Vector2(10, -60));

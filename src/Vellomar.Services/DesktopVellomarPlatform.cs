@@ -20,7 +20,9 @@ public sealed class DesktopVellomarPlatform : IVellomarPlatform
         ApplicationVersion = entry?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
             ?? entry?.GetName().Version?.ToString() ?? "0.0.0";
         var seed = Encoding.UTF8.GetBytes(Environment.MachineName + "\n" + Environment.UserName);
+#pragma warning disable CA5351 // MD5 only spreads the machine's name into an id here; nothing is secured by it.
         DeviceUniqueIdentifier = new Guid(MD5.HashData(seed)).ToString("N");
+#pragma warning restore CA5351
     }
 
     /// <inheritdoc/>

@@ -9,17 +9,21 @@ namespace Vellomar.Services;
 /// <remarks>A plain object without locks; only <see cref="Refresh"/> changes it.</remarks>
 public sealed class Session
 {
+    private readonly TimeProvider _time;
+
     /// <summary>Creates the session and decodes both tokens.</summary>
     /// <param name="authToken">The auth token, a JSON Web Token with "exp", "usn" and "uid".</param>
     /// <param name="refreshToken">The refresh token; may be empty.</param>
     /// <param name="created">True when the authentication created the account.</param>
     /// <param name="createTime">When the session was made; now when null.</param>
+    /// <param name="time">The clock expiry is judged by; the system clock when null.</param>
     /// <exception cref="ArgumentException">A token is not a readable JSON Web Token.</exception>
     /// <exception cref="KeyNotFoundException">A required claim is missing.</exception>
-    public Session(string authToken, string? refreshToken, bool created, DateTime? createTime = null)
+    public Session(string authToken, string? refreshToken, bool created, DateTime? createTime = null, TimeProvider? time = null)
     {
+        _time = time ?? TimeProvider.System;
         Created = created;
-        CreateTime = createTime is { } time ? ToUtc(time) : DateTime.UtcNow;
+        CreateTime = createTime is { } made ? ToUtc(made) : Now;
         RefreshExpireTime = VLXConstants.Epoch;
         UnpackTokens(authToken, refreshToken);
     }
@@ -79,19 +83,21 @@ public sealed class Session
     public void Refresh(string authToken, string? refreshToken) => UnpackTokens(authToken, refreshToken);
 
     /// <summary>True once the auth token has expired.</summary>
-    public bool HasExpired() => DateTime.UtcNow > ExpireTime;
+    public bool HasExpired() => Now > ExpireTime;
 
     /// <summary>True when the auth token will have expired at <paramref name="time"/>.</summary>
     public bool WillExpire(DateTime time) => ToUtc(time) > ExpireTime;
 
     /// <summary>True once the refresh token has expired.</summary>
-    public bool HasRefreshExpired() => DateTime.UtcNow > RefreshExpireTime;
+    public bool HasRefreshExpired() => Now > RefreshExpireTime;
 
     /// <summary>True when the refresh token will have expired at <paramref name="time"/>.</summary>
     public bool WillRefreshExpire(DateTime time) => ToUtc(time) > RefreshExpireTime;
 
     /// <summary>A description without the tokens, which are secrets.</summary>
     public override string ToString() => $"Session(UserId={UserId}, Username={Username}, ExpireTime={ExpireTime:O})";
+
+    private DateTime Now => _time.GetUtcNow().UtcDateTime;
 
     private void UnpackTokens(string authToken, string? refreshToken)
     {

@@ -10,7 +10,7 @@ namespace Vellomar.Services;
 /// </remarks>
 public sealed class TavrinEventsHandler
 {
-    private static readonly object InstanceLock = new();
+    private static readonly object s_instanceLock = new();
 
     internal TavrinEventsHandler()
     {
@@ -31,7 +31,7 @@ public sealed class TavrinEventsHandler
     /// <summary>Creates the process-wide handler unless it exists, and returns it.</summary>
     public static TavrinEventsHandler CreateIfRequired()
     {
-        lock (InstanceLock)
+        lock (s_instanceLock)
         {
             return Instance ??= new TavrinEventsHandler();
         }
@@ -46,7 +46,7 @@ public sealed class TavrinEventsHandler
     /// <summary>Drops this handler; when it is the process-wide one, <see cref="Instance"/> is cleared.</summary>
     public void Destroy()
     {
-        lock (InstanceLock)
+        lock (s_instanceLock)
         {
             if (ReferenceEquals(Instance, this))
             {

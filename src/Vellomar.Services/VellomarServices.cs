@@ -89,7 +89,7 @@ public sealed class VellomarServices : IVellomarServices
         Logger = config.Logger ?? new NullLogger();
         if (string.IsNullOrEmpty(config.AppKey))
         {
-            throw new ArgumentNullException("AppKey", "VellomarServicesConfig.AppKey is required: give the app's key at the publisher's backend.");
+            throw new ArgumentNullException(nameof(config), "VellomarServicesConfig.AppKey is required: give the app's key at the publisher's backend.");
         }
 
         var platform = config.Platform ?? new DesktopVellomarPlatform();

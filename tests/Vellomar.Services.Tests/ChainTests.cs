@@ -159,7 +159,7 @@ public sealed class ChainTests
         var missing = await Assert.ThrowsAsync<ArgumentNullException>(() => client.Services.ExecuteRequestAsync(noServer));
         var own = await Assert.ThrowsAsync<ArgumentNullException>(() => client.Send(invalid));
 
-        Assert.Equal("ServerInfo", missing.ParamName);
+        Assert.Equal("request", missing.ParamName);
         Assert.StartsWith("ServerInfo is not set in request!", missing.Message);
         Assert.Equal("Collection", own.ParamName);
         Assert.Equal(0, client.Server.Hits);

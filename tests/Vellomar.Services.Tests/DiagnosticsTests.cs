@@ -20,7 +20,7 @@ public sealed class DiagnosticsTests : IDisposable
         diagnostics.HttpErrorReceived += (_, _) => raised++;
 
         diagnostics.OnSocketRequest(new Uri("wss://h/ws"));
-        diagnostics.OnHttpError(Guid.NewGuid(), new Exception("e"));
+        diagnostics.OnHttpError(Guid.NewGuid(), new InvalidOperationException("e"));
 
         Assert.Equal((0, 0, 0), (diagnostics.SocketRequestsCount, diagnostics.HttpErrorsCount, raised));
     }
@@ -94,13 +94,13 @@ public sealed class DiagnosticsTests : IDisposable
         var appInfo = new VellomarAppInfo();
         appInfo.SetAppInfo("k", "v", "d", null, null, null, sink);
         var logger = LoggerFactory.GetServiceLogger(typeof(RetryMiddleware), appInfo);
-        var error = new Exception("raw");
+        var error = new InvalidOperationException("raw");
 
         logger.LogWarning("careful");
         logger.LogException(error);
 
         Assert.Equal(
-            [("warning", "Vellomar.Services.Middleware.RetryMiddleware: careful"), ("exception", "Exception: raw")],
+            [("warning", "Vellomar.Services.Middleware.RetryMiddleware: careful"), ("exception", "InvalidOperationException: raw")],
             sink.Lines);
         Assert.True(new ServiceLogger(new NullLogger(), "x").IsSilent());
         Assert.True(LoggerFactory.GetServiceLogger(typeof(RetryMiddleware), new VellomarAppInfo()).IsSilent());

@@ -60,7 +60,9 @@ public sealed class FacadeTests : IDisposable
         var (services, _) = Make();
 
         Assert.Equal("config", Assert.Throws<ArgumentNullException>(() => services.Initialize(null!)).ParamName);
-        Assert.Equal("AppKey", Assert.Throws<ArgumentNullException>(() => services.Initialize(Config(appKey: ""))).ParamName);
+        var noKey = Assert.Throws<ArgumentNullException>(() => services.Initialize(Config(appKey: "")));
+        Assert.Equal("config", noKey.ParamName);
+        Assert.Contains("AppKey", noKey.Message);
         Assert.False(services.IsInitialized);
 
         services.Initialize(Config(appKey: "later"));

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using Vellomar.Services.Middleware;
 using Vellomar.Services.Tests.Support;
 
@@ -69,6 +70,35 @@ public sealed class SessionTests
         Assert.False(session.WillRefreshExpire(DateTime.UtcNow.AddMinutes(30)));
         Assert.True(SessionRefreshMiddleware.IsSessionRefreshRequired(session));
         Assert.False(SessionRefreshMiddleware.IsSessionRefreshRequired(new Session(Tokens.Jwt(inFourMinutes), "", false)));
+    }
+
+    [Fact]
+    public void ExpiryAndTheRefreshMarginFollowTheClockTheSessionIsGiven()
+    {
+        var clock = new FakeTimeProvider(new DateTimeOffset(2030, 1, 1, 0, 0, 0, TimeSpan.Zero));
+        var expires = clock.GetUtcNow().AddMinutes(10).ToUnixTimeSeconds();
+        var session = new Session(Tokens.Jwt(expires), Tokens.Jwt(expires + 3600), created: false, time: clock);
+
+        Assert.Equal(clock.GetUtcNow().UtcDateTime, session.CreateTime);
+        Assert.False(session.HasExpired());
+        Assert.False(SessionRefreshMiddleware.IsSessionRefreshRequired(session, clock));
+
+        // Inside the last five minutes the chain refreshes, though the token still works.
+        clock.Advance(TimeSpan.FromMinutes(5) + TimeSpan.FromSeconds(1));
+        Assert.True(SessionRefreshMiddleware.IsSessionRefreshRequired(session, clock));
+        Assert.False(session.HasExpired());
+
+        clock.Advance(TimeSpan.FromMinutes(5));
+        Assert.True(session.HasExpired());
+        Assert.False(session.HasRefreshExpired());
+
+        clock.Advance(TimeSpan.FromHours(1));
+        Assert.True(session.HasRefreshExpired());
+
+        // A refreshed session is judged by the same clock.
+        session.Refresh(Tokens.Jwt(clock.GetUtcNow().AddMinutes(30).ToUnixTimeSeconds()), Tokens.Jwt(expires + 7200));
+        Assert.False(session.HasExpired());
+        Assert.False(SessionRefreshMiddleware.IsSessionRefreshRequired(session, clock));
     }
 
     [Theory]

@@ -139,7 +139,7 @@ public sealed class UtilityTests
     [Fact]
     public void RetryExceededListsEveryMessage()
     {
-        var error = new RetryExceededException("Exceeded max retry attempts.", [new Exception("a"), new Exception("b")]);
+        var error = new RetryExceededException("Exceeded max retry attempts.", [new InvalidOperationException("a"), new InvalidOperationException("b")]);
 
         Assert.Equal("Exceeded max retry attempts. Errors: a, b", error.ToString());
         Assert.Equal("Exceeded max retry attempts.", error.Message);

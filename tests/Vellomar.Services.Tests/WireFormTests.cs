@@ -10,7 +10,7 @@ namespace Vellomar.Services.Tests;
 
 public sealed class WireFormTests
 {
-    private static readonly VellomarAppInfo Identity = MakeIdentity();
+    private static readonly VellomarAppInfo s_identity = MakeIdentity();
 
     [Theory]
     [InlineData("/v2/storage/", "https", 443, "https://api.example.com/v2/storage")]
@@ -35,7 +35,7 @@ public sealed class WireFormTests
     [InlineData("https", "api.example.com", true)]
     public void PlainHttpGoesOnlyToLoopback(string scheme, string host, bool allowed)
     {
-        var request = new ItemRequest("v2/storage") { AppInfo = Identity };
+        var request = new ItemRequest("v2/storage") { AppInfo = s_identity };
         request.SetServerInfo(scheme, host, 80, "server-key");
 
         if (allowed)
@@ -101,7 +101,7 @@ public sealed class WireFormTests
     [Fact]
     public void DevOnlyHeadersFollowCustomOnesAndMissingServerKeyIsLeftOut()
     {
-        var request = new DevTextRequest("{}") { AppInfo = Identity };
+        var request = new DevTextRequest("{}") { AppInfo = s_identity };
         request.SetServerInfo("https", "h", 443, null);
         request.AddCustomHeader("X-Custom", "c");
 
@@ -158,7 +158,7 @@ public sealed class WireFormTests
     [Fact]
     public async Task TextBodyIsSentUnchangedAndTheMessageAsksForCompressedJson()
     {
-        var request = new DevTextRequest("{}") { AppInfo = Identity };
+        var request = new DevTextRequest("{}") { AppInfo = s_identity };
         request.SetServerInfo("https", "h", 443, "k");
 
         var message = (IHttpRequestMessageInternal)HttpRequestParser.ParseRequest(request);
@@ -188,7 +188,8 @@ public sealed class WireFormTests
     public void MissingCredentialsOrAppKeyAreNamedErrors()
     {
         var noServer = Assert.Throws<ArgumentNullException>(() => HttpRequestParser.ParseRequest(new ItemRequest()));
-        Assert.Equal("ServerInfo", noServer.ParamName);
+        Assert.Equal("request", noServer.ParamName);
+        Assert.StartsWith("ServerInfo is not set in request!", noServer.Message);
 
         var noKey = new DevTextRequest(null) { AppInfo = new VellomarAppInfo() };
         Assert.Equal("AppKey is not set!", Assert.Throws<VLXException>(() => noKey.RelativePath).Message);
@@ -209,7 +210,7 @@ public sealed class WireFormTests
     private static T With<T>(T request, string scheme = "https", int port = 443)
         where T : HttpRequestBase<ItemResponse>
     {
-        request.AppInfo = Identity;
+        request.AppInfo = s_identity;
         request.SetServerInfo(scheme, "api.example.com", port, "server-key");
         return request;
     }

@@ -10,7 +10,7 @@ namespace Quotavex.ContentTool;
 /// </summary>
 internal static class LevelJson
 {
-    private static readonly JsonSerializerOptions Options = new()
+    private static readonly JsonSerializerOptions s_options = new()
     {
         WriteIndented = false,
         DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull,
@@ -26,10 +26,10 @@ internal static class LevelJson
         {
             if (!first) text.Append(",\n");
             first = false;
-            text.Append("  ").Append(JsonSerializer.Serialize(record, Options));
+            text.Append("  ").Append(JsonSerializer.Serialize(record, s_options));
         }
         return text.Append("\n]\n").ToString();
     }
 
-    public static string Object<T>(T record) => JsonSerializer.Serialize(record, Options) + "\n";
+    public static string Object<T>(T record) => JsonSerializer.Serialize(record, s_options) + "\n";
 }

@@ -11,18 +11,18 @@ namespace Quotavex.ContentTool;
 /// </remarks>
 internal static class LockPlan
 {
-    private static readonly IReadOnlyDictionary<int, IReadOnlyList<FixedLock>> Fixed = new Dictionary<int, IReadOnlyList<FixedLock>>
+    private static readonly IReadOnlyDictionary<int, IReadOnlyList<FixedLock>> s_fixed = new Dictionary<int, IReadOnlyList<FixedLock>>
     {
         [4] = [new FixedLock(10, 9, 11)],
         [12] = [new FixedLock(26, 25, 27), new FixedLock(19, 18, 20), new FixedLock(34, 33, 35)],
     };
 
     /// <summary>The locks the game places on main level <paramref name="level"/> itself; empty for random placement.</summary>
-    public static IReadOnlyList<FixedLock> FixedLocks(int level) => Fixed.TryGetValue(level, out var locks) ? locks : [];
+    public static IReadOnlyList<FixedLock> FixedLocks(int level) => s_fixed.TryGetValue(level, out var locks) ? locks : [];
 
     public static bool HasLocks(int level, bool hasPictureClue)
     {
-        if (Fixed.ContainsKey(level)) return true;
+        if (s_fixed.ContainsKey(level)) return true;
         if (hasPictureClue && level < 30) return false;
         return level switch
         {

@@ -27,7 +27,7 @@ internal sealed class QnzManager : IDisposable
     public const string RootName = "[Quenzar]";
     public const string PlatformDefinesResource = "Quenzar/quenzar_platform_defines";
 
-    private static readonly object InstanceGate = new();
+    private static readonly object s_instanceGate = new();
     private static QnzManager? s_instance;
 
     private readonly List<string> _shownAds = new();
@@ -64,7 +64,7 @@ internal sealed class QnzManager : IDisposable
             var engine = GameEngine.Current;
             var current = s_instance;
             if (current is not null && current.Engine == engine) return current;
-            lock (InstanceGate)
+            lock (s_instanceGate)
             {
                 if (s_instance is not null && s_instance.Engine == engine) return s_instance;
                 var made = new QnzManager(engine, DesktopQuenzarNative.CreateDefault(engine));
@@ -78,7 +78,7 @@ internal sealed class QnzManager : IDisposable
     public static void Replace(QnzManager manager)
     {
         ArgumentNullException.ThrowIfNull(manager);
-        lock (InstanceGate)
+        lock (s_instanceGate)
         {
             var old = s_instance;
             s_instance = manager;

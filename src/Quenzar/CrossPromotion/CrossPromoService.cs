@@ -26,8 +26,8 @@ internal sealed class CrossPromoService : IDisposable
     private const string ClickIdAlphabet = "0123456789qwertyuiopasdfghjklzxcvbnmQWERTYUIOPASDFGHJKLZXCVBNM";
     private const int ClickIdLength = 10;
 
-    private static readonly JsonSerializerOptions FeedOptions = new() { AllowTrailingCommas = true };
-    private static readonly JavaScriptEncoder ExtraEncoder = JavaScriptEncoder.Create(UnicodeRanges.All);
+    private static readonly JsonSerializerOptions s_feedOptions = new() { AllowTrailingCommas = true };
+    private static readonly JavaScriptEncoder s_extraEncoder = JavaScriptEncoder.Create(UnicodeRanges.All);
 
     private readonly QnzManager _manager;
     private readonly NetworkService _network;
@@ -116,7 +116,7 @@ internal sealed class CrossPromoService : IDisposable
         CrossPromoResponse? response;
         try
         {
-            response = JsonSerializer.Deserialize<CrossPromoResponse>(body, FeedOptions);
+            response = JsonSerializer.Deserialize<CrossPromoResponse>(body, s_feedOptions);
         }
         catch (JsonException ex)
         {
@@ -124,12 +124,12 @@ internal sealed class CrossPromoService : IDisposable
             yield break;
         }
         _lines = response?.Lines?.Where(l => l is not null).ToArray() ?? [];
-        var ids = response is null ? "null" : JsonSerializer.Serialize(_lines.Select(l => l.ExternalId).ToArray(), ExtraOptions);
+        var ids = response is null ? "null" : JsonSerializer.Serialize(_lines.Select(l => l.ExternalId).ToArray(), s_extraOptions);
         _manager.Bridge.TrackSdkEvent("cross_config", ids);
         Debug.Log("Cross config: - " + ids);
         foreach (var line in _lines)
             if (line.LocalName(Folder) is null)
-                Debug.LogError("[CrossPromo] External id refused as a file name: " + JsonSerializer.Serialize(line.ExternalId, ExtraOptions));
+                Debug.LogError("[CrossPromo] External id refused as a file name: " + JsonSerializer.Serialize(line.ExternalId, s_extraOptions));
         Prune();
         yield return DownloadCrossPromoCreatives();
         CheckAppInstalledAndCachedCreatives();
@@ -254,7 +254,7 @@ internal sealed class CrossPromoService : IDisposable
     private static string PairsToJson(IReadOnlyList<KeyValuePair<string, string>> pairs)
     {
         using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = ExtraEncoder }))
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = s_extraEncoder }))
         {
             w.WriteStartObject();
             foreach (var (id, title) in pairs) w.WriteString(id, title);
@@ -263,7 +263,7 @@ internal sealed class CrossPromoService : IDisposable
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
 
-    private static readonly JsonSerializerOptions ExtraOptions = new() { Encoder = ExtraEncoder };
+    private static readonly JsonSerializerOptions s_extraOptions = new() { Encoder = s_extraEncoder };
 
     // ---- showing ----
 

@@ -9,7 +9,7 @@ namespace Tavrin.CrossPromotion;
 /// </summary>
 internal sealed class FileSystemService(string folder, string fileName, QnzUtils utils)
 {
-    private static readonly object SaveGate = new();
+    private static readonly object s_saveGate = new();
 
     public string Path { get; } = System.IO.Path.Combine(folder, fileName);
 
@@ -20,7 +20,7 @@ internal sealed class FileSystemService(string folder, string fileName, QnzUtils
         ArgumentNullException.ThrowIfNull(bytes);
         try
         {
-            lock (SaveGate) AtomicFile.WriteAllBytes(Path, bytes);
+            lock (s_saveGate) AtomicFile.WriteAllBytes(Path, bytes);
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -13,8 +13,8 @@ namespace Tavrin.CrossPromotion;
 internal sealed class NetworkService : IDisposable
 {
     private const long MaxBodyBytes = 64L * 1024 * 1024;
-    private static readonly HttpClient Following = MakeClient(allowRedirects: true);
-    private static readonly HttpClient NotFollowing = MakeClient(allowRedirects: false);
+    private static readonly HttpClient s_following = MakeClient(allowRedirects: true);
+    private static readonly HttpClient s_notFollowing = MakeClient(allowRedirects: false);
 
     private readonly QuenzarDebug _debug;
     private readonly CancellationTokenSource _lifetime = new();
@@ -34,7 +34,7 @@ internal sealed class NetworkService : IDisposable
         };
 
     public NetworkOperation<string> Post(string address, int timeoutSeconds, string json) =>
-        Run<string>("Post", address, timeoutSeconds, Following, () =>
+        Run<string>("Post", address, timeoutSeconds, s_following, () =>
         {
             var message = new HttpRequestMessage(HttpMethod.Post, address)
             {
@@ -44,11 +44,11 @@ internal sealed class NetworkService : IDisposable
         }, static (content, token) => content.ReadAsStringAsync(token), "");
 
     public NetworkOperation<string> GetAsString(string address, int timeoutSeconds, bool followRedirects = true) =>
-        Run<string>("GetAsString", address, timeoutSeconds, followRedirects ? Following : NotFollowing,
+        Run<string>("GetAsString", address, timeoutSeconds, followRedirects ? s_following : s_notFollowing,
             () => new HttpRequestMessage(HttpMethod.Get, address), static (content, token) => content.ReadAsStringAsync(token), "");
 
     public NetworkOperation<byte[]> GetAsByteArray(string address, int timeoutSeconds) =>
-        Run<byte[]>("GetAsByteArray", address, timeoutSeconds, Following,
+        Run<byte[]>("GetAsByteArray", address, timeoutSeconds, s_following,
             () => new HttpRequestMessage(HttpMethod.Get, address), static (content, token) => content.ReadAsByteArrayAsync(token), Array.Empty<byte>());
 
     /// <summary>The address without its query and fragment, fit for a log line.</summary>

@@ -17,7 +17,7 @@ internal sealed class AnalyticsJournal
     public const int MemoryLimit = 10_000;
     public const long RollBytes = 8L * 1024 * 1024;
 
-    private static readonly JavaScriptEncoder Encoder = JavaScriptEncoder.Create(UnicodeRanges.All);
+    private static readonly JavaScriptEncoder s_encoder = JavaScriptEncoder.Create(UnicodeRanges.All);
     private readonly object _gate = new();
     private readonly List<AnalyticsRecord> _records = new();
     private readonly IWallClock _clock;
@@ -58,6 +58,8 @@ internal sealed class AnalyticsJournal
         return record;
     }
 
+    private static readonly UTF8Encoding s_utf8NoMark = new(encoderShouldEmitUTF8Identifier: false);
+
     private void WriteLine(string line)
     {
         if (_fileFailed) return;
@@ -66,7 +68,8 @@ internal sealed class AnalyticsJournal
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
             var info = new FileInfo(Path);
             if (info.Exists && info.Length > RollBytes) File.Move(Path, Path + ".1", overwrite: true);
-            File.AppendAllText(Path, line + "\n", Encoding.UTF8);
+            // UTF-8 without a byte-order mark: JSON Lines readers take every line, the first one too, as JSON.
+            File.AppendAllText(Path, line + "\n", s_utf8NoMark);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -78,7 +81,7 @@ internal sealed class AnalyticsJournal
     internal static string ToJsonLine(AnalyticsRecord record)
     {
         using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = Encoder }))
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = s_encoder }))
         {
             w.WriteStartObject();
             w.WriteString("at", record.At.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", System.Globalization.CultureInfo.InvariantCulture));

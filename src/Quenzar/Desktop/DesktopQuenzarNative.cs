@@ -22,6 +22,8 @@ namespace Tavrin.Desktop;
 /// </remarks>
 internal sealed class DesktopQuenzarNative : IQuenzarNative, IFrameSystem, IDisposable
 {
+    private static readonly JsonSerializerOptions s_withFields = new() { IncludeFields = true };
+
     public const string FolderName = "quenzar";
     public const string ConfigFileName = "remote_config.json";
     public const string JournalFileName = "analytics.jsonl";
@@ -398,7 +400,7 @@ internal sealed class DesktopQuenzarNative : IQuenzarNative, IFrameSystem, IDisp
             deviceModel = device.Model,
             language = device.SystemLanguage,
         };
-        return JsonSerializer.Serialize(info, new JsonSerializerOptions { IncludeFields = true });
+        return JsonSerializer.Serialize(info, s_withFields);
     }
 
     public string getAppVersionFullName() => _engine.Application.Version;

@@ -17,7 +17,7 @@ internal sealed class QuenzarInterstitialCirclePopup : Behaviour
 {
     public const string ObjectName = "[QuenzarInterstitialCirclePopup]";
     private static QuenzarInterstitialCirclePopup? s_instance;
-    private static string _place = "";
+    private static string s_place = "";
 
     private QnzManager? _manager;
     private float _remainingTime;
@@ -31,7 +31,7 @@ internal sealed class QuenzarInterstitialCirclePopup : Behaviour
     public float FillAmount { get; private set; } = 1f;
     public int SortingOrder { get; private set; }
     public float RemainingTime => _remainingTime;
-    public static string Place => _place;
+    public static string Place => s_place;
 
     public static QuenzarInterstitialCirclePopup GetInstance(QnzManager manager)
     {
@@ -54,13 +54,13 @@ internal sealed class QuenzarInterstitialCirclePopup : Behaviour
         var manager = _manager!;
         if (isShowing)
         {
-            manager.Bridge.TrackSdkEvent("qnz_interstitial_popup_skip", place, _place);
+            manager.Bridge.TrackSdkEvent("qnz_interstitial_popup_skip", place, s_place);
             // The caller was told the route started; its callback must not be lost with the dropped request.
             onInterstitialClosed?.Invoke();
             return;
         }
         _interstitialCloseCallback = onInterstitialClosed;
-        _place = place;
+        s_place = place;
         var seconds = countdown > 0 ? countdown : manager.RemoteConfig.Config.AdsSettings.qnz_interstitial_popup_delay;
         _duration = _remainingTime = Math.Max(0, seconds);
         TimerText = Ceiling(_remainingTime);
@@ -111,7 +111,7 @@ internal sealed class QuenzarInterstitialCirclePopup : Behaviour
         var manager = _manager!;
         GameObject.SetActive(false);
         isShowing = false;
-        manager.Bridge.TrackSdkEvent(eventName, _place, string.IsNullOrEmpty(rewardPlace) ? "" : "rewarded_placement: " + rewardPlace);
+        manager.Bridge.TrackSdkEvent(eventName, s_place, string.IsNullOrEmpty(rewardPlace) ? "" : "rewarded_placement: " + rewardPlace);
         var callback = _interstitialCloseCallback;
         _interstitialCloseCallback = null;
         if (force)
@@ -119,7 +119,7 @@ internal sealed class QuenzarInterstitialCirclePopup : Behaviour
             callback?.Invoke();
             return;
         }
-        if (!manager.Ads.ShowInterstitial(_place, callback)) callback?.Invoke();
+        if (!manager.Ads.ShowInterstitial(s_place, callback)) callback?.Invoke();
     }
 
     private static string Ceiling(float seconds) =>

@@ -13,14 +13,14 @@ internal sealed class RemoteConfig
     public RCRuntimeDTO? runtime = new();
     public QuenzarGameConfig? game_settings = new();
 
-    private static readonly RCAdsSettingsDTO DefaultAdsSettings = new();
-    private static readonly RCRuntimeDTO DefaultRuntime = new();
+    private static readonly RCAdsSettingsDTO s_defaultAdsSettings = new();
+    private static readonly RCRuntimeDTO s_defaultRuntime = new();
 
     /// <summary>"ads_settings", or the defaults when the block is null.</summary>
-    internal RCAdsSettingsDTO AdsSettings => ads_settings ?? DefaultAdsSettings;
+    internal RCAdsSettingsDTO AdsSettings => ads_settings ?? s_defaultAdsSettings;
 
     /// <summary>"runtime", or the defaults when the block is null.</summary>
-    internal RCRuntimeDTO Runtime => runtime ?? DefaultRuntime;
+    internal RCRuntimeDTO Runtime => runtime ?? s_defaultRuntime;
 
     /// <summary>"game_settings", or a new object with the defaults (a new one on every read) when it is null.</summary>
     internal QuenzarGameConfig GameSettings => game_settings ?? new QuenzarGameConfig();

@@ -9,13 +9,14 @@ namespace Tavrin.RemoteConfiguration;
 /// </summary>
 internal sealed class RemoteConfigManager(QnzManager manager)
 {
-    private static readonly JsonSerializerOptions Options = new()
+    private static readonly JsonSerializerOptions s_options = new()
     {
         IncludeFields = true,
         PropertyNameCaseInsensitive = false,
         AllowTrailingCommas = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
     };
+    private static readonly JsonSerializerOptions s_indented = new(s_options) { WriteIndented = true };
 
     public bool Initialized { get; private set; }
 
@@ -31,7 +32,7 @@ internal sealed class RemoteConfigManager(QnzManager manager)
         RemoteConfig parsed;
         try
         {
-            parsed = JsonSerializer.Deserialize<RemoteConfig>(text.TrimStart('\uFEFF'), Options)
+            parsed = JsonSerializer.Deserialize<RemoteConfig>(text.TrimStart('\uFEFF'), s_options)
                 ?? throw new JsonException("The configuration is null.");
         }
         catch (JsonException ex)
@@ -52,7 +53,7 @@ internal sealed class RemoteConfigManager(QnzManager manager)
         if (string.IsNullOrWhiteSpace(text)) return null;
         try
         {
-            return JsonSerializer.Deserialize<RemoteConfig>(text.TrimStart('\uFEFF'), Options);
+            return JsonSerializer.Deserialize<RemoteConfig>(text.TrimStart('\uFEFF'), s_options);
         }
         catch (JsonException)
         {
@@ -62,5 +63,5 @@ internal sealed class RemoteConfigManager(QnzManager manager)
 
     /// <summary>Writes a configuration as the indented JSON the stand-in's editable file holds.</summary>
     public static string Write(RemoteConfig config) =>
-        JsonSerializer.Serialize(config, new JsonSerializerOptions(Options) { WriteIndented = true });
+        JsonSerializer.Serialize(config, s_indented);
 }

@@ -3,7 +3,7 @@ namespace Quotavex.Engine.Content;
 /// <summary>The CRC-32 of PNG chunks (the same polynomial as zip).</summary>
 internal static class Crc32
 {
-    private static readonly uint[] Table = BuildTable();
+    private static readonly uint[] s_table = BuildTable();
 
     private static uint[] BuildTable()
     {
@@ -20,7 +20,7 @@ internal static class Crc32
     public static uint Update(uint crc, ReadOnlySpan<byte> data)
     {
         var c = crc ^ 0xFFFFFFFFu;
-        foreach (var b in data) c = Table[(c ^ b) & 0xFF] ^ (c >> 8);
+        foreach (var b in data) c = s_table[(c ^ b) & 0xFF] ^ (c >> 8);
         return c ^ 0xFFFFFFFFu;
     }
 }

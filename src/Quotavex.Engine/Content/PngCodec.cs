@@ -10,9 +10,9 @@ namespace Quotavex.Engine.Content;
 /// </summary>
 public static class PngCodec
 {
-    private static readonly byte[] Signature = [137, 80, 78, 71, 13, 10, 26, 10];
+    private static readonly byte[] s_signature = [137, 80, 78, 71, 13, 10, 26, 10];
 
-    public static bool LooksLikePng(ReadOnlySpan<byte> data) => data.Length >= 8 && data[..8].SequenceEqual(Signature);
+    public static bool LooksLikePng(ReadOnlySpan<byte> data) => data.Length >= 8 && data[..8].SequenceEqual(s_signature);
 
     /// <summary>Decodes a PNG file into a texture; throws <see cref="InvalidDataException"/> for anything it cannot read.</summary>
     public static Texture2D Decode(ReadOnlySpan<byte> data, string name = "")
@@ -167,7 +167,7 @@ public static class PngCodec
     {
         if (rgba.Length != width * height * 4) throw new ArgumentException("The pixel buffer does not match the size.", nameof(rgba));
         using var output = new MemoryStream();
-        output.Write(Signature);
+        output.Write(s_signature);
         Span<byte> header = stackalloc byte[13];
         BinaryPrimitives.WriteInt32BigEndian(header, width);
         BinaryPrimitives.WriteInt32BigEndian(header[4..], height);

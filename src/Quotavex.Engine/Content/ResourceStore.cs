@@ -9,7 +9,7 @@ namespace Quotavex.Engine.Content;
 /// </summary>
 public sealed class ResourceStore
 {
-    private static readonly string[] TextExtensions = [".json", ".txt", ".csv", ""];
+    private static readonly string[] s_textExtensions = [".json", ".txt", ".csv", ""];
     private readonly Dictionary<string, Func<Sprite>> _generated = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Sprite?> _sprites = new(StringComparer.Ordinal);
 
@@ -24,7 +24,7 @@ public sealed class ResourceStore
     /// <summary>The text of a resource, or null when there is none.</summary>
     public string? LoadText(string path)
     {
-        foreach (var ext in TextExtensions)
+        foreach (var ext in s_textExtensions)
         {
             var file = Resolve(path, ext);
             if (file is not null && File.Exists(file)) return File.ReadAllText(file);

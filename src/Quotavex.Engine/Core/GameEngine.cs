@@ -1,15 +1,15 @@
 using Quotavex.Engine.Animation;
 using Quotavex.Engine.Audio;
+using Quotavex.Engine.Content;
 using Quotavex.Engine.Devices;
 using Quotavex.Engine.Logging;
-using Quotavex.Engine.Objects;
-using Quotavex.Engine.Platform;
-using Quotavex.Engine.Storage;
-using Quotavex.Engine.Content;
 using Quotavex.Engine.Motion;
+using Quotavex.Engine.Objects;
 using Quotavex.Engine.Particles;
+using Quotavex.Engine.Platform;
 using Quotavex.Engine.Routines;
 using Quotavex.Engine.Scenes;
+using Quotavex.Engine.Storage;
 using Quotavex.Engine.Threading;
 using Quotavex.Engine.Timing;
 using Quotavex.Engine.UI;
@@ -185,7 +185,7 @@ public sealed class GameEngine : IDisposable
     /// <summary>Runs one frame with the time that passed on <see cref="Clock"/> since the last one.</summary>
     public void RunFrame()
     {
-        if (_disposed) throw new ObjectDisposedException(nameof(GameEngine));
+        ObjectDisposedException.ThrowIf(_disposed, this);
         s_current = this;
         var now = Clock.ElapsedSeconds;
         var delta = now - _lastClock;
@@ -291,6 +291,7 @@ public sealed class GameEngine : IDisposable
         }
         finally
         {
+            SecurePreferences.Dispose();
             Preferences.Dispose();
             _instanceLock?.Dispose();
             if (s_current == this) s_current = null;

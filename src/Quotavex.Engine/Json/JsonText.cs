@@ -10,8 +10,8 @@ namespace Quotavex.Engine.Json;
 /// </summary>
 public static class JsonText
 {
-    private static readonly JsonSerializerOptions WithNulls = Build(omitNulls: false);
-    private static readonly JsonSerializerOptions WithoutNulls = Build(omitNulls: true);
+    private static readonly JsonSerializerOptions s_withNulls = Build(omitNulls: false);
+    private static readonly JsonSerializerOptions s_withoutNulls = Build(omitNulls: true);
 
     private static JsonSerializerOptions Build(bool omitNulls) => new()
     {
@@ -21,12 +21,12 @@ public static class JsonText
         DefaultIgnoreCondition = omitNulls ? JsonIgnoreCondition.WhenWritingNull : JsonIgnoreCondition.Never,
     };
 
-    public static JsonSerializerOptions Options(bool omitNulls) => omitNulls ? WithoutNulls : WithNulls;
+    public static JsonSerializerOptions Options(bool omitNulls) => omitNulls ? s_withoutNulls : s_withNulls;
 
     public static string Serialize(object? value, bool omitNulls = true) =>
         JsonSerializer.Serialize(value, value?.GetType() ?? typeof(object), Options(omitNulls));
 
-    public static T? Deserialize<T>(string json) => JsonSerializer.Deserialize<T>(json, WithNulls);
+    public static T? Deserialize<T>(string json) => JsonSerializer.Deserialize<T>(json, s_withNulls);
 
     /// <summary>Parses free-form JSON; null for the literal null. Bad text throws <see cref="JsonException"/>.</summary>
     public static JsonNode? Parse(string json) => JsonNode.Parse(json);

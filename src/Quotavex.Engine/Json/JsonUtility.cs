@@ -15,8 +15,8 @@ public sealed class SerializeFieldAttribute : Attribute;
 /// </summary>
 public static class JsonUtility
 {
-    private static readonly JsonSerializerOptions Compact = Build(indented: false);
-    private static readonly JsonSerializerOptions Indented = Build(indented: true);
+    private static readonly JsonSerializerOptions s_compact = Build(indented: false);
+    private static readonly JsonSerializerOptions s_indented = Build(indented: true);
 
     private static JsonSerializerOptions Build(bool indented) => new()
     {
@@ -43,9 +43,9 @@ public static class JsonUtility
     }
 
     public static string ToJson(object? value, bool prettyPrint = false) =>
-        value is null ? string.Empty : JsonSerializer.Serialize(value, value.GetType(), prettyPrint ? Indented : Compact);
+        value is null ? string.Empty : JsonSerializer.Serialize(value, value.GetType(), prettyPrint ? s_indented : s_compact);
 
-    public static T? FromJson<T>(string json) => JsonSerializer.Deserialize<T>(json, Compact);
+    public static T? FromJson<T>(string json) => JsonSerializer.Deserialize<T>(json, s_compact);
 
-    public static object? FromJson(string json, Type type) => JsonSerializer.Deserialize(json, type, Compact);
+    public static object? FromJson(string json, Type type) => JsonSerializer.Deserialize(json, type, s_compact);
 }

@@ -48,26 +48,26 @@ public static class Eases
             case Ease.InBack:
                 return (overshoot + 1f) * t * t * t - overshoot * t * t;
             case Ease.OutBack:
-            {
-                var u = t - 1f;
-                return 1f + (overshoot + 1f) * u * u * u + overshoot * u * u;
-            }
+                {
+                    var u = t - 1f;
+                    return 1f + (overshoot + 1f) * u * u * u + overshoot * u * u;
+                }
             case Ease.InOutBack:
-            {
-                var s = overshoot * 1.525f;
-                return t < 0.5f
-                    ? 4f * t * t * ((s + 1f) * 2f * t - s) * 0.5f
-                    : (Pow(2f * t - 2f, 2) * ((s + 1f) * (t * 2f - 2f) + s) + 2f) * 0.5f;
-            }
+                {
+                    var s = overshoot * 1.525f;
+                    return t < 0.5f
+                        ? 4f * t * t * ((s + 1f) * 2f * t - s) * 0.5f
+                        : (Pow(2f * t - 2f, 2) * ((s + 1f) * (t * 2f - 2f) + s) + 2f) * 0.5f;
+                }
             case Ease.InElastic: return 1f - OutElastic(1f - t, overshoot, period);
             case Ease.OutElastic: return OutElastic(t, overshoot, period);
             case Ease.InOutElastic:
-            {
-                var p = period > 0f ? period : 0.45f;
-                return t < 0.5f
-                    ? (1f - OutElastic(1f - 2f * t, overshoot, p)) * 0.5f
-                    : (1f + OutElastic(2f * t - 1f, overshoot, p)) * 0.5f;
-            }
+                {
+                    var p = period > 0f ? period : 0.45f;
+                    return t < 0.5f
+                        ? (1f - OutElastic(1f - 2f * t, overshoot, p)) * 0.5f
+                        : (1f + OutElastic(2f * t - 1f, overshoot, p)) * 0.5f;
+                }
             case Ease.InBounce: return 1f - OutBounce(1f - t);
             case Ease.OutBounce: return OutBounce(t);
             case Ease.InOutBounce:

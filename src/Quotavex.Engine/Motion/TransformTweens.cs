@@ -64,14 +64,16 @@ public static class TransformTweens
     {
         ArgumentNullException.ThrowIfNull(rect);
         return new FloatTweener(rect, static s => ((RectTransform)s).Rotation, static (s, v) => ((RectTransform)s).Rotation = v,
-            degrees, duration, rect, rect) { ShortestAngle = mode == RotateMode.Fast };
+            degrees, duration, rect, rect)
+        { ShortestAngle = mode == RotateMode.Fast };
     }
 
     public static Tweener<float> LocalRotateTo(this RectTransform rect, float degrees, float duration, RotateMode mode = RotateMode.Fast)
     {
         ArgumentNullException.ThrowIfNull(rect);
         return new FloatTweener(rect, static s => ((RectTransform)s).LocalRotation, static (s, v) => ((RectTransform)s).LocalRotation = v,
-            degrees, duration, rect, rect) { ShortestAngle = mode == RotateMode.Fast };
+            degrees, duration, rect, rect)
+        { ShortestAngle = mode == RotateMode.Fast };
     }
 
     /// <summary>Turns for ever at one turn per <paramref name="secondsPerTurn"/>, evenly.</summary>

@@ -6,9 +6,9 @@ namespace Quotavex.Engine.Objects;
 /// <summary>Finds a component's parameterless method by name for timed calls and clip events; lookups are cached per type.</summary>
 internal static class MethodInvoker
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Cache = new();
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> s_cache = new();
 
-    public static MethodInfo? Find(Type type, string methodName) => Cache.GetOrAdd((type, methodName), static key =>
+    public static MethodInfo? Find(Type type, string methodName) => s_cache.GetOrAdd((type, methodName), static key =>
     {
         for (var t = key.Item1; t is not null; t = t.BaseType)
         {
@@ -24,6 +24,6 @@ internal static class MethodInvoker
         ArgumentException.ThrowIfNullOrEmpty(methodName);
         var method = Find(target.GetType(), methodName) ?? throw new MissingMethodException(
             $"{target.GetType().Name} has no parameterless method named '{methodName}'.");
-        return (Action)method.CreateDelegate(typeof(Action), target);
+        return method.CreateDelegate<Action>(target);
     }
 }

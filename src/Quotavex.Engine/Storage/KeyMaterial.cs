@@ -1,6 +1,6 @@
+using System.Security.Cryptography;
 using Quotavex.Engine.Logging;
 using Quotavex.Engine.Platform;
-using System.Security.Cryptography;
 
 namespace Quotavex.Engine.Storage;
 
@@ -43,7 +43,9 @@ public static class KeyMaterial
                 EngineConsole.LogError($"The install key '{path}' could not be read: {ex.Message}");
                 return RandomNumberGenerator.GetBytes(32);
             }
+#pragma warning disable RS0030 // A file moved aside is named by the real time on disk, which no game clock should change.
             var aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddHHmmss}";
+#pragma warning restore RS0030
             try
             {
                 File.Move(path, aside, overwrite: false);

@@ -157,7 +157,7 @@ public sealed class PreferencesStore : IDisposable
     {
         _now = now;
         while (_inFlight.Count > 0 && _inFlight.Peek().Task.IsCompleted) Collect(_inFlight.Dequeue());
-        if (_inFlight.Count == 0 && (_saveRequested || ConsecutiveFailures > 0) && HasPendingChanges && now >= _retryAt)
+        if (_inFlight.Count == 0 && _saveRequested && HasPendingChanges && now >= _retryAt)
             SaveInBackground();
     }
 
@@ -211,6 +211,7 @@ public sealed class PreferencesStore : IDisposable
         foreach (var (key, _, _) in batch.Puts)
             if (_values.ContainsKey(key)) _dirty.Add(key);
         ConsecutiveFailures++;
+        _saveRequested = true;
         Fault = Describe(error);
         // Try again soon, then less often: 1, 2, 4 ... up to 30 seconds apart.
         _retryAt = _now + Math.Min(30, Math.Pow(2, ConsecutiveFailures - 1));
@@ -299,11 +300,24 @@ public sealed class PreferencesStore : IDisposable
 
     private string Describe(Exception ex) => ex switch
     {
+        SqliteException s when (s.SqliteErrorCode & 0xFF) is 10 or 13 or 14 && DiskIsFull() => "the disk is full",
         SqliteException s when (s.SqliteErrorCode & 0xFF) is 14 or 10 && !FolderIsWritable() => "the save folder is read-only",
         SqliteException s => Describe(s),
         UnauthorizedAccessException => "the save folder is read-only",
         _ => ex.Message.TrimEnd('.'),
     };
+
+    private bool DiskIsFull()
+    {
+        try
+        {
+            return new DriveInfo(Path.GetDirectoryName(FilePath)!).AvailableFreeSpace < 64 * 1024;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return false;
+        }
+    }
 
     private bool FolderIsWritable()
     {
@@ -321,6 +335,7 @@ public sealed class PreferencesStore : IDisposable
 
     private void Open()
     {
+        string damage;
         try
         {
             OpenAndLoad();
@@ -328,11 +343,11 @@ public sealed class PreferencesStore : IDisposable
         }
         catch (SqliteException ex) when (IsDamage(ex))
         {
-            SetAside(ex.Message);
+            damage = ex.Message;
         }
         catch (DamagedFileException ex)
         {
-            SetAside(ex.Message);
+            damage = ex.Message;
         }
         catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
         {
@@ -341,6 +356,7 @@ public sealed class PreferencesStore : IDisposable
         }
         try
         {
+            SetAside(damage);
             OpenAndLoad();
         }
         catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException or DamagedFileException)
@@ -356,7 +372,9 @@ public sealed class PreferencesStore : IDisposable
     {
         CloseConnection();
         _values.Clear();
+#pragma warning disable RS0030 // A file moved aside is named by the real time on disk, which no game clock should change.
         var aside = $"{FilePath}.unreadable-{DateTime.UtcNow:yyyyMMddHHmmss}";
+#pragma warning restore RS0030
         try
         {
             foreach (var suffix in new[] { "", "-wal", "-shm" })

@@ -21,7 +21,7 @@ namespace Quotavex.Engine.Storage;
 /// <para>A value that cannot be deciphered or parsed, or that was written with another type, reads as the
 /// caller's default and is logged once. Deciphered values are cached. Frame thread only.</para>
 /// </remarks>
-public sealed class SecureStore
+public sealed class SecureStore : IDisposable
 {
     private const string PlainPrefix = "~";
     private const string CipherPrefix = "#";
@@ -272,4 +272,7 @@ public sealed class SecureStore
             return null;
         }
     }
+
+    /// <summary>Releases the cipher; the engine does this when it closes, after the last save.</summary>
+    public void Dispose() => _aes.Dispose();
 }

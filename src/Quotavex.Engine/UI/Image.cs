@@ -176,25 +176,25 @@ public sealed class Image : Graphic, ILayoutElement
         switch (FillMethod)
         {
             case FillMethod.Horizontal:
-            {
-                var w = r.Width * amount;
-                var du = (uv.Z - uv.X) * amount;
-                if (FillOrigin == 1)
-                    EmitRect(list, clip, m, texture, new Rect(r.XMax - w, r.Y, w, r.Height), uv with { X = uv.Z - du }, color);
-                else
-                    EmitRect(list, clip, m, texture, new Rect(r.X, r.Y, w, r.Height), uv with { Z = uv.X + du }, color);
-                break;
-            }
+                {
+                    var w = r.Width * amount;
+                    var du = (uv.Z - uv.X) * amount;
+                    if (FillOrigin == 1)
+                        EmitRect(list, clip, m, texture, new Rect(r.XMax - w, r.Y, w, r.Height), uv with { X = uv.Z - du }, color);
+                    else
+                        EmitRect(list, clip, m, texture, new Rect(r.X, r.Y, w, r.Height), uv with { Z = uv.X + du }, color);
+                    break;
+                }
             case FillMethod.Vertical:
-            {
-                var h = r.Height * amount;
-                var dv = (uv.W - uv.Y) * amount;
-                if (FillOrigin == 1)
-                    EmitRect(list, clip, m, texture, new Rect(r.X, r.YMax - h, r.Width, h), uv with { W = uv.Y + dv }, color);
-                else
-                    EmitRect(list, clip, m, texture, new Rect(r.X, r.Y, r.Width, h), uv with { Y = uv.W - dv }, color);
-                break;
-            }
+                {
+                    var h = r.Height * amount;
+                    var dv = (uv.W - uv.Y) * amount;
+                    if (FillOrigin == 1)
+                        EmitRect(list, clip, m, texture, new Rect(r.X, r.YMax - h, r.Width, h), uv with { W = uv.Y + dv }, color);
+                    else
+                        EmitRect(list, clip, m, texture, new Rect(r.X, r.Y, r.Width, h), uv with { Y = uv.W - dv }, color);
+                    break;
+                }
             default:
                 PopulateRadial(list, clip, m, texture, r, uv, color, amount);
                 break;

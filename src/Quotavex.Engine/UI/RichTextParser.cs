@@ -30,10 +30,19 @@ public static class RichTextParser
 
     private static readonly Dictionary<string, Color> s_named = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["white"] = Color.White, ["black"] = Color.Black, ["red"] = new Color(1, 0, 0), ["green"] = new Color(0, 0.5f, 0),
-        ["lime"] = new Color(0, 1, 0), ["blue"] = new Color(0, 0, 1), ["yellow"] = new Color(1, 1, 0),
-        ["orange"] = new Color(1, 0.647f, 0), ["grey"] = new Color(0.5f, 0.5f, 0.5f), ["gray"] = new Color(0.5f, 0.5f, 0.5f),
-        ["cyan"] = new Color(0, 1, 1), ["magenta"] = new Color(1, 0, 1), ["purple"] = new Color(0.5f, 0, 0.5f),
+        ["white"] = Color.White,
+        ["black"] = Color.Black,
+        ["red"] = new Color(1, 0, 0),
+        ["green"] = new Color(0, 0.5f, 0),
+        ["lime"] = new Color(0, 1, 0),
+        ["blue"] = new Color(0, 0, 1),
+        ["yellow"] = new Color(1, 1, 0),
+        ["orange"] = new Color(1, 0.647f, 0),
+        ["grey"] = new Color(0.5f, 0.5f, 0.5f),
+        ["gray"] = new Color(0.5f, 0.5f, 0.5f),
+        ["cyan"] = new Color(0, 1, 1),
+        ["magenta"] = new Color(1, 0, 1),
+        ["purple"] = new Color(0.5f, 0, 0.5f),
     };
 
     public static RichText Parse(string? text)
@@ -164,23 +173,23 @@ public static class RichTextParser
             case TagKind.Bold or TagKind.Underline:
                 return eq < 0;
             case TagKind.Color:
-            {
-                var s = value.ToString();
-                if (Color.TryParseHex(s, out var c) && s.StartsWith('#')) tag.Color = c;
-                else if (s_named.TryGetValue(s, out var named)) tag.Color = named;
-                else return false;
-                return true;
-            }
+                {
+                    var s = value.ToString();
+                    if (Color.TryParseHex(s, out var c) && s.StartsWith('#')) tag.Color = c;
+                    else if (s_named.TryGetValue(s, out var named)) tag.Color = named;
+                    else return false;
+                    return true;
+                }
             case TagKind.Size:
-            {
-                var percent = value.EndsWith("%");
-                var number = percent ? value[..^1] : value;
-                if (!float.TryParse(number, NumberStyles.Float, CultureInfo.InvariantCulture, out var size) || size <= 0 || !float.IsFinite(size))
-                    return false;
-                tag.Size = size;
-                tag.Percent = percent;
-                return true;
-            }
+                {
+                    var percent = value.EndsWith("%");
+                    var number = percent ? value[..^1] : value;
+                    if (!float.TryParse(number, NumberStyles.Float, CultureInfo.InvariantCulture, out var size) || size <= 0 || !float.IsFinite(size))
+                        return false;
+                    tag.Size = size;
+                    tag.Percent = percent;
+                    return true;
+                }
             default:
                 if (value.IsEmpty) return false;
                 tag.Name = value.ToString();

@@ -91,50 +91,50 @@ public abstract class Selectable : UiBehaviour, IPointerDownHandler, IPointerUpH
         switch (Transition)
         {
             case SelectableTransition.ColorTint:
-            {
-                var colors = Colors;
-                var goal = state switch
                 {
-                    SelectionState.Pressed => colors.Pressed,
-                    SelectionState.Disabled => colors.Disabled,
-                    _ => colors.Normal,
-                };
-                goal = new Color(goal.R * colors.ColorMultiplier, goal.G * colors.ColorMultiplier, goal.B * colors.ColorMultiplier, goal.A);
-                if (instant || colors.FadeDuration <= 0)
-                {
-                    _tint = goal;
-                }
-                else
-                {
-                    var step = Time.UnscaledDeltaTime / colors.FadeDuration;
-                    _tint = new Color(Toward(_tint.R, goal.R, step), Toward(_tint.G, goal.G, step), Toward(_tint.B, goal.B, step), Toward(_tint.A, goal.A, step));
-                }
-                target.TransitionTint = _tint;
-                break;
-            }
-            case SelectableTransition.SpriteSwap when target is Image image:
-            {
-                var swap = state switch
-                {
-                    SelectionState.Pressed => PressedSprite,
-                    SelectionState.Disabled => DisabledSprite,
-                    _ => null,
-                };
-                if (swap is not null)
-                {
-                    if (!_swapped)
+                    var colors = Colors;
+                    var goal = state switch
                     {
-                        _normalSprite = image.Sprite;
-                        _swapped = true;
+                        SelectionState.Pressed => colors.Pressed,
+                        SelectionState.Disabled => colors.Disabled,
+                        _ => colors.Normal,
+                    };
+                    goal = new Color(goal.R * colors.ColorMultiplier, goal.G * colors.ColorMultiplier, goal.B * colors.ColorMultiplier, goal.A);
+                    if (instant || colors.FadeDuration <= 0)
+                    {
+                        _tint = goal;
                     }
-                    image.Sprite = swap;
+                    else
+                    {
+                        var step = Time.UnscaledDeltaTime / colors.FadeDuration;
+                        _tint = new Color(Toward(_tint.R, goal.R, step), Toward(_tint.G, goal.G, step), Toward(_tint.B, goal.B, step), Toward(_tint.A, goal.A, step));
+                    }
+                    target.TransitionTint = _tint;
+                    break;
                 }
-                else
+            case SelectableTransition.SpriteSwap when target is Image image:
                 {
-                    RestoreSprite();
+                    var swap = state switch
+                    {
+                        SelectionState.Pressed => PressedSprite,
+                        SelectionState.Disabled => DisabledSprite,
+                        _ => null,
+                    };
+                    if (swap is not null)
+                    {
+                        if (!_swapped)
+                        {
+                            _normalSprite = image.Sprite;
+                            _swapped = true;
+                        }
+                        image.Sprite = swap;
+                    }
+                    else
+                    {
+                        RestoreSprite();
+                    }
+                    break;
                 }
-                break;
-            }
         }
     }
 

@@ -164,17 +164,17 @@ public sealed class ShapePainter
                     float r = 0, g = 0, b = 0;
                     var n = 0;
                     for (var dy = -1; dy <= 1; dy++)
-                    for (var dx = -1; dx <= 1; dx++)
-                    {
-                        int nx = x + dx, ny = y + dy;
-                        if (nx < 0 || ny < 0 || nx >= Width || ny >= Height) continue;
-                        var j = ny * Width + nx;
-                        if (!known[j]) continue;
-                        r += rgb[j * 3];
-                        g += rgb[j * 3 + 1];
-                        b += rgb[j * 3 + 2];
-                        n++;
-                    }
+                        for (var dx = -1; dx <= 1; dx++)
+                        {
+                            int nx = x + dx, ny = y + dy;
+                            if (nx < 0 || ny < 0 || nx >= Width || ny >= Height) continue;
+                            var j = ny * Width + nx;
+                            if (!known[j]) continue;
+                            r += rgb[j * 3];
+                            g += rgb[j * 3 + 1];
+                            b += rgb[j * 3 + 2];
+                            n++;
+                        }
                     if (n == 0) continue;
                     rgb[i * 3] = r / n;
                     rgb[i * 3 + 1] = g / n;

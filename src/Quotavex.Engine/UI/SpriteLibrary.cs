@@ -96,43 +96,43 @@ public static class SpriteLibrary
                 painter.Fill(p => MathF.Abs(ShapePainter.Circle(p, c, s / 2f - 1 - s * 0.06f)) - s * 0.06f, white);
                 break;
             case SpriteShape.Star:
-            {
-                var pts = ShapePainter.StarPoints(c, s * 0.48f, s * 0.2f, 5);
-                painter.Fill(p => ShapePainter.Polygon(p, pts) - s * 0.01f, white);
-                break;
-            }
+                {
+                    var pts = ShapePainter.StarPoints(c, s * 0.48f, s * 0.2f, 5);
+                    painter.Fill(p => ShapePainter.Polygon(p, pts) - s * 0.01f, white);
+                    break;
+                }
             case SpriteShape.Heart:
-            {
-                var pts = HeartPoints(s);
-                painter.Fill(p => ShapePainter.Polygon(p, pts), white);
-                break;
-            }
+                {
+                    var pts = HeartPoints(s);
+                    painter.Fill(p => ShapePainter.Polygon(p, pts), white);
+                    break;
+                }
             case SpriteShape.Padlock:
                 painter.Fill(p => PadlockDistance(p, s), white);
                 break;
             case SpriteShape.ArrowLeft or SpriteShape.ArrowRight or SpriteShape.ArrowUp or SpriteShape.ArrowDown:
-            {
-                var pts = ArrowPoints(s, shape);
-                painter.Fill(p => ShapePainter.Polygon(p, pts) - s * 0.02f, white);
-                break;
-            }
+                {
+                    var pts = ArrowPoints(s, shape);
+                    painter.Fill(p => ShapePainter.Polygon(p, pts) - s * 0.02f, white);
+                    break;
+                }
             case SpriteShape.ChevronLeft or SpriteShape.ChevronRight:
-            {
-                var k = shape == SpriteShape.ChevronRight ? 1f : -1f;
-                var tip = new Vector2(c.X + k * s * 0.16f, c.Y);
-                var top = new Vector2(c.X - k * s * 0.14f, s * 0.82f);
-                var bottom = new Vector2(c.X - k * s * 0.14f, s * 0.18f);
-                painter.Fill(p => MathF.Min(ShapePainter.Segment(p, top, tip, s * 0.13f), ShapePainter.Segment(p, bottom, tip, s * 0.13f)), white);
-                break;
-            }
+                {
+                    var k = shape == SpriteShape.ChevronRight ? 1f : -1f;
+                    var tip = new Vector2(c.X + k * s * 0.16f, c.Y);
+                    var top = new Vector2(c.X - k * s * 0.14f, s * 0.82f);
+                    var bottom = new Vector2(c.X - k * s * 0.14f, s * 0.18f);
+                    painter.Fill(p => MathF.Min(ShapePainter.Segment(p, top, tip, s * 0.13f), ShapePainter.Segment(p, bottom, tip, s * 0.13f)), white);
+                    break;
+                }
             case SpriteShape.CheckMark:
-            {
-                var a = new Vector2(s * 0.18f, s * 0.5f);
-                var b = new Vector2(s * 0.41f, s * 0.26f);
-                var d = new Vector2(s * 0.83f, s * 0.74f);
-                painter.Fill(p => MathF.Min(ShapePainter.Segment(p, a, b, s * 0.14f), ShapePainter.Segment(p, b, d, s * 0.14f)), white);
-                break;
-            }
+                {
+                    var a = new Vector2(s * 0.18f, s * 0.5f);
+                    var b = new Vector2(s * 0.41f, s * 0.26f);
+                    var d = new Vector2(s * 0.83f, s * 0.74f);
+                    painter.Fill(p => MathF.Min(ShapePainter.Segment(p, a, b, s * 0.14f), ShapePainter.Segment(p, b, d, s * 0.14f)), white);
+                    break;
+                }
             case SpriteShape.SoftDot:
                 painter.FillAlpha(p =>
                 {

@@ -157,8 +157,16 @@ public sealed class Text : Graphic, ILayoutElement
             return cache.Result;
         cache = new MeasureCache
         {
-            Valid = true, Content = _content, FontSize = _fontSize, Style = FontStyle, Rich = SupportRichText, LineSpacing = LineSpacing,
-            Wrap = wrap, Width = width, Metrics = metrics, Version = version,
+            Valid = true,
+            Content = _content,
+            FontSize = _fontSize,
+            Style = FontStyle,
+            Rich = SupportRichText,
+            LineSpacing = LineSpacing,
+            Wrap = wrap,
+            Width = width,
+            Metrics = metrics,
+            Version = version,
             Result = TextLayoutEngine.Measure(Rich(), metrics, _fontSize, LineSpacing, wrap, width),
         };
         return cache.Result;

@@ -84,13 +84,13 @@ public sealed record TrueTypeInfo(int UnitsPerEm, int Ascender, int Descender, i
 
         if (tables.ContainsKey("glyf") || tables.ContainsKey("loca"))
         {
-            if (!tables.ContainsKey("glyf") || !tables.ContainsKey("loca")) return "table 'glyf' or 'loca' is missing";
+            if (!tables.TryGetValue("glyf", out var glyfTable) || !tables.ContainsKey("loca")) return "table 'glyf' or 'loca' is missing";
             if (locFormat is not (0 or 1)) return "its glyph offset format is unknown";
             var loca = Slice(data, tables, "loca");
             var size = locFormat == 0 ? 2 : 4;
             if (loca.Length < (glyphs + 1L) * size) return "table 'loca' is too short";
             long previous = 0;
-            var glyf = tables["glyf"].Length;
+            var glyf = glyfTable.Length;
             for (var g = 0; g <= glyphs; g++)
             {
                 long at = locFormat == 0 ? 2L * BinaryPrimitives.ReadUInt16BigEndian(loca[(g * 2)..]) : BinaryPrimitives.ReadUInt32BigEndian(loca[(g * 4)..]);

@@ -14,7 +14,7 @@ namespace Quotavex.Engine.Web;
 /// </remarks>
 public sealed class WebRequest : AsyncOperation
 {
-    private static readonly HttpClient SharedClient = new(new SocketsHttpHandler
+    private static readonly HttpClient s_sharedClient = new(new SocketsHttpHandler
     {
         AutomaticDecompression = DecompressionMethods.GZip | DecompressionMethods.Deflate,
         PooledConnectionLifetime = TimeSpan.FromMinutes(5),
@@ -26,7 +26,7 @@ public sealed class WebRequest : AsyncOperation
     private readonly HttpMethod _method;
     private readonly byte[]? _body;
     private readonly string? _contentType;
-    private CancellationTokenSource? _cts;
+    private Action? _abort;
 
     private WebRequest(HttpMethod method, string url, byte[]? body, string? contentType)
     {
@@ -67,12 +67,27 @@ public sealed class WebRequest : AsyncOperation
     /// <summary>Starts the exchange. Call once.</summary>
     public WebRequest Send()
     {
-        if (_cts is not null) throw new InvalidOperationException("The request was already sent.");
+        if (_abort is not null) throw new InvalidOperationException("The request was already sent.");
         var context = GameEngine.Current.MainThread;
-        _cts = new CancellationTokenSource(Timeout);
+        var cancel = new CancellationTokenSource(Timeout);
+        _abort = () =>
+        {
+            try
+            {
+                cancel.Cancel();
+            }
+            catch (ObjectDisposedException)
+            {
+                // The exchange has already ended.
+            }
+        };
         _ = Task.Run(async () =>
         {
-            var (result, status, data, error) = await ExchangeAsync(_cts.Token).ConfigureAwait(false);
+            WebResult result;
+            int status;
+            byte[]? data;
+            string? error;
+            using (cancel) (result, status, data, error) = await ExchangeAsync(cancel.Token).ConfigureAwait(false);
             context.Post(_ =>
             {
                 Result = result;
@@ -86,7 +101,7 @@ public sealed class WebRequest : AsyncOperation
     }
 
     /// <summary>Stops a request in flight; it finishes with a connection error.</summary>
-    public void Abort() => _cts?.Cancel();
+    public void Abort() => _abort?.Invoke();
 
     private async Task<(WebResult, int, byte[]?, string?)> ExchangeAsync(CancellationToken token)
     {
@@ -103,7 +118,7 @@ public sealed class WebRequest : AsyncOperation
                 if (value.AsSpan().IndexOfAny('\r', '\n', '\0') >= 0) return (WebResult.ConnectionError, 0, null, $"Header '{name}' holds a line break.");
                 message.Headers.TryAddWithoutValidation(name, value);
             }
-            using var response = await SharedClient.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            using var response = await s_sharedClient.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
             var status = (int)response.StatusCode;
             if (response.Content.Headers.ContentLength is { } declared && declared > MaxBodyBytes && response.Content.Headers.ContentEncoding.Count == 0)
                 return (WebResult.ConnectionError, status, null, $"The answer is larger than {MaxBodyBytes} bytes.");

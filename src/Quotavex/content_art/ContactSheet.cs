@@ -35,14 +35,14 @@ internal static class ContactSheet
             var ox = gap + t % columns * (cellWidth + gap) + (cellWidth - w) / 2;
             var oy = gap + t / columns * (cellHeight + gap) + (cellHeight - h) / 2;
             for (var y = 0; y < h; y++)
-            for (var x = 0; x < w; x++)
-            {
-                var (r, g, b, a) = Average(tile, x / (float)w, y / (float)h, (x + 1) / (float)w, (y + 1) / (float)h);
-                var i = ((oy + y) * width + ox + x) * 4;
-                px[i] = (byte)Math.Round(r * a + px[i] * (1 - a));
-                px[i + 1] = (byte)Math.Round(g * a + px[i + 1] * (1 - a));
-                px[i + 2] = (byte)Math.Round(b * a + px[i + 2] * (1 - a));
-            }
+                for (var x = 0; x < w; x++)
+                {
+                    var (r, g, b, a) = Average(tile, x / (float)w, y / (float)h, (x + 1) / (float)w, (y + 1) / (float)h);
+                    var i = ((oy + y) * width + ox + x) * 4;
+                    px[i] = (byte)Math.Round(r * a + px[i] * (1 - a));
+                    px[i + 1] = (byte)Math.Round(g * a + px[i + 1] * (1 - a));
+                    px[i + 2] = (byte)Math.Round(b * a + px[i + 2] * (1 - a));
+                }
         }
         return new Texture2D(width, height, px, "ContactSheet");
     }
@@ -57,16 +57,16 @@ internal static class ContactSheet
         float r = 0, g = 0, b = 0, a = 0;
         var n = 0;
         for (var y = y0; y < Math.Min(y1, t.Height); y++)
-        for (var x = x0; x < Math.Min(x1, t.Width); x++)
-        {
-            var i = (y * t.Width + x) * 4;
-            var alpha = t.Pixels[i + 3] / 255f;
-            r += t.Pixels[i] * alpha;
-            g += t.Pixels[i + 1] * alpha;
-            b += t.Pixels[i + 2] * alpha;
-            a += alpha;
-            n++;
-        }
+            for (var x = x0; x < Math.Min(x1, t.Width); x++)
+            {
+                var i = (y * t.Width + x) * 4;
+                var alpha = t.Pixels[i + 3] / 255f;
+                r += t.Pixels[i] * alpha;
+                g += t.Pixels[i + 1] * alpha;
+                b += t.Pixels[i + 2] * alpha;
+                a += alpha;
+                n++;
+            }
         if (a <= 1e-5f) return (0, 0, 0, 0);
         return (r / a, g / a, b / a, a / n);
     }

@@ -10,9 +10,9 @@ internal sealed class FriendshipShapeStyle : LetterShapeStyle
     private const float Swing = 2.3f;
     private const float StrandHalf = 2.75f;
 
-    private static readonly Color Ink = ArtColor.Hex("#3A2F3B");
-    private static readonly Color Orange = ArtColor.Hex("#F7923A");
-    private static readonly Color Teal = ArtColor.Hex("#1FA89C");
+    private static readonly Color s_ink = ArtColor.Hex("#3A2F3B");
+    private static readonly Color s_orange = ArtColor.Hex("#F7923A");
+    private static readonly Color s_teal = ArtColor.Hex("#1FA89C");
 
     public override int ThemeId => 6;
 
@@ -21,7 +21,7 @@ internal sealed class FriendshipShapeStyle : LetterShapeStyle
     public override void Draw(ArtCanvas canvas, GlyphField field, int index)
     {
         canvas.Shadow(Strokes(field, 12), new Vector2(1.2f, -1.8f), 2.5f, new Color(0.15f, 0.1f, 0.1f, 0.25f));
-        canvas.Fill(Strokes(field, 11.4f), Ink);
+        canvas.Fill(Strokes(field, 11.4f), s_ink);
         // Strand distances from the stroke's centre line: each swings to one side and back, crossing the other.
         float StrandA(Vector2 p) => Strand(field, p, 1f);
         float StrandB(Vector2 p) => Strand(field, p, -1f);
@@ -31,22 +31,22 @@ internal sealed class FriendshipShapeStyle : LetterShapeStyle
         var b = new Sdf(StrandB, Whole);
         var aTop = new Sdf(p => AOnTop(p) ? StrandA(p) : 99f, Whole);
         var bTop = new Sdf(p => AOnTop(p) ? 99f : StrandB(p), Whole);
-        canvas.Fill(b, Teal);
-        canvas.Fill(a, Orange);
-        canvas.Fill(bTop.Grow(0.9f).Intersect(a), Ink);
-        canvas.Fill(bTop, Teal);
-        canvas.Fill(aTop.Grow(0.9f).Intersect(b), Ink);
-        canvas.Fill(aTop, Orange);
-        canvas.Fill(new Sdf(p => Strand(field, p - new Vector2(-0.6f, 0.6f), 1f) + StrandHalf - 0.7f, Whole).Intersect(a), Orange.Tint(0.45f));
-        canvas.Fill(new Sdf(p => Strand(field, p - new Vector2(-0.6f, 0.6f), -1f) + StrandHalf - 0.7f, Whole).Intersect(b), Teal.Tint(0.45f));
+        canvas.Fill(b, s_teal);
+        canvas.Fill(a, s_orange);
+        canvas.Fill(bTop.Grow(0.9f).Intersect(a), s_ink);
+        canvas.Fill(bTop, s_teal);
+        canvas.Fill(aTop.Grow(0.9f).Intersect(b), s_ink);
+        canvas.Fill(aTop, s_orange);
+        canvas.Fill(new Sdf(p => Strand(field, p - new Vector2(-0.6f, 0.6f), 1f) + StrandHalf - 0.7f, Whole).Intersect(a), s_orange.Tint(0.45f));
+        canvas.Fill(new Sdf(p => Strand(field, p - new Vector2(-0.6f, 0.6f), -1f) + StrandHalf - 0.7f, Whole).Intersect(b), s_teal.Tint(0.45f));
 
         foreach (var dot in field.Glyph.Strokes.Where(s => s.IsDot))
         {
             var c = field.Place(dot.Points[0]);
             var r = dot.DotRadius * field.Scale + 3f;
-            canvas.Fill(Sdf.Circle(c, r + 1.2f), Ink);
-            canvas.Fill(Sdf.Circle(c, r).Intersect(Sdf.HalfPlane(c, new Vector2(1, 1))), Orange);
-            canvas.Fill(Sdf.Circle(c, r).Intersect(Sdf.HalfPlane(c, new Vector2(-1, -1))), Teal);
+            canvas.Fill(Sdf.Circle(c, r + 1.2f), s_ink);
+            canvas.Fill(Sdf.Circle(c, r).Intersect(Sdf.HalfPlane(c, new Vector2(1, 1))), s_orange);
+            canvas.Fill(Sdf.Circle(c, r).Intersect(Sdf.HalfPlane(c, new Vector2(-1, -1))), s_teal);
         }
     }
 

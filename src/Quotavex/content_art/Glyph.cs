@@ -35,11 +35,11 @@ internal sealed class Glyph
             var min = new Vector2(float.MaxValue);
             var max = new Vector2(float.MinValue);
             foreach (var s in Strokes)
-            foreach (var p in s.Points)
-            {
-                min = Vector2.Min(min, p - new Vector2(s.DotRadius));
-                max = Vector2.Max(max, p + new Vector2(s.DotRadius));
-            }
+                foreach (var p in s.Points)
+                {
+                    min = Vector2.Min(min, p - new Vector2(s.DotRadius));
+                    max = Vector2.Max(max, p + new Vector2(s.DotRadius));
+                }
             return (min, max);
         }
     }

@@ -75,7 +75,7 @@ internal static partial class MonthScenes
         // Leaves raked into heaps.
         foreach (var (x, w) in new[] { (36f, 14f), (74f, 10f), (112f, 12f) })
         {
-            var heap = Sdf.Ellipse(x, 12, w, w * 0.45f).Intersect(Sdf.HalfPlane(V(x, 12), -Vector2Up));
+            var heap = Sdf.Ellipse(x, 12, w, w * 0.45f).Intersect(Sdf.HalfPlane(V(x, 12), -s_vector2Up));
             Rim(s, heap, ArtColor.Hex("#C0703A"), 0.4f);
             for (var k = 0; k < 6; k++)
                 s.Canvas.Fill(Sdf.Ellipse(x + s.Random.Range(-w * 0.7f, w * 0.7f), 12 + s.Random.Range(0.5f, w * 0.35f), 1.4f, 0.7f).Intersect(heap), ArtColor.Hex(k % 2 == 0 ? "#E9A23B" : "#8B4A2B"));

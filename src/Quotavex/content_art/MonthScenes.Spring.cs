@@ -34,7 +34,7 @@ internal static partial class MonthScenes
         for (var i = 0; i < bands.Length; i++)
         {
             var r = 62 - i * 3.2f;
-            s.Canvas.Fill(Sdf.Circle(centre, r).Subtract(Sdf.Circle(centre, r - 3.2f)).Intersect(Sdf.HalfPlane(centre, -Vector2Up)), ArtColor.Hex(bands[i]).WithAlpha(0.85f));
+            s.Canvas.Fill(Sdf.Circle(centre, r).Subtract(Sdf.Circle(centre, r - 3.2f)).Intersect(Sdf.HalfPlane(centre, -s_vector2Up)), ArtColor.Hex(bands[i]).WithAlpha(0.85f));
         }
         Cloud(s, V(46, 72), 50, ArtColor.Hex("#C9D6E3"));
         Cloud(s, V(22, 80), 30, ArtColor.Hex("#B6C5D6"));
@@ -80,5 +80,5 @@ internal static partial class MonthScenes
             Daisy(s, V(s.Random.Range(4, 196), s.Random.Range(4, 18)), s.Random.Range(2f, 2.8f), Color.White, ArtColor.Hex("#FFC93C"));
     }
 
-    private static readonly System.Numerics.Vector2 Vector2Up = System.Numerics.Vector2.UnitY;
+    private static readonly System.Numerics.Vector2 s_vector2Up = System.Numerics.Vector2.UnitY;
 }

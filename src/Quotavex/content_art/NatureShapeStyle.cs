@@ -6,12 +6,12 @@ namespace Quotavex.ContentArt;
 /// <summary>Theme 1: glyphs grown from leafy vines, a green twig with small leaves and a pink bud at each stroke end.</summary>
 internal sealed class NatureShapeStyle : LetterShapeStyle
 {
-    private static readonly Color Bark = ArtColor.Hex("#2E6B34");
-    private static readonly Color Twig = ArtColor.Hex("#5DAE3E");
-    private static readonly Color Sheen = ArtColor.Hex("#A8DE74");
-    private static readonly Color LeafGreen = ArtColor.Hex("#86CF55");
-    private static readonly Color Bud = ArtColor.Hex("#F26D9C");
-    private static readonly Color BudInk = ArtColor.Hex("#8E2C55");
+    private static readonly Color s_bark = ArtColor.Hex("#2E6B34");
+    private static readonly Color s_twig = ArtColor.Hex("#5DAE3E");
+    private static readonly Color s_sheen = ArtColor.Hex("#A8DE74");
+    private static readonly Color s_leafGreen = ArtColor.Hex("#86CF55");
+    private static readonly Color s_bud = ArtColor.Hex("#F26D9C");
+    private static readonly Color s_budInk = ArtColor.Hex("#8E2C55");
 
     public override int ThemeId => 1;
 
@@ -21,16 +21,16 @@ internal sealed class NatureShapeStyle : LetterShapeStyle
     {
         canvas.Shadow(Strokes(field, 11), new Vector2(1.2f, -1.8f), 2.5f, new Color(0.1f, 0.2f, 0.1f, 0.25f));
         var leaves = LeafSpots(field, index).ToList();
-        foreach (var leaf in leaves) canvas.Fill(leaf.Grow(1.1f), Bark);
-        canvas.Fill(Strokes(field, 11), Bark);
-        foreach (var leaf in leaves) canvas.Fill(leaf, LeafGreen);
-        canvas.Fill(Strokes(field, 7.5f), Twig);
-        canvas.Fill(Strokes(field, 2.4f, new Vector2(-0.9f, 0.9f)).Intersect(Strokes(field, 6f)), Sheen);
+        foreach (var leaf in leaves) canvas.Fill(leaf.Grow(1.1f), s_bark);
+        canvas.Fill(Strokes(field, 11), s_bark);
+        foreach (var leaf in leaves) canvas.Fill(leaf, s_leafGreen);
+        canvas.Fill(Strokes(field, 7.5f), s_twig);
+        canvas.Fill(Strokes(field, 2.4f, new Vector2(-0.9f, 0.9f)).Intersect(Strokes(field, 6f)), s_sheen);
         foreach (var (point, outward) in field.Glyph.Ends.Take(8))
         {
             var c = field.Place(point) + outward * 2f;
-            canvas.Inked(Sdf.Circle(c, 4.6f), Bud, BudInk, 1.2f);
-            canvas.Fill(Sdf.Circle(c + new Vector2(-1.4f, 1.4f), 1.3f), Bud.Tint(0.7f));
+            canvas.Inked(Sdf.Circle(c, 4.6f), s_bud, s_budInk, 1.2f);
+            canvas.Fill(Sdf.Circle(c + new Vector2(-1.4f, 1.4f), 1.3f), s_bud.Tint(0.7f));
         }
     }
 

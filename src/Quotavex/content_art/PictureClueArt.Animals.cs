@@ -5,8 +5,8 @@ namespace Quotavex.ContentArt;
 
 internal static partial class PictureClueArt
 {
-    private static readonly Color Beak = ArtColor.Hex("#F5A623");
-    private static readonly Color Twig = ArtColor.Hex("#8B5E3C");
+    private static readonly Color s_beak = ArtColor.Hex("#F5A623");
+    private static readonly Color s_twig = ArtColor.Hex("#8B5E3C");
 
     /// <summary>The colours and build of one small perching bird.</summary>
     private readonly record struct BirdLook(Color Body, Color Belly, Color Wing, Color Beak, float BeakLength, float TailLength, bool Cheek);
@@ -14,7 +14,7 @@ internal static partial class PictureClueArt
     private static void DrawBird(ArtCanvas c)
     {
         Branch(c, 22);
-        Songbird(c, V(48, 48), 1f, true, new BirdLook(ArtColor.Hex("#4DA3E0"), ArtColor.Hex("#D4ECFA"), ArtColor.Hex("#2F7BC0"), Beak, 10, 1f, true));
+        Songbird(c, V(48, 48), 1f, true, new BirdLook(ArtColor.Hex("#4DA3E0"), ArtColor.Hex("#D4ECFA"), ArtColor.Hex("#2F7BC0"), s_beak, 10, 1f, true));
     }
 
     private static void DrawRavens(ArtCanvas c)
@@ -37,7 +37,7 @@ internal static partial class PictureClueArt
     private static void Branch(ArtCanvas c, float y)
     {
         var twig = Sdf.Curve(V(4, y - 2), V(50, y + 4), V(96, y - 3), 4.5f);
-        Ink(c, twig, Twig);
+        Ink(c, twig, s_twig);
         Ink(c, LeafShape(V(84, y - 1), V(0.6f, 1f), 11, 6), ArtColor.Hex("#6DBE4B"));
         Ink(c, LeafShape(V(14, y - 1), V(-0.5f, -1f), 10, 5.5f), ArtColor.Hex("#6DBE4B"));
     }
@@ -103,14 +103,14 @@ internal static partial class PictureClueArt
         foreach (var side in new[] { -1f, 1f })
         {
             var eye = V(50 + side * 8, 64);
-            c.Inked(Sdf.Ellipse(eye, V(3.6f, 4.2f)), ArtColor.Hex("#9BD35A"), InkColor, 1f);
-            c.Fill(Sdf.Ellipse(eye, V(1.1f, 3.4f)), InkColor);
+            c.Inked(Sdf.Ellipse(eye, V(3.6f, 4.2f)), ArtColor.Hex("#9BD35A"), s_inkColor, 1f);
+            c.Fill(Sdf.Ellipse(eye, V(1.1f, 3.4f)), s_inkColor);
             c.Fill(Sdf.Circle(eye + V(-1.2f, 1.6f), 0.9f), Color.White);
             Line(c, V(50 + side * 10, 55), V(50 + side * 24, 57), 0.9f);
             Line(c, V(50 + side * 10, 53), V(50 + side * 24, 51), 0.9f);
         }
         Ink(c, Sdf.Polygon(47.5f, 58, 52.5f, 58, 50, 55).Grow(0.4f), pink);
-        c.Fill(Sdf.Arc(V(47.6f, 53.5f), 2.4f, 0, -180, 1f).Union(Sdf.Arc(V(52.4f, 53.5f), 2.4f, 0, -180, 1f)), InkColor);
+        c.Fill(Sdf.Arc(V(47.6f, 53.5f), 2.4f, 0, -180, 1f).Union(Sdf.Arc(V(52.4f, 53.5f), 2.4f, 0, -180, 1f)), s_inkColor);
     }
 
     private static void DrawWalrus(ArtCanvas c)
@@ -158,9 +158,9 @@ internal static partial class PictureClueArt
         Ink(c, head, face);
         Ink(c, Sdf.Circle(76, 62, 4.5f).Union(Sdf.Circle(81, 63, 4f)).Union(Sdf.Circle(72, 59, 3.5f)), wool);
         c.Fill(Sdf.Circle(75, 53, 1.9f), Color.White);
-        c.Fill(Sdf.Circle(75.3f, 53, 1.1f), InkColor);
+        c.Fill(Sdf.Circle(75.3f, 53, 1.1f), s_inkColor);
         c.Fill(Sdf.Circle(82, 52, 1.9f), Color.White);
-        c.Fill(Sdf.Circle(82.3f, 52, 1.1f), InkColor);
+        c.Fill(Sdf.Circle(82.3f, 52, 1.1f), s_inkColor);
         c.Fill(Sdf.Circle(80, 44, 1.2f).Union(Sdf.Circle(77, 44.5f, 1.2f)), ArtColor.Hex("#2C2B34"));
     }
 
@@ -188,15 +188,15 @@ internal static partial class PictureClueArt
         foreach (var side in new[] { -1f, 1f })
         {
             var eye = V(50 + side * 9, 56);
-            c.Fill(Sdf.Ellipse(eye, V(4, 2.4f)), InkColor);
+            c.Fill(Sdf.Ellipse(eye, V(4, 2.4f)), s_inkColor);
             c.Fill(Sdf.Ellipse(eye, V(2.8f, 1.8f)), ArtColor.Hex("#F5B83D"));
-            c.Fill(Sdf.Circle(eye, 1.1f), InkColor);
-            c.Fill(Sdf.Line(V(50 + side * 4, 62), V(50 + side * 13, 60.5f), 1.5f), InkColor);
+            c.Fill(Sdf.Circle(eye, 1.1f), s_inkColor);
+            c.Fill(Sdf.Line(V(50 + side * 4, 62), V(50 + side * 13, 60.5f), 1.5f), s_inkColor);
         }
         Ink(c, Sdf.Ellipse(50, 33, 5, 3.4f), ArtColor.Hex("#2C2B34"));
         Shine(c, Sdf.Ellipse(48.5f, 34, 1.6f, 0.9f), 0.7f);
         Line(c, V(50, 29.6f), V(50, 26.5f), 1.1f);
-        c.Fill(Sdf.Arc(V(46.5f, 27), 3.5f, 10, -120, 1.1f).Union(Sdf.Arc(V(53.5f, 27), 3.5f, 170, 300, 1.1f)), InkColor);
+        c.Fill(Sdf.Arc(V(46.5f, 27), 3.5f, 10, -120, 1.1f).Union(Sdf.Arc(V(53.5f, 27), 3.5f, 170, 300, 1.1f)), s_inkColor);
     }
 
     private static void DrawButterfly(ArtCanvas c)
@@ -214,8 +214,8 @@ internal static partial class PictureClueArt
             c.Fill(Sdf.Circle(50 + side * 17, 34, 4f), ArtColor.Hex("#D9C2FF"));
             c.Fill(Sdf.Ellipse(50 + side * 32, 73, 3.5f, 2.2f), Color.White.WithAlpha(0.5f));
         }
-        Ink(c, Sdf.Curve(V(49, 74), V(44, 86), V(36, 90), 1.2f).Union(Sdf.Curve(V(51, 74), V(56, 86), V(64, 90), 1.2f)), InkColor);
-        Ink(c, Sdf.Circle(36, 90, 2).Union(Sdf.Circle(64, 90, 2)), InkColor);
+        Ink(c, Sdf.Curve(V(49, 74), V(44, 86), V(36, 90), 1.2f).Union(Sdf.Curve(V(51, 74), V(56, 86), V(64, 90), 1.2f)), s_inkColor);
+        Ink(c, Sdf.Circle(36, 90, 2).Union(Sdf.Circle(64, 90, 2)), s_inkColor);
         Ink(c, Sdf.RoundBox(V(50, 48), V(3.4f, 22), 3.4f), ArtColor.Hex("#4A3B52"));
         Ink(c, Sdf.Circle(50, 72, 5), ArtColor.Hex("#4A3B52"));
         Eye(c, V(48, 73), 1.1f);
@@ -232,8 +232,8 @@ internal static partial class PictureClueArt
         Shine(c, Sdf.Ellipse(82, 23, 2, 3), 0.8f);
         foreach (var x in new[] { 40f, 54f })
         {
-            Ink(c, Sdf.Line(V(x, 28), V(x, 16), 2.6f), Beak);
-            Ink(c, Sdf.Line(V(x, 16), V(x + 6, 14), 2.2f).Union(Sdf.Line(V(x, 16), V(x - 5, 14), 2.2f)), Beak);
+            Ink(c, Sdf.Line(V(x, 28), V(x, 16), 2.6f), s_beak);
+            Ink(c, Sdf.Line(V(x, 16), V(x + 6, 14), 2.2f).Union(Sdf.Line(V(x, 16), V(x - 5, 14), 2.2f)), s_beak);
         }
         var tail = Sdf.Union(
             Sdf.Ellipse(20, 54, 6, 16).Rotate(30, V(20, 54)),
@@ -246,7 +246,7 @@ internal static partial class PictureClueArt
         var comb = Sdf.Union(Sdf.Circle(61, 71, 3.6f), Sdf.Circle(66, 73, 4.2f), Sdf.Circle(71, 71, 3.6f));
         Ink(c, comb, red);
         Ink(c, Sdf.Ellipse(76, 50, 2.6f, 4), red);
-        Ink(c, Sdf.Polygon(77, 60, 86, 57, 77, 54), Beak);
+        Ink(c, Sdf.Polygon(77, 60, 86, 57, 77, 54), s_beak);
         var wingShape = Sdf.Ellipse(42, 40, 15, 9.5f).Rotate(-10, V(42, 40));
         Ink(c, wingShape, wing);
         foreach (var x in new[] { 36f, 42f, 48f }) c.Fill(Sdf.Arc(V(x, 38), 4f, 200, 320, 1f).Intersect(wingShape), feathers);

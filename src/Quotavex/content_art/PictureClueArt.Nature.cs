@@ -5,9 +5,9 @@ namespace Quotavex.ContentArt;
 
 internal static partial class PictureClueArt
 {
-    private static readonly Color Leafy = ArtColor.Hex("#5DB548");
-    private static readonly Color Grass = ArtColor.Hex("#7CC95A");
-    private static readonly Color Bark = ArtColor.Hex("#9A6A43");
+    private static readonly Color s_leafy = ArtColor.Hex("#5DB548");
+    private static readonly Color s_grass = ArtColor.Hex("#7CC95A");
+    private static readonly Color s_bark = ArtColor.Hex("#9A6A43");
 
     private static void DrawSun(ArtCanvas c)
     {
@@ -32,9 +32,9 @@ internal static partial class PictureClueArt
         GroundShadow(c, 50, 16, 24, 4);
         var apple = Sdf.Circle(39, 44, 24).SmoothUnion(Sdf.Circle(61, 44, 24), 8)
             .Subtract(Sdf.Circle(50, 75, 7)).Subtract(Sdf.Circle(50, 15, 3.5f));
-        Ink(c, Sdf.Curve(V(50, 64), V(50, 74), V(55, 82), 3f), Bark);
+        Ink(c, Sdf.Curve(V(50, 64), V(50, 74), V(55, 82), 3f), s_bark);
         Ink(c, apple, p => Color.Lerp(ArtColor.Hex("#C81D25"), ArtColor.Hex("#F0483E"), (p.Y - 20f) / 50f));
-        Ink(c, LeafShape(V(54, 74), V(1f, 0.55f), 17, 9), Leafy);
+        Ink(c, LeafShape(V(54, 74), V(1f, 0.55f), 17, 9), s_leafy);
         c.Fill(Sdf.Line(V(55, 74.5f), V(68, 81), 0.9f), ArtColor.Hex("#3F8A31"));
         Shine(c, Sdf.Ellipse(32, 54, 5, 8).Rotate(-25, V(32, 54)), 0.6f);
         Shine(c, Sdf.Circle(36, 42, 2), 0.5f);
@@ -43,7 +43,7 @@ internal static partial class PictureClueArt
     private static void DrawStone(ArtCanvas c)
     {
         GroundShadow(c, 54, 18, 30, 5);
-        Ink(c, Sdf.Below(x => 16 + 2 * MathF.Sin(x * 0.3f), 2, 98, 4).Intersect(Sdf.Rectangle(2, 4, 98, 40, 10)), Grass);
+        Ink(c, Sdf.Below(x => 16 + 2 * MathF.Sin(x * 0.3f), 2, 98, 4).Intersect(Sdf.Rectangle(2, 4, 98, 40, 10)), s_grass);
         var rock = Sdf.Ellipse(54, 42, 30, 24).SmoothUnion(Sdf.Ellipse(42, 52, 18, 14), 8).SmoothUnion(Sdf.Ellipse(68, 32, 18, 13), 6);
         Ink(c, rock, p => Color.Lerp(ArtColor.Hex("#7D8694"), ArtColor.Hex("#B7BFCB"), (p.Y - 18f) / 50f));
         c.Fill(rock.Intersect(Sdf.Circle(36, 62, 28)).Grow(-3f), Color.White.WithAlpha(0.18f));
@@ -60,7 +60,7 @@ internal static partial class PictureClueArt
         string[] bands = ["#E63946", "#F4A261", "#FFD23F", "#6CC551", "#3A86FF", "#8E5CD9"];
         var centre = V(50, 26);
         var outer = Sdf.Circle(centre, 42).Subtract(Sdf.Circle(centre, 19.5f)).Intersect(Sdf.HalfPlane(centre, -Vector2.UnitY));
-        c.Fill(outer.Grow(InkWidth), InkColor);
+        c.Fill(outer.Grow(InkWidth), s_inkColor);
         for (var i = 0; i < bands.Length; i++)
         {
             var r = 42 - i * 3.75f;
@@ -94,9 +94,9 @@ internal static partial class PictureClueArt
     private static void DrawTree(ArtCanvas c)
     {
         GroundShadow(c, 50, 13, 30, 4);
-        Ink(c, Sdf.Below(x => 13 + 1.5f * MathF.Sin(x * 0.2f), 8, 92, 6).Intersect(Sdf.Rectangle(8, 6, 92, 30, 6)), Grass);
+        Ink(c, Sdf.Below(x => 13 + 1.5f * MathF.Sin(x * 0.2f), 8, 92, 6).Intersect(Sdf.Rectangle(8, 6, 92, 30, 6)), s_grass);
         var trunk = Sdf.Polygon(44, 14, 56, 14, 54, 46, 46, 46).Union(Sdf.Line(V(50, 38), V(38, 48), 4)).Union(Sdf.Line(V(51, 40), V(62, 50), 4));
-        Ink(c, trunk, Bark);
+        Ink(c, trunk, s_bark);
         var crown = Sdf.Union(
             Sdf.Circle(50, 68, 20), Sdf.Circle(32, 58, 14), Sdf.Circle(68, 58, 14), Sdf.Circle(40, 78, 13), Sdf.Circle(62, 78, 13),
             Sdf.Circle(50, 52, 14));
@@ -107,9 +107,9 @@ internal static partial class PictureClueArt
     private static void DrawDaffodils(ArtCanvas c)
     {
         GroundShadow(c, 50, 12, 30, 4);
-        Ink(c, LeafShape(V(30, 12), V(-0.25f, 1), 34, 7), Leafy);
-        Ink(c, LeafShape(V(70, 12), V(0.3f, 1), 32, 7), Leafy);
-        Ink(c, LeafShape(V(50, 12), V(0.1f, 1), 26, 6), Leafy);
+        Ink(c, LeafShape(V(30, 12), V(-0.25f, 1), 34, 7), s_leafy);
+        Ink(c, LeafShape(V(70, 12), V(0.3f, 1), 32, 7), s_leafy);
+        Ink(c, LeafShape(V(50, 12), V(0.1f, 1), 26, 6), s_leafy);
         (Vector2 Head, Vector2 Root)[] flowers = [(V(28, 62), V(36, 12)), (V(52, 74), V(50, 12)), (V(74, 58), V(64, 12))];
         foreach (var (head, root) in flowers) Ink(c, Sdf.Curve(root, V((root.X + head.X) / 2, (root.Y + head.Y) / 2 + 4), head, 2.6f), ArtColor.Hex("#4E9F3D"));
         foreach (var (head, _) in flowers) Daffodil(c, head, 1f);
@@ -146,7 +146,7 @@ internal static partial class PictureClueArt
         foreach (var x in new[] { 14f, 86f, 78f })
         {
             var tree = Sdf.Polygon(x - 6, 44, x + 6, 44, x, 62);
-            Ink(c, Sdf.Line(V(x, 40), V(x, 46), 2.4f), Bark);
+            Ink(c, Sdf.Line(V(x, 40), V(x, 46), 2.4f), s_bark);
             Ink(c, tree, ArtColor.Hex("#2F8F4E"));
         }
         foreach (var x in new[] { 20f, 23f, 26f }) Ink(c, Sdf.Line(V(x, 18), V(x - 1, 32), 1.1f), ArtColor.Hex("#4E9F3D"));
@@ -157,8 +157,8 @@ internal static partial class PictureClueArt
     {
         GroundShadow(c, 50, 12, 26, 4);
         Ink(c, Sdf.Curve(V(50, 12), V(46, 34), V(50, 56), 3f), ArtColor.Hex("#4E9F3D"));
-        Ink(c, LeafShape(V(49, 26), V(-1, 0.6f), 18, 8), Leafy);
-        Ink(c, LeafShape(V(50, 34), V(1, 0.7f), 16, 7), Leafy);
+        Ink(c, LeafShape(V(49, 26), V(-1, 0.6f), 18, 8), s_leafy);
+        Ink(c, LeafShape(V(50, 34), V(1, 0.7f), 16, 7), s_leafy);
         var centre = V(50, 62);
         var petals = new Sdf[5];
         for (var i = 0; i < 5; i++)

@@ -5,17 +5,17 @@ namespace Quotavex.ContentArt;
 
 internal static partial class PictureClueArt
 {
-    private static readonly Color Water = ArtColor.Hex("#4FA3E3");
-    private static readonly Color Wood = ArtColor.Hex("#C8884E");
+    private static readonly Color s_water = ArtColor.Hex("#4FA3E3");
+    private static readonly Color s_wood = ArtColor.Hex("#C8884E");
 
     private static void DrawBridge(ArtCanvas c)
     {
         var card = Sdf.Rectangle(0, 0, 100, 100, 12);
-        c.Fill(Sdf.Rectangle(0, 0, 100, 26).Intersect(card), Water);
+        c.Fill(Sdf.Rectangle(0, 0, 100, 26).Intersect(card), s_water);
         foreach (var (x, y) in new[] { (22f, 12f), (50f, 8f), (76f, 14f), (40f, 18f) })
             c.Fill(Sdf.Arc(V(x, y), 4, 30, 150, 1.2f), Color.White.WithAlpha(0.8f));
-        Ink(c, Sdf.Polygon(0, 20, 18, 26, 20, 40, 0, 44).Intersect(card), Grass);
-        Ink(c, Sdf.Polygon(100, 20, 82, 26, 80, 40, 100, 44).Intersect(card), Grass);
+        Ink(c, Sdf.Polygon(0, 20, 18, 26, 20, 40, 0, 44).Intersect(card), s_grass);
+        Ink(c, Sdf.Polygon(100, 20, 82, 26, 80, 40, 100, 44).Intersect(card), s_grass);
         var arch = Sdf.Ellipse(50, 24, 24, 22);
         var body = Sdf.Rectangle(10, 22, 90, 56).Subtract(arch).Union(Sdf.Rectangle(10, 50, 90, 56));
         Ink(c, body, ArtColor.Hex("#C9B79C"));
@@ -154,7 +154,7 @@ internal static partial class PictureClueArt
     private static void DrawRaft(ArtCanvas c)
     {
         var card = Sdf.Rectangle(0, 0, 100, 100, 12);
-        c.Fill(Sdf.Below(x => 34 + 2.5f * MathF.Sin(x * 0.25f), 0, 100, 0).Intersect(card), Water);
+        c.Fill(Sdf.Below(x => 34 + 2.5f * MathF.Sin(x * 0.25f), 0, 100, 0).Intersect(card), s_water);
         foreach (var (x, y) in new[] { (14f, 24f), (86f, 20f), (30f, 10f), (70f, 8f) })
             c.Fill(Sdf.Arc(V(x, y), 4, 30, 150, 1.2f), Color.White.WithAlpha(0.8f));
         Ink(c, Sdf.Line(V(50, 38), V(50, 86), 2.6f), ArtColor.Hex("#8B5E3C"));
@@ -167,12 +167,12 @@ internal static partial class PictureClueArt
         {
             var x = 20 + i * 12f;
             var log = Sdf.RoundBox(V(x, 34), V(5.6f, 6), 5.6f);
-            Ink(c, log, Wood);
+            Ink(c, log, s_wood);
             c.Fill(Sdf.Circle(x, 34, 3.8f), ArtColor.Hex("#E8B27A"));
             c.Fill(Sdf.Circle(x, 34, 2f).Outline(0.7f), ArtColor.Hex("#A86A35"));
         }
         Ink(c, Sdf.Rectangle(14, 38.5f, 86, 41.5f, 1.5f), ArtColor.Hex("#8B5E3C"));
-        c.Fill(Sdf.Below(x => 29 + 2f * MathF.Sin(x * 0.3f + 1), 12, 88, 26).Intersect(Sdf.Rectangle(12, 26, 88, 34)), Water.WithAlpha(0.8f));
+        c.Fill(Sdf.Below(x => 29 + 2f * MathF.Sin(x * 0.3f + 1), 12, 88, 26).Intersect(Sdf.Rectangle(12, 26, 88, 34)), s_water.WithAlpha(0.8f));
     }
 
     private static void DrawNail(ArtCanvas c)

@@ -8,7 +8,8 @@ namespace Quotavex.ContentArt;
 /// <summary>
 /// The pictures of the picture-clue words: one friendly flat drawing per word of the main levels' picture clues,
 /// on a rounded pastel card. Levels up to <see cref="MaxShippedId"/> ship them as the resources "Pictures/{id}";
-/// later ids are served by the content host, whose files <see cref="PictureClueExport"/> writes.
+/// later ids are served by the content host (the default local host draws them here; <see cref="PictureClueExport"/>
+/// writes the files a real host serves).
 /// </summary>
 /// <remarks>Drawing is pure (the same word gives the same pixels) and safe from any thread.</remarks>
 internal static partial class PictureClueArt
@@ -16,19 +17,40 @@ internal static partial class PictureClueArt
     /// <summary>Pixel size of a picture (square).</summary>
     public const int PictureSize = 512;
 
-    /// <summary>Ids up to this one ship with the game; the rest come from the content host.</summary>
+    /// <summary>Ids up to this one ship with the game as resources; the rest come from the content host.</summary>
     public const int MaxShippedId = 10;
 
-    private static readonly Color InkColor = ArtColor.Hex("#3B2F40");
+    private static readonly Color s_inkColor = ArtColor.Hex("#3B2F40");
     private const float InkWidth = 1.3f;
 
     /// <summary>The picture-clue word of each main level that has one (level id to word), as the level list names them.</summary>
     public static IReadOnlyDictionary<int, string> Levels { get; } = new Dictionary<int, string>
     {
-        [3] = "bird", [6] = "sun", [9] = "apple", [18] = "cat", [30] = "stone", [42] = "bridge", [54] = "rainbow",
-        [66] = "bread", [78] = "cloud", [90] = "carriage", [102] = "tree", [114] = "daffodils", [126] = "wigwam",
-        [138] = "castles", [150] = "lake", [162] = "walrus", [174] = "ravens", [186] = "raft", [198] = "flower",
-        [210] = "sheep", [222] = "wolf", [234] = "nail", [246] = "butterfly", [258] = "sparrows", [270] = "hen",
+        [3] = "bird",
+        [6] = "sun",
+        [9] = "apple",
+        [18] = "cat",
+        [30] = "stone",
+        [42] = "bridge",
+        [54] = "rainbow",
+        [66] = "bread",
+        [78] = "cloud",
+        [90] = "carriage",
+        [102] = "tree",
+        [114] = "daffodils",
+        [126] = "wigwam",
+        [138] = "castles",
+        [150] = "lake",
+        [162] = "walrus",
+        [174] = "ravens",
+        [186] = "raft",
+        [198] = "flower",
+        [210] = "sheep",
+        [222] = "wolf",
+        [234] = "nail",
+        [246] = "butterfly",
+        [258] = "sparrows",
+        [270] = "hen",
     };
 
     private static readonly Dictionary<string, (string Card, Action<ArtCanvas> Draw)> s_words = new(StringComparer.Ordinal)
@@ -110,25 +132,25 @@ internal static partial class PictureClueArt
     }
 
     /// <summary>A part with the ink rim every drawing uses.</summary>
-    private static void Ink(ArtCanvas c, Sdf shape, Color fill) => c.Inked(shape, fill, InkColor, InkWidth);
+    private static void Ink(ArtCanvas c, Sdf shape, Color fill) => c.Inked(shape, fill, s_inkColor, InkWidth);
 
     private static void Ink(ArtCanvas c, Sdf shape, Func<Vector2, Color> shade)
     {
-        c.Fill(shape.Grow(InkWidth), InkColor);
+        c.Fill(shape.Grow(InkWidth), s_inkColor);
         c.Fill(shape, shade);
     }
 
     /// <summary>An ink line (whiskers, creases, stitches).</summary>
-    private static void Line(ArtCanvas c, Vector2 a, Vector2 b, float width = 1.3f) => c.Fill(Sdf.Line(a, b, width), InkColor);
+    private static void Line(ArtCanvas c, Vector2 a, Vector2 b, float width = 1.3f) => c.Fill(Sdf.Line(a, b, width), s_inkColor);
 
     private static void Shine(ArtCanvas c, Sdf shape, float alpha = 0.55f) => c.Fill(shape, Color.White.WithAlpha(alpha));
 
     private static void GroundShadow(ArtCanvas c, float x, float y, float rx, float ry) =>
-        c.Shadow(Sdf.Ellipse(x, y, rx, ry), Vector2.Zero, 3f, InkColor.WithAlpha(0.22f));
+        c.Shadow(Sdf.Ellipse(x, y, rx, ry), Vector2.Zero, 3f, s_inkColor.WithAlpha(0.22f));
 
     private static void Eye(ArtCanvas c, Vector2 p, float r)
     {
-        c.Fill(Sdf.Circle(p, r), InkColor);
+        c.Fill(Sdf.Circle(p, r), s_inkColor);
         c.Fill(Sdf.Circle(p + new Vector2(-r * 0.35f, r * 0.35f), r * 0.38f), Color.White);
     }
 

@@ -9,7 +9,7 @@ namespace Quotavex.ContentArt;
 /// </summary>
 internal static class SceneKit
 {
-    private static readonly Color Ink = ArtColor.Hex("#3B2F40");
+    private static readonly Color s_ink = ArtColor.Hex("#3B2F40");
 
     public static Vector2 V(float x, float y) => new(x, y);
 
@@ -169,29 +169,29 @@ internal static class SceneKit
                 FlyingBird(s, at + V(7, 3.5f), 2.8f, ink);
                 break;
             case 1:
-            {
-                var envelope = Sdf.Circle(at + V(0, 4), 5.2f).SmoothUnion(Sdf.Polygon(at.X - 3.2f, at.Y + 1, at.X + 3.2f, at.Y + 1, at.X, at.Y - 3.2f), 1.5f);
-                s.Canvas.Fill(Sdf.Line(at + V(-1.4f, -2.6f), at + V(-1.2f, -4.8f), 0.35f).Union(Sdf.Line(at + V(1.4f, -2.6f), at + V(1.2f, -4.8f), 0.35f)), ink);
-                Rim(s, envelope, ArtColor.Hex("#F25C54"), 0.4f);
-                s.Canvas.Fill(Sdf.Ellipse(at.X, at.Y + 4, 1.8f, 5.2f).Intersect(envelope), ArtColor.Hex("#FFD166"));
-                Rim(s, Sdf.Rectangle(at.X - 1.5f, at.Y - 6.8f, at.X + 1.5f, at.Y - 4.6f, 0.3f), ArtColor.Hex("#A0522D"), 0.3f);
-                break;
-            }
-            default:
-            {
-                var kite = Sdf.Polygon(at.X, at.Y + 5.5f, at.X + 3.8f, at.Y + 0.5f, at.X, at.Y - 4.5f, at.X - 3.8f, at.Y + 0.5f);
-                var tail = Sdf.Curve(at + V(0, -4.5f), at + V(-3, -9), at + V(-8, -11), 0.4f);
-                s.Canvas.Fill(tail, ink);
-                foreach (var t in new[] { 0.35f, 0.7f })
                 {
-                    var q = at + V(-8 * t * t - 3 * t * 0.5f, -4.5f - 6.5f * t);
-                    s.Canvas.Fill(Sdf.Polygon(q.X - 1, q.Y + 0.6f, q.X + 1, q.Y - 0.6f, q.X - 1, q.Y - 0.6f, q.X + 1, q.Y + 0.6f), ArtColor.Hex("#F25C54"));
+                    var envelope = Sdf.Circle(at + V(0, 4), 5.2f).SmoothUnion(Sdf.Polygon(at.X - 3.2f, at.Y + 1, at.X + 3.2f, at.Y + 1, at.X, at.Y - 3.2f), 1.5f);
+                    s.Canvas.Fill(Sdf.Line(at + V(-1.4f, -2.6f), at + V(-1.2f, -4.8f), 0.35f).Union(Sdf.Line(at + V(1.4f, -2.6f), at + V(1.2f, -4.8f), 0.35f)), ink);
+                    Rim(s, envelope, ArtColor.Hex("#F25C54"), 0.4f);
+                    s.Canvas.Fill(Sdf.Ellipse(at.X, at.Y + 4, 1.8f, 5.2f).Intersect(envelope), ArtColor.Hex("#FFD166"));
+                    Rim(s, Sdf.Rectangle(at.X - 1.5f, at.Y - 6.8f, at.X + 1.5f, at.Y - 4.6f, 0.3f), ArtColor.Hex("#A0522D"), 0.3f);
+                    break;
                 }
-                Rim(s, kite, ArtColor.Hex("#4D96FF"), 0.4f);
-                s.Canvas.Fill(kite.Intersect(Sdf.HalfPlane(at + V(0, 0.5f), V(1, 0))).Intersect(Sdf.HalfPlane(at + V(0, 0.5f), V(0, -1))), ArtColor.Hex("#FFD166"));
-                s.Canvas.Fill(kite.Intersect(Sdf.HalfPlane(at + V(0, 0.5f), V(-1, 0))).Intersect(Sdf.HalfPlane(at + V(0, 0.5f), V(0, 1))), ArtColor.Hex("#FFD166"));
-                break;
-            }
+            default:
+                {
+                    var kite = Sdf.Polygon(at.X, at.Y + 5.5f, at.X + 3.8f, at.Y + 0.5f, at.X, at.Y - 4.5f, at.X - 3.8f, at.Y + 0.5f);
+                    var tail = Sdf.Curve(at + V(0, -4.5f), at + V(-3, -9), at + V(-8, -11), 0.4f);
+                    s.Canvas.Fill(tail, ink);
+                    foreach (var t in new[] { 0.35f, 0.7f })
+                    {
+                        var q = at + V(-8 * t * t - 3 * t * 0.5f, -4.5f - 6.5f * t);
+                        s.Canvas.Fill(Sdf.Polygon(q.X - 1, q.Y + 0.6f, q.X + 1, q.Y - 0.6f, q.X - 1, q.Y - 0.6f, q.X + 1, q.Y + 0.6f), ArtColor.Hex("#F25C54"));
+                    }
+                    Rim(s, kite, ArtColor.Hex("#4D96FF"), 0.4f);
+                    s.Canvas.Fill(kite.Intersect(Sdf.HalfPlane(at + V(0, 0.5f), V(1, 0))).Intersect(Sdf.HalfPlane(at + V(0, 0.5f), V(0, -1))), ArtColor.Hex("#FFD166"));
+                    s.Canvas.Fill(kite.Intersect(Sdf.HalfPlane(at + V(0, 0.5f), V(-1, 0))).Intersect(Sdf.HalfPlane(at + V(0, 0.5f), V(0, 1))), ArtColor.Hex("#FFD166"));
+                    break;
+                }
         }
     }
 
@@ -240,5 +240,5 @@ internal static class SceneKit
         }
     }
 
-    public static Color InkColor => Ink;
+    public static Color InkColor => s_ink;
 }

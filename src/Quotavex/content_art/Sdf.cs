@@ -10,7 +10,7 @@ namespace Quotavex.ContentArt;
 /// </summary>
 internal readonly struct Sdf
 {
-    private static readonly Rect Everywhere = new(-1e6f, -1e6f, 2e6f, 2e6f);
+    private static readonly Rect s_everywhere = new(-1e6f, -1e6f, 2e6f, 2e6f);
 
     public Sdf(Func<Vector2, float> distance, Rect bounds)
     {
@@ -134,7 +134,7 @@ internal readonly struct Sdf
     public static Sdf HalfPlane(Vector2 point, Vector2 normal)
     {
         var n = Vector2.Normalize(normal);
-        return new(p => Vector2.Dot(p - point, n), Everywhere);
+        return new(p => Vector2.Dot(p - point, n), s_everywhere);
     }
 
     // ---- combinations ----

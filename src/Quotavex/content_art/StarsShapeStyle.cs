@@ -6,12 +6,12 @@ namespace Quotavex.ContentArt;
 /// <summary>Theme 8: glyphs traced as constellations, bright star points joined by thin glowing lines on deep night blue.</summary>
 internal sealed class StarsShapeStyle : LetterShapeStyle
 {
-    private static readonly Color NightTop = ArtColor.Hex("#2E427A");
-    private static readonly Color NightBottom = ArtColor.Hex("#141F3C");
-    private static readonly Color Line = ArtColor.Hex("#CFE2FF");
-    private static readonly Color LineGlow = ArtColor.Hex("#7FB2FF");
-    private static readonly Color StarLight = ArtColor.Hex("#FFF7C9");
-    private static readonly Color StarGlow = ArtColor.Hex("#FFE27A");
+    private static readonly Color s_nightTop = ArtColor.Hex("#2E427A");
+    private static readonly Color s_nightBottom = ArtColor.Hex("#141F3C");
+    private static readonly Color s_line = ArtColor.Hex("#CFE2FF");
+    private static readonly Color s_lineGlow = ArtColor.Hex("#7FB2FF");
+    private static readonly Color s_starLight = ArtColor.Hex("#FFF7C9");
+    private static readonly Color s_starGlow = ArtColor.Hex("#FFE27A");
 
     public override int ThemeId => 8;
 
@@ -21,7 +21,7 @@ internal sealed class StarsShapeStyle : LetterShapeStyle
     {
         var sky = Sdf.Rectangle(5, 5, 95, 95, 14);
         canvas.Shadow(sky, new Vector2(1.2f, -1.8f), 3f, new Color(0, 0, 0.1f, 0.3f));
-        canvas.FillVertical(sky, NightBottom, NightTop, 5, 95);
+        canvas.FillVertical(sky, s_nightBottom, s_nightTop, 5, 95);
     }
 
     public override void Draw(ArtCanvas canvas, GlyphField field, int index)
@@ -35,13 +35,13 @@ internal sealed class StarsShapeStyle : LetterShapeStyle
         }
 
         var lines = Strokes(field, 3.2f);
-        canvas.Glow(lines, 4f, LineGlow.WithAlpha(0.45f));
-        canvas.Fill(lines, Line);
+        canvas.Glow(lines, 4f, s_lineGlow.WithAlpha(0.45f));
+        canvas.Fill(lines, s_line);
         foreach (var star in StarPoints(field))
         {
             var (c, r) = star;
-            canvas.Glow(Sdf.Circle(c, r * 0.4f), r * 0.9f, StarGlow.WithAlpha(0.55f));
-            canvas.Fill(Sparkle(c, r), StarLight);
+            canvas.Glow(Sdf.Circle(c, r * 0.4f), r * 0.9f, s_starGlow.WithAlpha(0.55f));
+            canvas.Fill(Sparkle(c, r), s_starLight);
             canvas.Fill(Sdf.Circle(c, r * 0.25f), Color.White);
         }
     }

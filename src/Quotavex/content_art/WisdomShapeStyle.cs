@@ -6,14 +6,14 @@ namespace Quotavex.ContentArt;
 /// <summary>Theme 2: glyphs carved into an old stone tablet, scroll curls at the stroke ends and a small lamp flame above.</summary>
 internal sealed class WisdomShapeStyle : LetterShapeStyle
 {
-    private static readonly Color StoneTop = ArtColor.Hex("#DCD3C1");
-    private static readonly Color StoneBottom = ArtColor.Hex("#B7AB95");
-    private static readonly Color StoneInk = ArtColor.Hex("#6F6656");
-    private static readonly Color Floor = ArtColor.Hex("#6A6255");
-    private static readonly Color Dark = ArtColor.Hex("#433D35");
-    private static readonly Color Lit = ArtColor.Hex("#F1EADB");
-    private static readonly Color Flame = ArtColor.Hex("#FF9F1C");
-    private static readonly Color FlameCore = ArtColor.Hex("#FFE066");
+    private static readonly Color s_stoneTop = ArtColor.Hex("#DCD3C1");
+    private static readonly Color s_stoneBottom = ArtColor.Hex("#B7AB95");
+    private static readonly Color s_stoneInk = ArtColor.Hex("#6F6656");
+    private static readonly Color s_floor = ArtColor.Hex("#6A6255");
+    private static readonly Color s_dark = ArtColor.Hex("#433D35");
+    private static readonly Color s_lit = ArtColor.Hex("#F1EADB");
+    private static readonly Color s_flame = ArtColor.Hex("#FF9F1C");
+    private static readonly Color s_flameCore = ArtColor.Hex("#FFE066");
 
     public override int ThemeId => 2;
 
@@ -25,19 +25,19 @@ internal sealed class WisdomShapeStyle : LetterShapeStyle
     {
         var tablet = Sdf.Rectangle(9, 5, 91, 84, 10);
         canvas.Shadow(tablet, new Vector2(1.2f, -1.8f), 3f, new Color(0, 0, 0, 0.28f));
-        canvas.Fill(tablet.Grow(1.6f), StoneInk);
-        canvas.FillVertical(tablet, StoneBottom, StoneTop, 5, 84);
-        canvas.Fill(LitEdge(tablet.Grow(-1.5f), new Vector2(-1.4f, 1.4f)).Intersect(tablet.Grow(-1.5f)), Lit.WithAlpha(0.55f));
+        canvas.Fill(tablet.Grow(1.6f), s_stoneInk);
+        canvas.FillVertical(tablet, s_stoneBottom, s_stoneTop, 5, 84);
+        canvas.Fill(LitEdge(tablet.Grow(-1.5f), new Vector2(-1.4f, 1.4f)).Intersect(tablet.Grow(-1.5f)), s_lit.WithAlpha(0.55f));
         var rnd = new ArtRandom(2000);
         for (var i = 0; i < 7; i++)
-            canvas.Fill(Sdf.Circle(rnd.Range(15f, 85f), rnd.Range(10f, 78f), rnd.Range(0.6f, 1.3f)), StoneInk.WithAlpha(0.22f));
+            canvas.Fill(Sdf.Circle(rnd.Range(15f, 85f), rnd.Range(10f, 78f), rnd.Range(0.6f, 1.3f)), s_stoneInk.WithAlpha(0.22f));
 
         // The lamp: a small bowl on the tablet's top edge with its flame above.
-        canvas.Inked(Sdf.Ellipse(50, 86.5f, 7, 2.6f).Intersect(Sdf.HalfPlane(new Vector2(50, 87f), Vector2.UnitY)), ArtColor.Hex("#C98A3A"), StoneInk, 1f);
+        canvas.Inked(Sdf.Ellipse(50, 86.5f, 7, 2.6f).Intersect(Sdf.HalfPlane(new Vector2(50, 87f), Vector2.UnitY)), ArtColor.Hex("#C98A3A"), s_stoneInk, 1f);
         var flame = Sdf.Circle(50, 91.2f, 2.6f).SmoothUnion(Sdf.Polygon(47.6f, 91.5f, 50, 98.5f, 52.4f, 91.5f), 1.2f);
-        canvas.Glow(flame, 4f, Flame.WithAlpha(0.35f));
-        canvas.Fill(flame, Flame);
-        canvas.Fill(Sdf.Circle(50, 91.3f, 1.3f), FlameCore);
+        canvas.Glow(flame, 4f, s_flame.WithAlpha(0.35f));
+        canvas.Fill(flame, s_flame);
+        canvas.Fill(Sdf.Circle(50, 91.3f, 1.3f), s_flameCore);
     }
 
     public override void Draw(ArtCanvas canvas, GlyphField field, int index)
@@ -51,9 +51,9 @@ internal sealed class WisdomShapeStyle : LetterShapeStyle
     private static void Carve(ArtCanvas canvas, Sdf groove)
     {
         var light = new Vector2(-1.1f, 1.1f);
-        canvas.Fill(groove, Floor);
-        canvas.Fill(groove.Subtract(groove.Move(-light)), Dark);
-        canvas.Fill(groove.Subtract(groove.Move(light)), Lit);
+        canvas.Fill(groove, s_floor);
+        canvas.Fill(groove.Subtract(groove.Move(-light)), s_dark);
+        canvas.Fill(groove.Subtract(groove.Move(light)), s_lit);
     }
 
     /// <summary>A scroll curl turning off a stroke end.</summary>

@@ -13,7 +13,7 @@ using Quotavex.Engine.Timing;
 /// </remarks>
 internal sealed class FirebaseAnalyticsController : Behaviour
 {
-    private static FirebaseAnalyticsController? _instance;
+    private static FirebaseAnalyticsController? s_instance;
 
     private DateTime _dateTimeForce;
     private bool _onPlay;
@@ -25,7 +25,7 @@ internal sealed class FirebaseAnalyticsController : Behaviour
     public string previousScreen = "none";
     public bool ignore;
 
-    public static FirebaseAnalyticsController? Instance => IsAlive(_instance) ? _instance : null;
+    public static FirebaseAnalyticsController? Instance => IsAlive(s_instance) ? s_instance : null;
 
     /// <summary>The remote-configuration log; nothing fills it, so it reads as empty.</summary>
     public string RemoteConfigLog { get; set; } = "";
@@ -43,7 +43,7 @@ internal sealed class FirebaseAnalyticsController : Behaviour
             Destroy(GameObject);
             return;
         }
-        _instance = this;
+        s_instance = this;
     }
 
     protected override void Start() => _dateTimeForce = WallClock.Now;

@@ -14,7 +14,7 @@ internal static class TrackingService
 
     // Names go out unchanged (no \u escapes for letters or HTML characters, which mean nothing in an analytics
     // extra); quotes, backslashes and control characters are still escaped, so the extra stays valid JSON.
-    private static readonly JsonSerializerOptions ExtraOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly JsonSerializerOptions s_extraOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     /// <summary>"winstreak_got" with the streak count and {"active_bonus":name}.</summary>
     public static void TrackWinStreak(string activeBonus, int numGot) =>
@@ -36,5 +36,5 @@ internal static class TrackingService
 
     /// <summary>The extra of the streak events: one JSON object without spaces, e.g. {"active_bonus":"auto_fill_matching_cells"}.</summary>
     public static string ActiveBonus(string? activeBonus) =>
-        "{\"active_bonus\":" + JsonSerializer.Serialize(activeBonus ?? "", ExtraOptions) + "}";
+        "{\"active_bonus\":" + JsonSerializer.Serialize(activeBonus ?? "", s_extraOptions) + "}";
 }

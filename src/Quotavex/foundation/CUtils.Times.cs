@@ -13,13 +13,13 @@ internal static partial class CUtils
     /// <summary>Length of the shop's rewarded-video window: 8 hours.</summary>
     public const int LIMIT_SECONDS = 28800;
 
-    private static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Unspecified);
-    private static readonly DateTime WatchAdsShopStart = new(1999, 1, 1, 0, 0, 0, DateTimeKind.Local);
+    private static readonly DateTime s_epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Unspecified);
+    private static readonly DateTime s_watchAdsShopStart = new(1999, 1, 1, 0, 0, 0, DateTimeKind.Local);
 
     // ---- current time ----
 
     /// <summary>Seconds since 1970 on the local clock, with fractions.</summary>
-    public static double GetCurrentTime() => (DateTime.SpecifyKind(WallClock.Now, DateTimeKind.Unspecified) - Epoch).TotalSeconds;
+    public static double GetCurrentTime() => (DateTime.SpecifyKind(WallClock.Now, DateTimeKind.Unspecified) - s_epoch).TotalSeconds;
 
     public static double GetCurrentTimeInDays() => GetCurrentTime() / 86400d;
 
@@ -148,10 +148,10 @@ internal static partial class CUtils
         var ticks = SecurePrefs.GetLong("time_watch_ads_shop", -1L);
         if (ticks == -1L)
         {
-            SetTimeWatchAdsShop(WatchAdsShopStart);
-            return WatchAdsShopStart;
+            SetTimeWatchAdsShop(s_watchAdsShopStart);
+            return s_watchAdsShopStart;
         }
-        return ticks >= 0 && ticks <= DateTime.MaxValue.Ticks ? new DateTime(ticks, DateTimeKind.Local) : WatchAdsShopStart;
+        return ticks >= 0 && ticks <= DateTime.MaxValue.Ticks ? new DateTime(ticks, DateTimeKind.Local) : s_watchAdsShopStart;
     }
 
     // ---- action times ----

@@ -77,14 +77,34 @@ internal static class Const
 
     public static readonly IReadOnlyDictionary<int, string> NAME_OF_MONTH = new Dictionary<int, string>
     {
-        [1] = "january", [2] = "february", [3] = "march", [4] = "april", [5] = "may", [6] = "june",
-        [7] = "july", [8] = "august", [9] = "september", [10] = "october", [11] = "november", [12] = "december",
+        [1] = "january",
+        [2] = "february",
+        [3] = "march",
+        [4] = "april",
+        [5] = "may",
+        [6] = "june",
+        [7] = "july",
+        [8] = "august",
+        [9] = "september",
+        [10] = "october",
+        [11] = "november",
+        [12] = "december",
     };
 
     public static readonly IReadOnlyDictionary<int, string> NAME_OF_MONTH_SHORT = new Dictionary<int, string>
     {
-        [1] = "JAN", [2] = "FEB", [3] = "MAR", [4] = "APR", [5] = "MAY", [6] = "JUN",
-        [7] = "JUL", [8] = "AUG", [9] = "SEP", [10] = "OCT", [11] = "NOV", [12] = "DEC",
+        [1] = "JAN",
+        [2] = "FEB",
+        [3] = "MAR",
+        [4] = "APR",
+        [5] = "MAY",
+        [6] = "JUN",
+        [7] = "JUL",
+        [8] = "AUG",
+        [9] = "SEP",
+        [10] = "OCT",
+        [11] = "NOV",
+        [12] = "DEC",
     };
 
     public static readonly string UniqueUserIdIos = "unique_user_id";

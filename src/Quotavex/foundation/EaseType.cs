@@ -1,5 +1,5 @@
 /// <summary>The studio's own list of eases; each maps by name to the tween library's ease (an unknown name is linear).</summary>
-public enum EaseType
+internal enum EaseType
 {
     Linear = 0,
     OutBack = 1,

@@ -14,7 +14,7 @@ using Quotavex.Engine.Objects;
 /// </remarks>
 internal sealed class TweenControl : Behaviour
 {
-    private static TweenControl? _instance;
+    private static TweenControl? s_instance;
 
     public static Dictionary<RectTransform, List<Tween>> tweenerDic { get; private set; } = new();
     public static Dictionary<RectTransform, List<Tween>> tweenDic { get; private set; } = new();
@@ -22,18 +22,18 @@ internal sealed class TweenControl : Behaviour
     /// <summary>The one instance; the first call makes the persistent object "Tween Control".</summary>
     public static TweenControl GetInstance()
     {
-        if (EngineObject.IsAlive(_instance)) return _instance;
+        if (EngineObject.IsAlive(s_instance)) return s_instance;
         var go = new GameObject("Tween Control");
         GameObject.DontDestroyOnLoad(go);
         tweenerDic = new Dictionary<RectTransform, List<Tween>>();
         tweenDic = new Dictionary<RectTransform, List<Tween>>();
-        _instance = go.AddComponent<TweenControl>();
-        return _instance;
+        s_instance = go.AddComponent<TweenControl>();
+        return s_instance;
     }
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        if (s_instance == this) s_instance = null;
     }
 
     public static Ease ToEase(EaseType ease) => Eases.Parse(ease.ToString());

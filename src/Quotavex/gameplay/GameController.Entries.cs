@@ -1,5 +1,4 @@
 using Pazzolet;
-using Quotavex.Engine.Logging;
 
 internal sealed partial class GameController
 {
@@ -27,13 +26,13 @@ internal sealed partial class GameController
         }
         if (IsPictureClueActive()) return;
 
-        var entered = enteredLetter ?? currentFocusedLetter;
+        var entered = enteredLetter ?? _currentFocusedLetter;
         var index = entered?.Index ?? letterIdx;
         UnlockNeighbors(index);
 
         if (!GameState.IsLevelWon && !GameState.IsLevelLost)
         {
-            if (currentFocusedLetter is null && entered is not null) currentFocusedLetter = entered;
+            if (_currentFocusedLetter is null && entered is not null) _currentFocusedLetter = entered;
             var next = IsLevelWon() ? -1 : SearchForward(index, includeStart: false, skipLockedCountOne: true, skipLockDisplay: false);
             if (next >= 0) letterIdx = next;
             if (IsLevelWon())
@@ -54,7 +53,7 @@ internal sealed partial class GameController
     private void RunWinSequence()
     {
         RecordWin(() => RuleGameController.Instance?.HideAllHighlight(letters));
-        currentFocusedLetter = null;
+        _currentFocusedLetter = null;
         SaveGameData.SaveCloudGameData();
         if (!isPlayingWinAnimations) StartRoutine(PlayWinAnimations());
     }
@@ -80,7 +79,7 @@ internal sealed partial class GameController
     public void OnEnterWrongLetter(bool fromAnimation)
     {
         if (GameState.IsLevelWon || GameState.IsLevelLost || !Prefs.IsCompleteTutorial || isInTutorialDaily || Prefs.LevelCurrent < 4) return;
-        if (GameManager.Instance?.PlayMode == PlayMode.DAILY && currentFocusedLetter?.Word is { } word && word.HasDefinition())
+        if (GameManager.Instance?.PlayMode == PlayMode.DAILY && _currentFocusedLetter?.Word is { } word && word.HasDefinition())
         {
             word.HideDefinition();
             if (!Prefs.IsFirstTimeEnterWrongLetter)
@@ -88,7 +87,7 @@ internal sealed partial class GameController
                 Studio.Main.Timer.Schedule(this, 0.8f, () =>
                 {
                     // Nothing to show again when the focus went away meanwhile (a win or a loss).
-                    if (currentFocusedLetter?.Word is { } focusedWord) focusedWord.ShowDefinition();
+                    if (_currentFocusedLetter?.Word is { } focusedWord) focusedWord.ShowDefinition();
                 });
             }
         }
@@ -102,7 +101,7 @@ internal sealed partial class GameController
     public void CheckIfLost()
     {
         if (!GameState.IsLevelLost) return;
-        EngineConsole.Log("Lose game!");
+        Studio.Debug.Log("Lose game!");
         if (GameManager.Instance?.PlayMode == PlayMode.DAILY && !Prefs.IsCompleteFirstDailyChallenge && CurrentPhase == 1) CompleteDailyChallengeTut();
         Studio.Main.Timer.Schedule(this, 0.5f, () => OnLevelLost?.Invoke());
     }

@@ -20,13 +20,13 @@ internal sealed partial class GameController
         if (IsAnimating) return;
         if (IsPictureClueActive())
         {
-            pictureClueManager!.UsePictureClueHint();
+            pictureClueManager.UsePictureClueHint();
             return;
         }
         // A lost level takes no more entries: a hint in the half second before the lose notice would otherwise
         // fill the board of a level that can no longer be won.
         if (GameState.IsLevelLost) return;
-        if (currentFocusedLetter is not { } focused) return;
+        if (_currentFocusedLetter is not { } focused) return;
         if (focused.IsLocked)
         {
             callBack?.Invoke(false);
@@ -53,7 +53,7 @@ internal sealed partial class GameController
         if (notifyKeyboard) OnKeyboardLetterNeedUpdate?.Invoke();
         if (!IsLevelWon()) yield break;
         RecordWin(() => FirebaseAnalyticsController.Instance?.LevelEnd(true, "win"));
-        currentFocusedLetter = null;
+        _currentFocusedLetter = null;
         SaveGameData.SaveCloudGameData();
         // The fill skips the letter pulse that would release the win wave's wait.
         _isAnimReady = true;

@@ -8,12 +8,12 @@ internal sealed partial class GameController
     {
         ArgumentNullException.ThrowIfNull(buttonName);
         if (IsPlayingPictureClueAnim) return;
-        if (currentFocusedLetter is not null && (IsAnimating || IsUnlockingLock)) return;
+        if (_currentFocusedLetter is not null && (IsAnimating || IsUnlockingLock)) return;
         var mode = GameManager.Instance?.PlayMode ?? PlayMode.MAIN;
 
         if (!isCompleteTutorialPhase && !Prefs.IsCompleteTutorial)
         {
-            if (CurrentPhase != 2 || currentFocusedLetter is null || !string.Equals(Normalise(buttonName), currentFocusedLetter.Value, StringComparison.Ordinal)) return;
+            if (CurrentPhase != 2 || _currentFocusedLetter is null || !string.Equals(Normalise(buttonName), _currentFocusedLetter.Value, StringComparison.Ordinal)) return;
             NextPhase();
         }
         if (GameState.IsLevelWon || GameState.IsLevelLost) return;
@@ -25,10 +25,10 @@ internal sealed partial class GameController
         }
         if (IsPictureClueActive())
         {
-            pictureClueManager!.OnKeyboardInput(buttonName);
+            pictureClueManager.OnKeyboardInput(buttonName);
             return;
         }
-        if (currentFocusedLetter is not { } focused) return;
+        if (_currentFocusedLetter is not { } focused) return;
 
         if (buttonName is "<" or ">")
         {
@@ -70,7 +70,7 @@ internal sealed partial class GameController
 
     private void DailyTutorialKey(string buttonName)
     {
-        if (currentFocusedLetter is not { } focused) return;
+        if (_currentFocusedLetter is not { } focused) return;
         if (buttonName is "<" or ">")
         {
             var step = buttonName == ">" ? 1 : -1;
@@ -97,7 +97,7 @@ internal sealed partial class GameController
     {
         ArgumentNullException.ThrowIfNull(letter);
         if (IsPlayingPictureClueAnim) return;
-        var focused = currentFocusedLetter;
+        var focused = _currentFocusedLetter;
         if (!isCompleteTutorialPhase && letter != focused) return;
         if (Prefs.IsCompleteTutorial && !Prefs.IsCompleteTutorialLv2) return;
         if (IsAnimating || IsUnlockingLock) return;
@@ -114,7 +114,7 @@ internal sealed partial class GameController
         }
         if (IsPictureClueActive())
         {
-            pictureClueManager!.OnLetterClick(letter);
+            pictureClueManager.OnLetterClick(letter);
             return;
         }
         if (GameState.IsLevelWon || GameState.IsLevelLost || focused is null) return;
@@ -139,7 +139,7 @@ internal sealed partial class GameController
             if (!focused.IsAnimating) focused.SetNormal();
             if (mode == PlayMode.DAILY && focused.Word?.HasDefinition() == true && letter.Word?.HasDefinition() != true) focused.Word.HideDefinition();
         }
-        currentFocusedLetter = target;
+        _currentFocusedLetter = target;
         letterIdx = target.Index;
         if (!IsLevelWon() && letterIdx >= 0) SetCurrentLetterFocus();
         if (!isCompleteTutorialPhase && CurrentPhase == 1) NextPhase();
@@ -149,9 +149,9 @@ internal sealed partial class GameController
     public void SetCurrentLetterFocus()
     {
         if (GameState.IsLevelWon || (uint)letterIdx >= (uint)letters.Count) return;
-        currentFocusedLetter = letters[letterIdx];
-        currentFocusedLetter.SetFocus();
-        if (GameManager.Instance?.PlayMode == PlayMode.DAILY && currentFocusedLetter.Word is { } word && word.HasDefinition())
+        _currentFocusedLetter = letters[letterIdx];
+        _currentFocusedLetter.SetFocus();
+        if (GameManager.Instance?.PlayMode == PlayMode.DAILY && _currentFocusedLetter.Word is { } word && word.HasDefinition())
         {
             if (Prefs.IsCompleteFirstDailyChallenge) word.ShowDefinition();
             else if (CurrentPhase == 0) word.HideDefinition();
@@ -162,14 +162,14 @@ internal sealed partial class GameController
     public void SetFocusedLetter(Letter? letter)
     {
         if (letter is null) return;
-        currentFocusedLetter = letter;
+        _currentFocusedLetter = letter;
         letterIdx = letter.Index;
     }
 
     public void SetLetterIndex(int value)
     {
         letterIdx = value;
-        if ((uint)value < (uint)letters.Count) currentFocusedLetter = letters[value];
+        if ((uint)value < (uint)letters.Count) _currentFocusedLetter = letters[value];
     }
 
     public void RefreshFocusAfterStreakFill() => RefreshFocusAfterStreakFill(null);
@@ -218,7 +218,7 @@ internal sealed partial class GameController
         if (letters.Count == 0 || IsLevelWon()) return;
         var found = SearchForward(0, includeStart: true, skipLockedCountOne: false, skipLockDisplay: false);
         if (found < 0) return;
-        currentFocusedLetter = letters[found];
+        _currentFocusedLetter = letters[found];
         letterIdx = found;
         SetCurrentLetterFocus();
     }

@@ -5,9 +5,9 @@ using Quotavex.Engine.Platform;
 internal sealed partial class GameController
 {
     /// <summary>A main level's fixed locks: the locked box, its kind, and the two neighbours that open it.</summary>
-    private static readonly (int Box, LockType Kind, int Left, int Right)[] LevelFourLocks = [(10, LockType.OneWay, 9, 11)];
+    private static readonly (int Box, LockType Kind, int Left, int Right)[] s_levelFourLocks = [(10, LockType.OneWay, 9, 11)];
 
-    private static readonly (int Box, LockType Kind, int Left, int Right)[] LevelTwelveLocks =
+    private static readonly (int Box, LockType Kind, int Left, int Right)[] s_levelTwelveLocks =
     [
         (26, LockType.TwoWay, 25, 27), (19, LockType.OneWay, 18, 20), (34, LockType.OneWay, 33, 35),
     ];
@@ -22,8 +22,8 @@ internal sealed partial class GameController
         if (!fresh && !forceSetup) return;
         var fixedSet = Prefs.LevelCurrent switch
         {
-            4 => LevelFourLocks,
-            12 => LevelTwelveLocks,
+            4 => s_levelFourLocks,
+            12 => s_levelTwelveLocks,
             _ => null,
         };
         // The fixed positions were chosen for the quotes of those main levels; anywhere else (a daily or star level
@@ -43,14 +43,14 @@ internal sealed partial class GameController
         SetupRandomLockedLetters();
     }
 
-    private bool FitsFixedLock((int Box, LockType Kind, int Left, int Right) spec)
+    private bool FitsFixedLock((int Box, LockType Kind, int Left, int Right) placement)
     {
         bool Open(int i) => (uint)i < (uint)letters.Count && letters[i] is { Correct: false, IsLocked: false } box
             && LetterClassifier.Classify(box.Value) == LetterClass.AsciiLetter;
-        if (!Open(spec.Box)) return false;
-        var word = letters[spec.Box].Word;
+        if (!Open(placement.Box)) return false;
+        var word = letters[placement.Box].Word;
         bool Beside(int i) => (uint)i < (uint)letters.Count && letters[i].Word == word && word is not null;
-        return Beside(spec.Left) && Beside(spec.Right);
+        return Beside(placement.Left) && Beside(placement.Right);
     }
 
     /// <summary>Random placement: a count by level, words of 3 or more letters, up to 50 attempts.</summary>

@@ -82,9 +82,9 @@ internal sealed partial class GameController
                 record.lockedLettersData.Add(new LockedLetterData(box.Index, box.GetLockType(), box.LockedCount, box.GetFirstDotActive(), box.GetSecondDotActive()));
         }
         foreach (var (index, list) in GameState.NeighborIndices) record.neighborIndices.Add(new NeighborData(index, list));
-        record.currentFocusedLetterIndex = currentFocusedLetter?.Index ?? -1;
-        var clueOpen = pictureClueManager is { IsPictureClueActive: true };
-        record.isPictureClueCompleted = pictureClueManager is null || !clueOpen;
+        record.currentFocusedLetterIndex = _currentFocusedLetter?.Index ?? -1;
+        var clueOpen = pictureClueManager.IsPictureClueActive;
+        record.isPictureClueCompleted = !clueOpen;
         if (clueOpen && LevelManager.Instance?.GetCurrentLevel() is { HasPictureClues: true } level)
         {
             record.wordPictureClueIndex = level.WordPictureCluesIndex;
@@ -92,7 +92,7 @@ internal sealed partial class GameController
         }
         if (clueOpen)
         {
-            var clueLetters = pictureClueManager!.GetPictureClueLetters();
+            var clueLetters = pictureClueManager.GetPictureClueLetters();
             for (var i = 0; i < clueLetters.Count; i++)
                 if (clueLetters[i].Correct) record.pictureClueCorrectLetterIndexes.Add(i);
             record.pictureClueCurrentFocusedIndex = pictureClueManager.GetCurrentFocusedLetterIndex();
@@ -113,7 +113,7 @@ internal sealed partial class GameController
         record.disabledKeyboardItem = DisabledKeyNames();
         foreach (var box in letters)
             if (box.Correct) record.correctLetterIndexes.Add(box.Index);
-        record.currentFocusedLetterIndex = currentFocusedLetter?.Index ?? -1;
+        record.currentFocusedLetterIndex = _currentFocusedLetter?.Index ?? -1;
         var json = JsonUtility.ToJson(record);
         SecurePrefs.SetString(date, json);
         Studio.Debug.Log("Data daily saved: " + json);

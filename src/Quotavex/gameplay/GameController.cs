@@ -1,6 +1,5 @@
 using System.Globalization;
 using Pazzolet;
-using Quotavex.Engine.Logging;
 using Quotavex.Engine.Objects;
 using Quotavex.Engine.UI;
 using Tavrin;
@@ -17,17 +16,17 @@ using Tavrin;
 /// </remarks>
 internal sealed partial class GameController : Behaviour
 {
-    private static GameController? _instance;
+    private static GameController? s_instance;
 
     public int WordIndexPictureClue = -1;
     public List<Letter> letters = new();
     public List<Word> words = new();
     public List<Line> lines = new();
-    public ScrollRect? scrollRect;
-    public CanvasGroup? scrollbarGroup;
+    public ScrollRect scrollRect => Board.Scroll;
+    public CanvasGroup scrollbarGroup => Board.ScrollbarGroup;
     public float paddingTopBottom = 50f;
     public float smoothScrollDuration = 0.5f;
-    public RectTransform? buttonHolder;
+    public RectTransform buttonHolder => Board.ButtonHolder;
     public RectTransform? contentPanel;
 
     public event Action? OnFirstLetterUnlocked;
@@ -39,13 +38,13 @@ internal sealed partial class GameController : Behaviour
     public event Action? OnPlayWinAnim;
     public event Action? OnKeyboardLetterNeedUpdate;
 
-    public PictureClueManager? pictureClueManager;
+    public PictureClueManager pictureClueManager => Board.PictureClue;
     public bool IsAnimating;
     public bool IsUnlockingLock;
     public bool IsPlayingPictureClueAnim;
     public bool IsIniting;
     public List<TutorialPhaseAction> phases = new();
-    private Letter? currentFocusedLetter;
+    private Letter? _currentFocusedLetter;
     public DailyChallengeProgressData? dailyChallengeProgressData;
     public GameProgressData? gameProgressData;
     public bool isCompleteTutorialPhase;
@@ -60,19 +59,33 @@ internal sealed partial class GameController : Behaviour
     public Letter? tutorialLetter;
     public Word? tutorialWord;
     public GameEntryFeaturePopupController? featurePopupController;
-    public GameObject? mistakeBox;
+    public GameObject mistakeBox => Tutorial.MistakeBox;
     public string lastKeyboardLetterEnter = "";
     private bool _canNextPhase = true;
     public bool _isAnimReady = true;
 
-    public static GameController? Instance => IsAlive(_instance) ? _instance : null;
+    public static GameController? Instance => IsAlive(s_instance) ? s_instance : null;
 
-    public ScrollRect? ScrollView => scrollRect;
+    // The scene's parts this controller drives, each bound once by the scene builder.
+    private BoardView? _board;
+    private TutorialView? _tutorial;
+
+    private BoardView Board => _board ?? throw new InvalidOperationException("The level controller's board is not bound.");
+
+    private TutorialView Tutorial => _tutorial ?? throw new InvalidOperationException("The level controller's tutorial is not bound.");
+
+    /// <summary>Takes the board card, its scroll view and the picture clue's panel.</summary>
+    public void Bind(BoardView view) => _board = view ?? throw new ArgumentNullException(nameof(view));
+
+    /// <summary>Takes the tutorials' objects.</summary>
+    public void Bind(TutorialView view) => _tutorial = view ?? throw new ArgumentNullException(nameof(view));
+
+    public ScrollRect ScrollView => scrollRect;
     public bool IsInTutorial => isInTutorial;
     public bool IsInTutorialDaily => isInTutorialDaily;
     public bool IsScrollVisible => isScrollVisible;
     public int CurrentPhase { get; set; }
-    public Letter? CurrentLetterFocus => currentFocusedLetter;
+    public Letter? CurrentLetterFocus => _currentFocusedLetter;
 
     /// <summary>Where level-start reports and ad questions go; the publisher SDK unless a test installs another.</summary>
     public static IPlayReporter Reporter { get; set; } = new QuenzarPlayReporter();
@@ -84,7 +97,7 @@ internal sealed partial class GameController : Behaviour
             Destroy(GameObject);
             return;
         }
-        _instance = this;
+        s_instance = this;
         featurePopupController ??= GetComponent<GameEntryFeaturePopupController>() ?? GameObject.AddComponent<GameEntryFeaturePopupController>();
         featurePopupController.controller = this;
     }
@@ -102,7 +115,7 @@ internal sealed partial class GameController : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_instance != this) return;
+        if (s_instance != this) return;
         Quotavex.Engine.GameEngine.Current.Screen.SizeChanged -= OnResolutionChange;
         GameState.LevelUp = false;
     }
@@ -206,8 +219,8 @@ internal sealed partial class GameController : Behaviour
         if (mode == PlayMode.DAILY && !Prefs.IsCompleteFirstDailyChallenge) isInTutorialDaily = true;
         MainController.Instance?.InitUIGamePlay();
         var compliments = ComplimentController.Instance;
-        EngineConsole.Log("Init ascii count: " + (compliments?.InitLetterAsciiCount ?? 0).ToString(CultureInfo.InvariantCulture));
-        EngineConsole.Log("Current ascii count: " + (compliments?.CurrentCorrectedLetterAscii ?? 0).ToString(CultureInfo.InvariantCulture));
+        Studio.Debug.Log("Init ascii count: " + (compliments?.InitLetterAsciiCount ?? 0).ToString(CultureInfo.InvariantCulture));
+        Studio.Debug.Log("Current ascii count: " + (compliments?.CurrentCorrectedLetterAscii ?? 0).ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>The end of the scale-in: the gates open and the saved or first open box takes the focus.</summary>
@@ -226,7 +239,7 @@ internal sealed partial class GameController : Behaviour
         if (IsLevelWon())
         {
             RecordWin();
-            currentFocusedLetter = null;
+            _currentFocusedLetter = null;
             if (!isPlayingWinAnimations) StartRoutine(PlayWinAnimations());
             return;
         }

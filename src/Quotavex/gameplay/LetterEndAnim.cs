@@ -10,17 +10,17 @@ using Quotavex.Engine.UI;
 /// <remarks>Stays visible once played; its subscribers are kept.</remarks>
 internal sealed class LetterEndAnim : Behaviour
 {
-    public List<Color> colors = new(BoardLook.WinColors);
+    public List<Color> colors = new(Palette.WinColors);
     public Text? letterTxt;
     private Animator? _animator;
     private Image? _image;
     private CanvasGroup? _group;
-    private int indexColor;
-    private bool isAnimating;
+    private int _indexColor;
+    private bool _isAnimating;
 
     public event Action? OnEndAnimationComplete;
 
-    public bool IsAnimating => isAnimating;
+    public bool IsAnimating => _isAnimating;
 
     protected override void Awake()
     {
@@ -34,16 +34,16 @@ internal sealed class LetterEndAnim : Behaviour
     {
         if (_image is not null) _image.Color = Color.White;
         // A box whose colouring started before this first start keeps it visible.
-        if (_group is not null && !isAnimating) _group.Alpha = 0f;
+        if (_group is not null && !_isAnimating) _group.Alpha = 0f;
     }
 
     public void PlayAnimation(string letter, int idxColor)
     {
         ArgumentNullException.ThrowIfNull(letter);
-        indexColor = idxColor;
+        _indexColor = idxColor;
         GameObject.SetActive(true);
         if (_group is not null) _group.Alpha = 1f;
-        isAnimating = true;
+        _isAnimating = true;
         if (letterTxt is not null) letterTxt.Content = letter.ToUpperInvariant();
         else Studio.Debug.LogWarning("letterTxt is null in LetterEndAnim");
         if (_animator is null)
@@ -58,13 +58,13 @@ internal sealed class LetterEndAnim : Behaviour
     public void ChangeLetterColor()
     {
         if (colors.Count == 0 || _image is null) return;
-        _image.Color = GameStateManager.Instance?.GetColorByIndex(indexColor) ?? colors[((indexColor % colors.Count) + colors.Count) % colors.Count];
+        _image.Color = GameStateManager.Instance?.GetColorByIndex(_indexColor) ?? colors[((_indexColor % colors.Count) + colors.Count) % colors.Count];
     }
 
     /// <summary>Called by the clip at its end.</summary>
     public void OnAnimationFinished()
     {
-        isAnimating = false;
+        _isAnimating = false;
         OnEndAnimationComplete?.Invoke();
     }
 }

@@ -5,37 +5,43 @@ using Quotavex.Host;
 
 /// <summary>
 /// Opens the game scene on one chosen kind of level, for looking at the board in the window host:
-/// <c>play normal|hard|star|locks|picture|long|short|daily|settings|rate|lose|losevideo|losestreak|restart|quickbreak|win|winlong|definition|early|tutorial|tutorial2|dailytutorial|mistake|compliment|wrong|winwave
+/// <c>play normal|hard|star|locks|picture|long|short|daily|settings|rate|lose|losevideo|losestreak|restart|quickbreak|win|winlong|definition|early|tutorial|tutorial2|dailytutorial|mistake|compliment|wrong|winwave|starburst
 /// [host flags]</c>. It plays the game's own catalogue and pictures: each kind opens a real level that shows it; "lose",
 /// "losevideo" and "losestreak" then make three mistakes (with the free or the video second chance on offer, or with a
 /// win streak at stake), "restart" opens the restart confirmation, "quickbreak" the quick-break notice, "win" and
 /// "winlong" open the win panel, "definition" shows a daily word's definition; "settings" and "rate" open a normal
 /// level and then that dialog over it. The tutorial kinds leave their tutorial's flag unset, so it runs as for a new
 /// player; "compliment", "wrong" and "winwave" play one move for the player once the board takes input (a new letter,
-/// a wrong letter, the whole board), so a script can capture the effect that follows. "storesheet" taps a hint pack's
+/// a wrong letter, the whole board), and "starburst" plays the focused box's star burst, so a script can capture the
+/// effect that follows. "storesheet" taps a hint pack's
 /// buy button (the local store's sheet comes up), "pending" shows the purchase notice of a purchase the store is
 /// still processing, and "claim" has the store charge a pack with no tap, so its claim overlay opens; these three
 /// start the store from empty files.
 /// </summary>
 internal static class PlayPreview
 {
-    public static readonly string[] Kinds = ["normal", "hard", "star", "locks", "picture", "long", "short", "daily", "settings", "rate", "lose", "losevideo", "losestreak", "restart", "quickbreak", "win", "winlong", "definition", "early", "tutorial", "tutorial2", "dailytutorial", "mistake", "compliment", "wrong", "winwave", "storesheet", "pending", "claim"];
+    public static readonly string[] Kinds = ["normal", "hard", "star", "locks", "picture", "long", "short", "daily", "settings", "rate", "lose", "losevideo", "losestreak", "restart", "quickbreak", "win", "winlong", "definition", "early", "tutorial", "tutorial2", "dailytutorial", "mistake", "compliment", "wrong", "winwave", "starburst", "storesheet", "pending", "claim"];
 
     public static int Run(string[] args)
     {
         ArgumentNullException.ThrowIfNull(args);
-        var kind = args.Length > 0 && Kinds.Contains(args[0]) ? args[0] : "normal";
-        var rest = args.Length > 0 && Kinds.Contains(args[0]) ? args[1..] : args;
+        // A first word that is no flag names the kind; a kind the game does not know is an error, not a normal level.
+        var named = args.Length > 0 && !args[0].StartsWith('-');
+        if (named && !Kinds.Contains(args[0]))
+        {
+            Console.Error.WriteLine($"Unknown play kind '{args[0]}'. Kinds: {string.Join(", ", Kinds)}.");
+            return 2;
+        }
+        var kind = named ? args[0] : "normal";
+        var rest = named ? args[1..] : args;
         var freezeAt = TakeFreeze(ref rest);
-        var dataPath = Environment.GetEnvironmentVariable("QUOTAVEX_DATA_DIR") ?? Path.Combine(Path.GetTempPath(), "quotavex-play");
-        using var engine = new GameEngine(new EngineOptions { ProductName = "Quotavex", DataPath = dataPath, SingleInstance = true });
+        using var engine = StartEngine();
         Quotavex.GameStartup.Prepare(engine);
-        GameScreens.Install();
         engine.Scenes.Register(Const.INDEX_SCENE_LOAD, "Boot", _ => Boot(kind));
         engine.Scenes.Register(Const.INDEX_SCENE_MAIN, "Game", _ =>
         {
-            var canvas = BoardScene.BuildCanvas();
-            if (kind is "compliment" or "wrong" or "winwave")
+            var canvas = GameScene.Build();
+            if (kind is "compliment" or "wrong" or "winwave" or "starburst")
             {
                 var move = canvas.AddComponent<PreviewMove>();
                 move.Kind = kind;
@@ -44,6 +50,21 @@ internal static class PlayPreview
         });
         engine.Scenes.LoadScene(Const.INDEX_SCENE_LOAD);
         return RaylibHost.Run(rest, engine);
+    }
+
+    /// <summary>
+    /// The preview's engine on the "QUOTAVEX_DATA_DIR" folder, else on a shared temporary one; while another preview
+    /// holds that shared folder, this one takes a folder of its own.
+    /// </summary>
+    private static GameEngine StartEngine()
+    {
+        if (Environment.GetEnvironmentVariable("QUOTAVEX_DATA_DIR") is { Length: > 0 } chosen)
+            return new GameEngine(new EngineOptions { ProductName = "Quotavex", DataPath = chosen, SingleInstance = true });
+        var shared = Path.Combine(Path.GetTempPath(), "quotavex-play");
+        Directory.CreateDirectory(shared);
+        using (var probe = Quotavex.Engine.Storage.InstanceLock.TryTake(shared))
+            if (probe is null) shared += "-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return new GameEngine(new EngineOptions { ProductName = "Quotavex", DataPath = shared, SingleInstance = true });
     }
 
     /// <summary>The session and the catalogue outlive scenes, as the loading scene makes them; then the game scene opens.</summary>
@@ -55,10 +76,10 @@ internal static class PlayPreview
             var store = Path.Combine(Quotavex.Engine.Platform.Application.PersistentDataPath, Quotavex.Platform.Store.StoreHost.FolderName);
             if (Directory.Exists(store)) Directory.Delete(store, recursive: true);
         }
-        var root = PersistentRoot.Build(null);
+        PersistentRoot.Build(out var purchaser);
         if (kind is "storesheet" or "pending" or "claim")
         {
-            root.Transform.Find("Purchaser")!.GameObject.SetActive(true);
+            purchaser.SetActive(true);
             var buy = new GameObject("PreviewPurchase");
             GameObject.DontDestroyOnLoad(buy);
             buy.AddComponent<PreviewPurchase>().Kind = kind;
@@ -227,6 +248,9 @@ internal static class PlayPreview
                 case "wrong":
                     input?.Press(focused.Value == "q" ? "z" : "q");
                     break;
+                case "starburst":
+                    focused.PlayEffStar(null);
+                    break;
                 case "winwave":
                     foreach (var box in controller.letters)
                         if (!box.Correct) box.EnterLetter(box.Value, false, true, true);
@@ -245,7 +269,8 @@ internal static class PlayPreview
         Prefs.IsInGameProgress = false;
         // Levels of the game's catalogue: 10 is hard; 12 has the fixed one-way and two-way locks; 6 asks its fifth
         // word ("sun") as a picture clue; 247 is the longest quote and 2 the shortest; star level 1 is of the Nature
-        // theme's letter shapes.
+        // theme's letter shapes; 11 is past the win streak's first level and has neither locks nor a picture, so no
+        // introduction covers the streak warning.
         Prefs.IsFirstTimeUseSecondChance = kind != "losevideo";
         Prefs.CappingSecondChance = Const.CAPPING_SECOND_CHANCE;
         var (mode, level) = kind switch
@@ -258,7 +283,7 @@ internal static class PlayPreview
             "short" => (PlayMode.MAIN, 2),
             "daily" or "definition" => (PlayMode.DAILY, 20),
             "early" => (PlayMode.MAIN, 3),
-            "losestreak" => (PlayMode.MAIN, 12),
+            "losestreak" => (PlayMode.MAIN, 11),
             "dailytutorial" => (PlayMode.DAILY, 20),
             "tutorial" => (PlayMode.MAIN, 1),
             "tutorial2" => (PlayMode.MAIN, 2),

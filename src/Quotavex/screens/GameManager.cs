@@ -1,4 +1,3 @@
-using Quotavex.Engine.Logging;
 using Quotavex.Engine.Objects;
 using Quotavex.Engine.Platform;
 using Quotavex.Engine.Storage;
@@ -23,7 +22,7 @@ internal sealed class GameManager : Behaviour
     /// <summary>Seconds after which the purchase wait gives up.</summary>
     public const float GiveUpSeconds = 180f;
 
-    private static GameManager? _instance;
+    private static GameManager? s_instance;
     private readonly List<string> _productIdPending = new();
     private readonly List<Product> _claimsWaiting = new();
     private PurchasePendingDialog? _claimShown;
@@ -38,7 +37,7 @@ internal sealed class GameManager : Behaviour
     /// <summary>The purchase notice overlay on the session's object; may be absent.</summary>
     public IPurchaseNotice? purchaseNotiDialog;
 
-    public static GameManager? Instance => IsAlive(_instance) ? _instance : null;
+    public static GameManager? Instance => IsAlive(s_instance) ? s_instance : null;
 
     public PlayMode PlayMode { get; set; }
 
@@ -72,7 +71,7 @@ internal sealed class GameManager : Behaviour
             Destroy(GameObject);
             return;
         }
-        _instance = this;
+        s_instance = this;
         GameObject.DontDestroyOnLoad(GameObject);
     }
 
@@ -132,7 +131,7 @@ internal sealed class GameManager : Behaviour
     public void ShowLoadingIAP(string productId)
     {
         ArgumentNullException.ThrowIfNull(productId);
-        EngineConsole.Log("ShowLoadingIAP");
+        Studio.Debug.Log("ShowLoadingIAP");
         _productId = productId;
         CancelInvoke(nameof(ShowDialogPurchaseNotiPending));
         CancelInvoke(nameof(ActiveLoadingIAP));
@@ -146,7 +145,7 @@ internal sealed class GameManager : Behaviour
     /// </summary>
     public void HideLoadingIAP()
     {
-        EngineConsole.Log("HideLoadingIAP");
+        Studio.Debug.Log("HideLoadingIAP");
         HasShowPurchaseNotiPending = false;
         _productId = "";
         CancelInvoke(nameof(ShowDialogPurchaseNotiPending));
@@ -205,7 +204,7 @@ internal sealed class GameManager : Behaviour
     private void OpenClaim(Product product)
     {
         var dialog = PurchasePendingView.Create();
-        EngineConsole.Log("[IAP] Load dialog done!");
+        Studio.Debug.Log("[IAP] Load dialog done!");
         _claimShown = dialog;
         dialog.Closed += OnClaimClosed;
         dialog.Init(product);

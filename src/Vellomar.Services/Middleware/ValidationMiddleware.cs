@@ -17,7 +17,7 @@ internal sealed class ValidationMiddleware : BaseMiddleware
         {
             if (request.ServerInfo is null)
             {
-                throw new ArgumentNullException("ServerInfo", "ServerInfo is not set in request!");
+                throw new ArgumentNullException(nameof(request), "ServerInfo is not set in request!");
             }
 
             request.ValidateRequest();

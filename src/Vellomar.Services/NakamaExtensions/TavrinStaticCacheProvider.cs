@@ -35,10 +35,10 @@ public sealed class TavrinStaticCacheProvider : IStaticCacheProvider
     /// <summary>The most entry files read back at start; the rest are left on disk and not loaded.</summary>
     internal const int MaxEntryFiles = 4096;
 
-    private static readonly JsonSerializerOptions FileSettings = new() { WriteIndented = false };
+    private static readonly JsonSerializerOptions s_fileSettings = new() { WriteIndented = false };
 
     // What no file system of ours accepts in a name, on top of the platform's own list.
-    private static readonly SearchValues<char> RefusedInFileNames =
+    private static readonly SearchValues<char> s_refusedInFileNames =
         SearchValues.Create([.. Path.GetInvalidFileNameChars(), '\\', '/', ':', '*', '?', '"', '<', '>', '|']);
 
     private readonly Dictionary<string, CacheItem> _items = new(StringComparer.Ordinal);
@@ -138,7 +138,7 @@ public sealed class TavrinStaticCacheProvider : IStaticCacheProvider
                     continue;
                 }
 
-                item = JsonSerializer.Deserialize<CacheItem>(File.ReadAllText(file), FileSettings);
+                item = JsonSerializer.Deserialize<CacheItem>(File.ReadAllText(file), s_fileSettings);
             }
             catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
             {
@@ -200,7 +200,7 @@ public sealed class TavrinStaticCacheProvider : IStaticCacheProvider
     internal static string FileName(string entryName)
     {
         var fits = Encoding.UTF8.GetByteCount(entryName) <= MaxFileNameBytes
-            && entryName.AsSpan().IndexOfAny(RefusedInFileNames) < 0
+            && entryName.AsSpan().IndexOfAny(s_refusedInFileNames) < 0
             && entryName is not ("." or "..");
         return fits
             ? entryName
@@ -229,7 +229,7 @@ public sealed class TavrinStaticCacheProvider : IStaticCacheProvider
         var temp = Path.Combine(tempFolder, Guid.NewGuid().ToString("N"));
         try
         {
-            File.WriteAllText(temp, JsonSerializer.Serialize(item, FileSettings));
+            File.WriteAllText(temp, JsonSerializer.Serialize(item, s_fileSettings));
             File.Move(temp, Path.Combine(CacheLocation, name), overwrite: true);
         }
         finally

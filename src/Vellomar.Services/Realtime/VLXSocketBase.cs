@@ -18,13 +18,14 @@ namespace Vellomar.Services.Realtime;
 /// <para>The session token travels in the URI's query; what diagnostics see is <see cref="Uri"/>, the URI with
 /// the token masked.</para>
 /// </remarks>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "Its only disposable is a SemaphoreSlim whose wait handle is never made, so there is nothing to release.")]
 public class VLXSocketBase
 {
     /// <summary>The largest message received, in bytes; a longer one closes the connection with 1009.</summary>
     public const int MaxMessageSize = 262_144;
 
     // How long a close we start because of an oversized message may wait for the server's answer.
-    private static readonly TimeSpan OversizeCloseWait = TimeSpan.FromSeconds(5);
+    private static readonly TimeSpan s_oversizeCloseWait = TimeSpan.FromSeconds(5);
 
     private readonly SemaphoreSlim _sendLock = new(1, 1);
     private volatile Connection? _connection;
@@ -269,7 +270,7 @@ public class VLXSocketBase
 
         connection.SentCloseStatus = (int)WebSocketCloseStatus.MessageTooBig;
         using var wait = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
-        wait.CancelAfter(OversizeCloseWait);
+        wait.CancelAfter(s_oversizeCloseWait);
         try
         {
             await connection.Socket.CloseAsync(WebSocketCloseStatus.MessageTooBig, "Message too big", wait.Token)

@@ -68,8 +68,10 @@ public sealed class WebSocketsHandshakeRequest : HttpRequestBase<WebSocketsHands
     public string SecWebSocketVersion => "13";
 
     /// <summary>The accept value the server must answer: Base64 of SHA-1 of the key and the GUID.</summary>
+#pragma warning disable CA5350 // The web-socket handshake defines its accept value with SHA-1.
     public string ExpectedAccept =>
         Convert.ToBase64String(SHA1.HashData(Encoding.UTF8.GetBytes(SecWebSocketKey + WEBSOCKET_GUID)));
+#pragma warning restore CA5350
 
     /// <summary>Checks nothing.</summary>
     public override void ValidateRequest()

@@ -11,14 +11,14 @@ namespace Vellomar.Services.Utilities;
 /// </summary>
 internal static class JsonHashForm
 {
-    private static readonly JsonSerializerOptions Settings = MakeSettings();
+    private static readonly JsonSerializerOptions s_settings = MakeSettings();
 
     /// <summary>The JSON text of <paramref name="value"/> in the fingerprint form; "null" for null.</summary>
     public static string ToJson<T>(T value)
     {
         // The serializer's own writer escapes non-ASCII and HTML characters; its compact output is read back
         // token by token and written out again with the narrow escaping instead.
-        var bytes = JsonSerializer.SerializeToUtf8Bytes(value, Settings);
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(value, s_settings);
         var text = new StringBuilder(bytes.Length);
         var reader = new Utf8JsonReader(bytes);
         var needsComma = false;

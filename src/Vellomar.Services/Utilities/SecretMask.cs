@@ -14,7 +14,7 @@ internal static partial class SecretMask
     /// <summary>What stands in place of a hidden value.</summary>
     public const string Mask = "********";
 
-    private static readonly string[] SecretWords = ["password", "token", "signature", "id", "email", "username"];
+    private static readonly string[] s_secretWords = ["password", "token", "signature", "id", "email", "username"];
 
     /// <summary>The body text with every secret member's value replaced by the mask.</summary>
     public static string MaskBody(string? text)
@@ -50,7 +50,7 @@ internal static partial class SecretMask
 
     private static bool MayHoldSecret(string text)
     {
-        foreach (var word in SecretWords)
+        foreach (var word in s_secretWords)
         {
             if (text.Contains(word, StringComparison.OrdinalIgnoreCase))
             {

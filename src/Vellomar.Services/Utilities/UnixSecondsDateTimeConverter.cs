@@ -10,8 +10,8 @@ namespace Vellomar.Services.Utilities;
 public sealed class UnixSecondsDateTimeConverter : JsonConverter<DateTime?>
 {
     // The seconds a DateTime can hold on either side of the epoch.
-    private static readonly long MinSeconds = (long)(DateTime.MinValue - VLXConstants.Epoch).TotalSeconds;
-    private static readonly long MaxSeconds = (long)(DateTime.MaxValue - VLXConstants.Epoch).TotalSeconds;
+    private static readonly long s_minSeconds = (long)(DateTime.MinValue - VLXConstants.Epoch).TotalSeconds;
+    private static readonly long s_maxSeconds = (long)(DateTime.MaxValue - VLXConstants.Epoch).TotalSeconds;
 
     /// <inheritdoc/>
     public override bool HandleNull => true;
@@ -34,7 +34,7 @@ public sealed class UnixSecondsDateTimeConverter : JsonConverter<DateTime?>
                 throw new JsonException("Expected a whole number of Unix seconds, got " + reader.TokenType + ".");
         }
 
-        if (seconds < MinSeconds || seconds > MaxSeconds)
+        if (seconds < s_minSeconds || seconds > s_maxSeconds)
         {
             throw new JsonException("Unix seconds " + seconds + " are outside the range of a date.");
         }

@@ -10,7 +10,7 @@ namespace Vellomar.Services.Utilities;
 /// <remarks>Every member is safe from any thread.</remarks>
 public static class VLXUtil
 {
-    private static int _correlationId;
+    private static int s_correlationId;
 
     /// <summary>"Basic " and the Base64 of the UTF-8 bytes of user, ":" and password.</summary>
     public static string BuildBasicAuthHeader(string? user, string? password) =>
@@ -42,8 +42,10 @@ public static class VLXUtil
     }
 
     /// <summary>The empty text for empty input; otherwise the MD5 digest of the UTF-8 bytes in lowercase hex.</summary>
+#pragma warning disable CA5351 // The backend compares these MD5 fingerprints; they mark content, they do not secure it.
     public static string CalculateHash(string? text) =>
         string.IsNullOrEmpty(text) ? "" : GetHexString(MD5.HashData(Encoding.UTF8.GetBytes(text)));
+#pragma warning restore CA5351
 
     /// <summary>Each byte as two lowercase hexadecimal digits, high half first.</summary>
     /// <exception cref="ArgumentNullException"><paramref name="bytes"/> is null.</exception>
@@ -55,7 +57,7 @@ public static class VLXUtil
 
     /// <summary>The next process-wide correlation id as decimal text; the first is "1".</summary>
     public static string GenerateCID() =>
-        Interlocked.Increment(ref _correlationId).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Interlocked.Increment(ref s_correlationId).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The gzip stream of the bytes, as a new array.</summary>
     /// <exception cref="ArgumentNullException"><paramref name="bytes"/> is null.</exception>
@@ -99,6 +101,7 @@ public static class VLXUtil
     /// first. The task is not stopped by a time-out; its later outcome is ignored.
     /// </summary>
     /// <exception cref="TimeoutException">The time-out passed first.</exception>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1068", Justification = "The message follows the token so that existing callers' positional arguments keep their meaning.")]
     public static async Task TimeoutAfter(Task task, TimeSpan timeout, CancellationToken taskToken = default, string? message = null)
     {
         ArgumentNullException.ThrowIfNull(task);

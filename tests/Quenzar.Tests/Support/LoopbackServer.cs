@@ -29,7 +29,7 @@ internal sealed class LoopbackServer : IDisposable
 
     public sealed record Request(string Method, string Path, string Query, string Body);
 
-    public sealed record Response(int Status, byte[] Body, string ContentType = "application/octet-stream", string? Location = null)
+    public sealed record Response(int Status, byte[] Body, string ContentType = "application/octet-stream", string? Location = null, string? ContentEncoding = null)
     {
         public static Response Text(string text, int status = 200) => new(status, Encoding.UTF8.GetBytes(text), "text/plain");
     }
@@ -72,6 +72,7 @@ internal sealed class LoopbackServer : IDisposable
                 context.Response.StatusCode = answer.Status;
                 context.Response.ContentType = answer.ContentType;
                 if (answer.Location is not null) context.Response.RedirectLocation = answer.Location;
+                if (answer.ContentEncoding is not null) context.Response.AddHeader("Content-Encoding", answer.ContentEncoding);
                 await context.Response.OutputStream.WriteAsync(answer.Body).ConfigureAwait(false);
                 context.Response.Close();
             }

@@ -5,9 +5,9 @@ namespace Quotavex.Engine.Tests.Core;
 public sealed class LifecycleTests : IDisposable
 {
     private readonly TestEngine _t = new();
-    private static readonly List<string> Log = new();
+    private static readonly List<string> s_log = new();
 
-    public LifecycleTests() => Log.Clear();
+    public LifecycleTests() => s_log.Clear();
 
     public void Dispose() => _t.Dispose();
 
@@ -15,13 +15,13 @@ public sealed class LifecycleTests : IDisposable
     {
         public string Id = "";
         public Action<Probe>? OnUpdate;
-        protected internal override void Awake() => Log.Add($"{Id}.awake");
-        protected internal override void OnEnable() => Log.Add($"{Id}.enable");
-        protected internal override void Start() => Log.Add($"{Id}.start");
-        protected internal override void Update() { Log.Add($"{Id}.update"); OnUpdate?.Invoke(this); }
-        protected internal override void LateUpdate() => Log.Add($"{Id}.late");
-        protected internal override void OnDisable() => Log.Add($"{Id}.disable");
-        protected internal override void OnDestroy() => Log.Add($"{Id}.destroy");
+        protected internal override void Awake() => s_log.Add($"{Id}.awake");
+        protected internal override void OnEnable() => s_log.Add($"{Id}.enable");
+        protected internal override void Start() => s_log.Add($"{Id}.start");
+        protected internal override void Update() { s_log.Add($"{Id}.update"); OnUpdate?.Invoke(this); }
+        protected internal override void LateUpdate() => s_log.Add($"{Id}.late");
+        protected internal override void OnDisable() => s_log.Add($"{Id}.disable");
+        protected internal override void OnDestroy() => s_log.Add($"{Id}.destroy");
     }
 
     private static Probe Make(string id, RectTransform? parent = null)
@@ -52,7 +52,7 @@ public sealed class LifecycleTests : IDisposable
         Assert.False(EngineObject.IsAlive(p.GameObject));
         Assert.Equal(
             new[] { "a.awake", "a.enable", "a.start", "a.update", "a.late", "a.update", "a.late", "a.disable", "a.enable", "a.update", "a.late", "a.disable", "a.destroy" },
-            Log);
+            s_log);
     }
 
     [Fact]
@@ -66,11 +66,11 @@ public sealed class LifecycleTests : IDisposable
             a.Id = "root";
             var child = new GameObject("child", root.Transform).AddComponent<Probe>();
             child.Id = "child";
-            seen.AddRange(Log);
+            seen.AddRange(s_log);
             return root;
         });
         Assert.Empty(seen);
-        Assert.Equal(new[] { "root.awake", "root.enable", "child.awake", "child.enable" }, Log);
+        Assert.Equal(new[] { "root.awake", "root.enable", "child.awake", "child.enable" }, s_log);
     }
 
     [Fact]
@@ -89,21 +89,21 @@ public sealed class LifecycleTests : IDisposable
             }).GetComponent<Probe>();
         };
         _t.Frame();
-        Assert.DoesNotContain("n.start", Log);
-        Assert.DoesNotContain("n.update", Log);
+        Assert.DoesNotContain("n.start", s_log);
+        Assert.DoesNotContain("n.update", s_log);
         _t.Frame();
-        Assert.Contains("n.start", Log);
-        Assert.True(Log.IndexOf("n.start") < Log.IndexOf("n.update"));
+        Assert.Contains("n.start", s_log);
+        Assert.True(s_log.IndexOf("n.start") < s_log.IndexOf("n.update"));
 
-        Log.Clear();
+        s_log.Clear();
         var parent = new GameObject("off");
         parent.SetActive(false);
         var hidden = new GameObject("h", parent.Transform).AddComponent<Probe>();
         hidden.Id = "h";
         _t.Frame();
-        Assert.DoesNotContain(Log, l => l.StartsWith("h.", StringComparison.Ordinal));
+        Assert.DoesNotContain(s_log, l => l.StartsWith("h.", StringComparison.Ordinal));
         parent.SetActive(true);
-        Assert.Contains("h.awake", Log);
+        Assert.Contains("h.awake", s_log);
     }
 
     [Fact]
@@ -112,10 +112,10 @@ public sealed class LifecycleTests : IDisposable
         var p = Make("p");
         Make("c", p.Transform);
         _t.Frame();
-        Log.Clear();
+        s_log.Clear();
         EngineObject.Destroy(p.GameObject);
         _t.Frame();
-        Assert.Equal(new[] { "p.update", "c.update", "p.late", "c.late", "p.disable", "c.disable", "p.destroy", "c.destroy" }, Log);
+        Assert.Equal(new[] { "p.update", "c.update", "p.late", "c.late", "p.disable", "c.disable", "p.destroy", "c.destroy" }, s_log);
     }
 
     [Fact]
@@ -148,7 +148,7 @@ public sealed class LifecycleTests : IDisposable
         bad.OnUpdate = _ => throw new InvalidOperationException("boom");
         var good = Make("good");
         _t.Frame();
-        Assert.Contains("good.update", Log);
+        Assert.Contains("good.update", s_log);
         Assert.Contains(_t.Engine.Console.Recent, e => e.Message.Contains("boom"));
     }
 }

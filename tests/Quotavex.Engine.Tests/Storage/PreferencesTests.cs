@@ -16,14 +16,14 @@ public sealed class PreferencesTests : IDisposable
     }
 
     private string Db => Path.Combine(_dir, "prefs.db");
-    private static readonly byte[] Key = Enumerable.Range(1, 32).Select(i => (byte)i).ToArray();
+    private static readonly byte[] s_key = Enumerable.Range(1, 32).Select(i => (byte)i).ToArray();
 
     [Fact]
     public void Every_type_round_trips_through_a_reopen_and_unsaved_changes_are_lost()
     {
         using (var store = new PreferencesStore(Db))
         {
-            var secure = new SecureStore(store, Key);
+            var secure = new SecureStore(store, s_key);
             secure.EnableBlockCipherMode();
             secure.SetInt("i", -42);
             secure.SetBool("b", true);
@@ -38,7 +38,7 @@ public sealed class PreferencesTests : IDisposable
         }
         using (var store = new PreferencesStore(Db))
         {
-            var secure = new SecureStore(store, Key);
+            var secure = new SecureStore(store, s_key);
             Assert.Equal(-42, secure.GetInt("i"));
             Assert.True(secure.GetBool("b"));
             Assert.Equal(long.MinValue, secure.GetLong("l"));
@@ -59,7 +59,7 @@ public sealed class PreferencesTests : IDisposable
     public void Switching_to_block_cipher_mode_keeps_plain_values_and_moves_them_on_write()
     {
         using var store = new PreferencesStore(Db);
-        var secure = new SecureStore(store, Key);
+        var secure = new SecureStore(store, s_key);
         secure.SetInt("level", 12);
         secure.SetString("name", "x");
         secure.EnableBlockCipherMode();
@@ -78,7 +78,7 @@ public sealed class PreferencesTests : IDisposable
     public void Tampered_foreign_or_mistyped_values_read_as_defaults()
     {
         using var store = new PreferencesStore(Db);
-        var secure = new SecureStore(store, Key);
+        var secure = new SecureStore(store, s_key);
         secure.EnableBlockCipherMode();
         secure.SetString("text", "hello");
         var before = store.Keys.ToHashSet();
@@ -91,12 +91,12 @@ public sealed class PreferencesTests : IDisposable
         var blob = Convert.FromBase64String(store.GetString(coinsKey));
         blob[^1] ^= 0x01;
         store.SetString(coinsKey, Convert.ToBase64String(blob));
-        var reopened = new SecureStore(store, Key);
+        var reopened = new SecureStore(store, s_key);
         Assert.Equal(-1, reopened.GetInt("coins", -1));
 
         // A value moved under another key does not decipher there either.
         store.SetString(coinsKey, store.Keys.Where(k => k != coinsKey && k.StartsWith('#')).Select(k => store.GetString(k)).First());
-        Assert.Equal(-1, new SecureStore(store, Key).GetInt("coins", -1));
+        Assert.Equal(-1, new SecureStore(store, s_key).GetInt("coins", -1));
 
         Assert.Equal(-2, reopened.GetInt("text", -2));
         Assert.Equal("hello", reopened.GetString("text"));

@@ -7,7 +7,7 @@ namespace Quotavex.Engine.Tests.Storage;
 /// <summary>Faults around the save file: none may discard a healthy save, each is told to the player once.</summary>
 public sealed class StorageFaultTests : IDisposable
 {
-    private static readonly TimeSpan ShortBusy = TimeSpan.FromMilliseconds(50);
+    private static readonly TimeSpan s_shortBusy = TimeSpan.FromMilliseconds(50);
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "quotavex-tests", Guid.NewGuid().ToString("N"));
     private readonly List<Mount> _mounts = new();
 
@@ -130,7 +130,7 @@ public sealed class StorageFaultTests : IDisposable
             lockIt.ExecuteNonQuery();
         }
         var notices = new DataNotices();
-        using (var store = new PreferencesStore(Db, notices, ShortBusy))
+        using (var store = new PreferencesStore(Db, notices, s_shortBusy))
         {
             Assert.False(store.CanSave);
             Assert.True(notices.WasReported(DataNotices.CannotSave));
@@ -155,7 +155,7 @@ public sealed class StorageFaultTests : IDisposable
     {
         SaveHealthy(Db);
         var notices = new DataNotices();
-        using var store = new PreferencesStore(Db, notices, ShortBusy);
+        using var store = new PreferencesStore(Db, notices, s_shortBusy);
         using var other = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Db, Pooling = false }.ToString());
         other.Open();
         var holding = other.BeginTransaction(deferred: false);
@@ -231,7 +231,7 @@ public sealed class StorageFaultTests : IDisposable
 
         // Play fills what little room is left: saves fail, are kept pending and retried, and the player is told.
         var notices = new DataNotices();
-        using (var store = new PreferencesStore(db, notices, ShortBusy))
+        using (var store = new PreferencesStore(db, notices, s_shortBusy))
         {
             Assert.Equal(42, store.GetInt("LevelCurrent"));
             var now = 0.0;
@@ -252,7 +252,7 @@ public sealed class StorageFaultTests : IDisposable
         // A new start on the full disk keeps the file where it is and still shows the saved progress.
         SqliteConnection.ClearAllPools();
         var startNotices = new DataNotices();
-        using (var store = new PreferencesStore(db, startNotices, ShortBusy))
+        using (var store = new PreferencesStore(db, startNotices, s_shortBusy))
         {
             Assert.Equal(42, store.GetInt("LevelCurrent"));
         }
@@ -278,7 +278,7 @@ public sealed class StorageFaultTests : IDisposable
         disk.MakeReadOnly();
 
         var notices = new DataNotices();
-        using (var store = new PreferencesStore(db, notices, ShortBusy))
+        using (var store = new PreferencesStore(db, notices, s_shortBusy))
         {
             Assert.False(store.CanSave);
             Assert.Equal(42, store.GetInt("LevelCurrent"));

@@ -10,7 +10,7 @@ public sealed class HitTestTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
-    private static readonly Vector2 Middle = new(540, 960);
+    private static readonly Vector2 s_middle = new(540, 960);
 
     private List<string> NamesAt(Vector2 screen) => _f.Ui.RaycastAll(screen).Select(h => h.GameObject.Name).ToList();
 
@@ -27,7 +27,7 @@ public sealed class HitTestTests : IDisposable
         UiFixture.Image(board.Transform, "keyAbove", Vector2.Zero, new Vector2(100, 100));
         _f.Frame();
 
-        Assert.Equal(new[] { "dialogPanel", "frontPanel", "keyAbove", "key", "board" }, NamesAt(Middle));
+        Assert.Equal(new[] { "dialogPanel", "frontPanel", "keyAbove", "key", "board" }, NamesAt(s_middle));
 
         // A key lifted with its own canvas to "Dialog" order 1 goes above the dialog.
         var lifted = key.GameObject.AddComponent<Canvas>();
@@ -35,15 +35,15 @@ public sealed class HitTestTests : IDisposable
         lifted.SortingLayerName = SortingLayers.Dialog;
         lifted.SortingOrder = 1;
         _f.Frame();
-        Assert.Equal(new[] { "key", "dialogPanel", "frontPanel", "keyAbove", "board" }, NamesAt(Middle));
+        Assert.Equal(new[] { "key", "dialogPanel", "frontPanel", "keyAbove", "board" }, NamesAt(s_middle));
 
         // Same layer and order: tree order decides, the later one on top (the dialog canvas was made after the board's).
         lifted.SortingOrder = 0;
         _f.Frame();
-        Assert.Equal(new[] { "dialogPanel", "key" }, NamesAt(Middle).Take(2));
+        Assert.Equal(new[] { "dialogPanel", "key" }, NamesAt(s_middle).Take(2));
         lifted.OverrideSorting = false;
         _f.Frame();
-        Assert.Equal(new[] { "dialogPanel", "frontPanel", "keyAbove", "key", "board" }, NamesAt(Middle));
+        Assert.Equal(new[] { "dialogPanel", "frontPanel", "keyAbove", "key", "board" }, NamesAt(s_middle));
     }
 
     [Fact]
@@ -58,18 +58,18 @@ public sealed class HitTestTests : IDisposable
         deco.RaycastTarget = false;
         _f.Frame();
         // Transparent still blocks; a graphic that is not a raycast target never does.
-        Assert.Equal(new[] { "faded", "panel" }, NamesAt(Middle));
+        Assert.Equal(new[] { "faded", "panel" }, NamesAt(s_middle));
 
         group.BlocksRaycasts = false;
         _f.Frame();
-        Assert.Equal(new[] { "panel" }, NamesAt(Middle));
+        Assert.Equal(new[] { "panel" }, NamesAt(s_middle));
 
         // A group lower down cannot turn input back on under a blocking-off parent, unless it ignores its parents.
         var child = UiFixture.Image(faded.Transform, "child", Vector2.Zero, new Vector2(50, 50));
         var inner = child.GameObject.AddComponent<CanvasGroup>();
-        Assert.DoesNotContain("child", NamesAt(Middle));
+        Assert.DoesNotContain("child", NamesAt(s_middle));
         inner.IgnoreParentGroups = true;
-        Assert.Contains("child", NamesAt(Middle));
+        Assert.Contains("child", NamesAt(s_middle));
 
         // A mask clips hits of its children to its rectangle.
         var window = UiFixture.Node(canvas.Transform, "window", new Vector2(0, 400), new Vector2(200, 100));
@@ -81,10 +81,10 @@ public sealed class HitTestTests : IDisposable
         Assert.DoesNotContain("tall", NamesAt(outside));
 
         canvas.Enabled = false;
-        Assert.Empty(NamesAt(Middle));
+        Assert.Empty(NamesAt(s_middle));
         canvas.Enabled = true;
         canvas.GameObject.AddComponent<GraphicRaycaster>().Enabled = false;
-        Assert.Empty(NamesAt(Middle));
+        Assert.Empty(NamesAt(s_middle));
     }
 
     [Fact]
@@ -95,7 +95,7 @@ public sealed class HitTestTests : IDisposable
         var label = UiFixture.Image(button.Transform, "label", Vector2.Zero, new Vector2(100, 50));
         var other = UiFixture.Image(canvas.Transform, "other", new Vector2(0, 500), new Vector2(200, 100));
         _f.Frame();
-        _f.Engine.Input.SetPointer(Middle);
+        _f.Engine.Input.SetPointer(s_middle);
         Assert.True(_f.Ui.Events.IsPointerOverUI());
         Assert.True(_f.Ui.Events.IsPointerOver(button.GameObject));
         Assert.True(_f.Ui.Events.IsPointerOver(label.GameObject));
@@ -104,7 +104,7 @@ public sealed class HitTestTests : IDisposable
         Assert.False(_f.Ui.Events.IsPointerOverUI());
         // A rotated element is hit inside its turned rectangle only.
         button.Transform.LocalRotation = 45;
-        Assert.True(_f.Ui.IsPointerOver(button.GameObject, Middle + new Vector2(60, 60)));
-        Assert.False(_f.Ui.IsPointerOver(button.GameObject, Middle + new Vector2(-40, 40)));
+        Assert.True(_f.Ui.IsPointerOver(button.GameObject, s_middle + new Vector2(60, 60)));
+        Assert.False(_f.Ui.IsPointerOver(button.GameObject, s_middle + new Vector2(-40, 40)));
     }
 }

@@ -16,7 +16,7 @@ public sealed class HostilePictureHost : IDisposable
 
     public const int MaxConnections = 8;
 
-    private static readonly Lazy<byte[]> BombBody = new(() =>
+    private static readonly Lazy<byte[]> s_bombBody = new(() =>
     {
         // 64 MB of zeros packs into about 64 KB.
         using var packed = new MemoryStream();
@@ -88,7 +88,7 @@ public sealed class HostilePictureHost : IDisposable
                         break;
                     }
                 case Fault.Bomb:
-                    await Send(stream, $"Content-Encoding: gzip\r\nContent-Length: {BombBody.Value.Length}\r\n", BombBody.Value);
+                    await Send(stream, $"Content-Encoding: gzip\r\nContent-Length: {s_bombBody.Value.Length}\r\n", s_bombBody.Value);
                     break;
                 case Fault.Endless:
                     {

@@ -38,12 +38,12 @@ public sealed class LetterShapeTests(ArtFixture art)
         var closest = float.MaxValue;
         var pair = (0, 0);
         for (var i = 0; i < thumbs.Count; i++)
-        for (var j = i + 1; j < thumbs.Count; j++)
-        {
-            var standOut = (PixelCompare.Difference(thumbs[i], mean) + PixelCompare.Difference(thumbs[j], mean)) / 2;
-            var d = PixelCompare.Difference(thumbs[i], thumbs[j]) / standOut;
-            if (d < closest) (closest, pair) = (d, (i, j));
-        }
+            for (var j = i + 1; j < thumbs.Count; j++)
+            {
+                var standOut = (PixelCompare.Difference(thumbs[i], mean) + PixelCompare.Difference(thumbs[j], mean)) / 2;
+                var d = PixelCompare.Difference(thumbs[i], thumbs[j]) / standOut;
+                if (d < closest) (closest, pair) = (d, (i, j));
+            }
         Assert.True(closest > 0.45f, $"Shapes {Glyphs.All[pair.Item1].Name} and {Glyphs.All[pair.Item2].Name} of theme {theme} look alike ({closest:0.00}).");
     }
 

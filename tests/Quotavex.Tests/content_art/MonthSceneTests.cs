@@ -5,9 +5,9 @@ namespace Quotavex.Tests.ContentArt;
 [Collection(ArtCollection.Name)]
 public sealed class MonthSceneTests(ArtFixture art)
 {
-    private static readonly int[] CalendarYears = [2025, 2026, 2027];
+    private static readonly int[] s_calendarYears = [2025, 2026, 2027];
 
-    public static TheoryData<int> Years() => new(CalendarYears);
+    public static TheoryData<int> Years() => new(s_calendarYears);
 
     [Theory]
     [MemberData(nameof(Years))]
@@ -32,7 +32,7 @@ public sealed class MonthSceneTests(ArtFixture art)
     [InlineData(12)]
     public void The_same_month_differs_a_little_from_year_to_year(int month)
     {
-        var pictures = CalendarYears.Select(y => art.Store.LoadSprite(MonthSceneArt.PathOf(y, month))!.Texture).ToList();
+        var pictures = s_calendarYears.Select(y => art.Store.LoadSprite(MonthSceneArt.PathOf(y, month))!.Texture).ToList();
         Assert.Equal(3, pictures.Select(PixelCompare.Hash).Distinct().Count());
         // A little: the scene stays the same scene.
         var thumbs = pictures.Select(t => PixelCompare.Thumbnail(t, 16)).ToList();

@@ -14,15 +14,15 @@ internal static class PixelCompare
         var cells = new float[n * n];
         var counts = new int[n * n];
         for (var y = 0; y < t.Height; y++)
-        for (var x = 0; x < t.Width; x++)
-        {
-            var i = (y * t.Width + x) * 4;
-            var a = t.Pixels[i + 3] / 255f;
-            var lum = (0.3f * t.Pixels[i] + 0.59f * t.Pixels[i + 1] + 0.11f * t.Pixels[i + 2]) / 255f;
-            var cell = y * n / t.Height * n + x * n / t.Width;
-            cells[cell] += a * (1f - lum) + 0f;
-            counts[cell]++;
-        }
+            for (var x = 0; x < t.Width; x++)
+            {
+                var i = (y * t.Width + x) * 4;
+                var a = t.Pixels[i + 3] / 255f;
+                var lum = (0.3f * t.Pixels[i] + 0.59f * t.Pixels[i + 1] + 0.11f * t.Pixels[i + 2]) / 255f;
+                var cell = y * n / t.Height * n + x * n / t.Width;
+                cells[cell] += a * (1f - lum) + 0f;
+                counts[cell]++;
+            }
         for (var i = 0; i < cells.Length; i++) cells[i] /= Math.Max(1, counts[i]);
         return cells;
     }

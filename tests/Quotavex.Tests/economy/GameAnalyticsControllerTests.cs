@@ -5,8 +5,8 @@ namespace Quotavex.Tests.Economy;
 
 public sealed class GameAnalyticsControllerTests : IDisposable
 {
-    private static readonly DateTime Now = new(2026, 3, 14, 12, 0, 0);
-    private readonly EconomyHarness _h = new(now: Now);
+    private static readonly DateTime s_now = new(2026, 3, 14, 12, 0, 0);
+    private readonly EconomyHarness _h = new(now: s_now);
 
     public void Dispose() => _h.Dispose();
 

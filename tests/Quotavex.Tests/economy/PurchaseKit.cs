@@ -66,11 +66,11 @@ internal sealed class PurchaseKit : IDisposable
         QnzManager.Replace(_manager);
         Quenzar.init(QuenzarApp.BuildConfig());
         Assert.True(Native.WaitForIdle(TimeSpan.FromSeconds(10)));
-        T.Engine.Scenes.Register(Const.INDEX_SCENE_HOME, "Home", _ => new GameObject("HomeScreen"));
-        T.Engine.Scenes.Register(Const.INDEX_SCENE_MAIN, "Game", _ => new GameObject("GameScreen"));
+        T.Engine.Scenes.Register(Const.INDEX_SCENE_HOME, "Home", scene => _ = new GameObject("HomeScreen"));
+        T.Engine.Scenes.Register(Const.INDEX_SCENE_MAIN, "Game", scene => _ = new GameObject("GameScreen"));
         SceneManager.LoadScene(Const.INDEX_SCENE_HOME);
         T.Frames(2);
-        GameObject.Build(() => PersistentRoot.Build(null));
+        GameObject.Build(() => PersistentRoot.Build());
         var bank = ShellKit.TinyBank();
         if (Music.Instance is { } music) music.Player.Bank = bank;
         if (Sound.Instance is { } sound) sound.Player.Bank = bank;

@@ -4,8 +4,8 @@ namespace Quotavex.Tests.Foundation;
 
 public sealed class DateCodecTests : IDisposable
 {
-    private static readonly DateTime Now = new(2026, 3, 14, 12, 0, 0);
-    private readonly GameTestEngine _t = new(now: Now);
+    private static readonly DateTime s_now = new(2026, 3, 14, 12, 0, 0);
+    private readonly GameTestEngine _t = new(now: s_now);
     private readonly List<(string Message, Studio.LogType Type)> _log = new();
 
     public DateCodecTests() => Studio.Debug.OnSendLog += Collect;
@@ -37,7 +37,7 @@ public sealed class DateCodecTests : IDisposable
     [InlineData("2025|3|7|9|5|0|1")]
     public void A_text_with_the_wrong_number_of_fields_decodes_as_now(string? text)
     {
-        Assert.Equal(Now, CUtils.ConvertStringToDateTime(text));
+        Assert.Equal(s_now, CUtils.ConvertStringToDateTime(text));
         Assert.Equal(_t.Wall.UtcNow, CUtils.ConvertStringToDateTime(text, ErrorNowUTC: true));
         Assert.Empty(_log);
     }
@@ -52,7 +52,7 @@ public sealed class DateCodecTests : IDisposable
     [InlineData("2025|3|7|9|5|99999999999")]
     public void A_malformed_stored_date_time_falls_back_to_now_and_is_logged_instead_of_throwing(string text)
     {
-        Assert.Equal(Now, CUtils.ConvertStringToDateTime(text));
+        Assert.Equal(s_now, CUtils.ConvertStringToDateTime(text));
         Assert.Contains(_log, l => l.Type == Studio.LogType.Warning && l.Message.Contains(text));
     }
 
@@ -61,7 +61,7 @@ public sealed class DateCodecTests : IDisposable
     [InlineData("2025|a|1")]
     public void A_malformed_stored_date_falls_back_to_now(string text)
     {
-        Assert.Equal(Now, CUtils.ConvertStringToDate(text));
+        Assert.Equal(s_now, CUtils.ConvertStringToDate(text));
         Assert.Single(_log);
     }
 
@@ -172,14 +172,14 @@ public sealed class DateCodecTests : IDisposable
         Assert.Equal(new DateTime(1999, 1, 1), first);
         Assert.Equal(first.Ticks, SecurePrefs.GetLong("time_watch_ads_shop", -1));
         Assert.Equal(first, CUtils.GetTimeWatchAdsShop());
-        CUtils.SetTimeWatchAdsShop(Now);
-        Assert.Equal(Now, CUtils.GetTimeWatchAdsShop());
+        CUtils.SetTimeWatchAdsShop(s_now);
+        Assert.Equal(s_now, CUtils.GetTimeWatchAdsShop());
     }
 
     [Fact]
     public void Action_times_count_local_seconds_since_1970()
     {
-        var seconds = (Now - new DateTime(1970, 1, 1)).TotalSeconds;
+        var seconds = (s_now - new DateTime(1970, 1, 1)).TotalSeconds;
         Assert.Equal(seconds, CUtils.GetCurrentTime());
         Assert.Equal(seconds * 1000, CUtils.GetCurrentTimeInMills());
         Assert.Equal(seconds / 86400, CUtils.GetCurrentTimeInDays(), 9);

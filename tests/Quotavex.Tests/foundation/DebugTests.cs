@@ -17,7 +17,7 @@ public sealed class DebugTests : IDisposable
 
     private void Collect(string message, string trace, Studio.LogType type) => _sent.Add((message, trace, type));
 
-    private static readonly Dictionary<string, Action> Calls = new()
+    private static readonly Dictionary<string, Action> s_calls = new()
     {
         ["log"] = () => Studio.Debug.Log("[SaveGame] saved"),
         ["log-context"] = () => Studio.Debug.Log("[SaveGame] saved", new object()),
@@ -43,7 +43,7 @@ public sealed class DebugTests : IDisposable
     public void With_the_switch_off_a_line_goes_only_to_listeners_with_its_level_code(string call, int code, int consoleLevel)
     {
         Studio.Debug.OnSendLog += Collect;
-        Calls[call]();
+        s_calls[call]();
         var (message, trace, type) = Assert.Single(_sent);
         Assert.EndsWith("[SaveGame] saved", message);
         Assert.Equal(code, (int)type);
@@ -59,7 +59,7 @@ public sealed class DebugTests : IDisposable
     {
         Studio.Debug.OnSendLog += Collect;
         Studio.Debug.enableLog = true;
-        Calls[call]();
+        s_calls[call]();
         var entry = Assert.Single(_t.Engine.Console.Recent);
         Assert.Equal((LogLevel)consoleLevel, entry.Level);
         Assert.Contains("[SaveGame] saved", entry.Message);

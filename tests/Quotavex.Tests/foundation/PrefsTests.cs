@@ -10,7 +10,7 @@ public sealed class PrefsTests : IDisposable
     public void Dispose() => _t.Dispose();
 
     // Property, stored key and default, as stored data of earlier versions has them.
-    private static readonly (string Name, string Key, object Default)[] Table =
+    private static readonly (string Name, string Key, object Default)[] s_table =
     [
         Row("LevelCurrent", "LevelCurrent", 1),
         Row("CompleteGame", "CompleteGame", false),
@@ -180,7 +180,7 @@ public sealed class PrefsTests : IDisposable
     public static TheoryData<string, string, object> Settings()
     {
         var data = new TheoryData<string, string, object>();
-        foreach (var (name, key, fallback) in Table) data.Add(name, key, fallback);
+        foreach (var (name, key, fallback) in s_table) data.Add(name, key, fallback);
         return data;
     }
 
@@ -207,7 +207,7 @@ public sealed class PrefsTests : IDisposable
     public void The_table_names_every_property_of_Prefs()
     {
         var declared = typeof(Prefs).GetProperties(BindingFlags.Public | BindingFlags.Static).Select(p => p.Name).ToHashSet();
-        var expected = Table.Select(r => r.Name).Concat(["ListLevelSpecialComplete", "NumberLevelPlayed", "LastDailyChallengeSelect"]).ToHashSet();
+        var expected = s_table.Select(r => r.Name).Concat(["ListLevelSpecialComplete", "NumberLevelPlayed", "LastDailyChallengeSelect"]).ToHashSet();
         Assert.Equal(expected.Order(), declared.Order());
         Assert.Equal(164, declared.Count);
     }

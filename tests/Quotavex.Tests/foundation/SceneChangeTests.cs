@@ -20,7 +20,7 @@ public sealed class SceneChangeTests : IDisposable
             _homeBuilds++;
             new GameObject("HomeScreen").AddComponent<OpensSettingsOnStart>();
         });
-        scenes.Register(Const.INDEX_SCENE_MAIN, "Game", _ => new GameObject("GameScreen"));
+        scenes.Register(Const.INDEX_SCENE_MAIN, "Game", scene => _ = new GameObject("GameScreen"));
         SceneManager.LoadScene(Const.INDEX_SCENE_MAIN);
         _t.Frames(2);
     }

@@ -95,7 +95,7 @@ public sealed class SnapshotTests : IDisposable
         Assert.Equal("", SecurePrefs.GetString("GameProgressData", "<absent>"));
     }
 
-    private static readonly Dictionary<string, Action<DataSaveGame>> Spoilers = new()
+    private static readonly Dictionary<string, Action<DataSaveGame>> s_spoilers = new()
     {
         ["three daily-goal fields"] = s => s.dailyGoal = "2026-03-14|2026-03-13|12",
         ["minutes not a number"] = s => s.dailyGoal = "2026-03-14|2026-03-13|many|3",
@@ -105,7 +105,7 @@ public sealed class SnapshotTests : IDisposable
         ["no daily-challenge save"] = s => s.dailyChallengeSave = null,
     };
 
-    public static TheoryData<string> Malformed => new(Spoilers.Keys);
+    public static TheoryData<string> Malformed => new(s_spoilers.Keys);
 
     [Theory]
     [MemberData(nameof(Malformed))]
@@ -120,7 +120,7 @@ public sealed class SnapshotTests : IDisposable
             specialLevelSave = new SpecialLevelSave { specialIndexPos = 30, specialLevel = 5, listLevelSpecialComplete = "10|15" },
             dailyChallengeSave = new DailyChallengeSave { dayComplete = "2026-03-01", stepCollectEachMonth = "" },
         };
-        Spoilers[what](snapshot);
+        s_spoilers[what](snapshot);
         var error = Assert.Throws<ArgumentException>(() => CUtils.SetDataSaveGame(snapshot));
         Assert.Equal("data", error.ParamName);
         Assert.False(SecurePrefs.HasKey("UniqueIdSaveGame"), what);

@@ -12,7 +12,7 @@ namespace Quotavex.Tests.Gameplay;
 /// </summary>
 public sealed class GameProcessTests : IDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+    private static readonly TimeSpan s_patience = TimeSpan.FromSeconds(90);
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "quotavex-process-tests", Guid.NewGuid().ToString("N"));
 
     public void Dispose()
@@ -26,7 +26,7 @@ public sealed class GameProcessTests : IDisposable
         // Level 5 is played out in one move; the win panel's opening tells the rules about the win.
         using (var game = GameChild.Start(_dir, "play", "winwave", "--headless", "--frames", "1000000"))
         {
-            game.WaitForLine(l => l.Contains("Streak Rule Level Complete: 5, Success: True", StringComparison.Ordinal), Patience);
+            game.WaitForLine(l => l.Contains("Streak Rule Level Complete: 5, Success: True", StringComparison.Ordinal), s_patience);
             game.Kill();
         }
         using var saved = SavedGame.Open(_dir);
@@ -35,18 +35,21 @@ public sealed class GameProcessTests : IDisposable
         Assert.False(saved.Store.HasKey("GameProgressData"));
     }
 
-    [Fact]
-    public void SIGTERM_mid_level_saves_as_a_quit_and_keeps_the_board()
+    [Theory]
+    [InlineData(15, "SIGTERM")]
+    [InlineData(2, "SIGINT")]
+    [InlineData(1, "SIGHUP")]
+    public void A_terminate_signal_mid_level_saves_as_a_quit_and_keeps_the_board(int signal, string name)
     {
         using (var game = GameChild.Start(_dir, "play", "compliment", "--headless", "--frames", "1000000"))
         {
             // The board is built and one letter played: the compliment for it is on its way.
-            game.WaitForLine(l => l.StartsWith("Current ascii count", StringComparison.Ordinal), Patience);
+            game.WaitForLine(l => l.StartsWith("Current ascii count", StringComparison.Ordinal), s_patience);
             Thread.Sleep(2500);
-            game.Signal(15);
-            Assert.True(game.Process.WaitForExit(Patience), "the game did not quit on SIGTERM");
+            game.Signal(signal);
+            Assert.True(game.Process.WaitForExit(s_patience), $"the game did not quit on {name}");
             Assert.Equal(0, game.Process.ExitCode);
-            game.WaitForLine(l => l.Contains("SIGTERM received", StringComparison.Ordinal), Patience);
+            game.WaitForLine(l => l.Contains(name + " received", StringComparison.Ordinal), s_patience);
         }
         using var saved = SavedGame.Open(_dir);
         Assert.True(saved.Store.GetBool("IsInGameProgress"));
@@ -62,11 +65,11 @@ public sealed class GameProcessTests : IDisposable
     public void A_second_copy_on_the_same_data_folder_says_so_and_exits()
     {
         using var first = GameChild.Start(_dir, "--headless", "--frames", "1000000");
-        first.WaitForLine(l => l.Contains("Banner strip shown", StringComparison.Ordinal) || l.Contains("testResolution", StringComparison.Ordinal), Patience);
+        first.WaitForLine(l => l.Contains("Banner strip shown", StringComparison.Ordinal) || l.Contains("testResolution", StringComparison.Ordinal), s_patience);
         using var second = GameChild.Start(_dir, "--headless", "--frames", "5");
-        Assert.True(second.Process.WaitForExit(Patience));
+        Assert.True(second.Process.WaitForExit(s_patience));
         Assert.Equal(1, second.Process.ExitCode);
-        second.WaitForLine(l => l.Contains("already running", StringComparison.Ordinal), Patience);
+        second.WaitForLine(l => l.Contains("already running", StringComparison.Ordinal), s_patience);
         Assert.False(first.Process.HasExited);
         first.Kill();
     }
@@ -92,7 +95,7 @@ public sealed class GameProcessTests : IDisposable
         File.WriteAllText(Path.Combine(_dir, "sdkfile", "quenzar"), "");
         var full = args.Length == 0 ? new[] { "--headless", "--frames", "5" } : args.Select(a => a.Replace("{dir}", _dir, StringComparison.Ordinal)).ToArray();
         using var game = GameChild.Start(Path.Combine(_dir, folder), full);
-        Assert.True(game.Process.WaitForExit(Patience));
+        Assert.True(game.Process.WaitForExit(s_patience));
         Assert.Equal(1, game.Process.ExitCode);
         game.Drain();
         var errors = game.ErrorLines.ToList();
@@ -161,6 +164,8 @@ public sealed class GameProcessTests : IDisposable
             foreach (var a in args) info.ArgumentList.Add(a);
             info.Environment["QUOTAVEX_DATA_DIR"] = dataDir;
             info.Environment["QUOTAVEX_NETWORK"] = "offline";
+            // The game's debug lines the tests wait for are written only while logging is on.
+            info.Environment["QUOTAVEX_LOG"] = "1";
             return new GameChild(Process.Start(info) ?? throw new InvalidOperationException("The game could not be started."));
         }
 

@@ -62,67 +62,67 @@ public sealed class PhysicalKeyGateTests
         switch (cover)
         {
             case "nothing":
-            {
-                var h = new MenusHarness();
-                h.Settle();
-                return h;
-            }
-            case "pause panel":
-            {
-                var h = new MenusHarness();
-                h.Settle();
-                h.Screen.OnSettingButtonClicked();
-                h.RunFor(0.5);
-                Assert.True(h.Screen.IsPausePanelShowing);
-                return h;
-            }
-            case "settings":
-            {
-                var h = new MenusHarness();
-                h.Settle();
-                h.Open<SettingDialog>(DialogType.SettingDialog);
-                return h;
-            }
-            case "lose dialog":
-            {
-                var h = new MenusHarness(beforeBuild: () => Prefs.IsFirstTimeUseSecondChance = false);
-                h.Settle();
-                while (!GameState.IsLevelLost) h.Play.Press(h.Play.WrongLetterForFocus());
-                h.RunFor(1.5);
-                Assert.True(h.Screen.IsLoseDialogShowing);
-                return h;
-            }
-            case "first mistake card":
-            {
-                var h = new MenusHarness(beforeBuild: () => Prefs.IsFirstTimeEnterWrongLetter = true);
-                h.Settle();
-                h.Play.Press(h.Play.WrongLetterForFocus());
-                h.RunFor(1.5);
-                Assert.True(h.Controller.overlayMistakeTut!.ActiveSelf);
-                return h;
-            }
-            case "welcome card":
-            {
-                var main = PlayHarness.DefaultLevels();
-                main[0] = LevelFixtures.Level(1, "Honesty is the best policy.", LevelType.Normal, 1, 3);
-                var h = new MenusHarness(level: 1, main: main, beforeBuild: () =>
                 {
-                    Prefs.IsCompleteTutorial = false;
-                    Prefs.IsCompleteTutorialLv2 = false;
-                });
-                h.RunFor(0.5);
-                Assert.True(h.Controller.welcomeTutorial!.ActiveSelf);
-                return h;
-            }
+                    var h = new MenusHarness();
+                    h.Settle();
+                    return h;
+                }
+            case "pause panel":
+                {
+                    var h = new MenusHarness();
+                    h.Settle();
+                    h.Screen.OnSettingButtonClicked();
+                    h.RunFor(0.5);
+                    Assert.True(h.Screen.IsPausePanelShowing);
+                    return h;
+                }
+            case "settings":
+                {
+                    var h = new MenusHarness();
+                    h.Settle();
+                    h.Open<SettingDialog>(DialogType.SettingDialog);
+                    return h;
+                }
+            case "lose dialog":
+                {
+                    var h = new MenusHarness(beforeBuild: () => Prefs.IsFirstTimeUseSecondChance = false);
+                    h.Settle();
+                    while (!GameState.IsLevelLost) h.Play.Press(h.Play.WrongLetterForFocus());
+                    h.RunFor(1.5);
+                    Assert.True(h.Screen.IsLoseDialogShowing);
+                    return h;
+                }
+            case "first mistake card":
+                {
+                    var h = new MenusHarness(beforeBuild: () => Prefs.IsFirstTimeEnterWrongLetter = true);
+                    h.Settle();
+                    h.Play.Press(h.Play.WrongLetterForFocus());
+                    h.RunFor(1.5);
+                    Assert.True(h.Controller.overlayMistakeTut!.ActiveSelf);
+                    return h;
+                }
+            case "welcome card":
+                {
+                    var main = PlayHarness.DefaultLevels();
+                    main[0] = LevelFixtures.Level(1, "Honesty is the best policy.", LevelType.Normal, 1, 3);
+                    var h = new MenusHarness(level: 1, main: main, beforeBuild: () =>
+                    {
+                        Prefs.IsCompleteTutorial = false;
+                        Prefs.IsCompleteTutorialLv2 = false;
+                    });
+                    h.RunFor(0.5);
+                    Assert.True(h.Controller.welcomeTutorial!.ActiveSelf);
+                    return h;
+                }
             case "daily tutorial first step":
-            {
-                var h = new MenusHarness(mode: PlayMode.DAILY, beforeBuild: () => Prefs.IsCompleteFirstDailyChallenge = false);
-                h.Settle();
-                Assert.True(h.Controller.IsInTutorialDaily);
-                // The step asks for the letters of the framed word; box 0 lies outside it.
-                h.Controller.SetFocusedLetter(h.Controller.letters[0]);
-                return h;
-            }
+                {
+                    var h = new MenusHarness(mode: PlayMode.DAILY, beforeBuild: () => Prefs.IsCompleteFirstDailyChallenge = false);
+                    h.Settle();
+                    Assert.True(h.Controller.IsInTutorialDaily);
+                    // The step asks for the letters of the framed word; box 0 lies outside it.
+                    h.Controller.SetFocusedLetter(h.Controller.letters[0]);
+                    return h;
+                }
             default:
                 throw new ArgumentOutOfRangeException(nameof(cover), cover, "No such cover.");
         }

@@ -74,7 +74,7 @@ internal sealed class PlayHarness : IDisposable
     /// <summary>Builds the game scene's board and runs until the level takes input (the scale-in has ended).</summary>
     public void Build()
     {
-        BoardScene.BuildCanvas();
+        GameScene.Build();
         Controller = GameController.Instance!;
         RunUntil(() => !Controller.IsIniting && Controller.letters.Count > 0 && !Controller.IsAnimating, 5);
         Settle();

@@ -20,7 +20,7 @@ public sealed class RuntimeLevelGenSimulatorTests
     private static RuntimeGenOutcome Run(LevelModel level, RuntimeGenDifficulty difficulty, int seed) =>
         RuntimeLevelGenSimulator.Simulate(level, difficulty, seed)!;
 
-    private static readonly RuntimeGenDifficulty[] All = [RuntimeGenDifficulty.Easy, RuntimeGenDifficulty.Medium, RuntimeGenDifficulty.Hard];
+    private static readonly RuntimeGenDifficulty[] s_all = [RuntimeGenDifficulty.Easy, RuntimeGenDifficulty.Medium, RuntimeGenDifficulty.Hard];
 
     [Theory]
     [InlineData((int)RuntimeGenDifficulty.Easy, 0)]
@@ -120,7 +120,7 @@ public sealed class RuntimeLevelGenSimulatorTests
     [Fact]
     public void Vowels_and_consonants_are_only_chosen_when_the_quote_has_them()
     {
-        foreach (var difficulty in All)
+        foreach (var difficulty in s_all)
         {
             var noVowels = Run(Level("Rhythm, myths, crypts, lynx."), difficulty, 3).Context;
             Assert.Empty(noVowels.StepVowels);
@@ -157,7 +157,7 @@ public sealed class RuntimeLevelGenSimulatorTests
     {
         var level = Level("To be or not to be, that is the question: it is in us to be.");
         var seen = 0;
-        foreach (var difficulty in All)
+        foreach (var difficulty in s_all)
         {
             for (var seed = 0; seed < 40; seed++)
             {
@@ -180,7 +180,7 @@ public sealed class RuntimeLevelGenSimulatorTests
     public void The_picture_clue_word_is_never_revealed_even_by_fallback_letters()
     {
         var level = Level("A stitch in time saves nine, or so they say.", pictureWord: 4);
-        foreach (var difficulty in All)
+        foreach (var difficulty in s_all)
         {
             for (var seed = 0; seed < 40; seed++)
             {
@@ -230,7 +230,7 @@ public sealed class RuntimeLevelGenSimulatorTests
         Assert.Equal([0, 1], tiny.Result.Positions);
         Assert.Equal("Hi", tiny.MaskedQuote);
 
-        foreach (var difficulty in All)
+        foreach (var difficulty in s_all)
             for (var seed = 0; seed < 30; seed++)
             {
                 var locked = Run(Level(Long, locks: true), difficulty, seed);
@@ -241,7 +241,7 @@ public sealed class RuntimeLevelGenSimulatorTests
     [Fact]
     public void Revealed_positions_hold_unlocked_letters_and_the_mask_shows_exactly_them()
     {
-        foreach (var difficulty in All)
+        foreach (var difficulty in s_all)
         {
             var outcome = Run(Level("  " + Long + " "), difficulty, 11);
             var solution = outcome.Context.Solution;

@@ -52,15 +52,15 @@ internal sealed class ShellKit : IDisposable
             LoadingScene.Build(scene);
             UseTinySounds();
         });
-        scenes.Register(Const.INDEX_SCENE_HOME, "Home", _ =>
+        scenes.Register(Const.INDEX_SCENE_HOME, "Home", scene =>
         {
             HomeBuilds++;
-            new GameObject("HomeScreen");
+            _ = new GameObject("HomeScreen");
         });
-        scenes.Register(Const.INDEX_SCENE_MAIN, "Game", _ =>
+        scenes.Register(Const.INDEX_SCENE_MAIN, "Game", scene =>
         {
             GameBuilds++;
-            new GameObject("GameScreen");
+            _ = new GameObject("GameScreen");
         });
     }
 
@@ -79,7 +79,7 @@ internal sealed class ShellKit : IDisposable
     {
         SceneManager.LoadScene(scene);
         T.Frames(2);
-        GameObject.Build(() => PersistentRoot.Build(null));
+        GameObject.Build(() => PersistentRoot.Build());
         UseTinySounds();
         T.Frame();
     }

@@ -8,7 +8,7 @@ namespace Vellomar.Services.Tests.Realtime;
 
 public sealed class ChatChannelTests
 {
-    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan s_wait = TimeSpan.FromSeconds(10);
 
     [Fact]
     public async Task JoiningSendsTheJoinEnvelopeAndKeepsTheAnsweredChannelOpen()
@@ -21,7 +21,7 @@ public sealed class ChatChannelTests
         var cid = (string)System.Text.Json.Nodes.JsonNode.Parse(text)!["cid"]!;
         await connection.SendTextAsync("{\"cid\":\"" + cid + "\",\"channel\":{\"id\":\"2...lobby\",\"room_name\":\"lobby\","
             + "\"self\":{\"user_id\":\"user-7\",\"username\":\"ann\",\"persistence\":true},\"presences\":[{\"user_id\":\"u2\"}]}}");
-        var channel = await join.WaitAsync(Wait);
+        var channel = await join.WaitAsync(s_wait);
 
         Assert.Equal("{\"cid\":\"" + cid + "\",\"channel_join\":{\"Hidden\":false,\"Persistence\":true,\"Target\":\"lobby\",\"Type\":1}}", text);
         Assert.Equal("2...lobby", channel.ChannelInfo.Id);
@@ -63,7 +63,7 @@ public sealed class ChatChannelTests
         var (cid, body) = await RealtimeHarness.ReceiveRequestAsync(connection);
         await connection.SendTextAsync("{\"cid\":\"" + cid + "\",\"channel_message_ack\":{\"channel_id\":\"c1\",\"message_id\":\"m1\","
             + "\"code\":0,\"persistent\":true,\"username\":\"ann\",\"create_time\":\"2026-12-27T10:00:00Z\"}}");
-        var ack = await request.WaitAsync(Wait);
+        var ack = await request.WaitAsync(s_wait);
 
         Assert.Equal(cid, (string?)body["cid"]);
         body.Remove("cid");
@@ -93,7 +93,7 @@ public sealed class ChatChannelTests
         var channel = await JoinAsync(harness, connection, "c1");
         var other = await JoinAsync(harness, connection, "c2");
 
-        await channel.LeaveAsync().WaitAsync(Wait);
+        await channel.LeaveAsync().WaitAsync(s_wait);
 
         Assert.Equal("{\"channel_leave\":{\"ChannelId\":\"c1\"}}", await connection.ReceiveTextAsync());
         Assert.Same(other, Assert.Single(harness.Client.OpenChannels));
@@ -173,7 +173,7 @@ public sealed class ChatChannelTests
         var join = harness.Client.JoinChatAsync("secret", ChannelType.Group);
         var (cid, _) = await RealtimeHarness.ReceiveRequestAsync(connection);
         await connection.SendTextAsync("{\"cid\":\"" + cid + "\",\"error\":{\"code\":7,\"message\":\"Not a member\"}}");
-        var error = await Assert.ThrowsAsync<WebSocketErrorException>(() => join.WaitAsync(Wait));
+        var error = await Assert.ThrowsAsync<WebSocketErrorException>(() => join.WaitAsync(s_wait));
 
         Assert.Equal(7, error.Code);
         Assert.Equal("Not a member", error.Message);
@@ -190,7 +190,7 @@ public sealed class ChatChannelTests
         var (cid, _) = await RealtimeHarness.ReceiveRequestAsync(connection);
         await connection.SendTextAsync("{\"cid\":\"" + cid + "\"}");
 
-        await Assert.ThrowsAsync<InvalidOperationException>(() => join.WaitAsync(Wait));
+        await Assert.ThrowsAsync<InvalidOperationException>(() => join.WaitAsync(s_wait));
         Assert.Empty(harness.Client.OpenChannels);
     }
 
@@ -205,7 +205,7 @@ public sealed class ChatChannelTests
         var (cid, _) = await RealtimeHarness.ReceiveRequestAsync(connection);
         await connection.SendTextAsync("{\"cid\":\"" + cid + "\"}");
 
-        Assert.Null(await write.WaitAsync(Wait));
+        Assert.Null(await write.WaitAsync(s_wait));
     }
 
     [Fact]
@@ -226,6 +226,6 @@ public sealed class ChatChannelTests
         var join = harness.Client.JoinChatAsync(id, ChannelType.Room);
         var (cid, _) = await RealtimeHarness.ReceiveRequestAsync(connection);
         await connection.SendTextAsync("{\"cid\":\"" + cid + "\",\"channel\":{\"id\":\"" + id + "\"}}");
-        return await join.WaitAsync(Wait);
+        return await join.WaitAsync(s_wait);
     }
 }

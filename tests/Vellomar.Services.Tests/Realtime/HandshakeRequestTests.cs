@@ -11,18 +11,18 @@ public sealed class HandshakeRequestTests
     private const string SampleKey = "dGhlIHNhbXBsZSBub25jZQ==";
     private const string SampleAccept = "s3pPLMBiTxaQ9kYGzzhZRbK+xOo=";
 
-    private static readonly string Token = Tokens.Jwt(4_102_444_800);
+    private static readonly string s_token = Tokens.Jwt(4_102_444_800);
 
     [Fact]
     public void TheRequestIsAGetOfWsWithTheUpgradeHeadersAndNoProtocol()
     {
-        var request = new WebSocketsHandshakeRequest(new Session(Token, "", false), "en", appearOnline: true);
+        var request = new WebSocketsHandshakeRequest(new Session(s_token, "", false), "en", appearOnline: true);
         request.SetServerInfo("https", "game.example", 7350, "key");
 
         var headers = request.GetCustomHeaders().ToDictionary(h => h.Key, h => h.Value.ToString());
 
         Assert.Equal("GET", request.GetMethod());
-        Assert.Equal("https://game.example:7350/ws?lang=en&status=true&token=" + Token, HttpRequestParser.GetRequestUri(request).AbsoluteUri);
+        Assert.Equal("https://game.example:7350/ws?lang=en&status=true&token=" + s_token, HttpRequestParser.GetRequestUri(request).AbsoluteUri);
         Assert.Equal("websocket", headers["Upgrade"]);
         Assert.Equal("Upgrade", headers["Connection"]);
         Assert.Equal("13", headers["Sec-WebSocket-Version"]);
@@ -34,7 +34,7 @@ public sealed class HandshakeRequestTests
     [Fact]
     public void TwoRequestsHaveDifferentKeys()
     {
-        var session = new Session(Token, "", false);
+        var session = new Session(s_token, "", false);
 
         Assert.NotEqual(new WebSocketsHandshakeRequest(session, "en", false).SecWebSocketKey,
             new WebSocketsHandshakeRequest(session, "en", false).SecWebSocketKey);
@@ -46,7 +46,7 @@ public sealed class HandshakeRequestTests
     [InlineData(HttpStatusCode.NotModified, false)]
     public void OnlySwitchingProtocolsIsAnAcceptedAnswer(HttpStatusCode status, bool accepted)
     {
-        var request = new WebSocketsHandshakeRequest(new Session(Token, "", false), "en", false);
+        var request = new WebSocketsHandshakeRequest(new Session(s_token, "", false), "en", false);
 
         Assert.Equal(accepted, request.IsValidHttpResponseCode(new HttpResponseMessage(status)));
     }
@@ -58,7 +58,7 @@ public sealed class HandshakeRequestTests
     [InlineData(null, null, "Invalid Sec-WebSocket-Accept header. Expected: " + SampleAccept + ", Actual: ")]
     public void TheAnswerMustCarryTheAcceptValueOfTheRequestsOwnKey(string? header, string? value, string? error)
     {
-        var request = new WebSocketsHandshakeRequest(new Session(Token, "", false), "en", false, SampleKey);
+        var request = new WebSocketsHandshakeRequest(new Session(s_token, "", false), "en", false, SampleKey);
         var message = new HttpResponseMessage(HttpStatusCode.SwitchingProtocols);
         if (header is not null)
         {

@@ -12,7 +12,7 @@ namespace Vellomar.Services.Tests.Realtime;
 
 public sealed class SocketClientTests
 {
-    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan s_wait = TimeSpan.FromSeconds(10);
 
     [Fact]
     public async Task ConnectAsksForWssWsWithLangStatusTokenAndTheThreeIdentityHeaders()
@@ -39,13 +39,13 @@ public sealed class SocketClientTests
         var whileConnecting = harness.Client.ConnectAsync(harness.Session);
         Assert.True(whileConnecting.IsCompletedSuccessfully);
         var connection = await harness.Server.NextConnectionAsync();
-        await first.WaitAsync(Wait);
-        await harness.Client.ConnectAsync(harness.Session).WaitAsync(Wait);
+        await first.WaitAsync(s_wait);
+        await harness.Client.ConnectAsync(harness.Session).WaitAsync(s_wait);
 
         // The one connection still carries the traffic, and nothing else reached the server.
         var send = harness.Client.SendRequestAsync(new LeaveChatRequest("c1"));
         Assert.Contains("channel_leave", await connection.ReceiveTextAsync());
-        await send.WaitAsync(Wait);
+        await send.WaitAsync(s_wait);
         Assert.Equal(1, harness.Server.ConnectionCount);
         Assert.Equal(1, harness.ConnectedCount);
     }
@@ -65,7 +65,7 @@ public sealed class SocketClientTests
             var send = harness.Client.SendRequestAsync(new SendChatMessageRequest("c1", "{}"));
             var (cid, _) = await RealtimeHarness.ReceiveRequestAsync(connection);
             await connection.SendTextAsync($$$"""{"cid":"{{{cid}}}","channel_message_ack":{"message_id":"m1"}}""");
-            await send.WaitAsync(Wait);
+            await send.WaitAsync(s_wait);
         }
         finally
         {
@@ -97,8 +97,8 @@ public sealed class SocketClientTests
 
         Assert.Equal(int.Parse(cid1) + 1, int.Parse(cid2));
         Assert.Equal("{\"n\":1}", (string?)body1["channel_message_send"]!["Content"]);
-        Assert.Equal("first", (await first.WaitAsync(Wait))!.MessageId);
-        Assert.Equal("second", (await second.WaitAsync(Wait))!.MessageId);
+        Assert.Equal("first", (await first.WaitAsync(s_wait))!.MessageId);
+        Assert.Equal("second", (await second.WaitAsync(s_wait))!.MessageId);
         Assert.Equal(0, harness.Client.PendingRequestCount);
     }
 
@@ -113,7 +113,7 @@ public sealed class SocketClientTests
         var (cid, _) = await RealtimeHarness.ReceiveRequestAsync(connection);
         await connection.SendTextAsync($$$"""{"cid":"{{{cid}}}","channel_message_ack":{"message_id":"m1"}}""");
 
-        Assert.Equal("m1", (await send.WaitAsync(Wait))!.MessageId);
+        Assert.Equal("m1", (await send.WaitAsync(s_wait))!.MessageId);
         Assert.Equal(0, harness.ErrorCount);
         Assert.Equal(0, harness.UnknownCount);
     }
@@ -126,7 +126,7 @@ public sealed class SocketClientTests
 
         var send = harness.Client.SendRequestAsync(new SendChatMessageRequest("c1", "{}"));
         var (cid, _) = await RealtimeHarness.ReceiveRequestAsync(connection);
-        var error = await Assert.ThrowsAsync<TimeoutException>(() => send.WaitAsync(Wait));
+        var error = await Assert.ThrowsAsync<TimeoutException>(() => send.WaitAsync(s_wait));
         await connection.SendTextAsync($$$"""{"cid":"{{{cid}}}","channel_message_ack":{"message_id":"late"}}""");
 
         // A request after the late reply still works, so the late one was read and dropped.
@@ -135,7 +135,7 @@ public sealed class SocketClientTests
         await connection.SendTextAsync($$$"""{"cid":"{{{nextCid}}}","channel_message_ack":{"message_id":"on time"}}""");
 
         Assert.Equal("The request with code " + cid + " has timed out.", error.Message);
-        Assert.Equal("on time", (await next.WaitAsync(Wait))!.MessageId);
+        Assert.Equal("on time", (await next.WaitAsync(s_wait))!.MessageId);
         Assert.Equal(0, harness.ErrorCount);
         Assert.Equal(0, harness.UnknownCount);
         Assert.Equal(0, harness.Client.PendingRequestCount);
@@ -179,7 +179,7 @@ public sealed class SocketClientTests
         var socket = new FailingSendSocket();
         var client = new BareClient(new ServerCredentials("127.0.0.1", server.Port, "https", "k"),
             new SocketAdapterOptions { RemoteCertificateValidation = LoopbackWebSocketServer.PinnedCertificate }, socket);
-        await client.ConnectAsync(new Session(Tokens.Jwt(4_102_444_800), "", false)).WaitAsync(Wait);
+        await client.ConnectAsync(new Session(Tokens.Jwt(4_102_444_800), "", false)).WaitAsync(s_wait);
         socket.Fail = true;
 
         var error = await Assert.ThrowsAsync<WebSocketException>(
@@ -205,7 +205,7 @@ public sealed class SocketClientTests
                 .GetProperty("channel_leave").GetProperty("ChannelId").GetString()!);
         }
 
-        await Task.WhenAll(sends).WaitAsync(Wait);
+        await Task.WhenAll(sends).WaitAsync(s_wait);
         Assert.Equal(Enumerable.Range(0, 40).Select(i => "channel-" + i).Order(), received.Order());
     }
 
@@ -215,7 +215,7 @@ public sealed class SocketClientTests
         await using var harness = new RealtimeHarness();
         var connection = await harness.ConnectAsync();
 
-        await harness.Client.SendRequestAsync(new LeaveChatRequest("c9")).WaitAsync(Wait);
+        await harness.Client.SendRequestAsync(new LeaveChatRequest("c9")).WaitAsync(s_wait);
 
         Assert.Equal("""{"channel_leave":{"ChannelId":"c9"}}""", await connection.ReceiveTextAsync());
         Assert.Equal(0, harness.Client.PendingRequestCount);
@@ -232,7 +232,7 @@ public sealed class SocketClientTests
         var reply = Encoding.UTF8.GetBytes($$$"""{"cid":"{{{cid}}}","channel_message_ack":{"message_id":"split","username":"Zoë"}}""");
         await connection.SendSplitAsync(reply, 3, 17, 1);
 
-        var ack = await send.WaitAsync(Wait);
+        var ack = await send.WaitAsync(s_wait);
         Assert.Equal("split", ack!.MessageId);
         Assert.Equal("Zoë", ack.Username);
         Assert.Equal(0, harness.ErrorCount);
@@ -286,7 +286,7 @@ public sealed class SocketClientTests
         await connection.SendCloseAsync(1009, "");
         var error = await harness.NextErrorAsync();
         var closed = await harness.NextClosedAsync();
-        var failed = await Assert.ThrowsAsync<WebSocketException>(() => pending.WaitAsync(Wait));
+        var failed = await Assert.ThrowsAsync<WebSocketException>(() => pending.WaitAsync(s_wait));
 
         Assert.Equal(1009, code);
         Assert.Contains("longer than 262144 bytes", error.Message, StringComparison.Ordinal);
@@ -325,8 +325,8 @@ public sealed class SocketClientTests
 
         connection.Abort();
         var errors = await Task.WhenAll(
-            Assert.ThrowsAsync<WebSocketException>(() => first.WaitAsync(Wait)),
-            Assert.ThrowsAsync<WebSocketException>(() => second.WaitAsync(Wait)));
+            Assert.ThrowsAsync<WebSocketException>(() => first.WaitAsync(s_wait)),
+            Assert.ThrowsAsync<WebSocketException>(() => second.WaitAsync(s_wait)));
         await harness.NextClosedAsync();
 
         Assert.All(errors, e =>
@@ -349,7 +349,7 @@ public sealed class SocketClientTests
         var disconnect = harness.Client.DisconnectAsync();
         var (code, reason) = await connection.ReceiveCloseAsync();
         await connection.SendCloseAsync(1000, "");
-        await disconnect.WaitAsync(Wait);
+        await disconnect.WaitAsync(s_wait);
         var closed = await harness.NextClosedAsync();
 
         Assert.Equal(1000, code);
@@ -363,7 +363,7 @@ public sealed class SocketClientTests
     {
         await using var harness = new RealtimeHarness();
 
-        await harness.Client.DisconnectAsync().WaitAsync(Wait);
+        await harness.Client.DisconnectAsync().WaitAsync(s_wait);
 
         Assert.Empty(harness.Order);
     }
@@ -374,7 +374,7 @@ public sealed class SocketClientTests
         await using var harness = new RealtimeHarness(TimeSpan.FromMilliseconds(300));
         var connection = await harness.ConnectAsync();
 
-        var error = await Assert.ThrowsAsync<TimeoutException>(() => harness.Client.DisconnectAsync().WaitAsync(Wait));
+        var error = await Assert.ThrowsAsync<TimeoutException>(() => harness.Client.DisconnectAsync().WaitAsync(s_wait));
         await harness.NextClosedAsync();
 
         Assert.Equal("Disconnect failed due to timeout.", error.Message);
@@ -390,8 +390,8 @@ public sealed class SocketClientTests
 
         var connect = harness.Client.ConnectAsync(harness.Session);
         var connection = await harness.Server.NextConnectionAsync();
-        var error = await Assert.ThrowsAsync<TimeoutException>(() => connect.WaitAsync(Wait));
-        await connection.Dropped.WaitAsync(Wait);
+        var error = await Assert.ThrowsAsync<TimeoutException>(() => connect.WaitAsync(s_wait));
+        await connection.Dropped.WaitAsync(s_wait);
 
         Assert.Equal("Connection failed due to timeout.", error.Message);
         Assert.NotEqual(WebSocketState.Open, harness.Client.SocketState);
@@ -405,7 +405,7 @@ public sealed class SocketClientTests
         await using var harness = new RealtimeHarness();
         harness.Server.RejectStatus = 403;
 
-        await Assert.ThrowsAsync<WebSocketException>(() => harness.Client.ConnectAsync(harness.Session).WaitAsync(Wait));
+        await Assert.ThrowsAsync<WebSocketException>(() => harness.Client.ConnectAsync(harness.Session).WaitAsync(s_wait));
 
         Assert.Empty(harness.Order);
         Assert.NotEqual(WebSocketState.Open, harness.Client.SocketState);
@@ -423,7 +423,7 @@ public sealed class SocketClientTests
         var send = harness.Client.SendRequestAsync(new LeaveChatRequest("c1"));
 
         Assert.Contains("channel_leave", await second.ReceiveTextAsync());
-        await send.WaitAsync(Wait);
+        await send.WaitAsync(s_wait);
         Assert.Equal(2, harness.ConnectedCount);
     }
 
@@ -436,7 +436,7 @@ public sealed class SocketClientTests
         var send = harness.Client.SendRequestAsync(new SendChatMessageRequest("c1", "{}"));
         var (cid, _) = await RealtimeHarness.ReceiveRequestAsync(connection);
         await connection.SendTextAsync($$$$"""{"cid":"{{{{cid}}}}","error":{"code":3,"message":"Invalid channel","context":{"field":"channel_id"}}}""");
-        var error = await Assert.ThrowsAsync<WebSocketErrorException>(() => send.WaitAsync(Wait));
+        var error = await Assert.ThrowsAsync<WebSocketErrorException>(() => send.WaitAsync(s_wait));
 
         Assert.Equal(3, error.Code);
         Assert.Equal("Invalid channel", error.Message);
@@ -484,7 +484,7 @@ public sealed class SocketClientTests
         var (cid, _) = await RealtimeHarness.ReceiveRequestAsync(connection);
         await connection.SendTextAsync($$$"""{"cid":"{{{cid}}}","channel_message_ack":{}}""");
 
-        Assert.NotNull(await send.WaitAsync(Wait));
+        Assert.NotNull(await send.WaitAsync(s_wait));
         Assert.Equal(1, counted);
         Assert.Equal(WebSocketState.Open, harness.Client.SocketState);
     }
@@ -500,7 +500,7 @@ public sealed class SocketClientTests
         await RealtimeHarness.ReceiveRequestAsync(connection);
         await cancel.CancelAsync();
 
-        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => send.WaitAsync(Wait));
+        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => send.WaitAsync(s_wait));
         Assert.Equal(0, harness.Client.PendingRequestCount);
         Assert.Equal(WebSocketState.Open, harness.Client.SocketState);
     }

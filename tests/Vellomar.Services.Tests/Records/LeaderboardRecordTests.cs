@@ -35,7 +35,7 @@ public sealed class LeaderboardRecordTests
     public void ScoreReadsFromANumberOrText(string score, long expected)
     {
         var record = JsonSerializer.Deserialize<LeaderboardRecord>(
-            "{\"score\":" + score + ",\"subscore\":" + score + "}", new JsonSerializerOptions())!;
+            "{\"score\":" + score + ",\"subscore\":" + score + "}", JsonSerializerOptions.Default)!;
 
         Assert.Equal((expected, expected), (record.Score, record.Subscore));
     }

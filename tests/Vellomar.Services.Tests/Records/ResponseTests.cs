@@ -197,5 +197,7 @@ public sealed class ResponseTests
         return response;
     }
 
+#pragma warning disable CA5351 // The fingerprints under test are MD5 by the backend's contract.
     private static string Md5(string text) => Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
+#pragma warning restore CA5351
 }

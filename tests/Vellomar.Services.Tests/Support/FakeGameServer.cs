@@ -344,7 +344,9 @@ internal sealed class FakeGameServer : IAsyncDisposable
     private string NextVersion()
     {
         var n = Interlocked.Increment(ref _versionCounter);
+#pragma warning disable CA5351 // A version tag only has to look like the server's; nothing is secured by it.
         return Convert.ToHexString(MD5.HashData(BitConverter.GetBytes(n))).ToLowerInvariant();
+#pragma warning restore CA5351
     }
 
     private static string RandomName() => "player" + Random.Shared.Next(100000, 999999);

@@ -16,7 +16,7 @@ namespace Vellomar.Services.Tests.Support;
 /// </summary>
 internal sealed class LoopbackWebSocketServer : IAsyncDisposable
 {
-    private static readonly Lazy<X509Certificate2> SharedCertificate = new(MakeCertificate);
+    private static readonly Lazy<X509Certificate2> s_sharedCertificate = new(MakeCertificate);
 
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly CancellationTokenSource _stop = new();
@@ -43,7 +43,7 @@ internal sealed class LoopbackWebSocketServer : IAsyncDisposable
     /// <summary>When set, the upgrade is held until the connection drops, to play a server that never answers.</summary>
     public bool HoldHandshake { get; set; }
 
-    public static X509Certificate2 Certificate => SharedCertificate.Value;
+    public static X509Certificate2 Certificate => s_sharedCertificate.Value;
 
     /// <summary>Accepts only this run's certificate, the way a pinned client would.</summary>
     public static bool PinnedCertificate(object sender, X509Certificate? certificate, X509Chain? chain, SslPolicyErrors errors) =>
@@ -141,6 +141,7 @@ internal sealed class LoopbackWebSocketServer : IAsyncDisposable
 }
 
 /// <summary>One client connection as the server sees it.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "Its only disposable is a SemaphoreSlim whose wait handle is never made, so there is nothing to release.")]
 internal sealed class ServerConnection
 {
     private const string Guid = "258EAFA5-E914-47DA-95CA-C5AB0DC85B11";
@@ -194,7 +195,9 @@ internal sealed class ServerConnection
 
     public async Task AcceptUpgradeAsync()
     {
+#pragma warning disable CA5350 // The web-socket handshake defines its accept value with SHA-1.
         var accept = Convert.ToBase64String(SHA1.HashData(Encoding.ASCII.GetBytes(Headers["Sec-WebSocket-Key"] + Guid)));
+#pragma warning restore CA5350
         await WriteAsync(Encoding.ASCII.GetBytes(
             "HTTP/1.1 101 Switching Protocols\r\nUpgrade: websocket\r\nConnection: Upgrade\r\nSec-WebSocket-Accept: " + accept + "\r\n\r\n"));
     }

@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
-using Events = System.Threading.Channels;
 using Vellomar.Services.Realtime;
 using Vellomar.Services.Requests.Http;
+using Events = System.Threading.Channels;
 
 namespace Vellomar.Services.Tests.Support;
 

@@ -11,11 +11,11 @@ public static class MusicSynth
     private const float Peak = 0.5f;
     private const int BarsPerChord = 2;
 
-    private static readonly int[] Major = [0, 2, 4, 5, 7, 9, 11];
-    private static readonly int[] Minor = [0, 2, 3, 5, 7, 8, 10];
+    private static readonly int[] s_major = [0, 2, 4, 5, 7, 9, 11];
+    private static readonly int[] s_minor = [0, 2, 3, 5, 7, 8, 10];
 
     /// <summary>Melody steps over the chord's tones (0..2 the triad, 3 the octave, negative a scale step below).</summary>
-    private static readonly int[][] Patterns =
+    private static readonly int[][] s_patterns =
     [
         [0, 1, 2, 1, 3, 2, 1, 2],
         [2, 1, 0, 1, 2, 3, 2, 1],
@@ -30,7 +30,7 @@ public static class MusicSynth
         var chords = style.Progression.Length;
         var length = chords * BarsPerChord * bar;
         var b = new SynthBuffer(length, wrap: true, SampleRate);
-        var scale = style.Minor ? Minor : Major;
+        var scale = style.Minor ? s_minor : s_major;
         var random = new Motion.StableRandom((ulong)style.Seed * 104729UL + 11);
 
         for (var c = 0; c < chords; c++)
@@ -59,7 +59,7 @@ public static class MusicSynth
             b.Note(start, 0.05f, SynthBuffer.Hz(triad[2] + 24), Wave.Bell, 0.03f * style.Brightness, Envelope.Percussive(1.2f, 0.8f));
 
             // Melody: eighth notes in a pattern over the chord, with seeded rests and the odd longer note.
-            var pattern = Patterns[(c + style.Seed) % Patterns.Length];
+            var pattern = s_patterns[(c + style.Seed) % s_patterns.Length];
             for (var e = 0; e < BarsPerChord * 8; e++)
             {
                 if (random.NextFloat() < 0.22f) continue;

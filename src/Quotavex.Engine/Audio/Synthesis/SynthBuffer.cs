@@ -128,26 +128,26 @@ public sealed class SynthBuffer
             case Wave.Saw:
                 return Harmonics(s1, c1, f, nyquist, 8, Kind.Saw) * 0.6f;
             case Wave.Bell:
-            {
-                var s = s1;
-                // Inharmonic partials need the unwrapped phase, or they would jump at every cycle.
-                if (2.76f * f < nyquist) s += 0.45f * MathF.Exp(-t * 7f) * (float)Math.Sin(Math.Tau * 2.76 * cycles);
-                if (5.4f * f < nyquist) s += 0.25f * MathF.Exp(-t * 14f) * (float)Math.Sin(Math.Tau * 5.4 * cycles);
-                if (2f * f < nyquist) s += 0.2f * 2f * s1 * c1;
-                return s * 0.6f;
-            }
+                {
+                    var s = s1;
+                    // Inharmonic partials need the unwrapped phase, or they would jump at every cycle.
+                    if (2.76f * f < nyquist) s += 0.45f * MathF.Exp(-t * 7f) * (float)Math.Sin(Math.Tau * 2.76 * cycles);
+                    if (5.4f * f < nyquist) s += 0.25f * MathF.Exp(-t * 14f) * (float)Math.Sin(Math.Tau * 5.4 * cycles);
+                    if (2f * f < nyquist) s += 0.2f * 2f * s1 * c1;
+                    return s * 0.6f;
+                }
             case Wave.Pluck:
-            {
-                var bright = MathF.Exp(-t * 9f);
-                var s2 = 2f * s1 * c1;
-                var s3 = 2f * c1 * s2 - s1;
-                var s4 = 2f * c1 * s3 - s2;
-                var s = s1;
-                if (2f * f < nyquist) s += 0.5f * bright * s2;
-                if (3f * f < nyquist) s += 0.3f * bright * s3;
-                if (4f * f < nyquist) s += 0.15f * bright * s4;
-                return s * 0.6f;
-            }
+                {
+                    var bright = MathF.Exp(-t * 9f);
+                    var s2 = 2f * s1 * c1;
+                    var s3 = 2f * c1 * s2 - s1;
+                    var s4 = 2f * c1 * s3 - s2;
+                    var s = s1;
+                    if (2f * f < nyquist) s += 0.5f * bright * s2;
+                    if (3f * f < nyquist) s += 0.3f * bright * s3;
+                    if (4f * f < nyquist) s += 0.15f * bright * s4;
+                    return s * 0.6f;
+                }
             default:
                 return 0f;
         }

@@ -6,7 +6,7 @@ namespace Quotavex.Engine.Audio.Synthesis;
 public static class SynthPhrases
 {
     // Midi notes of the sparkle's pentatonic scale: C6 D6 E6 G6 A6 C7.
-    private static readonly int[] SparkleScale = [84, 86, 88, 91, 93, 96];
+    private static readonly int[] s_sparkleScale = [84, 86, 88, 91, 93, 96];
 
     /// <summary>Draws a buffer of <paramref name="seconds"/> and masters it to <paramref name="peak"/>.</summary>
     public static AudioClip Render(string name, float seconds, float peak, Action<SynthBuffer> draw)
@@ -37,7 +37,7 @@ public static class SynthPhrases
         for (var i = 0; i < count; i++)
         {
             var at = start + span * i / count + random.NextFloat() * span / count * 0.6f;
-            var note = SparkleScale[(int)(random.NextFloat() * SparkleScale.Length) % SparkleScale.Length];
+            var note = s_sparkleScale[(int)(random.NextFloat() * s_sparkleScale.Length) % s_sparkleScale.Length];
             b.Note(at, 0.02f, SynthBuffer.Hz(note), Wave.Bell, 0.2f + 0.1f * random.NextFloat(), Envelope.Percussive(0.18f, 0.12f));
         }
     }

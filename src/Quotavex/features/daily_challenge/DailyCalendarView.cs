@@ -47,7 +47,7 @@ internal static class DailyCalendarView
         var yearText = ShellUi.Label(year, "", 44, Color.White.WithAlpha(0.9f), TextAnchor.MiddleRight, FontStyle.Bold);
 
         var track = Top("Bar", root, BarY, new Vector2(Width - 40f, 22f));
-        ShellUi.Picture(track, SpriteLibrary.RoundedBox(11), ShellLook.CardTint, ImageType.Sliced);
+        ShellUi.Picture(track, SpriteLibrary.RoundedBox(11), Palette.CardTint, ImageType.Sliced);
         var bar = ShellUi.Picture(ShellUi.Fill("Fill", track), SpriteLibrary.RoundedBox(11), Accent, ImageType.Filled);
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0f;
@@ -56,7 +56,7 @@ internal static class DailyCalendarView
         for (var column = 0; column < 7; column++)
         {
             var node = ShellUi.Node("Weekday" + column, root, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(ColumnX(column), -HeaderY), new Vector2(CellSize.X, 44f));
-            var colour = column == 0 ? Accent : ShellLook.Muted;
+            var colour = column == 0 ? Accent : Palette.Muted;
             weekdays.Add(ShellUi.Label(node, DailyCalendar.WeekdayNames[column], 34, colour, TextAnchor.MiddleCenter, FontStyle.Bold));
         }
 
@@ -93,7 +93,7 @@ internal static class DailyCalendarView
 
         // An opened day keeps a small amber dot under its number.
         var pending = ShellUi.Node("Pending", dateCell, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(16f, 16f));
-        ShellUi.Picture(pending, SpriteLibrary.Circle, ShellLook.Warm);
+        ShellUi.Picture(pending, SpriteLibrary.Circle, Palette.Warm);
         pending.GameObject.SetActive(false);
 
         var tick = ShellUi.Centered("Tick", dateCell, new Vector2(70f, 70f));
@@ -102,7 +102,7 @@ internal static class DailyCalendarView
         tick.GameObject.SetActive(false);
 
         var selected = ShellUi.Node("Selected", dateCell, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(10f, 10f));
-        ShellUi.Picture(selected, SpriteLibrary.RoundedFrame(30, 7), ShellLook.Indigo, ImageType.Sliced);
+        ShellUi.Picture(selected, SpriteLibrary.RoundedFrame(30, 7), Palette.Indigo, ImageType.Sliced);
         selected.GameObject.SetActive(false);
 
         cell.Bind(new DayCellParts(root, dateCell.GameObject, button, face, number, today.GameObject, pending.GameObject, tick, selected.GameObject), dialog);

@@ -67,7 +67,7 @@ internal static class DailyChallengeDialogView
     private static DailyChallengeDialogParts BuildParts(RectTransform card)
     {
         var title = Top("Title", card, 30f, new Vector2(700f, 80f));
-        ShellUi.Label(title, "Daily Challenge", 56, ShellLook.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+        ShellUi.Label(title, "Daily Challenge", 56, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
 
         var holder = Top("Months", card, HolderY, new Vector2(DailyCalendarView.Width + 20f, HolderHeight));
         ShellUi.Picture(holder, SpriteLibrary.RoundedBox(36), Color.White, ImageType.Sliced);
@@ -81,8 +81,8 @@ internal static class DailyChallengeDialogView
         var (slider, gifts, count) = GiftRow(card);
 
         var closeNode = ShellUi.Node("Close", card, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-66f, -66f), new Vector2(84f, 84f));
-        var closeFace = ShellUi.Picture(closeNode, SpriteLibrary.Circle, ShellLook.CardTint, raycast: true);
-        ShellUi.Label(ShellUi.Fill("Cross", closeNode), "\u00D7", 60, ShellLook.Muted, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var closeFace = ShellUi.Picture(closeNode, SpriteLibrary.Circle, Palette.CardTint, raycast: true);
+        ShellUi.Label(ShellUi.Fill("Cross", closeNode), "\u00D7", 60, Palette.Muted, TextAnchor.MiddleCenter, FontStyle.Bold);
         var close = closeNode.GameObject.AddComponent<Button>();
         close.TargetGraphic = closeFace;
 
@@ -96,9 +96,9 @@ internal static class DailyChallengeDialogView
     {
         var node = ShellUi.Node(name, card, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), position, new Vector2(96f, 96f));
         var shadow = ShellUi.Node("Shadow", node, Vector2.Zero, Vector2.One, new Vector2(0f, -6f), Vector2.Zero);
-        ShellUi.Picture(shadow, SpriteLibrary.Circle, ShellLook.Shadow);
+        ShellUi.Picture(shadow, SpriteLibrary.Circle, Palette.Shadow);
         var face = ShellUi.Picture(ShellUi.Fill("Face", node), SpriteLibrary.Circle, Color.White, raycast: true);
-        ShellUi.Picture(ShellUi.Centered("Icon", node, new Vector2(46f, 46f)), SpriteLibrary.Get(shape), ShellLook.Indigo).PreserveAspect = true;
+        ShellUi.Picture(ShellUi.Centered("Icon", node, new Vector2(46f, 46f)), SpriteLibrary.Get(shape), Palette.Indigo).PreserveAspect = true;
         // The button is the arrow's own object, so hiding it hides the shadow and the icon too.
         var button = node.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
@@ -111,16 +111,16 @@ internal static class DailyChallengeDialogView
     {
         var row = Top("ChosenDay", card, DayRowY, new Vector2(860f, 160f));
         var leaf = ShellUi.Node("Leaf", row, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(150f, 156f));
-        ShellUi.Picture(ShellUi.Node("Shadow", leaf, Vector2.Zero, Vector2.One, new Vector2(0f, -6f), Vector2.Zero), SpriteLibrary.RoundedBox(26), ShellLook.Shadow, ImageType.Sliced);
+        ShellUi.Picture(ShellUi.Node("Shadow", leaf, Vector2.Zero, Vector2.One, new Vector2(0f, -6f), Vector2.Zero), SpriteLibrary.RoundedBox(26), Palette.Shadow, ImageType.Sliced);
         ShellUi.Picture(ShellUi.Fill("Face", leaf), SpriteLibrary.RoundedBox(26), Color.White, ImageType.Sliced);
         var band = ShellUi.Node("Band", leaf, new Vector2(0f, 1f), new Vector2(1f, 1f), Vector2.Zero, new Vector2(0f, 50f), new Vector2(0.5f, 1f));
         ShellUi.Picture(band, SpriteLibrary.RoundedBox(26), DailyCalendarView.Accent, ImageType.Sliced);
         var month = ShellUi.Label(ShellUi.Fill("Month", band), "JAN", 34, Color.White, TextAnchor.MiddleCenter, FontStyle.Bold);
         var day = ShellUi.Node("Day", leaf, Vector2.Zero, Vector2.One, new Vector2(0f, -24f), new Vector2(0f, -50f));
-        var date = ShellUi.Label(day, "1", 70, ShellLook.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var date = ShellUi.Label(day, "1", 70, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
 
         var playHolder = ShellUi.Node("PlayHolder", row, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-290f, 0f), new Vector2(560f, 140f));
-        var play = ShellUi.PillButton("Play", playHolder, "PLAY", ShellLook.Go, new Vector2(560f, 140f));
+        var play = ShellUi.PillButton("Play", playHolder, "PLAY", Palette.Go, new Vector2(560f, 140f));
         var label = play.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
         label.Transform.SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
         label.Transform.SizeDelta = new Vector2(400f, 120f);
@@ -128,7 +128,7 @@ internal static class DailyChallengeDialogView
         label.FontSize = 56;
         var ads = ShellUi.Node("Video", play.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(90f, 0f), new Vector2(84f, 84f));
         ShellUi.Picture(ads, SpriteLibrary.Circle, Color.White.WithAlpha(0.95f));
-        ShellUi.Picture(ShellUi.Centered("Play", ads, new Vector2(42f, 42f), new Vector2(3f, 0f)), MenuIcons.Play, ShellLook.Go).PreserveAspect = true;
+        ShellUi.Picture(ShellUi.Centered("Play", ads, new Vector2(42f, 42f), new Vector2(3f, 0f)), MenuIcons.Play, Palette.Go).PreserveAspect = true;
         ads.GameObject.SetActive(false);
 
         var completed = ShellUi.Node("Completed", row, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-290f, 0f), new Vector2(560f, 130f));
@@ -152,8 +152,8 @@ internal static class DailyChallengeDialogView
         ShellUi.Label(ShellUi.Node("Caption", counter, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0f, 24f), new Vector2(0f, 30f), new Vector2(0.5f, 0f)), "DAYS", 22, Color.White.WithAlpha(0.9f), TextAnchor.MiddleCenter, FontStyle.Bold);
 
         var track = ShellUi.Node("Track", row, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(BarLeft + BarWidth / 2f, 10f), new Vector2(BarWidth, 30f));
-        ShellUi.Picture(track, SpriteLibrary.RoundedBox(15), ShellLook.CardTint, ImageType.Sliced);
-        var slider = ShellUi.Picture(ShellUi.Fill("Fill", track), SpriteLibrary.RoundedBox(15), ShellLook.Gold, ImageType.Filled);
+        ShellUi.Picture(track, SpriteLibrary.RoundedBox(15), Palette.CardTint, ImageType.Sliced);
+        var slider = ShellUi.Picture(ShellUi.Fill("Fill", track), SpriteLibrary.RoundedBox(15), Palette.Gold, ImageType.Filled);
         slider.FillMethod = FillMethod.Horizontal;
         slider.FillAmount = 0f;
 
@@ -171,39 +171,39 @@ internal static class DailyChallengeDialogView
     {
         var holder = ShellUi.Node("Gift" + index, row, new Vector2(0.5f), new Vector2(0.5f), position, new Vector2(116f, 116f));
         var shine = ShellUi.Centered("Shine", holder, new Vector2(190f, 190f));
-        ShellUi.Picture(shine, SpriteLibrary.SoftDot, ShellLook.Gold.WithAlpha(0.8f));
+        ShellUi.Picture(shine, SpriteLibrary.SoftDot, Palette.Gold.WithAlpha(0.8f));
         shine.GameObject.SetActive(false);
 
         var box = ShellUi.Fill("Box", holder);
         var face = ShellUi.Picture(ShellUi.Node("Body", box, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(92f, 70f), new Vector2(0.5f, 0f)),
             SpriteLibrary.RoundedBox(14), GiftColour, ImageType.Sliced, raycast: true);
-        ShellUi.Picture(ShellUi.Node("Ribbon", face.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(18f, 0f)), null, ShellLook.Gold);
+        ShellUi.Picture(ShellUi.Node("Ribbon", face.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(18f, 0f)), null, Palette.Gold);
         var lidNode = ShellUi.Node("Lid", box, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(110f, 34f), new Vector2(0.5f, 0f));
         var lid = lidNode.GameObject.AddComponent<CanvasGroup>();
         lid.BlocksRaycasts = false;
         var top = ShellUi.Node("Top", lidNode, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         ShellUi.Picture(top, SpriteLibrary.RoundedBox(12), Color.Lerp(GiftColour, Color.White, 0.12f), ImageType.Sliced);
-        ShellUi.Picture(ShellUi.Node("Band", top, new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(18f, 0f)), null, ShellLook.Gold);
+        ShellUi.Picture(ShellUi.Node("Band", top, new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(18f, 0f)), null, Palette.Gold);
         var bowLeft = ShellUi.Node("BowLeft", lidNode, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(-16f, 8f), new Vector2(34f, 26f));
-        ShellUi.Picture(bowLeft, SpriteLibrary.Circle, ShellLook.Gold);
+        ShellUi.Picture(bowLeft, SpriteLibrary.Circle, Palette.Gold);
         var bowRight = ShellUi.Node("BowRight", lidNode, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(16f, 8f), new Vector2(34f, 26f));
-        ShellUi.Picture(bowRight, SpriteLibrary.Circle, ShellLook.Gold);
+        ShellUi.Picture(bowRight, SpriteLibrary.Circle, Palette.Gold);
 
         var button = face.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
         button.Transition = SelectableTransition.None;
 
         var noti = ShellUi.Node("Notification", holder, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-10f, -6f), new Vector2(40f, 40f));
-        ShellUi.Picture(noti, SpriteLibrary.Circle, ShellLook.Coral);
+        ShellUi.Picture(noti, SpriteLibrary.Circle, Palette.Coral);
         ShellUi.Label(ShellUi.Fill("Mark", noti), "!", 30, Color.White, TextAnchor.MiddleCenter, FontStyle.Bold);
         noti.GameObject.SetActive(false);
 
         var target = ShellUi.Node("Target", holder, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, -26f), new Vector2(120f, 44f));
-        var targetText = ShellUi.Label(target, "", 34, ShellLook.Muted, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var targetText = ShellUi.Label(target, "", 34, Palette.Muted, TextAnchor.MiddleCenter, FontStyle.Bold);
 
         // What the box holds, shown over it when tapped before it can be claimed.
         var label = ShellUi.Node("Preview", holder, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, 6f), new Vector2(108f, 54f), new Vector2(0.5f, 0f));
-        ShellUi.Picture(label, SpriteLibrary.RoundedBox(20), ShellLook.Ink, ImageType.Sliced);
+        ShellUi.Picture(label, SpriteLibrary.RoundedBox(20), Palette.Ink, ImageType.Sliced);
         ShellUi.Picture(ShellUi.Node("Lamp", label, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(28f, 0f), new Vector2(38f, 38f)), GameIcons.Lamp, Color.White).PreserveAspect = true;
         var previewText = ShellUi.Label(ShellUi.Node("Text", label, Vector2.Zero, Vector2.One, new Vector2(20f, 0f), new Vector2(-44f, 0f)), "x1", 30, Color.White, TextAnchor.MiddleCenter, FontStyle.Bold);
         label.GameObject.SetActive(false);

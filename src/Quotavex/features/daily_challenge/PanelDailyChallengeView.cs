@@ -27,12 +27,12 @@ internal static class PanelDailyChallengeView
         disc.GameObject.AddComponent<RoundButtonClick>();
 
         var leaf = ShellUi.Centered("Leaf", disc, new Vector2(92f, 96f), new Vector2(0f, 2f));
-        ShellUi.Picture(ShellUi.Node("Shadow", leaf, Vector2.Zero, Vector2.One, new Vector2(0f, -5f), Vector2.Zero), SpriteLibrary.RoundedBox(18), ShellLook.Shadow, ImageType.Sliced);
+        ShellUi.Picture(ShellUi.Node("Shadow", leaf, Vector2.Zero, Vector2.One, new Vector2(0f, -5f), Vector2.Zero), SpriteLibrary.RoundedBox(18), Palette.Shadow, ImageType.Sliced);
         ShellUi.Picture(ShellUi.Fill("Face", leaf), SpriteLibrary.RoundedBox(18), Color.White, ImageType.Sliced);
         var band = ShellUi.Node("Band", leaf, new Vector2(0f, 1f), new Vector2(1f, 1f), Vector2.Zero, new Vector2(0f, 32f), new Vector2(0.5f, 1f));
         ShellUi.Picture(band, SpriteLibrary.RoundedBox(18), DailyCalendarView.Accent, ImageType.Sliced);
         var month = ShellUi.Label(ShellUi.Fill("Month", band), "JAN", 24, Color.White, TextAnchor.MiddleCenter, FontStyle.Bold);
-        var day = ShellUi.Label(ShellUi.Node("Day", leaf, Vector2.Zero, Vector2.One, new Vector2(0f, -16f), new Vector2(0f, -32f)), "1", 46, ShellLook.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var day = ShellUi.Label(ShellUi.Node("Day", leaf, Vector2.Zero, Vector2.One, new Vector2(0f, -16f), new Vector2(0f, -32f)), "1", 46, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
 
         var tick = ShellUi.Centered("Tick", leaf, new Vector2(64f, 64f), new Vector2(0f, -14f));
         ShellUi.Picture(tick, SpriteLibrary.Circle, DailyCalendarView.Done);
@@ -50,8 +50,8 @@ internal static class PanelDailyChallengeView
         var effect = dissolve.GameObject.AddComponent<UiDissolve>();
         ShellUi.Picture(dissolve, SpriteLibrary.Circle, new Color(0.08f, 0.06f, 0.22f, 0.55f));
         var padlock = ShellUi.Centered("Padlock", dissolve, new Vector2(72f, 72f), new Vector2(0f, 0f));
-        ShellUi.Picture(ShellUi.Centered("Back", padlock, new Vector2(88f, 88f)), SpriteLibrary.Circle, ShellLook.Gold);
-        ShellUi.Picture(ShellUi.Centered("Icon", padlock, new Vector2(54f, 54f)), SpriteLibrary.Padlock, ShellLook.Ink).PreserveAspect = true;
+        ShellUi.Picture(ShellUi.Centered("Back", padlock, new Vector2(88f, 88f)), SpriteLibrary.Circle, Palette.Gold);
+        ShellUi.Picture(ShellUi.Centered("Icon", padlock, new Vector2(54f, 54f)), SpriteLibrary.Padlock, Palette.Ink).PreserveAspect = true;
         var messageNode = ShellUi.Node("Message", lockRoot, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, -4f), new Vector2(236f, 64f), new Vector2(0.5f, 0f));
         ShellUi.Picture(messageNode, SpriteLibrary.RoundedBox(22), new Color(0.08f, 0.06f, 0.22f, 0.55f), ImageType.Sliced);
         var message = ShellUi.Label(ShellUi.Node("Text", messageNode, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-16f, 0f)), "", 25, Color.White, TextAnchor.MiddleCenter, FontStyle.Bold);

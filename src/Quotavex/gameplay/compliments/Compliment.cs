@@ -14,18 +14,18 @@ internal sealed class Compliment : Behaviour
     public const string ShowState = "Compliment";
 
     public Text? complimentText;
-    private Animator? animator;
-    private CanvasGroup? canvasGroup;
+    private Animator? _animator;
+    private CanvasGroup? _canvasGroup;
 
     protected override void Awake()
     {
-        animator = GetComponent<Animator>();
-        canvasGroup = GetComponent<CanvasGroup>();
+        _animator = GetComponent<Animator>();
+        _canvasGroup = GetComponent<CanvasGroup>();
     }
 
     protected override void Start()
     {
-        if (canvasGroup is not null) canvasGroup.Alpha = 1f;
+        if (_canvasGroup is not null) _canvasGroup.Alpha = 1f;
     }
 
     /// <summary>Shows <paramref name="text"/> and starts the clip.</summary>
@@ -34,12 +34,12 @@ internal sealed class Compliment : Behaviour
         ArgumentNullException.ThrowIfNull(text);
         if (complimentText is not null) complimentText.Content = text;
         Tweens.Kill(Transform);
-        if (canvasGroup is not null) Tweens.Kill(canvasGroup);
+        if (_canvasGroup is not null) Tweens.Kill(_canvasGroup);
         if (ComplimentController.Instance is { } controller) controller.IsComplimentShowing = true;
         GameObject.SetActive(true);
         BoardSound.Play("Fx_Compliment");
-        if (animator is null) return;
-        LetterEffects.PlayFromStart(animator, ShowState);
+        if (_animator is null) return;
+        LetterEffects.PlayFromStart(_animator, ShowState);
     }
 
     /// <summary>The end of the clip: the pop-up hides.</summary>

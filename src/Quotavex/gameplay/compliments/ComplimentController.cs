@@ -12,24 +12,38 @@ using Quotavex.Engine.Platform;
 /// </remarks>
 internal sealed class ComplimentController : Behaviour
 {
-    private static ComplimentController? _instance;
+    private static ComplimentController? s_instance;
 
-    public GameObject? complimentContainer;
+    private GameObject? _container;
+
+    /// <summary>The pop-ups the controller picks from (the scene's views once bound).</summary>
     public List<Compliment> complimentList = new();
     public float regularComplimentCooldownSeconds = 15f;
     public float newLetterMemoryComplimentCooldownSeconds = 10f;
     public float halfLevelOpenCellThreshold = 0.5f;
     public int knownLetterEntryChancePercent = 50;
 
-    private int lastComplimentIndex = -1;
-    private int sameComplimentAppearedCount;
-    private readonly HashSet<string> discoveredNewLetters = new(StringComparer.Ordinal);
-    private bool hasShownHalfLevelCompliment;
-    private float lastRegularComplimentShowTime = float.NegativeInfinity;
-    private float lastNewLetterMemoryNoteComplimentShowTime = float.NegativeInfinity;
-    private string lastComplimentText = "";
+    private int _lastComplimentIndex = -1;
+    private int _sameComplimentAppearedCount;
+    private readonly HashSet<string> _discoveredNewLetters = new(StringComparer.Ordinal);
+    private bool _hasShownHalfLevelCompliment;
+    private float _lastRegularComplimentShowTime = float.NegativeInfinity;
+    private float _lastNewLetterMemoryNoteComplimentShowTime = float.NegativeInfinity;
+    private string _lastComplimentText = "";
 
-    public static ComplimentController? Instance => IsAlive(_instance) ? _instance : null;
+    public static ComplimentController? Instance => IsAlive(s_instance) ? s_instance : null;
+
+    /// <summary>The object holding the pop-ups.</summary>
+    public GameObject complimentContainer => _container ?? throw new InvalidOperationException("The compliment views are not bound.");
+
+    /// <summary>Takes the scene's pop-ups.</summary>
+    public void Bind(ComplimentsView view)
+    {
+        ArgumentNullException.ThrowIfNull(view);
+        _container = view.Container;
+        complimentList.Clear();
+        complimentList.AddRange(view.Views);
+    }
 
     /// <summary>Letter boxes of the level; the puzzle state adds one for every letter position it registers.</summary>
     public int InitLetterAsciiCount { get; set; }
@@ -44,14 +58,14 @@ internal sealed class ComplimentController : Behaviour
     public int ProgressReports { get; private set; }
 
     /// <summary>The text shown last ("" before the first).</summary>
-    public string LastComplimentText => lastComplimentText;
+    public string LastComplimentText => _lastComplimentText;
 
     /// <summary>The index of the view used last (-1 before the first).</summary>
-    public int LastComplimentIndex => lastComplimentIndex;
+    public int LastComplimentIndex => _lastComplimentIndex;
 
-    public bool HasShownHalfLevelCompliment => hasShownHalfLevelCompliment;
+    public bool HasShownHalfLevelCompliment => _hasShownHalfLevelCompliment;
 
-    public IReadOnlyCollection<string> DiscoveredNewLetters => discoveredNewLetters;
+    public IReadOnlyCollection<string> DiscoveredNewLetters => _discoveredNewLetters;
 
     protected override void Awake()
     {
@@ -60,7 +74,7 @@ internal sealed class ComplimentController : Behaviour
             Destroy(GameObject);
             return;
         }
-        _instance = this;
+        s_instance = this;
     }
 
     /// <summary>A box became correct; see the class summary. Called after <see cref="CurrentCorrectedLetterAscii"/> rose.</summary>
@@ -74,13 +88,13 @@ internal sealed class ComplimentController : Behaviour
         if (!wasKnownLetter)
         {
             var normalised = NormalizeLetter(letter);
-            if (normalised.Length > 0 && discoveredNewLetters.Add(normalised)) discovered = true;
+            if (normalised.Length > 0 && _discoveredNewLetters.Add(normalised)) discovered = true;
         }
 
         if (PassesHalfLevelTest(discovered))
         {
             ShowCompliment(PickText(Const.HalfLevelCompletionCompliments), false);
-            hasShownHalfLevelCompliment = true;
+            _hasShownHalfLevelCompliment = true;
             Prefs.HasJustMadeMistake = false;
             return;
         }
@@ -105,7 +119,7 @@ internal sealed class ComplimentController : Behaviour
         {
             if ((uint)index >= (uint)letters.Count || letters[index] is not { } box) continue;
             var normalised = NormalizeLetter(box.Value);
-            if (normalised.Length > 0) discoveredNewLetters.Add(normalised);
+            if (normalised.Length > 0) _discoveredNewLetters.Add(normalised);
         }
     }
 
@@ -117,15 +131,15 @@ internal sealed class ComplimentController : Behaviour
         return c is >= 'a' and <= 'z' ? c.ToString() : "";
     }
 
-    public bool CanShowRegularCompliment() => Now - lastRegularComplimentShowTime >= regularComplimentCooldownSeconds;
+    public bool CanShowRegularCompliment() => Now - _lastRegularComplimentShowTime >= regularComplimentCooldownSeconds;
 
-    public bool CanShowNewMemoryNoteLetterCompliment() => Now - lastNewLetterMemoryNoteComplimentShowTime >= newLetterMemoryComplimentCooldownSeconds;
+    public bool CanShowNewMemoryNoteLetterCompliment() => Now - _lastNewLetterMemoryNoteComplimentShowTime >= newLetterMemoryComplimentCooldownSeconds;
 
     private static float Now => Quotavex.Engine.Timing.Time.TimeSinceStart;
 
     private bool PassesHalfLevelTest(bool discovered)
     {
-        if (IsComplimentShowing || hasShownHalfLevelCompliment || InitLetterAsciiCount < 1) return false;
+        if (IsComplimentShowing || _hasShownHalfLevelCompliment || InitLetterAsciiCount < 1) return false;
         if (GameState.LetterIndexes.Count == 0) return false;
         foreach (var key in GameState.LetterIndexes.Keys)
             if (!GameState.LetterCorrected.ContainsKey(key)) return false;
@@ -142,7 +156,7 @@ internal sealed class ComplimentController : Behaviour
         if (wasLetterInMemoryNote)
         {
             if (!CanShowNewMemoryNoteLetterCompliment()) return;
-            lastNewLetterMemoryNoteComplimentShowTime = Now;
+            _lastNewLetterMemoryNoteComplimentShowTime = Now;
         }
         ShowCompliment(PickText(Const.NewLetterDiscoveryCompliments), true);
     }
@@ -164,26 +178,26 @@ internal sealed class ComplimentController : Behaviour
         if (string.IsNullOrEmpty(text) || complimentList.Count == 0) return;
         var count = complimentList.Count;
         var index = GameRandom.Range(0, count);
-        if (index == lastComplimentIndex)
+        if (index == _lastComplimentIndex)
         {
-            sameComplimentAppearedCount++;
-            if (sameComplimentAppearedCount >= 3)
+            _sameComplimentAppearedCount++;
+            if (_sameComplimentAppearedCount >= 3)
             {
                 index = (index + 1) % count;
-                lastComplimentIndex = index;
-                sameComplimentAppearedCount = 0;
+                _lastComplimentIndex = index;
+                _sameComplimentAppearedCount = 0;
             }
         }
         else
         {
-            lastComplimentIndex = index;
-            sameComplimentAppearedCount = 0;
+            _lastComplimentIndex = index;
+            _sameComplimentAppearedCount = 0;
         }
         if ((uint)index >= (uint)count || complimentList[index] is not { } view || !IsAlive(view)) return;
-        complimentContainer?.SetActive(true);
+        complimentContainer.SetActive(true);
         view.ShowCompliment(text);
-        lastComplimentText = text;
-        if (isRegular) lastRegularComplimentShowTime = Now;
+        _lastComplimentText = text;
+        if (isRegular) _lastRegularComplimentShowTime = Now;
     }
 
     /// <summary>A uniform pick that avoids repeating the text shown last while another text exists.</summary>
@@ -192,11 +206,11 @@ internal sealed class ComplimentController : Behaviour
         if (texts is null || texts.Count == 0) return "";
         if (texts.Count == 1) return texts[0];
         var pick = GameRandom.Range(0, texts.Count);
-        if (!string.Equals(texts[pick], lastComplimentText, StringComparison.Ordinal)) return texts[pick];
+        if (!string.Equals(texts[pick], _lastComplimentText, StringComparison.Ordinal)) return texts[pick];
         for (var step = 1; step < texts.Count; step++)
         {
             var other = texts[(pick + step) % texts.Count];
-            if (!string.Equals(other, lastComplimentText, StringComparison.Ordinal)) return other;
+            if (!string.Equals(other, _lastComplimentText, StringComparison.Ordinal)) return other;
         }
         return texts[pick];
     }

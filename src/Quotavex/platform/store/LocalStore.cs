@@ -110,7 +110,7 @@ internal sealed class LocalStore : IStore
     {
         if (State != StoreState.NotStarted) return;
         SetState(StoreState.Initialising);
-        _readyAt = _config.Startup.Trim().ToLowerInvariant() == "never" ? double.PositiveInfinity : _now + Math.Max(0, _config.StartupSeconds);
+        _readyAt = string.Equals(_config.Startup.Trim(), "never", StringComparison.OrdinalIgnoreCase) ? double.PositiveInfinity : _now + Math.Max(0, _config.StartupSeconds);
     }
 
     /// <summary>Moves the store on to <paramref name="now"/> (seconds of run time) in frame <paramref name="frame"/>: start-up, releases and answers.</summary>
@@ -135,7 +135,7 @@ internal sealed class LocalStore : IStore
 
     private void FinishStartup()
     {
-        if (_config.Startup.Trim().ToLowerInvariant() == "failed")
+        if (string.Equals(_config.Startup.Trim(), "failed", StringComparison.OrdinalIgnoreCase))
         {
             SetState(StoreState.Failed);
             return;

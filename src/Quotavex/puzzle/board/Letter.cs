@@ -29,7 +29,7 @@ internal sealed class Letter : Behaviour
 
     // ---- scene references (set by the template) ----
     public Text? letterTxt;
-    public Color colorLetterLight = BoardLook.Ink;
+    public Color colorLetterLight = Palette.Ink;
     public Color colorLetterDark = Color.FromBytes(240, 240, 250);
     public Sprite? boxCorrectSprite;
     public RectTransform? boxContentAnim;
@@ -70,13 +70,13 @@ internal sealed class Letter : Behaviour
     private bool _correct;
     private bool _focus;
     private int _lockedCount;
-    private bool isLocked;
+    private bool _isLocked;
     private LockType _lockType;
     private bool _isAnimating;
     // The focus frame's fade-in, the only tween on that frame: killed directly rather than searched for by target.
     private Tween? _focusFade;
-    private bool isLockedDisplay;
-    private bool isFromPictureClues;
+    private bool _isLockedDisplay;
+    private bool _isFromPictureClues;
     private float _templateWidth = BoardLook.BoxWidth;
 
     public Word? Word => _word;
@@ -86,11 +86,11 @@ internal sealed class Letter : Behaviour
     public bool Correct { get => _correct; set => _correct = value; }
     public bool Focus => _focus;
     public int LockedCount => _lockedCount;
-    public bool IsLocked { get => isLocked; set => isLocked = value; }
+    public bool IsLocked { get => _isLocked; set => _isLocked = value; }
     public bool IsAnimating => _isAnimating;
-    public bool IsLockedDisplay { get => isLockedDisplay; set => isLockedDisplay = value; }
-    public bool IsUnlockedButNotCorrect => !isLocked && !_correct;
-    public bool CanFocus => !isLocked && !_isAnimating;
+    public bool IsLockedDisplay { get => _isLockedDisplay; set => _isLockedDisplay = value; }
+    public bool IsUnlockedButNotCorrect => !_isLocked && !_correct;
+    public bool CanFocus => !_isLocked && !_isAnimating;
     public bool IsOpen => boxCorrect is not null && boxCorrect.ActiveSelf;
     public bool IsFocusBoxActive => boxFocus is not null && boxFocus.ActiveInHierarchy;
     public bool IsLetterInWordHasDefinition => _word is not null && _word.HasDefinition();
@@ -104,6 +104,9 @@ internal sealed class Letter : Behaviour
 
     private GameObject? WrongAnimView => letterWrongAnim ??=
         overlayCell is null || InputAnimView is not { } input ? null : BoardTemplates.WrongOverlay(overlayCell, input);
+
+    /// <summary>The box's star burst (made on first use).</summary>
+    private ParticleEmitter? StarBurstView => effStar ??= overlayCell is null ? null : BoardTemplates.StarBurst(overlayCell);
 
     private GameObject? FocusView => boxFocus ??= overlayCell is null ? null : BoardTemplates.FocusFrame(overlayCell);
 
@@ -164,8 +167,8 @@ internal sealed class Letter : Behaviour
         _word = word;
         _focus = false;
         _lockType = LockType.None;
-        isLocked = false;
-        isLockedDisplay = false;
+        _isLocked = false;
+        _isLockedDisplay = false;
 
         if (letterTxt is not null) letterTxt.Color = Prefs.IsNightShift ? colorLetterDark : colorLetterLight;
         if (letterIdText is not null) letterIdText.Color = normalLetterColor;
@@ -243,7 +246,7 @@ internal sealed class Letter : Behaviour
     {
         _correct = true;
         _focus = false;
-        if (isLocked || _lockType != LockType.None) DropLock();
+        if (_isLocked || _lockType != LockType.None) DropLock();
         SetLetterText(UpperAscii(_value));
         SetBoxUICorrect();
         SetCorrectBackground(Classify(_value) == LetterClass.NonLetter ? Color.Clear : Color.White);
@@ -259,14 +262,14 @@ internal sealed class Letter : Behaviour
     public void SetNormal()
     {
         _focus = false;
-        if (isLocked) UpdateLockedDisplay();
+        if (_isLocked) UpdateLockedDisplay();
         else UnlockLetter();
     }
 
     public void SetFocus()
     {
         _focus = true;
-        if (isLocked)
+        if (_isLocked)
         {
             UpdateLockedDisplay();
         }
@@ -347,7 +350,7 @@ internal sealed class Letter : Behaviour
             SetNumberVisible(!_correct);
             return;
         }
-        isFromPictureClues = true;
+        _isFromPictureClues = true;
         SetNumberVisible(false);
     }
 
@@ -432,14 +435,14 @@ internal sealed class Letter : Behaviour
 
     public void PlayEffStar(Action? callback)
     {
-        if (effStar is null)
+        if (StarBurstView is not { } star)
         {
             callback?.Invoke();
             return;
         }
-        effStar.GameObject.SetActive(true);
-        effStar.Play();
-        Studio.Main.Timer.Schedule(this, effStar.Duration * 0.5f, () => effStar.GameObject.SetActive(false));
+        star.GameObject.SetActive(true);
+        star.Play();
+        Studio.Main.Timer.Schedule(this, star.Duration * 0.5f, () => star.GameObject.SetActive(false));
         Studio.Main.Timer.WaitFrames(this, 5, () => callback?.Invoke());
     }
 
@@ -536,7 +539,7 @@ internal sealed class Letter : Behaviour
                 SetAnimating(false);
                 SetIfIsFocused();
                 GameController.Instance?.AnimationUnlockAllSameLetter(this);
-                if (isClueBox) GameController.Instance?.pictureClueManager?.AnimationUnlockAllSameLetter(this);
+                if (isClueBox) GameController.Instance?.pictureClueManager.AnimationUnlockAllSameLetter(this);
             };
             effect.PlayAnimation(true);
             return;
@@ -613,7 +616,7 @@ internal sealed class Letter : Behaviour
     {
         _correct = true;
         _focus = false;
-        if (isLocked || _lockType != LockType.None || isLockedDisplay) DropLock();
+        if (_isLocked || _lockType != LockType.None || _isLockedDisplay) DropLock();
 
         if (!isClone)
         {
@@ -689,8 +692,8 @@ internal sealed class Letter : Behaviour
     {
         _lockType = lockType;
         _focus = false;
-        isLocked = true;
-        isLockedDisplay = true;
+        _isLocked = true;
+        _isLockedDisplay = true;
         SetButtonInteractableState(false);
         SetNumberVisible(false);
         letterShape?.SetActive(false);
@@ -740,8 +743,8 @@ internal sealed class Letter : Behaviour
     public void UnlockLetter()
     {
         _lockType = LockType.None;
-        isLocked = false;
-        isLockedDisplay = false;
+        _isLocked = false;
+        _isLockedDisplay = false;
         SetButtonInteractableState(true);
         SetLetterBoxNormal();
         if (!_isAnimating)
@@ -750,7 +753,7 @@ internal sealed class Letter : Behaviour
             boxTwoWayLock?.GameObject.SetActive(false);
         }
         if (_correct) return;
-        if (isFromPictureClues)
+        if (_isFromPictureClues)
         {
             SetNumberVisible(false);
             letterShape?.SetActive(false);
@@ -788,7 +791,7 @@ internal sealed class Letter : Behaviour
     /// <summary>A neighbour of this locked box was solved; <paramref name="isFromLeft"/> when it lies before the box.</summary>
     public void HandleUnlockedNeighbor(bool isFromLeft)
     {
-        if (!isLocked) return;
+        if (!_isLocked) return;
         if (_lockType == LockType.OneWay)
         {
             if (isFromLeft && GameController.Instance is { } c) c.IsUnlockingLock = true;
@@ -817,7 +820,7 @@ internal sealed class Letter : Behaviour
         }
         BoardSound.Play("Fx_FullLockerUnlock");
         _lockType = LockType.None;
-        isLocked = false;
+        _isLocked = false;
         if (isFromLeft && GameController.Instance is { } controller) controller.IsUnlockingLock = true;
     }
 
@@ -829,7 +832,7 @@ internal sealed class Letter : Behaviour
         _lockedCount -= 1;
         _isAnimating = true;
         BoardSound.Play("Fx_FullLockerUnlock");
-        isLocked = false;
+        _isLocked = false;
         lockView.OnAnimUnlockCompleted = () =>
         {
             _lockType = LockType.None;
@@ -841,7 +844,7 @@ internal sealed class Letter : Behaviour
     private void OnLockOpened()
     {
         _isAnimating = false;
-        isLockedDisplay = false;
+        _isLockedDisplay = false;
         if (GameController.Instance is { } controller)
         {
             controller.IsAnimating = false;
@@ -857,7 +860,7 @@ internal sealed class Letter : Behaviour
             shapeView.Transform.ScaleTo(1f, 0.2f).SetEase(Ease.OutBack).SetLink(GameObject);
             SetNumberVisible(false);
         }
-        else if (letterIdText is not null && !isFromPictureClues)
+        else if (letterIdText is not null && !_isFromPictureClues)
         {
             var number = letterIdText.GameObject;
             number.Transform.LocalScale = Vector2.Zero;
@@ -870,8 +873,8 @@ internal sealed class Letter : Behaviour
     private void DropLock()
     {
         _lockType = LockType.None;
-        isLocked = false;
-        isLockedDisplay = false;
+        _isLocked = false;
+        _isLockedDisplay = false;
         _lockedCount = 0;
         boxOneWayLock?.GameObject.SetActive(false);
         boxTwoWayLock?.GameObject.SetActive(false);
@@ -929,9 +932,9 @@ internal sealed class Letter : Behaviour
 
     private static string UpperAscii(string s)
     {
-        if (s.Length == 1 && s[0] is >= 'a' and <= 'z') return UpperKeys[s[0] - 'a'];
+        if (s.Length == 1 && s[0] is >= 'a' and <= 'z') return s_upperKeys[s[0] - 'a'];
         return s.ToUpperInvariant();
     }
 
-    private static readonly string[] UpperKeys = Enumerable.Range('A', 26).Select(c => ((char)c).ToString()).ToArray();
+    private static readonly string[] s_upperKeys = Enumerable.Range('A', 26).Select(c => ((char)c).ToString()).ToArray();
 }

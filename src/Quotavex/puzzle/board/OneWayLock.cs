@@ -12,17 +12,17 @@ internal sealed class OneWayLock : Behaviour
     public const string OpenState = "OpenOnewayLock";
     public const float OpenSeconds = 0.45f;
 
-    private bool isLocked;
+    private bool _isLocked;
     // The opening, the only animation on the lock's image: stopped directly rather than searched for by target.
     private Sequence? _opening;
     public GameObject? lockObj;
     public Action? OnAnimUnlockCompleted;
 
-    public bool IsLocked { get => isLocked; set => isLocked = value; }
+    public bool IsLocked { get => _isLocked; set => _isLocked = value; }
 
     public void SetLockState(bool lockState)
     {
-        isLocked = lockState;
+        _isLocked = lockState;
         if (lockState && !GameObject.ActiveSelf) GameObject.SetActive(true);
         lockObj?.SetActive(lockState);
     }
@@ -58,7 +58,7 @@ internal sealed class OneWayLock : Behaviour
     /// <summary>The end of the opening animation.</summary>
     public void OnAnimCompleted()
     {
-        isLocked = false;
+        _isLocked = false;
         Studio.Debug.Log("OnAnimCompleted called on OneWayLock is null?: " + (OnAnimUnlockCompleted is null));
         var listener = OnAnimUnlockCompleted;
         OnAnimUnlockCompleted = null;

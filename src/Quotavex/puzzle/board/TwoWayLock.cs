@@ -14,8 +14,8 @@ internal sealed class TwoWayLock : Behaviour
 {
     public const string OpenBothState = "OpenBothLocks";
 
-    private bool isLeftLocked;
-    private bool isRightLocked;
+    private bool _isLeftLocked;
+    private bool _isRightLocked;
     public Image? leftDot;
     public Image? rightDot;
     public GameObject? leftLockObj;
@@ -25,13 +25,13 @@ internal sealed class TwoWayLock : Behaviour
     public Action? OnAnimUnlockCompleted;
     public Action? OnRightLockAnimationCompleted;
     public Action? OnLeftLockAnimationCompleted;
-    private bool isPlayingBothAnimation;
+    private bool _isPlayingBothAnimation;
     // Each half's opening, the only animation on that half: stopped directly rather than searched for by target.
     private Sequence? _leftOpening;
     private Sequence? _rightOpening;
 
-    public bool IsLeftLocked => isLeftLocked;
-    public bool IsRightLocked => isRightLocked;
+    public bool IsLeftLocked => _isLeftLocked;
+    public bool IsRightLocked => _isRightLocked;
 
     protected override void Start()
     {
@@ -41,31 +41,31 @@ internal sealed class TwoWayLock : Behaviour
 
     public void SetLeftLockState(bool lockState)
     {
-        isLeftLocked = lockState;
+        _isLeftLocked = lockState;
         UpdateLeftLockUI();
     }
 
     public void SetRightLockState(bool lockState)
     {
-        isRightLocked = lockState;
+        _isRightLocked = lockState;
         UpdateRightLockUI();
     }
 
     public void UpdateLeftLockUI()
     {
-        Studio.Debug.Log(string.Format(CultureInfo.InvariantCulture, "UpdateLeftLockUI: IsLeftLocked={0}", isLeftLocked));
-        Redraw(leftDot, leftLockObj, isLeftLocked);
-        if (!isLeftLocked) Studio.Debug.Log("SET LEFT LOCK OBJECT ACTIVE FALSE");
-        Studio.Debug.Log(string.Format(CultureInfo.InvariantCulture, "UpdateLeftLockUI: IsLeftLocked={0}, IsRightLocked={1}", isLeftLocked, isRightLocked));
+        Studio.Debug.Log(string.Format(CultureInfo.InvariantCulture, "UpdateLeftLockUI: IsLeftLocked={0}", _isLeftLocked));
+        Redraw(leftDot, leftLockObj, _isLeftLocked);
+        if (!_isLeftLocked) Studio.Debug.Log("SET LEFT LOCK OBJECT ACTIVE FALSE");
+        Studio.Debug.Log(string.Format(CultureInfo.InvariantCulture, "UpdateLeftLockUI: IsLeftLocked={0}, IsRightLocked={1}", _isLeftLocked, _isRightLocked));
     }
 
     public void UpdateRightLockUI()
     {
-        Studio.Debug.Log(string.Format(CultureInfo.InvariantCulture, "UpdateRightLockUI: IsRightLocked={0}", isRightLocked));
-        Redraw(rightDot, rightLockObj, isRightLocked);
-        if (isRightLocked) return;
+        Studio.Debug.Log(string.Format(CultureInfo.InvariantCulture, "UpdateRightLockUI: IsRightLocked={0}", _isRightLocked));
+        Redraw(rightDot, rightLockObj, _isRightLocked);
+        if (_isRightLocked) return;
         Studio.Debug.Log("SET RIGHT LOCK OBJECT ACTIVE FALSE");
-        Studio.Debug.Log(string.Format(CultureInfo.InvariantCulture, "UpdateRightLockUI: IsLeftLocked={0}, IsRightLocked={1}", isLeftLocked, isRightLocked));
+        Studio.Debug.Log(string.Format(CultureInfo.InvariantCulture, "UpdateRightLockUI: IsLeftLocked={0}, IsRightLocked={1}", _isLeftLocked, _isRightLocked));
     }
 
     private void Redraw(Image? dot, GameObject? half, bool closed)
@@ -89,11 +89,11 @@ internal sealed class TwoWayLock : Behaviour
         var half = left ? leftLockObj : rightLockObj;
         var dot = left ? leftDot : rightDot;
         if (!GameObject.ActiveSelf) GameObject.SetActive(true);
-        if (left) isLeftLocked = false;
-        else isRightLocked = false;
+        if (left) _isLeftLocked = false;
+        else _isRightLocked = false;
         Studio.Debug.Log(string.Format(CultureInfo.InvariantCulture,
             left ? "SetLeftUnlock called. IsLeftLocked={0}, IsRightLocked={1}" : "SetRightUnlock called. IsLeftLocked={0}, IsRightLocked={1}",
-            isLeftLocked, isRightLocked));
+            _isLeftLocked, _isRightLocked));
 
         void Finish()
         {
@@ -127,8 +127,8 @@ internal sealed class TwoWayLock : Behaviour
 
     public void CheckIfOpenedBoth()
     {
-        if (isLeftLocked || isRightLocked || isPlayingBothAnimation) return;
-        isPlayingBothAnimation = true;
+        if (_isLeftLocked || _isRightLocked || _isPlayingBothAnimation) return;
+        _isPlayingBothAnimation = true;
         // The both-open look: the dots swell and fade together, then the overlay reports its end.
         var sequence = Tweens.Sequence().SetLink(GameObject);
         sequence.Append(Transform.PunchScale(new System.Numerics.Vector2(0.25f, 0.25f), 0.3f, 6));
@@ -140,7 +140,7 @@ internal sealed class TwoWayLock : Behaviour
     /// <summary>The end of the both-open animation.</summary>
     public void OnAnimCompleted()
     {
-        isPlayingBothAnimation = false;
+        _isPlayingBothAnimation = false;
         Studio.Debug.Log("Call back is null? : " + (OnAnimUnlockCompleted is null));
         OnAnimUnlockCompleted?.Invoke();
         Studio.Debug.Log("Anim Open Both Locks Completed");

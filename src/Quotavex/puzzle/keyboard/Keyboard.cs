@@ -18,7 +18,7 @@ namespace Pazzolet;
 /// </remarks>
 internal sealed class Keyboard : Behaviour
 {
-    private static Keyboard? _instance;
+    private static Keyboard? s_instance;
 
     public List<ItemKeyboard> keys = new();
     public Sprite? spriteNormal;
@@ -38,7 +38,7 @@ internal sealed class Keyboard : Behaviour
     public Sprite? specialBackgroundKeyboardSprite;
     public Sprite? hardBackgroundKeyboardSprite;
 
-    public static Keyboard? Instance => IsAlive(_instance) ? _instance : null;
+    public static Keyboard? Instance => IsAlive(s_instance) ? s_instance : null;
 
     public Color NormalDisabledKeyboardColor => normalDisabledKeyboardColor;
     public Color SpecialDisabledKeyboardColor => specialDisabledKeyboardColor;
@@ -56,7 +56,7 @@ internal sealed class Keyboard : Behaviour
 
     protected override void Awake()
     {
-        if (Instance is null) _instance = this;
+        if (Instance is null) s_instance = this;
         spriteDisable ??= normalSpriteDisable;
     }
 

@@ -31,13 +31,13 @@ internal sealed class AssetBundleController : Behaviour
 
     private readonly Dictionary<int, List<Action<Sprite?>>> _downloading = new();
 
-    private static AssetBundleController? _instance;
+    private static AssetBundleController? s_instance;
 
     public string URL = "";
     public string prePicturePath = "";
     private int _cacheId = -1;
 
-    public static AssetBundleController? Instance => IsAlive(_instance) ? _instance : null;
+    public static AssetBundleController? Instance => IsAlive(s_instance) ? s_instance : null;
 
     /// <summary>The fetcher of downloads; chosen from the host setting when the component wakes.</summary>
     public IPictureFetcher? Fetcher { get; set; }
@@ -62,7 +62,7 @@ internal sealed class AssetBundleController : Behaviour
             Destroy(this);
             return;
         }
-        _instance = this;
+        s_instance = this;
         var host = Quotavex.Engine.GameEngine.Current.Settings.Get(HostSetting, DefaultHost).Trim();
         if (!host.EndsWith('/')) host += "/";
         URL = host + PicturePath;

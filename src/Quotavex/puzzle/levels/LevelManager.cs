@@ -28,9 +28,9 @@ internal sealed class LevelManager : Behaviour
     public const string DailyTutorialResource = "DataLevel/dailyLevelTutorial";
     public const string LetterShapesFolder = "SpecialLevelTheme/LetterShapes/{0}";
 
-    private static readonly string[] DailyDateFormats = ["yyyy-MM-dd", "yyyy/MM/dd", "dd/MM/yyyy"];
+    private static readonly string[] s_dailyDateFormats = ["yyyy-MM-dd", "yyyy/MM/dd", "dd/MM/yyyy"];
 
-    private static readonly JsonSerializerOptions ContentJson = new()
+    private static readonly JsonSerializerOptions s_contentJson = new()
     {
         PropertyNameCaseInsensitive = false,
         AllowTrailingCommas = true,
@@ -38,17 +38,17 @@ internal sealed class LevelManager : Behaviour
         Converters = { new JsonStringEnumConverter() },
     };
 
-    private static LevelManager? _instance;
+    private static LevelManager? s_instance;
 
     private List<LevelModel> _levels = new();
-    private List<LevelModel> dailyChallengeLevels = new();
-    private List<LevelModel> specialLevels = new();
-    private readonly Dictionary<int, ThemeModel> themeDict = new();
-    private readonly List<Sprite> letterShapes = new();
+    private List<LevelModel> _dailyChallengeLevels = new();
+    private List<LevelModel> _specialLevels = new();
+    private readonly Dictionary<int, ThemeModel> _themeDict = new();
+    private readonly List<Sprite> _letterShapes = new();
     private bool _loaded;
 
     /// <summary>The live catalogue, or null when none exists.</summary>
-    public static LevelManager? Instance => IsAlive(_instance) ? _instance : null;
+    public static LevelManager? Instance => IsAlive(s_instance) ? s_instance : null;
 
     /// <summary>
     /// Whether picture clues are on: the remote tunable "enable_picture_clue" is 1 (an absent configuration counts
@@ -63,7 +63,7 @@ internal sealed class LevelManager : Behaviour
             Destroy(GameObject);
             return;
         }
-        _instance = this;
+        s_instance = this;
         GameObject.DontDestroyOnLoad(GameObject);
     }
 
@@ -86,7 +86,7 @@ internal sealed class LevelManager : Behaviour
 
         if (ReadList(DailyLevelsResource, out var dailyPresent) is { } daily)
         {
-            dailyChallengeLevels = daily;
+            _dailyChallengeLevels = daily;
             Studio.Debug.Log(string.Format(CultureInfo.InvariantCulture, "Loaded {0} daily challenge levels", daily.Count));
         }
         else if (!dailyPresent)
@@ -94,13 +94,13 @@ internal sealed class LevelManager : Behaviour
             Studio.Debug.LogWarning("Daily Challenge level data not found.");
         }
 
-        if (ReadList(SpecialLevelsResource, out var specialPresent) is { } special) specialLevels = special;
+        if (ReadList(SpecialLevelsResource, out var specialPresent) is { } special) _specialLevels = special;
         else if (!specialPresent) Studio.Debug.LogWarning("Special level data not found.");
 
         if (Read<List<ThemeModel?>>(ThemesResource, out var themesPresent) is { } themes)
         {
             foreach (var theme in themes)
-                if (theme is not null) themeDict[theme.Id] = theme;
+                if (theme is not null) _themeDict[theme.Id] = theme;
         }
         else if (!themesPresent)
         {
@@ -143,7 +143,7 @@ internal sealed class LevelManager : Behaviour
         if (text is null) return null;
         try
         {
-            return JsonSerializer.Deserialize<T>(text, ContentJson);
+            return JsonSerializer.Deserialize<T>(text, s_contentJson);
         }
         catch (JsonException ex)
         {
@@ -188,14 +188,14 @@ internal sealed class LevelManager : Behaviour
     public int GetSpecialLevelCount()
     {
         EnsureLoaded();
-        return specialLevels.Count;
+        return _specialLevels.Count;
     }
 
     /// <summary>The number of daily levels.</summary>
     public int GetMaxDailyChallengeId()
     {
         EnsureLoaded();
-        return dailyChallengeLevels.Count;
+        return _dailyChallengeLevels.Count;
     }
 
     /// <summary>Main level <see cref="Prefs.LevelCurrent"/>; the last one when the stored level lies beyond the list; null for an empty list.</summary>
@@ -211,7 +211,7 @@ internal sealed class LevelManager : Behaviour
     public LevelModel? GetCurrentSpecialLevel()
     {
         EnsureLoaded();
-        return Served(specialLevels, Prefs.LevelSpecialCurrent - 1, "Star");
+        return Served(_specialLevels, Prefs.LevelSpecialCurrent - 1, "Star");
     }
 
     public LevelModel? GetCurrentDailyChallenge() => GetDailyChallengeByDate(Prefs.CurrentDailyChallengeDate);
@@ -241,14 +241,14 @@ internal sealed class LevelManager : Behaviour
     {
         date ??= "";
         if (date == Prefs.TutorialDailyDate) return 0;
-        if (!DateTime.TryParseExact(date, DailyDateFormats, CultureInfo.InvariantCulture, DateTimeStyles.None, out var day)) return 0;
+        if (!DateTime.TryParseExact(date, s_dailyDateFormats, CultureInfo.InvariantCulture, DateTimeStyles.None, out var day)) return 0;
         return (int)(day.Date - Const.DAILY_CHALLENGE_BASE_DATE.Date).TotalDays;
     }
 
     /// <summary>Reads a date in one of the daily formats ("yyyy-MM-dd", "yyyy/MM/dd", "dd/MM/yyyy"), exactly.</summary>
     public static bool TryParseDailyDate(string? date, out DateTime day)
     {
-        if (DateTime.TryParseExact(date, DailyDateFormats, CultureInfo.InvariantCulture, DateTimeStyles.None, out day)
+        if (DateTime.TryParseExact(date, s_dailyDateFormats, CultureInfo.InvariantCulture, DateTimeStyles.None, out day)
             && day.Year <= 9999)
         {
             day = day.Date;
@@ -266,7 +266,7 @@ internal sealed class LevelManager : Behaviour
     {
         EnsureLoaded();
         date ??= "";
-        if (dailyChallengeLevels.Count == 0)
+        if (_dailyChallengeLevels.Count == 0)
         {
             Studio.Debug.LogError("No daily challenge levels available");
             return null;
@@ -275,12 +275,12 @@ internal sealed class LevelManager : Behaviour
         {
             if (date == Prefs.TutorialDailyDate) return GetDailyChallengeTutorialLevel();
             var index = GetIndexLevelDaily(date);
-            if (index < 0 || index >= dailyChallengeLevels.Count)
+            if (index < 0 || index >= _dailyChallengeLevels.Count)
             {
                 Studio.Debug.LogWarning("Requested date " + date + " is out of range. Picking a random level instead.");
-                index = FallbackDailyIndex(index, dailyChallengeLevels.Count);
+                index = FallbackDailyIndex(index, _dailyChallengeLevels.Count);
             }
-            var level = dailyChallengeLevels[index];
+            var level = _dailyChallengeLevels[index];
             level.ChallengeDate = date;
             WriteDefinitions(level);
             Studio.Debug.Log(string.Format(CultureInfo.InvariantCulture, "Daily challenge for {0}: Level index {1}, Days from base: {2}", date, index, index));
@@ -314,15 +314,15 @@ internal sealed class LevelManager : Behaviour
     {
         EnsureLoaded();
         date ??= "";
-        if (dailyChallengeLevels.Count == 0)
+        if (_dailyChallengeLevels.Count == 0)
         {
             Studio.Debug.LogError("No daily challenge levels available");
             return -1;
         }
         if (date == Prefs.TutorialDailyDate) return 0;
         var index = GetIndexLevelDaily(date);
-        if (index < 0 || index >= dailyChallengeLevels.Count) index = FallbackDailyIndex(index, dailyChallengeLevels.Count);
-        return dailyChallengeLevels[index].Id;
+        if (index < 0 || index >= _dailyChallengeLevels.Count) index = FallbackDailyIndex(index, _dailyChallengeLevels.Count);
+        return _dailyChallengeLevels[index].Id;
     }
 
     /// <summary>Days beyond either end of the list walk through it again, so a date always names one level.</summary>
@@ -381,7 +381,7 @@ internal sealed class LevelManager : Behaviour
     public string GetThemeName(int themeId)
     {
         EnsureLoaded();
-        if (!themeDict.TryGetValue(themeId, out var theme))
+        if (!_themeDict.TryGetValue(themeId, out var theme))
         {
             Studio.Debug.LogWarning(string.Create(CultureInfo.InvariantCulture, $"[Level] Theme {themeId} is not in the theme table."));
             return "";
@@ -397,22 +397,22 @@ internal sealed class LevelManager : Behaviour
     /// </summary>
     public List<Sprite> LoadAndGetCurrentShapeSprites()
     {
-        letterShapes.Clear();
+        _letterShapes.Clear();
         var level = GetCurrentSpecialLevel();
-        if (level is null) return letterShapes;
+        if (level is null) return _letterShapes;
         var themeId = level.IdTheme.ToString(CultureInfo.InvariantCulture);
         var sprites = Resources.LoadAllSprites(string.Format(CultureInfo.InvariantCulture, LetterShapesFolder, themeId));
         if (sprites.Count == 0)
         {
             Studio.Debug.LogError(string.Format(CultureInfo.InvariantCulture, "No letter shapes found in Resources/SpecialLevelTheme/LetterShapes/{0}", themeId));
-            return letterShapes;
+            return _letterShapes;
         }
         var keyed = sprites.Select(s => (Key: GameRandom.Value, Sprite: s)).ToList();
         // OrderBy is stable, so equal keys keep the folder's order.
-        letterShapes.AddRange(keyed.OrderBy(k => k.Key).Select(k => k.Sprite));
-        return letterShapes;
+        _letterShapes.AddRange(keyed.OrderBy(k => k.Key).Select(k => k.Sprite));
+        return _letterShapes;
     }
 
     /// <summary>The letter shapes as last loaded.</summary>
-    public List<Sprite> GetCurrentShapeSprites() => letterShapes;
+    public List<Sprite> GetCurrentShapeSprites() => _letterShapes;
 }

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Pazzolet;
-using Quotavex.Engine.Logging;
 using Quotavex.Engine.Motion;
 using Quotavex.Engine.Objects;
 using Quotavex.Engine.Routines;
@@ -22,22 +21,22 @@ internal sealed class PictureClueManager : Behaviour
     public RectTransform? wordContainer;
     public GameObject? KeyboardPictureClue;
     public GameObject? KeyboardNormal;
-    private Word? pictureClueWord;
-    private Word? originalWord;
-    private List<Letter> pictureClueLetters = new();
-    private int currentFocusedLetterIndex = -1;
-    private bool isPictureClueActive;
-    private bool isPlayingWinAnimations;
+    private Word? _pictureClueWord;
+    private Word? _originalWord;
+    private List<Letter> _pictureClueLetters = new();
+    private int _currentFocusedLetterIndex = -1;
+    private bool _isPictureClueActive;
+    private bool _isPlayingWinAnimations;
     public bool _isAnimReady = true;
-    private bool isAnimatingLetter;
+    private bool _isAnimatingLetter;
 
     public event Action? OnPictureClueCompleted;
 
-    public bool IsPictureClueActive => isPictureClueActive;
+    public bool IsPictureClueActive => _isPictureClueActive;
     public bool IsAnimReady => _isAnimReady;
-    public Word? PictureClueWord => pictureClueWord;
-    public List<Letter> GetPictureClueLetters() => pictureClueLetters;
-    public int GetCurrentFocusedLetterIndex() => currentFocusedLetterIndex;
+    public Word? PictureClueWord => _pictureClueWord;
+    public List<Letter> GetPictureClueLetters() => _pictureClueLetters;
+    public int GetCurrentFocusedLetterIndex() => _currentFocusedLetterIndex;
 
     /// <summary>Opens the puzzle on a copy of <paramref name="word"/>.</summary>
     public void InitializePictureClue(Word word, Func<RectTransform, GameObject> wordTemplate, bool isInProgress)
@@ -46,7 +45,7 @@ internal sealed class PictureClueManager : Behaviour
         ArgumentNullException.ThrowIfNull(wordTemplate);
         var controller = GameController.Instance;
         if (controller is not null) controller.IsAnimating = true;
-        originalWord = word;
+        _originalWord = word;
         KeyboardPictureClue?.SetActive(true);
         if (KeyboardNormal?.GetComponent<CanvasGroup>() is { } normal)
         {
@@ -60,21 +59,21 @@ internal sealed class PictureClueManager : Behaviour
         var copy = wordTemplate(parent);
         copy.Name = "PictureClueWord";
         copy.SetActive(true);
-        EngineConsole.Log("cloneWordObj active: " + (copy.ActiveSelf ? "True" : "False"));
-        pictureClueWord = copy.GetComponent<Word>() ?? copy.AddComponent<Word>();
-        pictureClueWord.CopyFrom(word);
-        pictureClueLetters = new List<Letter>(pictureClueWord.LetterList);
-        foreach (var letter in pictureClueLetters)
+        Studio.Debug.Log("cloneWordObj active: " + (copy.ActiveSelf ? "True" : "False"));
+        _pictureClueWord = copy.GetComponent<Word>() ?? copy.AddComponent<Word>();
+        _pictureClueWord.CopyFrom(word);
+        _pictureClueLetters = new List<Letter>(_pictureClueWord.LetterList);
+        foreach (var letter in _pictureClueLetters)
             if (letter.GetComponent<CanvasGroup>() is { } group) group.Alpha = 0f;
-        isPictureClueActive = true;
+        _isPictureClueActive = true;
         StartRoutine(Reveal(isInProgress));
     }
 
     private IEnumerator Reveal(bool isInProgress)
     {
         for (var i = 0; i < 4; i++) yield return WaitForEndOfFrame.Instance;
-        var perBox = pictureClueLetters.Count == 0 ? 0f : 0.3f / pictureClueLetters.Count;
-        foreach (var letter in pictureClueLetters)
+        var perBox = _pictureClueLetters.Count == 0 ? 0f : 0.3f / _pictureClueLetters.Count;
+        foreach (var letter in _pictureClueLetters)
         {
             if (letter.GetComponent<CanvasGroup>() is { } group) group.Alpha = 1f;
             letter.ScaleLetter();
@@ -82,7 +81,7 @@ internal sealed class PictureClueManager : Behaviour
         }
         if (!isInProgress)
         {
-            var first = pictureClueLetters.FindIndex(l => !l.Correct && !l.IsLocked);
+            var first = _pictureClueLetters.FindIndex(l => !l.Correct && !l.IsLocked);
             if (first >= 0) Focus(first);
         }
         var controller = GameController.Instance;
@@ -90,7 +89,7 @@ internal sealed class PictureClueManager : Behaviour
         if (controller is not null) controller.IsAnimating = false;
     }
 
-    private bool TakesInput => isPictureClueActive && !isPlayingWinAnimations;
+    private bool TakesInput => _isPictureClueActive && !_isPlayingWinAnimations;
 
     public void OnKeyboardInput(string key)
     {
@@ -102,22 +101,22 @@ internal sealed class PictureClueManager : Behaviour
             return;
         }
         if (key.Length != 1 || !char.IsLetter(key[0])) return;
-        if ((uint)currentFocusedLetterIndex >= (uint)pictureClueLetters.Count) return;
-        var box = pictureClueLetters[currentFocusedLetterIndex];
+        if ((uint)_currentFocusedLetterIndex >= (uint)_pictureClueLetters.Count) return;
+        var box = _pictureClueLetters[_currentFocusedLetterIndex];
         if (box.Correct || box.IsLocked || box.IsAnimating) return;
         box.EnterLetter(key.ToLowerInvariant(), false, false, false);
     }
 
     private void Move(int direction)
     {
-        var n = pictureClueLetters.Count;
+        var n = _pictureClueLetters.Count;
         if (n == 0) return;
-        if ((uint)currentFocusedLetterIndex < (uint)n) pictureClueLetters[currentFocusedLetterIndex].SetNormal();
-        var start = Math.Clamp(currentFocusedLetterIndex, 0, n - 1);
+        if ((uint)_currentFocusedLetterIndex < (uint)n) _pictureClueLetters[_currentFocusedLetterIndex].SetNormal();
+        var start = Math.Clamp(_currentFocusedLetterIndex, 0, n - 1);
         for (var step = 1; step <= n; step++)
         {
             var i = ((start + direction * step) % n + n) % n;
-            var box = pictureClueLetters[i];
+            var box = _pictureClueLetters[i];
             if (box.Correct || box.IsLocked) continue;
             Focus(i);
             return;
@@ -126,48 +125,48 @@ internal sealed class PictureClueManager : Behaviour
 
     private void Focus(int index)
     {
-        currentFocusedLetterIndex = index;
-        pictureClueLetters[index].SetFocus();
+        _currentFocusedLetterIndex = index;
+        _pictureClueLetters[index].SetFocus();
     }
 
     public void OnLetterClick(Letter letter)
     {
         ArgumentNullException.ThrowIfNull(letter);
         if (!TakesInput) return;
-        var index = pictureClueLetters.IndexOf(letter);
+        var index = _pictureClueLetters.IndexOf(letter);
         if (index < 0 || letter.Correct || letter.IsLocked) return;
-        if ((uint)currentFocusedLetterIndex < (uint)pictureClueLetters.Count) pictureClueLetters[currentFocusedLetterIndex].SetNormal();
+        if ((uint)_currentFocusedLetterIndex < (uint)_pictureClueLetters.Count) _pictureClueLetters[_currentFocusedLetterIndex].SetNormal();
         Focus(index);
     }
 
     /// <summary>A clue box got its right letter: level play hears it, and the focus moves on or the clue completes.</summary>
     public void OnLetterCorrect()
     {
-        if (!isPictureClueActive) return;
+        if (!_isPictureClueActive) return;
         var controller = GameController.Instance;
         controller?.OnEnterCorrectLetter(false, null);
-        if (pictureClueLetters.Any(l => !l.Correct))
+        if (_pictureClueLetters.Any(l => !l.Correct))
         {
-            var n = pictureClueLetters.Count;
-            var start = Math.Clamp(currentFocusedLetterIndex, 0, n - 1);
+            var n = _pictureClueLetters.Count;
+            var start = Math.Clamp(_currentFocusedLetterIndex, 0, n - 1);
             for (var step = 1; step < n; step++)
             {
                 var i = (start + step) % n;
-                if (pictureClueLetters[i].Correct || pictureClueLetters[i].IsLocked) continue;
+                if (_pictureClueLetters[i].Correct || _pictureClueLetters[i].IsLocked) continue;
                 Focus(i);
                 break;
             }
             return;
         }
         if (controller is not null) controller.IsPlayingPictureClueAnim = true;
-        isPlayingWinAnimations = true;
+        _isPlayingWinAnimations = true;
         MainController.Instance?.SetHintButtonState(false);
         StartRoutine(Complete());
     }
 
     public void OnLetterWrong(string letter)
     {
-        if ((uint)currentFocusedLetterIndex < (uint)pictureClueLetters.Count) pictureClueLetters[currentFocusedLetterIndex].PlayWrongAnimation();
+        if ((uint)_currentFocusedLetterIndex < (uint)_pictureClueLetters.Count) _pictureClueLetters[_currentFocusedLetterIndex].PlayWrongAnimation();
     }
 
     /// <summary>The pulse of the clue's boxes of a letter that is finished everywhere in the quote.</summary>
@@ -175,9 +174,9 @@ internal sealed class PictureClueManager : Behaviour
     {
         ArgumentNullException.ThrowIfNull(target);
         if (!GameState.LetterIndexes.TryGetValue(target.Value, out var index) || index.LetterLeft > 0) return;
-        var boxes = pictureClueLetters.Where(l => l.IdLetter == target.IdLetter && l.letterTxt is not null).ToList();
+        var boxes = _pictureClueLetters.Where(l => l.IdLetter == target.IdLetter && l.letterTxt is not null).ToList();
         if (boxes.Count == 0) return;
-        isAnimatingLetter = true;
+        _isAnimatingLetter = true;
         for (var i = 0; i < boxes.Count; i++)
         {
             var box = boxes[i];
@@ -191,7 +190,7 @@ internal sealed class PictureClueManager : Behaviour
             if (i == boxes.Count - 1) pulse.OnComplete(() =>
             {
                 _isAnimReady = true;
-                isAnimatingLetter = false;
+                _isAnimatingLetter = false;
             });
         }
     }
@@ -199,8 +198,8 @@ internal sealed class PictureClueManager : Behaviour
     /// <summary>The clue's hint: the focused box receives its own letter.</summary>
     public void UsePictureClueHint()
     {
-        if (!TakesInput || (uint)currentFocusedLetterIndex >= (uint)pictureClueLetters.Count) return;
-        var box = pictureClueLetters[currentFocusedLetterIndex];
+        if (!TakesInput || (uint)_currentFocusedLetterIndex >= (uint)_pictureClueLetters.Count) return;
+        var box = _pictureClueLetters[_currentFocusedLetterIndex];
         if (box.Correct || box.IsLocked) return;
         BoardSound.Play("Fx_Hint");
         var before = Prefs.NumHint;
@@ -212,16 +211,16 @@ internal sealed class PictureClueManager : Behaviour
     /// <summary>Puts saved clue progress back: solved places, numbers of finished letters, the focus.</summary>
     public void RestorePictureClueProgress(List<int>? correctIndexes, int focusedIndex)
     {
-        if (!isPictureClueActive || pictureClueLetters.Count == 0) return;
+        if (!_isPictureClueActive || _pictureClueLetters.Count == 0) return;
         if (correctIndexes is not null)
             foreach (var i in correctIndexes)
-                if ((uint)i < (uint)pictureClueLetters.Count) pictureClueLetters[i].SetCorrect(false, true);
-        foreach (var box in pictureClueLetters)
+                if ((uint)i < (uint)_pictureClueLetters.Count) _pictureClueLetters[i].SetCorrect(false, true);
+        foreach (var box in _pictureClueLetters)
             if (GameState.LetterIndexes.TryGetValue(box.Value, out var index) && index.LetterLeft <= 0) box.ClearId(true);
-        if ((uint)focusedIndex >= (uint)pictureClueLetters.Count) return;
-        for (var i = focusedIndex; i < pictureClueLetters.Count; i++)
+        if ((uint)focusedIndex >= (uint)_pictureClueLetters.Count) return;
+        for (var i = focusedIndex; i < _pictureClueLetters.Count; i++)
         {
-            if (pictureClueLetters[i].Correct || pictureClueLetters[i].IsLocked) continue;
+            if (_pictureClueLetters[i].Correct || _pictureClueLetters[i].IsLocked) continue;
             Focus(i);
             return;
         }
@@ -229,22 +228,22 @@ internal sealed class PictureClueManager : Behaviour
 
     private IEnumerator Complete()
     {
-        isPictureClueActive = false;
+        _isPictureClueActive = false;
         var controller = GameController.Instance;
         controller?.SetPictureClueCompleteBeforeAnim();
-        if (originalWord is not null)
+        if (_originalWord is not null)
         {
-            var count = Math.Min(originalWord.LetterList.Count, pictureClueLetters.Count);
+            var count = Math.Min(_originalWord.LetterList.Count, _pictureClueLetters.Count);
             for (var i = 0; i < count; i++)
-                if (pictureClueLetters[i].Correct) originalWord.LetterList[i].SetCorrect(true, false);
+                if (_pictureClueLetters[i].Correct) _originalWord.LetterList[i].SetCorrect(true, false);
         }
         yield return new WaitForSeconds(0.5f);
-        yield return new WaitUntil(() => !isAnimatingLetter || _isAnimReady);
+        yield return new WaitUntil(() => !_isAnimatingLetter || _isAnimReady);
         BoardSound.Play("Fx_PuzzleComplete");
-        for (var i = 0; i < pictureClueLetters.Count; i++) pictureClueLetters[i].PlayWinAnim(i);
+        for (var i = 0; i < _pictureClueLetters.Count; i++) _pictureClueLetters[i].PlayWinAnim(i);
         yield return new WaitForSeconds(1f);
         BoardSound.Play("Fx_PictureClueComplete");
-        isPlayingWinAnimations = false;
+        _isPlayingWinAnimations = false;
         if (KeyboardNormal?.GetComponent<CanvasGroup>() is { } normal)
         {
             normal.Interactable = true;
@@ -253,10 +252,10 @@ internal sealed class PictureClueManager : Behaviour
         }
         BoardSound.Play("Fx_GameStart");
         KeyboardPictureClue?.SetActive(false);
-        if (pictureClueWord is not null) Destroy(pictureClueWord.GameObject);
-        pictureClueLetters = new List<Letter>();
-        pictureClueWord = null;
-        originalWord = null;
+        if (_pictureClueWord is not null) Destroy(_pictureClueWord.GameObject);
+        _pictureClueLetters = new List<Letter>();
+        _pictureClueWord = null;
+        _originalWord = null;
         OnPictureClueCompleted?.Invoke();
     }
 }

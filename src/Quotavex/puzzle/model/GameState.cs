@@ -63,11 +63,11 @@ internal static class GameState
     /// <summary>Receives the analytics of a win; see <see cref="ILevelReporter"/>.</summary>
     public static ILevelReporter Reporter
     {
-        get => _reporter;
-        set => _reporter = value ?? throw new ArgumentNullException(nameof(value), "Install a reporter.");
+        get => s_reporter;
+        set => s_reporter = value ?? throw new ArgumentNullException(nameof(value), "Install a reporter.");
     }
 
-    private static ILevelReporter _reporter = new QuenzarLevelReporter();
+    private static ILevelReporter s_reporter = new QuenzarLevelReporter();
 
     /// <summary>Maps <paramref name="letter"/> to <paramref name="number"/> unless it is mapped already (the first number stays).</summary>
     public static void SetLetterMapping(string letter, int number)

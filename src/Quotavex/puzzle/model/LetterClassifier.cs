@@ -27,7 +27,7 @@ internal static class LetterClassifier
 
     /// <summary>The one-character key of a lower-case ASCII letter, shared so encoding a quote allocates no strings.</summary>
     public static string Key(char lowerAsciiLetter) =>
-        lowerAsciiLetter is >= 'a' and <= 'z' ? Keys[lowerAsciiLetter - 'a'] : lowerAsciiLetter.ToString();
+        lowerAsciiLetter is >= 'a' and <= 'z' ? s_keys[lowerAsciiLetter - 'a'] : lowerAsciiLetter.ToString();
 
-    private static readonly string[] Keys = Enumerable.Range('a', 26).Select(c => ((char)c).ToString()).ToArray();
+    private static readonly string[] s_keys = Enumerable.Range('a', 26).Select(c => ((char)c).ToString()).ToArray();
 }

@@ -26,9 +26,9 @@ internal sealed class ResolutionFixed3D : Behaviour
     }
 
     private const float Tolerance = 0.02f;
-    private static readonly float[] Ratio34Values = [0.75f, 0.703125f, 0.8007246f, 0.8327206f, 0.85925925f];
-    private static readonly float[] Ratio916Values = [0.6f, 0.5620609f, 0.5859375f];
-    private static readonly float[] OtherValues = [0.5555556f, 0.5f, 0.46153846f, 0.4864865f];
+    private static readonly float[] s_ratio34Values = [0.75f, 0.703125f, 0.8007246f, 0.8327206f, 0.85925925f];
+    private static readonly float[] s_ratio916Values = [0.6f, 0.5620609f, 0.5859375f];
+    private static readonly float[] s_otherValues = [0.5555556f, 0.5f, 0.46153846f, 0.4864865f];
 
     public static ResolutionFixed3D? instance;
     public static event ScreenSizeChange? onScreenSizeChange;
@@ -75,7 +75,7 @@ internal sealed class ResolutionFixed3D : Behaviour
 
     public void InitRatio()
     {
-        Quotavex.Engine.Logging.EngineConsole.Log("testResolution:" + (testResolution ? "True" : "False"));
+        Studio.Debug.Log("testResolution:" + (testResolution ? "True" : "False"));
         var width = Screen.Width;
         var height = Screen.Height;
         currRatio = Classify(width, height, out var detected);
@@ -91,11 +91,11 @@ internal sealed class ResolutionFixed3D : Behaviour
     {
         detected = true;
         var x = (float)width / Math.Max(1, height);
-        if (Near(x, Ratio34Values)) return Ratio.Ratio34;
+        if (Near(x, s_ratio34Values)) return Ratio.Ratio34;
         if (Math.Abs(x - 0.625f) < Tolerance) return Ratio.Ratio58;
-        if (Math.Abs(x - 0.5625f) <= Tolerance || Near(x, Ratio916Values)) return Ratio.Ratio916;
+        if (Math.Abs(x - 0.5625f) <= Tolerance || Near(x, s_ratio916Values)) return Ratio.Ratio916;
         if (Math.Abs(x - 0.6666667f) < Tolerance) return Ratio.Ratio23;
-        if (Near(x, OtherValues)) return Ratio.RatioOthers;
+        if (Near(x, s_otherValues)) return Ratio.RatioOthers;
         detected = false;
         return Ratio.RatioOthers;
     }

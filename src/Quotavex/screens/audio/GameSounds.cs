@@ -24,7 +24,7 @@ internal static class GameSounds
     /// <summary>Music ids, in the order of the game's track list: home, normal level, hard level, daily level, star level.</summary>
     public static IReadOnlyList<string> Music { get; } = ["Music_Home", "Music_LevelNormal", "Music_LevelHard", "Music_LevelDaily", "Music_LevelStar"];
 
-    private static readonly MusicStyle[] Styles =
+    private static readonly MusicStyle[] s_styles =
     [
         // Calm and open: C major, I–vi–IV–V.
         new("Music_Home", 84, 60, Minor: false, [0, 5, 3, 4], Seed: 1, Wave.Pluck, Beat: false, Brightness: 1f),
@@ -52,7 +52,7 @@ internal static class GameSounds
         var bank = new SoundBank();
         foreach (var id in Effects) bank.Register(id, () => EffectRecipes.Make(id));
         bank.Register(ButtonDefault, () => EffectRecipes.Make(ButtonDefault));
-        foreach (var style in Styles) bank.Register(style.Name, () => MusicSynth.Render(style));
+        foreach (var style in s_styles) bank.Register(style.Name, () => MusicSynth.Render(style));
         return bank;
     }
 }

@@ -9,9 +9,10 @@ using Quotavex.Host;
 
 /// <summary>
 /// Runs the whole game with the player's progress set first, to look at the home screen in the window host:
-/// <c>home [--level N] [--star-pos N] [--declined] [--in-progress] [--complete] [host flags]</c>. The star levels
+/// <c>home [--level N] [--star-pos N] [--coins N] [--declined] [--in-progress] [--complete] [host flags]</c>. The star levels
 /// before the player's level count as played unless <c>--declined</c> is given; <c>--star-pos</c> defaults to the
-/// first star position at or after the level.
+/// first star position at or after the level. The player's own save is never touched: the run uses the folder of
+/// the <c>DATA_DIR</c> setting when one is given, else a scratch folder of its own that is removed when it ends.
 /// </summary>
 internal static class HomePreview
 {
@@ -21,6 +22,7 @@ internal static class HomePreview
         var level = 1;
         int? starPos = null;
         bool declined = false, inProgress = false, complete = false;
+        int? coins = null;
         var daily = new DailyPreview();
         var rest = new List<string>();
         for (var i = 0; i < args.Length; i++)
@@ -32,6 +34,7 @@ internal static class HomePreview
                 case "--declined": declined = true; break;
                 case "--in-progress": inProgress = true; break;
                 case "--complete": complete = true; break;
+                case "--coins" when i + 1 < args.Length: coins = Math.Max(0, Number(args[++i], "--coins")); break;
                 case "--today" when i + 1 < args.Length: daily.Today = Date(args[++i], "--today"); break;
                 case "--daily-unlocked": daily.Unlocked = true; break;
                 case "--daily-demo": daily.Demo = true; break;
@@ -42,16 +45,39 @@ internal static class HomePreview
                 default: rest.Add(args[i]); break;
             }
         }
-        var clock = daily.Today is { } fixedDay ? new ManualWallClock(fixedDay.AddHours(12)) : null;
-        using var engine = new GameEngine(new EngineOptions { ProductName = "Quotavex", SingleInstance = true, WallClock = clock });
-        _ = GameSounds.PrewarmAsync();
-        Quotavex.GameStartup.Prepare(engine);
-        Tavrin.Screens.QuenzarScreens.Install();
-        GameScreens.Install();
-        Seed(level, starPos ?? FirstStarAtOrAfter(level), declined, inProgress, complete);
-        daily.Seed();
-        Quotavex.GameScenes.Start(engine);
-        return RaylibHost.Run(rest.ToArray(), engine);
+        var given = Environment.GetEnvironmentVariable("QUOTAVEX_DATA_DIR");
+        var scratch = string.IsNullOrWhiteSpace(given)
+            ? Path.Combine(Path.GetTempPath(), "quotavex-home-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture))
+            : null;
+        try
+        {
+            var clock = daily.Today is { } fixedDay ? new ManualWallClock(fixedDay.AddHours(12)) : null;
+            using var engine = new GameEngine(new EngineOptions { ProductName = "Quotavex", DataPath = scratch, SingleInstance = true, WallClock = clock });
+            _ = GameSounds.PrewarmAsync();
+            Quotavex.GameStartup.Prepare(engine);
+            Tavrin.Screens.QuenzarScreens.Install();
+            Seed(level, starPos ?? FirstStarAtOrAfter(level), declined, inProgress, complete);
+            if (coins is { } balance) CurrencyController.SetBalance(balance);
+            daily.Seed();
+            Quotavex.GameScenes.Start(engine);
+            return RaylibHost.Run(rest.ToArray(), engine);
+        }
+        finally
+        {
+            if (scratch is not null) RemoveScratch(scratch);
+        }
+    }
+
+    private static void RemoveScratch(string folder)
+    {
+        try
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The preview's scratch folder {folder} could not be removed: {ex.Message}");
+        }
     }
 
     /// <summary>The first star position (10, 15, 20, ...) at or after <paramref name="level"/>.</summary>

@@ -6,7 +6,7 @@ using Quotavex.Engine.UI;
 
 /// <summary>
 /// White code-drawn icons of the game screen's controls and menus (pause, music, sound, vibration, video, skip,
-/// home, restart, question mark, speech bubble), tinted by the image that shows them.
+/// home, restart, question mark, speech bubble, picture), tinted by the image that shows them.
 /// </summary>
 /// <remarks>Each icon is painted once per process (128 px, origin lower-left) and cached; thread-safe.</remarks>
 internal static class MenuIcons
@@ -97,6 +97,18 @@ internal static class MenuIcons
         return d;
     });
 
+    /// <summary>A framed picture: hills under a small sun, the sign of a picture clue whose picture is not at hand.</summary>
+    public static Sprite Picture => Icon("Picture", p =>
+    {
+        var frame = MathF.Abs(ShapePainter.RoundBox(p, new Vector2(64, 64), new Vector2(50, 42), 10)) - 6f;
+        var inside = ShapePainter.RoundBox(p, new Vector2(64, 64), new Vector2(40, 32), 4);
+        ReadOnlySpan<Vector2> far = [new(26, 34), new(56, 72), new(82, 34)];
+        ReadOnlySpan<Vector2> near = [new(58, 34), new(82, 58), new(104, 34)];
+        var hills = MathF.Max(MathF.Min(ShapePainter.Polygon(p, far), ShapePainter.Polygon(p, near)), inside);
+        var sun = ShapePainter.Circle(p, new Vector2(86, 78), 9);
+        return MathF.Min(frame, MathF.Min(hills, sun));
+    });
+
     /// <summary>The switch picture when on: a green track with the knob on the right.</summary>
     public static Sprite SwitchOn => Switch("SwitchOn", true);
 
@@ -106,7 +118,7 @@ internal static class MenuIcons
     private static Sprite Switch(string name, bool on) => s_cache.GetOrAdd(name, _ => new Lazy<Sprite>(() =>
     {
         var painter = new ShapePainter(160, 96);
-        var track = on ? ShellLook.Go : Color.FromBytes(206, 209, 224);
+        var track = on ? Palette.Go : Color.FromBytes(206, 209, 224);
         painter.Fill(p => ShapePainter.RoundBox(p, new Vector2(80, 48), new Vector2(72, 40), 40), track);
         var knob = new Vector2(on ? 112 : 48, 48);
         painter.Fill(p => ShapePainter.Circle(p, knob - new Vector2(0, 3), 32), new Color(0, 0, 0, 0.16f));
@@ -127,7 +139,7 @@ internal static class MenuIcons
         var star = points.ToArray();
         var painter = new ShapePainter(Size, Size);
         if (lit) painter.Fill(p => ShapePainter.Polygon(p - new Vector2(0, -4), star) - 6f, Color.FromBytes(226, 150, 20));
-        painter.Fill(p => ShapePainter.Polygon(p, star) - 6f, lit ? ShellLook.Gold : Color.FromBytes(222, 224, 236));
+        painter.Fill(p => ShapePainter.Polygon(p, star) - 6f, lit ? Palette.Gold : Color.FromBytes(222, 224, 236));
         var name = lit ? "MenuStarOn" : "MenuStarOff";
         return new Sprite(painter.ToTexture(name), name: name);
     })).Value;

@@ -21,7 +21,7 @@ namespace Vellomar.Services.Requests.Http;
 public abstract class HttpRequestBase<TResponse>
     where TResponse : HttpResponseBase, new()
 {
-    private static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(15);
+    private static readonly TimeSpan s_defaultTimeout = TimeSpan.FromSeconds(15);
 
     private readonly List<KeyValuePair<string, object>> _customHeaders = new();
     private Uri? _builtUri;
@@ -38,7 +38,7 @@ public abstract class HttpRequestBase<TResponse>
     public IRetrySettings? RetrySettings { get; private set; }
 
     /// <summary>How long one send may take; 15 seconds unless set.</summary>
-    public TimeSpan Timeout { get; private set; } = DefaultTimeout;
+    public TimeSpan Timeout { get; private set; } = s_defaultTimeout;
 
     /// <summary>Refreshes the session of a session request.</summary>
     public ISessionRefreshProvider? SessionRefreshProvider { get; private set; }

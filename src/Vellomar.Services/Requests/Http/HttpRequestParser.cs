@@ -30,10 +30,10 @@ public static class HttpRequestParser
         where T : HttpResponseBase, new()
     {
         ArgumentNullException.ThrowIfNull(request);
-        var server = request.ServerInfo ?? throw new ArgumentNullException("ServerInfo", "ServerInfo is not set in request!");
+        var server = request.ServerInfo ?? throw new ArgumentNullException(nameof(request), "ServerInfo is not set in request!");
         if (string.IsNullOrEmpty(server.Scheme) || string.IsNullOrEmpty(server.Host))
         {
-            throw new ArgumentException("ServerInfo needs a scheme and a host: set them with SetServerInfo.", "ServerInfo");
+            throw new ArgumentException("ServerInfo needs a scheme and a host: set them with SetServerInfo.", nameof(request));
         }
 
         RequireSecureScheme(server.Scheme, server.Host);
@@ -91,7 +91,7 @@ public static class HttpRequestParser
         ArgumentNullException.ThrowIfNull(request);
         if (request.ServerInfo is null)
         {
-            throw new ArgumentNullException("ServerInfo", "ServerInfo is not set in request!");
+            throw new ArgumentNullException(nameof(request), "ServerInfo is not set in request!");
         }
 
         var message = new VLXHttpRequestMessage

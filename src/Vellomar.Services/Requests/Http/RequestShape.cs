@@ -10,7 +10,7 @@ namespace Vellomar.Services.Requests.Http;
 /// <remarks>Immutable once built; the cache is safe from any thread.</remarks>
 internal sealed class RequestShape
 {
-    private static readonly ConcurrentDictionary<Type, RequestShape> Cache = new();
+    private static readonly ConcurrentDictionary<Type, RequestShape> s_cache = new();
 
     private RequestShape(Type type)
     {
@@ -57,7 +57,7 @@ internal sealed class RequestShape
 
     public Func<object, object?>? Body { get; }
 
-    public static RequestShape Of(Type type) => Cache.GetOrAdd(type, static t => new RequestShape(t));
+    public static RequestShape Of(Type type) => s_cache.GetOrAdd(type, static t => new RequestShape(t));
 
     private static IEnumerable<Type> Hierarchy(Type type)
     {

@@ -6,7 +6,7 @@ namespace Nakama;
 /// <summary>The rules of resource requests, read from the game configuration "lives_config".</summary>
 public sealed class ResourceRequestConfig : IResourceRequestConfig
 {
-    private static readonly IReadOnlyDictionary<string, ResourceConfig> NoResources =
+    private static readonly IReadOnlyDictionary<string, ResourceConfig> s_noResources =
         new ReadOnlyDictionary<string, ResourceConfig>(new Dictionary<string, ResourceConfig>());
 
     /// <inheritdoc/>
@@ -16,7 +16,7 @@ public sealed class ResourceRequestConfig : IResourceRequestConfig
     /// <inheritdoc/>
     [JsonIgnore]
     public IReadOnlyDictionary<string, ResourceConfig> Resources =>
-        StoredResources is null ? NoResources : new ReadOnlyDictionary<string, ResourceConfig>(StoredResources);
+        StoredResources is null ? s_noResources : new ReadOnlyDictionary<string, ResourceConfig>(StoredResources);
 
     // The stored map is what travels; callers see it read-only.
     [JsonInclude]

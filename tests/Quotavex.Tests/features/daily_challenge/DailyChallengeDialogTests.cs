@@ -15,7 +15,6 @@ public sealed class DailyChallengeDialogTests : IDisposable
 
     public DailyChallengeDialogTests()
     {
-        DailyKit.Install();
         _k = new HomeKit(now: Now);
         Prefs.LevelCurrent = 20;
         Prefs.IsActiveDaillyChallenge = true;
@@ -335,15 +334,5 @@ public sealed class DailyChallengeDialogTests : IDisposable
         }
         Assert.Equal(1, _k.GameBuilds);
         Assert.Equal(PlayMode.DAILY, GameManager.Instance!.PlayMode);
-    }
-}
-
-/// <summary>Installs the daily challenge's dialogs in the shell's templates, as the game does at start-up.</summary>
-internal static class DailyKit
-{
-    public static void Install()
-    {
-        DialogTemplates.Register(DialogType.DailyChallengeDialog, DailyChallengeDialogView.Build);
-        DialogTemplates.Register(DialogType.UnlockDailyChallengeDialog, UnlockDailyChallengeDialogView.Build);
     }
 }

@@ -16,14 +16,13 @@ public sealed class DailyChallengeFlowTests : IDisposable
 
     public DailyChallengeFlowTests()
     {
-        DailyKit.Install();
         _k = new HomeKit(now: new DateTime(2026, 3, 14, 18, 0, 0), beforeRoot: t =>
         {
             var daily = Enumerable.Range(1, 3).Select(id => LevelFixtures.Level(id, Quote, LevelType.DailyChallenge, 0)).ToList();
             LevelFixtures.Write(t, LevelManager.DailyLevelsResource, daily);
             LevelFixtures.Write(t, LevelManager.DailyTutorialResource, daily[0]);
         });
-        _k.T.Engine.Scenes.Register(Const.INDEX_SCENE_MAIN, "Game", _ => BoardScene.BuildCanvas());
+        _k.T.Engine.Scenes.Register(Const.INDEX_SCENE_MAIN, "Game", _ => GameScene.Build());
         Prefs.LevelCurrent = 20;
         Prefs.IsActiveDaillyChallenge = true;
         Prefs.IsCompleteTutorialLv2 = true;

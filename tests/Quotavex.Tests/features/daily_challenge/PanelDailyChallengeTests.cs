@@ -10,7 +10,6 @@ public sealed class PanelDailyChallengeTests : IDisposable
 
     public PanelDailyChallengeTests()
     {
-        DailyKit.Install();
         _k = new HomeKit(now: new DateTime(2026, 3, 14, 9, 30, 0));
         Prefs.IsActiveDaillyChallenge = false;
     }

@@ -4,7 +4,7 @@ namespace Quotavex.Tests.Screens.Audio;
 
 public sealed class GameSoundsTests
 {
-    private static readonly SoundBank Bank = GameSounds.CreateBank();
+    private static readonly SoundBank s_bank = GameSounds.CreateBank();
 
     public static TheoryData<string> EffectIds()
     {
@@ -22,16 +22,16 @@ public sealed class GameSoundsTests
         Assert.Equal("Fx_PuzzleComplete", GameSounds.Effects[22]);
         Assert.Equal("Fx_StreakHitButton", GameSounds.Effects[36]);
         Assert.Equal(5, GameSounds.Music.Count);
-        Assert.Equal(37 + 1 + 5, Bank.Ids.Count);
-        Assert.Same(Bank.Get("Fx_Keyboard"), Bank.Get("Fx_Keyboard"));
-        Assert.Throws<KeyNotFoundException>(() => Bank.Get("Fx_Unknown"));
+        Assert.Equal(37 + 1 + 5, s_bank.Ids.Count);
+        Assert.Same(s_bank.Get("Fx_Keyboard"), s_bank.Get("Fx_Keyboard"));
+        Assert.Throws<KeyNotFoundException>(() => s_bank.Get("Fx_Unknown"));
     }
 
     [Theory]
     [MemberData(nameof(EffectIds))]
     public void Every_effect_is_short_clean_and_evenly_loud(string id)
     {
-        var clip = Bank.Get(id);
+        var clip = s_bank.Get(id);
         var s = clip.Samples;
         Assert.InRange(clip.Length, 0.05f, 2f);
         var peak = 0;
@@ -51,7 +51,7 @@ public sealed class GameSoundsTests
     {
         foreach (var id in GameSounds.Music)
         {
-            var clip = Bank.Get(id);
+            var clip = s_bank.Get(id);
             var s = clip.Samples;
             Assert.InRange(clip.Length, 15f, 40f);
             var seam = Math.Abs(s[^1] - s[0]);

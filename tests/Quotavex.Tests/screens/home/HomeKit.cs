@@ -29,15 +29,15 @@ internal sealed class HomeKit : IDisposable
             HomeBuilds++;
             HomeScreen.Build(scene);
         });
-        scenes.Register(Const.INDEX_SCENE_MAIN, "Game", _ =>
+        scenes.Register(Const.INDEX_SCENE_MAIN, "Game", scene =>
         {
             GameBuilds++;
-            new GameObject("GameScreen");
+            _ = new GameObject("GameScreen");
         });
         beforeRoot?.Invoke(T);
         SceneManager.LoadScene(Const.INDEX_SCENE_LOAD);
         T.Frames(2);
-        GameObject.Build(() => PersistentRoot.Build(null));
+        GameObject.Build(() => PersistentRoot.Build());
         var bank = ShellKit.TinyBank();
         if (Music.Instance is { } music) music.Player.Bank = bank;
         if (Sound.Instance is { } sound) sound.Player.Bank = bank;

@@ -52,7 +52,7 @@ public sealed class SceneBindingTests : IDisposable
         button.SetAnimation(key);
         Assert.True(button.GetEnableAnimator());
         Assert.True(button.animator.IsTriggerSet(trigger));
-        Assert.Throws<ArgumentOutOfRangeException>("key", () => button.SetAnimation((AniLevelKey)42));
+        Assert.Equal("key", Assert.Throws<ArgumentOutOfRangeException>(() => button.SetAnimation((AniLevelKey)42)).ParamName);
     }
 
     [Fact]

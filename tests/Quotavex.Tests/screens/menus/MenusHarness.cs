@@ -30,10 +30,10 @@ internal sealed class MenusHarness : IDisposable
             Prefs.IsFirstTimePlayHardLevel = true;
             Prefs.IsFirstTimeUnlockPictureClues = true;
             StartSdk();
-            Quotavex.Engine.GameEngine.Current.Scenes.Register(Const.INDEX_SCENE_HOME, "Home", _ =>
+            Quotavex.Engine.GameEngine.Current.Scenes.Register(Const.INDEX_SCENE_HOME, "Home", scene =>
             {
                 HomeLoads++;
-                new GameObject("HomeScreen");
+                _ = new GameObject("HomeScreen");
             });
             var shell = new GameObject("Shell");
             GameObject.DontDestroyOnLoad(shell);
@@ -46,7 +46,6 @@ internal sealed class MenusHarness : IDisposable
             var toastObject = new GameObject("Toast", shell.Transform);
             Toast = toastObject.AddComponent<Toast>();
             Toast.message = new GameObject("Message", toastObject.Transform).AddComponent<Text>();
-            GameScreens.Install();
             Dialogs = new GameObject("Dialogs", shell.Transform).AddComponent<DialogController>();
             DialogTemplates.BuildAll(Dialogs);
             beforeBuild?.Invoke();

@@ -24,12 +24,12 @@ internal sealed class GameEntryFeaturePopupController : Behaviour
     /// <summary>One pop-up of the queue: shows itself and calls the continuation it is given once it has closed.</summary>
     public sealed record FeaturePopupRequest(Action<Action> showPopupThenContinue, float DelayBeforeNextPopup);
 
-    private readonly Queue<FeaturePopupRequest> featurePopupQueue = new();
+    private readonly Queue<FeaturePopupRequest> _featurePopupQueue = new();
     public GameController? gameController;
-    private bool isShowingQueue;
-    private bool openSourceSuggestionWhenQueueComplete = true;
-    private bool canShowEntryPopups;
-    private bool hasAttemptedEntryFeaturePopups;
+    private bool _isShowingQueue;
+    private bool _openSourceSuggestionWhenQueueComplete = true;
+    private bool _canShowEntryPopups;
+    private bool _hasAttemptedEntryFeaturePopups;
 
     /// <summary>The level controller; the scene builder sets it through this name.</summary>
     public GameController? controller
@@ -38,23 +38,23 @@ internal sealed class GameEntryFeaturePopupController : Behaviour
         set => gameController = value;
     }
 
-    public bool IsShowingQueue => isShowingQueue;
+    public bool IsShowingQueue => _isShowingQueue;
 
     /// <summary>The pop-ups still waiting at this entry.</summary>
-    public int QueuedCount => featurePopupQueue.Count;
+    public int QueuedCount => _featurePopupQueue.Count;
 
     public void Init(GameController controller) => gameController = controller;
 
-    public void ConfigureForLevelEntry(bool canShowEntryPopups)
+    public void ConfigureForLevelEntry(bool _canShowEntryPopups)
     {
-        this.canShowEntryPopups = canShowEntryPopups;
-        hasAttemptedEntryFeaturePopups = false;
-        isShowingQueue = false;
-        featurePopupQueue.Clear();
+        this._canShowEntryPopups = _canShowEntryPopups;
+        _hasAttemptedEntryFeaturePopups = false;
+        _isShowingQueue = false;
+        _featurePopupQueue.Clear();
         SyncStreakGuideDay(Prefs.LevelCurrent);
     }
 
-    public bool CanAttemptEntryFeaturePopups() => canShowEntryPopups && !hasAttemptedEntryFeaturePopups && !isShowingQueue;
+    public bool CanAttemptEntryFeaturePopups() => _canShowEntryPopups && !_hasAttemptedEntryFeaturePopups && !_isShowingQueue;
 
     /// <summary>The level controller's name for <see cref="CanAttemptEntryFeaturePopups"/>.</summary>
     public bool CanAttemptEntryPopups() => CanAttemptEntryFeaturePopups();
@@ -67,53 +67,53 @@ internal sealed class GameEntryFeaturePopupController : Behaviour
     {
         gameController ??= GetComponent<GameController>();
         if (gameController is null) return false;
-        if (isShowingQueue) return true;
-        if (!canShowEntryPopups || hasAttemptedEntryFeaturePopups) return false;
-        hasAttemptedEntryFeaturePopups = true;
-        openSourceSuggestionWhenQueueComplete = openSourceSuggestionWhenComplete;
+        if (_isShowingQueue) return true;
+        if (!_canShowEntryPopups || _hasAttemptedEntryFeaturePopups) return false;
+        _hasAttemptedEntryFeaturePopups = true;
+        _openSourceSuggestionWhenQueueComplete = openSourceSuggestionWhenComplete;
         BuildQueue();
-        if (featurePopupQueue.Count == 0) return false;
-        isShowingQueue = true;
+        if (_featurePopupQueue.Count == 0) return false;
+        _isShowingQueue = true;
         ShowNext();
         return true;
     }
 
     public void BuildQueue()
     {
-        featurePopupQueue.Clear();
+        _featurePopupQueue.Clear();
         var screen = MainController.Instance;
         if (screen is not null && screen.CanClaimWelcomeGift())
-            featurePopupQueue.Enqueue(new FeaturePopupRequest(ShowWelcomeGiftThenContinue, EARLY_LOW_HINT_GIFT_NEXT_POPUP_DELAY));
+            _featurePopupQueue.Enqueue(new FeaturePopupRequest(ShowWelcomeGiftThenContinue, EARLY_LOW_HINT_GIFT_NEXT_POPUP_DELAY));
         switch (GetStreakGuidePopupType())
         {
             case StreakGuidePopupType.Intro:
-                featurePopupQueue.Enqueue(new FeaturePopupRequest(ShowDailyIntroStreakThenContinue, 0f));
+                _featurePopupQueue.Enqueue(new FeaturePopupRequest(ShowDailyIntroStreakThenContinue, 0f));
                 break;
             case StreakGuidePopupType.StreakFill:
-                featurePopupQueue.Enqueue(new FeaturePopupRequest(ShowDailyStreakFillThenContinue, 0f));
+                _featurePopupQueue.Enqueue(new FeaturePopupRequest(ShowDailyStreakFillThenContinue, 0f));
                 break;
         }
         if (Prefs.IsFirstTimeUnlockPictureClues && GameManager.Instance?.HasPictureClues == true)
-            featurePopupQueue.Enqueue(new FeaturePopupRequest(ShowFirstTimeUnlockPictureCluesThenContinue, 0f));
+            _featurePopupQueue.Enqueue(new FeaturePopupRequest(ShowFirstTimeUnlockPictureCluesThenContinue, 0f));
         if (Prefs.IsFirstTimePlayOnewayLockedLevel && GameState.HasLockedLetters)
-            featurePopupQueue.Enqueue(new FeaturePopupRequest(ShowUnlockOnewayLockThenContinue, 0f));
+            _featurePopupQueue.Enqueue(new FeaturePopupRequest(ShowUnlockOnewayLockThenContinue, 0f));
         if (Prefs.LevelCurrent == 12 && Prefs.IsFirstTimePlayTwowayLockedLevel && GameState.HasLockedLetters)
-            featurePopupQueue.Enqueue(new FeaturePopupRequest(ShowUnlockTwowayLockThenContinue, 0f));
+            _featurePopupQueue.Enqueue(new FeaturePopupRequest(ShowUnlockTwowayLockThenContinue, 0f));
         if (GameManager.Instance?.IsHardLevel == true && Prefs.IsFirstTimePlayHardLevel)
-            featurePopupQueue.Enqueue(new FeaturePopupRequest(ShowFirstTimeHardLevelThenContinue, 0f));
+            _featurePopupQueue.Enqueue(new FeaturePopupRequest(ShowFirstTimeHardLevelThenContinue, 0f));
     }
 
     public void ShowNext()
     {
-        if (featurePopupQueue.Count > 0)
+        if (_featurePopupQueue.Count > 0)
         {
-            var next = featurePopupQueue.Dequeue();
+            var next = _featurePopupQueue.Dequeue();
             if (next.DelayBeforeNextPopup <= 0f) next.showPopupThenContinue(ShowNext);
             else next.showPopupThenContinue(() => Studio.Main.Timer.Schedule(this, next.DelayBeforeNextPopup, ShowNext));
             return;
         }
-        isShowingQueue = false;
-        if (openSourceSuggestionWhenQueueComplete) MainController.Instance?.OpenSourceSuggestion();
+        _isShowingQueue = false;
+        if (_openSourceSuggestionWhenQueueComplete) MainController.Instance?.OpenSourceSuggestion();
     }
 
     public void SyncStreakGuideDay(int dayStartLevel)

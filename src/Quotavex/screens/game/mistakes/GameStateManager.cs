@@ -14,7 +14,7 @@ using Quotavex.Engine.UI;
 /// <remarks>Frame thread only. One per scene: a second copy removes its own object.</remarks>
 internal sealed class GameStateManager : Behaviour
 {
-    private static GameStateManager? _instance;
+    private static GameStateManager? s_instance;
 
     public List<MistakeBox> mistakeBoxs = new();
     public Sprite? NormalLevelBackground;
@@ -26,14 +26,22 @@ internal sealed class GameStateManager : Behaviour
     public Sprite? HardLevelLightImage;
     public List<Sprite> letterShapes = new();
     public int currentMistakeBoxIndex;
-    public List<Color> letterWinColors = new(BoardLook.WinColors);
-    private string themeName = "";
-    private int randomIndex;
+    public List<Color> letterWinColors = new(Palette.WinColors);
+    private string _themeName = "";
+    private int _randomIndex;
     private GameController? _subscribed;
 
-    public static GameStateManager? Instance => IsAlive(_instance) ? _instance : null;
+    public static GameStateManager? Instance => IsAlive(s_instance) ? s_instance : null;
 
-    public string ThemeName => themeName;
+    public string ThemeName => _themeName;
+
+    /// <summary>Takes the scene's mistake boxes, left to right.</summary>
+    public void Bind(MistakesView view)
+    {
+        ArgumentNullException.ThrowIfNull(view);
+        mistakeBoxs.Clear();
+        mistakeBoxs.AddRange(view.Boxes);
+    }
 
     protected override void Awake()
     {
@@ -42,7 +50,7 @@ internal sealed class GameStateManager : Behaviour
             Destroy(GameObject);
             return;
         }
-        _instance = this;
+        s_instance = this;
     }
 
     protected override void Start()
@@ -52,7 +60,7 @@ internal sealed class GameStateManager : Behaviour
             _subscribed = controller;
             controller.OnWrongLetterEnter += HandleWrongLetterEnter;
         }
-        randomIndex = letterWinColors.Count == 0 ? 0 : new Random().Next(letterWinColors.Count);
+        _randomIndex = letterWinColors.Count == 0 ? 0 : new Random().Next(letterWinColors.Count);
     }
 
     protected override void OnDisable()
@@ -148,8 +156,8 @@ internal sealed class GameStateManager : Behaviour
 
     public void LoadThemeName(int idTheme)
     {
-        themeName = LevelManager.Instance?.GetThemeName(idTheme) ?? "";
-        Studio.Debug.Log("Theme name: " + themeName);
+        _themeName = LevelManager.Instance?.GetThemeName(idTheme) ?? "";
+        Studio.Debug.Log("Theme name: " + _themeName);
     }
 
     public Sprite? GetLetterShape(int index)
@@ -167,7 +175,7 @@ internal sealed class GameStateManager : Behaviour
         var count = letterWinColors.Count;
         if (count == 0) return Color.White;
         // A true modulo, so the palette runs on without a jump for indexes on either side of zero.
-        var slot = (int)(((long)indx + randomIndex) % count);
+        var slot = (int)(((long)indx + _randomIndex) % count);
         return letterWinColors[slot < 0 ? slot + count : slot];
     }
 }

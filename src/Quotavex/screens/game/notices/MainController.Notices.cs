@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quotavex.Engine.Devices;
+using Quotavex.Engine.Mathematics;
 using Quotavex.Engine.Motion;
 using Quotavex.Engine.Objects;
 using Quotavex.Engine.UI;
@@ -10,12 +11,12 @@ using Quotavex.Engine.UI;
 /// </summary>
 internal sealed partial class MainController
 {
-    public GameObject? sourceSuggestionDialog;
-    public Text? openSourceText;
-    public Button? openSourceButton;
-    public GameObject? definitionBlock;
-    public Text? definitionText;
-    public CanvasGroup? quickBreak;
+    public GameObject sourceSuggestionDialog => Notices.SourceBar;
+    public Text openSourceText => Notices.SourceBarText;
+    public Button openSourceButton => Header.SourceButton;
+    public GameObject definitionBlock => Notices.DefinitionBlock;
+    public Text definitionText => Notices.DefinitionText;
+    public CanvasGroup quickBreak => Notices.QuickBreak;
 
     /// <summary>The source bar is opening or closing.</summary>
     public bool isAnimating;
@@ -29,10 +30,12 @@ internal sealed partial class MainController
     /// <summary>True while the definition bubble shows a text and is not on its way out.</summary>
     public bool IsWordDefinitionShowing => definitionBlock is { ActiveSelf: true } && !_definitionHiding;
 
-    // A press anywhere closes the source bar once it has finished growing.
+    // A press anywhere, or of any key, closes the source bar once it has finished growing.
     private void UpdateNotices()
     {
-        if (Input.PointerDown && IsSourceSuggestionShowing && !isAnimating) CloseSourceSuggestion();
+        if ((Input.PointerDown || Input.AnyKeyDown) && IsSourceSuggestionShowing && !isAnimating) CloseSourceSuggestion();
+        // The board can scroll or the focus move while the bubble shows; it keeps clear of the focused word.
+        if (IsWordDefinitionShowing) PlaceDefinition();
     }
 
     // ---- source bar ----
@@ -43,7 +46,7 @@ internal sealed partial class MainController
     public void OpenSourceSuggestion()
     {
         SourceSuggestionsOpened++;
-        if (sourceSuggestionDialog is null || IsSourceSuggestionShowing || isAnimating || Mode == PlayMode.DAILY) return;
+        if (IsSourceSuggestionShowing || isAnimating || Mode == PlayMode.DAILY) return;
         isAnimating = true;
         var bar = sourceSuggestionDialog.Transform;
         sourceSuggestionDialog.SetActive(true);
@@ -57,7 +60,7 @@ internal sealed partial class MainController
 
     public void CloseSourceSuggestion()
     {
-        if (sourceSuggestionDialog is null || !IsSourceSuggestionShowing || isAnimating) return;
+        if (!IsSourceSuggestionShowing || isAnimating) return;
         isAnimating = true;
         var dialog = sourceSuggestionDialog;
         dialog.Transform.KillTweens();
@@ -71,7 +74,6 @@ internal sealed partial class MainController
     /// <summary>Opens the source bar 0.2 s later, when the source button exists.</summary>
     public void FirstOpenSourceSuggestion()
     {
-        if (openSourceButton is null) return;
         Studio.Main.Timer.Schedule(this, 0.2f, OpenSourceSuggestion);
     }
 
@@ -82,12 +84,13 @@ internal sealed partial class MainController
         definition ??= "";
         // Compared with what the player sees: a bubble on its way out still holds the old text, and asking for that
         // same text again must bring the bubble back rather than leave it hidden.
-        if (definitionBlock is null || (IsWordDefinitionShowing && definitionText?.Content == definition)) return;
+        if ((IsWordDefinitionShowing && definitionText.Content == definition)) return;
         _definitionHiding = false;
         definitionBlock.SetActive(true);
-        if (definitionText is not null) definitionText.Content = definition;
+        definitionText.Content = definition;
         var bubble = definitionBlock.Transform;
         bubble.KillTweens();
+        PlaceDefinition();
         var pointer = Pointer();
         pointer?.SetActive(!Prefs.IsCompleteFirstDailyChallenge && GameController.Instance?.CurrentPhase == 1);
         bubble.LocalScale = new Vector2(0.6f);
@@ -96,7 +99,6 @@ internal sealed partial class MainController
 
     public void HideWordDefinition()
     {
-        if (definitionBlock is null) return;
         Pointer()?.SetActive(false);
         var block = definitionBlock;
         block.Transform.KillTweens();
@@ -106,9 +108,70 @@ internal sealed partial class MainController
         {
             _definitionHiding = false;
             block.SetActive(false);
-            if (definitionText is not null) definitionText.Content = "";
+            definitionText.Content = "";
         });
     }
+
+    private Vector2? _definitionHome;
+
+    /// <summary>Gap between the definition bubble and the word it moves away from, in canvas units.</summary>
+    public const float DefinitionClearance = 16f;
+
+    // The bubble sits over the top of the board; when that would hide an open box of the focused word it moves just
+    // below the word (above it when there is no room below), and goes back once the word is clear of its place.
+    private void PlaceDefinition()
+    {
+        if (definitionBlock?.Transform is not { Parent: { } parent } bubble) return;
+        var home = _definitionHome ??= bubble.AnchoredPosition;
+        var size = bubble.Rect.Size;
+        var word = OpenBoxesOfFocusedWord(parent);
+        var target = home;
+        if (word is { } w)
+        {
+            var homeCentre = bubble.LocalPosition - bubble.AnchoredPosition + home + (new Vector2(0.5f) - bubble.Pivot) * size;
+            var homeRect = new Rect(homeCentre.X - size.X / 2, homeCentre.Y - size.Y / 2, size.X, size.Y);
+            if (Overlaps(homeRect, w))
+            {
+                var below = w.Y - DefinitionClearance - size.Y / 2;
+                var above = w.YMax + DefinitionClearance + size.Y / 2;
+                var bottom = parent.Rect.Y;
+                var y = below - size.Y / 2 >= bottom ? below : above;
+                target = home + new Vector2(0, y - homeCentre.Y);
+            }
+        }
+        if (bubble.AnchoredPosition != target) bubble.AnchoredPosition = target;
+    }
+
+    // The open (unsolved) boxes of the focused word, as one rectangle in the bubble parent's space; none when every
+    // box is solved or nothing is focused.
+    private static Rect? OpenBoxesOfFocusedWord(RectTransform space)
+    {
+        if (GameController.Instance?.CurrentLetterFocus?.Word is not { } word) return null;
+        Rect? all = null;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        foreach (var letter in word.LetterList)
+        {
+            if (!IsAlive(letter) || letter.Correct || !letter.GameObject.ActiveInHierarchy) continue;
+            letter.Transform.GetWorldCorners(corners);
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            foreach (var c in corners)
+            {
+                var local = space.InverseTransformPoint(c);
+                min = Vector2.Min(min, local);
+                max = Vector2.Max(max, local);
+            }
+            if (all is { } r)
+            {
+                min = Vector2.Min(min, r.Min);
+                max = Vector2.Max(max, r.Max);
+            }
+            all = Rect.FromMinMax(min, max);
+        }
+        return all;
+    }
+
+    private static bool Overlaps(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
     // The bubble's second child points at the word during the first daily challenge.
     private GameObject? Pointer() =>
@@ -120,7 +183,6 @@ internal sealed partial class MainController
     {
         CloseCurrentDialogIfAny();
         IsQuickBreakShowing = true;
-        if (quickBreak is null) return;
         quickBreak.GameObject.SetActive(true);
         quickBreak.Alpha = 0f;
         quickBreak.FadeOpacityTo(1f, 0.5f).SetLink(quickBreak.GameObject);
