@@ -17,7 +17,11 @@ internal static partial class Prefs
     private const string WordCollectDailyKey = "WordCollectByLevelDaily";
 
     /// <summary>The challenge days ("yyyy-MM-dd") whose puzzle was opened from the calendar, as last loaded by <see cref="LoadDatePlayed"/>.</summary>
-    public static HashSet<string> DatePlayed = new(StringComparer.Ordinal);
+    public static HashSet<string> DatePlayed
+    {
+        get => GameRunState.Current.DatePlayed;
+        set => GameRunState.Current.DatePlayed = value;
+    }
 
     // ---- calendar gifts claimed per month ----
 

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using Pazzolet;
 using Quotavex.Engine.Objects;
@@ -16,7 +17,11 @@ using Tavrin;
 /// </remarks>
 internal sealed partial class GameController : Behaviour
 {
-    private static GameController? s_instance;
+    private static GameController? s_instance
+    {
+        get => GameRunState.Current.GameController;
+        set => GameRunState.Current.GameController = value;
+    }
 
     public int WordIndexPictureClue = -1;
     public List<Letter> letters = new();
@@ -88,7 +93,11 @@ internal sealed partial class GameController : Behaviour
     public Letter? CurrentLetterFocus => _currentFocusedLetter;
 
     /// <summary>Where level-start reports and ad questions go; the publisher SDK unless a test installs another.</summary>
-    public static IPlayReporter Reporter { get; set; } = new QuenzarPlayReporter();
+    public static IPlayReporter Reporter
+    {
+        get => GameRunState.Current.PlayReporter;
+        set => GameRunState.Current.PlayReporter = value;
+    }
 
     protected override void Awake()
     {
@@ -108,7 +117,7 @@ internal sealed partial class GameController : Behaviour
         ReportLevelStart();
         letterIdx = 0;
         lastKeyboardLetterEnter = "";
-        Quotavex.Engine.GameEngine.Current.Screen.SizeChanged += OnResolutionChange;
+        ResolutionFixed3D.onScreenSizeChange += OnResolutionChange;
         var mode = GameManager.Instance?.PlayMode ?? PlayMode.MAIN;
         if (mode != PlayMode.MAIN) Reporter.TrackScreen(DisplayScreen(mode), 0, null);
     }
@@ -116,7 +125,7 @@ internal sealed partial class GameController : Behaviour
     protected override void OnDestroy()
     {
         if (s_instance != this) return;
-        Quotavex.Engine.GameEngine.Current.Screen.SizeChanged -= OnResolutionChange;
+        ResolutionFixed3D.onScreenSizeChange -= OnResolutionChange;
         GameState.LevelUp = false;
     }
 
@@ -280,5 +289,19 @@ internal sealed partial class GameController : Behaviour
         return -1;
     }
 
-    private void OnResolutionChange(int width, int height) => SaveGameOnScreenSizeChange();
+    /// <summary>
+    /// The screen changed shape: the level in progress is saved as on a pause, and one frame later the scene is
+    /// reloaded through the fader, so the new scene lays the board out for the new canvas.
+    /// </summary>
+    private void OnResolutionChange()
+    {
+        SaveGameOnScreenSizeChange();
+        StartRoutine(ReloadNextFrame());
+
+        static IEnumerator ReloadNextFrame()
+        {
+            yield return null;
+            CUtils.ReloadScene(useScreenFader: true);
+        }
+    }
 }

@@ -27,8 +27,8 @@ internal sealed class PurchaseKit : IDisposable
     public PurchaseKit(Action<StoreConfig>? configure = null, bool newUser = false, bool activate = true)
     {
         _configure = configure;
-        AudioSystem.Backend = new RecordingAudioBackend();
         T = new GameTestEngine(settings: _settings);
+        AudioSystem.Backend = new RecordingAudioBackend();
         _collect = (message, _, _) => Logs.Add(message);
         Studio.Debug.OnSendLog += _collect;
         Boot(newUser, activate);
@@ -142,6 +142,5 @@ internal sealed class PurchaseKit : IDisposable
         Studio.Debug.OnSendLog -= _collect;
         _manager?.Dispose();
         T.Dispose();
-        AudioSystem.Backend = new RecordingAudioBackend();
     }
 }

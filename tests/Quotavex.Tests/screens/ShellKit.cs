@@ -18,8 +18,8 @@ internal sealed class ShellKit : IDisposable
     {
         _settings = new Dictionary<string, string> { ["NETWORK"] = online ? "online" : "offline" };
         Audio = new RecordingAudioBackend();
-        AudioSystem.Backend = Audio;
         T = new GameTestEngine(now, _settings);
+        AudioSystem.Backend = Audio;
         Register();
     }
 
@@ -111,6 +111,5 @@ internal sealed class ShellKit : IDisposable
     public void Dispose()
     {
         T.Dispose();
-        AudioSystem.Backend = new RecordingAudioBackend();
     }
 }

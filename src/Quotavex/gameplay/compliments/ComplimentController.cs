@@ -12,7 +12,11 @@ using Quotavex.Engine.Platform;
 /// </remarks>
 internal sealed class ComplimentController : Behaviour
 {
-    private static ComplimentController? s_instance;
+    private static ComplimentController? s_instance
+    {
+        get => GameRunState.Current.ComplimentController;
+        set => GameRunState.Current.ComplimentController = value;
+    }
 
     private GameObject? _container;
 

@@ -5,7 +5,12 @@ using Quotavex.Engine.UI;
 /// <remarks>One per game scene; a second copy removes its own object.</remarks>
 internal sealed class BGController : Behaviour
 {
-    private static BGController? s_instance;
+    private static BGController? s_instance
+    {
+        get => GameRunState.Current.BGController;
+        set => GameRunState.Current.BGController = value;
+    }
+
     private BackdropView? _backdrop;
     private Image? _card;
 

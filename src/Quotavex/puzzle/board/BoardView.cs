@@ -11,6 +11,8 @@ using Quotavex.Engine.UI;
 /// <param name="Column">The scroll view's content: the column the quote's lines are laid out in.</param>
 /// <param name="Mask">The card's clipping area.</param>
 /// <param name="ButtonHolder">The button bar over the top of the screen, whose share of the viewport the scroll maths leaves out.</param>
+/// <param name="Shadow">The card's shadow, which the screen adaptation moves with the card.</param>
+/// <param name="Source">The source line under the card.</param>
 internal sealed record BoardView(
     Image Card,
     ScrollRect Scroll,
@@ -21,7 +23,9 @@ internal sealed record BoardView(
     GameObject CluePanel,
     Image Picture,
     PictureClueManager PictureClue,
-    RectTransform ButtonHolder)
+    RectTransform ButtonHolder,
+    RectTransform Shadow,
+    RectTransform Source)
 {
     /// <summary>Builds the card, source line and picture-clue panel under <paramref name="parent"/>, in draw order.</summary>
     public static BoardView Build(RectTransform parent, RectTransform buttonHolder)
@@ -97,6 +101,7 @@ internal sealed record BoardView(
         var clue = cluePanel.AddComponent<PictureClueManager>();
         clue.pictureClueContainer = cluePanel;
         clue.wordContainer = clueWord.Transform;
-        return new BoardView(cardImage, scroll, scrollbarGroup, ct, mask.Transform, sourceText, cluePanel, picture, clue, buttonHolder);
+        return new BoardView(cardImage, scroll, scrollbarGroup, ct, mask.Transform, sourceText, cluePanel, picture, clue, buttonHolder,
+            shadow.Transform, source.Transform);
     }
 }

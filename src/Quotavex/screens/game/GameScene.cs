@@ -25,13 +25,17 @@ internal static class GameScene
             root.AddComponent<Canvas>();
             var scaler = root.AddComponent<CanvasScaler>();
             scaler.ReferenceResolution = ShellUi.Reference;
-            scaler.MatchWidthOrHeight = 0.5f;
+            // Never smaller than the frame: a change of the window's shape reloads the scene, which decides again.
+            scaler.MatchWidthOrHeight = SizeUIByScreen.MatchFor(Quotavex.Engine.Platform.Screen.Width, Quotavex.Engine.Platform.Screen.Height);
             root.AddComponent<GraphicRaycaster>();
             // Everything sits in one full-window node that gives way to the banner strip while it shows.
             var backdrop = ShellUi.Stretch("Backdrop", root.Transform).AddComponent<Image>();
             backdrop.RaycastTarget = false;
             var content = ShellUi.Stretch("Content", root.Transform);
             content.Transform.Pivot = new Vector2(0.5f, 1f);
+            // The screen keeps the frame's width in the middle of a wider canvas.
+            content.Transform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f));
+            content.Transform.SizeDelta = new Vector2(ShellUi.Reference.X, 0f);
             var background = BuildParts(content.Transform);
             var space = root.AddComponent<BannerSpace>();
             space.content = content.Transform;
@@ -107,6 +111,10 @@ internal static class GameScene
         screen.Bind(controls);
         screen.Bind(introductions);
         screen.Bind(tutorial);
+
+        // The level interface follows the canvas's shape: header up, keyboard down, the quote area between.
+        SizeUIByScreen.Install(parent, screen, screen.rectUI.Transform, board.Shadow, board.Card.Transform, board.CluePanel.Transform,
+            keyboards.Keys.Transform, board.Source, keyboards.ClueKeys.Transform);
         return backdrop.Background;
     }
 

@@ -22,7 +22,11 @@ internal sealed partial class MainController : BaseController
     /// <summary>Share of the played quote that a stretch of the full quotation must match to be drawn as the quote.</summary>
     public const float QuoteMatchThreshold = 0.9f;
 
-    private static MainController? s_instance;
+    private static MainController? s_instance
+    {
+        get => GameRunState.Current.MainController;
+        set => GameRunState.Current.MainController = value;
+    }
 
     // The parts of the screen, each bound once by the scene builder; a member read before its part is bound throws.
     private HeaderView? _header;

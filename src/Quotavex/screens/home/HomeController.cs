@@ -29,7 +29,11 @@ internal sealed class HomeController : BaseController
     /// <summary>The date format of the day the streak introduction was first shown.</summary>
     public const string IntroDateFormat = "yyyy-MM-dd";
 
-    private static HomeController? s_instance;
+    private static HomeController? s_instance
+    {
+        get => GameRunState.Current.HomeController;
+        set => GameRunState.Current.HomeController = value;
+    }
 
     private HomeView? _parts;
 

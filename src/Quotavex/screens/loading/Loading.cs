@@ -47,7 +47,11 @@ internal sealed class Loading : Behaviour
     public CanvasGroup frame => Parts.Frame;
     public CanvasGroup logoUI => Parts.LogoGroup;
     public GameObject purchaser => Parts.Purchaser;
-    public static Loading? Instance;
+    public static Loading? Instance
+    {
+        get => GameRunState.Current.Loading;
+        set => GameRunState.Current.Loading = value;
+    }
 
     /// <summary>Seconds between a good network check and the scene load.</summary>
     public float _timeLoading = 3f;

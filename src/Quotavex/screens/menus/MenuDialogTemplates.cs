@@ -65,8 +65,10 @@ internal static class MenuDialogTemplates
         var dialog = root.AddComponent<RateDialog>();
         DialogTemplates.Wire(dialog, root, content);
         Badge(content, SpriteLibrary.Star, Palette.Gold);
-        ShellUi.Title(content, "Enjoying Quotavex?", 250, 60);
-        ShellUi.Line(content, "Message", "Tap a star to tell us how we're doing.", 330, 60, 38, Palette.Muted);
+        // The question arches under the badge like a ribbon.
+        var arch = ShellUi.Title(content, "Enjoying Quotavex?", 240, 60).GameObject.AddComponent<CurvedText>();
+        arch.radius = 6f;
+        ShellUi.Line(content, "Message", "Tap a star to tell us how we're doing.", 345, 60, 38, Palette.Muted);
         dialog.star_on = MenuIcons.Star(true);
         dialog.star_off = MenuIcons.Star(false);
         for (var i = 0; i < 5; i++)

@@ -25,7 +25,7 @@ internal static class ShellUi
         canvas.OverrideSorting = true;
         var scaler = go.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = Reference;
-        scaler.MatchWidthOrHeight = CanvasInit.MatchFor(ResolutionFixed3D.Current);
+        scaler.MatchWidthOrHeight = CanvasInit.MatchFor(ResolutionFixed3D.Current, CanvasInit.ScreenAspect);
         go.AddComponent<GraphicRaycaster>();
         return go;
     }

@@ -14,7 +14,11 @@ using Quotavex.Engine.UI;
 /// <remarks>Frame thread only. One per scene: a second copy removes its own object.</remarks>
 internal sealed class GameStateManager : Behaviour
 {
-    private static GameStateManager? s_instance;
+    private static GameStateManager? s_instance
+    {
+        get => GameRunState.Current.GameStateManager;
+        set => GameRunState.Current.GameStateManager = value;
+    }
 
     public List<MistakeBox> mistakeBoxs = new();
     public Sprite? NormalLevelBackground;
