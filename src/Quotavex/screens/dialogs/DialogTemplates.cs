@@ -40,7 +40,13 @@ internal static class DialogTemplates
         }
     }
 
-    private static Builder DefaultBuilder(DialogType type) => type == DialogType.HintRewardDialog ? BuildReward : BuildNotice;
+    private static Builder DefaultBuilder(DialogType type) => type switch
+    {
+        DialogType.HintRewardDialog => BuildReward,
+        DialogType.UnlockDaillyGoalsDialog => UnlockDaillyGoalsDialog.Build,
+        DialogType.DailyRewardDialog => DailyRewardView.Build,
+        _ => BuildNotice,
+    };
 
     /// <summary>The words and picture of the shell's own dialog of each kind.</summary>
     private static (string Title, string Message, string Button, Sprite Icon, Color Accent) Look(DialogType type) => type switch

@@ -22,6 +22,7 @@ internal static class HomePreview
         bool declined = false, inProgress = false, complete = false;
         int? coins = null;
         var rest = new List<string>();
+        args = EventsPreview.Take(args, out var seedEvents, out var openEvent).ToArray();
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -48,7 +49,9 @@ internal static class HomePreview
             GameScreens.Install();
             Seed(level, starPos ?? FirstStarAtOrAfter(level), declined, inProgress, complete);
             if (coins is { } balance) CurrencyController.SetBalance(balance);
+            seedEvents();
             Quotavex.GameScenes.Start(engine);
+            EventsPreview.Schedule(openEvent);
             return RaylibHost.Run(rest.ToArray(), engine);
         }
         finally

@@ -122,12 +122,10 @@ internal static class HomeScreen
         var left = ShellUi.Node("EventsLeft", r, new Vector2(0, 0), new Vector2(0, 0), new Vector2(130, 1200), new Vector2(180, 360));
         home._panelDailyChallenge = ShellUi.Node("DailyChallenge", left, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(170, 170))
             .GameObject.AddComponent<PanelDailyChallenge>();
-        home._panelDailyGoals = ShellUi.Node("DailyGoals", left, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(170, 170))
-            .GameObject.AddComponent<PanelDailyGoals>();
+        home._panelDailyGoals = DailyGoalsView.Build(ShellUi.Node("DailyGoals", left, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(170, 170)));
 
         var right = ShellUi.Node("EventsRight", r, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-130, 1200), new Vector2(180, 360));
-        ShellUi.Node("DailyDash", right, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(170, 170))
-            .GameObject.AddComponent<DailyDashController>();
+        DailyDashView.Build(ShellUi.Node("DailyDash", right, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(170, 170)));
         var streak = ShellUi.Node("Streak", right, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(170, 200));
         var button = streak.GameObject.AddComponent<StreakButton>();
         var body = ShellUi.Fill("Body", streak);
