@@ -192,6 +192,7 @@ public sealed class DailyHomeTests : IDisposable
         Assert.Equal("400/400", Dash.progressText.Content);
         Assert.Equal(DialogType.HintRewardDialog, _k.Dialogs.current!.dialogType);
         Assert.False(_k.Panel.isReadyStart);
+        _k.RunFor(1);
         Assert.False(_k.Home.StartSequenceDone);
         _k.Dialogs.current.Close();
         _k.RunFor(1.5);
