@@ -22,7 +22,11 @@ internal sealed class DailyDashController : Behaviour
     /// <summary>How long the bar and the label take to reach the new value.</summary>
     public const float CountSeconds = 1f;
 
-    private static DailyDashController? s_instance;
+    private static DailyDashController? s_instance
+    {
+        get => GameRunState.Current.DailyDashController;
+        set => GameRunState.Current.DailyDashController = value;
+    }
 
     public Text? progressText;
     public Image? sliderProgress;

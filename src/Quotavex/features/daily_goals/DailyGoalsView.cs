@@ -38,7 +38,7 @@ internal static class DailyGoalsView
     {
         var node = ShellUi.Node(name, bar, new Vector2(from, 0), new Vector2(from + 0.5f, 1), Vector2.Zero, Vector2.Zero);
         var label = ShellUi.Label(node, "", 22, Color.White, TextAnchor.MiddleCenter, FontStyle.Bold);
-        label.GameObject.AddComponent<Outline>().Color = ShellLook.Shadow;
+        label.GameObject.AddComponent<Outline>().Color = Palette.Shadow;
         var tick = ShellUi.Centered("Tick", node, new Vector2(26, 26));
         ShellUi.Picture(tick, SpriteLibrary.CheckMark, Color.White);
         tick.GameObject.SetActive(false);

@@ -25,16 +25,16 @@ internal sealed class UnlockDaillyGoalsDialog : Dialog
         var dialog = root.AddComponent<UnlockDaillyGoalsDialog>();
         DialogTemplates.Wire(dialog, root, content);
         var rays = ShellUi.Centered("Effect", content, new Vector2(440), new Vector2(0, 150));
-        ShellUi.Picture(rays, SpriteLibrary.Get(SpriteShape.Star, 256), ShellLook.Gold.WithAlpha(0.35f));
+        ShellUi.Picture(rays, SpriteLibrary.Get(SpriteShape.Star, 256), Palette.Gold.WithAlpha(0.35f));
         dialog.Effect = rays;
         ShellUi.Picture(ShellUi.Centered("Gift", content, new Vector2(220), new Vector2(0, 150)), GameIcons.GiftBox, Color.White).PreserveAspect = true;
         var title = ShellUi.Node("Title", content, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 300), new Vector2(-100, 90));
-        dialog.title = ShellUi.Label(title, "Daily goals unlocked!", 60, ShellLook.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+        dialog.title = ShellUi.Label(title, "Daily goals unlocked!", 60, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         var body = ShellUi.Node("Message", content, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 175), new Vector2(-140, 150));
         dialog.message = ShellUi.Label(body,
-            $"Win {Const.DAILY_GOALS_LEVEL} levels and play {Const.DAILY_MINUTES} minutes each day for a free hint.", ShellLook.BodySize, ShellLook.Muted);
+            $"Win {Const.DAILY_GOALS_LEVEL} levels and play {Const.DAILY_MINUTES} minutes each day for a free hint.", ShellLook.BodySize, Palette.Muted);
         var tap = ShellUi.Node("Tap", content, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 60), new Vector2(0, 60));
-        ShellUi.Label(tap, "Tap to continue", 36, ShellLook.Muted);
+        ShellUi.Label(tap, "Tap to continue", 36, Palette.Muted);
         return dialog;
     }
 

@@ -49,7 +49,7 @@ internal static class EventButtonView
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0f;
         var label = ShellUi.Label(ShellUi.Fill("Label", barNode), "", 22, Color.White, TextAnchor.MiddleCenter, FontStyle.Bold);
-        label.GameObject.AddComponent<Outline>().Color = ShellLook.Shadow;
+        label.GameObject.AddComponent<Outline>().Color = Palette.Shadow;
 
         var timeNode = ShellUi.Node("Countdown", root, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -164), new Vector2(200, 28));
         var countdown = ShellUi.Label(timeNode, "", 22, Color.White.WithAlpha(0.9f), TextAnchor.MiddleCenter);
@@ -61,13 +61,13 @@ internal static class EventButtonView
 
         var tooltip = ShellUi.Node("Tooltip", root, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(420, 150), new Vector2(0.5f, 0f));
         ShellUi.Picture(tooltip, SpriteLibrary.RoundedBox(26), Color.White, ImageType.Sliced);
-        var tipText = ShellUi.Label(ShellUi.Node("Text1", tooltip, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-36, -24)), tip, 28, ShellLook.Ink);
+        var tipText = ShellUi.Label(ShellUi.Node("Text1", tooltip, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-36, -24)), tip, 28, Palette.Ink);
         tooltip.GameObject.SetActive(false);
 
         var preview = ShellUi.Node("Preview", root, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, 40), new Vector2(150, 90), new Vector2(0.5f, 0f));
         ShellUi.Picture(preview, SpriteLibrary.RoundedBox(26), Color.White, ImageType.Sliced);
         ShellUi.Picture(ShellUi.Node("Lamp", preview, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(45, 0), new Vector2(64, 64)), GameIcons.Lamp, Color.White).PreserveAspect = true;
-        ShellUi.Label(ShellUi.Node("Amount", preview, new Vector2(0, 0), new Vector2(1, 1), new Vector2(36, 0), new Vector2(-72, 0)), "x1", 36, ShellLook.Indigo, TextAnchor.MiddleCenter, FontStyle.Bold);
+        ShellUi.Label(ShellUi.Node("Amount", preview, new Vector2(0, 0), new Vector2(1, 1), new Vector2(36, 0), new Vector2(-72, 0)), "x1", 36, Palette.Indigo, TextAnchor.MiddleCenter, FontStyle.Bold);
         preview.GameObject.SetActive(false);
 
         var button = discNode.GameObject.AddComponent<Button>();

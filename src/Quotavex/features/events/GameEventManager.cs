@@ -15,7 +15,11 @@ internal sealed class GameEventManager : Behaviour
 {
     public const string DateFormat = "yyyy-MM-dd";
 
-    private static GameEventManager? s_instance;
+    private static GameEventManager? s_instance
+    {
+        get => GameRunState.Current.GameEventManager;
+        set => GameRunState.Current.GameEventManager = value;
+    }
 
     /// <summary>The special login-reward days; after the last one every 25th day is special.</summary>
     public static readonly int[] DailyRewardSpecialDays = [1, 3, 7, 15, 30, 50, 75];

@@ -36,13 +36,15 @@ internal sealed class HomeKit : IDisposable
         });
         SceneManager.LoadScene(Const.INDEX_SCENE_LOAD);
         T.Frames(2);
-        GameObject.Build(() => PersistentRoot.Build(null));
+        GameObject.Build(() => PersistentRoot.Build());
         var bank = ShellKit.TinyBank();
         if (Music.Instance is { } music) music.Player.Bank = bank;
         if (Sound.Instance is { } sound) sound.Player.Bank = bank;
         Prefs.IsCompleteTutorial = true;
         // Most tests are about the strip; those about the streak introduction ask for it.
         Prefs.FirstShowIntroStreak = false;
+        // Nor about the daily goals' one-time unlock notice: the player has seen it.
+        Prefs.IsActiveDialogDaillyGoals = true;
         LevelManager.IsPictureClueEnabled = static () => true;
         T.Frame();
     }
