@@ -5,7 +5,7 @@ using Quotavex.Engine.Storage;
 /// <summary>
 /// The daily events' flags of the home preview: <c>--goals LEVELS,MINUTES</c> (today's goal counters),
 /// <c>--dash STEPS</c> and <c>--last-dash STEPS</c> (today's dash steps and the value last shown),
-/// <c>--reward-day N</c> (login reward days claimed), and <c>--open dailyreward|unlockgoals</c> (that dialog over the
+/// <c>--reward-day N</c> (login reward days claimed), <c>--reward-last yyyy-MM-dd</c> (the day of the last claim), and <c>--open dailyreward|unlockgoals</c> (that dialog over the
 /// home screen once its start sequence is done).
 /// </summary>
 internal static class EventsPreview
@@ -45,6 +45,12 @@ internal static class EventsPreview
                 case "--reward-day" when hasValue:
                     var day = Number(args[++i], "--reward-day");
                     steps.Add(() => Prefs.DailyRewardProgressDay = day);
+                    break;
+                case "--reward-last" when hasValue:
+                    var date = args[++i];
+                    if (GameEventManager.ParseDateOrMin(date) == DateTime.MinValue)
+                        throw new Quotavex.Engine.StartupException($"--reward-last takes a date yyyy-MM-dd, not '{date}'.");
+                    steps.Add(() => Prefs.DailyRewardLastClaimDate = date);
                     break;
                 case "--open" when hasValue:
                     open = args[++i] is "dailyreward" or "unlockgoals"

@@ -71,8 +71,8 @@ internal static class DailyRewardView
         var coin = Icon(picture, "Coin", GameIcons.Coin, Vector2.Zero);
         var lamp = Icon(picture, "Hint", GameIcons.Lamp, Vector2.Zero);
         var special = ShellUi.Fill("Special", picture);
-        Icon(special, "Lamp", GameIcons.Lamp, new Vector2(-60, 0)).SetActive(true);
-        Icon(special, "Coin", GameIcons.Coin, new Vector2(60, 0)).SetActive(true);
+        Icon(special, "Lamp", GameIcons.Lamp, new Vector2(-78, 0)).SetActive(true);
+        Icon(special, "Coin", GameIcons.Coin, new Vector2(78, 0)).SetActive(true);
         special.GameObject.SetActive(false);
         var amountNode = ShellUi.Node("Amount", claim, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -235), new Vector2(0, 70));
         var amount = ShellUi.Label(amountNode, "", 52, Palette.Indigo, TextAnchor.MiddleCenter, FontStyle.Bold);
