@@ -40,7 +40,14 @@ internal static class DialogTemplates
         }
     }
 
-    private static Builder DefaultBuilder(DialogType type) => type == DialogType.HintRewardDialog ? BuildReward : BuildNotice;
+    private static Builder DefaultBuilder(DialogType type) => type switch
+    {
+        DialogType.HintRewardDialog => BuildReward,
+        DialogType.IntroStreakDialog => IntroStreakView.Build,
+        DialogType.StreakFillDialog => StreakFillView.Build,
+        DialogType.IntroLevelSpecialDialog => StarIntroView.Build,
+        _ => BuildNotice,
+    };
 
     /// <summary>The words and picture of the shell's own dialog of each kind.</summary>
     private static (string Title, string Message, string Button, Sprite Icon, Color Accent) Look(DialogType type) => type switch

@@ -351,6 +351,7 @@ internal static class GameScreenLayout
         var next = ShellUi.Node("NextHolder", f, Vector2.Zero, Vector2.Zero, new Vector2(450, 150), new Vector2(560, 140));
         var nextButton = ShellUi.PillButton("Next", next, "CONTINUE", ShellLook.Go, new Vector2(560, 140));
         win.nextButtons.Add(nextButton);
+        WinExtrasView.Build(f, win);
 
         var confetti = BoardTemplates.Stretch("Confetti", root.Transform);
         win.confetti = confetti.Transform;
