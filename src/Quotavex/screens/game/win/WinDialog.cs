@@ -257,7 +257,8 @@ internal sealed class WinDialog : Behaviour
             if (!Quenzar.showInterstitial(placement, AfterInterstitial)) WayOn();
             return;
         }
-        Studio.Main.Timer.Schedule(this, 0.2f, WayOn);
+        // The panel may be hidden when Continue comes from elsewhere; the screen's timer runs either way.
+        Studio.Main.Timer.Schedule(MainController.Instance ?? (Behaviour)this, 0.2f, WayOn);
     }
 
     // The close step of the end-level interstitial: the remove-ads offer when due (then the way on), and the view counted.
