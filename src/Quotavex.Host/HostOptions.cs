@@ -14,11 +14,11 @@ public sealed record HostOptions
           --frames N          run N frames, then quit (the game saves as on a normal close)
           --screenshot FILE   save the last frame as a PNG
           --script FILE|TEXT  play a short input script (a file, or commands separated by ';' or new lines):
-                                click X Y       press and release at a point of the 1080x1920 canvas (origin bottom-left)
+                                click X Y       press and release at a point of the 1080x1920 canvas (from the top-left corner)
                                 drag X1 Y1 X2 Y2 [SECONDS]   press, move and release
                                 wheel N         turn the mouse wheel N notches (positive scrolls up)
                                 key NAME        tap a key (A-Z, 0-9, Left, Right, Up, Down, Backspace, Enter, Escape, Space)
-                                type TEXT       type text into the focused input field
+                                type TEXT       type a character every 0.25 s: text for a focused field, key presses for the board
                                 wait SECONDS    let time pass
                                 frames N        let N frames pass
                                 shot FILE       save a PNG of the current frame

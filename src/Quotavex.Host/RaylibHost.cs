@@ -154,7 +154,8 @@ public static class RaylibHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
         // Without a sound device the back end stays silent, so the game runs the same either way.
-        Raylib.InitAudioDevice();
+        if (SoundDevice.Likely()) Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady()) EngineConsole.LogWarning(SoundDevice.OffMessage);
         var previousAudio = AudioSystem.Backend;
         var audio = new RaylibAudioBackend();
         AudioSystem.Backend = audio;

@@ -10,6 +10,10 @@ namespace Quotavex.Host;
 /// Draws a UI draw list into the window's viewport with Raylib: quads through the batched immediate mode, text
 /// glyph by glyph from fonts rasterised at the drawn size, placed by the same metrics the layout used.
 /// </summary>
+/// <remarks>
+/// Quads sample premultiplied textures (see <see cref="RaylibTextures"/>) and are blended as premultiplied colour;
+/// text keeps the plain alpha blend of the font atlases.
+/// </remarks>
 internal sealed unsafe class RaylibRenderer : IDisposable
 {
     private readonly RaylibFonts _fonts;
@@ -44,6 +48,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             }
             if (command.Kind == DrawCommandKind.Quads)
             {
+                Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
                 var id = _textures.IdOf(command.Texture);
                 Rlgl.SetTexture(id);
                 Rlgl.Begin(DrawMode.Quads);
@@ -51,7 +56,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 for (var v = command.Start * 4; v < end; v++)
                 {
                     ref readonly var vertex = ref vertices[v];
-                    Color4(vertex.Color);
+                    Premultiplied(vertex.Color);
                     Rlgl.TexCoord2f(vertex.Uv.X, vertex.Uv.Y);
                     Rlgl.Vertex2f(viewport.X + vertex.Position.X * kx, viewport.Y + viewport.Height - vertex.Position.Y * ky);
                 }
@@ -60,10 +65,12 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             }
             else
             {
+                Rlgl.SetBlendMode(BlendMode.Alpha);
                 for (var r = command.Start; r < command.Start + command.Count; r++)
                     DrawRun(runs[r], viewport, kx, ky);
             }
         }
+        Rlgl.SetBlendMode(BlendMode.Alpha);
         Raylib.EndScissorMode();
     }
 
@@ -77,6 +84,13 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     }
 
     private static void Color4(EngineColor c) => Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
+
+    // A tint for the premultiplied blend: its colour scaled by its alpha.
+    private static void Premultiplied(EngineColor c)
+    {
+        var a = c.A8;
+        Rlgl.Color4ub((byte)((c.R8 * a + 127) / 255), (byte)((c.G8 * a + 127) / 255), (byte)((c.B8 * a + 127) / 255), a);
+    }
 
     private void DrawRun(in TextRun run, Viewport viewport, float kx, float ky)
     {

@@ -7,6 +7,11 @@ namespace Quotavex.Host;
 /// GPU copies of the engine's textures, uploaded on first use and again when a texture's version changes.
 /// Textures are kept until the window closes (the UI's sprites live as long as the game).
 /// </summary>
+/// <remarks>
+/// The copies hold premultiplied alpha (the renderer draws them with the premultiplied blend), so smooth filtering
+/// and the mipmaps average only what is painted: a transparent texel adds nothing, whatever colour it carries, and
+/// no fringe of it shows round a shape's edge.
+/// </remarks>
 internal sealed unsafe class RaylibTextures : IDisposable
 {
     private readonly Dictionary<EngineTexture, (Texture2D Gpu, int Version)> _uploaded = new(ReferenceEqualityComparer.Instance);
@@ -24,7 +29,8 @@ internal sealed unsafe class RaylibTextures : IDisposable
     private static Texture2D Upload(EngineTexture texture)
     {
         uint id;
-        fixed (byte* pixels = texture.Pixels)
+        var premultiplied = Premultiply(texture.Pixels);
+        fixed (byte* pixels = premultiplied)
             id = Rlgl.LoadTexture(pixels, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
         var gpu = new Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         if (texture.Smooth)
@@ -39,6 +45,21 @@ internal sealed unsafe class RaylibTextures : IDisposable
         }
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         return gpu;
+    }
+
+    /// <summary>RGBA bytes with each colour scaled by its alpha.</summary>
+    public static byte[] Premultiply(ReadOnlySpan<byte> rgba)
+    {
+        var result = new byte[rgba.Length];
+        for (var i = 0; i + 3 < rgba.Length; i += 4)
+        {
+            var a = rgba[i + 3];
+            result[i] = (byte)((rgba[i] * a + 127) / 255);
+            result[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
+            result[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
+            result[i + 3] = a;
+        }
+        return result;
     }
 
     public void Dispose()

@@ -22,6 +22,9 @@ public sealed class ScriptRunner
         _commands = commands ?? throw new ArgumentNullException(nameof(commands));
     }
 
+    /// <summary>Frame time between two characters of a <c>type</c> command.</summary>
+    public const double TypeStepSeconds = 0.25;
+
     public bool IsFinished => _index >= _commands.Count;
 
     /// <summary>Feeds this frame's part of the script; returns the file to capture this frame, if any.</summary>
@@ -78,9 +81,26 @@ public sealed class ScriptRunner
                     Next();
                     return null;
                 case ScriptCommandKind.Type:
-                    input.TypeText(command.Text);
-                    Next();
-                    return null;
+                    {
+                        // As a keyboard types: each character is the text a focused field takes and, for a letter,
+                        // the key press the board takes; one character every TypeStepSeconds of frame time.
+                        if (_phase == 0 || _elapsed + 1e-9 >= TypeStepSeconds)
+                        {
+                            var at = _phase;
+                            var c = command.Text[at];
+                            input.TypeText(c.ToString());
+                            if (InputState.LetterKey(c) is var key and not KeyCode.None) input.TapKey(key);
+                            if (at + 1 >= command.Text.Length) Next();
+                            else
+                            {
+                                _phase = at + 1;
+                                _elapsed = 0;
+                            }
+                            return null;
+                        }
+                        _elapsed += frameSeconds;
+                        return null;
+                    }
                 case ScriptCommandKind.Wait:
                     if (_phase == 0)
                     {

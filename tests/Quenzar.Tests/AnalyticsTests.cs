@@ -48,8 +48,11 @@ public sealed class AnalyticsTests : IDisposable
         Quenzar.trackClick("star_levels", "hint", 0, null);
         Quenzar.trackSoftIncome(5, 10, "win", "", "{\"mode\":\"main\"}");
 
-        var lines = File.ReadAllLines(Path.Combine(_h.Native.Folder, "analytics.jsonl"));
+        var file = Path.Combine(_h.Native.Folder, "analytics.jsonl");
+        var lines = File.ReadAllLines(file);
 
+        // Plain UTF-8: a byte-order mark would make the first line unreadable to JSON Lines readers.
+        Assert.Equal((byte)'{', File.ReadAllBytes(file)[0]);
         Assert.Equal(3, lines.Length);
         using var first = JsonDocument.Parse(lines[0]);
         Assert.Equal("trackEvent", first.RootElement.GetProperty("method").GetString());

@@ -58,6 +58,8 @@ internal sealed class AnalyticsJournal
         return record;
     }
 
+    private static readonly UTF8Encoding s_utf8NoMark = new(encoderShouldEmitUTF8Identifier: false);
+
     private void WriteLine(string line)
     {
         if (_fileFailed) return;
@@ -66,7 +68,8 @@ internal sealed class AnalyticsJournal
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
             var info = new FileInfo(Path);
             if (info.Exists && info.Length > RollBytes) File.Move(Path, Path + ".1", overwrite: true);
-            File.AppendAllText(Path, line + "\n", Encoding.UTF8);
+            // UTF-8 without a byte-order mark: JSON Lines readers take every line, the first one too, as JSON.
+            File.AppendAllText(Path, line + "\n", s_utf8NoMark);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -15,4 +15,7 @@ public static class Input
     public static bool GetKeyDown(KeyCode key) => State.GetKeyDown(key);
     public static bool GetKeyUp(KeyCode key) => State.GetKeyUp(key);
     public static bool BackPressed => State.BackPressed;
+
+    /// <summary>True in the frame any key went down.</summary>
+    public static bool AnyKeyDown => State.KeysDownThisFrame.Count > 0;
 }

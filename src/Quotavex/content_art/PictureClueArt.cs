@@ -8,7 +8,8 @@ namespace Quotavex.ContentArt;
 /// <summary>
 /// The pictures of the picture-clue words: one friendly flat drawing per word of the main levels' picture clues,
 /// on a rounded pastel card. Levels up to <see cref="MaxShippedId"/> ship them as the resources "Pictures/{id}";
-/// later ids are served by the content host, whose files <see cref="PictureClueExport"/> writes.
+/// later ids are served by the content host (the default local host draws them here; <see cref="PictureClueExport"/>
+/// writes the files a real host serves).
 /// </summary>
 /// <remarks>Drawing is pure (the same word gives the same pixels) and safe from any thread.</remarks>
 internal static partial class PictureClueArt
@@ -16,7 +17,7 @@ internal static partial class PictureClueArt
     /// <summary>Pixel size of a picture (square).</summary>
     public const int PictureSize = 512;
 
-    /// <summary>Ids up to this one ship with the game; the rest come from the content host.</summary>
+    /// <summary>Ids up to this one ship with the game as resources; the rest come from the content host.</summary>
     public const int MaxShippedId = 10;
 
     private static readonly Color s_inkColor = ArtColor.Hex("#3B2F40");

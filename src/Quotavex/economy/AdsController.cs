@@ -1,4 +1,3 @@
-using Quotavex.Engine.Logging;
 using Quotavex.Engine.Objects;
 using Tavrin;
 
@@ -65,13 +64,13 @@ internal sealed class AdsController : Behaviour
         var screen = BaseController.Instance;
         if (watched)
         {
-            EngineConsole.Log("Show reward success!");
+            Studio.Debug.Log("Show reward success!");
             if (screen is not null) screen.ExcuteReward();
             else RewardGrant.Grant(null);
         }
         else
         {
-            EngineConsole.Log("Show reward fail!");
+            Studio.Debug.Log("Show reward fail!");
             if (screen is not null) screen.RewardedVideoAdsClosed();
             else RewardGrant.Tidy(null);
         }

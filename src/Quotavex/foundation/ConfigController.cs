@@ -58,8 +58,12 @@ internal sealed class ConfigController : Behaviour
         instance = this;
         DevTestMode = false;
         FinalTestMode = false;
-        Studio.Debug.enableLog = Prefs.EnableLog;
+        // The debug panel's switch, or the LOG setting for a run started from a terminal.
+        Studio.Debug.enableLog = Prefs.EnableLog || Quotavex.Engine.GameEngine.Current.Settings.GetBool(LogSetting);
     }
+
+    /// <summary>The setting that writes the game's debug lines to the console from the start of a run.</summary>
+    public const string LogSetting = "LOG";
 
     protected override void Start()
     {

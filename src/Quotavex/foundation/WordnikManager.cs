@@ -36,7 +36,7 @@ internal sealed class WordnikManager : Behaviour
 
     public void WNDefinitions(string word, Action<List<WordnikDefinition>?> callback)
     {
-        EngineConsole.Log("WNDefinitions: " + word);
+        Studio.Debug.Log("WNDefinitions: " + word);
         WNLoad(word, WNTypeSearch.DEFINITIONS, WNSourceDictionary.WORDNET, callback, 15);
     }
 

@@ -1,5 +1,4 @@
 using Pazzolet;
-using Quotavex.Engine.Logging;
 
 internal sealed partial class GameController
 {
@@ -102,7 +101,7 @@ internal sealed partial class GameController
     public void CheckIfLost()
     {
         if (!GameState.IsLevelLost) return;
-        EngineConsole.Log("Lose game!");
+        Studio.Debug.Log("Lose game!");
         if (GameManager.Instance?.PlayMode == PlayMode.DAILY && !Prefs.IsCompleteFirstDailyChallenge && CurrentPhase == 1) CompleteDailyChallengeTut();
         Studio.Main.Timer.Schedule(this, 0.5f, () => OnLevelLost?.Invoke());
     }

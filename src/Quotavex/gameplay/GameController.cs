@@ -1,6 +1,5 @@
 using System.Globalization;
 using Pazzolet;
-using Quotavex.Engine.Logging;
 using Quotavex.Engine.Objects;
 using Quotavex.Engine.UI;
 using Tavrin;
@@ -206,8 +205,8 @@ internal sealed partial class GameController : Behaviour
         if (mode == PlayMode.DAILY && !Prefs.IsCompleteFirstDailyChallenge) isInTutorialDaily = true;
         MainController.Instance?.InitUIGamePlay();
         var compliments = ComplimentController.Instance;
-        EngineConsole.Log("Init ascii count: " + (compliments?.InitLetterAsciiCount ?? 0).ToString(CultureInfo.InvariantCulture));
-        EngineConsole.Log("Current ascii count: " + (compliments?.CurrentCorrectedLetterAscii ?? 0).ToString(CultureInfo.InvariantCulture));
+        Studio.Debug.Log("Init ascii count: " + (compliments?.InitLetterAsciiCount ?? 0).ToString(CultureInfo.InvariantCulture));
+        Studio.Debug.Log("Current ascii count: " + (compliments?.CurrentCorrectedLetterAscii ?? 0).ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>The end of the scale-in: the gates open and the saved or first open box takes the focus.</summary>

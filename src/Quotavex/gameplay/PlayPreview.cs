@@ -24,8 +24,15 @@ internal static class PlayPreview
     public static int Run(string[] args)
     {
         ArgumentNullException.ThrowIfNull(args);
-        var kind = args.Length > 0 && Kinds.Contains(args[0]) ? args[0] : "normal";
-        var rest = args.Length > 0 && Kinds.Contains(args[0]) ? args[1..] : args;
+        // A first word that is no flag names the kind; a kind the game does not know is an error, not a normal level.
+        var named = args.Length > 0 && !args[0].StartsWith('-');
+        if (named && !Kinds.Contains(args[0]))
+        {
+            Console.Error.WriteLine($"Unknown play kind '{args[0]}'. Kinds: {string.Join(", ", Kinds)}.");
+            return 2;
+        }
+        var kind = named ? args[0] : "normal";
+        var rest = named ? args[1..] : args;
         var freezeAt = TakeFreeze(ref rest);
         using var engine = StartEngine();
         Quotavex.GameStartup.Prepare(engine);
@@ -259,7 +266,8 @@ internal static class PlayPreview
         Prefs.IsInGameProgress = false;
         // Levels of the game's catalogue: 10 is hard; 12 has the fixed one-way and two-way locks; 6 asks its fifth
         // word ("sun") as a picture clue; 247 is the longest quote and 2 the shortest; star level 1 is of the Nature
-        // theme's letter shapes.
+        // theme's letter shapes; 11 is past the win streak's first level and has neither locks nor a picture, so no
+        // introduction covers the streak warning.
         Prefs.IsFirstTimeUseSecondChance = kind != "losevideo";
         Prefs.CappingSecondChance = Const.CAPPING_SECOND_CHANCE;
         var (mode, level) = kind switch
@@ -272,7 +280,7 @@ internal static class PlayPreview
             "short" => (PlayMode.MAIN, 2),
             "daily" or "definition" => (PlayMode.DAILY, 20),
             "early" => (PlayMode.MAIN, 3),
-            "losestreak" => (PlayMode.MAIN, 12),
+            "losestreak" => (PlayMode.MAIN, 11),
             "dailytutorial" => (PlayMode.DAILY, 20),
             "tutorial" => (PlayMode.MAIN, 1),
             "tutorial2" => (PlayMode.MAIN, 2),

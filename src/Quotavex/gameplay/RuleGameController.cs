@@ -1,6 +1,5 @@
 using System.Globalization;
 using Pazzolet;
-using Quotavex.Engine.Logging;
 using Quotavex.Engine.Objects;
 using Tavrin;
 
@@ -75,7 +74,7 @@ internal sealed class RuleGameController : Behaviour
     public void StreakRuleLevelComplete(int currentLevel, bool success, bool replayed)
     {
         if (!IsRuleOn) return;
-        EngineConsole.Log(string.Format(CultureInfo.InvariantCulture, "Streak Rule Level Complete: {0}, Success: {1}, Replayed: {2}",
+        Studio.Debug.Log(string.Format(CultureInfo.InvariantCulture, "Streak Rule Level Complete: {0}, Success: {1}, Replayed: {2}",
             currentLevel, success ? "True" : "False", replayed ? "True" : "False"));
         streakRule!.OnLevelComplete(currentLevel, success, replayed);
     }

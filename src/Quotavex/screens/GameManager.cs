@@ -1,4 +1,3 @@
-using Quotavex.Engine.Logging;
 using Quotavex.Engine.Objects;
 using Quotavex.Engine.Platform;
 using Quotavex.Engine.Storage;
@@ -132,7 +131,7 @@ internal sealed class GameManager : Behaviour
     public void ShowLoadingIAP(string productId)
     {
         ArgumentNullException.ThrowIfNull(productId);
-        EngineConsole.Log("ShowLoadingIAP");
+        Studio.Debug.Log("ShowLoadingIAP");
         _productId = productId;
         CancelInvoke(nameof(ShowDialogPurchaseNotiPending));
         CancelInvoke(nameof(ActiveLoadingIAP));
@@ -146,7 +145,7 @@ internal sealed class GameManager : Behaviour
     /// </summary>
     public void HideLoadingIAP()
     {
-        EngineConsole.Log("HideLoadingIAP");
+        Studio.Debug.Log("HideLoadingIAP");
         HasShowPurchaseNotiPending = false;
         _productId = "";
         CancelInvoke(nameof(ShowDialogPurchaseNotiPending));
@@ -205,7 +204,7 @@ internal sealed class GameManager : Behaviour
     private void OpenClaim(Product product)
     {
         var dialog = PurchasePendingView.Create();
-        EngineConsole.Log("[IAP] Load dialog done!");
+        Studio.Debug.Log("[IAP] Load dialog done!");
         _claimShown = dialog;
         dialog.Closed += OnClaimClosed;
         dialog.Init(product);

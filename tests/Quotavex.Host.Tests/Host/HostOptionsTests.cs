@@ -94,6 +94,28 @@ public sealed class HostOptionsTests
         Assert.Equal(new Vector2(0, 50), input.PointerPosition);
     }
 
+    [Fact]
+    public void Type_gives_each_character_as_text_and_each_letter_as_a_key_press_a_step_apart()
+    {
+        var input = new InputState();
+        var runner = new ScriptRunner(InputScript.Parse("type Hi!"));
+        var typed = new List<string>();
+        var keys = new List<KeyCode>();
+        var frames = 0;
+        while (!runner.IsFinished && frames < 200)
+        {
+            runner.Step(input, 1.0 / 60, p => p);
+            if (input.TypedText.Length > 0) typed.Add(input.TypedText);
+            keys.AddRange(input.KeysDownThisFrame);
+            EndFrame(input);
+            frames++;
+        }
+        Assert.Equal(["H", "i", "!"], typed);
+        Assert.Equal([KeyCode.H, KeyCode.I], keys);
+        // Two steps of a quarter second lie between the first character and the last.
+        Assert.InRange(frames, 2 * ScriptRunner.TypeStepSeconds * 60, 2 * ScriptRunner.TypeStepSeconds * 60 + 4);
+    }
+
     private static void EndFrame(InputState input) =>
         typeof(InputState).GetMethod("EndFrame", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.Invoke(input, null);
 

@@ -112,6 +112,33 @@ public sealed class PictureClueTests
         Assert.True(File.Exists(Path.Combine(t.DataPath, "58.png")));
     }
 
+    [Fact]
+    public void Every_picture_level_of_the_catalogue_gets_its_own_picture_from_the_default_host()
+    {
+        using var t = new GameTestEngine();
+        Quotavex.ContentArt.ArtRegistry.RegisterAll(t.Engine.Resources);
+        var content = Quotavex.Tests.Content.ShippedContent.Load(t);
+        var levels = content.Main.Where(l => l.HasPictureClues).ToList();
+        Assert.NotEmpty(levels);
+        var source = new GameObject("Pictures").AddComponent<AssetBundleController>();
+        t.Frame();
+        Assert.Equal(AssetBundleController.DefaultHost + AssetBundleController.PicturePath, source.URL);
+
+        var hashes = new HashSet<string>();
+        foreach (var level in levels)
+        {
+            var word = level.Quote!.Split(' ')[level.WordPictureCluesIndex];
+            Assert.True(Quotavex.ContentArt.PictureClueArt.HasDrawing(word), $"Level {level.Id}: no drawing for '{word}'.");
+            var answered = false;
+            Sprite? got = null;
+            source.GetImage(level.Id, s => { got = s; answered = true; });
+            Wait(t, () => answered);
+            Assert.True(got is not null, $"Level {level.Id} ('{word}') got no picture from the default host.");
+            Assert.Equal((512, 512), (got.Texture.Width, got.Texture.Height));
+            Assert.True(hashes.Add(Quotavex.Tests.ContentArt.PixelCompare.Hash(got.Texture)), $"Level {level.Id} shows another level's picture.");
+        }
+    }
+
     [Theory]
     [InlineData(new byte[0])]
     [InlineData(new byte[] { 1, 2, 3, 4 })]

@@ -66,8 +66,8 @@ internal sealed class PurchaseKit : IDisposable
         QnzManager.Replace(_manager);
         Quenzar.init(QuenzarApp.BuildConfig());
         Assert.True(Native.WaitForIdle(TimeSpan.FromSeconds(10)));
-        T.Engine.Scenes.Register(Const.INDEX_SCENE_HOME, "Home", s => { _ = new GameObject("HomeScreen"); });
-        T.Engine.Scenes.Register(Const.INDEX_SCENE_MAIN, "Game", s => { _ = new GameObject("GameScreen"); });
+        T.Engine.Scenes.Register(Const.INDEX_SCENE_HOME, "Home", scene => _ = new GameObject("HomeScreen"));
+        T.Engine.Scenes.Register(Const.INDEX_SCENE_MAIN, "Game", scene => _ = new GameObject("GameScreen"));
         SceneManager.LoadScene(Const.INDEX_SCENE_HOME);
         T.Frames(2);
         GameObject.Build(() => PersistentRoot.Build(null));

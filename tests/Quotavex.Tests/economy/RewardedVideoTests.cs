@@ -68,8 +68,6 @@ public sealed class RewardedVideoTests : IDisposable
     /// <summary>The SDK's answer to "is a video ready" is kept for half a second; step past it between two requests.</summary>
     private void NextRequest() => _h.Game.Wall.Advance(TimeSpan.FromSeconds(1));
 
-    private List<string> Console() => _h.Game.Engine.Console.Recent.Select(e => e.Message).ToList();
-
     [Fact]
     public void The_stand_ins_first_configuration_lists_every_placement_of_the_game_once_with_its_kind()
     {
@@ -110,7 +108,7 @@ public sealed class RewardedVideoTests : IDisposable
         Assert.Equal(1, _ads.NumWatchVideoOnSession);
         Assert.Equal(1, Prefs.HintEarnMain);
         Assert.Equal(1, GameScreen.Refreshes);
-        Assert.Contains("Show reward success!", Console());
+        Assert.Contains("Show reward success!", _h.Logs);
         Assert.Contains("[ADS] ExcuteReward: HINT", _h.Logs);
     }
 
@@ -171,7 +169,7 @@ public sealed class RewardedVideoTests : IDisposable
         Assert.Equal(4, Prefs.NumHint);
         Assert.Equal(0, _segments.TotalViewReward);
         Assert.Equal(0, _ads.NumWatchVideoOnSession);
-        Assert.Contains("Show reward fail!", Console());
+        Assert.Contains("Show reward fail!", _h.Logs);
         Assert.Contains("[ADS] RewardedVideoAdsClosed", _h.Logs);
     }
 

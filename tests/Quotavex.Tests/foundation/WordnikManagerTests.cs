@@ -44,6 +44,8 @@ public sealed class WordnikManagerTests : IDisposable
     {
         _server = new LoopbackServer(200, "[{\"text\":\"\"},{\"text\":\"a short saying\",\"partOfSpeech\":\"noun\"}]");
         var manager = Start(_server.Address);
+        // The request is logged through the game's logger, which writes to the console while logging is on.
+        Studio.Debug.enableLog = true;
         List<WordnikDefinition>? got = null;
         var called = false;
         manager.WNDefinitions("old saw", list => { got = list; called = true; });

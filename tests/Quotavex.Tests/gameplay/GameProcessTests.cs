@@ -164,6 +164,8 @@ public sealed class GameProcessTests : IDisposable
             foreach (var a in args) info.ArgumentList.Add(a);
             info.Environment["QUOTAVEX_DATA_DIR"] = dataDir;
             info.Environment["QUOTAVEX_NETWORK"] = "offline";
+            // The game's debug lines the tests wait for are written only while logging is on.
+            info.Environment["QUOTAVEX_LOG"] = "1";
             return new GameChild(Process.Start(info) ?? throw new InvalidOperationException("The game could not be started."));
         }
 

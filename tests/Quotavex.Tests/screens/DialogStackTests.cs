@@ -225,17 +225,16 @@ public sealed class DialogStackTests : IDisposable
     {
         Prefs.CountInterShowAds = 3;
         Prefs.RandomInterShowRemoveAds = 2;
+        // The persistent root holds the rewarded-video entry.
+        Assert.NotNull(AdsController.instance);
+        Assert.True(Dialogs.CanShowRemoveAdsDialog());
+        Prefs.RandomInterShowRemoveAds = 4;
         Assert.False(Dialogs.CanShowRemoveAdsDialog());
-        ScreenPresence.RewardedAdsEntryExists = static () => true;
-        try
-        {
-            Assert.True(Dialogs.CanShowRemoveAdsDialog());
-            Prefs.RandomInterShowRemoveAds = 4;
-            Assert.False(Dialogs.CanShowRemoveAdsDialog());
-        }
-        finally
-        {
-            ScreenPresence.RewardedAdsEntryExists = static () => false;
-        }
+
+        Prefs.RandomInterShowRemoveAds = 2;
+        EngineObject.Destroy(AdsController.instance!.GameObject);
+        _kit.Frames(1);
+        Assert.Null(AdsController.instance);
+        Assert.False(Dialogs.CanShowRemoveAdsDialog());
     }
 }

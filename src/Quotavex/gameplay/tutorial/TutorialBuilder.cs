@@ -37,6 +37,7 @@ internal static class TutorialBuilder
         controller.quoteRegionLockInput = blocker;
 
         var all = Stretch("OverlayAll", root);
+        WindowCover.On(all.Transform);
         Picture(all, null, Color.Clear, raycast: true);
         all.SetActive(false);
         controller.overlayAll = all;
@@ -110,6 +111,7 @@ internal static class TutorialBuilder
         // The welcome card: a full-screen dim, then the card.
         var welcome = Stretch("WelcomeTutorial", root);
         var shade = Stretch("Dim", welcome.Transform);
+        WindowCover.On(shade.Transform);
         Picture(shade, null, s_dim.WithAlpha(0f), raycast: true);
         var card = Place("Card", welcome.Transform, new Vector2(540, 1000), new Vector2(880, 760));
         Card(card, 56);
@@ -141,6 +143,7 @@ internal static class TutorialBuilder
     private static void BuildMistake(RectTransform root, GameController controller)
     {
         var catcher = Stretch("OverlayMistakeTut", root);
+        WindowCover.On(catcher.Transform);
         Picture(catcher, null, Color.Clear, raycast: true);
         var catchButton = catcher.AddComponent<Button>();
         catchButton.Transition = SelectableTransition.None;
@@ -165,6 +168,7 @@ internal static class TutorialBuilder
         var background = Stretch("BackgroundOverlay", root);
         Layer(background, 2);
         var shade = Stretch("Dim", background.Transform);
+        WindowCover.On(shade.Transform);
         Picture(shade, null, new Color(0, 0, 0, 0), raycast: true);
         background.SetActive(false);
         controller.backgroundOverlay = background;
@@ -269,6 +273,7 @@ internal static class TutorialBuilder
         var overlay = go.AddComponent<TutorialOverlay>();
         overlay.image = Picture(go, null, s_dim.WithAlpha(0f), raycast: true);
         overlay.dimAlpha = 0.55f;
+        WindowCover.On(go.Transform, sidesOnly: true);
         go.SetActive(false);
         return overlay;
     }
@@ -277,6 +282,7 @@ internal static class TutorialBuilder
     {
         var go = Place(name, parent, position, size);
         var image = Picture(go, null, s_dim.WithAlpha(0f), raycast: true);
+        WindowCover.On(go.Transform, sidesOnly: true);
         go.SetActive(false);
         return image;
     }

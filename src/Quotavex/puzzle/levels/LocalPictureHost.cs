@@ -1,12 +1,13 @@
 using System.Globalization;
-using Quotavex.Engine.Content;
+using Quotavex.ContentArt;
 using Quotavex.Engine.Platform;
 
 /// <summary>
 /// The local stand-in for the content host: answers a picture request from a folder on this machine
 /// ("picture_host" in the data folder, laid out like the host: quotavex/picture_clues/{id}.png), and otherwise by
-/// encoding the picture the game draws for that id ("Pictures/{id}") as a PNG. Requests behave like downloads: the
-/// answer comes a frame later, so the cache path of the loader is exercised offline.
+/// encoding the picture the game draws for that level (every picture-clue level of the catalogue has one) as a PNG.
+/// Requests behave like downloads: the picture is read or drawn on a worker and the answer comes on a later frame,
+/// so the cache path of the loader is exercised offline.
 /// </summary>
 /// <remarks>Only names of the form "{id}.png" under the picture path are served; anything else is not found.</remarks>
 internal sealed class LocalPictureHost : IPictureFetcher
@@ -23,18 +24,22 @@ internal sealed class LocalPictureHost : IPictureFetcher
     {
         ArgumentNullException.ThrowIfNull(address);
         ArgumentNullException.ThrowIfNull(done);
-        byte[]? bytes = null;
-        string? error = null;
-        try
+        var frameThread = Quotavex.Engine.GameEngine.Current.MainThread;
+        // Drawing a picture takes a moment; like a download, it is answered on a later frame.
+        Task.Run(() =>
         {
-            bytes = Answer(address, out error);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
-        {
-            error = ex.Message;
-        }
-        // Answered on a later frame, as a download would be.
-        Quotavex.Engine.GameEngine.Current.MainThread.Post(_ => done(bytes, error), null);
+            byte[]? bytes = null;
+            string? error = null;
+            try
+            {
+                bytes = Answer(address, out error);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                error = ex.Message;
+            }
+            frameThread.Post(_ => done(bytes, error), null);
+        });
     }
 
     private byte[]? Answer(Uri address, out string? error)
@@ -50,8 +55,7 @@ internal sealed class LocalPictureHost : IPictureFetcher
         }
         var file = Path.Combine(_root, "quotavex", "picture_clues", id.ToString(CultureInfo.InvariantCulture) + ".png");
         if (File.Exists(file)) return File.ReadAllBytes(file);
-        var sprite = Resources.LoadSprite("Pictures/" + id.ToString(CultureInfo.InvariantCulture));
-        if (sprite is not null) return PngCodec.Encode(sprite.Texture);
+        if (PictureClueArt.Levels.ContainsKey(id)) return PictureClueArt.EncodeLevel(id);
         error = "404 not found: " + path;
         return null;
     }

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Pazzolet;
-using Quotavex.Engine.Logging;
 using Quotavex.Engine.Motion;
 using Quotavex.Engine.Objects;
 using Quotavex.Engine.Routines;
@@ -60,7 +59,7 @@ internal sealed class PictureClueManager : Behaviour
         var copy = wordTemplate(parent);
         copy.Name = "PictureClueWord";
         copy.SetActive(true);
-        EngineConsole.Log("cloneWordObj active: " + (copy.ActiveSelf ? "True" : "False"));
+        Studio.Debug.Log("cloneWordObj active: " + (copy.ActiveSelf ? "True" : "False"));
         _pictureClueWord = copy.GetComponent<Word>() ?? copy.AddComponent<Word>();
         _pictureClueWord.CopyFrom(word);
         _pictureClueLetters = new List<Letter>(_pictureClueWord.LetterList);

@@ -75,7 +75,7 @@ internal sealed class ResolutionFixed3D : Behaviour
 
     public void InitRatio()
     {
-        Quotavex.Engine.Logging.EngineConsole.Log("testResolution:" + (testResolution ? "True" : "False"));
+        Studio.Debug.Log("testResolution:" + (testResolution ? "True" : "False"));
         var width = Screen.Width;
         var height = Screen.Height;
         currRatio = Classify(width, height, out var detected);

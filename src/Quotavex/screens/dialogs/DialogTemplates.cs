@@ -52,7 +52,7 @@ internal static class DialogTemplates
     /// <summary>The words and picture of the shell's own dialog of each kind.</summary>
     private static (string Title, string Message, string Button, Sprite Icon, Color Accent) Look(DialogType type) => type switch
     {
-        DialogType.HowToPlayDialog => ("How to play", "Every letter of the quote hides behind a number. Type a letter into a box and every box with the same number fills in.", "GOT IT", GameIcons.Lamp, ShellLook.Warm),
+        DialogType.HowToPlayDialog => ("How to play", "Every letter of the quote hides behind a number, the same number for the same letter. Type a letter into the selected box; each box fills on its own.", "GOT IT", GameIcons.Lamp, ShellLook.Warm),
         DialogType.WinDialog => ("Well done!", "You decoded the whole quote.", "CONTINUE", SpriteLibrary.Star, ShellLook.Gold),
         DialogType.QuitDialog => ("Leave the level?", "Your progress on this quote is kept, so you can pick it up later.", "STAY", SpriteLibrary.Heart, ShellLook.Coral),
         DialogType.SettingDialog => ("Settings", "Music, sound effects and vibration are yours to switch. Like the game? Tell others!", "RATE US", ShellLook.Gear, ShellLook.Indigo),

@@ -269,6 +269,7 @@ internal static class GameScreenLayout
         var root = BoardTemplates.Stretch("QuickBreak", parent);
         OverDialogs(root, 8);
         var shade = BoardTemplates.Stretch("Shade", root.Transform);
+        WindowCover.On(shade.Transform);
         shade.AddComponent<Image>().Color = new Color(0.06f, 0.05f, 0.16f, 0.35f);
         var card = Place("Card", root.Transform, new Vector2(540, 1000), new Vector2(720, 300));
         var cardImage = card.AddComponent<Image>();
@@ -299,6 +300,7 @@ internal static class GameScreenLayout
         var win = root.AddComponent<WinDialog>();
         _ = win.Group;
         var shade = BoardTemplates.Stretch("Shade", root.Transform);
+        WindowCover.On(shade.Transform);
         shade.AddComponent<Image>().Color = MainController.PanelShade;
 
         var light = Place("Light", root.Transform, new Vector2(540, 1390), new Vector2(1300, 1300));
@@ -377,6 +379,7 @@ internal static class GameScreenLayout
         var root = BoardTemplates.Stretch("LoseDialog", parent);
         OverDialogs(root, 11);
         var backdrop = BoardTemplates.Stretch("Backdrop", root.Transform);
+        WindowCover.On(backdrop.Transform);
         var backdropImage = backdrop.AddComponent<Image>();
         backdropImage.Color = ShellLook.Dim.WithAlpha(0f);
         var content = Place("Content", root.Transform, new Vector2(540, 940), new Vector2(900, 1300));
@@ -536,6 +539,7 @@ internal static class GameScreenLayout
         var root = BoardTemplates.Stretch("RestartDialog", parent);
         OverDialogs(root, 12);
         var background = BoardTemplates.Stretch("Background", root.Transform);
+        WindowCover.On(background.Transform);
         background.AddComponent<Image>().Color = ShellLook.Dim.WithAlpha(0f);
         var body = Place("Body", root.Transform, new Vector2(540, 980), new Vector2(860, 620));
         var b = body.Transform;

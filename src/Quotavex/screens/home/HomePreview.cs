@@ -9,7 +9,8 @@ using Quotavex.Host;
 /// Runs the whole game with the player's progress set first, to look at the home screen in the window host:
 /// <c>home [--level N] [--star-pos N] [--coins N] [--declined] [--in-progress] [--complete] [host flags]</c>. The star levels
 /// before the player's level count as played unless <c>--declined</c> is given; <c>--star-pos</c> defaults to the
-/// first star position at or after the level.
+/// first star position at or after the level. The player's own save is never touched: the run uses the folder of
+/// the <c>DATA_DIR</c> setting when one is given, else a scratch folder of its own that is removed when it ends.
 /// </summary>
 internal static class HomePreview
 {
@@ -34,15 +35,38 @@ internal static class HomePreview
                 default: rest.Add(args[i]); break;
             }
         }
-        using var engine = new GameEngine(new EngineOptions { ProductName = "Quotavex", SingleInstance = true });
-        _ = GameSounds.PrewarmAsync();
-        Quotavex.GameStartup.Prepare(engine);
-        Tavrin.Screens.QuenzarScreens.Install();
-        GameScreens.Install();
-        Seed(level, starPos ?? FirstStarAtOrAfter(level), declined, inProgress, complete);
-        if (coins is { } balance) CurrencyController.SetBalance(balance);
-        Quotavex.GameScenes.Start(engine);
-        return RaylibHost.Run(rest.ToArray(), engine);
+        var given = Environment.GetEnvironmentVariable("QUOTAVEX_DATA_DIR");
+        var scratch = string.IsNullOrWhiteSpace(given)
+            ? Path.Combine(Path.GetTempPath(), "quotavex-home-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture))
+            : null;
+        try
+        {
+            using var engine = new GameEngine(new EngineOptions { ProductName = "Quotavex", DataPath = scratch, SingleInstance = true });
+            _ = GameSounds.PrewarmAsync();
+            Quotavex.GameStartup.Prepare(engine);
+            Tavrin.Screens.QuenzarScreens.Install();
+            GameScreens.Install();
+            Seed(level, starPos ?? FirstStarAtOrAfter(level), declined, inProgress, complete);
+            if (coins is { } balance) CurrencyController.SetBalance(balance);
+            Quotavex.GameScenes.Start(engine);
+            return RaylibHost.Run(rest.ToArray(), engine);
+        }
+        finally
+        {
+            if (scratch is not null) RemoveScratch(scratch);
+        }
+    }
+
+    private static void RemoveScratch(string folder)
+    {
+        try
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The preview's scratch folder {folder} could not be removed: {ex.Message}");
+        }
     }
 
     /// <summary>The first star position (10, 15, 20, ...) at or after <paramref name="level"/>.</summary>

@@ -55,7 +55,6 @@ internal static class HomeScreen
         var rewards = ShellUi.Node("RewardedButton", r, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         home.rewardedButton = rewards.GameObject.AddComponent<RewardedButton>();
         home.rewardedButton.videoRewardType = VideoRewardType.SPECIAL_LEVEL_UNLOCK;
-        if (AdsController.instance is null) rewards.GameObject.AddComponent<AdsController>();
 
         // Settings and a low rating open the feedback form of the scene they are in.
         GameControlsBuilder.BuildFeedbackForm(r);

@@ -18,7 +18,6 @@ internal static class LoadingScene
 
     public static void Build(Scene scene)
     {
-        SortingLayers.Add(OverlayLayer);
         var loadingObject = new GameObject("Loading");
         var loading = loadingObject.AddComponent<Loading>();
         PersistentRoot.Build(loading);

@@ -8,15 +8,18 @@ using Quotavex.Platform.Store;
 
 /// <summary>
 /// The loading scene's persistent root and the app-wide components under it: screen classes, run flags, the
-/// play-mode session with its purchase notice, the analytics components, the dialog manager with its templates, the
-/// screen fader, music, effects, haptics, toasts (and the notices about saved progress they show), the low-memory
-/// watcher, the cloud save, the store with its sheet, and the (inactive) object of the purchase handler.
+/// play-mode session with its purchase notice, the analytics components, the rewarded-video entry, the dialog manager
+/// with its templates, the screen fader, music, effects, haptics, toasts (and the notices about saved progress they
+/// show), the low-memory watcher, the cloud save, the store with its sheet, and the (inactive) object of the purchase
+/// handler.
 /// </summary>
 internal static class PersistentRoot
 {
     /// <summary>Builds the root; the loading scene is opened once per run, so it is built once.</summary>
     public static GameObject Build(Loading? loading)
     {
+        // The fader, the loading overlay and toasts draw above every dialog, whichever path built the root.
+        SortingLayers.Add(LoadingScene.OverlayLayer);
         var root = new GameObject("DontDestroyInLoading");
         root.AddComponent<DontDestroyInLoading>();
         var r = root.Transform;
@@ -25,6 +28,8 @@ internal static class PersistentRoot
         var session = new GameObject("GameManager", r).AddComponent<GameManager>();
         session.purchaseNotiDialog = PurchaseNoticeView.Build(session.Transform);
         new GameObject("LevelManager", r).AddComponent<LevelManager>();
+        // Every scene with a rewarded button (home, game, the dialogs over them) shows its video through this one.
+        new GameObject("AdsController", r).AddComponent<AdsController>();
         new GameObject("Music", r).AddComponent<Music>();
         new GameObject("Sound", r).AddComponent<Sound>();
         new GameObject("iOS Haptic Feedback", r).AddComponent<iOSHapticFeedback>();

@@ -6,7 +6,7 @@ using Quotavex.Engine.UI;
 
 /// <summary>
 /// White code-drawn icons of the game screen's controls and menus (pause, music, sound, vibration, video, skip,
-/// home, restart, question mark, speech bubble), tinted by the image that shows them.
+/// home, restart, question mark, speech bubble, picture), tinted by the image that shows them.
 /// </summary>
 /// <remarks>Each icon is painted once per process (128 px, origin lower-left) and cached; thread-safe.</remarks>
 internal static class MenuIcons
@@ -95,6 +95,18 @@ internal static class MenuIcons
         var d = MathF.Min(bubble, ShapePainter.Polygon(p, tail));
         for (var i = -1; i <= 1; i++) d = MathF.Max(d, -ShapePainter.Circle(p, new Vector2(64 + i * 24, 72), 7));
         return d;
+    });
+
+    /// <summary>A framed picture: hills under a small sun, the sign of a picture clue whose picture is not at hand.</summary>
+    public static Sprite Picture => Icon("Picture", p =>
+    {
+        var frame = MathF.Abs(ShapePainter.RoundBox(p, new Vector2(64, 64), new Vector2(50, 42), 10)) - 6f;
+        var inside = ShapePainter.RoundBox(p, new Vector2(64, 64), new Vector2(40, 32), 4);
+        ReadOnlySpan<Vector2> far = [new(26, 34), new(56, 72), new(82, 34)];
+        ReadOnlySpan<Vector2> near = [new(58, 34), new(82, 58), new(104, 34)];
+        var hills = MathF.Max(MathF.Min(ShapePainter.Polygon(p, far), ShapePainter.Polygon(p, near)), inside);
+        var sun = ShapePainter.Circle(p, new Vector2(86, 78), 9);
+        return MathF.Min(frame, MathF.Min(hills, sun));
     });
 
     /// <summary>The switch picture when on: a green track with the knob on the right.</summary>

@@ -105,7 +105,7 @@ internal sealed class RateDialog : Dialog
         else
         {
             shown = RatePrompt();
-            EngineConsole.Log("Quenzar.showRateAppPopup: " + (shown ? "True" : "False") + " star = " + _idStar.ToString(CultureInfo.InvariantCulture));
+            Studio.Debug.Log("Quenzar.showRateAppPopup: " + (shown ? "True" : "False") + " star = " + _idStar.ToString(CultureInfo.InvariantCulture));
         }
         if (shown) CUtils.SetRateGame(true);
         Close();

@@ -31,6 +31,7 @@ internal static class MenuUi
         canvas.SortingOrder = order;
         panel.AddComponent<GraphicRaycaster>();
         var backdrop = ShellUi.Fill("Background", panel.Transform);
+        WindowCover.On(backdrop);
         var background = ShellUi.Picture(backdrop, null, ShellLook.Dim.WithAlpha(Dialog.BackdropAlpha), raycast: true);
         var body = ShellUi.Centered("Body", panel.Transform, cardSize, offset);
         ShellUi.Card("Card", body, cardSize);

@@ -211,6 +211,50 @@ public sealed class GameScreenTests
     }
 
     [Fact]
+    public void A_key_press_closes_the_grown_source_bar_as_a_pointer_press_does()
+    {
+        using var h = new PlayHarness(5);
+        var screen = MainController.Instance!;
+        h.Settle(1);
+        screen.CloseSourceSuggestion();
+        h.Settle(0.5);
+        screen.OpenSourceSuggestion();
+        h.Settle(0.5);
+        Assert.True(screen.IsSourceSuggestionShowing);
+
+        h.T.Engine.Input.PressKey(Quotavex.Engine.Devices.KeyCode.Right);
+        h.T.Frame();
+        h.T.Engine.Input.ReleaseKey(Quotavex.Engine.Devices.KeyCode.Right);
+        h.Settle(0.5);
+
+        Assert.False(screen.IsSourceSuggestionShowing);
+    }
+
+    [Fact]
+    public void The_definition_bubble_hides_no_open_box_of_the_focused_word()
+    {
+        using var h = new PlayHarness(5);
+        var screen = MainController.Instance!;
+        h.Settle(1);
+        screen.CloseSourceSuggestion();
+        var word = h.Controller.CurrentLetterFocus!.Word!;
+        var bubble = screen.definitionBlock!.Transform;
+        var home = bubble.WorldRect;
+        static bool Overlap(Quotavex.Engine.Mathematics.Rect a, Quotavex.Engine.Mathematics.Rect b) =>
+            a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+        // The fixture's focus sits in the board's first row, under the bubble's usual place.
+        Assert.Contains(word.LetterList, l => !l.Correct && Overlap(home, l.Transform.WorldRect));
+
+        screen.ShowWordDefinition("a word's meaning");
+        h.Settle(0.5);
+
+        var shown = bubble.WorldRect;
+        Assert.True(screen.IsWordDefinitionShowing);
+        Assert.All(word.LetterList.Where(l => !l.Correct), l => Assert.False(Overlap(shown, l.Transform.WorldRect), $"The bubble hides the box of '{l.Value}'."));
+        Assert.InRange(shown.Y, bubble.Root.WorldRect.Y, bubble.Root.WorldRect.YMax);
+    }
+
+    [Fact]
     public void The_source_bar_never_opens_in_a_daily_challenge()
     {
         using var h = new PlayHarness(5, PlayMode.DAILY);

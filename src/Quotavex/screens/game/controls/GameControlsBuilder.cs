@@ -139,7 +139,7 @@ internal static class GameControlsBuilder
         var card = body.Find("Card")!;
         MenuUi.Title(card, "How to play", 100);
         Step(card, 0, "Every letter of the quote hides behind a number.", art => LetterBox(art, "", "7"));
-        Step(card, 1, "Type a letter into a box: every box with the same number fills in.", art => LetterBox(art, "E", "7"));
+        Step(card, 1, "Type a letter into the selected box. The same number means the same letter, but each box fills on its own.", art => LetterBox(art, "E", "7"));
         Step(card, 2, "Three wrong letters end the level. Hints reveal a box for you.",
             art => ShellUi.Picture(ShellUi.Centered("Icon", art, new Vector2(110)), GameIcons.Lamp, Color.White).PreserveAspect = true);
         var done = MenuUi.BottomPill(card, "GotIt", "GOT IT", ShellLook.Go, 120, new Vector2(560, 140));

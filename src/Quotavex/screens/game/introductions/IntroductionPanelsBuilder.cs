@@ -60,10 +60,12 @@ internal static class IntroductionPanelsBuilder
         MenuUi.Title(card, "Picture clues", 250);
         var frame = ShellUi.Node("Picture", card, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -430), new Vector2(220, 180));
         ShellUi.Picture(frame, SpriteLibrary.RoundedBox(28), ShellLook.CardTint, ImageType.Sliced);
-        var sun = ShellUi.Centered("Sun", frame, new Vector2(110));
-        ShellUi.Picture(sun, SpriteLibrary.Circle, ShellLook.Gold);
         screen.effectUnlockPictureClues = ShellUi.Centered("Glow", frame, new Vector2(200));
         ShellUi.Picture(screen.effectUnlockPictureClues, SpriteLibrary.SoftDot, ShellLook.Gold.WithAlpha(0.5f));
+        // A neutral picture sign until the level's own picture is at hand (see MainController.ShowPictureCluesStep).
+        var picture = ShellUi.Picture(ShellUi.Centered("Icon", frame, new Vector2(150)), MenuIcons.Picture, ShellLook.Indigo);
+        picture.PreserveAspect = true;
+        screen.pictureCluesIntroPicture = picture;
         MenuUi.Line(card, "Message", "Name the picture to solve one word\nof the quote for you.", 600, 110, 40, ShellLook.Muted);
         var button = MenuUi.BottomPill(card, "GotIt", "GOT IT", ShellLook.Go, 110, new Vector2(520, 130));
         button.OnClick.AddListener(screen.CloseFirstTimeUnlockPictureClues);

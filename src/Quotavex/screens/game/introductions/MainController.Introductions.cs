@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Quotavex.Engine.Animation;
+using Quotavex.Engine.Mathematics;
 using Quotavex.Engine.Motion;
 using Quotavex.Engine.Objects;
 using Quotavex.Engine.Routines;
@@ -21,6 +22,9 @@ internal sealed partial class MainController
     public GameObject? firstTimeUnlockPictureClues;
     public GameObject? firstHardLevelPopup;
     public RectTransform? effectUnlockPictureClues;
+
+    /// <summary>The picture-clue introduction's picture: a neutral sign, replaced by the level's own picture when at hand.</summary>
+    public Image? pictureCluesIntroPicture;
     public Animator? AnimLetterOne;
     public Animator? AnimLockLetterOne;
     public Animator? AnimLetterTwo1;
@@ -157,11 +161,25 @@ internal sealed partial class MainController
     private void ShowPictureCluesStep()
     {
         ShowPlainIntroduction(firstTimeUnlockPictureClues, Prefs.IsFirstTimeUnlockPictureClues);
+        if (firstTimeUnlockPictureClues is { ActiveSelf: true }) ShowLevelPicture();
         if (effectUnlockPictureClues is not { } glow || firstTimeUnlockPictureClues is not { ActiveSelf: true }) return;
         // The picture's glow breathes until the introduction closes.
         glow.KillTweens();
         glow.LocalScale = Vector2.One;
         glow.ScaleTo(1.18f, 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetLink(GameObject);
+    }
+
+    // The introduction shows the picture this level asks the player to name; without it the neutral sign stays.
+    private void ShowLevelPicture()
+    {
+        if (pictureCluesIntroPicture is not { } image) return;
+        if (LevelManager.Instance?.GetCurrentLevel() is not { HasPictureClues: true } level) return;
+        AssetBundleController.Instance?.GetImage(level.Id, sprite =>
+        {
+            if (sprite is null || image.IsDestroyed) return;
+            image.Sprite = sprite;
+            image.Color = Color.White;
+        });
     }
 
     private void ShowHardLevelStep() => ShowPlainIntroduction(firstHardLevelPopup, Prefs.IsFirstTimePlayHardLevel);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quotavex.Engine.Devices;
+using Quotavex.Engine.Mathematics;
 using Quotavex.Engine.Motion;
 using Quotavex.Engine.Objects;
 using Quotavex.Engine.UI;
@@ -29,10 +30,12 @@ internal sealed partial class MainController
     /// <summary>True while the definition bubble shows a text and is not on its way out.</summary>
     public bool IsWordDefinitionShowing => definitionBlock is { ActiveSelf: true } && !_definitionHiding;
 
-    // A press anywhere closes the source bar once it has finished growing.
+    // A press anywhere, or of any key, closes the source bar once it has finished growing.
     private void UpdateNotices()
     {
-        if (Input.PointerDown && IsSourceSuggestionShowing && !isAnimating) CloseSourceSuggestion();
+        if ((Input.PointerDown || Input.AnyKeyDown) && IsSourceSuggestionShowing && !isAnimating) CloseSourceSuggestion();
+        // The board can scroll or the focus move while the bubble shows; it keeps clear of the focused word.
+        if (IsWordDefinitionShowing) PlaceDefinition();
     }
 
     // ---- source bar ----
@@ -88,6 +91,7 @@ internal sealed partial class MainController
         if (definitionText is not null) definitionText.Content = definition;
         var bubble = definitionBlock.Transform;
         bubble.KillTweens();
+        PlaceDefinition();
         var pointer = Pointer();
         pointer?.SetActive(!Prefs.IsCompleteFirstDailyChallenge && GameController.Instance?.CurrentPhase == 1);
         bubble.LocalScale = new Vector2(0.6f);
@@ -109,6 +113,67 @@ internal sealed partial class MainController
             if (definitionText is not null) definitionText.Content = "";
         });
     }
+
+    private Vector2? _definitionHome;
+
+    /// <summary>Gap between the definition bubble and the word it moves away from, in canvas units.</summary>
+    public const float DefinitionClearance = 16f;
+
+    // The bubble sits over the top of the board; when that would hide an open box of the focused word it moves just
+    // below the word (above it when there is no room below), and goes back once the word is clear of its place.
+    private void PlaceDefinition()
+    {
+        if (definitionBlock?.Transform is not { Parent: { } parent } bubble) return;
+        var home = _definitionHome ??= bubble.AnchoredPosition;
+        var size = bubble.Rect.Size;
+        var word = OpenBoxesOfFocusedWord(parent);
+        var target = home;
+        if (word is { } w)
+        {
+            var homeCentre = bubble.LocalPosition - bubble.AnchoredPosition + home + (new Vector2(0.5f) - bubble.Pivot) * size;
+            var homeRect = new Rect(homeCentre.X - size.X / 2, homeCentre.Y - size.Y / 2, size.X, size.Y);
+            if (Overlaps(homeRect, w))
+            {
+                var below = w.Y - DefinitionClearance - size.Y / 2;
+                var above = w.YMax + DefinitionClearance + size.Y / 2;
+                var bottom = parent.Rect.Y;
+                var y = below - size.Y / 2 >= bottom ? below : above;
+                target = home + new Vector2(0, y - homeCentre.Y);
+            }
+        }
+        if (bubble.AnchoredPosition != target) bubble.AnchoredPosition = target;
+    }
+
+    // The open (unsolved) boxes of the focused word, as one rectangle in the bubble parent's space; none when every
+    // box is solved or nothing is focused.
+    private static Rect? OpenBoxesOfFocusedWord(RectTransform space)
+    {
+        if (GameController.Instance?.CurrentLetterFocus?.Word is not { } word) return null;
+        Rect? all = null;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        foreach (var letter in word.LetterList)
+        {
+            if (!IsAlive(letter) || letter.Correct || !letter.GameObject.ActiveInHierarchy) continue;
+            letter.Transform.GetWorldCorners(corners);
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            foreach (var c in corners)
+            {
+                var local = space.InverseTransformPoint(c);
+                min = Vector2.Min(min, local);
+                max = Vector2.Max(max, local);
+            }
+            if (all is { } r)
+            {
+                min = Vector2.Min(min, r.Min);
+                max = Vector2.Max(max, r.Max);
+            }
+            all = Rect.FromMinMax(min, max);
+        }
+        return all;
+    }
+
+    private static bool Overlaps(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
     // The bubble's second child points at the word during the first daily challenge.
     private GameObject? Pointer() =>
