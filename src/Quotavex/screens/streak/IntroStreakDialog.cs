@@ -51,7 +51,7 @@ internal sealed class IntroStreakDialog : Dialog
     protected override void Start()
     {
         base.Start();
-        if (BaseController.Instance is { IsGameScreen: true }) SetCanvasOrder(10);
+        if (BaseController.Instance is { IsGameScreen: true }) SetCanvasOrder(WinDialog.OverPanelOrder);
         _backdrop.GameObject.SetActive(true);
         _backdrop.Color = _backdrop.Color.WithAlpha(0f);
         _backdrop.FadeTo(BackdropTarget, 0.3f).SetLink(GameObject);

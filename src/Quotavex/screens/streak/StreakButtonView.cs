@@ -27,7 +27,7 @@ internal sealed record StreakButtonView(RectTransform Content, RectTransform Ico
         var track = ShellUi.Node("Track", content, new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(left / 2 - 12, -size.Y * 0.2f), new Vector2(-left - 24, size.Y * 0.26f));
         ShellUi.Picture(track, BoardLook.Box(14, new Color(1f, 1f, 1f, 0.18f)), Color.White, ImageType.Sliced);
         var barNode = ShellUi.Fill("Bar", track);
-        var bar = ShellUi.Picture(barNode, BoardLook.Box(14, Color.White), HomeLook.FlameColor, ImageType.Filled);
+        var bar = ShellUi.Picture(barNode, BoardLook.Box(4, Color.White), HomeLook.FlameColor, ImageType.Filled);
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0f;
         var labelNode = ShellUi.Node("Label", content, new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(left / 2 - 12, size.Y * 0.2f), new Vector2(-left - 24, size.Y * 0.4f));

@@ -84,7 +84,7 @@ internal sealed record StreakFillView(
 
         var blockNode = ShellUi.Centered("Block1", r, new Vector2(760, 330), new Vector2(0, -180));
         var block1 = blockNode.GameObject.AddComponent<CanvasGroup>();
-        ShellUi.Picture(blockNode, BoardLook.Box(36, Color.White.WithAlpha(0.12f)), Color.White, ImageType.Sliced);
+        ShellUi.Picture(blockNode, BoardLook.Box(36, new Color(0.13f, 0.11f, 0.3f, 0.96f)), Color.White, ImageType.Sliced);
         var rowNode = ShellUi.Centered("Row", blockNode, new Vector2(700, 160), new Vector2(0, 50));
         var boxes = LetterIntroView.Row(rowNode, IntroStreakView.BoxCount, 'E', 5, 130, 96);
         boxes[0].ShowBoxFocus();

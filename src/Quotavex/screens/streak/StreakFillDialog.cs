@@ -94,7 +94,8 @@ internal sealed class StreakFillDialog : Dialog
         _maxNumFill = StreakRule.LimitedFill;
         _streakRemainUI.InitLayout(_maxNumFill);
         _streakRemainUI.InitStreakFill(_maxNumFill);
-        if (BaseController.Instance is not HomeController) SetCanvasOrder(3);
+        // On the game screen it opens over the win panel, which has a dialog-layer canvas of its own.
+        if (BaseController.Instance is { IsGameScreen: true }) SetCanvasOrder(WinDialog.OverPanelOrder);
         _tapArea.OnClick.RemoveAllListeners();
         _tapArea.OnClick.AddListener(Close);
         if (_isAutoShow) AutoShow();

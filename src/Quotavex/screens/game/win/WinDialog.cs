@@ -19,6 +19,9 @@ internal sealed class WinDialog : Behaviour
     /// <summary>The format of the streak guide's day (invariant culture, like every stored date).</summary>
     public const string STREAK_GUIDE_DATE_FORMAT = "yyyy-MM-dd";
 
+    /// <summary>The canvas order of dialogs opened from the panel: above the panel's own canvas (order 10 of the "Dialog" layer).</summary>
+    public const int OverPanelOrder = 12;
+
     public CanvasGroup? frame;
     public Image? lightImage;
     public RectTransform? confetti;
@@ -28,6 +31,7 @@ internal sealed class WinDialog : Behaviour
     private StreakButton? _streakButton;
     private RectTransform? _stunEffect;
     private Text? _textCoin;
+    private RectTransform? _rewardLine;
     private Tween? _pulse;
 
     /// <summary>The reward number shown under the quote (the first level's gift).</summary>
@@ -58,6 +62,7 @@ internal sealed class WinDialog : Behaviour
         _streakButton = view.StreakButton;
         _stunEffect = view.StunEffect;
         _textCoin = view.RewardText;
+        _rewardLine = view.RewardLine;
     }
 
     protected override void Start()
@@ -66,6 +71,7 @@ internal sealed class WinDialog : Behaviour
         if (lightImage is not null) lightImage.Color = lightImage.Color.WithAlpha(0f);
         confetti?.GameObject.SetActive(false);
         _stunEffect?.GameObject.SetActive(false);
+        RewardLine(false);
     }
 
     /// <summary>Plays the win presentation, grants the first-level gift and binds Continue.</summary>
@@ -101,8 +107,8 @@ internal sealed class WinDialog : Behaviour
         _streakButton?.Init(false, false, false);
         Tweens.DelayedCall(0.6f, () =>
         {
-            if (WinRouting.AsksForRating(Prefs.LevelCurrent, CUtils.IsGameRated()))
-                DialogController.Instance?.ShowDialog(DialogType.RateDialog, DialogShow.REPLACE_CURRENT);
+            if (WinRouting.AsksForRating(Prefs.LevelCurrent, CUtils.IsGameRated()) && DialogController.Instance is { } dialogs)
+                ShowOverPanel(dialogs, dialogs.GetDialog(DialogType.RateDialog));
             StreakStep(mode);
         }).SetLink(GameObject);
     }
@@ -117,7 +123,7 @@ internal sealed class WinDialog : Behaviour
             if (_textCoin is not null)
             {
                 _textCoin.Content = coinRewardInLevel.ToString(CultureInfo.InvariantCulture);
-                _textCoin.GameObject.SetActive(coinRewardInLevel > 0);
+                RewardLine(coinRewardInLevel > 0);
             }
             return;
         }
@@ -126,7 +132,7 @@ internal sealed class WinDialog : Behaviour
         if (_textCoin is not null)
         {
             _textCoin.Content = "+" + coinRewardInLevel.ToString(CultureInfo.InvariantCulture) + " HINTS";
-            _textCoin.GameObject.SetActive(true);
+            RewardLine(true);
         }
         Tweens.DelayedCall(1f, () =>
         {
@@ -137,9 +143,18 @@ internal sealed class WinDialog : Behaviour
                 reward.SetNumHint(WinRouting.FirstLevelGift, false);
                 reward.SetIconReward(VirtualCurrencyNameType.HINT, true, true);
             }
-            dialogs.ShowDialog(dialog, DialogShow.REPLACE_CURRENT);
+            ShowOverPanel(dialogs, dialog);
         }).SetLink(GameObject);
     }
+
+    // The panel sits on the dialog layer itself, so what it opens goes above it.
+    private static void ShowOverPanel(DialogController dialogs, Dialog dialog)
+    {
+        dialogs.ShowDialog(dialog, DialogShow.REPLACE_CURRENT);
+        dialog.SetCanvasOrder(OverPanelOrder);
+    }
+
+    private void RewardLine(bool shown) => _rewardLine?.GameObject.SetActive(shown);
 
     // ---- continue button ----
 
@@ -207,7 +222,7 @@ internal sealed class WinDialog : Behaviour
             fill.Init(_streakButton.GetIconPosition(), end);
             fill.OnStreakIconDestroy = OnStreakIconArrived;
         }
-        dialogs.ShowDialog(dialog, DialogShow.REPLACE_CURRENT);
+        ShowOverPanel(dialogs, dialog);
     }
 
     private void OnStreakIconArrived()
@@ -267,7 +282,7 @@ internal sealed class WinDialog : Behaviour
         if (DialogController.Instance is { } dialogs && dialogs.CanShowRemoveAdsDialog())
         {
             dialogs.OnCloseRemoveAdsDialog = WayOn;
-            dialogs.ShowDialog(DialogType.RemoveAdsDialog, DialogShow.REPLACE_CURRENT);
+            ShowOverPanel(dialogs, dialogs.GetDialog(DialogType.RemoveAdsDialog));
         }
         else
         {
