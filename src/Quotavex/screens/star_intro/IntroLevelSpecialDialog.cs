@@ -21,7 +21,6 @@ internal sealed class IntroLevelSpecialDialog : Dialog
 
     private RectTransform _aniIcon = null!;
     private Button _buttonCancel = null!;
-    private Button _buttonStart = null!;
     private RectTransform _imageConfirmSkipText = null!;
     private List<Image> _imageShapeList = null!;
     private Tween? _noteTween;
@@ -31,7 +30,6 @@ internal sealed class IntroLevelSpecialDialog : Dialog
     public bool isConfirmCancel;
 
     public Button CancelButton => _buttonCancel;
-    public Button StartButton => _buttonStart;
     public IReadOnlyList<Image> Shapes => _imageShapeList;
     public bool IsNoteShown => _imageConfirmSkipText.GameObject.ActiveSelf;
 
@@ -41,7 +39,6 @@ internal sealed class IntroLevelSpecialDialog : Dialog
         ArgumentNullException.ThrowIfNull(view);
         _aniIcon = view.Icon;
         _buttonCancel = view.Cancel;
-        _buttonStart = view.Start;
         _imageConfirmSkipText = view.ConfirmNote;
         _imageShapeList = view.Shapes;
     }
@@ -54,8 +51,6 @@ internal sealed class IntroLevelSpecialDialog : Dialog
         _imageConfirmSkipText.GameObject.SetActive(false);
         _buttonCancel.OnClick.RemoveAllListeners();
         _buttonCancel.OnClick.AddListener(Close);
-        _buttonStart.OnClick.RemoveAllListeners();
-        _buttonStart.OnClick.AddListener(StartSpecialLevel);
         Const.LEVEL_SPECIAL_COMPLETE_SEASON = Prefs.SpecialIndexPos;
         if (Quenzar.isRewardedAvailable(AdsPlacement.REWARDED_ADS_SPECIAL_LEVEL_UNLOCK))
             Quenzar.trackRewardedOffer(AdsPlacement.REWARDED_ADS_SPECIAL_LEVEL_UNLOCK, "", QnzEventLimit.Enabled);
@@ -89,7 +84,11 @@ internal sealed class IntroLevelSpecialDialog : Dialog
     {
         if (HomeController.instance?.PanelMain is not { } strip) return;
         if (!CUtils.IsAdsRemoved())
-            strip.SetImageButtonPlay(Quenzar.isPremium ? strip.spriteDefault : strip.spriteAds, Color.White, new Vector2(39, 42), true);
+        {
+            // Without a picture for the button the text stays centred.
+            var picture = Quenzar.isPremium ? strip.spriteDefault : strip.spriteAds;
+            strip.SetImageButtonPlay(picture, Color.White, new Vector2(39, 42), picture is not null);
+        }
         strip.SetTextButtonPlay("START", StartTextColor);
         strip.SetSortingLayerButtonPlay(6, SortingLayers.Dialog);
     }

@@ -25,10 +25,10 @@ internal sealed record IntroStreakView(Image Backdrop, Text Message, Text Text1,
         var beat = ShellUi.Node("Text1", content, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -380), new Vector2(-100, 70));
         var text1 = ShellUi.Label(beat, "Beat 5 levels", 52, ShellLook.Warm, TextAnchor.MiddleCenter, FontStyle.Bold);
         var how = ShellUi.Node("How", content, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -465), new Vector2(-140, 100));
-        var howText = ShellUi.Label(how, "in a row, and each letter you find fills every box with its number", 36, ShellLook.Muted, TextAnchor.MiddleCenter);
+        var howText = ShellUi.Label(how, "in a row, and each letter you find fills its twins", 36, ShellLook.Muted, TextAnchor.MiddleCenter);
         howText.HorizontalOverflow = HorizontalWrapMode.Wrap;
 
-        var demo = ShellUi.Centered("Demo", content, new Vector2(700, 200), new Vector2(0, -40));
+        var demo = ShellUi.Centered("Demo", content, new Vector2(700, 200), new Vector2(0, -60));
         ShellUi.Picture(demo, BoardLook.Box(30, ShellLook.CardTint), Color.White, ImageType.Sliced);
         var boxes = LetterIntroView.Row(demo, BoxCount, 'E', 5, 130, 100);
         boxes[0].ShowBoxFocus();
