@@ -46,7 +46,6 @@ internal static class HomePreview
             _ = GameSounds.PrewarmAsync();
             Quotavex.GameStartup.Prepare(engine);
             Tavrin.Screens.QuenzarScreens.Install();
-            GameScreens.Install();
             Seed(level, starPos ?? FirstStarAtOrAfter(level), declined, inProgress, complete, streakIntro);
             if (coins is { } balance) CurrencyController.SetBalance(balance);
             Quotavex.GameScenes.Start(engine);

@@ -1,12 +1,12 @@
-using Tavrin;
-using Quotavex.Engine.Timing;
-using Quotavex.Engine.Content;
 using System.Numerics;
+using Quotavex.Engine.Content;
 using Quotavex.Engine.Devices;
 using Quotavex.Engine.Mathematics;
 using Quotavex.Engine.Motion;
 using Quotavex.Engine.Objects;
+using Quotavex.Engine.Timing;
 using Quotavex.Engine.UI;
+using Tavrin;
 
 /// <summary>
 /// The star-level introduction on the home screen: the letter shapes of the coming star level's theme, the home

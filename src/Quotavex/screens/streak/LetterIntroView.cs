@@ -14,18 +14,18 @@ internal static class LetterIntroView
         var root = ShellUi.Centered(name, parent, new Vector2(size, size * 1.45f), offset);
         var intro = root.GameObject.AddComponent<LetterIntro>();
         var bound = ShellUi.Centered("GreenBound", root, new Vector2(size + 16, size * 1.45f + 16));
-        intro.greenBound = ShellUi.Picture(bound, BoardLook.Box(22, BoardLook.Found), Color.White.WithAlpha(0f), ImageType.Sliced);
+        intro.greenBound = ShellUi.Picture(bound, BoardLook.Box(22, Palette.Found), Color.White.WithAlpha(0f), ImageType.Sliced);
         var box = ShellUi.Node("Box", root, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -size / 2), new Vector2(0, size));
-        ShellUi.Picture(box, BoardLook.Box(18, BoardLook.NormalEmptyBox), Color.White, ImageType.Sliced);
+        ShellUi.Picture(box, BoardLook.Box(18, Palette.NormalEmptyBox), Color.White, ImageType.Sliced);
         var text = letter.ToString();
         var correct = ShellUi.Fill("BoxCorrect", box);
-        ShellUi.Picture(correct, BoardLook.Box(18, BoardLook.NormalCorrectBox), Color.White, ImageType.Sliced);
-        ShellUi.Label(ShellUi.Fill("Letter", correct), text, (int)(size * 0.62f), BoardLook.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+        ShellUi.Picture(correct, BoardLook.Box(18, Palette.NormalCorrectBox), Color.White, ImageType.Sliced);
+        ShellUi.Label(ShellUi.Fill("Letter", correct), text, (int)(size * 0.62f), Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         correct.GameObject.SetActive(false);
         intro.boxCorrect = correct.GameObject;
 
         var input = ShellUi.Fill("InputAnim", box);
-        var inputText = ShellUi.Label(ShellUi.Fill("Letter", input), text, (int)(size * 0.62f), BoardLook.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var inputText = ShellUi.Label(ShellUi.Fill("Letter", input), text, (int)(size * 0.62f), Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         var animator = input.GameObject.AddComponent<Animator>();
         animator.Controller = EffectClips.LetterInput();
         var inputAnim = input.GameObject.AddComponent<LetterInputAnim>();
@@ -35,10 +35,10 @@ internal static class LetterIntroView
         intro.letterInputAnim = inputAnim;
 
         var focus = ShellUi.Fill("Focus", box);
-        intro.boxFocus = ShellUi.Picture(focus, BoardLook.Frame(18, BoardLook.Accent), Color.White, ImageType.Sliced);
+        intro.boxFocus = ShellUi.Picture(focus, BoardLook.Frame(18, Palette.Accent), Color.White, ImageType.Sliced);
         focus.GameObject.SetActive(false);
         var numberNode = ShellUi.Node("Number", root, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, size * 0.2f), new Vector2(0, size * 0.4f));
-        intro.letterId = ShellUi.Label(numberNode, number.ToString(CultureInfo.InvariantCulture), (int)(size * 0.34f), BoardLook.NumberColor, TextAnchor.MiddleCenter, FontStyle.Bold);
+        intro.letterId = ShellUi.Label(numberNode, number.ToString(CultureInfo.InvariantCulture), (int)(size * 0.34f), Palette.NumberColor, TextAnchor.MiddleCenter, FontStyle.Bold);
         return intro;
     }
 

@@ -19,15 +19,15 @@ internal sealed record StreakButtonView(RectTransform Content, RectTransform Ico
         press.TargetGraphic = plate;
 
         var icon = ShellUi.Node("Icon", content, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(size.Y * 0.5f + 6, 6), new Vector2(size.Y * 0.9f, size.Y * 0.9f));
-        ShellUi.Picture(icon, HomeLook.Flame, HomeLook.FlameColor);
+        ShellUi.Picture(icon, HomeLook.Flame, Palette.FlameColor);
         var core = ShellUi.Centered("Core", icon, new Vector2(size.Y * 0.5f), new Vector2(0, -size.Y * 0.17f));
-        ShellUi.Picture(core, HomeLook.Flame, ShellLook.Gold);
+        ShellUi.Picture(core, HomeLook.Flame, Palette.Gold);
 
         var left = size.Y + 10;
         var track = ShellUi.Node("Track", content, new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(left / 2 - 12, -size.Y * 0.2f), new Vector2(-left - 24, size.Y * 0.26f));
         ShellUi.Picture(track, BoardLook.Box(14, new Color(1f, 1f, 1f, 0.18f)), Color.White, ImageType.Sliced);
         var barNode = ShellUi.Fill("Bar", track);
-        var bar = ShellUi.Picture(barNode, BoardLook.Box(4, Color.White), HomeLook.FlameColor, ImageType.Filled);
+        var bar = ShellUi.Picture(barNode, BoardLook.Box(4, Color.White), Palette.FlameColor, ImageType.Filled);
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0f;
         var labelNode = ShellUi.Node("Label", content, new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(left / 2 - 12, size.Y * 0.2f), new Vector2(-left - 24, size.Y * 0.4f));

@@ -21,23 +21,23 @@ internal sealed record IntroStreakView(Image Backdrop, Text Message, Text Text1,
         dialog.BGFade = null;
         StreakArt.FlameBadge(content, new Vector2(0, 430), 220);
         var title = ShellUi.Node("Title", content, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -290), new Vector2(-100, 90));
-        dialog.title = ShellUi.Label(title, "WIN STREAK", 76, ShellLook.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+        dialog.title = ShellUi.Label(title, "WIN STREAK", 76, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         var beat = ShellUi.Node("Text1", content, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -380), new Vector2(-100, 70));
-        var text1 = ShellUi.Label(beat, "Beat 5 levels", 52, ShellLook.Warm, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var text1 = ShellUi.Label(beat, "Beat 5 levels", 52, Palette.Warm, TextAnchor.MiddleCenter, FontStyle.Bold);
         var how = ShellUi.Node("How", content, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -465), new Vector2(-140, 100));
-        var howText = ShellUi.Label(how, "in a row, and each letter you find fills its twins", 36, ShellLook.Muted, TextAnchor.MiddleCenter);
+        var howText = ShellUi.Label(how, "in a row, and each letter you find fills its twins", 36, Palette.Muted, TextAnchor.MiddleCenter);
         howText.HorizontalOverflow = HorizontalWrapMode.Wrap;
 
         var demo = ShellUi.Centered("Demo", content, new Vector2(700, 200), new Vector2(0, -60));
-        ShellUi.Picture(demo, BoardLook.Box(30, ShellLook.CardTint), Color.White, ImageType.Sliced);
+        ShellUi.Picture(demo, BoardLook.Box(30, Palette.CardTint), Color.White, ImageType.Sliced);
         var boxes = LetterIntroView.Row(demo, BoxCount, 'E', 5, 130, 100);
         boxes[0].ShowBoxFocus();
 
         var limit = ShellUi.Node("Message", content, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 300), new Vector2(-100, 70));
-        var message = ShellUi.Label(limit, "Limit 5 times per level", 44, ShellLook.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var message = ShellUi.Label(limit, "Limit 5 times per level", 44, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         message.SupportRichText = true;
         var holder = ShellUi.Node("CloseHolder", content, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 140), new Vector2(520, 130));
-        var close = ShellUi.PillButton("Close", holder, "GOT IT", ShellLook.Warm, new Vector2(520, 130));
+        var close = ShellUi.PillButton("Close", holder, "GOT IT", Palette.Warm, new Vector2(520, 130));
         dialog.Bind(new IntroStreakView(backdrop, message, text1, boxes, close));
         return dialog;
     }
@@ -58,16 +58,16 @@ internal sealed record StreakFillView(
         root.AddComponent<CanvasInit>();
         var r = root.Transform;
         var backdrop = ShellUi.Fill("Backdrop", r);
-        ShellUi.Picture(backdrop, null, ShellLook.Dim.WithAlpha(0f), raycast: true);
+        ShellUi.Picture(backdrop, null, Palette.Dim.WithAlpha(0f), raycast: true);
         var tap = backdrop.GameObject.AddComponent<Button>();
         tap.Transition = SelectableTransition.None;
         var dialog = root.AddComponent<StreakFillDialog>();
         var backdropImage = backdrop.GameObject.GetComponent<Image>()!;
 
         var lightNode = ShellUi.Centered("Light", r, new Vector2(1100, 1100), new Vector2(0, 420));
-        var light = ShellUi.Picture(lightNode, GameScreenArt.Rays, ShellLook.Gold.WithAlpha(0.5f));
+        var light = ShellUi.Picture(lightNode, GameScreenArt.Rays, Palette.Gold.WithAlpha(0.5f));
         var shineNode = ShellUi.Centered("Shine", r, new Vector2(560, 560), new Vector2(0, 420));
-        var shine = ShellUi.Picture(shineNode, SpriteLibrary.SoftDot, ShellLook.Warm.WithAlpha(0.85f));
+        var shine = ShellUi.Picture(shineNode, SpriteLibrary.SoftDot, Palette.Warm.WithAlpha(0.85f));
         var iconBlockNode = ShellUi.Centered("IconBlock", r, new Vector2(320, 320), new Vector2(0, 420));
         var iconBlock = iconBlockNode.GameObject.AddComponent<CanvasGroup>();
         var icon = StreakArt.Flame(iconBlockNode, 300);
@@ -75,7 +75,7 @@ internal sealed record StreakFillView(
         var headerNode = ShellUi.Centered("Header", r, new Vector2(900, 120), new Vector2(0, 170));
         var header = headerNode.GameObject.AddComponent<CanvasGroup>();
         var titleNode = ShellUi.Fill("Title", headerNode);
-        var titleText = ShellUi.Label(titleNode, "STREAK REACHED!", 84, ShellLook.Gold, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var titleText = ShellUi.Label(titleNode, "STREAK REACHED!", 84, Palette.Gold, TextAnchor.MiddleCenter, FontStyle.Bold);
         _ = titleText;
 
         var text1Node = ShellUi.Centered("Text1", r, new Vector2(900, 70), new Vector2(0, 60));
@@ -114,7 +114,7 @@ internal static class StreakRemainView
             var dot = ShellUi.Node("Dot" + i, mask, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(45 + i * 30, 0), new Vector2(22, 22));
             ui.streakFillDots.Add(ShellUi.Picture(dot, SpriteLibrary.Circle, Color.White.WithAlpha(0.25f)));
             var on = ShellUi.Fill("On", dot);
-            ui.dotOn.Add(ShellUi.Picture(on, SpriteLibrary.Circle, HomeLook.FlameColor));
+            ui.dotOn.Add(ShellUi.Picture(on, SpriteLibrary.Circle, Palette.FlameColor));
         }
         ui.maskStreakFill = mask;
         ui.streakFillBoard = board;
@@ -129,9 +129,9 @@ internal static class StreakArt
     public static RectTransform Flame(RectTransform parent, float size)
     {
         var flame = ShellUi.Centered("Icon", parent, new Vector2(size));
-        ShellUi.Picture(flame, HomeLook.Flame, HomeLook.FlameColor);
+        ShellUi.Picture(flame, HomeLook.Flame, Palette.FlameColor);
         var core = ShellUi.Centered("Core", flame, new Vector2(size * 0.56f), new Vector2(0, -size * 0.19f));
-        ShellUi.Picture(core, HomeLook.Flame, ShellLook.Gold);
+        ShellUi.Picture(core, HomeLook.Flame, Palette.Gold);
         return flame;
     }
 
@@ -141,7 +141,7 @@ internal static class StreakArt
         var ring = ShellUi.Centered("Badge", content, new Vector2(size), offset);
         ShellUi.Picture(ring, SpriteLibrary.Circle, Color.White);
         var disc = ShellUi.Centered("Disc", ring, new Vector2(size * 0.84f));
-        ShellUi.Picture(disc, SpriteLibrary.Circle, ShellLook.Warm.WithAlpha(0.16f));
+        ShellUi.Picture(disc, SpriteLibrary.Circle, Palette.Warm.WithAlpha(0.16f));
         Flame(disc, size * 0.6f);
     }
 }

@@ -1,9 +1,9 @@
-using Quotavex.Engine.Routines;
 using System.Collections;
 using System.Numerics;
 using Quotavex.Engine.Mathematics;
 using Quotavex.Engine.Motion;
 using Quotavex.Engine.Objects;
+using Quotavex.Engine.Routines;
 using Quotavex.Engine.UI;
 
 /// <summary>

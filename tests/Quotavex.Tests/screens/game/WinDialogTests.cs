@@ -1,6 +1,6 @@
-using Quotavex.Engine.Timing;
 using Quotavex.Engine.Objects;
 using Quotavex.Engine.Storage;
+using Quotavex.Engine.Timing;
 using Quotavex.Tests.Gameplay;
 using Tavrin;
 

@@ -1,11 +1,11 @@
-using Tavrin;
-using Quotavex.Engine.Timing;
 using System.Globalization;
 using System.Numerics;
 using Quotavex.Engine.Mathematics;
 using Quotavex.Engine.Motion;
 using Quotavex.Engine.Objects;
+using Quotavex.Engine.Timing;
 using Quotavex.Engine.UI;
+using Tavrin;
 
 /// <summary>
 /// The win panel of the game screen, shown and hidden in place: the frame and its light fade in, confetti falls and

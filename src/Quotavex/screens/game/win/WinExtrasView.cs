@@ -17,7 +17,7 @@ internal sealed record WinExtrasView(StreakButton StreakButton, RectTransform St
         var streak = StreakButtonView.Build(streakHolder, new Vector2(440, 110));
 
         var stun = ShellUi.Node("StunEffect", card, Vector2.Zero, Vector2.Zero, new Vector2(450, 150), new Vector2(620, 260));
-        ShellUi.Picture(stun, SpriteLibrary.SoftDot, ShellLook.Gold.WithAlpha(0f));
+        ShellUi.Picture(stun, SpriteLibrary.SoftDot, Palette.Gold.WithAlpha(0f));
         stun.GameObject.SetActive(false);
 
         var reward = ShellUi.Node("Reward", card, Vector2.Zero, Vector2.Zero, new Vector2(450, -100), new Vector2(440, 100));
@@ -25,7 +25,7 @@ internal sealed record WinExtrasView(StreakButton StreakButton, RectTransform St
         var lamp = ShellUi.Node("Lamp", reward, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(76, 76));
         ShellUi.Picture(lamp, GameIcons.Lamp, Color.White).PreserveAspect = true;
         var amount = ShellUi.Node("Amount", reward, Vector2.Zero, Vector2.One, new Vector2(40, 0), new Vector2(-120, 0));
-        var rewardText = ShellUi.Label(amount, "", 44, ShellLook.Gold, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var rewardText = ShellUi.Label(amount, "", 44, Palette.Gold, TextAnchor.MiddleCenter, FontStyle.Bold);
         var view = new WinExtrasView(streak, stun, reward, rewardText);
         win.Bind(view);
         return view;

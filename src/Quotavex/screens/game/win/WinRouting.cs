@@ -1,6 +1,6 @@
-using Tavrin;
-using Quotavex.Engine.Timing;
 using System.Globalization;
+using Quotavex.Engine.Timing;
+using Tavrin;
 
 /// <summary>Where the way on from the win panel leads.</summary>
 internal enum WinRoute
