@@ -114,7 +114,7 @@ internal static class GameScene
 
         // The level interface follows the canvas's shape: header up, keyboard down, the quote area between.
         SizeUIByScreen.Install(parent, screen, screen.rectUI.Transform, board.Shadow, board.Card.Transform, board.CluePanel.Transform,
-            keyboards.Keys.Transform, board.Source, keyboards.ClueKeys.Transform);
+            keyboards.Keyboard.Transform, board.Source, keyboards.ClueKeys.Transform);
         return backdrop.Background;
     }
 

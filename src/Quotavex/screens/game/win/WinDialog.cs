@@ -279,15 +279,8 @@ internal sealed class WinDialog : Behaviour
     // The close step of the end-level interstitial: the remove-ads offer when due (then the way on), and the view counted.
     private void AfterInterstitial()
     {
-        if (DialogController.Instance is { } dialogs && dialogs.CanShowRemoveAdsDialog())
-        {
-            dialogs.OnCloseRemoveAdsDialog = WayOn;
-            ShowOverPanel(dialogs, dialogs.GetDialog(DialogType.RemoveAdsDialog));
-        }
-        else
-        {
-            WayOn();
-        }
+        // The panel sits on the dialog layer itself, so the offer is lifted above it.
+        if (RemoveAdsOffer.OpenOrContinue(WayOn) && DialogController.Instance?.current is { } offer) offer.SetCanvasOrder(OverPanelOrder);
         Prefs.CountInterShowAds += 1;
         if (ConfigController.instance is { } config) config.IsAutoLoadAds = false;
         if (UserDetectController.Instance is { } users) users.TotalInterView += 1;
