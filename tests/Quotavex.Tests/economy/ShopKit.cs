@@ -13,8 +13,7 @@ internal sealed class ShopKit : IDisposable
 {
     public ShopKit(DateTime? now = null)
     {
-        CurrencyController.onBallanceIncreased = null;
-        CurrencyController.onBalanceReduce = null;
+        // A new engine starts with a clean wallet: no listeners are left from another test.
         Kit = new PurchaseKit();
         if (now is { } at) Kit.T.Wall.Set(at);
         var ads = new GameObject("Ads");
@@ -69,10 +68,5 @@ internal sealed class ShopKit : IDisposable
 
     public List<AnalyticsRecord> Records(string method) => Kit.Native.Journal.Records.Where(r => r.Method == method).ToList();
 
-    public void Dispose()
-    {
-        Kit.Dispose();
-        CurrencyController.onBallanceIncreased = null;
-        CurrencyController.onBalanceReduce = null;
-    }
+    public void Dispose() => Kit.Dispose();
 }
