@@ -29,7 +29,17 @@ internal sealed class LetterIntro : Behaviour
         LetterEffects.PlayFromStart(showLetterAnimator, EffectClips.NormalLetterInput);
     }
 
-    public void HideLetter() => boxCorrect?.SetActive(false);
+    public void HideLetter()
+    {
+        boxCorrect?.SetActive(false);
+        showLetterAnimator?.GameObject.SetActive(false);
+    }
+
+    /// <summary>Whether the solved letter shows.</summary>
+    public bool IsLetterShown => boxCorrect?.ActiveSelf == true;
+
+    /// <summary>Whether the focus frame shows.</summary>
+    public bool IsFocusShown => boxFocus?.GameObject.ActiveSelf == true;
 
     public void ShowBoxFocus() => boxFocus?.GameObject.SetActive(true);
 

@@ -5,11 +5,11 @@ using Quotavex.Host;
 
 /// <summary>
 /// Opens the game scene on one chosen kind of level, for looking at the board in the window host:
-/// <c>play normal|hard|star|locks|picture|long|short|daily|settings|rate|lose|losevideo|losestreak|restart|quickbreak|win|winlong|definition|early|tutorial|tutorial2|dailytutorial|mistake|compliment|wrong|winwave|starburst
+/// <c>play normal|hard|star|locks|picture|long|short|daily|settings|rate|lose|losevideo|losestreak|restart|quickbreak|win|winlong|winstreak|definition|early|tutorial|tutorial2|dailytutorial|mistake|compliment|wrong|winwave|starburst
 /// [host flags]</c>. It plays the game's own catalogue and pictures: each kind opens a real level that shows it; "lose",
 /// "losevideo" and "losestreak" then make three mistakes (with the free or the video second chance on offer, or with a
 /// win streak at stake), "restart" opens the restart confirmation, "quickbreak" the quick-break notice, "win" and
-/// "winlong" open the win panel, "definition" shows a daily word's definition; "settings" and "rate" open a normal
+/// "winlong" open the win panel ("winstreak" one win short of the win streak, so the streak screen follows), "definition" shows a daily word's definition; "settings" and "rate" open a normal
 /// level and then that dialog over it. The tutorial kinds leave their tutorial's flag unset, so it runs as for a new
 /// player; "compliment", "wrong" and "winwave" play one move for the player once the board takes input (a new letter,
 /// a wrong letter, the whole board), and "starburst" plays the focused box's star burst, so a script can capture the
@@ -22,7 +22,7 @@ using Quotavex.Host;
 /// </summary>
 internal static class PlayPreview
 {
-    public static readonly string[] Kinds = ["normal", "hard", "star", "locks", "picture", "long", "short", "daily", "settings", "rate", "lose", "losevideo", "losestreak", "restart", "quickbreak", "win", "winlong", "definition", "early", "tutorial", "tutorial2", "dailytutorial", "mistake", "compliment", "wrong", "winwave", "starburst", "storesheet", "pending", "claim", "shop", "shopsale", "removeads", "removeadssale"];
+    public static readonly string[] Kinds = ["normal", "hard", "star", "locks", "picture", "long", "short", "daily", "settings", "rate", "lose", "losevideo", "losestreak", "restart", "quickbreak", "win", "winlong", "winstreak", "definition", "early", "tutorial", "tutorial2", "dailytutorial", "mistake", "compliment", "wrong", "winwave", "starburst", "storesheet", "pending", "claim", "shop", "shopsale", "removeads", "removeadssale"];
 
     public static int Run(string[] args)
     {
@@ -94,13 +94,14 @@ internal static class PlayPreview
         var preview = new GameObject("Preview").AddComponent<PreviewBoot>();
         preview.Kind = kind;
         GameObject.DontDestroyOnLoad(preview.GameObject);
-        if (kind is "lose" or "losevideo" or "losestreak" or "restart" or "quickbreak" or "win" or "winlong" or "definition")
+        if (kind is "lose" or "losevideo" or "losestreak" or "restart" or "quickbreak" or "win" or "winlong" or "winstreak" or "definition")
         {
             var ending = new GameObject("PreviewEnding");
             GameObject.DontDestroyOnLoad(ending);
             var end = ending.AddComponent<PreviewEnding>();
-            end.Win = kind is "win" or "winlong";
-            end.Streak = kind == "losestreak";
+            end.Win = kind is "win" or "winlong" or "winstreak";
+            end.Streak = kind == "winstreak";
+            end.Streak |= kind == "losestreak";
             end.Restart = kind == "restart";
             end.QuickBreak = kind == "quickbreak";
             end.Definition = kind == "definition";
@@ -137,6 +138,13 @@ internal static class PlayPreview
             }
             else if (Win)
             {
+                // One win short of the streak: this win activates it and hands over to the streak screen.
+                if (Streak)
+                {
+                    Prefs.FirstShowIntroStreak = false;
+                    RuleGameController.Instance?.ReleaseStreak();
+                    for (var i = 0; i < StreakRule.StreakFill - 1; i++) RuleGameController.Instance?.StreakRuleLevelComplete(Prefs.LevelCurrent, true, false);
+                }
                 MainController.Instance?.ShowWinDialog();
             }
             else
@@ -311,7 +319,7 @@ internal static class PlayPreview
             "short" => (PlayMode.MAIN, 2),
             "daily" or "definition" => (PlayMode.DAILY, 20),
             "early" => (PlayMode.MAIN, 3),
-            "losestreak" => (PlayMode.MAIN, 11),
+            "losestreak" or "winstreak" => (PlayMode.MAIN, 11),
             "dailytutorial" => (PlayMode.DAILY, 20),
             "tutorial" => (PlayMode.MAIN, 1),
             "tutorial2" => (PlayMode.MAIN, 2),

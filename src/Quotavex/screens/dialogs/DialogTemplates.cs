@@ -31,8 +31,8 @@ internal static class DialogTemplates
         }
     }
 
-    // The menus, the daily challenge and the daily features bring their own dialogs; the hint reward has its own card;
-    // the rest are notices.
+    // The menus, the daily challenge, the daily features, the streak screens and the star-level introduction bring
+    // their own dialogs; the hint reward has its own card; the rest are notices.
     private static Builder BuilderOf(DialogType type) => type switch
     {
         DialogType.SettingDialog => MenuDialogTemplates.BuildSettings,
@@ -44,6 +44,9 @@ internal static class DialogTemplates
         DialogType.DailyRewardDialog => DailyRewardView.Build,
         DialogType.ShopDialog => ShopView.Build,
         DialogType.RemoveAdsDialog => RemoveAdsView.Build,
+        DialogType.IntroStreakDialog => IntroStreakView.Build,
+        DialogType.StreakFillDialog => StreakFillView.Build,
+        DialogType.IntroLevelSpecialDialog => StarIntroView.Build,
         _ => BuildNotice,
     };
 

@@ -536,30 +536,11 @@ internal sealed partial class MainController : BaseController
         else CUtils.LoadScene(Const.INDEX_SCENE_HOME, true, false, true);
     }
 
-    /// <summary>Leaves after a win: the next level at once after level 1, otherwise the home screen, after an interstitial when one may show.</summary>
+    /// <summary>Continue after a win: the win panel takes the way on (once).</summary>
     public void OnNextButtonClicked()
     {
-        if (isNextButtonClicked) return;
         isNextButtonClicked = true;
-        iOSHapticFeedback.Current?.UseHaptic();
-        if (Prefs.LevelCurrent == 2)
-        {
-            CUtils.LoadScene(Const.INDEX_SCENE_MAIN, true, false, true);
-            return;
-        }
-        if (GameManager.Instance is { } session)
-        {
-            session.BackFromGameScene = true;
-            if (Mode == PlayMode.DAILY) session.backFromDaily = true;
-        }
-        FirebaseAnalyticsController.Instance?.ClickHome();
-        const string placement = AdsPlacement.INTERSTITIAL_END_LEVEL;
-        if (CUtils.CanShowInter() && Quenzar.isInterstitialAvailable(placement, 0) && !Quenzar.isPremium)
-        {
-            if (!Quenzar.showInterstitial(placement, () => AfterInterstitial(LoadHomeScene))) LoadHomeScene();
-            return;
-        }
-        Studio.Main.Timer.Schedule(this, 0.2f, LoadHomeScene);
+        winDialog.OnContinue();
     }
 
     /// <summary>Goes home; after a daily level the calendar opens there again.</summary>

@@ -153,16 +153,19 @@ internal sealed class HomeController : BaseController
         }
         var dialog = dialogs.GetDialog(DialogType.IntroStreakDialog);
         var hasAnimButton = Prefs.LevelCurrent == StreakRule.LevelStartRule;
-        // What the introduction does when it closes, for as long as the plain notice stands in for it.
-        dialog.onDialogClosed += _ =>
-        {
-            if (!IsAlive(this)) return;
-            _panelMain.CheckShowStreak(hasAnimButton);
-            IsIntroStreakShowing = false;
-            if (hasAnimButton) ActiveHandAnim();
-        };
+        if (dialog is IntroStreakDialog intro) intro.SetAnimButtonHomeState(hasAnimButton);
+        else dialog.onDialogClosed += _ => OnIntroStreakClosed(hasAnimButton);
         dialogs.ShowDialog(dialog, DialogShow.REPLACE_CURRENT);
         return dialog;
+    }
+
+    /// <summary>The streak introduction closed: the strip's button shows (sliding in when asked), and the hand points at it.</summary>
+    public void OnIntroStreakClosed(bool hasAnimButton)
+    {
+        if (!IsAlive(this)) return;
+        _panelMain.CheckShowStreak(hasAnimButton);
+        IsIntroStreakShowing = false;
+        if (hasAnimButton) ActiveHandAnim();
     }
 
     /// <summary>The hand grows in over 0.5 s and then points, bobbing.</summary>

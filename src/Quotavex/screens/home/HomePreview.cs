@@ -21,7 +21,7 @@ internal static class HomePreview
         ArgumentNullException.ThrowIfNull(args);
         var level = 1;
         int? starPos = null;
-        bool declined = false, inProgress = false, complete = false;
+        bool declined = false, inProgress = false, complete = false, streakIntro = false;
         int? coins = null;
         var daily = new DailyPreview();
         var rest = new List<string>();
@@ -35,6 +35,7 @@ internal static class HomePreview
                 case "--declined": declined = true; break;
                 case "--in-progress": inProgress = true; break;
                 case "--complete": complete = true; break;
+                case "--streak-intro": streakIntro = true; break;
                 case "--coins" when i + 1 < args.Length: coins = Math.Max(0, Number(args[++i], "--coins")); break;
                 case "--today" when i + 1 < args.Length: daily.Today = Date(args[++i], "--today"); break;
                 case "--daily-unlocked": daily.Unlocked = true; break;
@@ -57,7 +58,7 @@ internal static class HomePreview
             _ = GameSounds.PrewarmAsync();
             Quotavex.GameStartup.Prepare(engine);
             Tavrin.Screens.QuenzarScreens.Install();
-            Seed(level, starPos ?? FirstStarAtOrAfter(level), declined, inProgress, complete);
+            Seed(level, starPos ?? FirstStarAtOrAfter(level), declined, inProgress, complete, streakIntro);
             if (coins is { } balance) CurrencyController.SetBalance(balance);
             daily.Seed();
             seedEvents();
@@ -86,12 +87,13 @@ internal static class HomePreview
     /// <summary>The first star position (10, 15, 20, ...) at or after <paramref name="level"/>.</summary>
     public static int FirstStarAtOrAfter(int level) => level <= 10 ? 10 : 10 + (level - 10 + 4) / 5 * 5;
 
-    private static void Seed(int level, int starPos, bool declined, bool inProgress, bool complete)
+    private static void Seed(int level, int starPos, bool declined, bool inProgress, bool complete, bool streakIntro)
     {
         SecurePrefs.EnableBlockCipherMode();
         Prefs.IsCompleteTutorial = true;
         Prefs.IsCompleteTutorialLv2 = true;
-        Prefs.FirstShowIntroStreak = level < 8;
+        // The win-streak introduction counts as seen past its level unless asked for.
+        Prefs.FirstShowIntroStreak = level < 8 || streakIntro;
         Prefs.LevelCurrent = level;
         Prefs.SpecialIndexPos = starPos;
         Prefs.IsInGameProgress = inProgress;

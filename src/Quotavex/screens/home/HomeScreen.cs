@@ -204,22 +204,7 @@ internal static class HomeScreen
         var right = ShellUi.Node("EventsRight", events, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-130, 1200), new Vector2(180, 360));
         DailyDashView.Build(ShellUi.Node("DailyDash", right, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(170, 170)));
         var streak = ShellUi.Node("Streak", right, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(170, 200));
-        var button = streak.GameObject.AddComponent<StreakButton>();
-        var body = ShellUi.Fill("Body", streak);
-        var disc = ShellUi.Node("Disc", body, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -75), new Vector2(150, 150));
-        ShellUi.Picture(disc, SpriteLibrary.Circle, new Color(0.08f, 0.06f, 0.22f, 0.42f), raycast: true);
-        var flame = ShellUi.Centered("Flame", disc, new Vector2(96, 96), new Vector2(0, 4));
-        ShellUi.Picture(flame, HomeLook.Flame, Palette.FlameColor);
-        var core = ShellUi.Centered("Core", flame, new Vector2(54, 54), new Vector2(0, -18));
-        ShellUi.Picture(core, HomeLook.Flame, Palette.Gold);
-        var badge = ShellUi.Centered("Badge", disc, new Vector2(58, 58), new Vector2(50, -48));
-        ShellUi.Picture(badge, SpriteLibrary.Circle, Palette.Gold);
-        button.countText = ShellUi.Label(ShellUi.Fill("Count", badge), "0", 34, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
-        var label = ShellUi.Node("Label", body, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 20), new Vector2(40, 44));
-        ShellUi.Label(label, "STREAK", 32, Color.White, TextAnchor.MiddleCenter, FontStyle.Bold);
-        body.GameObject.SetActive(false);
-        button.body = body;
-        d.streakButton = button;
+        d.streakButton = StreakButtonView.Build(streak, new Vector2(224, 92));
     }
 
     private static Animator EventsAnimator(GameObject group)

@@ -83,19 +83,7 @@ internal sealed partial class PanelMain
     private void ShowStarIntroduction()
     {
         if (DialogController.Instance is not { } dialogs) return;
-        var intro = dialogs.GetDialog(DialogType.IntroLevelSpecialDialog);
-        if (intro is NoticeDialog notice && notice.onPrimary is null)
-        {
-            // The plain notice stands in for the introduction: its button starts the star level as the real one does.
-            notice.onPrimary = d =>
-            {
-                d.Close();
-                HomeController.instance?.ShowSpecialLevelAds();
-                if (GameManager.Instance is { } session) session.PlayMode = PlayMode.SPECIAL;
-                Prefs.IsSpecial = true;
-            };
-        }
-        dialogs.ShowDialog(intro, DialogShow.REPLACE_CURRENT);
+        dialogs.ShowDialog(DialogType.IntroLevelSpecialDialog, DialogShow.REPLACE_CURRENT);
     }
 
     /// <summary>The player declined the star level: the strip returns to main play.</summary>

@@ -111,22 +111,28 @@ public sealed class GameScreenTests
     }
 
     [Theory]
-    [InlineData(2, PlayMode.MAIN, true, false)]
-    [InlineData(3, PlayMode.MAIN, false, false)]
-    [InlineData(6, PlayMode.DAILY, false, true)]
-    internal void Next_after_a_win_reloads_the_game_after_level_1_and_otherwise_goes_home(int levelNow, PlayMode mode, bool game, bool backFromDaily)
+    [InlineData(2, PlayMode.MAIN, false, Const.INDEX_SCENE_MAIN, false, false)]
+    [InlineData(3, PlayMode.MAIN, false, Const.INDEX_SCENE_MAIN, true, false)]
+    [InlineData(4, PlayMode.MAIN, false, Const.INDEX_SCENE_HOME, true, false)]
+    [InlineData(8, PlayMode.MAIN, false, Const.INDEX_SCENE_HOME, true, false)]
+    [InlineData(21, PlayMode.MAIN, false, Const.INDEX_SCENE_MAIN, true, false)]
+    [InlineData(21, PlayMode.MAIN, true, Const.INDEX_SCENE_HOME, true, false)]
+    [InlineData(25, PlayMode.SPECIAL, false, Const.INDEX_SCENE_HOME, true, false)]
+    [InlineData(6, PlayMode.DAILY, false, Const.INDEX_SCENE_HOME, true, true)]
+    internal void Continue_after_a_win_goes_on_once_to_the_next_level_or_home(int levelNow, PlayMode mode, bool dashWaiting, int scene, bool backFromGame, bool backFromDaily)
     {
         using var h = new PlayHarness(5, mode);
         var loads = new List<int>();
         h.T.Engine.Scenes.Register(Const.INDEX_SCENE_HOME, "Home", _ => loads.Add(Const.INDEX_SCENE_HOME));
         h.T.Engine.Scenes.Register(Const.INDEX_SCENE_MAIN, "Game", _ => loads.Add(Const.INDEX_SCENE_MAIN));
         Prefs.LevelCurrent = levelNow;
+        if (dashWaiting) Prefs.CurrentStepDailyDash = Const.DAILY_DASH_TARGET_STEP;
         var screen = MainController.Instance!;
         screen.OnNextButtonClicked();
         screen.OnNextButtonClicked();
         h.T.RunFor(0.5);
-        Assert.Equal([game ? Const.INDEX_SCENE_MAIN : Const.INDEX_SCENE_HOME], loads);
-        Assert.Equal(!game, h.Session.BackFromGameScene);
+        Assert.Equal([scene], loads);
+        Assert.Equal(backFromGame, h.Session.BackFromGameScene);
         Assert.Equal(backFromDaily, h.Session.backFromDaily);
     }
 
@@ -322,17 +328,21 @@ public sealed class GameScreenTests
         Assert.True(screen.winDialog!.IsWinShown);
     }
 
-    [Fact]
-    public void After_the_first_level_the_way_on_comes_in_only_once_the_win_has_shown()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    public void The_way_on_comes_in_a_second_into_the_win(int level)
     {
         using var h = new PlayHarness(5);
-        h.Session.CurrentLevel = 1;
+        h.Session.CurrentLevel = level;
         var screen = MainController.Instance!;
         screen.ShowWinDialog();
         var group = screen.winDialog!.nextButtons[0].Transform.Parent!.GameObject.GetComponent<Quotavex.Engine.UI.CanvasGroup>()!;
-        h.T.RunFor(1.2);
+        h.T.RunFor(0.9);
         Assert.Equal(0f, group.Alpha);
-        h.T.RunFor(1.0);
+        Assert.False(group.BlocksRaycasts);
+        h.T.RunFor(0.8);
         Assert.Equal(1f, group.Alpha);
+        Assert.True(group.BlocksRaycasts);
     }
 }

@@ -106,7 +106,7 @@ public sealed class HomeStartSequenceTests : IDisposable
         Assert.False(_k.Home.IsIntroStreakShowing);
         Assert.True(_k.Panel.isReadyStart);
         // At the feature's first level the button slides in and the hand points.
-        Assert.True(_k.Panel.streakButton!.body!.GameObject.ActiveSelf);
+        Assert.True(_k.Panel.streakButton!.IsShown);
         Assert.True(_k.Home.handAnim!.GameObject.ActiveSelf);
     }
 

@@ -69,6 +69,7 @@ internal sealed record WinView(WinDialog Dialog, Text LevelText, Text QuoteText)
         var next = ShellUi.Node("NextHolder", f, Vector2.Zero, Vector2.Zero, new Vector2(450, 150), new Vector2(560, 140));
         var nextButton = ShellUi.PillButton("Next", next, "CONTINUE", Palette.Go, new Vector2(560, 140));
         win.nextButtons.Add(nextButton);
+        WinExtrasView.Build(f, win);
 
         var confetti = ShellUi.Stretch("Confetti", root.Transform);
         win.confetti = confetti.Transform;
