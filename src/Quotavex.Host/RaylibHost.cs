@@ -181,6 +181,7 @@ public static class RaylibHost
         var frames = 0;
         var lastFrame = 0.0;
         var shotTaken = false;
+        var stats = options.FrameStats ? new FrameStats() : null;
         try
         {
             while (!engine.HasQuit)
@@ -233,7 +234,9 @@ public static class RaylibHost
                     shotTaken = true;
                 }
                 render.BeginFrame();
+                stats?.Begin();
                 engine.RunFrame();
+                stats?.End(renderer.FlushesLastFrame, fonts.AtlasLoadsWhileDrawing);
                 if (!render.Drawn)
                 {
                     // A frame whose drawing failed still has to finish the window's frame.
@@ -247,6 +250,7 @@ public static class RaylibHost
                     quitting = true;
                 }
             }
+            if (stats is not null) Console.WriteLine(stats.Report());
             return 0;
         }
         finally
