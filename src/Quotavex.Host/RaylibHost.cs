@@ -138,14 +138,10 @@ public static class RaylibHost
     private static unsafe int RunWindow(HostOptions options, ScriptRunner? runner, GameEngine engine)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: every shape and glyph is anti-aliased in its texture (screens drawn with and without a
+        // 4x hint differ only where animation moved), and a software renderer pays a quarter of the frame for it.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, engine.Application.ProductName);
-        if (!Raylib.IsWindowReady())
-        {
-            // Some virtual displays offer no multisampled visual; the UI is anti-aliased without it.
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-            Raylib.InitWindow(options.Width, options.Height, engine.Application.ProductName);
-        }
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("No window could be opened (is a display available?). Use --headless to run without one.");
