@@ -41,9 +41,12 @@ internal sealed class FrameStats
     private static string Summary(List<(double Ms, long Bytes, int Flushes)> frames)
     {
         var ms = frames.Select(f => f.Ms).Order().ToList();
+        var bytes = frames.Select(f => f.Bytes).Order().ToList();
+        var zero = frames.Count(f => f.Bytes == 0);
         return string.Create(CultureInfo.InvariantCulture,
             $"median {ms[ms.Count / 2]:F2} ms, mean {ms.Average():F2} ms, max {ms[^1]:F1} ms, " +
-            $"{frames.Average(f => (double)f.Bytes):F0} B/frame (max {frames.Max(f => f.Bytes)}), " +
+            $"{frames.Average(f => (double)f.Bytes):F0} B/frame (median {bytes[bytes.Count / 2]}, max {bytes[^1]}, " +
+            $"{zero} of {frames.Count} frames allocate nothing), " +
             $"flushes/frame {frames.Average(f => (double)f.Flushes):F1} (max {frames.Max(f => f.Flushes)})");
     }
 }

@@ -75,6 +75,7 @@ public static class RaylibHost
         var clock = Stopwatch.StartNew();
         var frames = 0;
         var quitting = false;
+        var stats = options.FrameStats ? new FrameStats() : null;
         while (!engine.HasQuit)
         {
             var frameStart = clock.Elapsed.TotalSeconds;
@@ -85,7 +86,9 @@ public static class RaylibHost
                 if (runner.Step(engine.Input, target, p => CanvasToScreen(p, screen)) is { } shot)
                     EngineConsole.LogWarning($"Script 'shot {shot}' skipped: no window in --headless.");
             }
+            stats?.Begin();
             engine.RunFrame();
+            stats?.End(0, 0);
             frames++;
             if (!quitting && (options.Frames is { } n && frames >= n || options.Frames is null && (runner is null || runner.IsFinished)))
             {
@@ -95,6 +98,7 @@ public static class RaylibHost
             var rest = target - (clock.Elapsed.TotalSeconds - frameStart);
             if (rest > 0.001) Thread.Sleep(TimeSpan.FromSeconds(rest));
         }
+        if (stats is not null) Console.WriteLine(stats.Report());
         return 0;
     }
 

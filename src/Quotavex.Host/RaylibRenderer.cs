@@ -52,8 +52,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Raylib.BeginScissorMode(whole.X, whole.Y, whole.Width, whole.Height);
         _fonts.Pump();
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
-        foreach (var command in list.Commands)
+        var commands = list.Commands;
+        for (var c = 0; c < commands.Count; c++)
         {
+            var command = commands[c];
             Scissor(command.HasClip ? ClipBox(command.Clip, viewport, kx, ky) : whole);
             if (command.Kind == DrawCommandKind.Quads)
             {
