@@ -29,7 +29,7 @@ public class BoardBench
     {
         _engine = new GameEngine(new EngineOptions { Clock = new Quotavex.Engine.Timing.ManualClock(), DataPath = Path.Combine(Path.GetTempPath(), "quotavex-bench-board"), ConsoleEcho = false, RandomSeed = 7 });
         _level = new LevelModel { Id = 120, Quote = Quote300(), Source = "Proverb", UnlockedLetters = [0, 9, 18, 27] };
-        _controller = BoardScene.BuildCanvas().GetComponentInChildren<GameController>()!;
+        _controller = GameScene.Build().GetComponentInChildren<GameController>()!;
         _region = GameObject.FindObjectOfType<QuoteRegion>()!;
         _engine.RunFrames(2, 1.0 / 60.0);
         _region.canvasWidth = 1080;

@@ -29,7 +29,7 @@ public class PlayKeyPressBench
         Prefs.IsCompleteTutorialLv2 = true;
         Prefs.IsSoundStage = false;
         Prefs.LevelCurrent = 20;
-        _controller = BoardScene.BuildCanvas().GetComponentInChildren<GameController>()!;
+        _controller = GameScene.Build().GetComponentInChildren<GameController>()!;
         _region = GameObject.FindObjectOfType<QuoteRegion>()!;
         _engine.RunFrames(2, 1.0 / 60.0);
         _region.canvasWidth = 1080;

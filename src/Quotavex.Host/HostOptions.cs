@@ -22,6 +22,7 @@ public sealed record HostOptions
                                 wait SECONDS    let time pass
                                 frames N        let N frames pass
                                 shot FILE       save a PNG of the current frame
+                                size W H        resize the window to W by H pixels (as a user dragging its edge)
           --headless          run the same loop without a window (no screenshots)
           --size WxH          initial window size in pixels (default 540x960)
           --frame-stats       at the end, print the frame thread's time, allocation and batch flushes per frame

@@ -84,6 +84,15 @@ public static class InputScript
                         throw new FormatException($"'{w[1]}' is not a frame count of at least 1.");
                     return new ScriptCommand(ScriptCommandKind.Frames) { Count = n };
                 }
+            case "size":
+                {
+                    Expect(w, 3, "size W H");
+                    if (!int.TryParse(w[1], NumberStyles.None, CultureInfo.InvariantCulture, out var width) || width < 180
+                        || !int.TryParse(w[2], NumberStyles.None, CultureInfo.InvariantCulture, out var height) || height < 180
+                        || width > 16384 || height > 16384)
+                        throw new FormatException($"'{w[1]} {w[2]}' is not a window size of 180 to 16384 pixels each way.");
+                    return new ScriptCommand(ScriptCommandKind.Size) { Count = width, To = new Vector2(width, height) };
+                }
             case "shot":
                 Expect(w, 2, "shot FILE");
                 return new ScriptCommand(ScriptCommandKind.Shot) { Text = w[1] };

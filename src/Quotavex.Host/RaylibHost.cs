@@ -12,7 +12,8 @@ namespace Quotavex.Host;
 
 /// <summary>
 /// Runs a <see cref="GameEngine"/> in a resizable portrait window (or headless): feeds mouse, wheel and keys into
-/// its input, raises pause, focus, screen-size and quit notices, draws the UI into the letterboxed 9:16 area and
+/// its input, raises pause, focus, screen-size and quit notices, draws the UI into the game area of the window (the
+/// window itself between 9:20 and 3:4, with margins beyond, see <see cref="Viewport"/>) and
 /// plays the command-line options (<see cref="HostOptions"/>). The only code that touches Raylib.
 /// </summary>
 /// <remarks>
@@ -56,13 +57,20 @@ public static class RaylibHost
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(engine);
         var runner = script is null ? null : new ScriptRunner(script);
+        if (runner is not null && options.Headless)
+            runner.Resize = (w, h) =>
+            {
+                var area = Viewport.Fit(w, h, Viewport.MinAspect, Viewport.MaxAspect);
+                engine.NotifyScreenSize(area.Width, area.Height);
+            };
         using var signals = QuitSignals.Register(engine);
         return options.Headless ? RunHeadless(options, runner, engine) : RunWindow(options, runner, engine);
     }
 
     /// <summary>
     /// A script point (canvas units counted from the top-left corner, as in a screenshot) to the engine's screen
-    /// pixels, which count from the bottom left.
+    /// pixels, which count from the bottom left. In a game area of another shape than 9:16 the point is taken as the
+    /// same fraction of the area's width and height.
     /// </summary>
     internal static Vector2 CanvasToScreen(Vector2 canvas, Vector2 screen) =>
         new Vector2(canvas.X, ReferenceCanvas.Y - canvas.Y) * screen / ReferenceCanvas;
@@ -167,11 +175,11 @@ public static class RaylibHost
         ui.FontMetrics = fonts;
         engine.AddSystem(FrameStage.Render, render);
 
-        var aspect = ReferenceCanvas.X / ReferenceCanvas.Y;
-        var viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), aspect);
+        var viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Viewport.MinAspect, Viewport.MaxAspect);
         render.Viewport = viewport;
         engine.NotifyScreenSize(viewport.Width, viewport.Height);
         var debounce = new ResizeDebouncer(viewport.Width, viewport.Height);
+        if (runner is not null) runner.Resize = (w, h) => Raylib.SetWindowSize(w, h);
         var clock = Stopwatch.StartNew();
         var appliedFps = -2;
         var minimized = false;
@@ -214,7 +222,7 @@ public static class RaylibHost
                     engine.NotifyFocus(focused);
                 }
 
-                viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), aspect);
+                viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Viewport.MinAspect, Viewport.MaxAspect);
                 render.Viewport = viewport;
                 var now = clock.Elapsed.TotalSeconds;
                 if (debounce.Update(viewport.Width, viewport.Height, now, out var w, out var h)) engine.NotifyScreenSize(w, h);

@@ -76,7 +76,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             else
             {
                 for (var r = command.Start; r < command.Start + command.Count; r++)
-                    DrawRun(runs[r], viewport, kx, ky);
+                    DrawRun(runs[r], list.GlyphsOf(runs[r]), viewport, kx, ky);
             }
         }
         Rlgl.SetBlendMode(BlendMode.Alpha);
@@ -113,7 +113,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.Color4ub((byte)((c.R8 * a + 127) / 255), (byte)((c.G8 * a + 127) / 255), (byte)((c.B8 * a + 127) / 255), a);
     }
 
-    private void DrawRun(in TextRun run, Viewport viewport, float kx, float ky)
+    private void DrawRun(in TextRun run, ReadOnlySpan<GlyphPlacement> placed, Viewport viewport, float kx, float ky)
     {
         var emPixels = run.Size * ky;
         if (emPixels < 0.5f) return;
@@ -133,10 +133,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             {
                 var angle = i * MathF.Tau / steps;
                 var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * w;
-                DrawGlyphs(run, font, origin + offset, direction, normal, glyphScale, ascent, ky, run.OutlineColor, run.OutlineColor, fakeBold);
+                DrawGlyphs(run, placed, viewport, kx, font, origin + offset, offset, direction, normal, glyphScale, ascent, ky, run.OutlineColor, run.OutlineColor, fakeBold);
             }
         }
-        DrawGlyphs(run, font, origin, direction, normal, glyphScale, ascent, ky, run.ColorTop, run.ColorBottom, fakeBold);
+        DrawGlyphs(run, placed, viewport, kx, font, origin, Vector2.Zero, direction, normal, glyphScale, ascent, ky, run.ColorTop, run.ColorBottom, fakeBold);
 
         if (run.Underline)
         {
@@ -156,9 +156,13 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         }
     }
 
-    private void DrawGlyphs(in TextRun run, RaylibFonts.LoadedFont font, Vector2 origin, Vector2 direction, Vector2 normal,
+    // A straight run advances a pen from the origin; a bent one (placed glyphs) starts each glyph at its own origin,
+    // turned to its own direction, shifted by the outline's offset.
+    private void DrawGlyphs(in TextRun run, ReadOnlySpan<GlyphPlacement> placed, Viewport viewport, float kx, RaylibFonts.LoadedFont font,
+        Vector2 origin, Vector2 offset, Vector2 direction, Vector2 normal,
         float glyphScale, float ascent, float ky, EngineColor top, EngineColor bottom, bool fakeBold)
     {
+        var glyph = 0;
         var f = font.Font;
         var texture = f.Texture;
         var tw = (float)texture.Width;
@@ -177,15 +181,24 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 cp = char.ConvertToUtf32(chars[i], chars[i + 1]);
                 i++;
             }
+            if (glyph < placed.Length)
+            {
+                var p = placed[glyph];
+                origin = new Vector2(viewport.X + p.Origin.X * kx, viewport.Y + viewport.Height - p.Origin.Y * ky) + offset;
+                direction = new Vector2(p.Direction.X, -p.Direction.Y);
+                normal = new Vector2(-direction.Y, direction.X);
+                pen = 0f;
+            }
+            glyph++;
             var advance = _fonts.Advance(cp, run.Size, run.Bold) * ky;
             if (cp != ' ' && cp != '\t' && cp != 0xA0)
             {
                 var index = font.Index.TryGetValue(cp, out var found) ? found : font.Fallback;
-                var glyph = f.Glyphs[index];
+                var info = f.Glyphs[index];
                 var rec = f.Recs[index];
                 // Glyph box relative to the pen on the baseline: x right, y down the screen.
-                var x0 = (glyph.OffsetX - pad) * glyphScale;
-                var y0 = (glyph.OffsetY - pad) * glyphScale - ascent;
+                var x0 = (info.OffsetX - pad) * glyphScale;
+                var y0 = (info.OffsetY - pad) * glyphScale - ascent;
                 var w = (rec.Width + 2 * pad) * glyphScale;
                 var h = (rec.Height + 2 * pad) * glyphScale;
                 var u0 = (rec.X - pad) / tw;

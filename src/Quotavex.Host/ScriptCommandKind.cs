@@ -10,4 +10,5 @@ public enum ScriptCommandKind
     Wait,
     Frames,
     Shot,
+    Size,
 }

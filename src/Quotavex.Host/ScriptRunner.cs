@@ -27,6 +27,9 @@ public sealed class ScriptRunner
 
     public bool IsFinished => _index >= _commands.Count;
 
+    /// <summary>Resizes the window (width, height in pixels) for a <c>size</c> step; without it the step is skipped.</summary>
+    public Action<int, int>? Resize { get; set; }
+
     /// <summary>Feeds this frame's part of the script; returns the file to capture this frame, if any.</summary>
     public string? Step(InputState input, double frameSeconds, Func<Vector2, Vector2> canvasToScreen)
     {
@@ -121,6 +124,10 @@ public sealed class ScriptRunner
                 case ScriptCommandKind.Shot:
                     Next();
                     return command.Text;
+                case ScriptCommandKind.Size:
+                    Resize?.Invoke((int)command.To.X, (int)command.To.Y);
+                    Next();
+                    return null;
                 default:
                     Next();
                     break;

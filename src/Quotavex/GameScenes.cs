@@ -1,27 +1,20 @@
 using Quotavex.Engine;
-using Quotavex.Engine.Scenes;
 
 namespace Quotavex;
 
 /// <summary>
-/// The game's three scenes by build index: 0 loading, 1 home, 2 game. The home and game screens register their own
-/// builders through <see cref="HomeBuilder"/> and <see cref="GameBuilder"/>.
+/// The game's three scenes by build index, each built by its own file: 0 loading (<see cref="LoadingScene"/>), 1 home
+/// (<see cref="HomeScreen"/>), 2 game (<see cref="GameScene"/>).
 /// </summary>
 internal static class GameScenes
 {
-    /// <summary>Builds the home scene's objects.</summary>
-    public static Action<Scene> HomeBuilder { get; set; } = HomeScreen.Build;
-
-    /// <summary>Builds the game scene's objects.</summary>
-    public static Action<Scene> GameBuilder { get; set; } = static _ => BoardScene.BuildCanvas();
-
     /// <summary>Registers the three scenes in <paramref name="engine"/>.</summary>
     public static void Register(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.Scenes.Register(Const.INDEX_SCENE_LOAD, "Loading", LoadingScene.Build);
-        engine.Scenes.Register(Const.INDEX_SCENE_HOME, "Home", scene => HomeBuilder(scene));
-        engine.Scenes.Register(Const.INDEX_SCENE_MAIN, "Game", scene => GameBuilder(scene));
+        engine.Scenes.Register(Const.INDEX_SCENE_HOME, "Home", HomeScreen.Build);
+        engine.Scenes.Register(Const.INDEX_SCENE_MAIN, "Game", _ => GameScene.Build());
     }
 
     /// <summary>Registers the scenes and asks for the loading scene, where every run starts.</summary>

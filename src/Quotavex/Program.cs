@@ -49,7 +49,6 @@ internal static class Program
         _ = GameSounds.PrewarmAsync();
         Quotavex.GameStartup.Prepare(engine);
         Tavrin.Screens.QuenzarScreens.Install();
-        GameScreens.Install();
         GameScenes.Start(engine);
         return RaylibHost.Run(args, engine);
     }

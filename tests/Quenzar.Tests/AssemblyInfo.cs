@@ -1,2 +1,3 @@
-// The engine's static fronts and the SDK facade point at the engine made last, so these tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test makes its own engine; the SDK facade reaches the manager of the engine of its flow, so test classes run
+// side by side.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

@@ -1,2 +1,3 @@
-// The engine's static fronts point at the engine made last, so engine tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test makes its own engine, and the static fronts reach the engine of the flow that made or ran it, so test
+// classes run side by side.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

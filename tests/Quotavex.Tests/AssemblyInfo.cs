@@ -1,2 +1,3 @@
-// The engine's static fronts and the game's static state point at one engine at a time, so game tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test makes its own engine, and the game's run state belongs to the engine (the static fronts reach the engine
+// of the flow that made or ran it), so test classes run side by side.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

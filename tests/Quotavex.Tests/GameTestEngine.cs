@@ -1,13 +1,12 @@
-using System.Reflection;
 using Quotavex.Engine;
-using Quotavex.Engine.Objects;
 using Quotavex.Engine.Timing;
 
 namespace Quotavex.Tests;
 
 /// <summary>
-/// A headless engine on a manual clock with its own temporary data folder, for game code. Making one also puts the
-/// game's static state back to how a fresh run starts, so tests do not see each other's instances and flags.
+/// A headless engine on a manual clock with its own temporary data folder, for game code. The game's run state
+/// (its instances and flags) belongs to the engine, so every new engine (and each <see cref="Reopen"/>) starts a
+/// clean game.
 /// </summary>
 internal sealed class GameTestEngine : IDisposable
 {
@@ -20,7 +19,6 @@ internal sealed class GameTestEngine : IDisposable
         Wall = new ManualWallClock(now ?? new DateTime(2026, 3, 14, 12, 0, 0));
         _settings = settings;
         _seed = seed;
-        ResetGameStatics();
         Engine = Start();
     }
 
@@ -43,7 +41,6 @@ internal sealed class GameTestEngine : IDisposable
     public void Reopen()
     {
         Engine.Dispose();
-        ResetGameStatics();
         Engine = Start();
     }
 
@@ -56,7 +53,6 @@ internal sealed class GameTestEngine : IDisposable
         Engine.Dispose();
         Directory.Delete(DataPath, recursive: true);
         CopyFolder(snapshot, DataPath);
-        ResetGameStatics();
         Engine = Start();
     }
 
@@ -91,28 +87,5 @@ internal sealed class GameTestEngine : IDisposable
             Settings = _settings,
             ContentPath = Path.Combine(DataPath, "content"),
         });
-    }
-
-    /// <summary>Forgets every static component reference of the game (instances of the previous engine) and resets run flags.</summary>
-    private static void ResetGameStatics()
-    {
-        foreach (var type in typeof(Prefs).Assembly.GetTypes())
-        {
-            if (type.ContainsGenericParameters) continue;
-            foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
-                if (!field.IsInitOnly && !field.IsLiteral && typeof(Behaviour).IsAssignableFrom(field.FieldType)) field.SetValue(null, null);
-        }
-        CUtils.CanChangeScene = true;
-        Studio.Debug.enableLog = false;
-        ConfigController.IsAppLoaded = false;
-        ConfigController.IsNewUser = false;
-        Const.DAY_DAILLY_FOR_LEVEL_STRING = null;
-        Const.LEVEL_SPECIAL_COMPLETE_SEASON = 0;
-        Const.ANIMATE_SLIDER_SEASON = false;
-        Prefs.DatePlayed = new Dictionary<int, bool>();
-        GameState.ClearLevelData();
-        GameState.LevelUp = false;
-        GameState.CurrentLevel = 1;
-        GameState.FullSolution = "";
     }
 }

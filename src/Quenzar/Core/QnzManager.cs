@@ -27,9 +27,6 @@ internal sealed class QnzManager : IDisposable
     public const string RootName = "[Quenzar]";
     public const string PlatformDefinesResource = "Quenzar/quenzar_platform_defines";
 
-    private static readonly object s_instanceGate = new();
-    private static QnzManager? s_instance;
-
     private readonly List<string> _shownAds = new();
     private bool _uiPending;
     private bool _disposed;
@@ -56,35 +53,24 @@ internal sealed class QnzManager : IDisposable
         Offerwall = new QnzOfferwallService();
     }
 
-    /// <summary>The manager of the running engine, made with the desktop stand-in of the native SDK on first use.</summary>
-    public static QnzManager Instance
-    {
-        get
-        {
-            var engine = GameEngine.Current;
-            var current = s_instance;
-            if (current is not null && current.Engine == engine) return current;
-            lock (s_instanceGate)
-            {
-                if (s_instance is not null && s_instance.Engine == engine) return s_instance;
-                var made = new QnzManager(engine, DesktopQuenzarNative.CreateDefault(engine));
-                Replace(made);
-                return made;
-            }
-        }
-    }
+    /// <summary>
+    /// The manager of the running engine, made with the desktop stand-in of the native SDK on first use. Each engine
+    /// has its own, disposed with it.
+    /// </summary>
+    public static QnzManager Instance =>
+        GameEngine.Current.Extension(static engine =>
+            new QnzManager(engine, DesktopQuenzarNative.CreateDefault(engine)));
 
-    /// <summary>Makes <paramref name="manager"/> the running engine's manager, disposing the one it replaces.</summary>
+    /// <summary>Makes <paramref name="manager"/> its engine's manager, disposing the one it replaces.</summary>
     public static void Replace(QnzManager manager)
     {
         ArgumentNullException.ThrowIfNull(manager);
-        lock (s_instanceGate)
-        {
-            var old = s_instance;
-            s_instance = manager;
-            if (old is not null && !ReferenceEquals(old, manager)) old.Dispose();
-        }
+        var old = manager.Engine.ReplaceExtension(manager);
+        if (old is not null && !ReferenceEquals(old, manager)) old.Dispose();
     }
+
+    /// <summary>The interstitial count-down pop-up of this manager, once made.</summary>
+    internal QuenzarInterstitialCirclePopup? CirclePopup { get; set; }
 
     public GameEngine Engine { get; }
     public IQuenzarNative Native { get; }

@@ -16,8 +16,7 @@ namespace Tavrin.Popup;
 internal sealed class QuenzarInterstitialCirclePopup : Behaviour
 {
     public const string ObjectName = "[QuenzarInterstitialCirclePopup]";
-    private static QuenzarInterstitialCirclePopup? s_instance;
-    private static string s_place = "";
+    private string _place = "";
 
     private QnzManager? _manager;
     private float _remainingTime;
@@ -31,13 +30,14 @@ internal sealed class QuenzarInterstitialCirclePopup : Behaviour
     public float FillAmount { get; private set; } = 1f;
     public int SortingOrder { get; private set; }
     public float RemainingTime => _remainingTime;
-    public static string Place => s_place;
+    /// <summary>The placement of the interstitial the pop-up counts down to (the last one asked for).</summary>
+    public string Place => _place;
 
     public static QuenzarInterstitialCirclePopup GetInstance(QnzManager manager)
     {
-        if (EngineObject.IsAlive(s_instance) && s_instance._manager == manager) return s_instance;
+        if (EngineObject.IsAlive(manager.CirclePopup)) return manager.CirclePopup;
         var found = GameObject.FindObjectOfType<QuenzarInterstitialCirclePopup>(includeInactive: true);
-        if (found is not null && found._manager == manager) return s_instance = found;
+        if (found is not null && found._manager == manager) return manager.CirclePopup = found;
         var go = new GameObject(ObjectName);
         // Made hidden, so nothing of it wakes before the whole pop-up is put together.
         go.SetActive(false);
@@ -46,7 +46,7 @@ internal sealed class QuenzarInterstitialCirclePopup : Behaviour
         popup._manager = manager;
         popup.SortingOrder = manager.Config?.canvasSortingOrder ?? 10000;
         CirclePopupView.Attach(popup);
-        return s_instance = popup;
+        return manager.CirclePopup = popup;
     }
 
     public void ShowPopup(string place, Action? onInterstitialClosed, int countdown)
@@ -54,13 +54,13 @@ internal sealed class QuenzarInterstitialCirclePopup : Behaviour
         var manager = _manager!;
         if (isShowing)
         {
-            manager.Bridge.TrackSdkEvent("qnz_interstitial_popup_skip", place, s_place);
+            manager.Bridge.TrackSdkEvent("qnz_interstitial_popup_skip", place, _place);
             // The caller was told the route started; its callback must not be lost with the dropped request.
             onInterstitialClosed?.Invoke();
             return;
         }
         _interstitialCloseCallback = onInterstitialClosed;
-        s_place = place;
+        _place = place;
         var seconds = countdown > 0 ? countdown : manager.RemoteConfig.Config.AdsSettings.qnz_interstitial_popup_delay;
         _duration = _remainingTime = Math.Max(0, seconds);
         TimerText = Ceiling(_remainingTime);
@@ -111,7 +111,7 @@ internal sealed class QuenzarInterstitialCirclePopup : Behaviour
         var manager = _manager!;
         GameObject.SetActive(false);
         isShowing = false;
-        manager.Bridge.TrackSdkEvent(eventName, s_place, string.IsNullOrEmpty(rewardPlace) ? "" : "rewarded_placement: " + rewardPlace);
+        manager.Bridge.TrackSdkEvent(eventName, _place, string.IsNullOrEmpty(rewardPlace) ? "" : "rewarded_placement: " + rewardPlace);
         var callback = _interstitialCloseCallback;
         _interstitialCloseCallback = null;
         if (force)
@@ -119,7 +119,7 @@ internal sealed class QuenzarInterstitialCirclePopup : Behaviour
             callback?.Invoke();
             return;
         }
-        if (!manager.Ads.ShowInterstitial(s_place, callback)) callback?.Invoke();
+        if (!manager.Ads.ShowInterstitial(_place, callback)) callback?.Invoke();
     }
 
     private static string Ceiling(float seconds) =>
@@ -127,6 +127,6 @@ internal sealed class QuenzarInterstitialCirclePopup : Behaviour
 
     protected override void OnDestroy()
     {
-        if (s_instance == this) s_instance = null;
+        if (_manager is { } manager && manager.CirclePopup == this) manager.CirclePopup = null;
     }
 }

@@ -42,7 +42,7 @@ public sealed class AudioClip
     public float Length => (float)Frames / SampleRate;
 
     /// <summary>The back end that holds this clip and its handle there.</summary>
-    internal (IAudioBackend Backend, int Handle)? Loaded { get; set; }
+    internal LoadedClip? Loaded { get; set; }
 
     public override string ToString() => $"{Name} ({Length:0.###} s)";
 }

@@ -5,7 +5,7 @@ namespace Quotavex.Engine.Audio;
 /// <summary>
 /// The sound device every audio source plays through. The window host installs its device once the audio device
 /// is open (<c>AudioSystem.Backend = new RaylibAudioBackend();</c>); until then, and in headless runs, a silent
-/// <see cref="RecordingAudioBackend"/> stands in.
+/// <see cref="RecordingAudioBackend"/> stands in. Each engine has its own.
 /// </summary>
 /// <remarks>
 /// Frame thread only. Changing the back end stops nothing on the old one: switch before anything plays. Clips load
@@ -13,21 +13,30 @@ namespace Quotavex.Engine.Audio;
 /// </remarks>
 public static class AudioSystem
 {
-    private static IAudioBackend s_backend = new RecordingAudioBackend();
-
+    /// <summary>The running engine's sound device (<see cref="GameEngine.Current"/>); each engine starts on a silent one.</summary>
     public static IAudioBackend Backend
     {
-        get => s_backend;
-        set => s_backend = value ?? throw new ArgumentNullException(nameof(value));
+        get => GameEngine.Current.Extension<Device>().Backend;
+        set => GameEngine.Current.Extension<Device>().Backend = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>The clip's handle in the current back end, loading it there first when needed.</summary>
     internal static int HandleOf(AudioClip clip)
     {
-        var backend = s_backend;
+        var backend = Backend;
         if (clip.Loaded is { } loaded && ReferenceEquals(loaded.Backend, backend)) return loaded.Handle;
         var handle = backend.Load(clip);
-        clip.Loaded = (backend, handle);
+        // One reference, written whole: a clip shared by engines side by side never pairs a back end with another's
+        // handle.
+        clip.Loaded = new LoadedClip(backend, handle);
         return handle;
     }
+
+    private sealed class Device
+    {
+        public IAudioBackend Backend = new RecordingAudioBackend();
+    }
 }
+
+/// <summary>Where a clip was loaded last: the back end and its handle there.</summary>
+internal sealed record LoadedClip(IAudioBackend Backend, int Handle);

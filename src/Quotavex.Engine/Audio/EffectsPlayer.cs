@@ -67,7 +67,7 @@ public sealed class EffectsPlayer : Behaviour
         Effects.PlayOneShot(clip);
     }
 
-    /// <summary>Plays the effect of that id (for example "Fx_Keyboard").</summary>
+    /// <summary>Plays the effect registered under <paramref name="soundId"/> in <see cref="Bank"/>.</summary>
     public void Play(string soundId, float volume = 1f) => Play(Bank.Get(soundId), volume);
 
     /// <summary>Starts another source, only while sound is on.</summary>

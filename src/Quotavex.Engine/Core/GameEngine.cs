@@ -18,8 +18,10 @@ namespace Quotavex.Engine;
 
 /// <summary>
 /// One running engine: the object world, scenes, time, routines, the frame thread's context, preferences,
-/// resources and device facts. The game's static fronts (<see cref="Timing.Time"/>, <see cref="SceneManager"/>,
-/// <see cref="Application"/> ...) reach the engine made last through <see cref="Current"/>.
+/// resources and device facts, and what code built on it keeps per engine
+/// (<see cref="Extension{T}(Func{GameEngine, T})"/>).
+/// The static fronts (<see cref="Timing.Time"/>, <see cref="SceneManager"/>, <see cref="Application"/> ... and the
+/// game's own) reach their engine through <see cref="Current"/>.
 /// </summary>
 /// <remarks>
 /// One frame, in order: (1) input systems run and window notices are dispatched; (2) work posted to the frame
@@ -32,7 +34,18 @@ namespace Quotavex.Engine;
 /// </remarks>
 public sealed class GameEngine : IDisposable
 {
-    private static GameEngine? s_current;
+    // The engine of this flow of control: set where an engine is made and each time it runs a frame, and carried
+    // by the execution context into the tasks, timers and threads started from there. Engines made on other flows
+    // (tests running side by side) do not see each other.
+    private static readonly AsyncLocal<GameEngine?> s_ambient = new();
+    // The engine made last, for code on a flow that never met an engine (a device callback thread), as long as it is
+    // the only live one: with several (tests side by side) such code gets none rather than a stranger's.
+    private static volatile GameEngine? s_last;
+    private static int s_live;
+    private static int s_extensionTypes;
+
+    private readonly object _extensionGate = new();
+    private object?[] _extensions = new object?[16];
     private readonly List<IFrameSystem>[] _stages = [new(), new(), new(), new()];
     private readonly Queue<Action> _notices = new();
     private readonly object _noticeGate = new();
@@ -40,58 +53,170 @@ public sealed class GameEngine : IDisposable
     private double _lastClock;
     private volatile bool _quitRequested;
     private readonly InstanceLock? _instanceLock;
-    private bool _disposed;
+    private volatile bool _disposed;
+    private bool _disposing;
+    // The engine made last on a flow whose engine this was (a relaunch, a fixture replaced): where such flows go
+    // once this one is disposed.
+    private volatile GameEngine? _successor;
 
     public GameEngine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
-        s_current = this;
-        Console = new ConsoleSink { Echo = options.ConsoleEcho };
-        Clock = options.Clock ?? new StopwatchClock();
-        WallClock = options.WallClock ?? new SystemWallClock();
-        _startClock = _lastClock = Clock.ElapsedSeconds;
-        Time = new FrameTime();
-        MainThread = new MainThreadContext(Environment.CurrentManagedThreadId);
-        StartupAssemblies = options.StartupAssemblies
-            ?? (System.Reflection.Assembly.GetEntryAssembly() is { } entry ? [entry] : []);
-        Scenes = new SceneSystem(this);
-        World = new ObjectWorld(this);
-        Routines = new RoutineRunner(this);
-        TimedCalls = new TimedCallRunner(this);
-        var dataPath = DataFolder.Resolve(options.DataPath, options.Settings);
-        Settings = new EngineSettings(dataPath, options.Settings);
-        Application = new ApplicationState(this, dataPath, options.AppVersion, options.ProductName);
-        Screen = new ScreenState(options.ScreenWidth, options.ScreenHeight);
-        Input = new InputState();
-        Random = new RandomSource(options.RandomSeed);
-        Device = new DeviceInfo(Application, Settings);
-        Resources = new ResourceStore(options.ContentPath ?? Path.Combine(AppContext.BaseDirectory, "content"));
-        if (options.SingleInstance)
-            _instanceLock = InstanceLock.TryTake(dataPath)
-                ?? throw new StartupException($"{options.ProductName} is already running with the data folder '{dataPath}'.");
-        DataNotices = new DataNotices();
-        Preferences = new PreferencesStore(Path.Combine(dataPath, "prefs.db"), DataNotices);
-        SecurePreferences = new SecureStore(Preferences, KeyMaterial.Load(Settings, dataPath, DataNotices), DataNotices);
+        var previous = s_ambient.Value;
+        s_ambient.Value = this;
+        try
+        {
+            Console = new ConsoleSink { Echo = options.ConsoleEcho };
+            Clock = options.Clock ?? new StopwatchClock();
+            WallClock = options.WallClock ?? new SystemWallClock();
+            _startClock = _lastClock = Clock.ElapsedSeconds;
+            Time = new FrameTime();
+            MainThread = new MainThreadContext(Environment.CurrentManagedThreadId);
+            StartupAssemblies = options.StartupAssemblies
+                ?? (System.Reflection.Assembly.GetEntryAssembly() is { } entry ? [entry] : []);
+            Scenes = new SceneSystem(this);
+            World = new ObjectWorld(this);
+            Routines = new RoutineRunner(this);
+            TimedCalls = new TimedCallRunner(this);
+            var dataPath = DataFolder.Resolve(options.DataPath, options.Settings);
+            Settings = new EngineSettings(dataPath, options.Settings);
+            Application = new ApplicationState(this, dataPath, options.AppVersion, options.ProductName);
+            Screen = new ScreenState(options.ScreenWidth, options.ScreenHeight);
+            Input = new InputState();
+            Random = new RandomSource(options.RandomSeed);
+            Device = new DeviceInfo(Application, Settings);
+            Resources = new ResourceStore(options.ContentPath ?? Path.Combine(AppContext.BaseDirectory, "content"));
+            if (options.SingleInstance)
+                _instanceLock = InstanceLock.TryTake(dataPath)
+                    ?? throw new StartupException($"{options.ProductName} is already running with the data folder '{dataPath}'.");
+            DataNotices = new DataNotices();
+            Preferences = new PreferencesStore(Path.Combine(dataPath, "prefs.db"), DataNotices);
+            SecurePreferences = new SecureStore(Preferences, KeyMaterial.Load(Settings, dataPath, DataNotices), DataNotices);
 
-        // The engine's own frame systems, in the order they run. Systems added later (the host's drawing, the SDK's
-        // placeholders) run after these, in their stage.
-        Ui = new UiSystem(this);
-        Tweens = new TweenSystem(this);
-        Animators = new AnimatorSystem();
-        Particles = new ParticleSimulation();
-        AudioPump = new AudioPump();
-        AddSystem(FrameStage.Input, Ui.Events);      // pointer and keys reach the UI's event system
-        AddSystem(FrameStage.Animate, Tweens);       // tweens first,
-        AddSystem(FrameStage.Animate, Animators);    // then animator states (clips may take over tweened values),
-        AddSystem(FrameStage.Animate, Particles);    // then particles, on this frame's poses,
-        AddSystem(FrameStage.Animate, AudioPump);    // then audio, after this frame's volume fades
-        AddSystem(FrameStage.Layout, Ui);            // layout of what changed and the draw list
+            // The engine's own frame systems, in the order they run. Systems added later (the host's drawing, the SDK's
+            // placeholders) run after these, in their stage.
+            Ui = new UiSystem(this);
+            Tweens = new TweenSystem(this);
+            Animators = new AnimatorSystem();
+            Particles = new ParticleSimulation();
+            AudioPump = new AudioPump();
+            AddSystem(FrameStage.Input, Ui.Events);      // pointer and keys reach the UI's event system
+            AddSystem(FrameStage.Animate, Tweens);       // tweens first,
+            AddSystem(FrameStage.Animate, Animators);    // then animator states (clips may take over tweened values),
+            AddSystem(FrameStage.Animate, Particles);    // then particles, on this frame's poses,
+            AddSystem(FrameStage.Animate, AudioPump);    // then audio, after this frame's volume fades
+            AddSystem(FrameStage.Layout, Ui);            // layout of what changed and the draw list
+        }
+        catch
+        {
+            // A start-up fault (another instance running, an unreadable key) leaves the flow as it was.
+            s_ambient.Value = previous;
+            throw;
+        }
+        if (previous is not null) previous._successor = this;
+        s_last = this;
+        Interlocked.Increment(ref s_live);
     }
 
-    /// <summary>The engine made last; game code's static fronts use it.</summary>
-    public static GameEngine Current => s_current ?? throw new InvalidOperationException("No engine is running; make a GameEngine first.");
+    /// <summary>
+    /// The engine of the running code: the one made or last run on this flow of control (its tasks, timers and
+    /// threads included); on a flow that never met one, the only live engine. A flow whose engine was disposed follows
+    /// it to the engine made after it on a flow of its own (a relaunch), and otherwise gets none, never a stranger's.
+    /// </summary>
+    public static GameEngine Current =>
+        CurrentOrNull ?? throw new InvalidOperationException("No engine is running here; make a GameEngine first.");
 
-    internal static GameEngine? CurrentOrNull => s_current;
+    /// <summary>The engine <see cref="Current"/> would give, or false where there is none (code that may run outside engines).</summary>
+    public static bool TryGetCurrent([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out GameEngine? engine)
+    {
+        engine = CurrentOrNull;
+        return engine is not null;
+    }
+
+    internal static GameEngine? CurrentOrNull
+    {
+        get
+        {
+            var ambient = s_ambient.Value;
+            if (ambient is not null)
+            {
+                while (ambient is { _disposed: true }) ambient = ambient._successor;
+                return ambient;
+            }
+            var last = s_last;
+            return last is { _disposed: false } && Volatile.Read(ref s_live) == 1 ? last : null;
+        }
+    }
+
+    /// <summary>Makes this engine the current one of the calling flow (making it and running a frame do so too).</summary>
+    public void MakeCurrent()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        s_ambient.Value = this;
+    }
+
+    /// <summary>
+    /// This engine's one <typeparamref name="T"/>, made by <paramref name="create"/> on first ask: how code built on
+    /// the engine (the game's run state, the SDK's manager) keeps its state per engine instead of in statics.
+    /// </summary>
+    /// <remarks>
+    /// Thread-safe; <paramref name="create"/> runs once per engine. Disposable ones are disposed first when the engine is.
+    /// </remarks>
+    public T Extension<T>(Func<GameEngine, T> create) where T : class
+    {
+        var index = ExtensionSlot<T>.Index;
+        var slots = Volatile.Read(ref _extensions);
+        if (index < slots.Length && slots[index] is T found) return found;
+        ArgumentNullException.ThrowIfNull(create);
+        lock (_extensionGate)
+        {
+            if (index < _extensions.Length && _extensions[index] is T again) return again;
+            var made = create(this)
+                ?? throw new InvalidOperationException($"The {typeof(T).Name} of an engine cannot be null.");
+            SetExtensionLocked(index, made);
+            return made;
+        }
+    }
+
+    /// <summary>This engine's one <typeparamref name="T"/>, made with its parameterless constructor on first ask.</summary>
+    public T Extension<T>() where T : class, new() => Extension(static _ => new T());
+
+    /// <summary>
+    /// Puts <paramref name="value"/> in place of this engine's <typeparamref name="T"/>; returns the one it replaces, or null.
+    /// </summary>
+    public T? ReplaceExtension<T>(T value) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        lock (_extensionGate)
+        {
+            var index = ExtensionSlot<T>.Index;
+            var old = index < _extensions.Length ? _extensions[index] as T : null;
+            SetExtensionLocked(index, value);
+            return old;
+        }
+    }
+
+    private void SetExtensionLocked(int index, object value)
+    {
+        var slots = _extensions;
+        if (index >= slots.Length)
+        {
+            var grown = new object?[Math.Max(index + 1, slots.Length * 2)];
+            Array.Copy(slots, grown, slots.Length);
+            slots = grown;
+        }
+        else
+        {
+            slots = (object?[])slots.Clone();
+        }
+        slots[index] = value;
+        Volatile.Write(ref _extensions, slots);
+    }
+
+    private static class ExtensionSlot<T>
+    {
+        public static readonly int Index = Interlocked.Increment(ref s_extensionTypes) - 1;
+    }
 
     public IClock Clock { get; }
     public IWallClock WallClock { get; }
@@ -186,7 +311,7 @@ public sealed class GameEngine : IDisposable
     public void RunFrame()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        s_current = this;
+        s_ambient.Value = this;
         var now = Clock.ElapsedSeconds;
         var delta = now - _lastClock;
         _lastClock = now;
@@ -281,20 +406,41 @@ public sealed class GameEngine : IDisposable
         HasQuit = true;
     }
 
+    private void DisposeExtensions()
+    {
+        object?[] slots;
+        lock (_extensionGate) slots = _extensions;
+        foreach (var extension in slots)
+        {
+            if (extension is not IDisposable disposable) continue;
+            try
+            {
+                disposable.Dispose();
+            }
+            catch (Exception ex)
+            {
+                EngineConsole.LogException(ex);
+            }
+        }
+    }
+
     public void Dispose()
     {
-        if (_disposed) return;
-        _disposed = true;
+        if (_disposed || _disposing) return;
+        _disposing = true;
         try
         {
+            DisposeExtensions();
             Preferences.Save();
         }
         finally
         {
+            _disposed = true;
+            Interlocked.Decrement(ref s_live);
             SecurePreferences.Dispose();
             Preferences.Dispose();
             _instanceLock?.Dispose();
-            if (s_current == this) s_current = null;
+            if (s_last == this) s_last = null;
         }
     }
 }

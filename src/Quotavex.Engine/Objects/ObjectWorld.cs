@@ -31,7 +31,7 @@ internal sealed class ObjectWorld
 
     // ---- registration ----
 
-    public void Register(GameObject go) => AddRoot(go, _engine.Scenes.ActiveScene);
+    public void Register(GameObject go) => AddRoot(go, _engine.Scenes.SceneForNewRoots);
 
     public void AddRoot(GameObject go, Scene scene)
     {

@@ -29,8 +29,11 @@ public sealed class RectTransform : Component
     private Matrix3x2 _world;
     private int _worldVersion = -1;
 
-    /// <summary>Bumped whenever any transform in the world changes; caches compare against it.</summary>
-    internal static int GlobalVersion { get; private set; }
+    // Bumped whenever any transform changes (in any engine of the process; atomically, as engines may run side by
+    // side); world-matrix caches compare against it.
+    private static int s_globalVersion;
+
+    internal static int GlobalVersion => Volatile.Read(ref s_globalVersion);
 
     /// <summary>Bumped when this transform's own values or children change (layout uses it).</summary>
     public int Version { get; private set; }
@@ -38,7 +41,7 @@ public sealed class RectTransform : Component
     private void Touch()
     {
         Version++;
-        GlobalVersion++;
+        Interlocked.Increment(ref s_globalVersion);
     }
 
     // ---- hierarchy ----
@@ -236,9 +239,10 @@ public sealed class RectTransform : Component
     {
         get
         {
-            if (_worldVersion == GlobalVersion) return _world;
+            var version = GlobalVersion;
+            if (_worldVersion == version) return _world;
             _world = _parent is null ? LocalMatrix : LocalMatrix * _parent.LocalToWorld;
-            _worldVersion = GlobalVersion;
+            _worldVersion = version;
             return _world;
         }
     }
@@ -315,7 +319,7 @@ public sealed class RectTransform : Component
         {
             GameEngine.Current.World.RemoveRoot(GameObject);
         }
-        GlobalVersion++;
+        Interlocked.Increment(ref s_globalVersion);
     }
 
     internal void CopyLayoutFrom(RectTransform other)

@@ -9,13 +9,19 @@ namespace Quotavex.Engine.Scenes;
 /// </summary>
 public sealed class SceneLoadOperation : AsyncOperation
 {
-    internal SceneLoadOperation(int buildIndex, bool allowActivation)
+    internal SceneLoadOperation(int buildIndex, bool allowActivation, LoadSceneMode mode = LoadSceneMode.Single)
     {
         BuildIndex = buildIndex;
         AllowSceneActivation = allowActivation;
+        Mode = mode;
     }
 
     public int BuildIndex { get; }
+
+    public LoadSceneMode Mode { get; }
+
+    /// <summary>The scene this load made; set once the switch happened (before its objects are built).</summary>
+    public Scene? Scene { get; internal set; }
 
     /// <summary>When false, the load holds at 0.9.</summary>
     public bool AllowSceneActivation { get; set; }

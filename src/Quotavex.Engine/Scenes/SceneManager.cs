@@ -1,4 +1,5 @@
 using Quotavex.Engine.Objects;
+using Quotavex.Engine.Routines;
 
 namespace Quotavex.Engine.Scenes;
 
@@ -11,7 +12,11 @@ public static class SceneManager
     public static int ActiveSceneIndex => System.ActiveSceneIndex;
 
     public static void LoadScene(int buildIndex) => System.LoadScene(buildIndex);
+    public static void LoadScene(int buildIndex, LoadSceneMode mode) => System.LoadScene(buildIndex, mode);
     public static SceneLoadOperation LoadSceneAsync(int buildIndex) => System.LoadSceneAsync(buildIndex);
+    public static SceneLoadOperation LoadSceneAsync(int buildIndex, LoadSceneMode mode) => System.LoadSceneAsync(buildIndex, mode);
+    public static AsyncOperation UnloadSceneAsync(Scene scene) => System.UnloadSceneAsync(scene);
+    public static Scene? GetSceneByBuildIndex(int buildIndex) => System.GetSceneByBuildIndex(buildIndex);
 
     public static event Action<Scene> SceneLoaded
     {

@@ -1,5 +1,6 @@
 using Quotavex.Engine.Logging;
 using Quotavex.Engine.Objects;
+using Quotavex.Engine.Routines;
 
 namespace Quotavex.Engine.Scenes;
 
@@ -12,13 +13,19 @@ namespace Quotavex.Engine.Scenes;
 /// objects wake together, before <see cref="SceneLoaded"/> is raised. Objects marked to survive loads live in
 /// <see cref="PersistentScene"/> and are untouched. Loads are carried out one per frame, in the order asked. Just before
 /// the first scene is built, the <see cref="BeforeFirstSceneLoadAttribute"/> hooks run, once per engine.
+/// An additive load (<see cref="LoadSceneMode.Additive"/>) keeps the loaded scenes: the new scene's objects join them,
+/// the active scene stays active, and <see cref="UnloadSceneAsync"/> later removes only that scene's objects (at the end
+/// of the frame it is asked in). A single load replaces the active scene and every additive one.
 /// </remarks>
 public sealed class SceneSystem
 {
     private readonly GameEngine _engine;
     private readonly Dictionary<int, (string Name, Action<Scene> Build)> _definitions = new();
     private readonly List<SceneLoadOperation> _queue = new();
+    private readonly List<Scene> _additive = new();
+    private readonly List<(Scene Scene, AsyncOperation Operation)> _unloads = new();
     private Scene? _pendingBuild;
+    private Scene? _building;
     private SceneLoadOperation? _pendingOperation;
     private bool _startupHooksRan;
 
@@ -43,7 +50,31 @@ public sealed class SceneSystem
         {
             yield return PersistentScene;
             yield return ActiveScene;
+            foreach (var scene in _additive.ToArray()) yield return scene;
         }
+    }
+
+    /// <summary>The active scene first, then the additively loaded ones in load order (the persistent scene excluded).</summary>
+    public IReadOnlyList<Scene> Loaded => [ActiveScene, .. _additive];
+
+    /// <summary>Where a new root object goes: the scene being built, else the active one.</summary>
+    internal Scene SceneForNewRoots => _building ?? ActiveScene;
+
+    /// <summary>Draw and hit order of a scene's roots: persistent 0, active 1, additive scenes after in load order.</summary>
+    internal int OrderOf(Scene scene)
+    {
+        if (ReferenceEquals(scene, PersistentScene)) return 0;
+        var i = _additive.IndexOf(scene);
+        return i < 0 ? 1 : 2 + i;
+    }
+
+    /// <summary>A loaded scene (active or additive) with that build index, or null.</summary>
+    public Scene? GetSceneByBuildIndex(int buildIndex)
+    {
+        if (ActiveScene.BuildIndex == buildIndex && ActiveScene.IsLoaded) return ActiveScene;
+        foreach (var scene in _additive)
+            if (scene.BuildIndex == buildIndex && scene.IsLoaded) return scene;
+        return null;
     }
 
     /// <summary>Raised after a new scene's objects have woken, before they start.</summary>
@@ -61,22 +92,43 @@ public sealed class SceneSystem
 
     public string? NameOf(int buildIndex) => _definitions.TryGetValue(buildIndex, out var d) ? d.Name : null;
 
-    /// <summary>Loads a scene, replacing the active one at the end of this frame.</summary>
-    public void LoadScene(int buildIndex)
+    /// <summary>Loads a scene at the end of this frame: replacing the loaded ones, or beside them when additive.</summary>
+    public SceneLoadOperation LoadScene(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single)
     {
         EnsureKnown(buildIndex);
-        var op = new SceneLoadOperation(buildIndex, allowActivation: true);
+        var op = new SceneLoadOperation(buildIndex, allowActivation: true, Checked(mode));
         op.SetProgress(0.9f);
-        _queue.Add(op);
-    }
-
-    public SceneLoadOperation LoadSceneAsync(int buildIndex)
-    {
-        EnsureKnown(buildIndex);
-        var op = new SceneLoadOperation(buildIndex, allowActivation: true);
         _queue.Add(op);
         return op;
     }
+
+    public SceneLoadOperation LoadSceneAsync(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        EnsureKnown(buildIndex);
+        var op = new SceneLoadOperation(buildIndex, allowActivation: true, Checked(mode));
+        _queue.Add(op);
+        return op;
+    }
+
+    /// <summary>
+    /// Removes an additively loaded scene at the end of this frame: its objects are destroyed (disable, then destroy
+    /// callbacks); the other scenes' objects are untouched. The active and persistent scenes cannot be unloaded this way.
+    /// </summary>
+    public AsyncOperation UnloadSceneAsync(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        if (!_additive.Contains(scene))
+            throw new ArgumentException($"The scene '{scene}' is not an additively loaded scene; load another scene in single mode to replace it.", nameof(scene));
+        foreach (var (queued, existing) in _unloads)
+            if (ReferenceEquals(queued, scene)) return existing;
+        var op = new AsyncOperation();
+        _unloads.Add((scene, op));
+        return op;
+    }
+
+    private static LoadSceneMode Checked(LoadSceneMode mode) => mode is LoadSceneMode.Single or LoadSceneMode.Additive
+        ? mode
+        : throw new ArgumentOutOfRangeException(nameof(mode), mode, "A load is single or additive.");
 
     private void EnsureKnown(int buildIndex)
     {
@@ -100,6 +152,7 @@ public sealed class SceneSystem
         }
         using (_engine.World.BeginConstruction())
         {
+            _building = scene;
             try
             {
                 build(scene);
@@ -107,6 +160,10 @@ public sealed class SceneSystem
             catch (Exception ex)
             {
                 EngineConsole.LogException(ex);
+            }
+            finally
+            {
+                _building = null;
             }
         }
         scene.IsLoaded = true;
@@ -124,6 +181,7 @@ public sealed class SceneSystem
     /// <summary>End of frame: advances the front load and switches scenes when it is ready.</summary>
     internal void EndOfFrame()
     {
+        RunUnloads();
         if (_queue.Count == 0 || _pendingBuild is not null) return;
         var op = _queue[0];
         if (op.Progress < 0.9f)
@@ -140,13 +198,42 @@ public sealed class SceneSystem
 
     private void SwitchTo(SceneLoadOperation op)
     {
-        var old = ActiveScene;
-        foreach (var root in old.RootList.ToArray()) _engine.World.DestroyNow(root);
-        old.IsLoaded = false;
         var (name, _) = _definitions[op.BuildIndex];
-        ActiveScene = new Scene(op.BuildIndex, name);
+        var scene = new Scene(op.BuildIndex, name);
+        if (op.Mode == LoadSceneMode.Additive)
+        {
+            _additive.Add(scene);
+        }
+        else
+        {
+            foreach (var extra in _additive.ToArray()) Unload(extra);
+            var old = ActiveScene;
+            foreach (var root in old.RootList.ToArray()) _engine.World.DestroyNow(root);
+            old.IsLoaded = false;
+            ActiveScene = scene;
+        }
+        op.Scene = scene;
         op.Activated = true;
-        _pendingBuild = ActiveScene;
+        _pendingBuild = scene;
         _pendingOperation = op;
+    }
+
+    private void RunUnloads()
+    {
+        if (_unloads.Count == 0) return;
+        var batch = _unloads.ToArray();
+        _unloads.Clear();
+        foreach (var (scene, op) in batch)
+        {
+            Unload(scene);
+            op.Finish();
+        }
+    }
+
+    private void Unload(Scene scene)
+    {
+        foreach (var root in scene.RootList.ToArray()) _engine.World.DestroyNow(root);
+        scene.IsLoaded = false;
+        _additive.Remove(scene);
     }
 }

@@ -15,10 +15,18 @@ public sealed class DrawList
     private readonly List<DrawCommand> _commands = new(256);
     private readonly List<DrawVertex> _vertices = new(4096);
     private readonly List<TextRun> _runs = new(512);
+    private readonly List<GlyphPlacement> _glyphs = new(64);
 
     public IReadOnlyList<DrawCommand> Commands => _commands;
     public ReadOnlySpan<DrawVertex> Vertices => CollectionsMarshal.AsSpan(_vertices);
     public ReadOnlySpan<TextRun> TextRuns => CollectionsMarshal.AsSpan(_runs);
+
+    /// <summary>The glyph placements of bent text runs (see <see cref="TextRun.GlyphStart"/>).</summary>
+    public ReadOnlySpan<GlyphPlacement> Glyphs => CollectionsMarshal.AsSpan(_glyphs);
+
+    /// <summary>The placements of one bent run; empty for a straight one.</summary>
+    public ReadOnlySpan<GlyphPlacement> GlyphsOf(in TextRun run) =>
+        run.GlyphCount == 0 ? default : CollectionsMarshal.AsSpan(_glyphs).Slice(run.GlyphStart, run.GlyphCount);
 
     public int QuadCount => _vertices.Count / 4;
     public int TextRunCount => _runs.Count;
@@ -28,6 +36,7 @@ public sealed class DrawList
         _commands.Clear();
         _vertices.Clear();
         _runs.Clear();
+        _glyphs.Clear();
     }
 
     /// <summary>Adds a quad given corners in order bottom-left, top-left, top-right, bottom-right.</summary>
@@ -46,7 +55,17 @@ public sealed class DrawList
     public void AddText(in TextRun run, in ClipState clip)
     {
         Open(DrawCommandKind.Text, null, clip);
-        _runs.Add(run);
+        _runs.Add(run with { GlyphStart = 0, GlyphCount = 0 });
+        Grow();
+    }
+
+    /// <summary>Adds a bent run whose glyphs stand at <paramref name="glyphs"/> (one per code point of the run).</summary>
+    public void AddText(in TextRun run, in ClipState clip, ReadOnlySpan<GlyphPlacement> glyphs)
+    {
+        Open(DrawCommandKind.Text, null, clip);
+        var start = _glyphs.Count;
+        foreach (var g in glyphs) _glyphs.Add(g);
+        _runs.Add(run with { GlyphStart = start, GlyphCount = glyphs.Length });
         Grow();
     }
 

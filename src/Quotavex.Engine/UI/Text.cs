@@ -13,6 +13,8 @@ namespace Quotavex.Engine.UI;
 /// </remarks>
 public sealed class Text : Graphic, ILayoutElement
 {
+    // Scratch for one bent run at a time (the draw list copies it); frame thread only.
+    private static readonly List<GlyphPlacement> s_bent = new();
     private string _content = string.Empty;
     private int _fontSize = 36;
     private TextLayout? _layout;
@@ -230,6 +232,9 @@ public sealed class Text : Graphic, ILayoutElement
             }
         }
         var hasWholeGradient = TextGradients.TryGet(Gradient, out var wholeGradient);
+        IGlyphWarp? warp = null;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is IGlyphWarp { IsWarping: true } w) { warp = w; break; }
 
         var runs = layout.Runs;
         for (var i = 0; i < runs.Count; i++)
@@ -255,7 +260,7 @@ public sealed class Text : Graphic, ILayoutElement
                 top = bottom = color;
             }
             var origin = Vector2.Transform(new Vector2(rect.X + run.X, rect.Y + run.Baseline), m);
-            list.AddText(new TextRun
+            var textRun = new TextRun
             {
                 Source = layout.Plain,
                 Start = run.Start,
@@ -270,7 +275,36 @@ public sealed class Text : Graphic, ILayoutElement
                 OutlineColor = outlineColor,
                 OutlineWidth = outlineWidth,
                 Width = run.Width * scaleX,
-            }, state.Clip);
+            };
+            if (warp is null) list.AddText(textRun, state.Clip);
+            else list.AddText(textRun with { Underline = false }, state.Clip, Bend(warp, layout.Plain.AsSpan(run.Start, run.Length),
+                new Vector2(rect.X + run.X, rect.Y + run.Baseline), run.Size, run.Style.Bold, m));
         }
+    }
+
+    // One placement per code point, as the host walks the run: each glyph's straight place handed to the warp, then
+    // carried into world space.
+    private ReadOnlySpan<GlyphPlacement> Bend(IGlyphWarp warp, ReadOnlySpan<char> chars, Vector2 start, float size, bool bold, in Matrix3x2 m)
+    {
+        var metrics = Ui.FontMetrics;
+        var placements = s_bent;
+        placements.Clear();
+        var pen = start;
+        for (var i = 0; i < chars.Length; i++)
+        {
+            int cp = chars[i];
+            if (char.IsHighSurrogate(chars[i]) && i + 1 < chars.Length && char.IsLowSurrogate(chars[i + 1]))
+            {
+                cp = char.ConvertToUtf32(chars[i], chars[i + 1]);
+                i++;
+            }
+            var advance = metrics.Advance(cp, size, bold);
+            var local = warp.Place(pen, advance);
+            var direction = Vector2.TransformNormal(local.Direction, m);
+            var length = direction.Length();
+            placements.Add(new GlyphPlacement(Vector2.Transform(local.Origin, m), length > 1e-6f ? direction / length : new Vector2(1, 0)));
+            pen.X += advance;
+        }
+        return System.Runtime.InteropServices.CollectionsMarshal.AsSpan(placements);
     }
 }

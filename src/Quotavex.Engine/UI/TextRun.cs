@@ -7,6 +7,7 @@ namespace Quotavex.Engine.UI;
 /// A piece of one line of text in one style, placed in world space: glyphs advance from <see cref="Origin"/>
 /// (on the baseline) along <see cref="Direction"/>, each by the font metrics' advance at <see cref="Size"/>.
 /// A gradient runs from <see cref="ColorTop"/> at the glyph tops to <see cref="ColorBottom"/> at the baseline.
+/// A bent run (<see cref="GlyphCount"/> above 0) places every glyph at its own <see cref="GlyphPlacement"/> instead.
 /// </summary>
 public struct TextRun
 {
@@ -27,6 +28,12 @@ public struct TextRun
     public float OutlineWidth;
     /// <summary>Width of the run in world units.</summary>
     public float Width;
+    /// <summary>
+    /// For a bent run: the first of its <see cref="GlyphCount"/> entries in <see cref="DrawList.Glyphs"/>, one per code
+    /// point of the run in order (spaces included), each with its own origin and rotation. 0 glyphs: a straight run.
+    /// </summary>
+    public int GlyphStart;
+    public int GlyphCount;
 
     public readonly ReadOnlySpan<char> Chars => Source.AsSpan(Start, Length);
 }

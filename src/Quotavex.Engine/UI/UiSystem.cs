@@ -188,7 +188,7 @@ public sealed class UiSystem : IFrameSystem
         for (var node = t; node is not null; node = node.Parent) _pathScratch.Add(node.GetSiblingIndex());
         var root = t.Root.GameObject;
         path.Clear();
-        path.Add(root.Scene == _engine.Scenes.PersistentScene ? 0 : 1);
+        path.Add(_engine.Scenes.OrderOf(root.Scene));
         for (var i = _pathScratch.Count - 1; i >= 0; i--) path.Add(_pathScratch[i]);
     }
 

@@ -15,7 +15,11 @@ internal sealed class AdsController : Behaviour
     public const string UnavailableMessage = "Ads Unavailable!";
     public const float UnavailableSeconds = 1.5f;
 
-    private static AdsController? s_instance;
+    private static AdsController? s_instance
+    {
+        get => GameRunState.Current.AdsController;
+        set => GameRunState.Current.AdsController = value;
+    }
 
     public static AdsController? instance => IsAlive(s_instance) ? s_instance : null;
 

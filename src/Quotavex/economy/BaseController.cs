@@ -14,7 +14,11 @@ using Quotavex.Engine.Storage;
 /// </remarks>
 internal abstract class BaseController : Quotavex.Engine.Objects.Behaviour
 {
-    private static BaseController? s_instance;
+    private static BaseController? s_instance
+    {
+        get => GameRunState.Current.BaseController;
+        set => GameRunState.Current.BaseController = value;
+    }
 
     /// <summary>The live screen controller, or null between scenes and in scenes without one.</summary>
     public static BaseController? Instance => IsAlive(s_instance) ? s_instance : null;

@@ -42,7 +42,7 @@ internal static class CoinHud
         text.ResizeTextMinSize = 22;
         text.ResizeTextMaxSize = 50;
         var plus = ShellUi.Node("Plus", pill, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-30, 0), new Vector2(56, 56));
-        ShellUi.Picture(plus, SpriteLibrary.Circle, ShellLook.Go);
+        ShellUi.Picture(plus, SpriteLibrary.Circle, Palette.Go);
         ShellUi.Label(ShellUi.Fill("Sign", plus), "+", 46, Color.White, TextAnchor.MiddleCenter, FontStyle.Bold);
         var button = pill.GameObject.AddComponent<Button>();
         button.TargetGraphic = faceImage;
@@ -53,7 +53,7 @@ internal static class CoinHud
         flightCanvas.SortingLayerName = SortingLayers.Dialog;
         flightCanvas.SortingOrder = FlightLayerOrder;
 
-        var coin = Template("CoinMove", flights, GameIcons.Coin, ShellLook.Gold);
+        var coin = Template("CoinMove", flights, GameIcons.Coin, Palette.Gold);
         var hint = Template("HintMove", flights, GameIcons.Lamp, Color.FromBytes(255, 236, 140));
 
         var utils = hud.GameObject.AddComponent<MonoUtils>();

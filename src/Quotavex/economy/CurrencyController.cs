@@ -15,10 +15,18 @@ internal static class CurrencyController
     public const string BalanceKey = "coins";
 
     /// <summary>Raised with the amount just credited (the name keeps its double "l").</summary>
-    public static Action<int>? onBallanceIncreased;
+    public static Action<int>? onBallanceIncreased
+    {
+        get => GameRunState.Current.OnBalanceIncreased;
+        set => GameRunState.Current.OnBalanceIncreased = value;
+    }
 
     /// <summary>Raised with the amount just debited.</summary>
-    public static Action<int>? onBalanceReduce;
+    public static Action<int>? onBalanceReduce
+    {
+        get => GameRunState.Current.OnBalanceReduce;
+        set => GameRunState.Current.OnBalanceReduce = value;
+    }
 
     /// <summary>The stored balance; 0 on a fresh install.</summary>
     public static int GetBalance() => SecurePrefs.GetInt(BalanceKey, 0);

@@ -13,7 +13,11 @@ using Quotavex.Engine.Timing;
 /// </remarks>
 internal sealed class FirebaseAnalyticsController : Behaviour
 {
-    private static FirebaseAnalyticsController? s_instance;
+    private static FirebaseAnalyticsController? s_instance
+    {
+        get => GameRunState.Current.FirebaseAnalyticsController;
+        set => GameRunState.Current.FirebaseAnalyticsController = value;
+    }
 
     private DateTime _dateTimeForce;
     private bool _onPlay;

@@ -17,7 +17,11 @@ internal sealed class GameAnalyticsController : Behaviour
     /// <summary>The highest random suffix of an attribution id; ids end in 1000..9998.</summary>
     public const int AfSuffixMax = 9998;
 
-    private static GameAnalyticsController? s_instance;
+    private static GameAnalyticsController? s_instance
+    {
+        get => GameRunState.Current.GameAnalyticsController;
+        set => GameRunState.Current.GameAnalyticsController = value;
+    }
 
     private DateTime _timeStart;
     private DateTime _dateTime;

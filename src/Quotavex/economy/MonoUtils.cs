@@ -43,7 +43,11 @@ internal sealed partial class MonoUtils : Behaviour
     /// <summary>Reference-canvas pixels in one unit of the flights' own distances.</summary>
     public const float UnitPixels = 100f;
 
-    private static MonoUtils? s_instance;
+    private static MonoUtils? s_instance
+    {
+        get => GameRunState.Current.MonoUtils;
+        set => GameRunState.Current.MonoUtils = value;
+    }
 
     /// <summary>The live heads-up component of the scene, or null.</summary>
     public static MonoUtils? instance => IsAlive(s_instance) ? s_instance : null;

@@ -33,9 +33,21 @@ internal sealed class UserDetectController : Behaviour
     public const string TotalRevAdsKey = "total_rev_Ads";
     public const string TotalRevAds24HKey = "total_rev_Ads_24h";
 
-    private static UserDetectController? s_instance;
-    private static WebRequest? s_lookup;
-    private static GameEngine? s_lookupEngine;
+    private static UserDetectController? s_instance
+    {
+        get => GameRunState.Current.UserDetectController;
+        set => GameRunState.Current.UserDetectController = value;
+    }
+    private static WebRequest? s_lookup
+    {
+        get => GameRunState.Current.CountryLookup;
+        set => GameRunState.Current.CountryLookup = value;
+    }
+    private static GameEngine? s_lookupEngine
+    {
+        get => GameRunState.Current.CountryLookupEngine;
+        set => GameRunState.Current.CountryLookupEngine = value;
+    }
 
     public static UserDetectController? Instance => IsAlive(s_instance) ? s_instance : null;
 

@@ -10,7 +10,11 @@ using Quotavex.Engine.Objects;
 /// </remarks>
 internal sealed class DailyDashController : Behaviour
 {
-    private static DailyDashController? s_instance;
+    private static DailyDashController? s_instance
+    {
+        get => GameRunState.Current.DailyDashController;
+        set => GameRunState.Current.DailyDashController = value;
+    }
 
     /// <summary>True from a claim until the dash's reward dialog has closed.</summary>
     public bool canShowRewardDialog;

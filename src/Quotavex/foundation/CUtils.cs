@@ -13,7 +13,11 @@ internal static partial class CUtils
     /// The scene-change gate: false while a change is under way. A change through the screen fader keeps it closed
     /// until the fader has uncovered the new scene (or the game scene hands it back early).
     /// </summary>
-    public static bool CanChangeScene = true;
+    public static bool CanChangeScene
+    {
+        get => GameRunState.Current.CanChangeScene;
+        set => GameRunState.Current.CanChangeScene = value;
+    }
 
     /// <summary>
     /// Starts a change to the scene <paramref name="sceneIndex"/> unless one is under way, in which case the request is
@@ -52,6 +56,13 @@ internal static partial class CUtils
             throw;
         }
     }
+
+    /// <summary>
+    /// Loads the scene in <paramref name="loadMode"/> (single, or additive beside the loaded ones) at the end of this
+    /// frame. It neither checks nor touches the scene-change gate and clears no state; the two flags are ignored.
+    /// </summary>
+    public static void LoadScene(int sceneIndex, LoadSceneMode loadMode, bool useScreenFader, bool loadSync) =>
+        SceneManager.LoadScene(sceneIndex, loadMode);
 
     /// <summary>
     /// Loads the scene through the fader and, once that scene has loaded, shows <paramref name="dialogType"/> 0.2 s later

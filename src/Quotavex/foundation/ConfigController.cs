@@ -13,13 +13,25 @@ internal sealed class ConfigController : Behaviour
 {
     private const string IdAlphabet = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz1234567890";
 
-    public static ConfigController? instance;
+    public static ConfigController? instance
+    {
+        get => GameRunState.Current.ConfigController;
+        set => GameRunState.Current.ConfigController = value;
+    }
 
     /// <summary>False until the first home or game screen starts and reports the app as loaded.</summary>
-    public static bool IsAppLoaded;
+    public static bool IsAppLoaded
+    {
+        get => GameRunState.Current.IsAppLoaded;
+        set => GameRunState.Current.IsAppLoaded = value;
+    }
 
     /// <summary>This run is the first launch of the install; set by the loading scene.</summary>
-    public static bool IsNewUser;
+    public static bool IsNewUser
+    {
+        get => GameRunState.Current.IsNewUser;
+        set => GameRunState.Current.IsNewUser = value;
+    }
 
     private string _sessionId = "";
 

@@ -113,13 +113,25 @@ internal static class Const
     public static readonly int DAY_DAILLY_FOR_LEVEL = 0;
 
     /// <summary>Hand-over: the date the player picked in the calendar, copied into the current challenge date before the level loads.</summary>
-    public static string? DAY_DAILLY_FOR_LEVEL_STRING;
+    public static string? DAY_DAILLY_FOR_LEVEL_STRING
+    {
+        get => GameRunState.Current.DayDailyForLevelString;
+        set => GameRunState.Current.DayDailyForLevelString = value;
+    }
 
     /// <summary>Hand-over: the star level's strip position, set when its introduction opens.</summary>
-    public static int LEVEL_SPECIAL_COMPLETE_SEASON;
+    public static int LEVEL_SPECIAL_COMPLETE_SEASON
+    {
+        get => GameRunState.Current.LevelSpecialCompleteSeason;
+        set => GameRunState.Current.LevelSpecialCompleteSeason = value;
+    }
 
     /// <summary>Hand-over: a level was won and the daily-goals bar should animate; the goals panel clears it.</summary>
-    public static bool ANIMATE_SLIDER_SEASON;
+    public static bool ANIMATE_SLIDER_SEASON
+    {
+        get => GameRunState.Current.AnimateSliderSeason;
+        set => GameRunState.Current.AnimateSliderSeason = value;
+    }
 
     public static readonly IReadOnlyList<string> KnownLetterEntryCompliments =
     [

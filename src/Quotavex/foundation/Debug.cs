@@ -11,14 +11,23 @@ namespace Studio;
 /// </summary>
 /// <remarks>
 /// Adding and removing a listener is safe from any thread (the event swaps its list atomically); raising reads the
-/// list once. The stack trace is only built when someone listens.
+/// list once. The stack trace is only built when someone listens. Flag and listeners belong to the running engine's
+/// run state; a line logged where no engine runs goes nowhere.
 /// </remarks>
 internal static class Debug
 {
     /// <summary>Console (true) or feedback listeners (false). Copied from the stored setting when the run flags wake.</summary>
-    public static bool enableLog;
+    public static bool enableLog
+    {
+        get => GameRunState.CurrentOrNull?.DebugLogEnabled ?? false;
+        set => GameRunState.Current.DebugLogEnabled = value;
+    }
 
-    public static event OnSendLogEvent? OnSendLog;
+    public static event OnSendLogEvent? OnSendLog
+    {
+        add => GameRunState.Current.SendLog += value;
+        remove => GameRunState.Current.SendLog -= value;
+    }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     public static void Log(string message)
@@ -69,7 +78,7 @@ internal static class Debug
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static void Send(string message, LogType type)
     {
-        var listeners = OnSendLog;
+        var listeners = GameRunState.CurrentOrNull?.SendLogListeners;
         if (listeners is null) return;
         // Skip this frame and the public operation that called it, so the trace starts at the caller.
         var trace = new StackTrace(2, fNeedFileInfo: true).ToString();

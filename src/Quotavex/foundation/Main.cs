@@ -19,7 +19,11 @@ internal static class Main
         public delegate void Task();
 
         /// <summary>The owner passed to the most recent call.</summary>
-        public static Behaviour? behaviour;
+        public static Behaviour? behaviour
+        {
+            get => GameRunState.Current.TimerBehaviour;
+            set => GameRunState.Current.TimerBehaviour = value;
+        }
 
         /// <summary>Runs <paramref name="task"/> after <paramref name="delay"/> seconds of game time (a time scale of 0 holds it).</summary>
         public static void Schedule(Behaviour? owner, float delay, Task task)

@@ -4,6 +4,12 @@ using Quotavex.Engine.Platform;
 using Quotavex.Engine.Rendering;
 
 /// <summary>Small extensions on transforms and graphics, and a few list and number helpers.</summary>
+/// <remarks>
+/// The canvas is flat: what draws in front comes from sorting layers, sorting orders and tree order, never from
+/// depth, and a transform has no depth or depth scale to keep. The depth setters (<see cref="SetZ"/>,
+/// <see cref="SetLocalZ"/>, <see cref="MoveLocalZ"/>, <see cref="SetLocalScaleZ"/>) therefore change nothing, and
+/// <see cref="MoveLocalXYZ(RectTransform, Vector3)"/> applies only the X and Y of its offset.
+/// </remarks>
 internal static class PluginExtension
 {
     /// <summary>Keeps the graphic's colour and sets its alpha.</summary>
@@ -20,6 +26,19 @@ internal static class PluginExtension
     public static void MoveLocalX(this RectTransform t, float dx) => t.LocalPosition += new Vector2(dx, 0);
     public static void MoveLocalY(this RectTransform t, float dy) => t.LocalPosition += new Vector2(0, dy);
     public static void MoveLocalXYZ(this RectTransform t, Vector2 delta) => t.LocalPosition += delta;
+    public static void MoveLocalXYZ(this RectTransform t, Vector3 delta) => t.LocalPosition += new Vector2(delta.X, delta.Y);
+
+    /// <summary>No effect: a flat canvas has no depth (see the remarks on the class).</summary>
+    public static void SetZ(this RectTransform t, float z) => ArgumentNullException.ThrowIfNull(t);
+
+    /// <summary>No effect: a flat canvas has no depth.</summary>
+    public static void SetLocalZ(this RectTransform t, float z) => ArgumentNullException.ThrowIfNull(t);
+
+    /// <summary>No effect: a flat canvas has no depth.</summary>
+    public static void MoveLocalZ(this RectTransform t, float dz) => ArgumentNullException.ThrowIfNull(t);
+
+    /// <summary>No effect: a flat canvas has no depth to scale.</summary>
+    public static void SetLocalScaleZ(this RectTransform t, float z) => ArgumentNullException.ThrowIfNull(t);
     public static void SetLocalScaleX(this RectTransform t, float x) => t.LocalScale = t.LocalScale with { X = x };
     public static void SetLocalScaleY(this RectTransform t, float y) => t.LocalScale = t.LocalScale with { Y = y };
     public static void SetPosition2D(this RectTransform t, Vector2 target) => t.Position = target;

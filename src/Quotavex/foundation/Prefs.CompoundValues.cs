@@ -17,7 +17,11 @@ internal static partial class Prefs
     private const string WordCollectDailyKey = "WordCollectByLevelDaily";
 
     /// <summary>Daily-level indexes whose puzzle was opened from the calendar, as last loaded by <see cref="LoadDatePlayed"/>.</summary>
-    public static Dictionary<int, bool> DatePlayed = new();
+    public static Dictionary<int, bool> DatePlayed
+    {
+        get => GameRunState.Current.DatePlayed;
+        set => GameRunState.Current.DatePlayed = value;
+    }
 
     // ---- calendar gifts claimed per month ----
 

@@ -11,7 +11,11 @@ using Quotavex.Engine.Routines;
 /// </summary>
 internal sealed class RVSocial : Behaviour
 {
-    public static RVSocial? instance;
+    public static RVSocial? instance
+    {
+        get => GameRunState.Current.RVSocial;
+        set => GameRunState.Current.RVSocial = value;
+    }
     public string shareMessageText = "";
     public string ZidOdivScreenshotName = "ZidOdivScreenshot";
 

@@ -6,7 +6,15 @@ using Quotavex.Engine.Objects;
 /// </summary>
 internal abstract class Singleton<T> : Behaviour where T : Singleton<T>
 {
-    private static T? s_instance;
+    private static T? s_instance
+    {
+        get => GameRunState.Current.Singletons.TryGetValue(typeof(T), out var one) ? (T)one : null;
+        set
+        {
+            if (value is null) GameRunState.Current.Singletons.Remove(typeof(T));
+            else GameRunState.Current.Singletons[typeof(T)] = value;
+        }
+    }
 
     /// <summary>The one live instance, or null.</summary>
     public static T? Instance => IsAlive(s_instance) ? s_instance : null;

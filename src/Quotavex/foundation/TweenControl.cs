@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quotavex.Engine.Motion;
 using Quotavex.Engine.Objects;
+using Quotavex.Engine.UI;
 
 
 /// <summary>
@@ -14,10 +15,22 @@ using Quotavex.Engine.Objects;
 /// </remarks>
 internal sealed class TweenControl : Behaviour
 {
-    private static TweenControl? s_instance;
+    private static TweenControl? s_instance
+    {
+        get => GameRunState.Current.TweenControl;
+        set => GameRunState.Current.TweenControl = value;
+    }
 
-    public static Dictionary<RectTransform, List<Tween>> tweenerDic { get; private set; } = new();
-    public static Dictionary<RectTransform, List<Tween>> tweenDic { get; private set; } = new();
+    public static Dictionary<RectTransform, List<Tween>> tweenerDic
+    {
+        get => GameRunState.Current.TweenerDic;
+        private set => GameRunState.Current.TweenerDic = value;
+    }
+    public static Dictionary<RectTransform, List<Tween>> tweenDic
+    {
+        get => GameRunState.Current.TweenDic;
+        private set => GameRunState.Current.TweenDic = value;
+    }
 
     /// <summary>The one instance; the first call makes the persistent object "Tween Control".</summary>
     public static TweenControl GetInstance()
@@ -91,6 +104,77 @@ internal sealed class TweenControl : Behaviour
         return Scale(target, Vector3.One, duration, onComplete, ease, delay);
     }
 
+    /// <summary>Sets the scale to one and shrinks it to zero: the hiding counterpart of <see cref="ScaleFromZero"/>.</summary>
+    public Tween ScaleFromOne(GameObject target, float duration, Action? onComplete = null, EaseType ease = EaseType.InBack, float delay = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        target.Transform.LocalScale = Vector2.One;
+        return Scale(target, Vector3.Zero, duration, onComplete, ease, delay);
+    }
+
+    /// <summary>
+    /// Turns the object half a turn about its vertical axis, as seen on the flat canvas: its width follows the cosine
+    /// of the angle, so it narrows to an edge and opens again mirrored (the X scale ends negated).
+    /// </summary>
+    public Tween Flip(RectTransform rect, float duration, Action? onComplete = null, EaseType ease = EaseType.Linear, float delay = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        var width = rect.LocalScale.X;
+        var angle = 0f;
+        var tween = Tweens.To(() => angle, a =>
+        {
+            angle = a;
+            rect.LocalScale = rect.LocalScale with { X = width * MathF.Cos(a * MathF.PI / 180f) };
+        }, 180f, duration).SetTarget(rect).SetLink(rect.GameObject);
+        return Register(tweenerDic, rect, tween, onComplete, ease, delay);
+    }
+
+    /// <summary>Jumps the rectangle's anchored position to <paramref name="anchored"/> in arcs of height <paramref name="power"/>.</summary>
+    public Tween JumpRect(RectTransform rect, Vector2 anchored, float power, int jumps, float duration, Action? onComplete = null, EaseType ease = EaseType.Linear, float delay = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        return Register(tweenerDic, rect, rect.AnchorJumpTo(anchored, power, Math.Max(1, jumps), duration), onComplete, ease, delay);
+    }
+
+    /// <summary>
+    /// Moves the anchored position to <paramref name="anchored"/> and back, <paramref name="loops"/> times there and
+    /// back (-1: for ever). The completion runs only when the loops end.
+    /// </summary>
+    public Tween MoveRectLoop(RectTransform rect, Vector2 anchored, float duration, int loops = -1, Action? onComplete = null, EaseType ease = EaseType.InOutQuad, float delay = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        var tween = rect.AnchorTo(anchored, duration).SetLoops(loops < 0 ? -1 : loops * 2, LoopType.Yoyo);
+        return Register(tweenerDic, rect, tween, onComplete, ease, delay);
+    }
+
+    /// <summary>Draws the eye to an object: its scale swells to <paramref name="scale"/> and settles back, <paramref name="loops"/> times (-1: for ever).</summary>
+    public Tween HightLight(RectTransform rect, float scale = 1.1f, float duration = 0.4f, int loops = -1, Action? onComplete = null, EaseType ease = EaseType.InOutQuad)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        var tween = rect.ScaleTo(rect.LocalScale * scale, duration).SetLoops(loops < 0 ? -1 : loops * 2, LoopType.Yoyo);
+        return Register(tweenerDic, rect, tween, onComplete, ease, 0f);
+    }
+
+    /// <summary>
+    /// Fades an image, a text or any other graphic to <paramref name="alpha"/>; the tween is registered under the
+    /// graphic's transform with the graphic as its target, so <see cref="KillFadeAnfa"/> finds it.
+    /// </summary>
+    public Tween FadeAnfa(Graphic graphic, float alpha, float duration, Action? onComplete = null, EaseType ease = EaseType.Linear, float delay = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(graphic);
+        return Register(tweenerDic, graphic.Transform, graphic.FadeTo(alpha, duration), onComplete, ease, delay);
+    }
+
+    /// <summary>A sequence registered under the transform (killed with it by <see cref="KillSequence"/> and <see cref="KillTween"/>).</summary>
+    public Sequence NewSequence(RectTransform rect)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        var sequence = Tweens.Sequence();
+        sequence.SetTarget(rect).SetLink(rect.GameObject);
+        Track(tweenDic, rect, sequence);
+        return sequence;
+    }
+
     public Tween Shake(RectTransform rect, float strength, float duration, Action? onComplete = null) =>
         Register(tweenerDic, rect, rect.ShakeAnchor(strength, duration), onComplete, EaseType.Linear, 0f);
 
@@ -126,6 +210,19 @@ internal sealed class TweenControl : Behaviour
 
     public static void KillTweener(RectTransform rect, bool complete = false) => KillIn(tweenerDic, rect, complete);
     public static void KillTween(RectTransform rect, bool complete = false) => KillIn(tweenDic, rect, complete);
+
+    /// <summary>Kills the registered sequences of the transform; its delayed calls go on.</summary>
+    public static void KillSequence(RectTransform rect, bool complete = false) => KillWhere(tweenDic, rect, static t => t is Sequence, complete);
+
+    /// <summary>Kills the registered delayed calls of the transform (every other tween of its list but the sequences).</summary>
+    public static void KillDelayCall(RectTransform rect, bool complete = false) => KillWhere(tweenDic, rect, static t => t is not Sequence, complete);
+
+    /// <summary>Kills the fades started by <see cref="FadeAnfa"/> on the graphic; its other tweens go on.</summary>
+    public static void KillFadeAnfa(Graphic graphic, bool complete = false)
+    {
+        ArgumentNullException.ThrowIfNull(graphic);
+        KillWhere(tweenerDic, graphic.Transform, t => ReferenceEquals(t.Target, graphic), complete);
+    }
 
     public static void KillAllTweenTrans(RectTransform rect, bool complete = false)
     {
@@ -164,6 +261,15 @@ internal sealed class TweenControl : Behaviour
         if (!registry.TryGetValue(rect, out var list)) return;
         foreach (var t in list.ToArray()) t.Kill(complete);
         registry.Remove(rect);
+    }
+
+    private static void KillWhere(Dictionary<RectTransform, List<Tween>> registry, RectTransform rect, Func<Tween, bool> which, bool complete)
+    {
+        if (!registry.TryGetValue(rect, out var list)) return;
+        foreach (var t in list.ToArray())
+            if (which(t)) t.Kill(complete);
+        list.RemoveAll(t => !t.IsActive || which(t));
+        if (list.Count == 0) registry.Remove(rect);
     }
 
     private static void ForEachIn(Dictionary<RectTransform, List<Tween>> registry, RectTransform rect, Action<Tween> action)

@@ -22,7 +22,11 @@ internal sealed class WordnikManager : Behaviour
     public const string KeySetting = "WORDNIK_API_KEY";
     public const string DefaultHost = "https://api.wordnik.com";
 
-    public static WordnikManager? Instance;
+    public static WordnikManager? Instance
+    {
+        get => GameRunState.Current.WordnikManager;
+        set => GameRunState.Current.WordnikManager = value;
+    }
     private string _apiKey = "";
     private string _host = DefaultHost;
 

@@ -17,7 +17,11 @@ internal sealed class BirdEffectController : Behaviour
     public int index;
 
     /// <summary>Whether the home screen is showing; the home scene by default.</summary>
-    public static Func<bool> HomeScreenExists { get; set; } = static () => SceneManager.ActiveSceneIndex == Const.INDEX_SCENE_HOME;
+    public static Func<bool> HomeScreenExists
+    {
+        get => GameRunState.Current.BirdHomeScreenExists;
+        set => GameRunState.Current.BirdHomeScreenExists = value;
+    }
 
     /// <summary>The flock playing now, if any.</summary>
     public ParticleEmitter? CurrentEffect => birdParticles.Count > 0 ? birdParticles[0] : null;

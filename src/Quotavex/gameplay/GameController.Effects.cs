@@ -114,14 +114,14 @@ internal sealed partial class GameController
     /// <summary>Scrolls the board when the focused line lies outside the visible part of the viewport.</summary>
     public void ScrollToFocusedLine()
     {
-        if (scrollRect is null || contentPanel is null || _currentFocusedLetter is null || (uint)letterIdx >= (uint)letters.Count) return;
+        if (contentPanel is null || _currentFocusedLetter is null || (uint)letterIdx >= (uint)letters.Count) return;
         var line = _currentFocusedLetter.Transform.Parent?.Parent?.Parent;
         if (line is null) return;
         var h = GameState.LineHeight > 0 ? GameState.LineHeight : line.SizeDelta.Y;
         var top = line.AnchoredPosition.Y + h * 0.5f;
         var c = contentPanel.AnchoredPosition.Y;
         var v = scrollRect.Viewport?.Rect.Height ?? scrollRect.Transform.Rect.Height;
-        var b = buttonHolder?.Rect.Height ?? 0f;
+        var b = ButtonHolderCover();
         float offset;
         if (c + v - b < -(top - h)) offset = paddingTopBottom + h - top - (v - b);
         else if (-top < c + b) offset = -top - paddingTopBottom;
@@ -137,12 +137,29 @@ internal sealed partial class GameController
             .SetEase(Ease.Linear).SetTarget(view).SetLink(GameObject);
     }
 
+    /// <summary>
+    /// How much of the viewport's height (in its own units) the button bar covers: its height where it lies inside
+    /// the viewport, 0 while it is hidden or sits outside it (the game screen keeps it above the board card).
+    /// </summary>
+    public float ButtonHolderCover()
+    {
+        var viewport = scrollRect.Viewport ?? scrollRect.Transform;
+        if (!buttonHolder.GameObject.ActiveInHierarchy) return 0f;
+        Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
+        buttonHolder.GetWorldCorners(corners);
+        var low = viewport.InverseTransformPoint(corners[0]).Y;
+        var high = viewport.InverseTransformPoint(corners[2]).Y;
+        var rect = viewport.Rect;
+        var covered = Math.Min(Math.Max(low, high), rect.YMax) - Math.Max(Math.Min(low, high), rect.Y);
+        return Math.Clamp(covered, 0f, rect.Height);
+    }
+
     /// <summary>One frame later: whether the board scrolls, and what opens at level entry.</summary>
     public IEnumerator CheckScrollVisibleAfterFrame(bool allowSourceSuggestionAfterEntryAttempt)
     {
         yield return null;
-        contentPanel = scrollRect?.Content;
-        var viewport = scrollRect?.Viewport?.Rect.Height ?? 0f;
+        contentPanel = scrollRect.Content;
+        var viewport = scrollRect.Viewport?.Rect.Height ?? 0f;
         isScrollVisible = contentPanel is not null && contentPanel.Rect.Height > viewport;
         var clueOpen = IsPictureClueActive();
         if (!isScrollVisible || (GameManager.Instance?.HasPictureClues == true && clueOpen))
@@ -168,12 +185,11 @@ internal sealed partial class GameController
 
     public void SetScrollState(bool enabled)
     {
-        if (scrollRect is not null) scrollRect.Enabled = enabled;
+        scrollRect.Enabled = enabled;
     }
 
     public void SetScrollDisplay(bool shown)
     {
-        if (scrollbarGroup is null) return;
         scrollbarGroup.GameObject.SetActive(shown);
         if (!shown) return;
         scrollbarGroup.Alpha = 0f;

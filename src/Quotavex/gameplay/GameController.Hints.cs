@@ -20,7 +20,7 @@ internal sealed partial class GameController
         if (IsAnimating) return;
         if (IsPictureClueActive())
         {
-            pictureClueManager!.UsePictureClueHint();
+            pictureClueManager.UsePictureClueHint();
             return;
         }
         // A lost level takes no more entries: a hint in the half second before the lose notice would otherwise

@@ -25,7 +25,7 @@ internal sealed partial class GameController
         }
         if (IsPictureClueActive())
         {
-            pictureClueManager!.OnKeyboardInput(buttonName);
+            pictureClueManager.OnKeyboardInput(buttonName);
             return;
         }
         if (_currentFocusedLetter is not { } focused) return;
@@ -114,7 +114,7 @@ internal sealed partial class GameController
         }
         if (IsPictureClueActive())
         {
-            pictureClueManager!.OnLetterClick(letter);
+            pictureClueManager.OnLetterClick(letter);
             return;
         }
         if (GameState.IsLevelWon || GameState.IsLevelLost || focused is null) return;

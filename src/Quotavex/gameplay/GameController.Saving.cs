@@ -83,8 +83,8 @@ internal sealed partial class GameController
         }
         foreach (var (index, list) in GameState.NeighborIndices) record.neighborIndices.Add(new NeighborData(index, list));
         record.currentFocusedLetterIndex = _currentFocusedLetter?.Index ?? -1;
-        var clueOpen = pictureClueManager is { IsPictureClueActive: true };
-        record.isPictureClueCompleted = pictureClueManager is null || !clueOpen;
+        var clueOpen = pictureClueManager.IsPictureClueActive;
+        record.isPictureClueCompleted = !clueOpen;
         if (clueOpen && LevelManager.Instance?.GetCurrentLevel() is { HasPictureClues: true } level)
         {
             record.wordPictureClueIndex = level.WordPictureCluesIndex;
@@ -92,7 +92,7 @@ internal sealed partial class GameController
         }
         if (clueOpen)
         {
-            var clueLetters = pictureClueManager!.GetPictureClueLetters();
+            var clueLetters = pictureClueManager.GetPictureClueLetters();
             for (var i = 0; i < clueLetters.Count; i++)
                 if (clueLetters[i].Correct) record.pictureClueCorrectLetterIndexes.Add(i);
             record.pictureClueCurrentFocusedIndex = pictureClueManager.GetCurrentFocusedLetterIndex();

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using Pazzolet;
 using Quotavex.Engine.Objects;
@@ -16,17 +17,21 @@ using Tavrin;
 /// </remarks>
 internal sealed partial class GameController : Behaviour
 {
-    private static GameController? s_instance;
+    private static GameController? s_instance
+    {
+        get => GameRunState.Current.GameController;
+        set => GameRunState.Current.GameController = value;
+    }
 
     public int WordIndexPictureClue = -1;
     public List<Letter> letters = new();
     public List<Word> words = new();
     public List<Line> lines = new();
-    public ScrollRect? scrollRect;
-    public CanvasGroup? scrollbarGroup;
+    public ScrollRect scrollRect => Board.Scroll;
+    public CanvasGroup scrollbarGroup => Board.ScrollbarGroup;
     public float paddingTopBottom = 50f;
     public float smoothScrollDuration = 0.5f;
-    public RectTransform? buttonHolder;
+    public RectTransform buttonHolder => Board.ButtonHolder;
     public RectTransform? contentPanel;
 
     public event Action? OnFirstLetterUnlocked;
@@ -38,7 +43,7 @@ internal sealed partial class GameController : Behaviour
     public event Action? OnPlayWinAnim;
     public event Action? OnKeyboardLetterNeedUpdate;
 
-    public PictureClueManager? pictureClueManager;
+    public PictureClueManager pictureClueManager => Board.PictureClue;
     public bool IsAnimating;
     public bool IsUnlockingLock;
     public bool IsPlayingPictureClueAnim;
@@ -59,14 +64,28 @@ internal sealed partial class GameController : Behaviour
     public Letter? tutorialLetter;
     public Word? tutorialWord;
     public GameEntryFeaturePopupController? featurePopupController;
-    public GameObject? mistakeBox;
+    public GameObject mistakeBox => Tutorial.MistakeBox;
     public string lastKeyboardLetterEnter = "";
     private bool _canNextPhase = true;
     public bool _isAnimReady = true;
 
     public static GameController? Instance => IsAlive(s_instance) ? s_instance : null;
 
-    public ScrollRect? ScrollView => scrollRect;
+    // The scene's parts this controller drives, each bound once by the scene builder.
+    private BoardView? _board;
+    private TutorialView? _tutorial;
+
+    private BoardView Board => _board ?? throw new InvalidOperationException("The level controller's board is not bound.");
+
+    private TutorialView Tutorial => _tutorial ?? throw new InvalidOperationException("The level controller's tutorial is not bound.");
+
+    /// <summary>Takes the board card, its scroll view and the picture clue's panel.</summary>
+    public void Bind(BoardView view) => _board = view ?? throw new ArgumentNullException(nameof(view));
+
+    /// <summary>Takes the tutorials' objects.</summary>
+    public void Bind(TutorialView view) => _tutorial = view ?? throw new ArgumentNullException(nameof(view));
+
+    public ScrollRect ScrollView => scrollRect;
     public bool IsInTutorial => isInTutorial;
     public bool IsInTutorialDaily => isInTutorialDaily;
     public bool IsScrollVisible => isScrollVisible;
@@ -74,7 +93,11 @@ internal sealed partial class GameController : Behaviour
     public Letter? CurrentLetterFocus => _currentFocusedLetter;
 
     /// <summary>Where level-start reports and ad questions go; the publisher SDK unless a test installs another.</summary>
-    public static IPlayReporter Reporter { get; set; } = new QuenzarPlayReporter();
+    public static IPlayReporter Reporter
+    {
+        get => GameRunState.Current.PlayReporter;
+        set => GameRunState.Current.PlayReporter = value;
+    }
 
     protected override void Awake()
     {
@@ -94,7 +117,7 @@ internal sealed partial class GameController : Behaviour
         ReportLevelStart();
         letterIdx = 0;
         lastKeyboardLetterEnter = "";
-        Quotavex.Engine.GameEngine.Current.Screen.SizeChanged += OnResolutionChange;
+        ResolutionFixed3D.onScreenSizeChange += OnResolutionChange;
         var mode = GameManager.Instance?.PlayMode ?? PlayMode.MAIN;
         if (mode != PlayMode.MAIN) Reporter.TrackScreen(DisplayScreen(mode), 0, null);
     }
@@ -102,7 +125,7 @@ internal sealed partial class GameController : Behaviour
     protected override void OnDestroy()
     {
         if (s_instance != this) return;
-        Quotavex.Engine.GameEngine.Current.Screen.SizeChanged -= OnResolutionChange;
+        ResolutionFixed3D.onScreenSizeChange -= OnResolutionChange;
         GameState.LevelUp = false;
     }
 
@@ -266,5 +289,19 @@ internal sealed partial class GameController : Behaviour
         return -1;
     }
 
-    private void OnResolutionChange(int width, int height) => SaveGameOnScreenSizeChange();
+    /// <summary>
+    /// The screen changed shape: the level in progress is saved as on a pause, and one frame later the scene is
+    /// reloaded through the fader, so the new scene lays the board out for the new canvas.
+    /// </summary>
+    private void OnResolutionChange()
+    {
+        SaveGameOnScreenSizeChange();
+        StartRoutine(ReloadNextFrame());
+
+        static IEnumerator ReloadNextFrame()
+        {
+            yield return null;
+            CUtils.ReloadScene(useScreenFader: true);
+        }
+    }
 }

@@ -10,7 +10,7 @@ using Quotavex.Engine.UI;
 /// <remarks>Stays visible once played; its subscribers are kept.</remarks>
 internal sealed class LetterEndAnim : Behaviour
 {
-    public List<Color> colors = new(BoardLook.WinColors);
+    public List<Color> colors = new(Palette.WinColors);
     public Text? letterTxt;
     private Animator? _animator;
     private Image? _image;

@@ -33,7 +33,7 @@ internal sealed class LetterInputAnim : Behaviour
     {
         GameObject.SetActive(true);
         _isCorrectLetter = isCorrectLetter;
-        if (textLetter is not null) textLetter.Color = (isCorrectLetter ? BoardLook.Ink : BoardLook.Wrong).WithAlpha(0f);
+        if (textLetter is not null) textLetter.Color = (isCorrectLetter ? Palette.Ink : Palette.Wrong).WithAlpha(0f);
         if (_animator is null) return;
         var special = (GameManager.Instance?.PlayMode ?? PlayMode.MAIN) != PlayMode.MAIN;
         LetterEffects.PlayFromStart(_animator, special ? EffectClips.SpecialLetterInput : EffectClips.NormalLetterInput);

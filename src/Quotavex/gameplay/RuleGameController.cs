@@ -15,18 +15,34 @@ internal sealed class RuleGameController : Behaviour
 {
     public const bool IsMemoryNoteEnabled = false;
 
-    private static Action<int>? s_relay;
+    private static Action<int>? s_relay
+    {
+        get => GameRunState.Current.StreakRelay;
+        set => GameRunState.Current.StreakRelay = value;
+    }
 
     public StreakRule? streakRule;
     public MemoryNoteRule? memoryNoteRule;
 
-    public static RuleGameController? Instance { get; private set; }
+    public static RuleGameController? Instance
+    {
+        get => GameRunState.Current.RuleGameController;
+        private set => GameRunState.Current.RuleGameController = value;
+    }
 
     /// <summary>An entry spent one streak auto-fill; carries the auto-fills left.</summary>
-    public static event Action<int>? OnLetterFilledStreak;
+    public static event Action<int>? OnLetterFilledStreak
+    {
+        add => GameRunState.Current.LetterFilledStreak += value;
+        remove => GameRunState.Current.LetterFilledStreak -= value;
+    }
 
     /// <summary>The memory note changed (never raised in this build).</summary>
-    public static event Action? OnLetterFilled;
+    public static event Action? OnLetterFilled
+    {
+        add => GameRunState.Current.LetterFilled += value;
+        remove => GameRunState.Current.LetterFilled -= value;
+    }
 
     public bool IsWinStreakEnabled => StreakRule.IsFeatureEnabled;
 
@@ -67,7 +83,7 @@ internal sealed class RuleGameController : Behaviour
     public void OnCellFilled(Letter target, List<Letter> letters)
     {
         if (!IsRuleOn) return;
-        s_relay ??= left => OnLetterFilledStreak?.Invoke(left);
+        s_relay ??= left => GameRunState.Current.LetterFilledStreak?.Invoke(left);
         streakRule!.OnCellFilledStreak(target, letters, s_relay);
     }
 
@@ -111,5 +127,5 @@ internal sealed class RuleGameController : Behaviour
     private static void TrackLoseStreak(string activeBonus, int numLose) =>
         Quenzar.trackEvent("winstreak_lose", numLose, "{\"active_bonus\":\"" + activeBonus + "\"}", "");
 
-    internal static void RaiseLetterFilled() => OnLetterFilled?.Invoke();
+    internal static void RaiseLetterFilled() => GameRunState.Current.LetterFilled?.Invoke();
 }

@@ -22,7 +22,11 @@ internal sealed class GameManager : Behaviour
     /// <summary>Seconds after which the purchase wait gives up.</summary>
     public const float GiveUpSeconds = 180f;
 
-    private static GameManager? s_instance;
+    private static GameManager? s_instance
+    {
+        get => GameRunState.Current.GameManager;
+        set => GameRunState.Current.GameManager = value;
+    }
     private readonly List<string> _productIdPending = new();
     private readonly List<Product> _claimsWaiting = new();
     private PurchasePendingDialog? _claimShown;

@@ -25,7 +25,11 @@ internal sealed class ScreenFader : Behaviour
     /// <summary>Seconds of the cover and of the uncover when no clip is set.</summary>
     public const float DefaultTransitionSeconds = 0.5f;
 
-    public static ScreenFader? instance;
+    public static ScreenFader? instance
+    {
+        get => GameRunState.Current.ScreenFader;
+        set => GameRunState.Current.ScreenFader = value;
+    }
 
     public GameObject? loadingOverlay;
     public Text? loadingText;

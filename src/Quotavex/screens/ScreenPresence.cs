@@ -14,5 +14,9 @@ internal static class ScreenPresence
     public static bool GameShowing => SceneManager.ActiveSceneIndex == Const.INDEX_SCENE_MAIN;
 
     /// <summary>Whether the rewarded-ads entry exists; none until the economy installs its answer.</summary>
-    public static Func<bool> RewardedAdsEntryExists { get; set; } = static () => false;
+    public static Func<bool> RewardedAdsEntryExists
+    {
+        get => GameRunState.Current.RewardedAdsEntryExists;
+        set => GameRunState.Current.RewardedAdsEntryExists = value;
+    }
 }

@@ -1,4 +1,5 @@
 using Quotavex.Engine.Objects;
+using Quotavex.Engine.Scenes;
 
 namespace Quotavex.Engine.Tests.Core;
 
@@ -88,5 +89,66 @@ public sealed class SceneTests : IDisposable
     public void Unknown_build_index_is_refused()
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => _t.Engine.Scenes.LoadScene(7));
+    }
+
+    [Fact]
+    public void An_additive_load_joins_the_loaded_scene_and_its_unload_removes_only_its_own_objects()
+    {
+        _t.Engine.Scenes.LoadScene(0);
+        _t.Frames(2);
+        var first = GameObject.Find("root0");
+        _log.Clear();
+
+        var op = _t.Engine.Scenes.LoadScene(1, LoadSceneMode.Additive);
+        _t.Frames(2);
+        Assert.Equal(new[] { "s1.awake", "loaded scene1", "s1.start" }, _log);
+        Assert.True(EngineObject.IsAlive(first));
+        Assert.Equal(0, _t.Engine.Scenes.ActiveSceneIndex);
+        var added = op.Scene!;
+        Assert.True(added.IsLoaded);
+        Assert.Same(added, _t.Engine.Scenes.GetSceneByBuildIndex(1));
+        var second = GameObject.Find("root1")!;
+        Assert.Same(added, second.Scene);
+        Assert.Equal(new[] { 0, 1 }, _t.Engine.Scenes.Loaded.Select(s => s.BuildIndex));
+
+        // An object made later by game code joins the active scene, not the added one.
+        var later = new GameObject("later");
+        Assert.Equal(0, later.Scene.BuildIndex);
+
+        _log.Clear();
+        var unload = _t.Engine.Scenes.UnloadSceneAsync(added);
+        Assert.True(EngineObject.IsAlive(second));
+        _t.Frame();
+        Assert.True(unload.IsDone);
+        Assert.Equal(new[] { "s1.destroy" }, _log);
+        Assert.False(EngineObject.IsAlive(second));
+        Assert.True(EngineObject.IsAlive(first));
+        Assert.True(EngineObject.IsAlive(later));
+        Assert.False(added.IsLoaded);
+        Assert.Null(_t.Engine.Scenes.GetSceneByBuildIndex(1));
+    }
+
+    [Fact]
+    public void A_single_load_replaces_the_additive_scenes_too()
+    {
+        _t.Engine.Scenes.LoadScene(0);
+        _t.Frames(2);
+        _t.Engine.Scenes.LoadScene(1, LoadSceneMode.Additive);
+        _t.Frames(2);
+        _log.Clear();
+        _t.Engine.Scenes.LoadScene(2);
+        _t.Frames(2);
+        Assert.Contains("s0.destroy", _log);
+        Assert.Contains("s1.destroy", _log);
+        Assert.Equal(new[] { 2 }, _t.Engine.Scenes.Loaded.Select(s => s.BuildIndex));
+    }
+
+    [Fact]
+    public void Only_an_additive_scene_can_be_unloaded()
+    {
+        _t.Engine.Scenes.LoadScene(0);
+        _t.Frames(2);
+        Assert.Throws<ArgumentException>(() => _t.Engine.Scenes.UnloadSceneAsync(_t.Engine.Scenes.ActiveScene));
+        Assert.Throws<ArgumentException>(() => _t.Engine.Scenes.UnloadSceneAsync(_t.Engine.Scenes.PersistentScene));
     }
 }

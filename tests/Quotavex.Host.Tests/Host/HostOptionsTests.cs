@@ -116,6 +116,23 @@ public sealed class HostOptionsTests
         Assert.InRange(frames, 2 * ScriptRunner.TypeStepSeconds * 60, 2 * ScriptRunner.TypeStepSeconds * 60 + 4);
     }
 
+    [Fact]
+    public void A_size_step_resizes_the_window_through_the_host_and_bad_sizes_are_refused()
+    {
+        var runner = new ScriptRunner(InputScript.Parse("size 768 1024; key A"));
+        var sizes = new List<(int, int)>();
+        runner.Resize = (w, h) => sizes.Add((w, h));
+        var input = new InputState();
+        runner.Step(input, 1.0 / 60, p => p);
+        Assert.Equal(new[] { (768, 1024) }, sizes);
+        runner.Step(input, 1.0 / 60, p => p);
+        Assert.True(input.GetKeyDown(KeyCode.A));
+        Assert.True(runner.IsFinished);
+        Assert.Throws<FormatException>(() => InputScript.Parse("size 100 900"));
+        Assert.Throws<FormatException>(() => InputScript.Parse("size 900"));
+        Assert.Throws<FormatException>(() => InputScript.Parse("size -5 900"));
+    }
+
     private static void EndFrame(InputState input) =>
         typeof(InputState).GetMethod("EndFrame", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.Invoke(input, null);
 
@@ -147,6 +164,20 @@ public sealed class HostOptionsTests
         Assert.Equal(new Viewport(x, y, w, h), v);
         Assert.Equal(new Vector2(0, 0), v.WindowToScreen(new Vector2(x, y + h)));
         Assert.Equal(new Vector2(w, h), v.WindowToScreen(new Vector2(x + w, y)));
+    }
+
+    // Between 9:20 and 3:4 the window is the game's screen; beyond, the nearest allowed shape is centred in it.
+    [Theory]
+    [InlineData(540, 960, 0, 0, 540, 960)]
+    [InlineData(900, 1200, 0, 0, 900, 1200)]
+    [InlineData(500, 1100, 0, 0, 500, 1100)]
+    [InlineData(1600, 900, 462, 0, 675, 900)]
+    [InlineData(900, 900, 112, 0, 675, 900)]
+    [InlineData(400, 1200, 0, 155, 400, 889)]
+    [InlineData(0, 0, 0, 0, 1, 1)]
+    public void The_game_area_follows_the_window_between_the_tallest_phone_and_a_tablet(int ww, int wh, int x, int y, int w, int h)
+    {
+        Assert.Equal(new Viewport(x, y, w, h), Viewport.Fit(ww, wh, Viewport.MinAspect, Viewport.MaxAspect));
     }
 
     // Script points count from the top-left corner like a screenshot; the engine's pointer counts from the bottom.

@@ -7,6 +7,7 @@ using Quotavex.Tests.Puzzle;
 
 namespace Quotavex.Tests.Board;
 
+[Collection(RealTimeCollection.Name)]
 public sealed class PictureClueTests
 {
     private static byte[] Png(byte shade) => PngCodec.Encode(2, 2, Enumerable.Repeat(shade, 16).ToArray());

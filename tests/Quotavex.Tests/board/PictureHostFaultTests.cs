@@ -7,6 +7,7 @@ using Quotavex.Tests.Puzzle;
 namespace Quotavex.Tests.Board;
 
 /// <summary>Picture hosts that misbehave: every request completes, and the board never waits long on a blank screen.</summary>
+[Collection(RealTimeCollection.Name)]
 public sealed class PictureHostFaultTests
 {
     [Theory]

@@ -1,5 +1,6 @@
 namespace Quotavex.Tests.Economy;
 
+[Collection(RealTimeCollection.Name)]
 public sealed class CountryLookupTests
 {
     private static Dictionary<string, string> Settings(string url, string timeout = "0.5") => new()

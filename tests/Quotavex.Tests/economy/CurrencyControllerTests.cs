@@ -13,12 +13,7 @@ public sealed class CurrencyControllerTests : IDisposable
         CurrencyController.onBalanceReduce = amount => _notices.Add(("debit", amount, CurrencyController.GetBalance()));
     }
 
-    public void Dispose()
-    {
-        CurrencyController.onBallanceIncreased = null;
-        CurrencyController.onBalanceReduce = null;
-        _t.Dispose();
-    }
+    public void Dispose() => _t.Dispose();
 
     [Fact]
     public void A_fresh_install_has_no_coins()

@@ -7,7 +7,7 @@ namespace Quotavex.Tests.Economy;
 
 /// <summary>
 /// A game test engine with the publisher SDK on its desktop stand-in (videos are held open until the test ends them),
-/// the run flags, and the game's log lines collected. The wallet's notifications start empty.
+/// the run flags, and the game's log lines collected. The wallet's notifications start empty, as in every new engine.
 /// </summary>
 internal sealed class EconomyHarness : IDisposable
 {
@@ -15,8 +15,6 @@ internal sealed class EconomyHarness : IDisposable
 
     public EconomyHarness(IReadOnlyDictionary<string, string>? settings = null, DateTime? now = null)
     {
-        CurrencyController.onBallanceIncreased = null;
-        CurrencyController.onBalanceReduce = null;
         Game = new GameTestEngine(now, settings);
         _collect = (message, _, _) => Logs.Add(message);
         Studio.Debug.OnSendLog += _collect;
@@ -63,8 +61,6 @@ internal sealed class EconomyHarness : IDisposable
     public void Dispose()
     {
         Studio.Debug.OnSendLog -= _collect;
-        CurrencyController.onBallanceIncreased = null;
-        CurrencyController.onBalanceReduce = null;
         Manager.Dispose();
         Game.Dispose();
     }

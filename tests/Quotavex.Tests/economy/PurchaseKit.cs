@@ -27,8 +27,8 @@ internal sealed class PurchaseKit : IDisposable
     public PurchaseKit(Action<StoreConfig>? configure = null, bool newUser = false, bool activate = true)
     {
         _configure = configure;
-        AudioSystem.Backend = new RecordingAudioBackend();
         T = new GameTestEngine(settings: _settings);
+        AudioSystem.Backend = new RecordingAudioBackend();
         _collect = (message, _, _) => Logs.Add(message);
         Studio.Debug.OnSendLog += _collect;
         Boot(newUser, activate);
@@ -70,7 +70,7 @@ internal sealed class PurchaseKit : IDisposable
         T.Engine.Scenes.Register(Const.INDEX_SCENE_MAIN, "Game", scene => _ = new GameObject("GameScreen"));
         SceneManager.LoadScene(Const.INDEX_SCENE_HOME);
         T.Frames(2);
-        GameObject.Build(() => PersistentRoot.Build(null));
+        GameObject.Build(() => PersistentRoot.Build());
         var bank = ShellKit.TinyBank();
         if (Music.Instance is { } music) music.Player.Bank = bank;
         if (Sound.Instance is { } sound) sound.Player.Bank = bank;
@@ -142,6 +142,5 @@ internal sealed class PurchaseKit : IDisposable
         Studio.Debug.OnSendLog -= _collect;
         _manager?.Dispose();
         T.Dispose();
-        AudioSystem.Backend = new RecordingAudioBackend();
     }
 }

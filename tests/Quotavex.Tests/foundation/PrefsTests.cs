@@ -207,9 +207,9 @@ public sealed class PrefsTests : IDisposable
     public void The_table_names_every_property_of_Prefs()
     {
         var declared = typeof(Prefs).GetProperties(BindingFlags.Public | BindingFlags.Static).Select(p => p.Name).ToHashSet();
-        var expected = s_table.Select(r => r.Name).Concat(["ListLevelSpecialComplete", "NumberLevelPlayed", "LastDailyChallengeSelect"]).ToHashSet();
+        var expected = s_table.Select(r => r.Name).Concat(["ListLevelSpecialComplete", "NumberLevelPlayed", "LastDailyChallengeSelect", "DatePlayed"]).ToHashSet();
         Assert.Equal(expected.Order(), declared.Order());
-        Assert.Equal(164, declared.Count);
+        Assert.Equal(165, declared.Count);
     }
 
     [Fact]

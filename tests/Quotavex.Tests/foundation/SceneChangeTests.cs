@@ -227,4 +227,34 @@ public sealed class SceneChangeTests : IDisposable
         CUtils.SetNumofEnterScene("Game", 5);
         Assert.Equal(5, Quotavex.Engine.Storage.SecurePrefs.GetInt("numof_enter_scene_Game", 0));
     }
+
+    [Fact]
+    public void The_load_mode_overload_adds_a_scene_without_the_gate_or_clearing_state()
+    {
+        MakePersistentRoot(withFader: true);
+        FillPuzzleState();
+        CUtils.CanChangeScene = false;
+        try
+        {
+            CUtils.LoadScene(Const.INDEX_SCENE_HOME, LoadSceneMode.Additive, useScreenFader: true, loadSync: true);
+            Assert.False(CUtils.CanChangeScene);
+            Assert.Equal("Hello", GameState.CurrentQuote);
+            Assert.Equal(PlayMode.DAILY, _session.PlayMode);
+            _t.Frames(2);
+            Assert.Equal(1, _homeBuilds);
+            Assert.NotNull(GameObject.Find("GameScreen"));
+            Assert.NotNull(GameObject.Find("HomeScreen"));
+            Assert.Equal(Const.INDEX_SCENE_MAIN, SceneManager.ActiveSceneIndex);
+
+            var home = SceneManager.GetSceneByBuildIndex(Const.INDEX_SCENE_HOME)!;
+            SceneManager.UnloadSceneAsync(home);
+            _t.Frame();
+            Assert.Null(GameObject.Find("HomeScreen"));
+            Assert.NotNull(GameObject.Find("GameScreen"));
+        }
+        finally
+        {
+            CUtils.CanChangeScene = true;
+        }
+    }
 }

@@ -4,6 +4,7 @@ using Quotavex.Engine.Objects;
 
 namespace Quotavex.Tests.Foundation;
 
+[Collection(RealTimeCollection.Name)]
 public sealed class ShareAndFilesTests : IDisposable
 {
     private readonly GameTestEngine _t = new();

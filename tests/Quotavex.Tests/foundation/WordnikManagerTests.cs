@@ -4,6 +4,7 @@ using Quotavex.Engine.Objects;
 
 namespace Quotavex.Tests.Foundation;
 
+[Collection(RealTimeCollection.Name)]
 public sealed class WordnikManagerTests : IDisposable
 {
     private const string Key = "0123456789abcdef0123456789abcdef0123456789abcdef0";
@@ -13,7 +14,6 @@ public sealed class WordnikManagerTests : IDisposable
 
     public void Dispose()
     {
-        Studio.Debug.OnSendLog -= Collect;
         _t.Dispose();
         _server?.Dispose();
     }

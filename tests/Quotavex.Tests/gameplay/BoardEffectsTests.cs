@@ -433,11 +433,60 @@ public sealed class BoardEffectsTests
         var line = c.CurrentLetterFocus!.Transform.Parent!.Parent!.Parent!;
         var lineHeight = GameState.LineHeight > 0 ? GameState.LineHeight : line.SizeDelta.Y;
         var lineBottom = line.AnchoredPosition.Y - lineHeight * 0.5f;
-        var visibleBottom = -(view.Content!.AnchoredPosition.Y + view.Viewport!.Rect.Height - (c.buttonHolder?.Rect.Height ?? 0f));
+        var visibleBottom = -(view.Content!.AnchoredPosition.Y + view.Viewport!.Rect.Height - c.ButtonHolderCover());
         Assert.Equal(c.paddingTopBottom, lineBottom - visibleBottom, 1);
 
         // Already in view: no second tween.
         c.ScrollToFocusedLine();
         Assert.False(Quotavex.Engine.Motion.Tweens.IsTweening(view));
+    }
+
+    [Fact]
+    public void The_button_bar_counts_against_the_visible_board_only_where_it_covers_the_viewport()
+    {
+        using var h = new PlayHarness();
+        var c = h.Controller;
+        var bar = c.buttonHolder;
+        // The game screen keeps the bar above the board card: nothing of the viewport is hidden.
+        Assert.True(bar.GameObject.ActiveInHierarchy);
+        Assert.Equal(0f, c.ButtonHolderCover(), 3);
+
+        // Moved 60 units down into the viewport's top, that much of it is covered; hidden, nothing is.
+        var viewport = c.scrollRect.Viewport!;
+        Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
+        viewport.GetWorldCorners(corners);
+        var top = bar.Parent!.InverseTransformPoint(corners[1]).Y;
+        bar.GetWorldCorners(corners);
+        var barBottom = bar.Parent!.InverseTransformPoint(corners[0]).Y;
+        bar.AnchoredPosition += new System.Numerics.Vector2(0, top - 60 - barBottom);
+        Assert.InRange(c.ButtonHolderCover(), 59f, 61f);
+        bar.GameObject.SetActive(false);
+        Assert.Equal(0f, c.ButtonHolderCover(), 3);
+    }
+
+    [Fact]
+    public void A_box_star_burst_plays_over_the_board_calls_back_five_frames_on_and_hides_at_half_its_length()
+    {
+        using var h = new PlayHarness();
+        var box = h.Letters[0];
+        Assert.Null(box.effStar);
+        var called = 0;
+        box.PlayEffStar(() => called++);
+        var burst = box.effStar!;
+        Assert.True(burst.GameObject.ActiveSelf);
+        Assert.True(burst.IsPlaying);
+        h.T.Frame();
+        Assert.True(burst.ParticleCount > 0);
+        for (var i = 0; i < 3; i++) h.T.Frame();
+        Assert.Equal(0, called);
+        h.T.RunFor(0.1);
+        Assert.Equal(1, called);
+        h.T.RunFor(burst.Duration * 0.5);
+        Assert.False(burst.GameObject.ActiveSelf);
+
+        // A second burst reuses the same emitter.
+        box.PlayEffStar(null);
+        Assert.Same(burst, box.effStar);
+        Assert.True(burst.GameObject.ActiveSelf);
     }
 }

@@ -13,12 +13,15 @@ public sealed class ComplimentControllerTests
         {
             T = new GameTestEngine(seed: seed);
             Controller = new GameObject("Compliments").AddComponent<ComplimentController>();
+            var container = new GameObject("Views");
+            var list = new List<Compliment>();
             for (var i = 0; i < views; i++)
             {
-                var view = new GameObject("View" + i).AddComponent<Compliment>();
+                var view = new GameObject("View" + i, container.Transform).AddComponent<Compliment>();
                 view.GameObject.SetActive(false);
-                Controller.complimentList.Add(view);
+                list.Add(view);
             }
+            Controller.Bind(new ComplimentsView(container, list));
             T.Frame();
             var position = 0;
             foreach (var c in letters)

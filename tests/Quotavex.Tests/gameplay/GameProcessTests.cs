@@ -10,6 +10,7 @@ namespace Quotavex.Tests.Gameplay;
 /// The real game as a child process (headless, on its own data folder), killed or signalled at a chosen moment;
 /// then its save is read back as the next launch would read it.
 /// </summary>
+[Collection(RealTimeCollection.Name)]
 public sealed class GameProcessTests : IDisposable
 {
     private static readonly TimeSpan s_patience = TimeSpan.FromSeconds(90);

@@ -15,7 +15,6 @@ internal sealed class PlayHarness : IDisposable
     public const string Normal = "The only way to do great work is to love what you do.";
     public const string Locks = "Patience is the companion of wisdom, patience keeps the heart calm.";
 
-    private readonly IPlayReporter _previousReporter = GameController.Reporter;
     private readonly List<string> _sounds = new();
 
     public PlayHarness(int level = 5, PlayMode mode = PlayMode.MAIN, List<LevelModel>? main = null, int seed = 1234,
@@ -74,7 +73,7 @@ internal sealed class PlayHarness : IDisposable
     /// <summary>Builds the game scene's board and runs until the level takes input (the scale-in has ended).</summary>
     public void Build()
     {
-        BoardScene.BuildCanvas();
+        GameScene.Build();
         Controller = GameController.Instance!;
         RunUntil(() => !Controller.IsIniting && Controller.letters.Count > 0 && !Controller.IsAnimating, 5);
         Settle();
@@ -139,8 +138,6 @@ internal sealed class PlayHarness : IDisposable
 
     public void Dispose()
     {
-        BoardSound.Played -= _sounds.Add;
-        GameController.Reporter = _previousReporter;
         T.Dispose();
     }
 }

@@ -302,6 +302,7 @@ public sealed class TutorialTests
         var word = c.words[4];
         Assert.Same(word, c.tutorialWord);
         Assert.True(c.challengePhase1!.ActiveSelf);
+        Assert.False(c.buttonHolder.GameObject.ActiveSelf, "the header's buttons wait while the word is explained");
         var canvas = word.GetComponent<Quotavex.Engine.UI.Canvas>()!;
         Assert.True(canvas.OverrideSorting);
         Assert.Equal(("Dialog", 3), (canvas.SortingLayerName, canvas.SortingOrder));
@@ -321,6 +322,7 @@ public sealed class TutorialTests
         Assert.True(Prefs.IsCompleteFirstDailyChallenge);
         Assert.False(c.IsInTutorialDaily);
         Assert.False(c.challengePhase2.ActiveSelf);
+        Assert.True(c.buttonHolder.GameObject.ActiveSelf);
         Assert.False(canvas.OverrideSorting);
         Assert.False(c.IsScrollVisible);
         Assert.False(c.scrollRect!.Enabled, "a daily board that fits stays still after its tutorial");

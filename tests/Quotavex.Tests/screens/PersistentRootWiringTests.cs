@@ -11,7 +11,7 @@ public sealed class PersistentRootWiringTests
     {
         using var server = new LoopbackServer(200, "{\"status\":\"success\",\"countryCode\":\"NO\"}");
         using var h = new EconomyHarness(new Dictionary<string, string> { [UserDetectController.LookupUrlSetting] = server.Address + "/json" });
-        PersistentRoot.Build(null);
+        PersistentRoot.Build();
         h.Game.Frame();
         Assert.NotNull(GameAnalyticsController.instance);
         Assert.NotNull(UserDetectController.Instance);
@@ -34,7 +34,7 @@ public sealed class PersistentRootWiringTests
         // The key file is damaged between two runs: the next run can't read the saved progress and says so.
         File.WriteAllText(Path.Combine(t.DataPath, KeyMaterial.FileName), "damaged");
         t.Reopen();
-        PersistentRoot.Build(null);
+        PersistentRoot.Build();
         t.Frames(3);
         var toast = Toast.instance!;
         Assert.Contains("could not be read", toast.CurrentMessage, StringComparison.Ordinal);

@@ -31,6 +31,19 @@ public sealed class ScreenClassTests
     public void Tall_phones_match_width_and_every_other_class_matches_height(int ratio, float match) =>
         Assert.Equal(match, CanvasInit.MatchFor((ResolutionFixed3D.Ratio)ratio));
 
+    // 725x1000 matches no known ratio and falls into the tall class; matching its width would squash the canvas.
+    [Theory]
+    [InlineData(1080, 2400, 0f)]
+    [InlineData(1080, 2520, 0f)]
+    [InlineData(725, 1000, 1f)]
+    [InlineData(1000, 700, 1f)]
+    public void An_undetected_screen_wider_than_the_tall_phones_matches_height(int width, int height, float match)
+    {
+        var ratio = ResolutionFixed3D.Classify(width, height, out _);
+        Assert.Equal(ResolutionFixed3D.Ratio.RatioOthers, ratio);
+        Assert.Equal(match, CanvasInit.MatchFor(ratio, (float)width / height));
+    }
+
     [Theory]
     [InlineData(640, 1136, 1f, 1f)]
     [InlineData(1080, 2400, 1f, 1.2519f)]

@@ -18,8 +18,8 @@ internal sealed class ShellKit : IDisposable
     {
         _settings = new Dictionary<string, string> { ["NETWORK"] = online ? "online" : "offline" };
         Audio = new RecordingAudioBackend();
-        AudioSystem.Backend = Audio;
         T = new GameTestEngine(now, _settings);
+        AudioSystem.Backend = Audio;
         Register();
     }
 
@@ -79,7 +79,7 @@ internal sealed class ShellKit : IDisposable
     {
         SceneManager.LoadScene(scene);
         T.Frames(2);
-        GameObject.Build(() => PersistentRoot.Build(null));
+        GameObject.Build(() => PersistentRoot.Build());
         UseTinySounds();
         T.Frame();
     }
@@ -111,6 +111,5 @@ internal sealed class ShellKit : IDisposable
     public void Dispose()
     {
         T.Dispose();
-        AudioSystem.Backend = new RecordingAudioBackend();
     }
 }

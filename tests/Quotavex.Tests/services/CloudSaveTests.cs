@@ -14,6 +14,7 @@ namespace Quotavex.Tests.Services;
 /// The cloud save end to end: the game's component, the backend client and a fake game server on 127.0.0.1 that
 /// signs players in with the Basic header, mints tokens and keeps storage in memory with versions.
 /// </summary>
+[Collection(RealTimeCollection.Name)]
 public sealed class CloudSaveTests : IAsyncDisposable
 {
     private const string PlayerId = "local-0123456789abcdef0123456789abcdef";
@@ -28,7 +29,6 @@ public sealed class CloudSaveTests : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         _harness?.Dispose();
-        GameSignIn.Reset();
         await _server.DisposeAsync();
     }
 
@@ -46,7 +46,6 @@ public sealed class CloudSaveTests : IAsyncDisposable
             settings["CLOUD_SAVE_TIMEOUT_SECONDS"] = timeoutSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
         foreach (var (name, value) in extra ?? []) settings[name] = value;
-        GameSignIn.Reset();
         _harness = new EconomyHarness(settings);
         Prefs.UniqueIdSaveGame = PlayerId;
         CUtils.SetAfUserId("af-local");

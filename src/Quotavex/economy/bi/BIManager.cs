@@ -8,7 +8,11 @@ namespace BI;
 /// <remarks>A copy that wakes while another live copy is the instance destroys itself. Frame thread only.</remarks>
 internal sealed class BIManager : Behaviour
 {
-    private static BIManager? s_instance;
+    private static BIManager? s_instance
+    {
+        get => GameRunState.Current.BIManager;
+        set => GameRunState.Current.BIManager = value;
+    }
 
     public static BIManager? Instance => IsAlive(s_instance) ? s_instance : null;
 

@@ -19,7 +19,11 @@ internal sealed class RealtimeDBController : Behaviour
     public const string DevicePlatform = "android";
     public const string IdAlphabet = "qwertyuiopasdfghjklzxcvbnmQWERTYUIOPASDFGHJKLZXCVBNM0123456789";
 
-    private static RealtimeDBController? s_instance;
+    private static RealtimeDBController? s_instance
+    {
+        get => GameRunState.Current.RealtimeDBController;
+        set => GameRunState.Current.RealtimeDBController = value;
+    }
 
     public static RealtimeDBController? Instance => IsAlive(s_instance) ? s_instance : null;
 

@@ -20,31 +20,31 @@ internal static class PurchaseNoticeView
         var root = ShellUi.CanvasRoot("PurchaseNotiDialog", LoadingScene.OverlayLayer, CanvasOrder, parent);
         root.AddComponent<CanvasInit>();
         var overlayNode = ShellUi.Fill("Overlay", root.Transform);
-        var overlay = ShellUi.Picture(overlayNode, null, ShellLook.Dim.WithAlpha(0f), raycast: true);
+        var overlay = ShellUi.Picture(overlayNode, null, Palette.Dim.WithAlpha(0f), raycast: true);
 
         var content = ShellUi.Centered("Content", root.Transform, new Vector2(860, 620));
         ShellUi.Card("Card", content, new Vector2(860, 620));
         var titleNode = ShellUi.Node("Title", content, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -110), new Vector2(-140, 90));
-        var title = ShellUi.Label(titleNode, "", ShellLook.TitleSize, ShellLook.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var title = ShellUi.Label(titleNode, "", ShellLook.TitleSize, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         var messageNode = ShellUi.Node("Message", content, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -175), new Vector2(-130, 240), new Vector2(0.5f, 1f));
-        var message = ShellUi.Label(messageNode, "", ShellLook.BodySize, ShellLook.Muted, TextAnchor.UpperCenter);
+        var message = ShellUi.Label(messageNode, "", ShellLook.BodySize, Palette.Muted, TextAnchor.UpperCenter);
         message.LineSpacing = 1.15f;
 
         var buttonHolder = ShellUi.Node("ButtonNext", content, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(520, 130));
-        var next = ShellUi.PillButton("Continue", buttonHolder, "CONTINUE", ShellLook.Indigo, new Vector2(520, 130));
+        var next = ShellUi.PillButton("Continue", buttonHolder, "CONTINUE", Palette.Indigo, new Vector2(520, 130));
 
         var spinner = ShellUi.Node("Loading", content, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 125), new Vector2(120, 120));
-        ShellUi.Picture(spinner, SpriteLibrary.Ring, ShellLook.Indigo.WithAlpha(0.18f));
+        ShellUi.Picture(spinner, SpriteLibrary.Ring, Palette.Indigo.WithAlpha(0.18f));
         var arc = ShellUi.Fill("Arc", spinner);
-        var arcImage = ShellUi.Picture(arc, SpriteLibrary.Ring, ShellLook.Indigo);
+        var arcImage = ShellUi.Picture(arc, SpriteLibrary.Ring, Palette.Indigo);
         arcImage.Type = ImageType.Filled;
         arcImage.FillMethod = FillMethod.Radial360;
         arcImage.FillAmount = 0.28f;
         arc.GameObject.AddComponent<RotationEffectFast>();
 
         var closeNode = ShellUi.Node("Close", content, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-64, -64), new Vector2(84, 84));
-        var face = ShellUi.Picture(closeNode, SpriteLibrary.Circle, ShellLook.CardTint, raycast: true);
-        ShellUi.Label(ShellUi.Fill("Cross", closeNode), "\u00D7", 60, ShellLook.Muted, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var face = ShellUi.Picture(closeNode, SpriteLibrary.Circle, Palette.CardTint, raycast: true);
+        ShellUi.Label(ShellUi.Fill("Cross", closeNode), "\u00D7", 60, Palette.Muted, TextAnchor.MiddleCenter, FontStyle.Bold);
         var close = closeNode.GameObject.AddComponent<Button>();
         close.TargetGraphic = face;
 

@@ -20,18 +20,18 @@ internal static class PurchasePendingView
     {
         var root = ShellUi.CanvasRoot("PurchasePendingDialog", LoadingScene.OverlayLayer, CanvasOrder);
         root.AddComponent<CanvasInit>();
-        var overlay = ShellUi.Picture(ShellUi.Fill("Overlay", root.Transform), null, ShellLook.Dim.WithAlpha(0f), raycast: true);
+        var overlay = ShellUi.Picture(ShellUi.Fill("Overlay", root.Transform), null, Palette.Dim.WithAlpha(0f), raycast: true);
 
         var size = new Vector2(860, 980);
         var content = ShellUi.Centered("Content", root.Transform, size);
         ShellUi.Card("Card", content, size);
         var ribbon = ShellUi.Node("Ribbon", content, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(380, 76));
-        ShellUi.Picture(ribbon, SpriteLibrary.RoundedBox(38), ShellLook.Go, ImageType.Sliced);
+        ShellUi.Picture(ribbon, SpriteLibrary.RoundedBox(38), Palette.Go, ImageType.Sliced);
         ShellUi.Label(ShellUi.Fill("Text", ribbon), "PAID", 40, Color.White, TextAnchor.MiddleCenter, FontStyle.Bold);
         var title = ShellUi.Node("Title", content, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -130), new Vector2(-120, 90));
-        ShellUi.Label(title, "Your purchase is here", ShellLook.TitleSize, ShellLook.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+        ShellUi.Label(title, "Your purchase is here", ShellLook.TitleSize, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         var message = ShellUi.Node("Message", content, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -190), new Vector2(-140, 110), new Vector2(0.5f, 1));
-        ShellUi.Label(message, "Your payment went through. Claim it now.", ShellLook.BodySize, ShellLook.Muted, TextAnchor.UpperCenter).LineSpacing = 1.15f;
+        ShellUi.Label(message, "Your payment went through. Claim it now.", ShellLook.BodySize, Palette.Muted, TextAnchor.UpperCenter).LineSpacing = 1.15f;
 
         var items = ShellUi.Centered("Items", content, new Vector2(700, 380), new Vector2(0, -40));
         var rows = new List<ClaimItem>
@@ -45,7 +45,7 @@ internal static class PurchasePendingView
         var list = ShellUi.Centered("ScrollViewContent", items, new Vector2(700, 380));
 
         var holder = ShellUi.Node("Claim", content, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 130), new Vector2(560, 140));
-        var claim = ShellUi.PillButton("ClaimButton", holder, "CLAIM", ShellLook.Go, new Vector2(560, 140));
+        var claim = ShellUi.PillButton("ClaimButton", holder, "CLAIM", Palette.Go, new Vector2(560, 140));
 
         var dialog = root.AddComponent<PurchasePendingDialog>();
         dialog.Bind(new PurchasePendingParts(overlay, content, rows, list, claim));
@@ -56,7 +56,7 @@ internal static class PurchasePendingView
     {
         var row = ShellUi.Fill(placement.ToString(), parent);
         var halo = ShellUi.Node("Halo", row, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(300, 300));
-        ShellUi.Picture(halo, SpriteLibrary.SoftDot, ShellLook.Gold.WithAlpha(0.45f));
+        ShellUi.Picture(halo, SpriteLibrary.SoftDot, Palette.Gold.WithAlpha(0.45f));
         var icon = ShellUi.Node("Icon", row, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(200, 200));
         if (lamps == 0)
         {
@@ -72,9 +72,9 @@ internal static class PurchasePendingView
             }
         }
         var label = ShellUi.Node("Amount", row, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 90), new Vector2(0, 90));
-        ShellUi.Label(label, amount, 76, ShellLook.Indigo, TextAnchor.MiddleCenter, FontStyle.Bold);
+        ShellUi.Label(label, amount, 76, Palette.Indigo, TextAnchor.MiddleCenter, FontStyle.Bold);
         var sub = ShellUi.Node("Caption", row, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 28), new Vector2(0, 50));
-        ShellUi.Label(sub, caption, 36, ShellLook.Muted);
+        ShellUi.Label(sub, caption, 36, Palette.Muted);
         var item = row.GameObject.AddComponent<ClaimItem>();
         item.placementIAP = placement;
         row.GameObject.SetActive(false);

@@ -15,14 +15,14 @@ internal static class PurchaseRefundView
     {
         var root = ShellUi.CanvasRoot("PurchaseRefundDialog", LoadingScene.OverlayLayer, CanvasOrder, parent);
         root.AddComponent<CanvasInit>();
-        var overlay = ShellUi.Picture(ShellUi.Fill("Overlay", root.Transform), null, ShellLook.Dim.WithAlpha(0f), raycast: true);
+        var overlay = ShellUi.Picture(ShellUi.Fill("Overlay", root.Transform), null, Palette.Dim.WithAlpha(0f), raycast: true);
         var size = new Vector2(860, 900);
         var content = ShellUi.Centered("Content", root.Transform, size);
         ShellUi.Card("Card", content, size);
         var title = ShellUi.Node("Title", content, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -110), new Vector2(-120, 90));
-        ShellUi.Label(title, "Purchase refunded", ShellLook.TitleSize, ShellLook.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+        ShellUi.Label(title, "Purchase refunded", ShellLook.TitleSize, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         var message = ShellUi.Node("Message", content, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -170), new Vector2(-140, 110), new Vector2(0.5f, 1));
-        ShellUi.Label(message, "The store refunded this purchase.", ShellLook.BodySize, ShellLook.Muted, TextAnchor.UpperCenter);
+        ShellUi.Label(message, "The store refunded this purchase.", ShellLook.BodySize, Palette.Muted, TextAnchor.UpperCenter);
         var items = ShellUi.Centered("Items", content, new Vector2(700, 380), new Vector2(0, -20));
         var rows = new List<ClaimItem>
         {
@@ -33,7 +33,7 @@ internal static class PurchaseRefundView
             PurchasePendingView.Row(items, PlacementIAP.REMOVE_ADS_SALE_IN_SHOP, "No ads", "for good, at the sale price", lamps: 0),
         };
         var holder = ShellUi.Node("Ok", content, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(520, 130));
-        var ok = ShellUi.PillButton("OkButton", holder, "OK", ShellLook.Indigo, new Vector2(520, 130));
+        var ok = ShellUi.PillButton("OkButton", holder, "OK", Palette.Indigo, new Vector2(520, 130));
         var dialog = root.AddComponent<PurchaseRefundDialog>();
         dialog.Bind(new PurchaseRefundParts(overlay, content, rows, ok));
         root.SetActive(false);

@@ -42,10 +42,18 @@ internal sealed class Purchaser : Behaviour
     public const int ResultFailedOnline = 3;
     public const int ResultRestored = 4;
 
-    public static Purchaser? instance;
+    public static Purchaser? instance
+    {
+        get => GameRunState.Current.Purchaser;
+        set => GameRunState.Current.Purchaser = value;
+    }
 
     /// <summary>The sale control the last remove-ads tap came from.</summary>
-    public static SalePlacement SalePlacementIAP { get; set; }
+    public static SalePlacement SalePlacementIAP
+    {
+        get => GameRunState.Current.SalePlacementIAP;
+        set => GameRunState.Current.SalePlacementIAP = value;
+    }
 
     private readonly List<Product> _heldCompletions = new();
     private IStore? _store;

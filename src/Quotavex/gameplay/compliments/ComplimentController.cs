@@ -12,9 +12,15 @@ using Quotavex.Engine.Platform;
 /// </remarks>
 internal sealed class ComplimentController : Behaviour
 {
-    private static ComplimentController? s_instance;
+    private static ComplimentController? s_instance
+    {
+        get => GameRunState.Current.ComplimentController;
+        set => GameRunState.Current.ComplimentController = value;
+    }
 
-    public GameObject? complimentContainer;
+    private GameObject? _container;
+
+    /// <summary>The pop-ups the controller picks from (the scene's views once bound).</summary>
     public List<Compliment> complimentList = new();
     public float regularComplimentCooldownSeconds = 15f;
     public float newLetterMemoryComplimentCooldownSeconds = 10f;
@@ -30,6 +36,18 @@ internal sealed class ComplimentController : Behaviour
     private string _lastComplimentText = "";
 
     public static ComplimentController? Instance => IsAlive(s_instance) ? s_instance : null;
+
+    /// <summary>The object holding the pop-ups.</summary>
+    public GameObject complimentContainer => _container ?? throw new InvalidOperationException("The compliment views are not bound.");
+
+    /// <summary>Takes the scene's pop-ups.</summary>
+    public void Bind(ComplimentsView view)
+    {
+        ArgumentNullException.ThrowIfNull(view);
+        _container = view.Container;
+        complimentList.Clear();
+        complimentList.AddRange(view.Views);
+    }
 
     /// <summary>Letter boxes of the level; the puzzle state adds one for every letter position it registers.</summary>
     public int InitLetterAsciiCount { get; set; }
@@ -180,7 +198,7 @@ internal sealed class ComplimentController : Behaviour
             _sameComplimentAppearedCount = 0;
         }
         if ((uint)index >= (uint)count || complimentList[index] is not { } view || !IsAlive(view)) return;
-        complimentContainer?.SetActive(true);
+        complimentContainer.SetActive(true);
         view.ShowCompliment(text);
         _lastComplimentText = text;
         if (isRegular) _lastRegularComplimentShowTime = Now;

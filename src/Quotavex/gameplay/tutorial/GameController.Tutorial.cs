@@ -25,39 +25,39 @@ internal sealed partial class GameController
     public const float PopSeconds = 0.3f;
     public const string TutorialName = "main";
 
-    public GameObject? welcomeTutorial;
-    public GameObject? tutorialPhase1;
-    public GameObject? tutorialPhase2;
-    public GameObject? tutorialPhase3;
-    public GameObject? tutorialPhase4;
-    public GameObject? tutorialPhase5;
-    public Text? tutorialPhaseTxt;
-    public Text? textPhase1;
-    public Text? textPhase3;
-    public GameObject? handTutorialObj;
-    public Animator? handAnimator;
-    public GameObject? skipTutorialNoti;
-    public Button? skipTutorialButton;
-    public GameObject? quoteRegionLockInput;
-    public Image? quoteRegionOverlay;
-    public Image? belowHeaderOverlay;
-    public GameObject? overlayMistakeTut;
-    public GameObject? contextHint;
-    public GameObject? hintTut;
-    public GameObject? scrollTut;
-    public GameObject? mistakeCounterTut;
-    public GameObject? mistakeTextObject;
-    public Button? hintBtn;
-    public Button? shopBtn;
-    public GameObject? overlayAll;
-    public RectTransform? scrollHintPoint;
-    public TutorialOverlay? keyboardOverlay;
-    public TutorialOverlay? headerOverlay;
-    public GameObject? buttonHolderOverlay;
-    public GameObject? challengePhase1;
-    public GameObject? challengePhase2;
-    public Text? answerText;
-    public GameObject? backgroundOverlay;
+    public GameObject welcomeTutorial => Tutorial.WelcomeTutorial;
+    public GameObject tutorialPhase1 => Tutorial.TutorialPhase1;
+    public GameObject tutorialPhase2 => Tutorial.TutorialPhase2;
+    public GameObject tutorialPhase3 => Tutorial.TutorialPhase3;
+    public GameObject tutorialPhase4 => Tutorial.TutorialPhase4;
+    public GameObject tutorialPhase5 => Tutorial.TutorialPhase5;
+    public Text tutorialPhaseTxt => Tutorial.TutorialPhaseTxt;
+    public Text textPhase1 => Tutorial.TextPhase1;
+    public Text textPhase3 => Tutorial.TextPhase3;
+    public GameObject handTutorialObj => Tutorial.HandTutorialObj;
+    public Animator handAnimator => Tutorial.HandAnimator;
+    public GameObject skipTutorialNoti => Tutorial.SkipTutorialNoti;
+    public Button skipTutorialButton => Tutorial.SkipTutorialButton;
+    public GameObject quoteRegionLockInput => Tutorial.QuoteRegionLockInput;
+    public Image quoteRegionOverlay => Tutorial.QuoteRegionOverlay;
+    public Image belowHeaderOverlay => Tutorial.BelowHeaderOverlay;
+    public GameObject overlayMistakeTut => Tutorial.OverlayMistakeTut;
+    public GameObject contextHint => Tutorial.ContextHint;
+    public GameObject hintTut => Tutorial.HintTut;
+    public GameObject scrollTut => Tutorial.ScrollTut;
+    public GameObject mistakeCounterTut => Tutorial.MistakeCounterTut;
+    public GameObject mistakeTextObject => Tutorial.MistakeTextObject;
+    public Button hintBtn => Tutorial.HintBtn;
+    public Button shopBtn => Tutorial.ShopBtn;
+    public GameObject overlayAll => Tutorial.OverlayAll;
+    public RectTransform scrollHintPoint => Tutorial.ScrollHintPoint;
+    public TutorialOverlay keyboardOverlay => Tutorial.KeyboardOverlay;
+    public TutorialOverlay headerOverlay => Tutorial.HeaderOverlay;
+    public GameObject buttonHolderOverlay => Tutorial.ButtonHolderOverlay;
+    public GameObject challengePhase1 => Tutorial.ChallengePhase1;
+    public GameObject challengePhase2 => Tutorial.ChallengePhase2;
+    public Text answerText => Tutorial.AnswerText;
+    public GameObject backgroundOverlay => Tutorial.BackgroundOverlay;
 
     /// <summary>Canvas units between the daily tutorial's word and the panel placed under it.</summary>
     public float challengePanelGap = 190f;
@@ -75,24 +75,24 @@ internal sealed partial class GameController
     /// <summary>Hides every tutorial object (at start and when the first tutorial is skipped).</summary>
     public void ResetUITut()
     {
-        skipTutorialNoti?.SetActive(false);
+        skipTutorialNoti.SetActive(false);
         foreach (var panel in StepPanels) panel?.SetActive(false);
-        welcomeTutorial?.SetActive(false);
-        handTutorialObj?.SetActive(false);
-        quoteRegionLockInput?.SetActive(false);
-        contextHint?.SetActive(false);
-        hintTut?.SetActive(false);
-        scrollTut?.SetActive(false);
-        mistakeCounterTut?.SetActive(false);
-        keyboardOverlay?.HideNow();
-        overlayAll?.SetActive(false);
-        challengePhase1?.SetActive(false);
-        challengePhase2?.SetActive(false);
-        buttonHolderOverlay?.SetActive(false);
-        if (skipTutorialNoti is not null) skipTutorialNoti.Transform.LocalScale = Vector2.Zero;
+        welcomeTutorial.SetActive(false);
+        handTutorialObj.SetActive(false);
+        quoteRegionLockInput.SetActive(false);
+        contextHint.SetActive(false);
+        hintTut.SetActive(false);
+        scrollTut.SetActive(false);
+        mistakeCounterTut.SetActive(false);
+        keyboardOverlay.HideNow();
+        overlayAll.SetActive(false);
+        challengePhase1.SetActive(false);
+        challengePhase2.SetActive(false);
+        buttonHolderOverlay.SetActive(false);
+        skipTutorialNoti.Transform.LocalScale = Vector2.Zero;
         HideDim(quoteRegionOverlay);
         HideDim(belowHeaderOverlay);
-        if (!Prefs.IsFirstTimeEnterWrongLetter) mistakeTextObject?.SetActive(false);
+        if (!Prefs.IsFirstTimeEnterWrongLetter) mistakeTextObject.SetActive(false);
     }
 
     /// <summary>Fills <see cref="phases"/> for the level; runs one frame after the scale-in ends.</summary>
@@ -101,14 +101,14 @@ internal sealed partial class GameController
         isCompleteTutorialPhase = Prefs.IsCompleteTutorial;
         if (GameManager.Instance?.PlayMode == PlayMode.DAILY && !Prefs.IsCompleteFirstDailyChallenge)
         {
-            if (challengePhase1 is not null) challengePhase1.Transform.LocalScale = Vector2.Zero;
-            if (challengePhase2 is not null) challengePhase2.Transform.LocalScale = Vector2.Zero;
+            challengePhase1.Transform.LocalScale = Vector2.Zero;
+            challengePhase2.Transform.LocalScale = Vector2.Zero;
             CurrentPhase = 0;
             return;
         }
         if (!Prefs.IsCompleteTutorial)
         {
-            if (skipTutorialButton is not null) skipTutorialButton.Interactable = true;
+            skipTutorialButton.Interactable = true;
             CurrentPhase = 0;
             foreach (var panel in StepPanels)
                 if (panel is not null) panel.Transform.LocalScale = Vector2.Zero;
@@ -130,13 +130,13 @@ internal sealed partial class GameController
     // tutorial keeps the board and the bar's buttons still until its steps let them go.
     private void PrepareTutorialsAtSetUp()
     {
-        if (skipTutorialButton is not null) skipTutorialButton.Interactable = false;
+        skipTutorialButton.Interactable = false;
         if (!Prefs.IsCompleteTutorial || Prefs.IsCompleteTutorialLv2) return;
         CurrentPhase = 0;
         SetScrollState(false);
         isInTutorial = true;
         SetInteractable(quoteRegionLockInput, false);
-        buttonHolderOverlay?.SetActive(false);
+        buttonHolderOverlay.SetActive(false);
         SetButtonsInteractable(false);
     }
 
@@ -158,9 +158,9 @@ internal sealed partial class GameController
             return;
         }
         Music.Instance?.ChangeMusic(MusicClips.LevelNormal);
-        if (skipTutorialButton is not null) skipTutorialButton.Interactable = false;
+        skipTutorialButton.Interactable = false;
         if (_currentFocusedLetter is { IsAnimating: false } focused) focused.SetNormal();
-        if (welcomeTutorial is not null && welcomeTutorial.Transform.ChildCount > 1) welcomeTutorial.Transform.GetChild(1).LocalScale = Vector2.Zero;
+        if (welcomeTutorial.Transform.ChildCount > 1) welcomeTutorial.Transform.GetChild(1).LocalScale = Vector2.Zero;
         Studio.Main.Timer.Schedule(this, 0.2f, ShowWelcome);
     }
 
@@ -173,7 +173,6 @@ internal sealed partial class GameController
 
     private void ShowWelcome()
     {
-        if (welcomeTutorial is null) return;
         _welcomeLeaving = false;
         welcomeTutorial.SetActive(true);
         if (welcomeTutorial.Transform.ChildCount > 1)
@@ -189,7 +188,7 @@ internal sealed partial class GameController
     public void StartTutorial()
     {
         // The card stays on screen while it closes: a second tap then must not report or start anything again.
-        if (welcomeTutorial is null || !welcomeTutorial.ActiveSelf || _welcomeLeaving) return;
+        if (!welcomeTutorial.ActiveSelf || _welcomeLeaving) return;
         _welcomeLeaving = true;
         ReportStep("010_tap_play");
         var card = welcomeTutorial.Transform.ChildCount > 1 ? welcomeTutorial.Transform.GetChild(1).GameObject : null;
@@ -206,14 +205,14 @@ internal sealed partial class GameController
 
     public void ExecutePhase1()
     {
-        if (skipTutorialButton is not null) skipTutorialButton.Interactable = true;
+        skipTutorialButton.Interactable = true;
         SetCounter(1);
-        keyboardOverlay?.Show();
-        overlayAll?.SetActive(true);
+        keyboardOverlay.Show();
+        overlayAll.SetActive(true);
         var index = GameState.GetFirstUnlockedForTut();
         tutorialLetter = (uint)index < (uint)letters.Count ? letters[index] : null;
         tutorialLetter?.SetFocusInTutorial();
-        if (textPhase1 is not null && tutorialLetter is { } box)
+        if (tutorialLetter is { } box)
             textPhase1.Content = "Here " + box.IdLetter.ToString(CultureInfo.InvariantCulture) + " is " + box.Value.ToUpperInvariant();
         PopIn(tutorialPhase1);
     }
@@ -241,7 +240,7 @@ internal sealed partial class GameController
         ReportStep("030_design_cell");
         SetCounter(3);
         var letter = _currentFocusedLetter?.Value ?? "";
-        if (textPhase3 is not null) textPhase3.Content = "Enter letter <color=#009504>" + letter.ToUpperInvariant() + "</color>";
+        textPhase3.Content = "Enter letter <color=#009504>" + letter.ToUpperInvariant() + "</color>";
         if (_currentFocusedLetter?.GlowView is { } glow)
             glow.FadeTo(0f, 0.25f).SetLink(GameObject).OnComplete(() => glow.GameObject.SetActive(false));
         Close(tutorialPhase2, () => PopIn(tutorialPhase3));
@@ -254,7 +253,7 @@ internal sealed partial class GameController
     public void ExecutePhase4()
     {
         ReportStep("040_design_key");
-        overlayAll?.SetActive(true);
+        overlayAll.SetActive(true);
         DropLiftedKey();
         HideHandAnimated();
         SetCounter(4);
@@ -265,8 +264,8 @@ internal sealed partial class GameController
     {
         OnKeyboardLetterNeedUpdate?.Invoke();
         ReportStep("050_green_key");
-        keyboardOverlay?.Show();
-        overlayAll?.SetActive(true);
+        keyboardOverlay.Show();
+        overlayAll.SetActive(true);
         SetCounter(5);
         _canNextPhase = false;
         Close(tutorialPhase4, () => PopIn(tutorialPhase5, () => _canNextPhase = true));
@@ -277,10 +276,10 @@ internal sealed partial class GameController
     {
         if (!_canNextPhase) return;
         CurrentPhase += 1;
-        quoteRegionLockInput?.SetActive(false);
+        quoteRegionLockInput.SetActive(false);
         SetInteractable(quoteRegionLockInput, true);
-        buttonHolderOverlay?.SetActive(false);
-        overlayAll?.SetActive(false);
+        buttonHolderOverlay.SetActive(false);
+        overlayAll.SetActive(false);
         SetButtonsInteractable(true);
         Haptic();
         if (CurrentPhase < phases.Count)
@@ -290,12 +289,12 @@ internal sealed partial class GameController
         }
         if (!Prefs.IsCompleteTutorial)
         {
-            keyboardOverlay?.Hide();
+            keyboardOverlay.Hide();
             ReportStep("060_finish_cell");
             Close(tutorialPhase5);
             isCompleteTutorialPhase = true;
-            if (skipTutorialButton is not null) skipTutorialButton.Interactable = true;
-            tutorialPhaseTxt?.Transform.Parent?.GameObject.SetActive(false);
+            skipTutorialButton.Interactable = true;
+            tutorialPhaseTxt.Transform.Parent?.GameObject.SetActive(false);
         }
         else if (!Prefs.IsCompleteTutorialLv2 && Prefs.LevelCurrent > 1)
         {
@@ -309,8 +308,8 @@ internal sealed partial class GameController
             else
             {
                 isInTutorial = false;
-                buttonHolderOverlay?.SetActive(false);
-                keyboardOverlay?.Hide();
+                buttonHolderOverlay.SetActive(false);
+                keyboardOverlay.Hide();
                 Close(hintTut);
             }
             HideHandAnimated();
@@ -328,7 +327,6 @@ internal sealed partial class GameController
         Haptic();
         if (isFirstTimeSkipTutorial)
         {
-            if (skipTutorialNoti is null) return;
             skipTutorialNoti.SetActive(true);
             BoardSound.Play("Fx_Popup");
             Tweens.Kill(skipTutorialNoti.Transform);
@@ -345,16 +343,16 @@ internal sealed partial class GameController
             noti.Transform.ScaleTo(0f, PopSeconds).SetEase(Ease.OutBack).SetLink(GameObject).OnComplete(() =>
             {
                 noti.SetActive(false);
-                handTutorialObj?.SetActive(false);
+                handTutorialObj.SetActive(false);
             });
         }
-        keyboardOverlay?.Hide();
+        keyboardOverlay.Hide();
         tutorialLetter?.DefocusInTutorial();
         DropLiftedKey();
         ResetUITut();
         HideHandAnimated();
-        skipTutorialButton?.GameObject.SetActive(false);
-        tutorialPhaseTxt?.Transform.Parent?.GameObject.SetActive(false);
+        skipTutorialButton.GameObject.SetActive(false);
+        tutorialPhaseTxt.Transform.Parent?.GameObject.SetActive(false);
         // The level must stay finishable: the first tutorial's gates close every key but the taught one, so the
         // phase ends here and the board is solved for the player, box by box.
         isCompleteTutorialPhase = true;
@@ -402,8 +400,8 @@ internal sealed partial class GameController
 
     public void ExecutePhase1TutLv2()
     {
-        keyboardOverlay?.Show();
-        var source = MainController.Instance?.openSourceButton?.Transform;
+        keyboardOverlay.Show();
+        var source = MainController.Instance?.openSourceButton.Transform;
         if (handTutorialObj is { } hand && source is not null) hand.Transform.Position = PointPosition(source);
         BoardSound.Play("Fx_Popup");
         if (contextHint is { } hint)
@@ -434,7 +432,7 @@ internal sealed partial class GameController
         }
         Close(contextHint, () =>
         {
-            keyboardOverlay?.Show();
+            keyboardOverlay.Show();
             if (hintTut is null)
             {
                 CurrentPhase += 1;
@@ -442,7 +440,7 @@ internal sealed partial class GameController
             }
             hintTut.SetActive(true);
             hintTut.Transform.LocalScale = Vector2.Zero;
-            if (hintBtn is not null) hintBtn.Interactable = false;
+            hintBtn.Interactable = false;
             hintTut.Transform.ScaleTo(1f, PopSeconds).SetEase(Ease.OutBack).SetDelay(0.4f).SetLink(GameObject)
                 .OnStart(() => BoardSound.Play("Fx_Popup"))
                 .OnComplete(() =>
@@ -471,22 +469,22 @@ internal sealed partial class GameController
         while (DialogController.Instance?.IsDialogShowing() == true) yield return null;
         if (isInTutorial && CurrentPhase == 2)
         {
-            keyboardOverlay?.Show();
+            keyboardOverlay.Show();
             Close(hintTut, () =>
             {
-                buttonHolderOverlay?.SetActive(true);
+                buttonHolderOverlay.SetActive(true);
                 EnableScrollForTutorial();
-                hintTut?.SetActive(false);
-                scrollTut?.SetActive(true);
-                if (scrollTut is not null) scrollTut.Transform.LocalScale = Vector2.Zero;
+                hintTut.SetActive(false);
+                scrollTut.SetActive(true);
+                scrollTut.Transform.LocalScale = Vector2.Zero;
                 ShowScrollPointer(null);
             });
             yield break;
         }
-        scrollTut?.SetActive(true);
-        if (scrollTut is not null) scrollTut.Transform.LocalScale = Vector2.Zero;
-        buttonHolderOverlay?.SetActive(true);
-        keyboardOverlay?.Show();
+        scrollTut.SetActive(true);
+        scrollTut.Transform.LocalScale = Vector2.Zero;
+        buttonHolderOverlay.SetActive(true);
+        keyboardOverlay.Show();
         ShowScrollPointer(EnableScrollForTutorial);
     }
 
@@ -494,14 +492,14 @@ internal sealed partial class GameController
     {
         SetScrollState(true);
         SetScrollDisplay(true);
-        if (scrollRect is null || _scrollSubscribed) return;
+        if (_scrollSubscribed) return;
         scrollRect.OnValueChanged.AddListener(OnScroll);
         _scrollSubscribed = true;
     }
 
     private void ShowScrollPointer(Action? scaledIn)
     {
-        if (handTutorialObj is { } hand && scrollHintPoint is not null)
+        if (handTutorialObj is { } hand)
         {
             StopHand();
             var start = PointPosition(scrollHintPoint);
@@ -525,21 +523,21 @@ internal sealed partial class GameController
     {
         if (!Prefs.IsFirstTimeScrollVisible || !isScrollVisible) return;
         StopHand();
-        handTutorialObj?.SetActive(false);
+        handTutorialObj.SetActive(false);
         Close(scrollTut, () =>
         {
             if (Prefs.LevelCurrent != 2) MainController.Instance?.OpenSourceSuggestion();
         });
-        quoteRegionLockInput?.SetActive(false);
+        quoteRegionLockInput.SetActive(false);
         SetInteractable(quoteRegionLockInput, true);
-        buttonHolderOverlay?.SetActive(false);
-        overlayAll?.SetActive(false);
-        keyboardOverlay?.Hide();
+        buttonHolderOverlay.SetActive(false);
+        overlayAll.SetActive(false);
+        keyboardOverlay.Hide();
         SetButtonsInteractable(true);
         Prefs.IsFirstTimeScrollVisible = false;
         isInTutorial = false;
         Prefs.IsCompleteTutorialLv2 = true;
-        if (scrollRect is not null && _scrollSubscribed) scrollRect.OnValueChanged.RemoveListener(OnScroll);
+        if (_scrollSubscribed) scrollRect.OnValueChanged.RemoveListener(OnScroll);
         _scrollSubscribed = false;
     }
 
@@ -550,13 +548,13 @@ internal sealed partial class GameController
     {
         if (isInTutorial) return;
         if (GameManager.Instance?.PlayMode == PlayMode.DAILY) MainController.Instance?.HideWordDefinition();
-        keyboardOverlay?.Show();
-        if (handTutorialObj?.GetComponent<Canvas>() is { } handCanvas) handCanvas.SortingOrder = 2;
+        keyboardOverlay.Show();
+        if (handTutorialObj.GetComponent<Canvas>() is { } handCanvas) handCanvas.SortingOrder = 2;
         ShowDim(quoteRegionOverlay, 0.5f);
         ShowDim(belowHeaderOverlay, 0.5f);
         PopIn(mistakeCounterTut, () =>
         {
-            if (handTutorialObj is { } hand && mistakeBox is not null)
+            if (handTutorialObj is { } hand)
             {
                 StopHand();
                 var at = PointPosition(mistakeBox.Transform);
@@ -567,22 +565,22 @@ internal sealed partial class GameController
                 hand.Transform.ScaleTo(1f, PopSeconds).SetEase(Ease.OutBack).SetLink(GameObject).OnComplete(() =>
                     _handLoop = hand.Transform.MoveTo(bob, 1f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo).SetLink(GameObject));
             }
-            overlayMistakeTut?.SetActive(true);
+            overlayMistakeTut.SetActive(true);
         });
     }
 
     /// <summary>The first-mistake tutorial's button.</summary>
     public void HideMistakeTut()
     {
-        overlayMistakeTut?.SetActive(false);
+        overlayMistakeTut.SetActive(false);
         HideHandAnimated();
-        keyboardOverlay?.Hide();
+        keyboardOverlay.Hide();
         if (!Prefs.IsFirstTimeEnterWrongLetter) return;
-        Close(mistakeCounterTut, () => handTutorialObj?.SetActive(false));
+        Close(mistakeCounterTut, () => handTutorialObj.SetActive(false));
         FadeOutDim(quoteRegionOverlay);
         FadeOutDim(belowHeaderOverlay);
         Prefs.IsFirstTimeEnterWrongLetter = false;
-        mistakeTextObject?.SetActive(false);
+        mistakeTextObject.SetActive(false);
         GameStateManager.Instance?.HideAllGlowBoxMistake();
         if (GameManager.Instance?.PlayMode == PlayMode.DAILY)
             Studio.Main.Timer.Schedule(this, 0.2f, () => _currentFocusedLetter?.Word?.ShowDefinition());
@@ -596,7 +594,7 @@ internal sealed partial class GameController
     {
         isInTutorialDaily = true;
         StopHand();
-        buttonHolder?.GameObject.SetActive(false);
+        buttonHolder.GameObject.SetActive(false);
         SetScrollState(false);
         if (GameState.WordDefinitions.Count == 0) return;
         var wordIndex = GameState.WordDefinitions.Keys.Min();
@@ -630,7 +628,7 @@ internal sealed partial class GameController
     {
         SetScrollState(false);
         HideHandAnimated();
-        backgroundOverlay?.SetActive(false);
+        backgroundOverlay.SetActive(false);
         if (quoteRegionLockInput is not null)
         {
             quoteRegionLockInput.SetActive(true);
@@ -638,13 +636,13 @@ internal sealed partial class GameController
             if (quoteRegionLockInput.GetComponent<Image>() is { } blocker) blocker.Color = new Color(0.06f, 0.05f, 0.16f, 0.92f);
             SetInteractable(quoteRegionLockInput, false);
         }
-        headerOverlay?.Show();
+        headerOverlay.Show();
         var word = tutorialWord;
         Close(challengePhase1, () =>
         {
             if (word is not null) PlaceUnderWord(challengePhase2, word);
-            challengePhase2?.SetActive(true);
-            if (answerText is not null) answerText.Content = "Enter first answer: <color=#009504>" + AnswerLetters(_currentFocusedLetter?.Word ?? word) + "</color>";
+            challengePhase2.SetActive(true);
+            answerText.Content = "Enter first answer: <color=#009504>" + AnswerLetters(_currentFocusedLetter?.Word ?? word) + "</color>";
             PopIn(challengePhase2, () => _currentFocusedLetter?.Word?.ShowDefinition());
         });
     }
@@ -659,10 +657,10 @@ internal sealed partial class GameController
             isInTutorialDaily = false;
             // The scrolling comes back only to a board taller than its viewport.
             SetScrollState(isScrollVisible);
-            challengePhase2?.SetActive(false);
+            challengePhase2.SetActive(false);
             _currentFocusedLetter?.Word?.HideDefinition();
-            quoteRegionLockInput?.SetActive(false);
-            headerOverlay?.Hide();
+            quoteRegionLockInput.SetActive(false);
+            headerOverlay.Hide();
             if (word?.GetComponent<Canvas>() is { } canvas)
             {
                 canvas.SortingOrder = 1;
@@ -670,8 +668,8 @@ internal sealed partial class GameController
                 canvas.OverrideSorting = false;
             }
             word?.SetWordDefinitionGlowState(false);
-            if (handTutorialObj?.GetComponent<Canvas>() is { } handCanvas) handCanvas.SortingOrder = 0;
-            buttonHolder?.GameObject.SetActive(true);
+            if (handTutorialObj.GetComponent<Canvas>() is { } handCanvas) handCanvas.SortingOrder = 0;
+            buttonHolder.GameObject.SetActive(true);
             isInTutorial = false;
             Prefs.IsCompleteFirstDailyChallenge = true;
             if (isScrollVisible && Prefs.IsFirstTimeScrollVisible && !GameState.IsLevelLost) ExecuteFirstScroll();
@@ -706,7 +704,7 @@ internal sealed partial class GameController
             return;
         }
         if (!Prefs.IsCompleteTutorial && skipTutorialNoti is { ActiveSelf: true }
-            && !CUtils.IsPointerOverUIElement(skipTutorialButton?.GameObject)) NotSkipTut();
+            && !CUtils.IsPointerOverUIElement(skipTutorialButton.GameObject)) NotSkipTut();
     }
 
     // ---- helpers ----
@@ -715,7 +713,7 @@ internal sealed partial class GameController
 
     private void SetCounter(int step)
     {
-        if (tutorialPhaseTxt is not null) tutorialPhaseTxt.Content = "Tutorial " + step.ToString(CultureInfo.InvariantCulture) + "/5";
+        tutorialPhaseTxt.Content = "Tutorial " + step.ToString(CultureInfo.InvariantCulture) + "/5";
     }
 
     private static void ReportStep(string step) => GameState.Reporter.TrackTutorialStep(TutorialName, step);
@@ -724,8 +722,8 @@ internal sealed partial class GameController
 
     private void SetButtonsInteractable(bool on)
     {
-        if (hintBtn is not null) hintBtn.Interactable = on;
-        if (shopBtn is not null) shopBtn.Interactable = on;
+        hintBtn.Interactable = on;
+        shopBtn.Interactable = on;
     }
 
     private static void SetInteractable(GameObject? holder, bool on)
@@ -789,7 +787,7 @@ internal sealed partial class GameController
         if (handTutorialObj is not { } hand) return;
         hand.SetActive(true);
         hand.Transform.LocalScale = Vector2.One;
-        if (handAnimator is not null) handAnimator.Enabled = true;
+        handAnimator.Enabled = true;
     }
 
     private void MoveHandTo(RectTransform target, bool thenPlay)
@@ -805,7 +803,6 @@ internal sealed partial class GameController
 
     private void PlayHand()
     {
-        if (handAnimator is null) return;
         handAnimator.Enabled = true;
         handAnimator.SetTrigger(EffectClips.HandPlay);
     }
@@ -814,7 +811,7 @@ internal sealed partial class GameController
     {
         _handLoop?.Kill();
         _handLoop = null;
-        if (handTutorialObj is not null) Tweens.Kill(handTutorialObj.Transform);
+        Tweens.Kill(handTutorialObj.Transform);
     }
 
     private void HideHandAnimated()

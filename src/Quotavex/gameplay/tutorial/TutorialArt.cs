@@ -51,7 +51,7 @@ internal static class TutorialArt
             var c = ShapePainter.Segment(q, new Vector2(77, -122), new Vector2(77, -132), 4);
             return MathF.Min(a, MathF.Min(b, c));
         }
-        var ink = Color.FromBytes(43, 45, 66);
+        var ink = Palette.Ink;
         // A soft shadow under the hand lifts it off the board.
         painter.Fill(p => Hand(p + new Vector2(-6, 8)) - 4f, new Color(0, 0, 0, 0.18f));
         painter.Fill(p => MathF.Min(Hand(p), Cuff(p)) - 6f, ink);

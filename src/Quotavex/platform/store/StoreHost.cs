@@ -13,7 +13,11 @@ internal sealed class StoreHost : Behaviour
 {
     public const string FolderName = "store";
 
-    private static StoreHost? s_instance;
+    private static StoreHost? s_instance
+    {
+        get => GameRunState.Current.StoreHost;
+        set => GameRunState.Current.StoreHost = value;
+    }
     private LocalStore? _store;
 
     public static StoreHost? Instance => IsAlive(s_instance) ? s_instance : null;

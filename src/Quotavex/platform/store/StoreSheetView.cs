@@ -25,24 +25,24 @@ internal static class StoreSheetView
     {
         var root = ShellUi.CanvasRoot("StoreSheet", LoadingScene.OverlayLayer, CanvasOrder, parent);
         root.AddComponent<CanvasInit>();
-        ShellUi.Picture(ShellUi.Fill("Backdrop", root.Transform), null, ShellLook.Dim.WithAlpha(0.5f), raycast: true);
+        ShellUi.Picture(ShellUi.Fill("Backdrop", root.Transform), null, Palette.Dim.WithAlpha(0.5f), raycast: true);
 
         var panel = ShellUi.Node("Panel", root.Transform, new Vector2(0, 0), new Vector2(1, 0), Vector2.Zero, new Vector2(0, PanelHeight), new Vector2(0.5f, 0));
         var face = ShellUi.Node("Face", panel, Vector2.Zero, Vector2.One, new Vector2(0, -40), new Vector2(0, 80));
-        ShellUi.Picture(face, SpriteLibrary.RoundedBox(56), ShellLook.Card, ImageType.Sliced, raycast: true);
+        ShellUi.Picture(face, SpriteLibrary.RoundedBox(56), Palette.Card, ImageType.Sliced, raycast: true);
         var handle = ShellUi.Node("Handle", panel, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -32), new Vector2(130, 12));
-        ShellUi.Picture(handle, SpriteLibrary.RoundedBox(6), ShellLook.Muted.WithAlpha(0.35f), ImageType.Sliced);
+        ShellUi.Picture(handle, SpriteLibrary.RoundedBox(6), Palette.Muted.WithAlpha(0.35f), ImageType.Sliced);
 
-        Line(panel, "Header", -84, 50, "TEST STORE \u00B7 NO REAL MONEY", 30, ShellLook.Muted, FontStyle.Bold);
-        var title = Line(panel, "Title", -152, 80, "", 58, ShellLook.Ink, FontStyle.Bold);
-        var id = Line(panel, "ProductId", -210, 44, "", 28, ShellLook.Muted, FontStyle.Normal);
-        var price = Line(panel, "Price", -282, 90, "", 68, ShellLook.Indigo, FontStyle.Bold);
+        Line(panel, "Header", -84, 50, "TEST STORE \u00B7 NO REAL MONEY", 30, Palette.Muted, FontStyle.Bold);
+        var title = Line(panel, "Title", -152, 80, "", 58, Palette.Ink, FontStyle.Bold);
+        var id = Line(panel, "ProductId", -210, 44, "", 28, Palette.Muted, FontStyle.Normal);
+        var price = Line(panel, "Price", -282, 90, "", 68, Palette.Indigo, FontStyle.Bold);
 
-        var buy = ShellUi.PillButton("Buy", Holder(panel, "BuyHolder", 0, -410, new Vector2(920, 130)), "BUY", ShellLook.Go, new Vector2(920, 130));
-        var later = ShellUi.PillButton("Later", Holder(panel, "LaterHolder", -235, -555, new Vector2(450, 110)), "PAY LATER", ShellLook.Indigo, new Vector2(450, 110));
-        var cancel = ShellUi.PillButton("Cancel", Holder(panel, "CancelHolder", 235, -555, new Vector2(450, 110)), "CANCEL", ShellLook.Coral, new Vector2(450, 110));
+        var buy = ShellUi.PillButton("Buy", Holder(panel, "BuyHolder", 0, -410, new Vector2(920, 130)), "BUY", Palette.Go, new Vector2(920, 130));
+        var later = ShellUi.PillButton("Later", Holder(panel, "LaterHolder", -235, -555, new Vector2(450, 110)), "PAY LATER", Palette.Indigo, new Vector2(450, 110));
+        var cancel = ShellUi.PillButton("Cancel", Holder(panel, "CancelHolder", 235, -555, new Vector2(450, 110)), "CANCEL", Palette.Coral, new Vector2(450, 110));
 
-        Line(panel, "FailLabel", -650, 44, "or answer with a failure", 30, ShellLook.Muted, FontStyle.Normal);
+        Line(panel, "FailLabel", -650, 44, "or answer with a failure", 30, Palette.Muted, FontStyle.Normal);
         var failures = new List<(Button, StoreAnswer)>
         {
             (Chip(panel, "Store down", -310, -720), StoreAnswer.Fail(PurchaseFailureReason.PurchasingUnavailable)),
@@ -71,8 +71,8 @@ internal static class StoreSheetView
     private static Button Chip(RectTransform panel, string label, float x, float y)
     {
         var node = Holder(panel, label, x, y, new Vector2(290, 78));
-        var image = ShellUi.Picture(node, SpriteLibrary.RoundedBox(39), ShellLook.CardTint, ImageType.Sliced, raycast: true);
-        ShellUi.Label(ShellUi.Fill("Label", node), label, 32, ShellLook.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var image = ShellUi.Picture(node, SpriteLibrary.RoundedBox(39), Palette.CardTint, ImageType.Sliced, raycast: true);
+        ShellUi.Label(ShellUi.Fill("Label", node), label, 32, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         var button = node.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
         return button;

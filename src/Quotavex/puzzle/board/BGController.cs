@@ -5,11 +5,28 @@ using Quotavex.Engine.UI;
 /// <remarks>One per game scene; a second copy removes its own object.</remarks>
 internal sealed class BGController : Behaviour
 {
-    private static BGController? s_instance;
-    public Image? lightImage;
+    private static BGController? s_instance
+    {
+        get => GameRunState.Current.BGController;
+        set => GameRunState.Current.BGController = value;
+    }
+
+    private BackdropView? _backdrop;
+    private Image? _card;
+
+    public Image lightImage => (_backdrop ?? throw Unbound()).Light;
 
     /// <summary>The card the board sits on; tinted for the kind of level.</summary>
-    public Image? boardCard;
+    public Image boardCard => _card ?? throw Unbound();
+
+    /// <summary>Takes the backdrop it tints and the board whose card it tints with it.</summary>
+    public void Bind(BackdropView backdrop, BoardView board)
+    {
+        _backdrop = backdrop ?? throw new ArgumentNullException(nameof(backdrop));
+        _card = (board ?? throw new ArgumentNullException(nameof(board))).Card;
+    }
+
+    private static InvalidOperationException Unbound() => new("The backdrop is not bound.");
 
     public static BGController? Instance => IsAlive(s_instance) ? s_instance : null;
 
@@ -29,20 +46,16 @@ internal sealed class BGController : Behaviour
         var mode = GameManager.Instance?.PlayMode ?? PlayMode.MAIN;
         var hard = GameManager.Instance?.IsHardLevel == true;
         var look = GameStateManager.Instance;
-        var background = GetComponent<Image>();
+        var background = (_backdrop ?? throw Unbound()).Background;
         var (screen, card, light) = BoardLook.Backdrop(mode, hard);
-        if (boardCard is not null) boardCard.Color = card;
-        if (background is not null)
+        boardCard.Color = card;
+        background.Sprite = mode switch
         {
-            background.Sprite = mode switch
-            {
-                PlayMode.DAILY => look?.DailyChallengeBackground,
-                PlayMode.SPECIAL => look?.SpecialLevelBackground,
-                _ => hard ? look?.HardLevelBackground : look?.NormalLevelBackground,
-            };
-            background.Color = background.Sprite is null ? screen : Quotavex.Engine.Mathematics.Color.White;
-        }
-        if (lightImage is null) return;
+            PlayMode.DAILY => look?.DailyChallengeBackground,
+            PlayMode.SPECIAL => look?.SpecialLevelBackground,
+            _ => hard ? look?.HardLevelBackground : look?.NormalLevelBackground,
+        };
+        background.Color = background.Sprite is null ? screen : Quotavex.Engine.Mathematics.Color.White;
         lightImage.Sprite = mode switch
         {
             PlayMode.MAIN when hard => look?.HardLevelLightImage,

@@ -4,7 +4,7 @@ using Quotavex.Engine.Mathematics;
 using Quotavex.Engine.UI;
 
 /// <summary>
-/// The board's palette, sizes and tinted pictures: one place that decides how letter boxes, locks, keys and the
+/// The board's sizes and tinted pictures (its colours are in <see cref="Palette"/>): one place that decides how letter boxes, locks, keys and the
 /// board backdrop look in each kind of level, so the templates only arrange pieces.
 /// </summary>
 /// <remarks>
@@ -33,30 +33,6 @@ internal static class BoardLook
 
     /// <summary>Top padding of the board column.</summary>
     public const int ColumnTopPadding = 24;
-
-    public static readonly Color Ink = Color.FromBytes(43, 45, 66);
-    public static readonly Color InkSoft = Color.FromBytes(116, 110, 128);
-    public static readonly Color Paper = Color.FromBytes(248, 242, 232);
-    public static readonly Color Accent = Color.FromBytes(255, 138, 61);
-    public static readonly Color AccentSoft = Color.FromBytes(255, 214, 170);
-    public static readonly Color Wrong = Color.FromBytes(230, 57, 70);
-    public static readonly Color Found = Color.FromBytes(72, 181, 120);
-    public static readonly Color LockTint = Color.FromBytes(98, 92, 140);
-
-    /// <summary>Number colour of the letter template.</summary>
-    public static readonly Color NumberColor = Color.FromBytes(138, 122, 108);
-
-    public static readonly Color NormalEmptyBox = Color.FromBytes(230, 218, 200);
-    public static readonly Color SpecialEmptyBox = Color.FromBytes(222, 214, 244);
-    public static readonly Color NormalCorrectBox = Color.FromBytes(255, 255, 255);
-    public static readonly Color SpecialCorrectBox = Color.FromBytes(252, 250, 255);
-
-    /// <summary>Colours of the win wave, one per column (the level look starts at a random one).</summary>
-    public static readonly Color[] WinColors =
-    [
-        Color.FromBytes(255, 186, 73), Color.FromBytes(255, 138, 101), Color.FromBytes(240, 98, 146), Color.FromBytes(171, 130, 255),
-        Color.FromBytes(100, 160, 255), Color.FromBytes(77, 200, 210), Color.FromBytes(102, 205, 130), Color.FromBytes(190, 220, 90),
-    ];
 
     private static readonly ConcurrentDictionary<(int Radius, uint Rgba, bool Frame), Sprite> s_tinted = new();
 
@@ -89,9 +65,9 @@ internal static class BoardLook
     /// <summary>The backdrop colours of a kind of level: the screen, the board card and the light at its top.</summary>
     public static (Color Screen, Color Card, Color Light) Backdrop(PlayMode mode, bool hard) => mode switch
     {
-        PlayMode.DAILY => (Color.FromBytes(214, 230, 250), Paper, Color.FromBytes(255, 255, 255, 120)),
+        PlayMode.DAILY => (Color.FromBytes(214, 230, 250), Palette.Paper, Color.FromBytes(255, 255, 255, 120)),
         PlayMode.SPECIAL => (Color.FromBytes(92, 72, 160), Color.FromBytes(244, 240, 252), Color.FromBytes(255, 226, 140, 110)),
         _ when hard => (Color.FromBytes(35, 41, 70), Color.FromBytes(242, 240, 248), Color.FromBytes(130, 150, 255, 90)),
-        _ => (Color.FromBytes(247, 236, 219), Paper, Color.FromBytes(255, 255, 255, 140)),
+        _ => (Color.FromBytes(247, 236, 219), Palette.Paper, Color.FromBytes(255, 255, 255, 140)),
     };
 }

@@ -8,15 +8,23 @@ using Quotavex.Engine.Objects;
 /// <remarks>Frame thread only.</remarks>
 internal static class BoardSound
 {
-    private static EffectsPlayer? s_player;
+    private static EffectsPlayer? s_player
+    {
+        get => GameRunState.Current.BoardSoundPlayer;
+        set => GameRunState.Current.BoardSoundPlayer = value;
+    }
 
     /// <summary>Raised with every effect id the board plays, whether or not sound is on.</summary>
-    public static event Action<string>? Played;
+    public static event Action<string>? Played
+    {
+        add => GameRunState.Current.BoardSoundPlayed += value;
+        remove => GameRunState.Current.BoardSoundPlayed -= value;
+    }
 
     public static void Play(string soundId, float volume = 1f)
     {
         ArgumentException.ThrowIfNullOrEmpty(soundId);
-        Played?.Invoke(soundId);
+        GameRunState.Current.BoardSoundPlayed?.Invoke(soundId);
         if (!Prefs.IsSoundStage) return;
         if (!EngineObject.IsAlive(s_player))
         {

@@ -18,15 +18,15 @@ internal static class BoardTemplates
 
     // Every box shows the same few pictures: look them up once, not once per box and piece.
     private static readonly Lazy<TemplateSprites> s_sprites = new(() => new TemplateSprites(
-        NormalEmpty: BoardLook.Box(BoxRadius, BoardLook.NormalEmptyBox),
-        SpecialEmpty: BoardLook.Box(BoxRadius, BoardLook.SpecialEmptyBox),
-        NormalCorrect: BoardLook.Box(BoxRadius, BoardLook.NormalCorrectBox),
-        SpecialCorrect: BoardLook.Box(BoxRadius, BoardLook.SpecialCorrectBox),
+        NormalEmpty: BoardLook.Box(BoxRadius, Palette.NormalEmptyBox),
+        SpecialEmpty: BoardLook.Box(BoxRadius, Palette.SpecialEmptyBox),
+        NormalCorrect: BoardLook.Box(BoxRadius, Palette.NormalCorrectBox),
+        SpecialCorrect: BoardLook.Box(BoxRadius, Palette.SpecialCorrectBox),
         PlainBox: BoardLook.Box(BoxRadius, Color.White),
-        Focus: BoardLook.Frame(BoxRadius + 4, BoardLook.Accent),
-        TutorialFocus: BoardLook.Frame(BoxRadius + 4, BoardLook.Found),
-        Glow: BoardLook.Box(BoxRadius + 6, BoardLook.AccentSoft),
-        Underlay: BoardLook.Box(14, BoardLook.Accent),
+        Focus: BoardLook.Frame(BoxRadius + 4, Palette.Accent),
+        TutorialFocus: BoardLook.Frame(BoxRadius + 4, Palette.Found),
+        Glow: BoardLook.Box(BoxRadius + 6, Palette.AccentSoft),
+        Underlay: BoardLook.Box(14, Palette.Accent),
         LockShade: BoardLook.Box(BoxRadius, Color.FromBytes(226, 222, 240)),
         WrongBack: BoardLook.Box(BoxRadius, Color.FromBytes(255, 228, 230)),
         DefinitionFrame: BoardLook.Frame(20, Color.FromBytes(100, 160, 255))));
@@ -41,7 +41,7 @@ internal static class BoardTemplates
         button.Transition = SelectableTransition.None;
         root.AddComponent<CanvasGroup>();
 
-        var content = Stretch("Content", root.Transform);
+        var content = ShellUi.Stretch("Content", root.Transform);
         var cell = Node("Cell", content.Transform, Vector2.Zero);
         cell.Transform.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
         cell.Transform.Pivot = new Vector2(0.5f, 1);
@@ -50,11 +50,11 @@ internal static class BoardTemplates
 
         var empty = Fill("EmptyBox", cell.Transform, s_sprites.Value.NormalEmpty, Color.White);
         var correct = Fill("BoxCorrect", cell.Transform, s_sprites.Value.PlainBox, Color.White);
-        var letterText = Label("LetterText", cell.Transform, " ", 58, BoardLook.Ink, FontStyle.Bold);
+        var letterText = ShellUi.Label("LetterText", cell.Transform, " ", 58, Palette.Ink, FontStyle.Bold);
 
         // The number sits in the strip under the cell; its underlay and the star levels' letter shape join it there
         // when first shown.
-        var number = Label("Number", content.Transform, "", 30, BoardLook.NumberColor, FontStyle.Bold);
+        var number = ShellUi.Label("Number", content.Transform, "", 30, Palette.NumberColor, FontStyle.Bold);
         var strip = number.Transform;
         strip.SetAnchors(Vector2.Zero, new Vector2(1, 0));
         strip.Pivot = new Vector2(0.5f, 0);
@@ -72,8 +72,8 @@ internal static class BoardTemplates
         letter.specialEmptyBoxSprite = s_sprites.Value.SpecialEmpty;
         letter.normalBoxCorrectSprite = s_sprites.Value.NormalCorrect;
         letter.specialBoxCorrectSprite = s_sprites.Value.SpecialCorrect;
-        letter.normalLetterColor = BoardLook.NumberColor;
-        letter.colorLetterLight = BoardLook.Ink;
+        letter.normalLetterColor = Palette.NumberColor;
+        letter.colorLetterLight = Palette.Ink;
         return root;
     }
 
@@ -84,8 +84,8 @@ internal static class BoardTemplates
     public static GameObject InputOverlay(RectTransform cell)
     {
         ArgumentNullException.ThrowIfNull(cell);
-        var input = Stretch("InputAnim", cell);
-        var inputText = Label("Letter", input.Transform, "", 58, BoardLook.Ink, FontStyle.Bold);
+        var input = ShellUi.Stretch("InputAnim", cell);
+        var inputText = ShellUi.Label("Letter", input.Transform, "", 58, Palette.Ink, FontStyle.Bold);
         input.AddComponent<Animator>().Controller = EffectClips.LetterInput();
         var inputAnim = input.AddComponent<LetterInputAnim>();
         inputAnim.textLetter = inputText;
@@ -99,9 +99,9 @@ internal static class BoardTemplates
     {
         ArgumentNullException.ThrowIfNull(cell);
         ArgumentNullException.ThrowIfNull(input);
-        var wrong = Stretch("WrongAnim", cell);
+        var wrong = ShellUi.Stretch("WrongAnim", cell);
         Fill("Back", wrong.Transform, s_sprites.Value.WrongBack, Color.White);
-        var wrongText = Label("Letter", wrong.Transform, "", 58, BoardLook.Wrong, FontStyle.Bold);
+        var wrongText = ShellUi.Label("Letter", wrong.Transform, "", 58, Palette.Wrong, FontStyle.Bold);
         wrong.AddComponent<Animator>().Controller = EffectClips.LetterWrong();
         var wrongAnim = wrong.AddComponent<LetterWrongAnim>();
         wrongAnim.flyingLetterObject = wrong;
@@ -189,7 +189,7 @@ internal static class BoardTemplates
         var end = Fill("EndAnim", cell, s_sprites.Value.PlainBox, Color.White);
         // Hidden until it plays: its own start would hide it only a frame later.
         end.AddComponent<CanvasGroup>().Alpha = 0f;
-        var endText = Label("Letter", end.Transform, "", 58, Color.White, FontStyle.Bold);
+        var endText = ShellUi.Label("Letter", end.Transform, "", 58, Color.White, FontStyle.Bold);
         end.AddComponent<Animator>().Controller = EffectClips.LetterEndController();
         var endAnim = end.AddComponent<LetterEndAnim>();
         endAnim.letterTxt = endText;
@@ -215,16 +215,46 @@ internal static class BoardTemplates
         }
     }
 
+    /// <summary>
+    /// The star burst of a box: gold and white stars bursting out of its centre and falling away, built the first time
+    /// the box plays it. Inactive until then; it draws over the board.
+    /// </summary>
+    public static Quotavex.Engine.Particles.ParticleEmitter StarBurst(RectTransform cell)
+    {
+        ArgumentNullException.ThrowIfNull(cell);
+        var go = Node("EffStar", cell, Vector2.Zero);
+        // Over the neighbouring boxes, which are drawn after this one.
+        var canvas = go.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = 1;
+        var emitter = go.AddComponent<Quotavex.Engine.Particles.ParticleEmitter>();
+        emitter.PlayOnAwake = false;
+        emitter.Duration = 0.8f;
+        emitter.Bursts.Add(new Quotavex.Engine.Particles.ParticleBurst(0f, 18));
+        emitter.StartLifetime = new Quotavex.Engine.Particles.FloatRange(0.35f, 0.6f);
+        emitter.StartSpeed = new Quotavex.Engine.Particles.FloatRange(320f, 620f);
+        emitter.StartSize = new Quotavex.Engine.Particles.FloatRange(28f, 48f);
+        emitter.StartRotation = new Quotavex.Engine.Particles.FloatRange(0f, 360f);
+        emitter.AngularVelocity = new Quotavex.Engine.Particles.FloatRange(-240f, 240f);
+        emitter.StartColor = new Quotavex.Engine.Particles.ColorRange(Color.FromBytes(255, 200, 60), Color.White);
+        emitter.Gravity = new Vector2(0, -520f);
+        emitter.Drag = 2.5f;
+        emitter.SizeOverLife = Quotavex.Engine.Motion.FloatCurve.Between(1f, 0.2f);
+        emitter.ParticleSprite = SpriteLibrary.Star;
+        go.SetActive(false);
+        return emitter;
+    }
+
     /// <summary>The one-way lock overlay of a box, built the first time the box is locked that way.</summary>
     public static OneWayLock OneWayLockOverlay(RectTransform cell)
     {
         ArgumentNullException.ThrowIfNull(cell);
-        var overlay = Stretch("OneWayLock", cell);
+        var overlay = ShellUi.Stretch("OneWayLock", cell);
         Fill("Shade", overlay.Transform, s_sprites.Value.LockShade, Color.White);
         var padlock = Node("Padlock", overlay.Transform, new Vector2(46, 46));
         var image = padlock.AddComponent<Image>();
         image.Sprite = SpriteLibrary.Padlock;
-        image.Color = BoardLook.LockTint;
+        image.Color = Palette.LockTint;
         image.PreserveAspect = true;
         var lockView = overlay.AddComponent<OneWayLock>();
         lockView.lockObj = padlock;
@@ -237,19 +267,19 @@ internal static class BoardTemplates
     public static TwoWayLock TwoWayLockOverlay(RectTransform cell)
     {
         ArgumentNullException.ThrowIfNull(cell);
-        var overlay = Stretch("TwoWayLock", cell);
+        var overlay = ShellUi.Stretch("TwoWayLock", cell);
         Fill("Shade", overlay.Transform, s_sprites.Value.LockShade, Color.White);
         var left = Node("LeftLock", overlay.Transform, new Vector2(30, 34));
         left.Transform.AnchoredPosition = new Vector2(-13, 6);
         var leftImage = left.AddComponent<Image>();
         leftImage.Sprite = SpriteLibrary.Padlock;
-        leftImage.Color = BoardLook.LockTint;
+        leftImage.Color = Palette.LockTint;
         leftImage.PreserveAspect = true;
         var right = Node("RightLock", overlay.Transform, new Vector2(30, 34));
         right.Transform.AnchoredPosition = new Vector2(13, 6);
         var rightImage = right.AddComponent<Image>();
         rightImage.Sprite = SpriteLibrary.Padlock;
-        rightImage.Color = BoardLook.LockTint;
+        rightImage.Color = Palette.LockTint;
         rightImage.PreserveAspect = true;
         var closed = SpriteLibrary.Circle;
         var opened = SpriteLibrary.Ring;
@@ -273,7 +303,7 @@ internal static class BoardTemplates
         dot.Transform.AnchoredPosition = new Vector2(x, -26);
         var image = dot.AddComponent<Image>();
         image.Sprite = sprite;
-        image.Color = BoardLook.Accent;
+        image.Color = Palette.Accent;
         return image;
     }
 
@@ -281,7 +311,7 @@ internal static class BoardTemplates
     {
         ArgumentNullException.ThrowIfNull(parent);
         var go = Node("Word", parent, new Vector2(0, BoardLook.BoxHeight));
-        var holder = Stretch("Letters", go.Transform);
+        var holder = ShellUi.Stretch("Letters", go.Transform);
         var layout = holder.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = BoardLook.BoxSpacing;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
@@ -322,13 +352,13 @@ internal static class BoardTemplates
         image.Type = ImageType.Sliced;
         var button = go.AddComponent<Button>();
         button.Transition = SelectableTransition.ColorTint;
-        var label = Label("Label", go.Transform, name is "<" or ">" ? "" : name.ToUpperInvariant(), 50, BoardLook.Ink, FontStyle.Bold);
+        var label = ShellUi.Label("Label", go.Transform, name is "<" or ">" ? "" : name.ToUpperInvariant(), 50, Palette.Ink, FontStyle.Bold);
         if (name is "<" or ">")
         {
             var arrow = Node("Arrow", go.Transform, new Vector2(48, 48));
             var arrowImage = arrow.AddComponent<Image>();
             arrowImage.Sprite = SpriteLibrary.Get(name == "<" ? SpriteShape.ChevronLeft : SpriteShape.ChevronRight);
-            arrowImage.Color = BoardLook.Ink;
+            arrowImage.Color = Palette.Ink;
             arrowImage.RaycastTarget = false;
         }
         var key = go.AddComponent<ItemKeyboard>();
@@ -344,55 +374,16 @@ internal static class BoardTemplates
 
     // ---- pieces ----
 
-    internal static GameObject Node(string name, RectTransform parent, Vector2 size)
-    {
-        var go = new GameObject(name, parent);
-        var t = go.Transform;
-        t.SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
-        t.Pivot = new Vector2(0.5f);
-        t.SizeDelta = size;
-        return go;
-    }
-
-    /// <summary>An object centred at <paramref name="position"/> of its parent (bottom-left anchors unless given).</summary>
-    internal static GameObject Place(string name, RectTransform parent, Vector2 position, Vector2 size, Vector2? anchor = null)
-    {
-        var a = anchor ?? Vector2.Zero;
-        return UiNodes.Node(name, parent, a, a, position, size).GameObject;
-    }
-
-    internal static GameObject Stretch(string name, RectTransform parent, float inset = 0)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.SetAnchors(Vector2.Zero, Vector2.One);
-        go.Transform.Pivot = new Vector2(0.5f);
-        go.Transform.SizeDelta = new Vector2(-inset * 2, -inset * 2);
-        go.Transform.AnchoredPosition = Vector2.Zero;
-        return go;
-    }
+    private static GameObject Node(string name, RectTransform parent, Vector2 size) => ShellUi.Centered(name, parent, size).GameObject;
 
     private static GameObject Fill(string name, RectTransform parent, Quotavex.Engine.Content.Sprite sprite, Color color, float inset = 0)
     {
-        var go = Stretch(name, parent, inset);
+        var go = ShellUi.Stretch(name, parent, inset);
         var image = go.AddComponent<Image>();
         image.Sprite = sprite;
         image.Type = ImageType.Sliced;
         image.Color = color;
         image.RaycastTarget = false;
         return go;
-    }
-
-    internal static Text Label(string name, RectTransform parent, string content, int size, Color color, FontStyle style = FontStyle.Normal)
-    {
-        var go = Stretch(name, parent);
-        var text = go.AddComponent<Text>();
-        text.Content = content;
-        text.FontSize = size;
-        text.Color = color;
-        text.FontStyle = style;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
-        text.RaycastTarget = false;
-        return text;
     }
 }

@@ -29,7 +29,7 @@ internal sealed class Letter : Behaviour
 
     // ---- scene references (set by the template) ----
     public Text? letterTxt;
-    public Color colorLetterLight = BoardLook.Ink;
+    public Color colorLetterLight = Palette.Ink;
     public Color colorLetterDark = Color.FromBytes(240, 240, 250);
     public Sprite? boxCorrectSprite;
     public RectTransform? boxContentAnim;
@@ -104,6 +104,9 @@ internal sealed class Letter : Behaviour
 
     private GameObject? WrongAnimView => letterWrongAnim ??=
         overlayCell is null || InputAnimView is not { } input ? null : BoardTemplates.WrongOverlay(overlayCell, input);
+
+    /// <summary>The box's star burst (made on first use).</summary>
+    private ParticleEmitter? StarBurstView => effStar ??= overlayCell is null ? null : BoardTemplates.StarBurst(overlayCell);
 
     private GameObject? FocusView => boxFocus ??= overlayCell is null ? null : BoardTemplates.FocusFrame(overlayCell);
 
@@ -432,14 +435,14 @@ internal sealed class Letter : Behaviour
 
     public void PlayEffStar(Action? callback)
     {
-        if (effStar is null)
+        if (StarBurstView is not { } star)
         {
             callback?.Invoke();
             return;
         }
-        effStar.GameObject.SetActive(true);
-        effStar.Play();
-        Studio.Main.Timer.Schedule(this, effStar.Duration * 0.5f, () => effStar.GameObject.SetActive(false));
+        star.GameObject.SetActive(true);
+        star.Play();
+        Studio.Main.Timer.Schedule(this, star.Duration * 0.5f, () => star.GameObject.SetActive(false));
         Studio.Main.Timer.WaitFrames(this, 5, () => callback?.Invoke());
     }
 
@@ -536,7 +539,7 @@ internal sealed class Letter : Behaviour
                 SetAnimating(false);
                 SetIfIsFocused();
                 GameController.Instance?.AnimationUnlockAllSameLetter(this);
-                if (isClueBox) GameController.Instance?.pictureClueManager?.AnimationUnlockAllSameLetter(this);
+                if (isClueBox) GameController.Instance?.pictureClueManager.AnimationUnlockAllSameLetter(this);
             };
             effect.PlayAnimation(true);
             return;

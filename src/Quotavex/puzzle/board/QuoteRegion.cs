@@ -181,7 +181,7 @@ internal sealed partial class QuoteRegion : Behaviour
     {
         if (currentCanvas?.GetComponent<CanvasScaler>() is { } scaler) return scaler.ReferenceResolution.X;
         if (currentCanvas is not null) return currentCanvas.Transform.Rect.Width;
-        return canvasWidth > 0 ? canvasWidth : 1080f;
+        return canvasWidth > 0 ? canvasWidth : ShellUi.Reference.X;
     }
 
     /// <summary>Lays the quote out: the letter scale from the longest word, then words into lines by measured widths.</summary>
@@ -335,7 +335,7 @@ internal sealed partial class QuoteRegion : Behaviour
     public void UpdateScale()
     {
         if (maskk is null) return;
-        var reference = currentCanvas?.GetComponent<CanvasScaler>()?.ReferenceResolution ?? new Vector2(1080, 1920);
+        var reference = currentCanvas?.GetComponent<CanvasScaler>()?.ReferenceResolution ?? ShellUi.Reference;
         maskk.LocalScale = MaskScale(_originScale, reference.Y / reference.X);
     }
 

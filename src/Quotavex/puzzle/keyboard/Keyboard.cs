@@ -18,7 +18,11 @@ namespace Pazzolet;
 /// </remarks>
 internal sealed class Keyboard : Behaviour
 {
-    private static Keyboard? s_instance;
+    private static Keyboard? s_instance
+    {
+        get => GameRunState.Current.Keyboard;
+        set => GameRunState.Current.Keyboard = value;
+    }
 
     public List<ItemKeyboard> keys = new();
     public Sprite? spriteNormal;

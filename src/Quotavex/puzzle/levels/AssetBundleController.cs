@@ -31,7 +31,11 @@ internal sealed class AssetBundleController : Behaviour
 
     private readonly Dictionary<int, List<Action<Sprite?>>> _downloading = new();
 
-    private static AssetBundleController? s_instance;
+    private static AssetBundleController? s_instance
+    {
+        get => GameRunState.Current.AssetBundleController;
+        set => GameRunState.Current.AssetBundleController = value;
+    }
 
     public string URL = "";
     public string prePicturePath = "";

@@ -38,7 +38,11 @@ internal sealed class LevelManager : Behaviour
         Converters = { new JsonStringEnumConverter() },
     };
 
-    private static LevelManager? s_instance;
+    private static LevelManager? s_instance
+    {
+        get => GameRunState.Current.LevelManager;
+        set => GameRunState.Current.LevelManager = value;
+    }
 
     private List<LevelModel> _levels = new();
     private List<LevelModel> _dailyChallengeLevels = new();
@@ -54,7 +58,11 @@ internal sealed class LevelManager : Behaviour
     /// Whether picture clues are on: the remote tunable "enable_picture_clue" is 1 (an absent configuration counts
     /// as enabled). Replaceable so tests can switch the feature without a remote configuration.
     /// </summary>
-    public static Func<bool> IsPictureClueEnabled { get; set; } = static () => CUtils.IsPictureClueEnabled;
+    public static Func<bool> IsPictureClueEnabled
+    {
+        get => GameRunState.Current.IsPictureClueEnabled;
+        set => GameRunState.Current.IsPictureClueEnabled = value;
+    }
 
     protected override void Awake()
     {

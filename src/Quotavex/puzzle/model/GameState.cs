@@ -12,53 +12,121 @@ using System.Globalization;
 /// </remarks>
 internal static class GameState
 {
-    public static int WrongCount { get; set; }
+    public static int WrongCount
+    {
+        get => GameRunState.Current.WrongCount;
+        set => GameRunState.Current.WrongCount = value;
+    }
 
     /// <summary>Wrong entries that lose the level.</summary>
-    public static int MaxWrongCount { get; set; } = 3;
+    public static int MaxWrongCount
+    {
+        get => GameRunState.Current.MaxWrongCount;
+        set => GameRunState.Current.MaxWrongCount = value;
+    }
 
-    public static bool IsLevelWon { get; set; }
+    public static bool IsLevelWon
+    {
+        get => GameRunState.Current.IsLevelWon;
+        set => GameRunState.Current.IsLevelWon = value;
+    }
 
-    public static bool IsLevelLost { get; set; }
+    public static bool IsLevelLost
+    {
+        get => GameRunState.Current.IsLevelLost;
+        set => GameRunState.Current.IsLevelLost = value;
+    }
 
     /// <summary>The level's quote as stored.</summary>
-    public static string CurrentQuote { get; set; } = "";
+    public static string CurrentQuote
+    {
+        get => GameRunState.Current.CurrentQuote;
+        set => GameRunState.Current.CurrentQuote = value;
+    }
 
-    public static string FullSolution { get; set; } = "";
+    public static string FullSolution
+    {
+        get => GameRunState.Current.FullSolution;
+        set => GameRunState.Current.FullSolution = value;
+    }
 
-    public static string CurrentSource { get; set; } = "";
+    public static string CurrentSource
+    {
+        get => GameRunState.Current.CurrentSource;
+        set => GameRunState.Current.CurrentSource = value;
+    }
 
     /// <summary>The loaded level record's id.</summary>
-    public static int CurrentLevel { get; set; } = 1;
+    public static int CurrentLevel
+    {
+        get => GameRunState.Current.CurrentLevel;
+        set => GameRunState.Current.CurrentLevel = value;
+    }
 
     /// <summary>Lower-case letter to its number 1..N.</summary>
-    public static Dictionary<string, int> LetterMapping { get; set; } = new();
+    public static Dictionary<string, int> LetterMapping
+    {
+        get => GameRunState.Current.LetterMapping;
+        set => GameRunState.Current.LetterMapping = value;
+    }
 
     /// <summary>Lower-case letter to its compact positions and the count still unsolved.</summary>
-    public static Dictionary<string, LetterIndex> LetterIndexes { get; set; } = new();
+    public static Dictionary<string, LetterIndex> LetterIndexes
+    {
+        get => GameRunState.Current.LetterIndexes;
+        set => GameRunState.Current.LetterIndexes = value;
+    }
 
     /// <summary>Compact positions shown solved when the board is set up; the value is always true.</summary>
-    public static Dictionary<int, bool> InitLetterCorrect { get; set; } = new();
+    public static Dictionary<int, bool> InitLetterCorrect
+    {
+        get => GameRunState.Current.InitLetterCorrect;
+        set => GameRunState.Current.InitLetterCorrect = value;
+    }
 
     /// <summary>Known letters (one of their boxes has been shown solved), keyed by the lower-case character.</summary>
-    public static Dictionary<string, bool> LetterCorrected { get; set; } = new();
+    public static Dictionary<string, bool> LetterCorrected
+    {
+        get => GameRunState.Current.LetterCorrected;
+        set => GameRunState.Current.LetterCorrected = value;
+    }
 
     /// <summary>Lock wiring: an unlocking box to the locked boxes it opens when solved (compact positions).</summary>
-    public static Dictionary<int, List<int>> NeighborIndices { get; set; } = new();
+    public static Dictionary<int, List<int>> NeighborIndices
+    {
+        get => GameRunState.Current.NeighborIndices;
+        set => GameRunState.Current.NeighborIndices = value;
+    }
 
     /// <summary>Word number on the board to its definition (daily levels).</summary>
-    public static Dictionary<int, string> WordDefinitions { get; set; } = new();
+    public static Dictionary<int, string> WordDefinitions
+    {
+        get => GameRunState.Current.WordDefinitions;
+        set => GameRunState.Current.WordDefinitions = value;
+    }
 
     /// <summary>Height of one board line as measured by the layout; -1 until measured.</summary>
-    public static float LineHeight { get; set; } = -1f;
+    public static float LineHeight
+    {
+        get => GameRunState.Current.LineHeight;
+        set => GameRunState.Current.LineHeight = value;
+    }
 
-    public static bool HasLockedLetters { get; set; }
+    public static bool HasLockedLetters
+    {
+        get => GameRunState.Current.HasLockedLetters;
+        set => GameRunState.Current.HasLockedLetters = value;
+    }
 
     /// <summary>Scale of every letter box, set by the layout.</summary>
-    public static float LetterScale = 1f;
+    public static float LetterScale
+    {
+        get => GameRunState.Current.LetterScale;
+        set => GameRunState.Current.LetterScale = value;
+    }
 
     /// <summary>The last win advanced the main level in this visit of the game scene.</summary>
-    public static bool LevelUp { get; set; }
+    public static bool LevelUp { get => GameRunState.Current.LevelUp; set => GameRunState.Current.LevelUp = value; }
 
     /// <summary>Receives the analytics of a win; see <see cref="ILevelReporter"/>.</summary>
     public static ILevelReporter Reporter
@@ -67,7 +135,11 @@ internal static class GameState
         set => s_reporter = value ?? throw new ArgumentNullException(nameof(value), "Install a reporter.");
     }
 
-    private static ILevelReporter s_reporter = new QuenzarLevelReporter();
+    private static ILevelReporter s_reporter
+    {
+        get => GameRunState.Current.LevelReporter;
+        set => GameRunState.Current.LevelReporter = value;
+    }
 
     /// <summary>Maps <paramref name="letter"/> to <paramref name="number"/> unless it is mapped already (the first number stays).</summary>
     public static void SetLetterMapping(string letter, int number)

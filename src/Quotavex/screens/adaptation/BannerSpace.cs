@@ -23,9 +23,11 @@ internal sealed class BannerSpace : Behaviour
         var banner = QuenzarDesktop.IsBannerOnScreen;
         if (backdrop is not null)
         {
-            // Only the strips beside the shrunk content show it; with the whole window taken it would be drawn for nothing.
-            if (backdrop.Enabled != banner) backdrop.Enabled = banner;
-            if (banner && backdropSource is not null)
+            // Only the strips beside the shrunk (or narrower) content show it; with the whole window taken it would be
+            // drawn for nothing.
+            var beside = banner || content is not null && content.Rect.Width < backdrop.Transform.Rect.Width - 0.5f;
+            if (backdrop.Enabled != beside) backdrop.Enabled = beside;
+            if (beside && backdropSource is not null)
             {
                 if (backdrop.Color != backdropSource.Color) backdrop.Color = backdropSource.Color;
                 if (!ReferenceEquals(backdrop.Sprite, backdropSource.Sprite)) backdrop.Sprite = backdropSource.Sprite;

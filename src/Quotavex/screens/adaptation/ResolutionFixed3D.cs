@@ -30,8 +30,16 @@ internal sealed class ResolutionFixed3D : Behaviour
     private static readonly float[] s_ratio916Values = [0.6f, 0.5620609f, 0.5859375f];
     private static readonly float[] s_otherValues = [0.5555556f, 0.5f, 0.46153846f, 0.4864865f];
 
-    public static ResolutionFixed3D? instance;
-    public static event ScreenSizeChange? onScreenSizeChange;
+    public static ResolutionFixed3D? instance
+    {
+        get => GameRunState.Current.ResolutionFixed3D;
+        set => GameRunState.Current.ResolutionFixed3D = value;
+    }
+    public static event ScreenSizeChange? onScreenSizeChange
+    {
+        add => GameRunState.Current.ScreenSizeChanged += value;
+        remove => GameRunState.Current.ScreenSizeChanged -= value;
+    }
 
     /// <summary>Scene switch: skip the classification when waking.</summary>
     public bool testResolution;
@@ -63,14 +71,33 @@ internal sealed class ResolutionFixed3D : Behaviour
         }
     }
 
-    /// <summary>When the screen size differs from the last one seen: remember it, classify again and announce it.</summary>
+    /// <summary>
+    /// When the screen size differs from the last one seen: remember it and, when its shape differs from the shape last
+    /// classified (by more than <see cref="ShapeTolerance"/>), classify again and announce it. A desktop window dragged
+    /// to another size of the same shape only scales the canvases, so nothing is announced for it.
+    /// </summary>
     public void CheckScreenSizeChange()
     {
         if (Screen.Width == lastW && Screen.Height == lastH) return;
         lastW = Screen.Width;
         lastH = Screen.Height;
+        if (SameShape(lastW, lastH, _shapeW, _shapeH)) return;
         InitRatio();
-        onScreenSizeChange?.Invoke();
+        GameRunState.Current.ScreenSizeChanged?.Invoke();
+    }
+
+    /// <summary>Relative difference of width / height below which two screens count as one shape (window sizes round to whole pixels).</summary>
+    public const float ShapeTolerance = 0.01f;
+
+    private int _shapeW;
+    private int _shapeH;
+
+    public static bool SameShape(int w1, int h1, int w2, int h2)
+    {
+        if (w2 <= 0 || h2 <= 0) return false;
+        var a = (float)w1 / Math.Max(1, h1);
+        var b = (float)w2 / h2;
+        return Math.Abs(a - b) <= ShapeTolerance * b;
     }
 
     public void InitRatio()
@@ -78,6 +105,8 @@ internal sealed class ResolutionFixed3D : Behaviour
         Studio.Debug.Log("testResolution:" + (testResolution ? "True" : "False"));
         var width = Screen.Width;
         var height = Screen.Height;
+        _shapeW = width;
+        _shapeH = height;
         currRatio = Classify(width, height, out var detected);
         if (!detected) Studio.Debug.LogError("NOT DETECT DEVICE !!!!!");
         Studio.Debug.LogWarning("DETECT DEVICE: " + width + "x" + height + "Ratio: " + currRatio);

@@ -14,7 +14,7 @@ internal sealed class Music : Behaviour
     private MusicPlayer? _player;
 
     /// <summary>The player that woke last.</summary>
-    public static Music? Instance;
+    public static Music? Instance { get => GameRunState.Current.Music; set => GameRunState.Current.Music = value; }
 
     /// <summary>The channel and its cross-fades (a <see cref="MusicPlayer"/> on this object, added when missing).</summary>
     public MusicPlayer Player => _player is { IsDestroyed: false } ? _player : _player = GetComponent<MusicPlayer>() ?? AddPlayer();

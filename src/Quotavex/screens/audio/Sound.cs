@@ -62,7 +62,7 @@ internal sealed class Sound : Behaviour
     private EffectsPlayer? _player;
 
     /// <summary>The effects player that woke last.</summary>
-    public static Sound? Instance;
+    public static Sound? Instance { get => GameRunState.Current.Sound; set => GameRunState.Current.Sound = value; }
 
     /// <summary>The two channels (an <see cref="EffectsPlayer"/> on this object, added when missing).</summary>
     public EffectsPlayer Player => _player is { IsDestroyed: false } ? _player : _player = GetComponent<EffectsPlayer>() ?? AddPlayer();

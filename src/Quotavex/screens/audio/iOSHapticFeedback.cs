@@ -15,7 +15,11 @@ internal sealed class iOSHapticFeedback : Behaviour
 {
     public const string EnabledKey = "hapticFeedback_enabled";
 
-    private static iOSHapticFeedback? s_instance;
+    private static iOSHapticFeedback? s_instance
+    {
+        get => GameRunState.Current.HapticFeedback;
+        set => GameRunState.Current.HapticFeedback = value;
+    }
     private readonly bool[] _prepared = new bool[5];
 
     /// <summary>Which of the kinds 0 to 4 to prepare; all by default.</summary>

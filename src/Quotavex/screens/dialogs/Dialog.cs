@@ -25,7 +25,11 @@ internal class Dialog : Behaviour
     /// <summary>Seconds the backdrop takes to fade in or out.</summary>
     public const float BackdropFadeSeconds = 0.3f;
 
-    private static int s_backHandledFrame = -1;
+    private static int s_backHandledFrame
+    {
+        get => GameRunState.Current.DialogBackHandledFrame;
+        set => GameRunState.Current.DialogBackHandledFrame = value;
+    }
 
     /// <summary>Whether something already answered this frame's back key (a dialog, or an overlay above every dialog).</summary>
     public static bool BackTaken => s_backHandledFrame == Time.FrameCount;
@@ -173,7 +177,7 @@ internal class Dialog : Behaviour
     public void InitCanvas()
     {
         var scaler = GetComponent<CanvasScaler>();
-        if (scaler is not null) scaler.MatchWidthOrHeight = CanvasInit.MatchFor(ResolutionFixed3D.Current);
+        if (scaler is not null) scaler.MatchWidthOrHeight = CanvasInit.MatchFor(ResolutionFixed3D.Current, CanvasInit.ScreenAspect);
     }
 
     /// <summary>Puts the dialog's canvas on the "Dialog" layer at <paramref name="sortingOrder"/>.</summary>

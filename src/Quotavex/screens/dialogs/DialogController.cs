@@ -23,10 +23,18 @@ internal sealed class DialogController : Behaviour
     /// <summary>Seconds away after which a return goes back to the home screen.</summary>
     public const double ReturnHomeSeconds = 30 * 60;
 
-    public static DialogController? Instance;
+    public static DialogController? Instance
+    {
+        get => GameRunState.Current.DialogController;
+        set => GameRunState.Current.DialogController = value;
+    }
 
     /// <summary>Raised by the sale timers of the shop; they live on this class.</summary>
-    public static Action? saleEvent;
+    public static Action? saleEvent
+    {
+        get => GameRunState.Current.SaleEvent;
+        set => GameRunState.Current.SaleEvent = value;
+    }
 
     private readonly List<Dialog> _dialogs = new();
     private DateTime _timePause;

@@ -8,7 +8,7 @@ using Quotavex.Engine.UI;
 /// <summary>
 /// The dialog templates of the loading scene, one per <see cref="DialogType"/>: a canvas on the "Dialog" layer with a
 /// dimmed backdrop, a rounded card that pops in with a back overshoot, and the animator and clips of the dialog base.
-/// Screens that bring their own dialog of a kind register its builder here before the loading scene is built.
+/// The menus' settings and rating dialogs come from <see cref="MenuDialogTemplates"/>.
 /// </summary>
 /// <remarks>Templates are built inactive under the manager, so they never run; the manager copies them. Frame thread only.</remarks>
 internal static class DialogTemplates
@@ -16,23 +16,13 @@ internal static class DialogTemplates
     /// <summary>Makes the template of one kind under the given parent; the result's object is left inactive.</summary>
     public delegate Dialog Builder(RectTransform parent, DialogType type);
 
-    private static readonly Dictionary<DialogType, Builder> s_builders = new();
-
-    /// <summary>Uses <paramref name="builder"/> for the template of <paramref name="type"/> from now on.</summary>
-    public static void Register(DialogType type, Builder builder)
-    {
-        ArgumentNullException.ThrowIfNull(builder);
-        if (!Enum.IsDefined(type)) throw new ArgumentOutOfRangeException(nameof(type), type, "Not a dialog kind.");
-        s_builders[type] = builder;
-    }
-
     /// <summary>Builds every template under <paramref name="manager"/> and fills its table.</summary>
     public static void BuildAll(DialogController manager)
     {
         ArgumentNullException.ThrowIfNull(manager);
         foreach (var type in Enum.GetValues<DialogType>())
         {
-            var builder = s_builders.TryGetValue(type, out var b) ? b : DefaultBuilder(type);
+            var builder = BuilderOf(type);
             var dialog = builder(manager.Transform, type);
             dialog.GameObject.SetActive(false);
             dialog.dialogType = type;
@@ -40,32 +30,39 @@ internal static class DialogTemplates
         }
     }
 
-    private static Builder DefaultBuilder(DialogType type) => type == DialogType.HintRewardDialog ? BuildReward : BuildNotice;
+    // The menus bring their own settings and rating dialogs; the hint reward has its own card; the rest are notices.
+    private static Builder BuilderOf(DialogType type) => type switch
+    {
+        DialogType.SettingDialog => MenuDialogTemplates.BuildSettings,
+        DialogType.RateDialog => MenuDialogTemplates.BuildRate,
+        DialogType.HintRewardDialog => BuildReward,
+        _ => BuildNotice,
+    };
 
     /// <summary>The words and picture of the shell's own dialog of each kind.</summary>
     private static (string Title, string Message, string Button, Sprite Icon, Color Accent) Look(DialogType type) => type switch
     {
-        DialogType.HowToPlayDialog => ("How to play", "Every letter of the quote hides behind a number, the same number for the same letter. Type a letter into the selected box; each box fills on its own.", "GOT IT", GameIcons.Lamp, ShellLook.Warm),
-        DialogType.WinDialog => ("Well done!", "You decoded the whole quote.", "CONTINUE", SpriteLibrary.Star, ShellLook.Gold),
-        DialogType.QuitDialog => ("Leave the level?", "Your progress on this quote is kept, so you can pick it up later.", "STAY", SpriteLibrary.Heart, ShellLook.Coral),
-        DialogType.SettingDialog => ("Settings", "Music, sound effects and vibration are yours to switch. Like the game? Tell others!", "RATE US", ShellLook.Gear, ShellLook.Indigo),
-        DialogType.RateDialog => ("Enjoying Quotavex?", "A quick rating helps other puzzle lovers find us.", "RATE 5 STARS", SpriteLibrary.Star, ShellLook.Gold),
-        DialogType.ShopDialog => ("Shop", "Hint packs and ad-free play will be waiting here.", "CLOSE", GameIcons.Coin, ShellLook.Gold),
-        DialogType.DailyChallengeDialog => ("Daily challenge", "A new quote every day. Come back tomorrow for the next one.", "PLAY", SpriteLibrary.Star, ShellLook.Warm),
-        DialogType.IntroLevelSpecialDialog => ("Star levels", "Themed quotes with letter boxes in special shapes.", "LET'S GO", SpriteLibrary.Star, ShellLook.Gold),
-        DialogType.UnlockDaillyGoalsDialog => ("Daily goals", "Play a few minutes and a few levels each day to earn rewards.", "NICE", SpriteLibrary.CheckMark, ShellLook.Go),
-        DialogType.SwitchDailyChallengeDialog => ("Switch day?", "Leave this daily quote and play another day instead?", "SWITCH", SpriteLibrary.Get(SpriteShape.ArrowRight), ShellLook.Indigo),
-        DialogType.UnlockDailyChallengeDialog => ("Daily challenge unlocked", "One fresh quote every day, from today on.", "GREAT", SpriteLibrary.Star, ShellLook.Warm),
-        DialogType.HintRewardDialog => ("Reward!", "", "", GameIcons.Lamp, ShellLook.Warm),
-        DialogType.LoseDialog => ("Out of tries", "Three wrong letters. Take a breath and try again.", "TRY AGAIN", SpriteLibrary.Heart, ShellLook.Coral),
-        DialogType.RemoveAdsDialog => ("Remove ads", "Play without interruptions, for good.", "NO THANKS", GameIcons.GiftBox, ShellLook.Go),
-        DialogType.DailyDash => ("Daily dash", "Every correct box is a step. Reach 400 steps today for a prize.", "GO", SpriteLibrary.Get(SpriteShape.ArrowUp), ShellLook.Go),
-        DialogType.IntroStreakDialog => ("Win streak", "Win levels in a row and boxes start filling in by themselves.", "COOL", SpriteLibrary.Star, ShellLook.Warm),
-        DialogType.StreakFillDialog => ("Streak bonus", "Your streak filled a few boxes for you.", "THANKS", SpriteLibrary.Star, ShellLook.Gold),
-        DialogType.StreakHighlightDialog => ("Keep it going!", "One more win keeps your streak alive.", "OK", SpriteLibrary.Star, ShellLook.Warm),
-        DialogType.Notification => ("Notice", "Something new is waiting for you.", "OK", SpriteLibrary.Get(SpriteShape.Circle), ShellLook.Indigo),
-        DialogType.DailyRewardDialog => ("Daily reward", "A little gift for coming back today.", "CLAIM", GameIcons.GiftBox, ShellLook.Go),
-        _ => ("Quotavex", "", "OK", SpriteLibrary.Star, ShellLook.Indigo),
+        DialogType.HowToPlayDialog => ("How to play", "Every letter of the quote hides behind a number, the same number for the same letter. Type a letter into the selected box; each box fills on its own.", "GOT IT", GameIcons.Lamp, Palette.Warm),
+        DialogType.WinDialog => ("Well done!", "You decoded the whole quote.", "CONTINUE", SpriteLibrary.Star, Palette.Gold),
+        DialogType.QuitDialog => ("Leave the level?", "Your progress on this quote is kept, so you can pick it up later.", "STAY", SpriteLibrary.Heart, Palette.Coral),
+        DialogType.SettingDialog => ("Settings", "Music, sound effects and vibration are yours to switch. Like the game? Tell others!", "RATE US", ShellLook.Gear, Palette.Indigo),
+        DialogType.RateDialog => ("Enjoying Quotavex?", "A quick rating helps other puzzle lovers find us.", "RATE 5 STARS", SpriteLibrary.Star, Palette.Gold),
+        DialogType.ShopDialog => ("Shop", "Hint packs and ad-free play will be waiting here.", "CLOSE", GameIcons.Coin, Palette.Gold),
+        DialogType.DailyChallengeDialog => ("Daily challenge", "A new quote every day. Come back tomorrow for the next one.", "PLAY", SpriteLibrary.Star, Palette.Warm),
+        DialogType.IntroLevelSpecialDialog => ("Star levels", "Themed quotes with letter boxes in special shapes.", "LET'S GO", SpriteLibrary.Star, Palette.Gold),
+        DialogType.UnlockDaillyGoalsDialog => ("Daily goals", "Play a few minutes and a few levels each day to earn rewards.", "NICE", SpriteLibrary.CheckMark, Palette.Go),
+        DialogType.SwitchDailyChallengeDialog => ("Switch day?", "Leave this daily quote and play another day instead?", "SWITCH", SpriteLibrary.Get(SpriteShape.ArrowRight), Palette.Indigo),
+        DialogType.UnlockDailyChallengeDialog => ("Daily challenge unlocked", "One fresh quote every day, from today on.", "GREAT", SpriteLibrary.Star, Palette.Warm),
+        DialogType.HintRewardDialog => ("Reward!", "", "", GameIcons.Lamp, Palette.Warm),
+        DialogType.LoseDialog => ("Out of tries", "Three wrong letters. Take a breath and try again.", "TRY AGAIN", SpriteLibrary.Heart, Palette.Coral),
+        DialogType.RemoveAdsDialog => ("Remove ads", "Play without interruptions, for good.", "NO THANKS", GameIcons.GiftBox, Palette.Go),
+        DialogType.DailyDash => ("Daily dash", "Every correct box is a step. Reach 400 steps today for a prize.", "GO", SpriteLibrary.Get(SpriteShape.ArrowUp), Palette.Go),
+        DialogType.IntroStreakDialog => ("Win streak", "Win levels in a row and boxes start filling in by themselves.", "COOL", SpriteLibrary.Star, Palette.Warm),
+        DialogType.StreakFillDialog => ("Streak bonus", "Your streak filled a few boxes for you.", "THANKS", SpriteLibrary.Star, Palette.Gold),
+        DialogType.StreakHighlightDialog => ("Keep it going!", "One more win keeps your streak alive.", "OK", SpriteLibrary.Star, Palette.Warm),
+        DialogType.Notification => ("Notice", "Something new is waiting for you.", "OK", SpriteLibrary.Get(SpriteShape.Circle), Palette.Indigo),
+        DialogType.DailyRewardDialog => ("Daily reward", "A little gift for coming back today.", "CLAIM", GameIcons.GiftBox, Palette.Go),
+        _ => ("Quotavex", "", "OK", SpriteLibrary.Star, Palette.Indigo),
     };
 
     private static Dialog BuildNotice(RectTransform parent, DialogType type)
@@ -79,12 +76,12 @@ internal static class DialogTemplates
 
         Badge(content, look.Icon, look.Accent);
         var title = ShellUi.Node("Title", content, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -235), new Vector2(-120, 90), new Vector2(0.5f, 0.5f));
-        dialog.title = ShellUi.Label(title, look.Title, ShellLook.TitleSize, ShellLook.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+        dialog.title = ShellUi.Label(title, look.Title, ShellLook.TitleSize, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         var message = ShellUi.Node("Message", content, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -300), new Vector2(-150, over ? 160 : 230), new Vector2(0.5f, 1f));
-        dialog.message = ShellUi.Label(message, look.Message, ShellLook.BodySize, ShellLook.Muted, TextAnchor.UpperCenter);
+        dialog.message = ShellUi.Label(message, look.Message, ShellLook.BodySize, Palette.Muted, TextAnchor.UpperCenter);
         dialog.message.LineSpacing = 1.15f;
         var primary = ShellUi.Node("PrimaryHolder", content, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 130), new Vector2(560, 140));
-        var colour = look.Accent == ShellLook.Gold ? ShellLook.Warm : look.Accent;
+        var colour = look.Accent == Palette.Gold ? Palette.Warm : look.Accent;
         dialog.primaryButton = ShellUi.PillButton("Primary", primary, look.Button, colour, new Vector2(560, 140));
         dialog.closeButton = CloseButton(content);
         if (type == DialogType.SettingDialog)
@@ -103,12 +100,12 @@ internal static class DialogTemplates
         dialog.anim!.Controller = SharedClips.DialogController(dialog.showAnimation, dialog.hidingAnimation);
 
         var title = ShellUi.Node("Title", content, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -110), new Vector2(-100, 90));
-        dialog.textTitle = ShellUi.Label(title, "Reward!", 72, ShellLook.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+        dialog.textTitle = ShellUi.Label(title, "Reward!", 72, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         var subtitle = ShellUi.Node("Subtitle", content, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -190), new Vector2(-100, 60));
-        dialog.textTitle2 = ShellUi.Label(subtitle, "You earned", ShellLook.BodySize, ShellLook.Muted);
+        dialog.textTitle2 = ShellUi.Label(subtitle, "You earned", ShellLook.BodySize, Palette.Muted);
 
         var halo = ShellUi.Centered("Halo", content, new Vector2(380), new Vector2(0, 10));
-        ShellUi.Picture(halo, SpriteLibrary.SoftDot, ShellLook.Gold.WithAlpha(0.45f));
+        ShellUi.Picture(halo, SpriteLibrary.SoftDot, Palette.Gold.WithAlpha(0.45f));
         var icon = ShellUi.Centered("Icon", content, new Vector2(240), new Vector2(0, 10));
         dialog.Icon = ShellUi.Picture(icon, GameIcons.Lamp, Color.Clear);
         dialog.Icon.PreserveAspect = true;
@@ -118,9 +115,9 @@ internal static class DialogTemplates
         dialog.listReward[0]!.SetActive(true);
 
         var amount = ShellUi.Node("Amount", content, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 230), new Vector2(400, 100));
-        dialog.numHintRewardedText = ShellUi.Label(amount, "x1", 84, ShellLook.Indigo, TextAnchor.MiddleCenter, FontStyle.Bold);
+        dialog.numHintRewardedText = ShellUi.Label(amount, "x1", 84, Palette.Indigo, TextAnchor.MiddleCenter, FontStyle.Bold);
         var tap = ShellUi.Node("Tap", content, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(600, 60));
-        dialog.textTap = ShellUi.Label(tap, "Tap to continue", 38, ShellLook.Muted);
+        dialog.textTap = ShellUi.Label(tap, "Tap to continue", 38, Palette.Muted);
         return dialog;
     }
 
@@ -154,7 +151,7 @@ internal static class DialogTemplates
         var root = ShellUi.CanvasRoot(name, SortingLayers.Dialog, 0, parent);
         root.AddComponent<CanvasInit>();
         var backdrop = ShellUi.Fill("Backdrop", root.Transform);
-        ShellUi.Picture(backdrop, null, ShellLook.Dim.WithAlpha(0f), raycast: true);
+        ShellUi.Picture(backdrop, null, Palette.Dim.WithAlpha(0f), raycast: true);
         var content = ShellUi.Centered("Content", root.Transform, cardSize);
         content.GameObject.AddComponent<CanvasGroup>();
         ShellUi.Card("Card", content, cardSize);
@@ -174,7 +171,7 @@ internal static class DialogTemplates
     private static void Badge(RectTransform content, Sprite icon, Color accent, string? glyph = null)
     {
         var ring = ShellUi.Node("Badge", content, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(200, 200));
-        ShellUi.Picture(ShellUi.Node("Shadow", ring, Vector2.Zero, Vector2.One, new Vector2(0, -8), Vector2.Zero), SpriteLibrary.Circle, ShellLook.Shadow);
+        ShellUi.Picture(ShellUi.Node("Shadow", ring, Vector2.Zero, Vector2.One, new Vector2(0, -8), Vector2.Zero), SpriteLibrary.Circle, Palette.Shadow);
         ShellUi.Picture(ring, SpriteLibrary.Circle, Color.White);
         var disc = ShellUi.Centered("Disc", ring, new Vector2(168));
         ShellUi.Picture(disc, SpriteLibrary.Circle, accent.WithAlpha(0.16f));
@@ -192,9 +189,9 @@ internal static class DialogTemplates
     private static Button CloseButton(RectTransform content)
     {
         var node = ShellUi.Node("Close", content, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-70, -70), new Vector2(84, 84));
-        var face = ShellUi.Picture(node, SpriteLibrary.Circle, ShellLook.CardTint, raycast: true);
+        var face = ShellUi.Picture(node, SpriteLibrary.Circle, Palette.CardTint, raycast: true);
         var cross = ShellUi.Fill("Cross", node);
-        ShellUi.Label(cross, "\u00D7", 60, ShellLook.Muted, TextAnchor.MiddleCenter, FontStyle.Bold);
+        ShellUi.Label(cross, "\u00D7", 60, Palette.Muted, TextAnchor.MiddleCenter, FontStyle.Bold);
         var button = node.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
         return button;

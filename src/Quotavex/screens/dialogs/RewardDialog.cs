@@ -38,7 +38,11 @@ internal sealed class RewardDialog : Dialog
     /// Flies the items of a reward from the dialog's icon to their counter, then runs the follow-up; the coin counter
     /// of the economy installs it. Without one the follow-up runs at once.
     /// </summary>
-    public static Action<RewardDialog, VirtualCurrencyNameType, Action?>? Flight { get; set; }
+    public static Action<RewardDialog, VirtualCurrencyNameType, Action?>? Flight
+    {
+        get => GameRunState.Current.RewardFlight;
+        set => GameRunState.Current.RewardFlight = value;
+    }
 
     protected override void Start()
     {

@@ -22,28 +22,62 @@ internal sealed partial class MainController : BaseController
     /// <summary>Share of the played quote that a stretch of the full quotation must match to be drawn as the quote.</summary>
     public const float QuoteMatchThreshold = 0.9f;
 
-    private static MainController? s_instance;
+    private static MainController? s_instance
+    {
+        get => GameRunState.Current.MainController;
+        set => GameRunState.Current.MainController = value;
+    }
 
-    public CanvasGroup? rectUI;
-    public GameObject? normalHeader;
-    public GameObject? tutorialHeader;
+    // The parts of the screen, each bound once by the scene builder; a member read before its part is bound throws.
+    private HeaderView? _header;
+    private BoardView? _board;
+    private NoticesView? _notices;
+    private WinView? _win;
+    private LoseView? _lose;
+    private RestartView? _restart;
+    private ControlsView? _controls;
+    private IntroductionsView? _introductions;
+    private TutorialView? _tutorial;
+
+    private HeaderView Header => _header ?? throw Unbound(nameof(HeaderView));
+
+    private BoardView Board => _board ?? throw Unbound(nameof(BoardView));
+
+    private NoticesView Notices => _notices ?? throw Unbound(nameof(NoticesView));
+
+    private WinView Win => _win ?? throw Unbound(nameof(WinView));
+
+    private LoseView Lose => _lose ?? throw Unbound(nameof(LoseView));
+
+    private RestartView RestartPanel => _restart ?? throw Unbound(nameof(RestartView));
+
+    private ControlsView Controls => _controls ?? throw Unbound(nameof(ControlsView));
+
+    private IntroductionsView Introductions => _introductions ?? throw Unbound(nameof(IntroductionsView));
+
+    private TutorialView Tutorial => _tutorial ?? throw Unbound(nameof(TutorialView));
+
+    public CanvasGroup rectUI => Header.Group;
+    public GameObject normalHeader => Header.NormalHeader;
+    public GameObject tutorialHeader => Header.TutorialHeader;
 
     /// <summary>The first tutorial's own controls (its skip button); they fade in after the header.</summary>
-    public CanvasGroup? tutorialRegion;
+    public CanvasGroup tutorialRegion => Tutorial.SkipRegion;
 
     /// <summary>The skip control of star levels; it fades in after the header.</summary>
-    public CanvasGroup? specialLevelSkipRegion;
-    public GameObject? mistakeContainer;
-    public GameObject? parentTextLevelNomar;
-    public Text[] levelTextNormaHeader = [];
+    public CanvasGroup specialLevelSkipRegion => Controls.Skip.Region;
+
+    public GameObject mistakeContainer => Header.MistakeContainer;
+    public GameObject parentTextLevelNomar => Header.LevelCaption;
+    public Text[] levelTextNormaHeader => Header.LevelCaptionTexts;
 
     /// <summary>The mode title over the mistake boxes ("LEVEL 5", "DAILY CHALLENGE", "STAR LEVEL 2").</summary>
-    public Text? levelTitle;
-    public WinDialog? winDialog;
-    public Text? levelText;
-    public Text? quoteText;
-    public Text? sourceText;
-    public Text? themeName;
+    public Text levelTitle => Header.LevelTitle;
+    public WinDialog winDialog => Win.Dialog;
+    public Text levelText => Win.LevelText;
+    public Text quoteText => Win.QuoteText;
+    public Text sourceText => Board.SourceText;
+    public Text themeName => Header.ThemeName;
 
     /// <summary>The x position of the second-chance label captured at set-up, where the video offer puts it back.</summary>
     public float initPosX;
@@ -62,6 +96,41 @@ internal sealed partial class MainController : BaseController
     public bool IsSkipLevel { get; set; }
 
     private static PlayMode Mode => GameManager.Instance?.PlayMode ?? PlayMode.MAIN;
+
+    // ---- binding the scene's parts ----
+
+    /// <summary>Takes the header part of the scene.</summary>
+    public void Bind(HeaderView view) => _header = view ?? throw new ArgumentNullException(nameof(view));
+
+    /// <summary>Takes the board part of the scene.</summary>
+    public void Bind(BoardView view) => _board = view ?? throw new ArgumentNullException(nameof(view));
+
+    /// <summary>Takes the notices part of the scene.</summary>
+    public void Bind(NoticesView view) => _notices = view ?? throw new ArgumentNullException(nameof(view));
+
+    /// <summary>Takes the win part of the scene.</summary>
+    public void Bind(WinView view) => _win = view ?? throw new ArgumentNullException(nameof(view));
+
+    /// <summary>Takes the lose part of the scene.</summary>
+    public void Bind(LoseView view) => _lose = view ?? throw new ArgumentNullException(nameof(view));
+
+    /// <summary>Takes the restart part of the scene.</summary>
+    public void Bind(RestartView view) => _restart = view ?? throw new ArgumentNullException(nameof(view));
+
+    /// <summary>Takes the controls part of the scene.</summary>
+    public void Bind(ControlsView view)
+    {
+        _controls = view ?? throw new ArgumentNullException(nameof(view));
+        debugControls.Add(view.Debug.Column);
+    }
+
+    /// <summary>Takes the introductions part of the scene.</summary>
+    public void Bind(IntroductionsView view) => _introductions = view ?? throw new ArgumentNullException(nameof(view));
+
+    /// <summary>Takes the tutorial part of the scene.</summary>
+    public void Bind(TutorialView view) => _tutorial = view ?? throw new ArgumentNullException(nameof(view));
+
+    private static InvalidOperationException Unbound(string part) => new("The game screen's " + part + " is not bound.");
 
     protected override void Awake()
     {
@@ -87,10 +156,10 @@ internal sealed partial class MainController : BaseController
             controller.OnLevelLost += ShowLoseDialog;
         }
         if (Prefs.IsActiveDialogDaillyGoals) InvokeRepeating(nameof(AddPlaySecond), 1f, 1f);
-        normalHeader?.SetActive(Prefs.IsCompleteTutorial);
-        tutorialHeader?.SetActive(!Prefs.IsCompleteTutorial);
+        normalHeader.SetActive(Prefs.IsCompleteTutorial);
+        tutorialHeader.SetActive(!Prefs.IsCompleteTutorial);
         CheckShowUIHeaderNomal();
-        hintButton?.GameObject.SetActive(Prefs.LevelCurrent >= 2);
+        hintButton.GameObject.SetActive(Prefs.LevelCurrent >= 2);
         if (Quenzar.IsBannerEnabled && !Quenzar.isPremium && Prefs.LevelCurrent >= 4) Quenzar.showBanner();
         StartControls();
         InitUI();
@@ -126,13 +195,6 @@ internal sealed partial class MainController : BaseController
         DestroyControls();
     }
 
-    // Each part of the screen (controls, introductions) sets itself up, ticks and tidies up in its own file.
-    partial void StartControls();
-
-    partial void UpdateControls();
-
-    partial void DestroyControls();
-
     /// <summary>Gives every active plain text of the scene its size adapter and applies the stored text size.</summary>
     public void ReloadText()
     {
@@ -155,10 +217,10 @@ internal sealed partial class MainController : BaseController
     {
         var level = Prefs.LevelCurrent;
         var early = level is >= 1 and <= 3;
-        mistakeContainer?.SetActive(level >= 4);
-        parentTextLevelNomar?.SetActive(early);
+        mistakeContainer.SetActive(level >= 4);
+        parentTextLevelNomar.SetActive(early);
         // The mode title stands over the boxes; on early levels the caption says the same, so one of them shows.
-        levelTitle?.GameObject.SetActive(!early);
+        levelTitle.GameObject.SetActive(!early);
         var caption = "LEVEL " + level.ToString(CultureInfo.InvariantCulture);
         foreach (var text in levelTextNormaHeader) text.Content = caption;
     }
@@ -166,12 +228,12 @@ internal sealed partial class MainController : BaseController
     private void InitUI()
     {
         _isFirstTimeSkip = true;
-        definitionBlock?.SetActive(false);
-        adSecondChance?.SetActive(false);
-        cappingLabel?.SetActive(false);
-        freeSecondChance?.SetActive(false);
+        definitionBlock.SetActive(false);
+        adSecondChance.SetActive(false);
+        cappingLabel.SetActive(false);
+        freeSecondChance.SetActive(false);
         StartRoutine(SetThemeNameNextFrame());
-        if (secondChanceText is not null) initPosX = secondChanceText.Transform.AnchoredPosition.X;
+        initPosX = secondChanceText.Transform.AnchoredPosition.X;
         FillLevelTexts();
         if (winDialog is not null)
         {
@@ -201,7 +263,7 @@ internal sealed partial class MainController : BaseController
             secondChanceButton.OnClick.RemoveAllListeners();
             secondChanceButton.OnClick.AddListener(OnSecondChanceButtonClicked);
         }
-        restartDialog?.SetActive(false);
+        restartDialog.SetActive(false);
         if (sourceSuggestionDialog is not null)
         {
             sourceSuggestionDialog.Transform.LocalScale = System.Numerics.Vector2.Zero;
@@ -212,7 +274,7 @@ internal sealed partial class MainController : BaseController
             quickBreak.Alpha = 0f;
             quickBreak.GameObject.SetActive(false);
         }
-        loseDialog?.GameObject.SetActive(false);
+        loseDialog.GameObject.SetActive(false);
         RefreshNumItem();
         StartRoutine(HideWinPanelNextFrame());
     }
@@ -227,9 +289,9 @@ internal sealed partial class MainController : BaseController
             quoteText.Content = BuildQuoteText(GameState.FullSolution, GameState.CurrentQuote);
         }
         var daily = Mode == PlayMode.DAILY;
-        if (sourceText is not null) sourceText.Content = daily ? "" : GameState.CurrentSource.ToUpperInvariant();
-        if (openSourceText is not null) openSourceText.Content = GameState.CurrentSource;
-        if (winDialog?.sourceLabel is { } winSource)
+        sourceText.Content = daily ? "" : GameState.CurrentSource.ToUpperInvariant();
+        openSourceText.Content = GameState.CurrentSource;
+        if (winDialog.sourceLabel is { } winSource)
             winSource.Content = daily || GameState.CurrentSource.Length == 0 ? "" : "\u2014 " + GameState.CurrentSource;
         LookTheHeader();
     }
@@ -243,7 +305,6 @@ internal sealed partial class MainController : BaseController
 
     private void SetThemeName()
     {
-        if (themeName is null) return;
         var name = GameStateManager.Instance?.ThemeName ?? "";
         themeName.Content = "Theme: " + name;
         themeName.GameObject.SetActive(Mode == PlayMode.SPECIAL && name.Length > 0);
@@ -252,7 +313,6 @@ internal sealed partial class MainController : BaseController
     private IEnumerator HideWinPanelNextFrame()
     {
         yield return null;
-        if (winDialog is null) yield break;
         winDialog.GameObject.SetActive(false);
         winDialog.Group.Alpha = 1f;
     }
@@ -262,8 +322,8 @@ internal sealed partial class MainController : BaseController
     {
         var mode = Mode;
         var dark = mode == PlayMode.SPECIAL || (mode == PlayMode.MAIN && GameManager.Instance?.IsHardLevel == true);
-        var ink = dark ? Color.White : BoardLook.Ink;
-        if (normalHeader?.GetComponent<Image>() is { } pill)
+        var ink = dark ? Color.White : Palette.Ink;
+        if (normalHeader.GetComponent<Image>() is { } pill)
             pill.Sprite = BoardLook.Box(48, dark ? Color.White.WithAlpha(0.14f) : Color.White.WithAlpha(0.62f));
         if (levelTitle is not null)
         {
@@ -276,8 +336,8 @@ internal sealed partial class MainController : BaseController
             levelTitle.Color = ink;
         }
         foreach (var text in levelTextNormaHeader) text.Color = ink;
-        if (sourceText is not null) sourceText.Color = dark ? Color.FromBytes(220, 222, 240) : BoardLook.InkSoft;
-        if (themeName is not null) themeName.Color = dark ? Color.FromBytes(255, 226, 140) : BoardLook.InkSoft;
+        sourceText.Color = dark ? Color.FromBytes(220, 222, 240) : Palette.InkSoft;
+        themeName.Color = dark ? Color.FromBytes(255, 226, 140) : Palette.InkSoft;
     }
 
     /// <summary>The entrance of the header and the corner buttons when gameplay starts.</summary>
@@ -386,7 +446,7 @@ internal sealed partial class MainController : BaseController
     public void ShowWinDialog()
     {
         CloseCurrentDialogIfAny();
-        if (rectUI is not null) rectUI.Alpha = 0f;
+        rectUI.Alpha = 0f;
         var level = GameManager.Instance?.CurrentLevel ?? Prefs.LevelCurrent;
         var rules = RuleGameController.Instance;
         switch (Mode)
@@ -407,9 +467,8 @@ internal sealed partial class MainController : BaseController
         if (IsPausePanelShowing) ClosePausePanel();
         CloseCurrentDialogIfAny();
         // The notices belong to play; the win panel stands alone.
-        sourceSuggestionDialog?.SetActive(false);
-        definitionBlock?.SetActive(false);
-        if (winDialog is null) return;
+        sourceSuggestionDialog.SetActive(false);
+        definitionBlock.SetActive(false);
         winDialog.Group.Alpha = 1f;
         winDialog.GameObject.SetActive(true);
         winDialog.ShowWin();
@@ -417,7 +476,6 @@ internal sealed partial class MainController : BaseController
 
     private void SetLevelText(string title)
     {
-        if (levelText is null) return;
         levelText.SupportRichText = true;
         levelText.Content = title;
     }

@@ -26,7 +26,7 @@ internal sealed class Toast : Behaviour
     public const float WideBackgroundWidth = 610f;
     public const float Padding = 30f;
 
-    public static Toast? instance;
+    public static Toast? instance { get => GameRunState.Current.Toast; set => GameRunState.Current.Toast = value; }
 
     private readonly Queue<AToast> _queue = new();
     private string _lastMessage = "";

@@ -29,21 +29,32 @@ internal sealed class HomeController : BaseController
     /// <summary>The date format of the day the streak introduction was first shown.</summary>
     public const string IntroDateFormat = "yyyy-MM-dd";
 
-    private static HomeController? s_instance;
+    private static HomeController? s_instance
+    {
+        get => GameRunState.Current.HomeController;
+        set => GameRunState.Current.HomeController = value;
+    }
 
-    public RewardedButton? rewardedButton;
-    public PanelDailyChallenge? _panelDailyChallenge;
-    public PanelDailyGoals? _panelDailyGoals;
-    public PanelMain? _panelMain;
+    private HomeView? _parts;
+
+    private HomeView Parts => _parts ?? throw new InvalidOperationException("The home screen is not bound.");
+
+    /// <summary>Takes the scene's parts of the home screen.</summary>
+    public void Bind(HomeView view) => _parts = view ?? throw new ArgumentNullException(nameof(view));
+
+    public RewardedButton rewardedButton => Parts.RewardedButton;
+    public PanelDailyChallenge _panelDailyChallenge => Parts.PanelDailyChallenge;
+    public PanelDailyGoals _panelDailyGoals => Parts.PanelDailyGoals;
+    public PanelMain _panelMain => Parts.PanelMain;
 
     /// <summary>A decorative light that wiggles and fades while the screen shows.</summary>
-    public RectTransform? lightObject;
+    public RectTransform lightObject => Parts.LightObject;
 
     /// <summary>The event-button group's animator (triggers "HideGoals" and "HideDash").</summary>
-    public Animator? GroupEvent;
+    public Animator GroupEvent => Parts.GroupEvent;
 
     /// <summary>The tutorial hand that points at a button.</summary>
-    public CanvasGroup? handAnim;
+    public CanvasGroup handAnim => Parts.HandAnim;
 
     /// <summary>The win-streak introduction is open; the start sequence waits while it is set.</summary>
     public bool IsIntroStreakShowing;
@@ -53,11 +64,11 @@ internal sealed class HomeController : BaseController
     /// <summary>The home controller of the open home scene, or null.</summary>
     public static HomeController? instance => IsAlive(s_instance) ? s_instance : null;
 
-    public PanelDailyChallenge? PanelDailyChallenge => _panelDailyChallenge;
+    public PanelDailyChallenge PanelDailyChallenge => _panelDailyChallenge;
 
-    public PanelDailyGoals? PanelDailyGoals => _panelDailyGoals;
+    public PanelDailyGoals PanelDailyGoals => _panelDailyGoals;
 
-    public PanelMain? PanelMain => _panelMain;
+    public PanelMain PanelMain => _panelMain;
 
     /// <summary>Whether the start sequence has handed over to the strip.</summary>
     public bool StartSequenceDone { get; private set; }
@@ -126,7 +137,7 @@ internal sealed class HomeController : BaseController
         }
         yield return new WaitForSeconds(StripWait);
         StartSequenceDone = true;
-        _panelMain?.MoveAniNextLevel();
+        _panelMain.MoveAniNextLevel();
     }
 
     /// <summary>Opens the win-streak introduction (with the animated button at the feature's first level).</summary>
@@ -146,7 +157,7 @@ internal sealed class HomeController : BaseController
         dialog.onDialogClosed += _ =>
         {
             if (!IsAlive(this)) return;
-            _panelMain?.CheckShowStreak(hasAnimButton);
+            _panelMain.CheckShowStreak(hasAnimButton);
             IsIntroStreakShowing = false;
             if (hasAnimButton) ActiveHandAnim();
         };
@@ -157,7 +168,6 @@ internal sealed class HomeController : BaseController
     /// <summary>The hand grows in over 0.5 s and then points, bobbing.</summary>
     public void ActiveHandAnim()
     {
-        if (handAnim is null) return;
         var hand = handAnim.Transform;
         hand.LocalScale = Vector2.Zero;
         handAnim.GameObject.SetActive(true);
@@ -171,16 +181,16 @@ internal sealed class HomeController : BaseController
     }
 
     /// <summary>Hides the daily-goals (true) or the daily-dash (false) event button; for scene bindings.</summary>
-    public void AnimateGroupEvent(bool hideGoals) => GroupEvent?.SetTrigger(hideGoals ? "HideGoals" : "HideDash");
+    public void AnimateGroupEvent(bool hideGoals) => GroupEvent.SetTrigger(hideGoals ? "HideGoals" : "HideDash");
 
     /// <summary>Starts the video that lets the player retry a daily challenge.</summary>
-    public void RetryDailyChallengeAds() => rewardedButton?.OnClick(VideoRewardType.DAILY_CHALLENGE_RETRY_LEVEL);
+    public void RetryDailyChallengeAds() => rewardedButton.OnClick(VideoRewardType.DAILY_CHALLENGE_RETRY_LEVEL);
 
     /// <summary>Starts the star-level unlock video while star levels are on.</summary>
     public void ShowSpecialLevelAds()
     {
         if (!PanelMain.IsStarLevelEnabled) return;
-        rewardedButton?.OnClick(VideoRewardType.SPECIAL_LEVEL_UNLOCK);
+        rewardedButton.OnClick(VideoRewardType.SPECIAL_LEVEL_UNLOCK);
     }
 
     /// <summary>Opens the scene's feedback form (on the object tagged "Feedback").</summary>
@@ -193,7 +203,7 @@ internal sealed class HomeController : BaseController
     protected internal override void CloseSpecialLevelIntro(Dialog intro)
     {
         base.CloseSpecialLevelIntro(intro);
-        _panelMain?.OnSpecialLevelPopUpClose();
+        _panelMain.OnSpecialLevelPopUpClose();
     }
 
     // The rule facade lives with the game scene; here the stored record is capped directly.
@@ -213,7 +223,6 @@ internal sealed class HomeController : BaseController
 
     private void WiggleLight()
     {
-        if (lightObject is null) return;
         lightObject.LocalRotateTo(-6f, 3f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetLink(lightObject.GameObject);
         if (lightObject.GetComponent<Image>() is { } glow)
             glow.FadeTo(glow.Color.A * 0.45f, 2.2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetLink(lightObject.GameObject);

@@ -4,40 +4,11 @@ using Quotavex.Engine.Mathematics;
 using Quotavex.Engine.UI;
 
 /// <summary>
-/// The home screen's palette: the strip's number colours, the faces of its buttons by <see cref="LevelKey"/> and the
-/// Play button's looks for normal, hard, star and finished play.
+/// The home screen's look: the faces of the strip's buttons by <see cref="LevelKey"/> and the Play button's looks for
+/// normal, hard, star and finished play (its colours are in <see cref="Palette"/>).
 /// </summary>
 internal static class HomeLook
 {
-    /// <summary>The number on the current button.</summary>
-    public static readonly Color CurrentNumber = Color.FromBytes(251, 247, 82);
-
-    /// <summary>The number on a button still ahead.</summary>
-    public static readonly Color LockedNumber = Color.FromBytes(254, 172, 173);
-
-    /// <summary>The number on a button already played.</summary>
-    public static readonly Color PlayedNumber = Color.FromBytes(171, 120, 121);
-
-    /// <summary>The Play text in every style but coming soon.</summary>
-    public static readonly Color PlayText = Color.FromBytes(254, 255, 165);
-
-    /// <summary>The tint of the Play button's icon while it shows one.</summary>
-    public static readonly Color PlayIcon = Color.FromBytes(212, 207, 129);
-
-    public static readonly Color PlayNormal = Color.FromBytes(52, 176, 98);
-    public static readonly Color PlayHard = Color.FromBytes(226, 78, 72);
-    public static readonly Color PlayStar = Color.FromBytes(246, 150, 30);
-    public static readonly Color PlayComingSoon = Color.FromBytes(142, 136, 196);
-
-    public static readonly Color OutlineNormal = Color.FromBytes(22, 104, 52);
-    public static readonly Color OutlineHard = Color.FromBytes(128, 28, 36);
-    public static readonly Color OutlineStar = Color.FromBytes(150, 74, 0);
-    public static readonly Color OutlineComingSoon = Color.FromBytes(70, 62, 128);
-
-    public static readonly Color Band = new(1f, 1f, 1f, 0.16f);
-    public static readonly Color Ring = ShellLook.Gold;
-    public static readonly Color FlameColor = Color.FromBytes(255, 120, 40);
-
     /// <summary>The face sprite of every look: a disc for the main levels, a star for the star levels.</summary>
     public static Sprite Disc => SpriteLibrary.Circle;
 

@@ -45,7 +45,6 @@ internal static class HomePreview
             _ = GameSounds.PrewarmAsync();
             Quotavex.GameStartup.Prepare(engine);
             Tavrin.Screens.QuenzarScreens.Install();
-            GameScreens.Install();
             Seed(level, starPos ?? FirstStarAtOrAfter(level), declined, inProgress, complete);
             if (coins is { } balance) CurrencyController.SetBalance(balance);
             Quotavex.GameScenes.Start(engine);

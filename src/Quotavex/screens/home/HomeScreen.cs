@@ -1,6 +1,8 @@
 using System.Numerics;
+using Quotavex.Engine.Animation;
 using Quotavex.Engine.Content;
 using Quotavex.Engine.Mathematics;
+using Quotavex.Engine.Motion;
 using Quotavex.Engine.Objects;
 using Quotavex.Engine.Scenes;
 using Quotavex.Engine.UI;
@@ -8,7 +10,7 @@ using Quotavex.Engine.UI;
 /// <summary>
 /// Builds the home scene on the portrait reference canvas: the sky, the header with settings and coins, the title
 /// with its coded tiles, the places of the daily panels and event buttons, the level strip on its band, the Play
-/// button and the tutorial hand; then wires <see cref="HomeController"/> and <see cref="PanelMain"/> to them.
+/// button and the tutorial hand; then binds them to <see cref="HomeController"/> and <see cref="PanelMain"/>.
 /// </summary>
 internal static class HomeScreen
 {
@@ -37,33 +39,106 @@ internal static class HomeScreen
         ShellUi.Picture(light, SpriteLibrary.SoftDot, Color.White.WithAlpha(0.2f));
 
         var home = canvas.AddComponent<HomeController>();
-        home.lightObject = light;
         var panel = canvas.AddComponent<PanelMain>();
-        home._panelMain = panel;
+        var d = new Draft { lightObject = light, _panelMain = panel };
 
         Title(r);
-        panel.buttonSetting = SettingsButton(r);
+        d.buttonSetting = SettingsButton(r);
         var hud = CoinHud.Build(r, new Vector2(-40, -50), homeHintTarget: null);
-        panel.buttonShop = hud.shopButton;
+        d.buttonShop = hud.shopButton;
 
-        panel.progressText = Progress(r);
-        Events(r, home, panel);
-        Strip(r, panel);
-        Play(r, panel);
-        home.handAnim = Hand(r);
+        d.progressText = Progress(r);
+        Events(r, d);
+        Strip(r, d);
+        Play(r, d);
+        d.handAnim = Hand(r);
 
         var rewards = ShellUi.Node("RewardedButton", r, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        home.rewardedButton = rewards.GameObject.AddComponent<RewardedButton>();
-        home.rewardedButton.videoRewardType = VideoRewardType.SPECIAL_LEVEL_UNLOCK;
+        d.rewardedButton = rewards.GameObject.AddComponent<RewardedButton>();
+        d.rewardedButton.videoRewardType = VideoRewardType.SPECIAL_LEVEL_UNLOCK;
 
         // Settings and a low rating open the feedback form of the scene they are in.
-        GameControlsBuilder.BuildFeedbackForm(r);
+        FeedbackFormView.Build(r);
 
         var cover = ShellUi.Fill("BGFade", r);
         ShellUi.Picture(cover, ShellLook.Sky, Color.White);
         cover.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
-        panel.BGFade = cover.GameObject;
+        d.BGFade = cover.GameObject;
+        home.Bind(d.HomeView());
+        panel.Bind(d.PanelView());
         return home;
+    }
+
+    // What the builders below make, gathered into the two views once every piece exists.
+    private sealed class Draft
+    {
+        public RewardedButton? rewardedButton;
+        public PanelDailyChallenge? _panelDailyChallenge;
+        public PanelDailyGoals? _panelDailyGoals;
+        public PanelMain? _panelMain;
+        public RectTransform? lightObject;
+        public Animator? GroupEvent;
+        public CanvasGroup? handAnim;
+        public Button? buttonSetting;
+        public Button? buttonShop;
+        public Button? buttonPlay;
+        public HorizontalLayoutGroup? ContainerButtonLevel;
+        public Image? imagePlay;
+        public GameObject? imgEfHard;
+        public Text? textPlay;
+        public GameObject? textCommingSoon;
+        public Sprite? spriteAds;
+        public Sprite? spriteDefault;
+        public Sprite? spriteNormalButton;
+        public Sprite? spriteHardButton;
+        public Sprite? spriteSpecialButton;
+        public Sprite? spriteCommingSoon;
+        public Image? playFace;
+        public RectTransform? contentShowLevel;
+        public RectTransform? view;
+        public StripDrag? stripDrag;
+        public ButtonLevel? template;
+        public StreakButton? streakButton;
+        public GameObject? BGFade;
+        public Image? frameShine;
+        public Text? progressText;
+
+        public HomeView HomeView() => new(
+            Need(rewardedButton),
+            Need(_panelDailyChallenge),
+            Need(_panelDailyGoals),
+            Need(_panelMain),
+            Need(lightObject),
+            Need(GroupEvent),
+            Need(handAnim));
+
+        public HomePanelView PanelView() => new(
+            Need(buttonSetting),
+            Need(buttonShop),
+            Need(buttonPlay),
+            Need(ContainerButtonLevel),
+            Need(imagePlay),
+            Need(imgEfHard),
+            Need(textPlay),
+            Need(textCommingSoon),
+            Need(spriteAds),
+            Need(spriteDefault),
+            Need(spriteNormalButton),
+            Need(spriteHardButton),
+            Need(spriteSpecialButton),
+            Need(spriteCommingSoon),
+            Need(playFace),
+            Need(contentShowLevel),
+            Need(view),
+            Need(stripDrag),
+            Need(template),
+            Need(streakButton),
+            Need(BGFade),
+            Need(frameShine),
+            Need(progressText));
+
+        private static T Need<T>(T? part, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(part))] string name = "") where T : class =>
+            part ?? throw new InvalidOperationException("The home screen builder made no " + name + ".");
     }
 
     private static void Title(RectTransform r)
@@ -71,7 +146,7 @@ internal static class HomeScreen
         var title = ShellUi.Node("Title", r, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -300), new Vector2(0, 170));
         var text = ShellUi.Label(title, "Quotavex", 140, Color.White, TextAnchor.MiddleCenter, FontStyle.Bold);
         var outline = text.GameObject.AddComponent<Outline>();
-        outline.Color = ShellLook.Shadow.WithAlpha(0.35f);
+        outline.Color = Palette.Shadow.WithAlpha(0.35f);
         outline.EffectDistance = new Vector2(0, -7);
 
         const float tile = 104f, step = 118f;
@@ -82,9 +157,9 @@ internal static class HomeScreen
             var x = (i - (s_tiles.Length - 1) / 2f) * step;
             var cell = ShellUi.Node("Tile" + letter, row, new Vector2(0.5f), new Vector2(0.5f), new Vector2(x, 14), new Vector2(tile, tile));
             var shade = ShellUi.Node("Shade", cell, Vector2.Zero, Vector2.One, new Vector2(0, -6), Vector2.Zero);
-            ShellUi.Picture(shade, SpriteLibrary.RoundedBox(22), ShellLook.Shadow, ImageType.Sliced);
-            ShellUi.Picture(ShellUi.Fill("Face", cell), SpriteLibrary.RoundedBox(22), shown ? Color.White : ShellLook.CardTint.WithAlpha(0.55f), ImageType.Sliced);
-            if (shown) ShellUi.Label(ShellUi.Fill("Letter", cell), letter.ToString(), 64, ShellLook.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+            ShellUi.Picture(shade, SpriteLibrary.RoundedBox(22), Palette.Shadow, ImageType.Sliced);
+            ShellUi.Picture(ShellUi.Fill("Face", cell), SpriteLibrary.RoundedBox(22), shown ? Color.White : Palette.CardTint.WithAlpha(0.55f), ImageType.Sliced);
+            if (shown) ShellUi.Label(ShellUi.Fill("Letter", cell), letter.ToString(), 64, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
             var num = ShellUi.Node("Number", cell, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, -34), new Vector2(tile, 40));
             ShellUi.Label(num, number.ToString(System.Globalization.CultureInfo.InvariantCulture), 32, Color.White.WithAlpha(0.9f), TextAnchor.MiddleCenter, FontStyle.Bold);
         }
@@ -98,7 +173,7 @@ internal static class HomeScreen
         var pill = ShellUi.Node("Progress", r, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 1165), new Vector2(560, 92));
         ShellUi.Picture(pill, SpriteLibrary.RoundedBox(46), new Color(0.08f, 0.06f, 0.22f, 0.30f), ImageType.Sliced);
         var badge = ShellUi.Node("Badge", pill, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(64, 64));
-        ShellUi.Picture(badge, SpriteLibrary.Circle, ShellLook.Go);
+        ShellUi.Picture(badge, SpriteLibrary.Circle, Palette.Go);
         ShellUi.Picture(ShellUi.Centered("Check", badge, new Vector2(40, 40)), SpriteLibrary.CheckMark, Color.White);
         var label = ShellUi.Node("Label", pill, Vector2.Zero, Vector2.One, new Vector2(34, 0), new Vector2(-100, 0));
         return ShellUi.Label(label, "", 40, Color.White, TextAnchor.MiddleCenter, FontStyle.Bold);
@@ -117,15 +192,18 @@ internal static class HomeScreen
     }
 
     // The daily panels and event buttons keep their places on both sides; the streak button shows on the right.
-    private static void Events(RectTransform r, HomeController home, PanelMain panel)
+    private static void Events(RectTransform r, Draft d)
     {
-        var left = ShellUi.Node("EventsLeft", r, new Vector2(0, 0), new Vector2(0, 0), new Vector2(130, 1200), new Vector2(180, 360));
-        home._panelDailyChallenge = ShellUi.Node("DailyChallenge", left, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(170, 170))
+        // The event buttons' group, whose animator hides the daily goals ("HideGoals") or the daily dash ("HideDash").
+        var events = ShellUi.Fill("Events", r);
+        d.GroupEvent = EventsAnimator(events.GameObject);
+        var left = ShellUi.Node("EventsLeft", events, new Vector2(0, 0), new Vector2(0, 0), new Vector2(130, 1200), new Vector2(180, 360));
+        d._panelDailyChallenge = ShellUi.Node("DailyChallenge", left, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(170, 170))
             .GameObject.AddComponent<PanelDailyChallenge>();
-        home._panelDailyGoals = ShellUi.Node("DailyGoals", left, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(170, 170))
+        d._panelDailyGoals = ShellUi.Node("DailyGoals", left, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(170, 170))
             .GameObject.AddComponent<PanelDailyGoals>();
 
-        var right = ShellUi.Node("EventsRight", r, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-130, 1200), new Vector2(180, 360));
+        var right = ShellUi.Node("EventsRight", events, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-130, 1200), new Vector2(180, 360));
         ShellUi.Node("DailyDash", right, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(170, 170))
             .GameObject.AddComponent<DailyDashController>();
         var streak = ShellUi.Node("Streak", right, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(170, 200));
@@ -134,31 +212,47 @@ internal static class HomeScreen
         var disc = ShellUi.Node("Disc", body, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -75), new Vector2(150, 150));
         ShellUi.Picture(disc, SpriteLibrary.Circle, new Color(0.08f, 0.06f, 0.22f, 0.42f), raycast: true);
         var flame = ShellUi.Centered("Flame", disc, new Vector2(96, 96), new Vector2(0, 4));
-        ShellUi.Picture(flame, HomeLook.Flame, HomeLook.FlameColor);
+        ShellUi.Picture(flame, HomeLook.Flame, Palette.FlameColor);
         var core = ShellUi.Centered("Core", flame, new Vector2(54, 54), new Vector2(0, -18));
-        ShellUi.Picture(core, HomeLook.Flame, ShellLook.Gold);
+        ShellUi.Picture(core, HomeLook.Flame, Palette.Gold);
         var badge = ShellUi.Centered("Badge", disc, new Vector2(58, 58), new Vector2(50, -48));
-        ShellUi.Picture(badge, SpriteLibrary.Circle, ShellLook.Gold);
-        button.countText = ShellUi.Label(ShellUi.Fill("Count", badge), "0", 34, ShellLook.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+        ShellUi.Picture(badge, SpriteLibrary.Circle, Palette.Gold);
+        button.countText = ShellUi.Label(ShellUi.Fill("Count", badge), "0", 34, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         var label = ShellUi.Node("Label", body, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 20), new Vector2(40, 44));
         ShellUi.Label(label, "STREAK", 32, Color.White, TextAnchor.MiddleCenter, FontStyle.Bold);
         body.GameObject.SetActive(false);
         button.body = body;
-        panel.streakButton = button;
+        d.streakButton = button;
     }
 
-    private static void Strip(RectTransform r, PanelMain panel)
+    private static Animator EventsAnimator(GameObject group)
+    {
+        const float hide = 0.25f;
+        var controller = new AnimatorController("EventGroup").AddTrigger("HideGoals").AddTrigger("HideDash");
+        var idle = controller.AddState("Idle", AnimationClip.Empty("Idle"));
+        var goals = controller.AddState("HideGoals", new AnimationClip("HideGoals", hide)
+            .Animate("EventsLeft/DailyGoals", AnimatedProperty.Scale, new Keyframe(0, 1f), new Keyframe(hide, 0f, Ease.InBack)));
+        var dash = controller.AddState("HideDash", new AnimationClip("HideDash", hide)
+            .Animate("EventsRight/DailyDash", AnimatedProperty.Scale, new Keyframe(0, 1f), new Keyframe(hide, 0f, Ease.InBack)));
+        idle.TransitionTo(goals).When("HideGoals");
+        idle.TransitionTo(dash).When("HideDash");
+        var animator = group.AddComponent<Animator>();
+        animator.Controller = controller;
+        return animator;
+    }
+
+    private static void Strip(RectTransform r, Draft d)
     {
         var band = ShellUi.Node("StripBand", r, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, StripY), new Vector2(0, 330));
         var shine = ShellUi.Node("Shine", band, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(560, 560));
-        panel.frameShine = ShellUi.Picture(shine, SpriteLibrary.SoftDot, Color.White.WithAlpha(0.16f));
+        d.frameShine = ShellUi.Picture(shine, SpriteLibrary.SoftDot, Color.White.WithAlpha(0.16f));
         var view = ShellUi.Fill("View", band);
-        ShellUi.Picture(view, SpriteLibrary.RoundedBox(8), HomeLook.Band, ImageType.Sliced, raycast: true);
+        ShellUi.Picture(view, SpriteLibrary.RoundedBox(8), Palette.Band, ImageType.Sliced, raycast: true);
         view.GameObject.AddComponent<Mask>().ShowMaskGraphic = true;
         var edgeTop = ShellUi.Node("EdgeTop", band, new Vector2(0, 1), new Vector2(1, 1), Vector2.Zero, new Vector2(0, 4));
         ShellUi.Picture(edgeTop, null, Color.White.WithAlpha(0.28f));
         var edgeBottom = ShellUi.Node("EdgeBottom", band, Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, 4));
-        ShellUi.Picture(edgeBottom, null, ShellLook.Shadow);
+        ShellUi.Picture(edgeBottom, null, Palette.Shadow);
 
         var content = ShellUi.Node("Content", view, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, 6), new Vector2(1080, 230));
         var row = content.GameObject.AddComponent<HorizontalLayoutGroup>();
@@ -168,13 +262,13 @@ internal static class HomeScreen
         row.ChildControlHeight = false;
         row.ChildForceExpandWidth = false;
         row.ChildForceExpandHeight = false;
-        panel.ContainerButtonLevel = row;
-        panel.contentShowLevel = content;
-        panel.view = view;
+        d.ContainerButtonLevel = row;
+        d.contentShowLevel = content;
+        d.view = view;
         var drag = view.GameObject.AddComponent<StripDrag>();
         drag.content = content;
-        panel.stripDrag = drag;
-        panel.template = Template(band);
+        d.stripDrag = drag;
+        d.template = Template(band);
     }
 
     // One strip button, left inactive: the strip copies it.
@@ -184,19 +278,19 @@ internal static class HomeScreen
         var b = root.GameObject.AddComponent<ButtonLevel>();
 
         var shine = ShellUi.Centered("ShineMask", root, new Vector2(300, 300));
-        ShellUi.Picture(shine, SpriteLibrary.SoftDot, ShellLook.Gold.WithAlpha(0.55f));
+        ShellUi.Picture(shine, SpriteLibrary.SoftDot, Palette.Gold.WithAlpha(0.55f));
         shine.GameObject.SetActive(false);
         b.ShineMask = shine.GameObject;
 
         var frame = ShellUi.Centered("Frame", root, new Vector2(ButtonSize + 46, ButtonSize + 46));
-        ShellUi.Picture(frame, SpriteLibrary.Circle, HomeLook.Ring);
+        ShellUi.Picture(frame, SpriteLibrary.Circle, Palette.Ring);
         var inner = ShellUi.Centered("Inner", frame, new Vector2(ButtonSize + 16, ButtonSize + 16));
         ShellUi.Picture(inner, SpriteLibrary.Circle, Color.White);
         frame.GameObject.SetActive(false);
         b.Frame = frame.GameObject;
 
         var shadow = ShellUi.Centered("Background", root, new Vector2(ButtonSize, ButtonSize), new Vector2(0, -8));
-        b.background = ShellUi.Picture(shadow, SpriteLibrary.Circle, ShellLook.Shadow);
+        b.background = ShellUi.Picture(shadow, SpriteLibrary.Circle, Palette.Shadow);
 
         var face = ShellUi.Centered("Content", root, new Vector2(ButtonSize, ButtonSize));
         b.Content = ShellUi.Picture(face, HomeLook.Disc, Color.White, raycast: true);
@@ -218,14 +312,14 @@ internal static class HomeScreen
         b.Lock = padlock.GameObject;
 
         var flame = ShellUi.Centered("Flame", root, new Vector2(60, 60), new Vector2(-50, 54));
-        ShellUi.Picture(flame, HomeLook.Flame, HomeLook.FlameColor);
+        ShellUi.Picture(flame, HomeLook.Flame, Palette.FlameColor);
         flame.GameObject.SetActive(false);
         b.flameIcon = flame.GameObject;
 
         var picture = ShellUi.Centered("Picture", root, new Vector2(54, 46), new Vector2(-50, 52));
         ShellUi.Picture(picture, SpriteLibrary.RoundedBox(10), Color.FromBytes(120, 200, 255), ImageType.Sliced);
         var sun = ShellUi.Centered("Sun", picture, new Vector2(20, 20), new Vector2(8, 6));
-        ShellUi.Picture(sun, SpriteLibrary.Circle, ShellLook.Gold);
+        ShellUi.Picture(sun, SpriteLibrary.Circle, Palette.Gold);
         picture.GameObject.SetActive(false);
         b.imageIcon = picture.GameObject;
 
@@ -248,7 +342,7 @@ internal static class HomeScreen
         return b;
     }
 
-    private static void Play(RectTransform r, PanelMain panel)
+    private static void Play(RectTransform r, Draft d)
     {
         var holder = ShellUi.Node("PlayButton", r, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, PlayY), PlaySize);
         var canvas = holder.GameObject.AddComponent<Canvas>();
@@ -258,37 +352,37 @@ internal static class HomeScreen
         holder.GameObject.AddComponent<GraphicRaycaster>();
 
         var hard = ShellUi.Centered("HardGlow", holder, PlaySize + new Vector2(180, 160));
-        ShellUi.Picture(hard, SpriteLibrary.SoftDot, HomeLook.FlameColor.WithAlpha(0.55f));
+        ShellUi.Picture(hard, SpriteLibrary.SoftDot, Palette.FlameColor.WithAlpha(0.55f));
         hard.GameObject.SetActive(false);
-        panel.imgEfHard = hard.GameObject;
+        d.imgEfHard = hard.GameObject;
 
         var pill = SpriteLibrary.RoundedBox((int)(PlaySize.Y / 2));
         var lip = ShellUi.Node("Lip", holder, Vector2.Zero, Vector2.One, new Vector2(0, -14), Vector2.Zero);
         var lipImage = ShellUi.Picture(lip, pill, new Color(0f, 0f, 0f, 0.22f), ImageType.Sliced);
         var face = ShellUi.Fill("Face", holder);
-        panel.playFace = ShellUi.Picture(face, pill, HomeLook.PlayNormal, ImageType.Sliced, raycast: true);
+        d.playFace = ShellUi.Picture(face, pill, Palette.PlayNormal, ImageType.Sliced, raycast: true);
         var gloss = ShellUi.Node("Gloss", face, new Vector2(0, 0.5f), new Vector2(1, 1), new Vector2(0, -14), new Vector2(-70, -28));
         ShellUi.Picture(gloss, SpriteLibrary.RoundedBox(60), Color.White.WithAlpha(0.16f), ImageType.Sliced);
         _ = lipImage;
         var button = face.GameObject.AddComponent<Button>();
-        button.TargetGraphic = panel.playFace;
+        button.TargetGraphic = d.playFace;
         face.GameObject.AddComponent<RoundButtonClick>();
-        panel.buttonPlay = button;
+        d.buttonPlay = button;
 
         var icon = ShellUi.Node("Icon", face, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(130, 0), new Vector2(29, 32));
-        panel.imagePlay = ShellUi.Picture(icon, SpriteLibrary.Get(SpriteShape.ArrowRight), HomeLook.PlayIcon);
+        d.imagePlay = ShellUi.Picture(icon, SpriteLibrary.Get(SpriteShape.ArrowRight), Palette.PlayIcon);
         icon.GameObject.SetActive(false);
 
         var label = ShellUi.Node("Text", face, Vector2.Zero, Vector2.One, new Vector2(0, 4), new Vector2(-80, 0));
-        panel.textPlay = ShellUi.Label(label, "Level 1", 86, HomeLook.PlayText, TextAnchor.MiddleCenter, FontStyle.Bold);
+        d.textPlay = ShellUi.Label(label, "Level 1", 86, Palette.PlayText, TextAnchor.MiddleCenter, FontStyle.Bold);
         var soon = ShellUi.Node("ComingSoon", face, Vector2.Zero, Vector2.One, new Vector2(0, 4), new Vector2(-80, 0));
         ShellUi.Label(soon, "More quotes soon!", 62, Color.White, TextAnchor.MiddleCenter, FontStyle.Bold);
         soon.GameObject.SetActive(false);
-        panel.textCommingSoon = soon.GameObject;
+        d.textCommingSoon = soon.GameObject;
 
-        panel.spriteDefault = SpriteLibrary.Get(SpriteShape.ArrowRight);
-        panel.spriteAds = SpriteLibrary.Get(SpriteShape.ChevronRight);
-        panel.spriteNormalButton = panel.spriteHardButton = panel.spriteSpecialButton = panel.spriteCommingSoon = pill;
+        d.spriteDefault = SpriteLibrary.Get(SpriteShape.ArrowRight);
+        d.spriteAds = SpriteLibrary.Get(SpriteShape.ChevronRight);
+        d.spriteNormalButton = d.spriteHardButton = d.spriteSpecialButton = d.spriteCommingSoon = pill;
     }
 
     private static CanvasGroup Hand(RectTransform r)

@@ -61,7 +61,7 @@ internal sealed partial class PanelMain
     // Once Play takes taps it breathes gently, so the way on is plain to see.
     private void InvitePlay()
     {
-        var holder = buttonPlay?.Transform.Parent;
+        var holder = buttonPlay.Transform.Parent;
         if (holder is null || holder.IsTweening()) return;
         holder.ScaleTo(1.04f, 0.9f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetLink(holder.GameObject);
     }
@@ -137,9 +137,9 @@ internal sealed partial class PanelMain
         var next = list[nextIndex];
         var skip = nextIndex > 0 && list[nextIndex - 1].isSpecial ? list[nextIndex - 1] : null;
         next.SetFocusImage(LevelManager.Instance?.IsImageLevel(Prefs.LevelCurrent) == true ? LevelKey.CurrentImage : LevelKey.CurrentNormal);
-        next.ChangeTextColor(HomeLook.CurrentNumber);
+        next.ChangeTextColor(Palette.CurrentNumber);
         next.SetNumberShadow(true);
-        SetPlayFace(spriteNormalButton, HomeLook.PlayNormal, outlineTextPlayNor);
+        SetPlayFace(spriteNormalButton, Palette.PlayNormal, outlineTextPlayNor);
         next.button?.OnClick.SetListener(PlayGame);
         next.SetActiveFrame(true);
         CurrentButton = next;
@@ -195,9 +195,9 @@ internal sealed partial class PanelMain
             onDone();
             yield break;
         }
-        if (ContainerButtonLevel is not null) ContainerButtonLevel.Enabled = false;
+        ContainerButtonLevel.Enabled = false;
         skip.GameObject.SetActive(false);
-        var shift = (xRect + (ContainerButtonLevel?.Spacing ?? SkipGap)) / 2f;
+        var shift = (xRect + ContainerButtonLevel.Spacing) / 2f;
         for (var k = 0; k < list.Count; k++)
         {
             if (k == index || !list[k].GameObject.ActiveSelf) continue;

@@ -27,42 +27,49 @@ internal sealed partial class PanelMain : Behaviour
     /// <summary>The main levels the strip shows on each side of the current one.</summary>
     public const int LevelsEachSide = 10;
 
-    public Button? buttonSetting;
-    public Button? buttonShop;
-    public Button? buttonPlay;
+    private HomePanelView? _parts;
+
+    private HomePanelView Parts => _parts ?? throw new InvalidOperationException("The level panel is not bound.");
+
+    /// <summary>Takes the scene's parts of the level panel.</summary>
+    public void Bind(HomePanelView view) => _parts = view ?? throw new ArgumentNullException(nameof(view));
+
+    public Button buttonSetting => Parts.ButtonSetting;
+    public Button buttonShop => Parts.ButtonShop;
+    public Button buttonPlay => Parts.ButtonPlay;
 
     /// <summary>The row of buttons; its horizontal layout spaces them.</summary>
-    public HorizontalLayoutGroup? ContainerButtonLevel;
+    public HorizontalLayoutGroup ContainerButtonLevel => Parts.ContainerButtonLevel;
 
-    public Image? imagePlay;
-    public GameObject? imgEfHard;
-    public Text? textPlay;
-    public Color outlineTextPlayNor = HomeLook.OutlineNormal;
-    public Color outlineTextPlayHard = HomeLook.OutlineHard;
-    public Color outlineTextPlayStar = HomeLook.OutlineStar;
-    public Color outlineTextPlayCommingSoon = HomeLook.OutlineComingSoon;
-    public GameObject? textCommingSoon;
-    public Sprite? spriteAds;
-    public Sprite? spriteDefault;
-    public Sprite? spriteNormalButton;
-    public Sprite? spriteHardButton;
-    public Sprite? spriteSpecialButton;
-    public Sprite? spriteCommingSoon;
+    public Image imagePlay => Parts.ImagePlay;
+    public GameObject imgEfHard => Parts.ImgEfHard;
+    public Text textPlay => Parts.TextPlay;
+    public Color outlineTextPlayNor = Palette.OutlineNormal;
+    public Color outlineTextPlayHard = Palette.OutlineHard;
+    public Color outlineTextPlayStar = Palette.OutlineStar;
+    public Color outlineTextPlayCommingSoon = Palette.OutlineComingSoon;
+    public GameObject textCommingSoon => Parts.TextCommingSoon;
+    public Sprite spriteAds => Parts.SpriteAds;
+    public Sprite spriteDefault => Parts.SpriteDefault;
+    public Sprite spriteNormalButton => Parts.SpriteNormalButton;
+    public Sprite spriteHardButton => Parts.SpriteHardButton;
+    public Sprite spriteSpecialButton => Parts.SpriteSpecialButton;
+    public Sprite spriteCommingSoon => Parts.SpriteCommingSoon;
 
     /// <summary>The Play button's face; it takes the Play sprites and their colours.</summary>
-    public Image? playFace;
+    public Image playFace => Parts.PlayFace;
 
     /// <summary>The strip's content rectangle, centred in <see cref="view"/>.</summary>
-    public RectTransform? contentShowLevel;
+    public RectTransform contentShowLevel => Parts.ContentShowLevel;
 
-    public RectTransform? view;
+    public RectTransform view => Parts.View;
 
-    /// <summary>The mark of the current level, which scene bindings may lift out of the strip.</summary>
-    public RectTransform? iconCurrentLevel;
+    /// <summary>The mark of the current level (the current button's ring), which scene bindings may lift out of the strip.</summary>
+    public RectTransform? iconCurrentLevel => CurrentButton?.Frame?.Transform;
 
     /// <summary>Lets the player drag the strip; it rests where the strip is placed.</summary>
-    public StripDrag? stripDrag;
-    public ButtonLevel? template;
+    public StripDrag stripDrag => Parts.StripDrag;
+    public ButtonLevel template => Parts.Template;
     public readonly List<ButtonLevel> list = new();
     public int currentLevel;
 
@@ -80,19 +87,19 @@ internal sealed partial class PanelMain : Behaviour
     public bool isReadyStart;
 
     /// <summary>The win-streak button.</summary>
-    public StreakButton? streakButton;
+    public StreakButton streakButton => Parts.StreakButton;
 
     /// <summary>Raised after the move to the next level; the daily panels subscribe to it.</summary>
     public Action? onCompleteMoveNextLevel;
 
     /// <summary>A full-screen cover faded out when the panel starts.</summary>
-    public GameObject? BGFade;
+    public GameObject BGFade => Parts.BGFade;
 
     /// <summary>A soft light behind the strip that pulses slowly.</summary>
-    public Image? frameShine;
+    public Image frameShine => Parts.FrameShine;
 
     /// <summary>The line that counts the quotes decoded so far.</summary>
-    public Text? progressText;
+    public Text progressText => Parts.ProgressText;
 
     private Canvas? _playCanvas;
     private Outline? _playOutline;
@@ -108,10 +115,10 @@ internal sealed partial class PanelMain : Behaviour
         if (frameShine is not null)
             frameShine.FadeTo(0.35f, 2.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetLink(GameObject);
         if (Quenzar.IsBannerEnabled && !Quenzar.isPremium && Prefs.LevelCurrent > 3) Quenzar.showBanner();
-        if (progressText is not null) progressText.Content = ProgressLine(Prefs.LevelCurrent, Prefs.CompleteGame);
-        buttonSetting?.OnClick.AddListener(ShowSetting);
-        buttonShop?.OnClick.AddListener(ShowShop);
-        buttonPlay?.OnClick.AddListener(PlayGame);
+        progressText.Content = ProgressLine(Prefs.LevelCurrent, Prefs.CompleteGame);
+        buttonSetting.OnClick.AddListener(ShowSetting);
+        buttonShop.OnClick.AddListener(ShowShop);
+        buttonPlay.OnClick.AddListener(PlayGame);
         RenderLevel();
         AutoSetTextButtonPlay();
         AutoPosContainerButtonLevel();
@@ -136,7 +143,7 @@ internal sealed partial class PanelMain : Behaviour
     /// <summary>Builds the strip around <see cref="Prefs.LevelCurrent"/> and styles its current button.</summary>
     public void RenderLevel()
     {
-        if (template is null || contentShowLevel is null) return;
+        if (contentShowLevel is null) return;
         var cur = Prefs.LevelCurrent;
         var star = IsStarLevelEnabled;
         list.Clear();
@@ -165,18 +172,18 @@ internal sealed partial class PanelMain : Behaviour
         var complete = Prefs.CompleteGame;
         if (isSpecial)
         {
-            SetPlayFace(spriteSpecialButton, HomeLook.PlayStar, outlineTextPlayStar);
+            SetPlayFace(spriteSpecialButton, Palette.PlayStar, outlineTextPlayStar);
             button.SetFocusImage(complete ? LevelKey.UnlockSpecial : LevelKey.CurrentSpecial);
             SetPlayMode(PlayMode.SPECIAL);
         }
         else
         {
             SetPlayMode(PlayMode.MAIN);
-            SetPlayFace(spriteNormalButton, HomeLook.PlayNormal, outlineTextPlayNor);
+            SetPlayFace(spriteNormalButton, Palette.PlayNormal, outlineTextPlayNor);
             button.SetFocusImage(complete ? LevelKey.UnlockNormal : LevelKey.CurrentNormal);
         }
         currentLevel = button.level;
-        button.ChangeTextColor(HomeLook.CurrentNumber);
+        button.ChangeTextColor(Palette.CurrentNumber);
         button.SetNumberShadow(true);
         button.SetActiveFrame(true);
         button.button?.OnClick.SetListener(PlayGame);
@@ -184,21 +191,21 @@ internal sealed partial class PanelMain : Behaviour
         // A star button's number is its ordinal, not a main level: the hard and picture looks are main-level looks.
         if (isSpecial)
         {
-            imgEfHard?.SetActive(false);
+            imgEfHard.SetActive(false);
             return;
         }
         var levels = LevelManager.Instance;
         var hard = levels?.IsHardLevel(cur) == true;
-        imgEfHard?.SetActive(hard);
+        imgEfHard.SetActive(hard);
         if (levels?.IsImageLevel(cur) == true) button.SetFocusImage(complete ? LevelKey.UnlockImage : LevelKey.CurrentImage);
         if (hard)
         {
-            SetPlayFace(spriteHardButton, HomeLook.PlayHard, outlineTextPlayHard);
+            SetPlayFace(spriteHardButton, Palette.PlayHard, outlineTextPlayHard);
             button.SetFocusImage(LevelKey.CurrentHard);
             if (complete)
             {
                 button.SetFocusImage(LevelKey.UnlockHard);
-                imgEfHard?.SetActive(false);
+                imgEfHard.SetActive(false);
             }
         }
     }
@@ -230,8 +237,8 @@ internal sealed partial class PanelMain : Behaviour
     private IEnumerator PlaceContentAtEndOfFrame(float x)
     {
         yield return WaitForEndOfFrame.Instance;
-        if (contentShowLevel is not null) contentShowLevel.AnchoredPosition = new Vector2(x, contentShowLevel.AnchoredPosition.Y);
-        if (stripDrag is not null) stripDrag.restX = x;
+        contentShowLevel.AnchoredPosition = new Vector2(x, contentShowLevel.AnchoredPosition.Y);
+        stripDrag.restX = x;
     }
 
     /// <summary>Adds one main-level button showing <paramref name="levelDisplay"/>.</summary>
@@ -248,14 +255,14 @@ internal sealed partial class PanelMain : Behaviour
         if (levelData >= cur)
         {
             key = LevelKey.LockNormal;
-            button.ChangeTextColor(HomeLook.LockedNumber);
+            button.ChangeTextColor(Palette.LockedNumber);
             if (levelData > count) key = LevelKey.CommingSoon;
             else if (levels?.IsImageLevel(levelData) == true) key = LevelKey.LockImage;
         }
         else
         {
             key = LevelKey.UnlockNormal;
-            button.ChangeTextColor(HomeLook.PlayedNumber);
+            button.ChangeTextColor(Palette.PlayedNumber);
             if (levels?.IsImageLevel(levelData) == true) key = LevelKey.UnlockImage;
         }
         // The flame marks a hard level still ahead; the current one shows its hardness through its own face.
@@ -279,7 +286,7 @@ internal sealed partial class PanelMain : Behaviour
     /// <summary>Adds the star button that sits before main level <paramref name="indexSpecial"/>, unless star levels are off or that level does not exist.</summary>
     public void AddSpecialLevel(int levelData, int indexSpecial)
     {
-        if (template is null || !IsStarLevelEnabled) return;
+        if (!IsStarLevelEnabled) return;
         if (indexSpecial > (LevelManager.Instance?.GetLevelCount() ?? 0)) return;
         var button = Copy(template, "SpecialLevel" + levelData.ToString(System.Globalization.CultureInfo.InvariantCulture));
         button.level = levelData;
@@ -334,7 +341,7 @@ internal sealed partial class PanelMain : Behaviour
     /// <summary>Moves <see cref="iconCurrentLevel"/> under <see cref="view"/>; for scene bindings.</summary>
     public void DetachIconHighlight()
     {
-        if (iconCurrentLevel is not null && view is not null) iconCurrentLevel.SetParent(view, true);
+        if (iconCurrentLevel is not null) iconCurrentLevel.SetParent(view, true);
     }
 
     /// <summary>The look a button before the current one takes when it becomes current; other looks stay.</summary>
@@ -372,7 +379,6 @@ internal sealed partial class PanelMain : Behaviour
     /// <summary>Spaces the row's buttons by <see cref="SpacingFor"/>.</summary>
     public void AutoPosContainerButtonLevel()
     {
-        if (ContainerButtonLevel is null) return;
         var spacing = SpacingFor(isSpecial, Prefs.LevelCurrent);
         ContainerButtonLevel.Spacing = spacing;
         // A quarter gap on each end lines the row up with the strip's width, so the current button sits in the middle.
@@ -382,7 +388,6 @@ internal sealed partial class PanelMain : Behaviour
     /// <summary>Shows the cover at full opacity and fades it out after 0.2 s over 1 s.</summary>
     public void FadeOutBackgroundOnStart()
     {
-        if (BGFade is null) return;
         BGFade.SetActive(true);
         var group = BGFade.GetComponent<CanvasGroup>() ?? BGFade.AddComponent<CanvasGroup>();
         group.Alpha = 1f;
@@ -392,7 +397,6 @@ internal sealed partial class PanelMain : Behaviour
     /// <summary>Shows the streak button once the feature is on and the player reached it or saw its introduction.</summary>
     public void CheckShowStreak(bool hasAnim)
     {
-        if (streakButton is null) return;
         var show = StreakRule.IsFeatureEnabled && (Prefs.LevelCurrent >= StreakRule.LevelStartRule || !Prefs.FirstShowIntroStreak);
         if (show) streakButton.Init(true, hasAnim, false);
         else streakButton.Init(false, false, false);
@@ -408,23 +412,22 @@ internal sealed partial class PanelMain : Behaviour
     /// <summary>The Play button for the stored state: "Resume", "Level N", or coming soon when every level is done.</summary>
     public void AutoSetTextButtonPlay()
     {
-        SetImageButtonPlay(spriteDefault, HomeLook.PlayIcon, new Vector2(29, 32), false);
+        SetImageButtonPlay(spriteDefault, Palette.PlayIcon, new Vector2(29, 32), false);
         SetSortingLayerButtonPlay(1, SortingLayers.Default);
-        textPlay?.GameObject.SetActive(true);
+        textPlay.GameObject.SetActive(true);
         var text = Prefs.IsInGameProgress ? "Resume" : "Level " + Prefs.LevelCurrent.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        SetTextButtonPlay(text, HomeLook.PlayText);
+        SetTextButtonPlay(text, Palette.PlayText);
         if (!Prefs.CompleteGame) return;
-        textCommingSoon?.SetActive(true);
-        textPlay?.GameObject.SetActive(false);
-        imagePlay?.GameObject.SetActive(false);
-        SetPlayFace(spriteCommingSoon, HomeLook.PlayComingSoon, outlineTextPlayCommingSoon);
+        textCommingSoon.SetActive(true);
+        textPlay.GameObject.SetActive(false);
+        imagePlay.GameObject.SetActive(false);
+        SetPlayFace(spriteCommingSoon, Palette.PlayComingSoon, outlineTextPlayCommingSoon);
     }
 
     /// <summary>The Play icon: shown with <paramref name="sprite"/>, <paramref name="color"/> and <paramref name="vector"/> when <paramref name="isActive"/>, the text beside it.</summary>
     public void SetImageButtonPlay(Sprite? sprite, Color color, Vector2 vector, bool isActive)
     {
-        if (textPlay is not null) textPlay.Alignment = isActive ? TextAnchor.MiddleLeft : TextAnchor.MiddleCenter;
-        if (imagePlay is null) return;
+        textPlay.Alignment = isActive ? TextAnchor.MiddleLeft : TextAnchor.MiddleCenter;
         imagePlay.GameObject.SetActive(isActive);
         imagePlay.Sprite = sprite;
         imagePlay.Color = color;
@@ -434,7 +437,7 @@ internal sealed partial class PanelMain : Behaviour
     /// <summary>Lifts the Play button to <paramref name="oderlayer"/> on <paramref name="layer"/> (the star introduction puts it over its dialog).</summary>
     public void SetSortingLayerButtonPlay(int oderlayer, string layer)
     {
-        _playCanvas ??= buttonPlay?.GetComponentInParent<Canvas>();
+        _playCanvas ??= buttonPlay.GetComponentInParent<Canvas>();
         if (_playCanvas is null) return;
         _playCanvas.OverrideSorting = true;
         _playCanvas.SortingLayerName = layer;
@@ -444,7 +447,6 @@ internal sealed partial class PanelMain : Behaviour
     public void SetTextButtonPlay(string text, Color color)
     {
         ArgumentNullException.ThrowIfNull(text);
-        if (textPlay is null) return;
         textPlay.Content = text;
         textPlay.Color = color;
     }
@@ -452,7 +454,6 @@ internal sealed partial class PanelMain : Behaviour
     /// <summary>Gives the Play text an outline shadow of <paramref name="color"/>.</summary>
     public void CheckChangeOutlieTextPlay(Color color)
     {
-        if (textPlay is null) return;
         _playOutline ??= textPlay.GetComponent<Outline>() ?? textPlay.GameObject.AddComponent<Outline>();
         _playOutline.Color = color;
         _playOutline.EffectDistance = new Vector2(3, -4);

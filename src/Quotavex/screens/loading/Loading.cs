@@ -33,19 +33,30 @@ internal sealed class Loading : Behaviour
     /// <summary>Installs recorded below this version get the one-time "OldUserEvent".</summary>
     public const string OldUserVersion = "1.2.0";
 
-    public GameObject? loading;
-    public GameObject? lostConnection;
-    public Button? buttonReconnect;
-    public Image? logoGame;
-    public CanvasGroup? frame;
-    public CanvasGroup? logoUI;
-    public GameObject? purchaser;
-    public static Loading? Instance;
+    private LoadingView? _parts;
+
+    private LoadingView Parts => _parts ?? throw new InvalidOperationException("The loading screen is not bound.");
+
+    /// <summary>Takes the scene's parts of the loading screen.</summary>
+    public void Bind(LoadingView view) => _parts = view ?? throw new ArgumentNullException(nameof(view));
+
+    public GameObject loading => Parts.Indicator;
+    public GameObject lostConnection => Parts.LostConnection;
+    public Button buttonReconnect => Parts.Reconnect;
+    public Image logoGame => Parts.Logo;
+    public CanvasGroup frame => Parts.Frame;
+    public CanvasGroup logoUI => Parts.LogoGroup;
+    public GameObject purchaser => Parts.Purchaser;
+    public static Loading? Instance
+    {
+        get => GameRunState.Current.Loading;
+        set => GameRunState.Current.Loading = value;
+    }
 
     /// <summary>Seconds between a good network check and the scene load.</summary>
     public float _timeLoading = 3f;
     public bool StartLoadScene;
-    public CanvasGroup? lostConnectionCanvasGroup;
+    public CanvasGroup lostConnectionCanvasGroup => Parts.LostConnectionGroup;
 
     private Routine? _recheck;
     private bool _leavingPanel;
@@ -58,7 +69,7 @@ internal sealed class Loading : Behaviour
     {
         Instance = this;
         SecurePrefs.EnableBlockCipherMode();
-        loading?.SetActive(true);
+        loading.SetActive(true);
         StartLoadScene = false;
         if (CUtils.IsFirstPlay())
         {
@@ -79,13 +90,9 @@ internal sealed class Loading : Behaviour
         if (CUtils.IsAdsRemoved()) Quenzar.enablePremium();
         CheckSendOldUserEvent();
         Application.TargetFrameRate = 60;
-        if (lostConnection is not null)
-        {
-            lostConnectionCanvasGroup = lostConnection.GetComponent<CanvasGroup>() ?? lostConnection.AddComponent<CanvasGroup>();
-            lostConnectionCanvasGroup.Alpha = 1f;
-        }
+        lostConnectionCanvasGroup.Alpha = 1f;
         DoActionDelay(NetworkCheckDelay, AfterStartPause);
-        buttonReconnect?.OnClick.AddListener(OnReconnectClicked);
+        buttonReconnect.OnClick.AddListener(OnReconnectClicked);
     }
 
     /// <summary>Sends "OldUserEvent" once per install to players whose recorded install version is below 1.2.0.</summary>
@@ -105,7 +112,7 @@ internal sealed class Loading : Behaviour
 
     private void AfterStartPause()
     {
-        loading?.SetActive(true);
+        loading.SetActive(true);
         CheckNetworkAndInit();
         if (Prefs.CappingSecondChance < 0) Prefs.CappingSecondChance = Const.CAPPING_SECOND_CHANCE;
     }
@@ -120,8 +127,8 @@ internal sealed class Loading : Behaviour
             InitDone();
             return;
         }
-        lostConnection?.SetActive(true);
-        if (lostConnectionCanvasGroup is not null) lostConnectionCanvasGroup.Interactable = true;
+        lostConnection.SetActive(true);
+        lostConnectionCanvasGroup.Interactable = true;
         if (_recheck is not { IsRunning: true }) _recheck = StartRoutine(CheckInternetConnectionPeriodically());
         Studio.Debug.Log("No internet connection. Showing lost connection screen.");
     }
@@ -147,14 +154,14 @@ internal sealed class Loading : Behaviour
     {
         if (_leavingPanel) return;
         var group = lostConnectionCanvasGroup;
-        if (group is not null) group.Interactable = false;
+        group.Interactable = false;
         if (IsOnline())
         {
             LeavePanel();
             return;
         }
-        if (group is not null) group.Interactable = true;
-        if (buttonReconnect is not null) buttonReconnect.Transform.PunchAnchor(new System.Numerics.Vector2(18, 0), 0.4f, vibrato: 8);
+        group.Interactable = true;
+        buttonReconnect.Transform.PunchAnchor(new System.Numerics.Vector2(18, 0), 0.4f, vibrato: 8);
     }
 
     private void LeavePanel()
@@ -163,12 +170,6 @@ internal sealed class Loading : Behaviour
         _leavingPanel = true;
         if (_recheck is { IsRunning: true }) StopRoutine(_recheck);
         var group = lostConnectionCanvasGroup;
-        if (group is null || lostConnection is null)
-        {
-            lostConnection?.SetActive(false);
-            InitDone();
-            return;
-        }
         group.Interactable = false;
         group.FadeOpacityTo(0f, 0.5f).SetEase(Ease.InOutQuad).SetLink(GameObject).OnComplete(() =>
         {
@@ -188,7 +189,7 @@ internal sealed class Loading : Behaviour
         {
             // The sync restores a cloud copy that is ahead before the target is chosen from the (restored) progress.
             SaveGameData.SyncCloudGameData(() => StartRoutine(LoadSceneAsyncSmooth(Prefs.IsCompleteTutorial ? Const.INDEX_SCENE_HOME : Const.INDEX_SCENE_MAIN)));
-            purchaser?.SetActive(true);
+            purchaser.SetActive(true);
         });
     }
 
@@ -202,9 +203,9 @@ internal sealed class Loading : Behaviour
         LoadOperation = load;
         while (load.Progress < 0.9f) yield return null;
         var fade = Tweens.Sequence().SetLink(GameObject);
-        if (logoUI is not null) fade.Join(logoUI.FadeOpacityTo(0f, 0.3f));
-        if (frame is not null && sceneIndex != Const.INDEX_SCENE_HOME) fade.Join(frame.FadeOpacityTo(0f, 0.3f));
-        if (logoGame is not null) fade.Join(logoGame.FadeTo(0f, 0.3f));
+        fade.Join(logoUI.FadeOpacityTo(0f, 0.3f));
+        if (sceneIndex != Const.INDEX_SCENE_HOME) fade.Join(frame.FadeOpacityTo(0f, 0.3f));
+        fade.Join(logoGame.FadeTo(0f, 0.3f));
         if (fade.Count == 0) fade.AppendInterval(0.3f);
         fade.OnComplete(() => load.AllowSceneActivation = true);
     }

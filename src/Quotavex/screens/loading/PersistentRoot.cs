@@ -16,7 +16,10 @@ using Quotavex.Platform.Store;
 internal static class PersistentRoot
 {
     /// <summary>Builds the root; the loading scene is opened once per run, so it is built once.</summary>
-    public static GameObject Build(Loading? loading)
+    public static GameObject Build() => Build(out _);
+
+    /// <summary>Builds the root and hands back the purchase handler's (inactive) object, which the loading screen turns on.</summary>
+    public static GameObject Build(out GameObject purchaser)
     {
         // The fader, the loading overlay and toasts draw above every dialog, whichever path built the root.
         SortingLayers.Add(LoadingScene.OverlayLayer);
@@ -44,10 +47,9 @@ internal static class PersistentRoot
         new GameObject("DataNotices", r).AddComponent<DataNoticeRelay>();
         var store = new GameObject("Store", r).AddComponent<StoreHost>();
         store.Sheet = StoreSheetView.Build(store.Transform, store.Store);
-        var purchaser = new GameObject("Purchaser", r);
+        purchaser = new GameObject("Purchaser", r);
         purchaser.SetActive(false);
         purchaser.AddComponent<Purchaser>().Bind(store.Store);
-        if (loading is not null) loading.purchaser = purchaser;
         return root;
     }
 
@@ -99,18 +101,18 @@ internal static class PersistentRoot
         fader.transitionAnimator = animator;
 
         var overlay = ShellUi.Fill("LoadingOverlay", canvas.Transform);
-        ShellUi.Picture(overlay, null, ShellLook.Dim.WithAlpha(0.45f), raycast: true);
+        ShellUi.Picture(overlay, null, Palette.Dim.WithAlpha(0.45f), raycast: true);
         var card = ShellUi.Card("Card", overlay, new Vector2(420, 300));
         var spinner = ShellUi.Centered("Spinner", card, new Vector2(110), new Vector2(0, 40));
-        ShellUi.Picture(spinner, SpriteLibrary.Ring, ShellLook.Indigo.WithAlpha(0.18f));
+        ShellUi.Picture(spinner, SpriteLibrary.Ring, Palette.Indigo.WithAlpha(0.18f));
         var arc = ShellUi.Fill("Arc", spinner);
-        var arcImage = ShellUi.Picture(arc, SpriteLibrary.Ring, ShellLook.Indigo);
+        var arcImage = ShellUi.Picture(arc, SpriteLibrary.Ring, Palette.Indigo);
         arcImage.Type = ImageType.Filled;
         arcImage.FillMethod = FillMethod.Radial360;
         arcImage.FillAmount = 0.28f;
         arc.GameObject.AddComponent<RotationEffectFast>();
         var text = ShellUi.Node("LoadingText", card, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(24, 64), new Vector2(300, 60));
-        fader.loadingText = ShellUi.Label(text, "Loading.", 38, ShellLook.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
+        fader.loadingText = ShellUi.Label(text, "Loading.", 38, Palette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
         fader.loadingOverlay = overlay.GameObject;
     }
 
@@ -121,7 +123,7 @@ internal static class PersistentRoot
         var toast = canvas.AddComponent<Toast>();
         var background = ShellUi.Node("Background", canvas.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 320), new Vector2(400, 100));
         background.GameObject.AddComponent<CanvasGroup>();
-        ShellUi.Picture(background, SpriteLibrary.RoundedBox(40), ShellLook.Ink.WithAlpha(0.92f), ImageType.Sliced);
+        ShellUi.Picture(background, SpriteLibrary.RoundedBox(40), Palette.Ink.WithAlpha(0.92f), ImageType.Sliced);
         var message = ShellUi.Node("Message", background, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(Toast.MaxTextWidth, 60));
         toast.message = ShellUi.Label(message, "", 36, Color.White);
         toast.messageTransform = message;

@@ -25,14 +25,21 @@ internal sealed class FeedbackForm : Behaviour, IDisposable
 
     private readonly FeedbackLogBuffer _log = new();
 
+    private FeedbackFormView? _parts;
+
+    private FeedbackFormView Parts => _parts ?? throw new InvalidOperationException("The feedback form is not bound.");
+
+    /// <summary>Takes the form's parts.</summary>
+    public void Bind(FeedbackFormView view) => _parts = view ?? throw new ArgumentNullException(nameof(view));
+
     /// <summary>The form's panel: dimmed background as first child, the card as second.</summary>
-    public GameObject? panel;
-    public InputField? messageField;
-    public Button? sendButton;
-    public Button? closeButton;
-    public Text? statusText;
-    public Text? ratingText;
-    public GameInfoCollector? infoCollector;
+    public GameObject panel => Parts.Panel;
+    public InputField messageField => Parts.Message;
+    public Button sendButton => Parts.Send;
+    public Button closeButton => Parts.Close;
+    public Text statusText => Parts.Status;
+    public Text ratingText => Parts.Prompt;
+    public GameInfoCollector infoCollector => Parts.InfoCollector;
 
     /// <summary>The form was opened from the pause panel, which comes back when the form closes.</summary>
     public bool OpenedFromPause { get; set; }
@@ -50,14 +57,14 @@ internal sealed class FeedbackForm : Behaviour, IDisposable
     protected override void Awake()
     {
         _log.Listen();
-        if (messageField is not null) messageField.CharacterLimit = MaxMessageLength;
+        messageField.CharacterLimit = MaxMessageLength;
     }
 
     protected override void Start()
     {
-        sendButton?.OnClick.SetListener(Submit);
-        closeButton?.OnClick.SetListener(Close);
-        if (!IsShowing) panel?.SetActive(false);
+        sendButton.OnClick.SetListener(Submit);
+        closeButton.OnClick.SetListener(Close);
+        if (!IsShowing) panel.SetActive(false);
     }
 
     protected override void OnDestroy() => Dispose();
@@ -74,16 +81,12 @@ internal sealed class FeedbackForm : Behaviour, IDisposable
 
     public void Show()
     {
-        if (panel is null) return;
-        if (messageField is not null) messageField.Content = "";
-        if (statusText is not null) statusText.Content = "";
+        messageField.Content = "";
+        statusText.Content = "";
         var config = ConfigController.instance;
-        if (ratingText is not null)
-        {
-            ratingText.Content = config is { IsFeedBackByRate: true }
-                ? "You gave us " + config.NumberStarRate.ToString(CultureInfo.InvariantCulture) + (config.NumberStarRate == 1 ? " star. What could we do better?" : " stars. What could we do better?")
-                : "Found a bug or have an idea? We read every note.";
-        }
+        ratingText.Content = config is { IsFeedBackByRate: true }
+            ? "You gave us " + config.NumberStarRate.ToString(CultureInfo.InvariantCulture) + (config.NumberStarRate == 1 ? " star. What could we do better?" : " stars. What could we do better?")
+            : "Found a bug or have an idea? We read every note.";
         panel.SetActive(true);
         if (DialogController.Instance is { } dialogs) dialogs.FeedBackDialogShowing = true;
         if (panel.Transform.ChildCount > 1)
@@ -99,7 +102,7 @@ internal sealed class FeedbackForm : Behaviour, IDisposable
     public void Close()
     {
         if (!IsShowing) return;
-        panel!.SetActive(false);
+        panel.SetActive(false);
         if (DialogController.Instance is { } dialogs) dialogs.FeedBackDialogShowing = false;
         if (ConfigController.instance is { } config) config.IsFeedBackByRate = false;
         Sound.Instance?.Play(Sound.Others.Fx_CloseDialog, 1f);
@@ -110,10 +113,10 @@ internal sealed class FeedbackForm : Behaviour, IDisposable
     /// <summary>Saves the report; an empty note keeps the form open with a word to the player.</summary>
     public void Submit()
     {
-        var text = (messageField?.Content ?? "").Trim();
+        var text = (messageField.Content ?? "").Trim();
         if (text.Length == 0)
         {
-            if (statusText is not null) statusText.Content = "Please write a few words first.";
+            statusText.Content = "Please write a few words first.";
             return;
         }
         try
@@ -123,7 +126,7 @@ internal sealed class FeedbackForm : Behaviour, IDisposable
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Studio.Debug.LogWarning("[Feedback] The report could not be saved: " + ex.Message);
-            if (statusText is not null) statusText.Content = "Could not save your note. Please try again.";
+            statusText.Content = "Could not save your note. Please try again.";
             return;
         }
         Toast.instance?.ShowMessage("Thanks for your feedback!", 1.5f);
@@ -141,7 +144,6 @@ internal sealed class FeedbackForm : Behaviour, IDisposable
         player.Lines.Add(message.Length > MaxMessageLength ? message[..MaxMessageLength] : message);
         var log = report.GetOrAdd(LogSection, 20);
         log.Lines.AddRange(_log.Snapshot());
-        infoCollector ??= GetComponent<GameInfoCollector>() ?? GameObject.AddComponent<GameInfoCollector>();
         infoCollector.Collect(report);
         return report;
     }

@@ -118,7 +118,7 @@ internal static class MenuIcons
     private static Sprite Switch(string name, bool on) => s_cache.GetOrAdd(name, _ => new Lazy<Sprite>(() =>
     {
         var painter = new ShapePainter(160, 96);
-        var track = on ? ShellLook.Go : Color.FromBytes(206, 209, 224);
+        var track = on ? Palette.Go : Color.FromBytes(206, 209, 224);
         painter.Fill(p => ShapePainter.RoundBox(p, new Vector2(80, 48), new Vector2(72, 40), 40), track);
         var knob = new Vector2(on ? 112 : 48, 48);
         painter.Fill(p => ShapePainter.Circle(p, knob - new Vector2(0, 3), 32), new Color(0, 0, 0, 0.16f));
@@ -139,7 +139,7 @@ internal static class MenuIcons
         var star = points.ToArray();
         var painter = new ShapePainter(Size, Size);
         if (lit) painter.Fill(p => ShapePainter.Polygon(p - new Vector2(0, -4), star) - 6f, Color.FromBytes(226, 150, 20));
-        painter.Fill(p => ShapePainter.Polygon(p, star) - 6f, lit ? ShellLook.Gold : Color.FromBytes(222, 224, 236));
+        painter.Fill(p => ShapePainter.Polygon(p, star) - 6f, lit ? Palette.Gold : Color.FromBytes(222, 224, 236));
         var name = lit ? "MenuStarOn" : "MenuStarOff";
         return new Sprite(painter.ToTexture(name), name: name);
     })).Value;

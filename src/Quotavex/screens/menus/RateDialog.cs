@@ -22,7 +22,11 @@ internal sealed class RateDialog : Dialog
     public const string NoInternet = "No Internet";
 
     /// <summary>Asks the platform for its rating prompt; true when it was shown. The publisher SDK answers.</summary>
-    public static Func<bool> RatePrompt { get; set; } = Quenzar.showRateAppPopup;
+    public static Func<bool> RatePrompt
+    {
+        get => GameRunState.Current.RatePrompt;
+        set => GameRunState.Current.RatePrompt = value;
+    }
 
     public Button? rateButton;
     public List<Button> starButton = new();

@@ -20,7 +20,11 @@ internal sealed class SettingDialog : Dialog
     public const float ConsentGrowth = 50f;
 
     /// <summary>Whether consent rules apply to this player (null: not known yet); the publisher SDK answers.</summary>
-    public static Func<bool?> ConsentApplies { get; set; } = Quenzar.isGdprApplicable;
+    public static Func<bool?> ConsentApplies
+    {
+        get => GameRunState.Current.ConsentApplies;
+        set => GameRunState.Current.ConsentApplies = value;
+    }
 
     public Button? buttionCancel;
     public Toggle? music;

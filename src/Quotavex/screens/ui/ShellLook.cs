@@ -5,26 +5,12 @@ using Quotavex.Engine.Mathematics;
 using Quotavex.Engine.UI;
 
 /// <summary>
-/// The shell's look in one place: the palette, type sizes and the code-drawn pictures every shell screen shares
+/// The shell's look in one place: type sizes and the code-drawn pictures every shell screen shares
 /// (the sky gradient, the logo tile's pieces and the no-signal icon).
 /// </summary>
 /// <remarks>Pictures are drawn once per process and cached; thread-safe.</remarks>
 internal static class ShellLook
 {
-    public static readonly Color SkyTop = Color.FromBytes(92, 107, 236);
-    public static readonly Color SkyBottom = Color.FromBytes(164, 120, 232);
-    public static readonly Color Ink = Color.FromBytes(43, 45, 66);
-    public static readonly Color Muted = Color.FromBytes(112, 117, 145);
-    public static readonly Color Card = Color.White;
-    public static readonly Color CardTint = Color.FromBytes(244, 245, 252);
-    public static readonly Color Indigo = Color.FromBytes(76, 88, 214);
-    public static readonly Color Go = Color.FromBytes(52, 176, 98);
-    public static readonly Color Warm = Color.FromBytes(255, 158, 68);
-    public static readonly Color Coral = Color.FromBytes(240, 98, 110);
-    public static readonly Color Gold = Color.FromBytes(255, 190, 40);
-    public static readonly Color Shadow = new(0.09f, 0.07f, 0.25f, 0.22f);
-    public static readonly Color Dim = new(0.06f, 0.05f, 0.16f, 1f);
-
     public const int TitleSize = 64;
     public const int BodySize = 40;
     public const int ButtonSize = 46;
@@ -33,7 +19,7 @@ internal static class ShellLook
     private static readonly ConcurrentDictionary<string, Lazy<Sprite>> s_cache = new();
 
     /// <summary>The backdrop of the shell's screens: periwinkle at the top easing into lavender at the bottom.</summary>
-    public static Sprite Sky => Gradient("Sky", SkyTop, SkyBottom);
+    public static Sprite Sky => Gradient("Sky", Palette.SkyTop, Palette.SkyBottom);
 
     /// <summary>A vertical gradient from <paramref name="top"/> to <paramref name="bottom"/> (smoothstep-eased).</summary>
     public static Sprite Gradient(string name, Color top, Color bottom) => s_cache.GetOrAdd("Gradient:" + name, _ => new Lazy<Sprite>(() =>

@@ -19,13 +19,25 @@ internal static class GameSignIn
     /// <summary>The setting that turns sign-in requests into failures.</summary>
     public const string FaultSetting = "SIGN_IN_FAULT";
 
-    private static string? s_id;
+    private static string? s_id
+    {
+        get => GameRunState.Current.SignInPlayerId;
+        set => GameRunState.Current.SignInPlayerId = value;
+    }
 
     /// <summary>The signed-in player's id, or "" before a successful sign-in.</summary>
-    public static string LocalUserId { get; private set; } = "";
+    public static string LocalUserId
+    {
+        get => GameRunState.Current.SignInLocalUserId;
+        private set => GameRunState.Current.SignInLocalUserId = value;
+    }
 
     /// <summary>The signed-in player's display name, or "" before a successful sign-in.</summary>
-    public static string LocalUserName { get; private set; } = "";
+    public static string LocalUserName
+    {
+        get => GameRunState.Current.SignInLocalUserName;
+        private set => GameRunState.Current.SignInLocalUserName = value;
+    }
 
     /// <summary>Asks the service to sign the local player in and reports the outcome to <paramref name="onDone"/>.</summary>
     public static void Authenticate(string? fault, Action<SignInStatus> onDone)
@@ -46,14 +58,6 @@ internal static class GameSignIn
             LocalUserName = "Player " + s_id[^4..].ToUpperInvariant();
         }
         onDone(status);
-    }
-
-    /// <summary>Forgets the player of this run (a new engine in tests starts signed out).</summary>
-    public static void Reset()
-    {
-        s_id = null;
-        LocalUserId = "";
-        LocalUserName = "";
     }
 
     private static string NewPlayerId() => "local-" + Convert.ToHexString(RandomNumberGenerator.GetBytes(16)).ToLowerInvariant();

@@ -28,10 +28,18 @@ internal sealed class SaveGameData : Behaviour
     public const string CollectionName = "game_data";
     public const string KeyName = "main_data";
 
-    public static SaveGameData? Instance;
+    public static SaveGameData? Instance
+    {
+        get => GameRunState.Current.SaveGameData;
+        set => GameRunState.Current.SaveGameData = value;
+    }
 
     /// <summary>Not read.</summary>
-    public static bool IsTest;
+    public static bool IsTest
+    {
+        get => GameRunState.Current.CloudSaveIsTest;
+        set => GameRunState.Current.CloudSaveIsTest = value;
+    }
 
     private readonly string _appKey = AppKeyText;
     private readonly string _collection = CollectionName;

@@ -23,10 +23,10 @@ public sealed class GameSceneRewardedTests : IDisposable
         var scenes = t.Engine.Scenes;
         scenes.Register(Const.INDEX_SCENE_LOAD, "Loading", _ => { });
         scenes.Register(Const.INDEX_SCENE_HOME, "Home", scene => _ = new GameObject("HomeScreen"));
-        scenes.Register(Const.INDEX_SCENE_MAIN, "Game", _ => BoardScene.BuildCanvas());
+        scenes.Register(Const.INDEX_SCENE_MAIN, "Game", _ => GameScene.Build());
         SceneManager.LoadScene(Const.INDEX_SCENE_LOAD);
         t.Frames(2);
-        GameObject.Build(() => PersistentRoot.Build(null));
+        GameObject.Build(() => PersistentRoot.Build());
         var bank = ShellKit.TinyBank();
         if (Music.Instance is { } music) music.Player.Bank = bank;
         if (Sound.Instance is { } sound) sound.Player.Bank = bank;

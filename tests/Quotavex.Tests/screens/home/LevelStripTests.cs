@@ -17,7 +17,7 @@ public sealed class LevelStripTests : IDisposable
     {
         Assert.Same(button, _k.Panel.CurrentButton);
         Assert.Equal(key, button.levelKey);
-        Assert.Equal(HomeLook.CurrentNumber, button.textlevel!.Color);
+        Assert.Equal(Palette.CurrentNumber, button.textlevel!.Color);
         Assert.True(button.Frame!.ActiveSelf);
     }
 
@@ -34,13 +34,13 @@ public sealed class LevelStripTests : IDisposable
         AssertCurrent(_k.Button("Level1"), LevelKey.CurrentHard);
         Assert.Equal(PlayMode.MAIN, GameManager.Instance!.PlayMode);
         Assert.Equal("Level 1", _k.Panel.textPlay!.Content);
-        Assert.Equal(HomeLook.PlayHard, _k.Panel.playFace!.Color);
+        Assert.Equal(Palette.PlayHard, _k.Panel.playFace!.Color);
         Assert.True(_k.Panel.imgEfHard!.ActiveSelf);
         Assert.False(_k.Button("Level1").flameIcon!.ActiveSelf);
 
         var next = _k.Button("Level2");
         Assert.Equal(LevelKey.LockNormal, next.levelKey);
-        Assert.Equal(HomeLook.LockedNumber, next.textlevel!.Color);
+        Assert.Equal(Palette.LockedNumber, next.textlevel!.Color);
         Assert.True(next.Lock!.ActiveSelf);
         // The first star's ordinal is 1, the current main level: it still looks locked.
         var star = _k.Button("SpecialLevel1");
@@ -64,7 +64,7 @@ public sealed class LevelStripTests : IDisposable
         AssertCurrent(star, LevelKey.CurrentSpecial);
         Assert.True(_k.Panel.isSpecial);
         Assert.Equal(PlayMode.SPECIAL, GameManager.Instance!.PlayMode);
-        Assert.Equal(HomeLook.PlayStar, _k.Panel.playFace!.Color);
+        Assert.Equal(Palette.PlayStar, _k.Panel.playFace!.Color);
         Assert.False(_k.Panel.imgEfHard!.ActiveSelf);
         Assert.Equal(LevelKey.LockNormal, _k.Button("Level10").levelKey);
 
@@ -97,7 +97,7 @@ public sealed class LevelStripTests : IDisposable
         AssertCurrent(current, LevelKey.CurrentNormal);
         Assert.True(current.ShineMask!.ActiveSelf);
         Assert.Equal(LevelKey.UnlockImage, _k.Button("Level13").levelKey);
-        Assert.Equal(HomeLook.PlayedNumber, _k.Button("Level13").textlevel!.Color);
+        Assert.Equal(Palette.PlayedNumber, _k.Button("Level13").textlevel!.Color);
         Assert.Equal(LevelKey.LockHard, _k.Button("Level16").levelKey);
         Assert.True(_k.Button("Level16").flameIcon!.ActiveSelf);
 
@@ -145,7 +145,7 @@ public sealed class LevelStripTests : IDisposable
         Assert.Equal(LevelKey.UnlockNormal, _k.Button("Level30").levelKey);
         Assert.True(_k.Panel.textCommingSoon!.ActiveSelf);
         Assert.False(_k.Panel.textPlay!.GameObject.ActiveSelf);
-        Assert.Equal(HomeLook.PlayComingSoon, _k.Panel.playFace!.Color);
+        Assert.Equal(Palette.PlayComingSoon, _k.Panel.playFace!.Color);
     }
 
     [Fact]

@@ -15,8 +15,6 @@ namespace Quotavex.Tests.Screens.Menus;
 /// </summary>
 internal sealed class MenusHarness : IDisposable
 {
-    private readonly Func<bool?> _consent = SettingDialog.ConsentApplies;
-    private readonly Func<bool> _prompt = RateDialog.RatePrompt;
     private QnzManager? _manager;
 
     public MenusHarness(int level = 5, PlayMode mode = PlayMode.MAIN, Action? beforeBuild = null, IReadOnlyDictionary<string, string>? settings = null,
@@ -46,7 +44,6 @@ internal sealed class MenusHarness : IDisposable
             var toastObject = new GameObject("Toast", shell.Transform);
             Toast = toastObject.AddComponent<Toast>();
             Toast.message = new GameObject("Message", toastObject.Transform).AddComponent<Text>();
-            GameScreens.Install();
             Dialogs = new GameObject("Dialogs", shell.Transform).AddComponent<DialogController>();
             DialogTemplates.BuildAll(Dialogs);
             beforeBuild?.Invoke();
@@ -82,8 +79,6 @@ internal sealed class MenusHarness : IDisposable
 
     public void Dispose()
     {
-        SettingDialog.ConsentApplies = _consent;
-        RateDialog.RatePrompt = _prompt;
         _manager?.Dispose();
         Play.Dispose();
     }

@@ -27,27 +27,28 @@ internal sealed partial class MainController
     /// <summary>Tag of the scene object that carries the feedback form.</summary>
     public const string FeedbackTag = "Feedback";
 
-    public Button? hintButton;
-    public Text? hintCount;
-    public GameObject? hintNumBlock;
-    public GameObject? hintAdsBlock;
-    public RewardedButton? rewardedButtonHint;
-    public Button? pauseButton;
-    public Button? shopButton;
-    public GameObject? pausePanel;
-    public PauseDialog? pauseDialog;
-    public GameObject? settingOverlay;
-    public Toggle? musicToogle;
-    public Toggle? soundToogle;
-    public Toggle? hapticToogle;
-    public Sprite?[] turnOnSprite = [];
-    public Sprite?[] turnOffSprite = [];
-    public GameObject? howToPlayDialog;
-    public RectTransform? skipStarLevelNoti;
-    public Button? skipStarLevelButton;
-    public GameObject? showStepGenLevelDialog;
-    public Text? logStepText;
-    public Text? lettersLeftText;
+    public Button hintButton => Header.HintButton;
+    public Text hintCount => Header.HintCount;
+    public GameObject hintNumBlock => Controls.Hint.CountBadge;
+    public GameObject hintAdsBlock => Controls.Hint.VideoBadge;
+    public RewardedButton rewardedButtonHint => Controls.Hint.Rewarded;
+    public Button pauseButton => Header.PauseButton;
+    public Button shopButton => Controls.ShopButton;
+    public GameObject pausePanel => Controls.Pause.Panel;
+    public PauseDialog pauseDialog => Controls.Pause.Dialog;
+    public GameObject settingOverlay => Controls.Pause.Overlay;
+    public Toggle musicToogle => Controls.Pause.Music;
+    public Toggle soundToogle => Controls.Pause.Sound;
+    public Toggle hapticToogle => Controls.Pause.Haptics;
+    public Sprite?[] turnOnSprite => Controls.Pause.SwitchOnSprites;
+    public Sprite?[] turnOffSprite => Controls.Pause.SwitchOffSprites;
+    public GameObject howToPlayDialog => Controls.HowToPlay;
+    public RectTransform skipStarLevelNoti => Controls.Skip.Tooltip;
+    public Button skipStarLevelButton => Controls.Skip.Button;
+    public GameObject showStepGenLevelDialog => Controls.Debug.StepGenPanel;
+    public Text logStepText => Controls.Debug.StepGenLog;
+    public Text lettersLeftText => Controls.Debug.LettersLeft;
+
     public List<GameObject> debugControls = new();
 
     private bool _isFirstTimeSkip = true;
@@ -64,20 +65,20 @@ internal sealed partial class MainController
     /// <summary>Counts the skip presses that really left the level (for tests and the debug log).</summary>
     public int StarLevelSkips { get; private set; }
 
-    partial void StartControls()
+    private void StartControls()
     {
         if (_controlsStarted) return;
         _controlsStarted = true;
-        hintButton?.OnClick.SetListener(OnHintClick);
-        pauseButton?.OnClick.SetListener(OnSettingButtonClicked);
-        shopButton?.OnClick.SetListener(OpenShop);
-        skipStarLevelButton?.OnClick.SetListener(SkipStarLevel);
-        if (settingOverlay?.GetComponent<Button>() is { } overlayButton) overlayButton.OnClick.SetListener(ClosePausePanel);
-        showStepGenLevelDialog?.SetActive(false);
-        howToPlayDialog?.SetActive(false);
-        pausePanel?.SetActive(false);
-        settingOverlay?.SetActive(false);
-        if (pausePanel is not null) pausePanel.Transform.LocalScale = Vector2.One;
+        hintButton.OnClick.SetListener(OnHintClick);
+        pauseButton.OnClick.SetListener(OnSettingButtonClicked);
+        shopButton.OnClick.SetListener(OpenShop);
+        skipStarLevelButton.OnClick.SetListener(SkipStarLevel);
+        if (settingOverlay.GetComponent<Button>() is { } overlayButton) overlayButton.OnClick.SetListener(ClosePausePanel);
+        showStepGenLevelDialog.SetActive(false);
+        howToPlayDialog.SetActive(false);
+        pausePanel.SetActive(false);
+        settingOverlay.SetActive(false);
+        pausePanel.Transform.LocalScale = Vector2.One;
         if (skipStarLevelNoti is not null)
         {
             skipStarLevelNoti.GameObject.SetActive(false);
@@ -85,26 +86,26 @@ internal sealed partial class MainController
         }
         _isFirstTimeSkip = true;
         // The skip control belongs to star levels only: elsewhere it would abandon a level that is not a star level.
-        skipStarLevelButton?.GameObject.SetActive(CurrentMode == PlayMode.SPECIAL);
+        skipStarLevelButton.GameObject.SetActive(CurrentMode == PlayMode.SPECIAL);
         // Star levels put their skip control where the shop button sits; the shop stays on the home screen.
-        shopButton?.GameObject.SetActive(CurrentMode != PlayMode.SPECIAL);
+        shopButton.GameObject.SetActive(CurrentMode != PlayMode.SPECIAL);
         var testing = ConfigController.instance?.FinalTestMode == true;
         foreach (var control in debugControls) control.SetActive(testing);
         foreach (var panel in new[] { unlockOnewayLock, unlockTwowayLock, firstTimeUnlockPictureClues, firstHardLevelPopup }) panel?.SetActive(false);
         // The switches take their stored state before the handler is attached, so setting them is not a change.
         SetStageToggle();
         UpdateAllToggleVisuals();
-        musicToogle?.OnValueChanged.AddListener(_ => OnToggleChanged());
-        soundToogle?.OnValueChanged.AddListener(_ => OnToggleChanged());
-        hapticToogle?.OnValueChanged.AddListener(_ => OnToggleChanged());
+        musicToogle.OnValueChanged.AddListener(_ => OnToggleChanged());
+        soundToogle.OnValueChanged.AddListener(_ => OnToggleChanged());
+        hapticToogle.OnValueChanged.AddListener(_ => OnToggleChanged());
         RefreshNumItem();
     }
 
-    partial void UpdateControls()
+    private void UpdateControls()
     {
         if (Input.BackPressed) OnBackKey();
         if (CurrentMode != PlayMode.SPECIAL || !IsSkipTooltipShowing || !Input.PointerDown) return;
-        if (skipStarLevelButton is not null && CUtils.IsPointerOverUIElement(skipStarLevelButton.GameObject)) return;
+        if (CUtils.IsPointerOverUIElement(skipStarLevelButton.GameObject)) return;
         HideSkipStarLevelTooltip();
     }
 
@@ -117,10 +118,10 @@ internal sealed partial class MainController
         else if (IsPausePanelShowing) ContinueLevel();
     }
 
-    partial void DestroyControls()
+    private void DestroyControls()
     {
-        skipStarLevelNoti?.KillTweens();
-        howToPlayDialog?.Transform.KillTweens();
+        skipStarLevelNoti.KillTweens();
+        howToPlayDialog.Transform.KillTweens();
     }
 
     private static PlayMode CurrentMode => GameManager.Instance?.PlayMode ?? PlayMode.MAIN;
@@ -138,8 +139,7 @@ internal sealed partial class MainController
         Haptic();
         if (Prefs.NumHint <= 0)
         {
-            if (rewardedButtonHint is not null) rewardedButtonHint.OnClick(VideoRewardType.HINT);
-            else AdsController.ShowUnavailable();
+            rewardedButtonHint.OnClick(VideoRewardType.HINT);
         }
         else
         {
@@ -166,25 +166,25 @@ internal sealed partial class MainController
         var count = Prefs.NumHint;
         if (count <= 0)
         {
-            hintNumBlock?.SetActive(false);
-            hintAdsBlock?.SetActive(true);
+            hintNumBlock.SetActive(false);
+            hintAdsBlock.SetActive(true);
             return;
         }
-        hintNumBlock?.SetActive(true);
-        hintAdsBlock?.SetActive(false);
-        if (hintCount is not null) hintCount.Content = count.ToString(CultureInfo.InvariantCulture);
+        hintNumBlock.SetActive(true);
+        hintAdsBlock.SetActive(false);
+        hintCount.Content = count.ToString(CultureInfo.InvariantCulture);
     }
 
     public void SetHintButtonState(bool isActive)
     {
         IsHintButtonOn = isActive;
-        if (hintButton is not null) hintButton.Interactable = isActive;
+        hintButton.Interactable = isActive;
     }
 
     public void SetPauseButtonState(bool state)
     {
         IsPauseButtonOn = state;
-        if (pauseButton is not null) pauseButton.Interactable = state;
+        pauseButton.Interactable = state;
     }
 
     // ---- shop ----
@@ -204,11 +204,10 @@ internal sealed partial class MainController
     {
         if (!Prefs.IsCompleteTutorial || !Prefs.IsCompleteTutorialLv2) return;
         if (GameController.Instance is { isInTutorial: true } or { IsIniting: true } or { isInTutorialDaily: true }) return;
-        if (pausePanel is null) return;
         Haptic();
         Music.Instance?.FadeVolume(0.3f);
         pausePanel.SetActive(true);
-        settingOverlay?.SetActive(true);
+        settingOverlay.SetActive(true);
         pausePanel.Transform.LocalScale = Vector2.One;
         PauseAnimator?.Play(OpenPauseState);
         FirebaseAnalyticsController.Instance?.ViewScreen();
@@ -218,9 +217,8 @@ internal sealed partial class MainController
     /// <summary>Shows the pause panel again at full size, playing its opening (back from a panel opened over it).</summary>
     public void ReopenPausePanel()
     {
-        if (pausePanel is null) return;
         pausePanel.SetActive(true);
-        settingOverlay?.SetActive(true);
+        settingOverlay.SetActive(true);
         pausePanel.Transform.LocalScale = Vector2.One;
         PauseAnimator?.Play(OpenPauseState, 0, 0f);
     }
@@ -235,7 +233,7 @@ internal sealed partial class MainController
         else pausePanel.SetActive(false);
         // The overlay behind the panel must go with it, or it keeps swallowing taps on the board. Inside the panel
         // it does so by itself when the closing clip hides the panel; one placed elsewhere is hidden here.
-        if (settingOverlay is not null && !settingOverlay.Transform.IsChildOf(pausePanel.Transform)) settingOverlay.SetActive(false);
+        if (!settingOverlay.Transform.IsChildOf(pausePanel.Transform)) settingOverlay.SetActive(false);
         Sound.Instance?.Play(Sound.Others.Fx_CloseDialog, 1f);
     }
 
@@ -245,18 +243,18 @@ internal sealed partial class MainController
         ClosePausePanel();
     }
 
-    private Animator? PauseAnimator => pauseDialog?.animator ?? pausePanel?.GetComponent<Animator>();
+    private Animator? PauseAnimator => pauseDialog.animator ?? pausePanel.GetComponent<Animator>();
 
     // ---- switches ----
 
     public void OnToggleChanged()
     {
-        var haptics = hapticToogle?.IsOn ?? Prefs.IsHapticStage;
+        var haptics = hapticToogle.IsOn;
         Prefs.IsHapticStage = haptics;
-        var music = musicToogle?.IsOn ?? Prefs.IsMusicStage;
+        var music = musicToogle.IsOn;
         if (Music.Instance is { } player) player.SetEnabled(music, true);
         else Prefs.IsMusicStage = music;
-        var sound = soundToogle?.IsOn ?? Prefs.IsSoundStage;
+        var sound = soundToogle.IsOn;
         if (Sound.Instance is { } effects) effects.SetEnabled(sound);
         else Prefs.IsSoundStage = sound;
         if (iOSHapticFeedback.Current is { } feedback) feedback.SetEnabledHapticFeedback(haptics);
@@ -287,9 +285,9 @@ internal sealed partial class MainController
 
     public void SetStageToggle()
     {
-        musicToogle?.SetIsOnWithoutNotify(Prefs.IsMusicStage);
-        soundToogle?.SetIsOnWithoutNotify(Prefs.IsSoundStage);
-        hapticToogle?.SetIsOnWithoutNotify(Prefs.IsHapticStage);
+        musicToogle.SetIsOnWithoutNotify(Prefs.IsMusicStage);
+        soundToogle.SetIsOnWithoutNotify(Prefs.IsSoundStage);
+        hapticToogle.SetIsOnWithoutNotify(Prefs.IsHapticStage);
     }
 
     // ---- how to play, feedback and the dialog shortcuts ----
@@ -297,8 +295,7 @@ internal sealed partial class MainController
     public void ShowHowToPlay()
     {
         Haptic();
-        pauseDialog?.Close();
-        if (howToPlayDialog is null) return;
+        pauseDialog.Close();
         howToPlayDialog.SetActive(true);
         if (Body(howToPlayDialog) is { } body)
         {
@@ -318,7 +315,6 @@ internal sealed partial class MainController
     {
         Haptic();
         Sound.Instance?.Play(Sound.Others.Fx_CloseDialog, 1f);
-        if (howToPlayDialog is null) return;
         var panel = howToPlayDialog;
         Background(panel)?.FadeTo(0f, 0.2f).SetLink(GameObject);
         void Reopen()
@@ -383,7 +379,6 @@ internal sealed partial class MainController
     public void ShowSkipStarLevelTooltip()
     {
         _isFirstTimeSkip = false;
-        if (skipStarLevelNoti is null) return;
         skipStarLevelNoti.GameObject.SetActive(true);
         skipStarLevelNoti.KillTweens();
         Sound.Instance?.Play(Sound.Others.Fx_Popup, 1f);
@@ -393,7 +388,6 @@ internal sealed partial class MainController
     public void HideSkipStarLevelTooltip()
     {
         _isFirstTimeSkip = true;
-        if (skipStarLevelNoti is null) return;
         var noti = skipStarLevelNoti;
         noti.KillTweens();
         noti.ScaleTo(0f, 0.3f).SetEase(Ease.InBack).SetLink(GameObject).OnComplete(() => noti.GameObject.SetActive(false));
@@ -458,7 +452,7 @@ internal sealed partial class MainController
 
     public void ShowStepGenLevelDialog()
     {
-        if (showStepGenLevelDialog is null || logStepText is null)
+        if (logStepText is null)
         {
             Studio.Debug.LogWarning("Show step gen level dialog is not assigned.");
             return;
@@ -499,11 +493,11 @@ internal sealed partial class MainController
         return levels?.IsHardLevel(current - 1) == true ? RuntimeGenDifficulty.Easy : RuntimeGenDifficulty.Medium;
     }
 
-    public void HideStepGenLevelDialog() => showStepGenLevelDialog?.SetActive(false);
+    public void HideStepGenLevelDialog() => showStepGenLevelDialog.SetActive(false);
 
     public void SetUniqueLetterToGuessLeftText(int count)
     {
-        if (lettersLeftText is not null) lettersLeftText.Content = count.ToString(CultureInfo.InvariantCulture) + " letters left";
+        lettersLeftText.Content = count.ToString(CultureInfo.InvariantCulture) + " letters left";
     }
 
     // ---- shared ----

@@ -17,21 +17,21 @@ internal sealed partial class MainController
     /// <summary>Alpha of an introduction's dimmed background.</summary>
     public const float IntroductionDim = 0.627451f;
 
-    public GameObject? unlockOnewayLock;
-    public GameObject? unlockTwowayLock;
-    public GameObject? firstTimeUnlockPictureClues;
-    public GameObject? firstHardLevelPopup;
-    public RectTransform? effectUnlockPictureClues;
+    public GameObject unlockOnewayLock => Introductions.OneWay.Panel;
+    public GameObject unlockTwowayLock => Introductions.TwoWay.Panel;
+    public GameObject firstTimeUnlockPictureClues => Introductions.PictureClue;
+    public GameObject firstHardLevelPopup => Introductions.HardLevel;
+    public RectTransform effectUnlockPictureClues => Introductions.PictureClueGlow;
 
     /// <summary>The picture-clue introduction's picture: a neutral sign, replaced by the level's own picture when at hand.</summary>
-    public Image? pictureCluesIntroPicture;
-    public Animator? AnimLetterOne;
-    public Animator? AnimLockLetterOne;
-    public Animator? AnimLetterTwo1;
-    public Animator? AnimLetterTwo2;
-    public Animator? AnimLockLetterTwo;
-    public CanvasGroup? tapContinueOne;
-    public CanvasGroup? tapContinueTwo;
+    public Image pictureCluesIntroPicture => Introductions.PictureClueIcon;
+    public Animator AnimLetterOne => Introductions.OneWay.Letter;
+    public Animator AnimLockLetterOne => Introductions.OneWay.Lock;
+    public Animator AnimLetterTwo1 => Introductions.TwoWay.Left;
+    public Animator AnimLetterTwo2 => Introductions.TwoWay.Right;
+    public Animator AnimLockLetterTwo => Introductions.TwoWay.Lock;
+    public CanvasGroup tapContinueOne => Introductions.OneWay.TapCaption;
+    public CanvasGroup tapContinueTwo => Introductions.TwoWay.TapCaption;
 
     private Action? _onFeaturePopupClosed;
     private bool _isCompletingFeaturePopup;
@@ -138,7 +138,7 @@ internal sealed partial class MainController
         PlayIntroSound();
         unlockOnewayLock.SetActive(true);
         _isPlayingOneWayLockIntro = true;
-        if (tapContinueOne is not null) tapContinueOne.Alpha = 0f;
+        tapContinueOne.Alpha = 0f;
         PopIn(unlockOnewayLock, 0f);
         Dim(unlockOnewayLock, () => OneWayCycle());
     }
@@ -153,7 +153,7 @@ internal sealed partial class MainController
         PlayIntroSound();
         unlockTwowayLock.SetActive(true);
         _isPlayingTwoWayLockIntro = true;
-        if (tapContinueTwo is not null) tapContinueTwo.Alpha = 0f;
+        tapContinueTwo.Alpha = 0f;
         PopIn(unlockTwowayLock, 0f);
         Dim(unlockTwowayLock, () => TwoWayCycle());
     }
@@ -172,7 +172,7 @@ internal sealed partial class MainController
     // The introduction shows the picture this level asks the player to name; without it the neutral sign stays.
     private void ShowLevelPicture()
     {
-        if (pictureCluesIntroPicture is not { } image) return;
+        var image = pictureCluesIntroPicture;
         if (LevelManager.Instance?.GetCurrentLevel() is not { HasPictureClues: true } level) return;
         AssetBundleController.Instance?.GetImage(level.Id, sprite =>
         {
@@ -238,7 +238,7 @@ internal sealed partial class MainController
         if (kind == IntroKind.PictureClue)
         {
             Haptic();
-            effectUnlockPictureClues?.KillTweens();
+            effectUnlockPictureClues.KillTweens();
         }
         if (kind == IntroKind.OneWay) _isPlayingOneWayLockIntro = false;
         if (kind == IntroKind.TwoWay) _isPlayingTwoWayLockIntro = false;
@@ -286,15 +286,15 @@ internal sealed partial class MainController
     private void OneWayCycle()
     {
         if (!OneWayOn()) return;
-        AnimLetterOne?.GameObject.SetActive(false);
-        AnimLockLetterOne?.Play("OneLockIdle");
+        AnimLetterOne.GameObject.SetActive(false);
+        AnimLockLetterOne.Play("OneLockIdle");
         Studio.Main.Timer.Schedule(this, 0.5f, () =>
         {
             if (!OneWayOn()) return;
-            AnimLetterOne?.GameObject.SetActive(true);
-            AnimLetterOne?.Play("LetterLockOne");
+            AnimLetterOne.GameObject.SetActive(true);
+            AnimLetterOne.Play("LetterLockOne");
         });
-        Studio.Main.Timer.Schedule(this, 1f, () => { if (OneWayOn()) AnimLockLetterOne?.Play("AnimOneWayLock"); });
+        Studio.Main.Timer.Schedule(this, 1f, () => { if (OneWayOn()) AnimLockLetterOne.Play("AnimOneWayLock"); });
         Studio.Main.Timer.Schedule(this, 2f, () => { if (OneWayOn()) FadeTapContinue(tapContinueOne); });
         Studio.Main.Timer.Schedule(this, 3f, OneWayCycle);
     }
@@ -302,23 +302,23 @@ internal sealed partial class MainController
     private void TwoWayCycle()
     {
         if (!TwoWayOn()) return;
-        AnimLetterTwo1?.GameObject.SetActive(false);
-        AnimLetterTwo2?.GameObject.SetActive(false);
-        AnimLockLetterTwo?.Play("TwoLockIdle");
+        AnimLetterTwo1.GameObject.SetActive(false);
+        AnimLetterTwo2.GameObject.SetActive(false);
+        AnimLockLetterTwo.Play("TwoLockIdle");
         Studio.Main.Timer.Schedule(this, 0.5f, () =>
         {
             if (!TwoWayOn()) return;
-            AnimLetterTwo1?.GameObject.SetActive(true);
-            AnimLetterTwo1?.Play("LetterLockOne");
+            AnimLetterTwo1.GameObject.SetActive(true);
+            AnimLetterTwo1.Play("LetterLockOne");
         });
-        Studio.Main.Timer.Schedule(this, 1f, () => { if (TwoWayOn()) AnimLockLetterTwo?.Play("UnlockLeft"); });
+        Studio.Main.Timer.Schedule(this, 1f, () => { if (TwoWayOn()) AnimLockLetterTwo.Play("UnlockLeft"); });
         Studio.Main.Timer.Schedule(this, 1.5f, () =>
         {
             if (!TwoWayOn()) return;
-            AnimLetterTwo2?.GameObject.SetActive(true);
-            AnimLetterTwo2?.Play("LetterLockOne");
+            AnimLetterTwo2.GameObject.SetActive(true);
+            AnimLetterTwo2.Play("LetterLockOne");
         });
-        Studio.Main.Timer.Schedule(this, 2f, () => { if (TwoWayOn()) AnimLockLetterTwo?.Play("UnlockRight"); });
+        Studio.Main.Timer.Schedule(this, 2f, () => { if (TwoWayOn()) AnimLockLetterTwo.Play("UnlockRight"); });
         Studio.Main.Timer.Schedule(this, 3.5f, () =>
         {
             if (!TwoWayOn()) return;

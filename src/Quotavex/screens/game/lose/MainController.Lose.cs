@@ -28,29 +28,30 @@ internal sealed partial class MainController
     /// <summary>The warning shown on the lose dialog while a win streak is running.</summary>
     public const string StreakWarning = "You will <color=#ffff00>lose your\nDecipher Bonus</color> if you\nlose the level!";
 
-    public LoseDialog? loseDialog;
-    public Button? secondChanceButton;
-    public Animator? secondChancePulse;
-    public GameObject? adSecondChance;
-    public GameObject? freeSecondChance;
-    public GameObject? cappingLabel;
-    public Text? secondChanceText;
-    public Image? iconSecondChanceText;
-    public Button? buyMistakeButton;
-    public RectTransform? BG;
-    public Text? textRevive;
-    public Text? textStreak;
-    public GameObject? iconStreak;
-    public RectTransform? infoStreakBtn;
-    public Text? textMistake;
-    public GameObject? iconMistake;
-    public CanvasGroup? restartBtn;
-    public Sprite? btnEnable;
-    public Color colorEnable = Color.White;
-    public GameObject? restartDialog;
-    public GameObject? panelStreakRestart;
-    public Text? textStreakRestart;
-    public GameObject? textLoseProgress;
+    public LoseDialog loseDialog => Lose.Dialog;
+    public Button secondChanceButton => Lose.SecondChanceButton;
+    public Animator secondChancePulse => Lose.SecondChancePulse;
+    public GameObject adSecondChance => Lose.AdSecondChance;
+    public GameObject freeSecondChance => Lose.FreeSecondChance;
+    public GameObject cappingLabel => Lose.CappingLabel;
+    public Text secondChanceText => Lose.SecondChanceText;
+    public Image iconSecondChanceText => Lose.SecondChanceIcon;
+    public Button buyMistakeButton => Lose.BuyMistakeButton;
+    public RectTransform BG => Lose.OfferPanel;
+    public Text textRevive => Lose.ReviveText;
+    public Text textStreak => Lose.StreakText;
+    public GameObject iconStreak => Lose.StreakIcon;
+    public RectTransform infoStreakBtn => Lose.StreakInfoButton;
+    public Text textMistake => Lose.MistakeText;
+    public GameObject iconMistake => Lose.MistakeIcon;
+    public CanvasGroup restartBtn => Lose.RestartButton;
+    public Sprite btnEnable => Lose.EnabledButtonSprite;
+    public Color colorEnable => Lose.EnabledButtonColor;
+    public GameObject restartDialog => RestartPanel.Dialog;
+    public GameObject panelStreakRestart => RestartPanel.StreakPanel;
+    public Text textStreakRestart => RestartPanel.StreakCount;
+    public GameObject textLoseProgress => RestartPanel.LoseProgress;
+
     private Text? _numStreak;
     private bool _restarting;
     private Tween? _restartFade;
@@ -70,46 +71,46 @@ internal sealed partial class MainController
         // The source bar belongs to play; the dialog stands alone over the board.
         CloseSourceSuggestion();
         ShowRestartBtnDelay();
-        if (secondChancePulse is not null) secondChancePulse.Enabled = true;
+        secondChancePulse.Enabled = true;
 
         var streak = CurrentStreak();
-        iconStreak?.SetActive(streak > 0);
-        textStreak?.GameObject.SetActive(streak > 0);
-        textMistake?.GameObject.SetActive(streak <= 0);
-        iconMistake?.SetActive(streak <= 0);
+        iconStreak.SetActive(streak > 0);
+        textStreak.GameObject.SetActive(streak > 0);
+        textMistake.GameObject.SetActive(streak <= 0);
+        iconMistake.SetActive(streak <= 0);
         if (streak > 0)
         {
-            _numStreak ??= iconStreak?.Transform.GetComponentInChildren<Text>(true);
+            _numStreak ??= iconStreak.Transform.GetComponentInChildren<Text>(true);
             if (_numStreak is not null) _numStreak.Content = streak.ToString(CultureInfo.InvariantCulture);
         }
-        if (textMistake is not null) textMistake.Transform.LocalScale = Vector2.One;
-        if (iconMistake is not null) iconMistake.Transform.LocalScale = Vector2.One;
+        textMistake.Transform.LocalScale = Vector2.One;
+        iconMistake.Transform.LocalScale = Vector2.One;
         SetTextStreak(streak);
 
         var free = Prefs.IsFirstTimeUseSecondChance;
-        buyMistakeButton?.GameObject.SetActive(false);
-        if (BG is not null) BG.SizeDelta = new Vector2(BG.SizeDelta.X, 590);
+        buyMistakeButton.GameObject.SetActive(false);
+        BG.SizeDelta = new Vector2(BG.SizeDelta.X, 590);
         MoveSecondChanceLabel(0f);
         if (free)
         {
-            adSecondChance?.SetActive(false);
-            cappingLabel?.SetActive(false);
-            freeSecondChance?.SetActive(true);
-            textRevive?.GameObject.SetActive(false);
+            adSecondChance.SetActive(false);
+            cappingLabel.SetActive(false);
+            freeSecondChance.SetActive(true);
+            textRevive.GameObject.SetActive(false);
         }
         else
         {
-            textRevive?.GameObject.SetActive(true);
+            textRevive.GameObject.SetActive(true);
             if (Prefs.CappingSecondChance > 0 && Quenzar.isRewardedAvailable(SecondChancePlacement))
                 Quenzar.trackRewardedOffer(SecondChancePlacement, "", QnzEventLimit.Enabled);
-            if (textRevive is not null) textRevive.Transform.AnchoredPosition = new Vector2(0, -130);
-            adSecondChance?.SetActive(true);
-            cappingLabel?.SetActive(false);
-            freeSecondChance?.SetActive(false);
+            textRevive.Transform.AnchoredPosition = new Vector2(0, -130);
+            adSecondChance.SetActive(true);
+            cappingLabel.SetActive(false);
+            freeSecondChance.SetActive(false);
             MoveSecondChanceLabel(initPosX);
-            if (secondChanceButton?.TargetGraphic is Image face && btnEnable is not null) face.Sprite = btnEnable;
+            if (secondChanceButton.TargetGraphic is Image face) face.Sprite = btnEnable;
         }
-        secondChanceButton?.GameObject.SetActive(true);
+        secondChanceButton.GameObject.SetActive(true);
         if (loseDialog is not null)
         {
             loseDialog.GameObject.SetActive(true);
@@ -129,7 +130,6 @@ internal sealed partial class MainController
     /// <summary>The restart control fades in after a second, and takes presses only once it has.</summary>
     public void ShowRestartBtnDelay()
     {
-        if (restartBtn is null) return;
         restartBtn.Alpha = 0f;
         restartBtn.Interactable = false;
         var group = restartBtn;
@@ -147,7 +147,7 @@ internal sealed partial class MainController
             textStreak.SupportRichText = true;
             textStreak.Content = StreakWarning;
         }
-        if (infoStreakBtn is not null) infoStreakBtn.AnchoredPosition = new Vector2(113, -32.8f);
+        infoStreakBtn.AnchoredPosition = new Vector2(113, -32.8f);
     }
 
     /// <summary>The second-chance button: the free one of the day, otherwise a rewarded video.</summary>
@@ -220,7 +220,7 @@ internal sealed partial class MainController
                 break;
         }
         FirebaseAnalyticsController.Instance?.LevelSecondChance();
-        loseDialog!.HideAndRevive(isRewardAds, isFree);
+        loseDialog.HideAndRevive(isRewardAds, isFree);
         return true;
     }
 
@@ -230,7 +230,7 @@ internal sealed partial class MainController
     /// <summary>Run by the lose dialog when its close clip ends: the offer stops pulsing until the next loss.</summary>
     public void ResetLoseUI()
     {
-        if (secondChancePulse is not null) secondChancePulse.Enabled = false;
+        secondChancePulse.Enabled = false;
     }
 
     // ---- midnight countdown ----
@@ -267,19 +267,18 @@ internal sealed partial class MainController
     /// <summary>The offer's free look, once the free second chance is open again.</summary>
     public void ResetNewDay()
     {
-        adSecondChance?.SetActive(false);
-        cappingLabel?.SetActive(false);
-        freeSecondChance?.SetActive(true);
-        textRevive?.GameObject.SetActive(false);
-        if (secondChanceButton?.TargetGraphic is Image face && btnEnable is not null) face.Sprite = btnEnable;
-        if (secondChanceText is not null) secondChanceText.Color = colorEnable;
-        if (iconSecondChanceText is not null) iconSecondChanceText.Color = colorEnable;
+        adSecondChance.SetActive(false);
+        cappingLabel.SetActive(false);
+        freeSecondChance.SetActive(true);
+        textRevive.GameObject.SetActive(false);
+        if (secondChanceButton.TargetGraphic is Image face) face.Sprite = btnEnable;
+        secondChanceText.Color = colorEnable;
+        iconSecondChanceText.Color = colorEnable;
         MoveSecondChanceLabel(0f);
     }
 
     private void MoveSecondChanceLabel(float x)
     {
-        if (secondChanceText is null) return;
         var t = secondChanceText.Transform;
         t.AnchoredPosition = new Vector2(x, t.AnchoredPosition.Y);
     }
@@ -293,13 +292,12 @@ internal sealed partial class MainController
     public void OpenRestartDialog()
     {
         iOSHapticFeedback.Current?.UseHaptic();
-        if (restartDialog is null) return;
         restartDialog.SetActive(true);
         ClosePausePanel();
         var streak = CurrentStreak();
-        panelStreakRestart?.SetActive(streak > 0);
-        textLoseProgress?.SetActive(streak <= 0);
-        if (streak > 0 && textStreakRestart is not null) textStreakRestart.Content = streak.ToString(CultureInfo.InvariantCulture);
+        panelStreakRestart.SetActive(streak > 0);
+        textLoseProgress.SetActive(streak <= 0);
+        if (streak > 0) textStreakRestart.Content = streak.ToString(CultureInfo.InvariantCulture);
         var (background, body) = RestartParts();
         if (background is not null)
         {
@@ -317,7 +315,6 @@ internal sealed partial class MainController
     public void CloseRestartDialog()
     {
         iOSHapticFeedback.Current?.UseHaptic();
-        if (restartDialog is null) return;
         var (background, body) = RestartParts();
         background?.FadeTo(0f, 0.2f).SetLink(restartDialog);
         var dialog = restartDialog;

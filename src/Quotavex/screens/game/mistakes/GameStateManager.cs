@@ -14,7 +14,11 @@ using Quotavex.Engine.UI;
 /// <remarks>Frame thread only. One per scene: a second copy removes its own object.</remarks>
 internal sealed class GameStateManager : Behaviour
 {
-    private static GameStateManager? s_instance;
+    private static GameStateManager? s_instance
+    {
+        get => GameRunState.Current.GameStateManager;
+        set => GameRunState.Current.GameStateManager = value;
+    }
 
     public List<MistakeBox> mistakeBoxs = new();
     public Sprite? NormalLevelBackground;
@@ -26,7 +30,7 @@ internal sealed class GameStateManager : Behaviour
     public Sprite? HardLevelLightImage;
     public List<Sprite> letterShapes = new();
     public int currentMistakeBoxIndex;
-    public List<Color> letterWinColors = new(BoardLook.WinColors);
+    public List<Color> letterWinColors = new(Palette.WinColors);
     private string _themeName = "";
     private int _randomIndex;
     private GameController? _subscribed;
@@ -34,6 +38,14 @@ internal sealed class GameStateManager : Behaviour
     public static GameStateManager? Instance => IsAlive(s_instance) ? s_instance : null;
 
     public string ThemeName => _themeName;
+
+    /// <summary>Takes the scene's mistake boxes, left to right.</summary>
+    public void Bind(MistakesView view)
+    {
+        ArgumentNullException.ThrowIfNull(view);
+        mistakeBoxs.Clear();
+        mistakeBoxs.AddRange(view.Boxes);
+    }
 
     protected override void Awake()
     {

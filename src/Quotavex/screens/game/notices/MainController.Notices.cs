@@ -11,12 +11,12 @@ using Quotavex.Engine.UI;
 /// </summary>
 internal sealed partial class MainController
 {
-    public GameObject? sourceSuggestionDialog;
-    public Text? openSourceText;
-    public Button? openSourceButton;
-    public GameObject? definitionBlock;
-    public Text? definitionText;
-    public CanvasGroup? quickBreak;
+    public GameObject sourceSuggestionDialog => Notices.SourceBar;
+    public Text openSourceText => Notices.SourceBarText;
+    public Button openSourceButton => Header.SourceButton;
+    public GameObject definitionBlock => Notices.DefinitionBlock;
+    public Text definitionText => Notices.DefinitionText;
+    public CanvasGroup quickBreak => Notices.QuickBreak;
 
     /// <summary>The source bar is opening or closing.</summary>
     public bool isAnimating;
@@ -46,7 +46,7 @@ internal sealed partial class MainController
     public void OpenSourceSuggestion()
     {
         SourceSuggestionsOpened++;
-        if (sourceSuggestionDialog is null || IsSourceSuggestionShowing || isAnimating || Mode == PlayMode.DAILY) return;
+        if (IsSourceSuggestionShowing || isAnimating || Mode == PlayMode.DAILY) return;
         isAnimating = true;
         var bar = sourceSuggestionDialog.Transform;
         sourceSuggestionDialog.SetActive(true);
@@ -60,7 +60,7 @@ internal sealed partial class MainController
 
     public void CloseSourceSuggestion()
     {
-        if (sourceSuggestionDialog is null || !IsSourceSuggestionShowing || isAnimating) return;
+        if (!IsSourceSuggestionShowing || isAnimating) return;
         isAnimating = true;
         var dialog = sourceSuggestionDialog;
         dialog.Transform.KillTweens();
@@ -74,7 +74,6 @@ internal sealed partial class MainController
     /// <summary>Opens the source bar 0.2 s later, when the source button exists.</summary>
     public void FirstOpenSourceSuggestion()
     {
-        if (openSourceButton is null) return;
         Studio.Main.Timer.Schedule(this, 0.2f, OpenSourceSuggestion);
     }
 
@@ -85,10 +84,10 @@ internal sealed partial class MainController
         definition ??= "";
         // Compared with what the player sees: a bubble on its way out still holds the old text, and asking for that
         // same text again must bring the bubble back rather than leave it hidden.
-        if (definitionBlock is null || (IsWordDefinitionShowing && definitionText?.Content == definition)) return;
+        if ((IsWordDefinitionShowing && definitionText.Content == definition)) return;
         _definitionHiding = false;
         definitionBlock.SetActive(true);
-        if (definitionText is not null) definitionText.Content = definition;
+        definitionText.Content = definition;
         var bubble = definitionBlock.Transform;
         bubble.KillTweens();
         PlaceDefinition();
@@ -100,7 +99,6 @@ internal sealed partial class MainController
 
     public void HideWordDefinition()
     {
-        if (definitionBlock is null) return;
         Pointer()?.SetActive(false);
         var block = definitionBlock;
         block.Transform.KillTweens();
@@ -110,7 +108,7 @@ internal sealed partial class MainController
         {
             _definitionHiding = false;
             block.SetActive(false);
-            if (definitionText is not null) definitionText.Content = "";
+            definitionText.Content = "";
         });
     }
 
@@ -185,7 +183,6 @@ internal sealed partial class MainController
     {
         CloseCurrentDialogIfAny();
         IsQuickBreakShowing = true;
-        if (quickBreak is null) return;
         quickBreak.GameObject.SetActive(true);
         quickBreak.Alpha = 0f;
         quickBreak.FadeOpacityTo(1f, 0.5f).SetLink(quickBreak.GameObject);
