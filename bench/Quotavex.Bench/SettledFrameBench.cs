@@ -9,7 +9,8 @@ using Quotavex.Engine.UI;
 namespace Quotavex.Bench;
 
 /// <summary>
-/// One frame of a settled game screen (a 300-character board with its keyboard and header, nothing animating): the
+/// One frame of a settled screen (the game screen on a 300-character board, or the home screen at level 12; nothing
+/// animating but what idles): the
 /// whole engine frame and the draw list the host renders. The Allocated column is the guard: a settled frame
 /// allocates nothing.
 /// </summary>
@@ -20,6 +21,9 @@ public class SettledFrameBench
     private ManualClock _clock = null!;
     private readonly DrawList _list = new();
 
+    [Params("game", "home")]
+    public string Screen { get; set; } = "game";
+
     [GlobalSetup]
     public void Setup()
     {
@@ -29,13 +33,22 @@ public class SettledFrameBench
         Prefs.IsCompleteTutorialLv2 = true;
         Prefs.IsSoundStage = false;
         _engine.NotifyScreenSize(540, 960);
-        BoardScene.BuildCanvas();
-        var region = GameObject.FindObjectOfType<QuoteRegion>()!;
-        _engine.RunFrames(2, 1.0 / 60.0);
-        region.canvasWidth = 1080;
-        var level = new LevelModel { Id = 120, Quote = BoardBench.Quote300(), Source = "Proverb", UnlockedLetters = [0, 9, 18, 27] };
-        region.InitGameState(level);
-        region.Init(level);
+        if (Screen == "home")
+        {
+            Prefs.LevelCurrent = 12;
+            HomeScreen.BuildCanvas();
+            _engine.RunFrames(2, 1.0 / 60.0);
+        }
+        else
+        {
+            GameScene.Build();
+            var region = GameObject.FindObjectOfType<QuoteRegion>()!;
+            _engine.RunFrames(2, 1.0 / 60.0);
+            region.canvasWidth = 1080;
+            var level = new LevelModel { Id = 120, Quote = BoardBench.Quote300(), Source = "Proverb", UnlockedLetters = [0, 9, 18, 27] };
+            region.InitGameState(level);
+            region.Init(level);
+        }
         // Ten seconds for the board's entrance, pop-ins and first layout to finish.
         for (var i = 0; i < 600; i++) Frame();
     }
