@@ -17,7 +17,7 @@ internal static class RewardGrant
 
     /// <summary>
     /// Grants the pending type: hides the loading overlay, counts the view, then hint +1, the ad revive, the prepared
-    /// daily or star level, nothing for the shop, or the end-of-level bonus. <paramref name="screen"/> is the live
+    /// daily or star level, the shop's video coins, or the end-of-level bonus. <paramref name="screen"/> is the live
     /// screen controller, or null when the video outlived its screen.
     /// </summary>
     public static void Grant(BaseController? screen)
@@ -46,8 +46,10 @@ internal static class RewardGrant
             case VideoRewardType.REWARD_END_LEVEL:
                 GrantEndLevelBonus();
                 break;
-            // The shop's row decides what its own video gives.
+            // The shop's coins row: 100 coins, one video fewer in its window.
             case VideoRewardType.IN_SHOP:
+                ShopRewards.GrantVideo();
+                break;
             default:
                 break;
         }

@@ -16,11 +16,13 @@ using Quotavex.Host;
 /// effect that follows. "storesheet" taps a hint pack's
 /// buy button (the local store's sheet comes up), "pending" shows the purchase notice of a purchase the store is
 /// still processing, and "claim" has the store charge a pack with no tap, so its claim overlay opens; these three
-/// start the store from empty files.
+/// start the store from empty files. "shop" and "shopsale" open the shop over a level (the second while the remove-ads
+/// sale runs), "removeads" and "removeadssale" the remove-ads offer (normal, or as the sale); these start the store from
+/// empty files too, so the price labels show its prices.
 /// </summary>
 internal static class PlayPreview
 {
-    public static readonly string[] Kinds = ["normal", "hard", "star", "locks", "picture", "long", "short", "daily", "settings", "rate", "lose", "losevideo", "losestreak", "restart", "quickbreak", "win", "winlong", "definition", "early", "tutorial", "tutorial2", "dailytutorial", "mistake", "compliment", "wrong", "winwave", "starburst", "storesheet", "pending", "claim"];
+    public static readonly string[] Kinds = ["normal", "hard", "star", "locks", "picture", "long", "short", "daily", "settings", "rate", "lose", "losevideo", "losestreak", "restart", "quickbreak", "win", "winlong", "definition", "early", "tutorial", "tutorial2", "dailytutorial", "mistake", "compliment", "wrong", "winwave", "starburst", "storesheet", "pending", "claim", "shop", "shopsale", "removeads", "removeadssale"];
 
     public static int Run(string[] args)
     {
@@ -71,12 +73,17 @@ internal static class PlayPreview
     private static void Boot(string kind)
     {
         // The app-wide root of the loading scene: session, catalogue, dialogs, audio, toasts.
-        if (kind is "storesheet" or "pending" or "claim")
+        if (kind is "storesheet" or "pending" or "claim" or "shop" or "shopsale" or "removeads" or "removeadssale")
         {
             var store = Path.Combine(Quotavex.Engine.Platform.Application.PersistentDataPath, Quotavex.Platform.Store.StoreHost.FolderName);
             if (Directory.Exists(store)) Directory.Delete(store, recursive: true);
         }
         PersistentRoot.Build(out var purchaser);
+        if (kind is "shop" or "shopsale" or "removeads" or "removeadssale")
+        {
+            purchaser.SetActive(true);
+            PrepareShop(kind);
+        }
         if (kind is "storesheet" or "pending" or "claim")
         {
             purchaser.SetActive(true);
@@ -193,9 +200,30 @@ internal static class PlayPreview
             {
                 "settings" => DialogType.SettingDialog,
                 "rate" => DialogType.RateDialog,
+                "shop" or "shopsale" => DialogType.ShopDialog,
+                "removeads" or "removeadssale" => DialogType.RemoveAdsDialog,
                 _ => (DialogType?)null,
             };
             if (dialog is { } type) Studio.Main.Timer.Schedule(this, 1.5f, () => DialogController.Instance?.ShowDialog(type, DialogShow.REPLACE_CURRENT));
+        }
+    }
+
+    // The shop's and the offer's stored state: a fresh install's free coins and hint, and for the sale kinds a sale
+    // that may start now (the offer starts it) or that has just started (the shop shows it).
+    private static void PrepareShop(string kind)
+    {
+        foreach (var key in new[] { IAPSaleManager.nextRemoveAdsSale, IAPSaleManager.offRemoveAdsSale })
+            Quotavex.Engine.Storage.SecurePrefs.DeleteKey(key);
+        Prefs.CanClaimFreeRewardInShop = true;
+        Prefs.TIME_CLAIM_FREE_REWARD_SHOP = "0";
+        Prefs.TimeGetFreeHint = 0;
+        Prefs.RandomInterShowRemoveAds = -1;
+        var now = Quotavex.Engine.Timing.WallClock.Now;
+        if (kind == "removeadssale") CUtils.SetTimeNextSale(IAPSaleManager.nextRemoveAdsSale, CUtils.ConvertDateTimeToString(now));
+        if (kind == "shopsale")
+        {
+            CUtils.SetTimeOffSale(IAPSaleManager.offRemoveAdsSale, CUtils.ConvertDateTimeToString(now + IAPSaleManager.SaleLength));
+            CUtils.SetTimeNextSale(IAPSaleManager.nextRemoveAdsSale, CUtils.ConvertDateTimeToString(now + IAPSaleManager.SaleSpacing));
         }
     }
 

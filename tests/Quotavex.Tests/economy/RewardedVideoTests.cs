@@ -211,7 +211,7 @@ public sealed class RewardedVideoTests : IDisposable
     }
 
     [Fact]
-    public void A_watched_shop_video_grants_nothing_here_but_counts_the_view()
+    public void A_watched_shop_video_grants_the_100_coins_of_its_row_and_counts_the_view()
     {
         Prefs.NumHint = 2;
         CurrencyController.SetBalance(10);
@@ -219,7 +219,9 @@ public sealed class RewardedVideoTests : IDisposable
 
         _h.EndVideo(AdOutcome.Watched);
 
-        Assert.Equal((2, 10, 1), (Prefs.NumHint, CurrencyController.GetBalance(), _segments.TotalViewReward));
+        Assert.Equal((2, 110, 1), (Prefs.NumHint, CurrencyController.GetBalance(), _segments.TotalViewReward));
+        Assert.Equal(4, Prefs.CappingRewardInShop);
+        Assert.NotEqual("0", Prefs.TIME_ADS_SHOP);
     }
 
     [Theory]

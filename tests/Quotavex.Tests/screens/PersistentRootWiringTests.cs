@@ -4,6 +4,7 @@ using Quotavex.Tests.Economy;
 namespace Quotavex.Tests.Screens;
 
 /// <summary>What the loading scene's persistent root starts once per run: the country lookup and the data notices.</summary>
+[Collection(RealTimeCollection.Name)]
 public sealed class PersistentRootWiringTests
 {
     [Fact]

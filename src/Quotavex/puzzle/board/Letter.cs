@@ -668,12 +668,7 @@ internal sealed class Letter : Behaviour
             var shown = Quenzar.showInterstitial(CompleteLetterPlacement, () =>
             {
                 // The remove-ads offer, when due, comes between the ad and the rest of the entry.
-                var next = onComplete;
-                if (DialogController.Instance is { } dialogs && dialogs.CanShowRemoveAdsDialog())
-                {
-                    dialogs.OnCloseRemoveAdsDialog = onComplete;
-                    next = () => dialogs.ShowDialog(DialogType.RemoveAdsDialog, DialogShow.REPLACE_CURRENT);
-                }
+                Action next = () => RemoveAdsOffer.OpenOrContinue(onComplete);
                 if (MainController.Instance is { } screen) screen.HideQuickBreakDialog(next);
                 else next();
                 Prefs.CountInterShowAds += 1;

@@ -15,7 +15,7 @@ using Studio;
 /// <para>A dialog leaves the stack when its close completes, wherever it sits; the dialog below is shown again only
 /// when the closed one was the current dialog. Frame thread only.</para>
 /// </remarks>
-internal sealed class DialogController : Behaviour
+internal sealed partial class DialogController : Behaviour
 {
     /// <summary>Seconds away after which a return counts as a new session.</summary>
     public const double NewSessionSeconds = 300;

@@ -36,6 +36,8 @@ internal static class DialogTemplates
         DialogType.SettingDialog => MenuDialogTemplates.BuildSettings,
         DialogType.RateDialog => MenuDialogTemplates.BuildRate,
         DialogType.HintRewardDialog => BuildReward,
+        DialogType.ShopDialog => ShopView.Build,
+        DialogType.RemoveAdsDialog => RemoveAdsView.Build,
         _ => BuildNotice,
     };
 
@@ -47,7 +49,6 @@ internal static class DialogTemplates
         DialogType.QuitDialog => ("Leave the level?", "Your progress on this quote is kept, so you can pick it up later.", "STAY", SpriteLibrary.Heart, Palette.Coral),
         DialogType.SettingDialog => ("Settings", "Music, sound effects and vibration are yours to switch. Like the game? Tell others!", "RATE US", ShellLook.Gear, Palette.Indigo),
         DialogType.RateDialog => ("Enjoying Quotavex?", "A quick rating helps other puzzle lovers find us.", "RATE 5 STARS", SpriteLibrary.Star, Palette.Gold),
-        DialogType.ShopDialog => ("Shop", "Hint packs and ad-free play will be waiting here.", "CLOSE", GameIcons.Coin, Palette.Gold),
         DialogType.DailyChallengeDialog => ("Daily challenge", "A new quote every day. Come back tomorrow for the next one.", "PLAY", SpriteLibrary.Star, Palette.Warm),
         DialogType.IntroLevelSpecialDialog => ("Star levels", "Themed quotes with letter boxes in special shapes.", "LET'S GO", SpriteLibrary.Star, Palette.Gold),
         DialogType.UnlockDaillyGoalsDialog => ("Daily goals", "Play a few minutes and a few levels each day to earn rewards.", "NICE", SpriteLibrary.CheckMark, Palette.Go),
@@ -55,7 +56,6 @@ internal static class DialogTemplates
         DialogType.UnlockDailyChallengeDialog => ("Daily challenge unlocked", "One fresh quote every day, from today on.", "GREAT", SpriteLibrary.Star, Palette.Warm),
         DialogType.HintRewardDialog => ("Reward!", "", "", GameIcons.Lamp, Palette.Warm),
         DialogType.LoseDialog => ("Out of tries", "Three wrong letters. Take a breath and try again.", "TRY AGAIN", SpriteLibrary.Heart, Palette.Coral),
-        DialogType.RemoveAdsDialog => ("Remove ads", "Play without interruptions, for good.", "NO THANKS", GameIcons.GiftBox, Palette.Go),
         DialogType.DailyDash => ("Daily dash", "Every correct box is a step. Reach 400 steps today for a prize.", "GO", SpriteLibrary.Get(SpriteShape.ArrowUp), Palette.Go),
         DialogType.IntroStreakDialog => ("Win streak", "Win levels in a row and boxes start filling in by themselves.", "COOL", SpriteLibrary.Star, Palette.Warm),
         DialogType.StreakFillDialog => ("Streak bonus", "Your streak filled a few boxes for you.", "THANKS", SpriteLibrary.Star, Palette.Gold),

@@ -567,15 +567,7 @@ internal sealed partial class MainController : BaseController
     // The close step of a game-screen interstitial: the remove-ads offer when due (then the next step), and the view counted.
     private static void AfterInterstitial(Action next)
     {
-        if (DialogController.Instance is { } dialogs && dialogs.CanShowRemoveAdsDialog())
-        {
-            dialogs.OnCloseRemoveAdsDialog = next;
-            dialogs.ShowDialog(DialogType.RemoveAdsDialog, DialogShow.REPLACE_CURRENT);
-        }
-        else
-        {
-            next();
-        }
+        RemoveAdsOffer.OpenOrContinue(next);
         Prefs.CountInterShowAds += 1;
         if (UserDetectController.Instance is { } users) users.TotalInterView += 1;
         if (ConfigController.instance is { } config) config.IsAutoLoadAds = false;

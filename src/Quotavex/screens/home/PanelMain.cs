@@ -510,26 +510,10 @@ internal sealed partial class PanelMain : Behaviour
 
     private void OnStartInterstitialClosed()
     {
-        if (DialogController.Instance is { } dialogs && dialogs.CanShowRemoveAdsDialog()) OfferRemoveAds(dialogs);
-        else HandleLoadLevel();
+        RemoveAdsOffer.OpenOrContinue(HandleLoadLevel);
         Prefs.CountInterShowAds += 1;
         if (ConfigController.instance is { } flags) flags.IsAutoLoadAds = false;
         if (UserDetectController.Instance is { } segments) segments.TotalInterView += 1;
-    }
-
-    private void OfferRemoveAds(DialogController dialogs)
-    {
-        Action next = HandleLoadLevel;
-        dialogs.OnCloseRemoveAdsDialog = next;
-        var offer = dialogs.GetDialog(DialogType.RemoveAdsDialog);
-        // The offer runs and clears the continuation when it closes; one that closes without it still lets the level load.
-        offer.onDialogClosed += _ =>
-        {
-            if (dialogs.OnCloseRemoveAdsDialog != next) return;
-            dialogs.OnCloseRemoveAdsDialog = null;
-            next();
-        };
-        dialogs.ShowDialog(offer, DialogShow.REPLACE_CURRENT);
     }
 
     /// <summary>Goes to the game scene through the fader; Play takes taps again when the change is refused.</summary>

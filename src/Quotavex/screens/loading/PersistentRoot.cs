@@ -39,6 +39,7 @@ internal static class PersistentRoot
         new GameObject("MemoryManager", r).AddComponent<MemoryManager>();
         BuildAnalytics(r);
         new GameObject("SaveGameData", r).AddComponent<SaveGameData>();
+        new GameObject("IAPSaleManager", r).AddComponent<IAPSaleManager>();
         var dialogs = new GameObject("DialogController", r).AddComponent<DialogController>();
         DialogTemplates.BuildAll(dialogs);
         dialogs.purchaseRefundDialog = PurchaseRefundView.Build(dialogs.Transform);

@@ -70,14 +70,16 @@ public sealed class PlayButtonTests : IDisposable
         Assert.Equal(0, _k.GameBuilds);
 
         _k.H.EndVideo(AdOutcome.Closed);
-        Assert.Equal(1, Prefs.CountInterShowAds);
+        // The interstitial was counted, then the offer opened and started the count afresh with a new threshold.
+        Assert.Equal(0, Prefs.CountInterShowAds);
+        Assert.InRange(Prefs.RandomInterShowRemoveAds, 4, 6);
         Assert.False(ConfigController.instance!.IsAutoLoadAds);
         var offer = _k.Dialogs.current;
         Assert.Equal(DialogType.RemoveAdsDialog, offer?.dialogType);
         _k.RunFor(1.5);
         Assert.Equal(0, _k.GameBuilds);
 
-        // The offer closes without running its continuation itself: the level still loads.
+        // The offer's close runs its continuation: the level loads, once.
         offer!.Close();
         _k.RunFor(2);
         Assert.Equal(1, _k.GameBuilds);
