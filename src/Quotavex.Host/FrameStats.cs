@@ -6,7 +6,8 @@ namespace Quotavex.Host;
 /// <summary>
 /// What <c>--frame-stats</c> prints: per frame of the frame thread (input to drawing), its CPU-side time, the bytes
 /// it allocated and the batch flushes the renderer caused, over the whole run and over its last half (a settled
-/// screen), plus the font atlases uploaded while drawing.
+/// screen), plus the font atlases uploaded while drawing. The frame's time includes waiting for the window's
+/// buffer swap and the frame-rate limit.
 /// </summary>
 internal sealed class FrameStats
 {
@@ -31,11 +32,13 @@ internal sealed class FrameStats
 
     public string Report()
     {
-        if (_frames.Count == 0) return "frame stats: no frames";
-        var all = Summary(_frames);
-        var settled = Summary(_frames.Skip(_frames.Count / 2).ToList());
+        // The last frame is the quit, which saves; it is no frame of the screen.
+        var frames = _frames.Count > 2 ? _frames.GetRange(0, _frames.Count - 1) : _frames;
+        if (frames.Count == 0) return "frame stats: no frames";
+        var all = Summary(frames);
+        var settled = Summary(frames.Skip(frames.Count / 2).ToList());
         return string.Create(CultureInfo.InvariantCulture,
-            $"frame stats: {_frames.Count} frames; all: {all}; last half: {settled}; font atlases loaded while drawing: {_atlasLoads}");
+            $"frame stats: {frames.Count} frames (the quit frame left out); all: {all}; last half: {settled}; font atlases loaded while drawing: {_atlasLoads}");
     }
 
     private static string Summary(List<(double Ms, long Bytes, int Flushes)> frames)
