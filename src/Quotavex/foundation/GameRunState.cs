@@ -95,7 +95,7 @@ internal sealed class GameRunState
     public string? DayDailyForLevelString;
     public int LevelSpecialCompleteSeason;
     public bool AnimateSliderSeason;
-    public Dictionary<int, bool> DatePlayed = new();
+    public HashSet<string> DatePlayed = new(StringComparer.Ordinal);
     public bool DebugLogEnabled;
     public int DialogBackHandledFrame = -1;
     public bool CloudSaveIsTest;

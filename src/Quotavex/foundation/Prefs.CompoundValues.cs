@@ -16,8 +16,8 @@ internal static partial class Prefs
     private const string SpecialCompleteKey = "ListLevelSpecialComplete";
     private const string WordCollectDailyKey = "WordCollectByLevelDaily";
 
-    /// <summary>Daily-level indexes whose puzzle was opened from the calendar, as last loaded by <see cref="LoadDatePlayed"/>.</summary>
-    public static Dictionary<int, bool> DatePlayed
+    /// <summary>The challenge days ("yyyy-MM-dd") whose puzzle was opened from the calendar, as last loaded by <see cref="LoadDatePlayed"/>.</summary>
+    public static HashSet<string> DatePlayed
     {
         get => GameRunState.Current.DatePlayed;
         set => GameRunState.Current.DatePlayed = value;
@@ -109,24 +109,62 @@ internal static partial class Prefs
     // ---- daily levels opened from the calendar ----
 
     /// <summary>
-    /// Appends the daily-level index of <paramref name="date"/>; an index already there is appended again, and
-    /// <see cref="DatePlayed"/> is not updated (the calendar reloads it when it opens).
+    /// Appends the day to the opened days: its day number from 2025-01-01 where that names the day alone, else the
+    /// date itself ("yyyy-MM-dd"). Day number 0 is shared by 2025-01-01, the daily tutorial's day and any text that
+    /// is not a date, so a day that would be stored as 0 is stored by its date; a text that is no date is not stored.
+    /// A day already there is appended again, and <see cref="DatePlayed"/> is not updated (the calendar reloads it).
     /// </summary>
     public static void AddDatePlayed(string date)
     {
-        var index = LevelManager.GetIndexLevelDaily(date).ToString(CultureInfo.InvariantCulture);
+        var index = LevelManager.GetIndexLevelDaily(date);
+        string entry;
+        if (index != 0)
+        {
+            entry = index.ToString(CultureInfo.InvariantCulture);
+        }
+        else if (LevelManager.TryParseDailyDate(date, out var day))
+        {
+            entry = DailyChallengeCellData.Of(day).ToString();
+        }
+        else
+        {
+            Studio.Debug.LogWarning("[Daily] Not a challenge day, not listed as opened: " + date);
+            return;
+        }
         var text = ListDailyDatePlayed;
-        ListDailyDatePlayed = text.Length == 0 ? index : text + "," + index;
+        ListDailyDatePlayed = text.Length == 0 ? entry : text + "," + entry;
     }
 
-    /// <summary>Rebuilds <see cref="DatePlayed"/> from the stored list; pieces that are not integers are skipped.</summary>
+    /// <summary>
+    /// Rebuilds <see cref="DatePlayed"/> from the stored list of day numbers and dates. A day number other than 0
+    /// counts from 2025-01-01; a 0 of older versions is the daily tutorial's day when one is stored, else 2025-01-01.
+    /// Pieces that are neither are skipped.
+    /// </summary>
     public static void LoadDatePlayed()
     {
-        var map = new Dictionary<int, bool>();
-        foreach (var piece in ListDailyDatePlayed.Split(','))
-            if (TryParseInt(piece, out var index)) map[index] = true;
-        DatePlayed = map;
+        var days = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var raw in ListDailyDatePlayed.Split(','))
+        {
+            var piece = raw.Trim();
+            if (TryParseInt(piece, out var index))
+            {
+                var baseDate = Const.DAILY_CHALLENGE_BASE_DATE.Date;
+                // A number too far out for the calendar names no day.
+                if (index < (DateTime.MinValue - baseDate).TotalDays || index > (DateTime.MaxValue - baseDate).TotalDays - 1) continue;
+                var day = index != 0 || !LevelManager.TryParseDailyDate(TutorialDailyDate, out var tutorial) ? baseDate.AddDays(index) : tutorial;
+                days.Add(DailyChallengeCellData.Of(day).ToString());
+            }
+            else if (LevelManager.TryParseDailyDate(piece, out var date))
+            {
+                days.Add(DailyChallengeCellData.Of(date).ToString());
+            }
+        }
+        DatePlayed = days;
     }
+
+    /// <summary>Whether <see cref="DatePlayed"/> holds the day (in any of the daily date formats).</summary>
+    public static bool IsDatePlayed(string? date) =>
+        LevelManager.TryParseDailyDate(date, out var day) && DatePlayed.Contains(DailyChallengeCellData.Of(day).ToString());
 
     // ---- completed star levels ----
 

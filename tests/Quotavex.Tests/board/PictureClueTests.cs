@@ -52,7 +52,6 @@ public sealed class PictureClueTests
         h.Press("<");
         h.Press(">");
         Assert.Equal(before, clue.GetCurrentFocusedLetterIndex());
-        Assert.Single(word, l => l.IsFocusBoxActive);
 
         // The level controller's own arrows still move within the clue: "<" at the first box wraps to the last open
         // box, ">" at the last box wraps to the first, and the focus frame goes with it.

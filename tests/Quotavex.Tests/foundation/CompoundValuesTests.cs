@@ -123,18 +123,36 @@ public sealed class CompoundValuesTests : IDisposable
     }
 
     [Fact]
-    public void Opened_daily_levels_append_day_numbers_and_reload_into_the_map()
+    public void Opened_days_append_day_numbers_or_their_date_where_the_number_is_shared_and_reload_as_dates()
     {
+        Prefs.TutorialDailyDate = "2026-03-14";
         Prefs.AddDatePlayed("2025-01-01");
         Prefs.AddDatePlayed("2025-01-31");
         Prefs.AddDatePlayed("2025-01-31");
-        Assert.Equal("0,30,30", Prefs.ListDailyDatePlayed);
+        Prefs.AddDatePlayed("2026-03-14");
+        Prefs.AddDatePlayed("01/02/2025");
+        Prefs.AddDatePlayed("not a day");
+        Assert.Equal("2025-01-01,30,30,2026-03-14,31", Prefs.ListDailyDatePlayed);
         Assert.Empty(Prefs.DatePlayed);
 
-        Prefs.ListDailyDatePlayed += ",x,,-1";
+        Prefs.ListDailyDatePlayed += ",x,,-1, 2025-03-03 ,99999999";
         Prefs.LoadDatePlayed();
-        Assert.Equal(new[] { -1, 0, 30 }, Prefs.DatePlayed.Keys.Order());
-        Assert.All(Prefs.DatePlayed.Values, Assert.True);
+        Assert.Equal(new[] { "2024-12-31", "2025-01-01", "2025-01-31", "2025-02-01", "2025-03-03", "2026-03-14" }, Prefs.DatePlayed.Order(StringComparer.Ordinal));
+        Assert.True(Prefs.IsDatePlayed("2025/01/31"));
+        Assert.False(Prefs.IsDatePlayed("2025-01-02"));
+        Assert.False(Prefs.IsDatePlayed("garbage"));
+    }
+
+    [Theory]
+    [InlineData("2026-03-14", "2026-03-14")]
+    [InlineData("", "2025-01-01")]
+    [InlineData("not a date", "2025-01-01")]
+    public void A_zero_of_older_versions_is_the_tutorial_day_when_one_is_stored_else_the_first_day(string tutorial, string expected)
+    {
+        Prefs.TutorialDailyDate = tutorial;
+        Prefs.ListDailyDatePlayed = "0";
+        Prefs.LoadDatePlayed();
+        Assert.Equal(new[] { expected }, Prefs.DatePlayed);
     }
 
     [Theory]

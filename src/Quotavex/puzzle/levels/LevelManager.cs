@@ -253,6 +253,18 @@ internal sealed class LevelManager : Behaviour
         return (int)(day.Date - Const.DAILY_CHALLENGE_BASE_DATE.Date).TotalDays;
     }
 
+    /// <summary>Reads a date in one of the daily formats ("yyyy-MM-dd", "yyyy/MM/dd", "dd/MM/yyyy"), exactly.</summary>
+    public static bool TryParseDailyDate(string? date, out DateTime day)
+    {
+        if (DateTime.TryParseExact(date, s_dailyDateFormats, CultureInfo.InvariantCulture, DateTimeStyles.None, out day)
+            && day.Year <= 9999)
+        {
+            day = day.Date;
+            return true;
+        }
+        return false;
+    }
+
     /// <summary>
     /// The daily level of a date, with its definitions written into <see cref="GameState.WordDefinitions"/> and its
     /// <see cref="LevelModel.ChallengeDate"/> set to the date. A day outside the list is served a level picked from

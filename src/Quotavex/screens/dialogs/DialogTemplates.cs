@@ -8,7 +8,8 @@ using Quotavex.Engine.UI;
 /// <summary>
 /// The dialog templates of the loading scene, one per <see cref="DialogType"/>: a canvas on the "Dialog" layer with a
 /// dimmed backdrop, a rounded card that pops in with a back overshoot, and the animator and clips of the dialog base.
-/// The menus' settings and rating dialogs come from <see cref="MenuDialogTemplates"/>.
+/// The menus' settings and rating dialogs come from <see cref="MenuDialogTemplates"/>, the daily challenge's calendar
+/// and unlock notice from the builders beside their controllers.
 /// </summary>
 /// <remarks>Templates are built inactive under the manager, so they never run; the manager copies them. Frame thread only.</remarks>
 internal static class DialogTemplates
@@ -30,11 +31,13 @@ internal static class DialogTemplates
         }
     }
 
-    // The menus bring their own settings and rating dialogs; the hint reward has its own card; the rest are notices.
+    // The menus and the daily challenge bring their own dialogs; the hint reward has its own card; the rest are notices.
     private static Builder BuilderOf(DialogType type) => type switch
     {
         DialogType.SettingDialog => MenuDialogTemplates.BuildSettings,
         DialogType.RateDialog => MenuDialogTemplates.BuildRate,
+        DialogType.DailyChallengeDialog => DailyChallengeDialogView.Build,
+        DialogType.UnlockDailyChallengeDialog => UnlockDailyChallengeDialogView.Build,
         DialogType.HintRewardDialog => BuildReward,
         DialogType.ShopDialog => ShopView.Build,
         DialogType.RemoveAdsDialog => RemoveAdsView.Build,
@@ -49,11 +52,9 @@ internal static class DialogTemplates
         DialogType.QuitDialog => ("Leave the level?", "Your progress on this quote is kept, so you can pick it up later.", "STAY", SpriteLibrary.Heart, Palette.Coral),
         DialogType.SettingDialog => ("Settings", "Music, sound effects and vibration are yours to switch. Like the game? Tell others!", "RATE US", ShellLook.Gear, Palette.Indigo),
         DialogType.RateDialog => ("Enjoying Quotavex?", "A quick rating helps other puzzle lovers find us.", "RATE 5 STARS", SpriteLibrary.Star, Palette.Gold),
-        DialogType.DailyChallengeDialog => ("Daily challenge", "A new quote every day. Come back tomorrow for the next one.", "PLAY", SpriteLibrary.Star, Palette.Warm),
         DialogType.IntroLevelSpecialDialog => ("Star levels", "Themed quotes with letter boxes in special shapes.", "LET'S GO", SpriteLibrary.Star, Palette.Gold),
         DialogType.UnlockDaillyGoalsDialog => ("Daily goals", "Play a few minutes and a few levels each day to earn rewards.", "NICE", SpriteLibrary.CheckMark, Palette.Go),
         DialogType.SwitchDailyChallengeDialog => ("Switch day?", "Leave this daily quote and play another day instead?", "SWITCH", SpriteLibrary.Get(SpriteShape.ArrowRight), Palette.Indigo),
-        DialogType.UnlockDailyChallengeDialog => ("Daily challenge unlocked", "One fresh quote every day, from today on.", "GREAT", SpriteLibrary.Star, Palette.Warm),
         DialogType.HintRewardDialog => ("Reward!", "", "", GameIcons.Lamp, Palette.Warm),
         DialogType.LoseDialog => ("Out of tries", "Three wrong letters. Take a breath and try again.", "TRY AGAIN", SpriteLibrary.Heart, Palette.Coral),
         DialogType.DailyDash => ("Daily dash", "Every correct box is a step. Reach 400 steps today for a prize.", "GO", SpriteLibrary.Get(SpriteShape.ArrowUp), Palette.Go),

@@ -562,7 +562,12 @@ internal sealed partial class MainController : BaseController
         Studio.Main.Timer.Schedule(this, 0.2f, LoadHomeScene);
     }
 
-    public void LoadHomeScene() => CUtils.LoadScene(Const.INDEX_SCENE_HOME, true, false, true);
+    /// <summary>Goes home; after a daily level the calendar opens there again.</summary>
+    public void LoadHomeScene()
+    {
+        if (Mode == PlayMode.DAILY) CUtils.LoadSceneShowDialog(Const.INDEX_SCENE_HOME, DialogType.DailyChallengeDialog);
+        else CUtils.LoadScene(Const.INDEX_SCENE_HOME, true, false, true);
+    }
 
     // The close step of a game-screen interstitial: the remove-ads offer when due (then the next step), and the view counted.
     private static void AfterInterstitial(Action next)

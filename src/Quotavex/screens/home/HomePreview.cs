@@ -2,7 +2,9 @@ using System.Globalization;
 using Quotavex.ContentArt;
 using Quotavex.Engine;
 using Quotavex.Engine.Audio;
+using Quotavex.Engine.Objects;
 using Quotavex.Engine.Storage;
+using Quotavex.Engine.Timing;
 using Quotavex.Host;
 
 /// <summary>
@@ -21,6 +23,7 @@ internal static class HomePreview
         int? starPos = null;
         bool declined = false, inProgress = false, complete = false;
         int? coins = null;
+        var daily = new DailyPreview();
         var rest = new List<string>();
         for (var i = 0; i < args.Length; i++)
         {
@@ -32,6 +35,13 @@ internal static class HomePreview
                 case "--in-progress": inProgress = true; break;
                 case "--complete": complete = true; break;
                 case "--coins" when i + 1 < args.Length: coins = Math.Max(0, Number(args[++i], "--coins")); break;
+                case "--today" when i + 1 < args.Length: daily.Today = Date(args[++i], "--today"); break;
+                case "--daily-unlocked": daily.Unlocked = true; break;
+                case "--daily-demo": daily.Demo = true; break;
+                case "--calendar":
+                    daily.Open = true;
+                    if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) daily.Month = Date(args[++i] + "-01", "--calendar");
+                    break;
                 default: rest.Add(args[i]); break;
             }
         }
@@ -41,12 +51,14 @@ internal static class HomePreview
             : null;
         try
         {
-            using var engine = new GameEngine(new EngineOptions { ProductName = "Quotavex", DataPath = scratch, SingleInstance = true });
+            var clock = daily.Today is { } fixedDay ? new ManualWallClock(fixedDay.AddHours(12)) : null;
+            using var engine = new GameEngine(new EngineOptions { ProductName = "Quotavex", DataPath = scratch, SingleInstance = true, WallClock = clock });
             _ = GameSounds.PrewarmAsync();
             Quotavex.GameStartup.Prepare(engine);
             Tavrin.Screens.QuenzarScreens.Install();
             Seed(level, starPos ?? FirstStarAtOrAfter(level), declined, inProgress, complete);
             if (coins is { } balance) CurrencyController.SetBalance(balance);
+            daily.Seed();
             Quotavex.GameScenes.Start(engine);
             return RaylibHost.Run(rest.ToArray(), engine);
         }
@@ -87,6 +99,62 @@ internal static class HomePreview
             for (var p = 10; p < starPos; p += 5) played.Add(p);
         Prefs.ListLevelSpecialComplete = played;
         SecurePrefs.Save();
+    }
+
+    private static DateTime Date(string text, string flag) =>
+        DateTime.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var day)
+            ? day
+            : throw new ArgumentException($"{flag} takes a date (yyyy-MM-dd or, for --calendar, yyyy-MM), not '{text}'.", flag);
+
+    /// <summary>
+    /// The daily challenge's part of the preview: <c>--today</c> fixes the calendar clock, <c>--daily-unlocked</c>
+    /// opens the home panel, <c>--daily-demo</c> stores sample days (this month's first days completed with one
+    /// skipped and one opened, the month before with 13 completed and one gift claimed) and <c>--calendar [yyyy-MM]</c>
+    /// opens the calendar on that month once the home screen is ready.
+    /// </summary>
+    private sealed class DailyPreview
+    {
+        public DateTime? Today;
+        public bool Unlocked;
+        public bool Demo;
+        public bool Open;
+        public DateTime? Month;
+
+        public void Seed()
+        {
+            if (Unlocked || Open) Prefs.IsActiveDaillyChallenge = true;
+            if (Demo)
+            {
+                var today = WallClock.Today;
+                for (var day = 1; day < today.Day - 1; day++)
+                    if (day != 4) Prefs.MarkDayCompleted(DailyChallengeCellData.Of(today.AddDays(day - today.Day)).ToString());
+                Prefs.AddDatePlayed(DailyChallengeCellData.Of(today.AddDays(-1)).ToString());
+                var before = today.AddDays(-today.Day);
+                for (var day = 2; day <= 14; day++) Prefs.MarkDayCompleted(new DailyChallengeCellData(day, before.Month, before.Year).ToString());
+                Prefs.SetClaimedSteps(before.Year, before.Month, 1);
+                CUtils.SetPlayedDailyChallenge(true);
+            }
+            SecurePrefs.Save();
+            if (!Open) return;
+            var opener = new GameObject("CalendarPreview").AddComponent<CalendarOpener>();
+            opener.Month = Month;
+            GameObject.DontDestroyOnLoad(opener.GameObject);
+        }
+    }
+
+    /// <summary>Opens the calendar (on the chosen month) once the home screen's start sequence has ended.</summary>
+    private sealed class CalendarOpener : Behaviour
+    {
+        public DateTime? Month;
+
+        protected override void Update()
+        {
+            if (HomeController.instance is not { StartSequenceDone: true } || DialogController.Instance is not { } dialogs) return;
+            if (Month is { } month && GameManager.Instance is { } session)
+                session.IndexDayCompleted = new DailyChallengeCellData(DailyChallengeRules.FirstUncompletedDay(month.Year, month.Month), month.Month, month.Year).ToString();
+            dialogs.ShowDialog(DialogType.DailyChallengeDialog, DialogShow.REPLACE_CURRENT);
+            Destroy(GameObject);
+        }
     }
 
     private static int Number(string text, string flag) =>

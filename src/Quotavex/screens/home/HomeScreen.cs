@@ -198,8 +198,7 @@ internal static class HomeScreen
         var events = ShellUi.Fill("Events", r);
         d.GroupEvent = EventsAnimator(events.GameObject);
         var left = ShellUi.Node("EventsLeft", events, new Vector2(0, 0), new Vector2(0, 0), new Vector2(130, 1200), new Vector2(180, 360));
-        d._panelDailyChallenge = ShellUi.Node("DailyChallenge", left, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(170, 170))
-            .GameObject.AddComponent<PanelDailyChallenge>();
+        d._panelDailyChallenge = PanelDailyChallengeView.Build(left, new Vector2(0, -140));
         d._panelDailyGoals = ShellUi.Node("DailyGoals", left, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(170, 170))
             .GameObject.AddComponent<PanelDailyGoals>();
 

@@ -14,7 +14,7 @@ namespace Quotavex.Tests.Screens.Home;
 /// </summary>
 internal sealed class HomeKit : IDisposable
 {
-    public HomeKit(int mainLevels = 30, int[]? hard = null, int[]? pictures = null, DateTime? now = null)
+    public HomeKit(int mainLevels = 30, int[]? hard = null, int[]? pictures = null, DateTime? now = null, Action<GameTestEngine>? beforeRoot = null)
     {
         H = new EconomyHarness(now: now);
         // Screen pixels equal canvas units, so pointer tests can aim at canvas positions.
@@ -34,6 +34,7 @@ internal sealed class HomeKit : IDisposable
             GameBuilds++;
             _ = new GameObject("GameScreen");
         });
+        beforeRoot?.Invoke(T);
         SceneManager.LoadScene(Const.INDEX_SCENE_LOAD);
         T.Frames(2);
         GameObject.Build(() => PersistentRoot.Build());
@@ -43,6 +44,8 @@ internal sealed class HomeKit : IDisposable
         Prefs.IsCompleteTutorial = true;
         // Most tests are about the strip; those about the streak introduction ask for it.
         Prefs.FirstShowIntroStreak = false;
+        // Likewise the daily challenge counts as unlocked, so its notice does not hold Play from level 17 on.
+        Prefs.IsActiveDaillyChallenge = true;
         LevelManager.IsPictureClueEnabled = static () => true;
         T.Frame();
     }

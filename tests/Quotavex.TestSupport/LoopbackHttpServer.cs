@@ -4,14 +4,15 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Vellomar.Services.Tests.Support;
+namespace Quotavex.TestSupport;
 
 /// <summary>
-/// A small HTTP/1.1 server on 127.0.0.1 that records every request exactly as it arrived (header lines in
-/// order, raw body bytes) and answers with whatever the test's handler returns. A handler that returns null
-/// leaves the request unanswered, to play a silent server.
+/// The one HTTP/1.1 server of the tests and benchmarks: it listens on 127.0.0.1 only, records every request
+/// exactly as it arrived (header lines in order, raw body bytes) and answers with whatever the test's handler
+/// returns. A handler that returns null leaves the request unanswered, to play a silent server. Connections are
+/// kept alive; everything stops when the server is disposed.
 /// </summary>
-internal sealed class LoopbackHttpServer : IAsyncDisposable
+public sealed class LoopbackHttpServer : IAsyncDisposable
 {
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly CancellationTokenSource _stop = new();
@@ -29,6 +30,12 @@ internal sealed class LoopbackHttpServer : IAsyncDisposable
     }
 
     public int Port { get; }
+
+    /// <summary>The server's base address, "http://127.0.0.1:port".</summary>
+    public string Address => $"http://127.0.0.1:{Port}";
+
+    /// <summary>Stops the server from synchronous code.</summary>
+    public void Stop() => DisposeAsync().AsTask().GetAwaiter().GetResult();
 
     public IReadOnlyList<ReceivedRequest> Requests => _received.ToArray();
 
@@ -181,7 +188,7 @@ internal sealed class LoopbackHttpServer : IAsyncDisposable
 }
 
 /// <summary>One request as the server received it.</summary>
-internal sealed record ReceivedRequest(string Method, string Target, IReadOnlyList<KeyValuePair<string, string>> Headers, byte[] RawBody)
+public sealed record ReceivedRequest(string Method, string Target, IReadOnlyList<KeyValuePair<string, string>> Headers, byte[] RawBody)
 {
     public IEnumerable<string> HeaderValues(string name) =>
         Headers.Where(h => h.Key.Equals(name, StringComparison.OrdinalIgnoreCase)).Select(h => h.Value);
@@ -203,7 +210,7 @@ internal sealed record ReceivedRequest(string Method, string Target, IReadOnlyLi
 }
 
 /// <summary>An answer for the server to send.</summary>
-internal sealed record ServerReply(int Status, string Reason, byte[] Body, IReadOnlyList<KeyValuePair<string, string>> Headers)
+public sealed record ServerReply(int Status, string Reason, byte[] Body, IReadOnlyList<KeyValuePair<string, string>> Headers)
 {
     public static ServerReply Json(string body, int status = 200, string reason = "OK", string? etag = null, string? encoding = null)
     {
@@ -222,6 +229,25 @@ internal sealed record ServerReply(int Status, string Reason, byte[] Body, IRead
 
         return new ServerReply(status, reason, bytes, headers);
     }
+
+    /// <summary>An answer with a body of the given content type and the usual reason phrase.</summary>
+    public static ServerReply Bytes(int status, byte[] body, string contentType, params KeyValuePair<string, string>[] extraHeaders) =>
+        new(status, ReasonOf(status), body, [new("Content-Type", contentType), .. extraHeaders]);
+
+    public static string ReasonOf(int status) => status switch
+    {
+        200 => "OK",
+        204 => "No Content",
+        301 => "Moved Permanently",
+        302 => "Found",
+        304 => "Not Modified",
+        400 => "Bad Request",
+        401 => "Unauthorized",
+        404 => "Not Found",
+        500 => "Internal Server Error",
+        503 => "Service Unavailable",
+        _ => "Status",
+    };
 
     public static ServerReply NotModified(string? etag = null) =>
         new(304, "Not Modified", [], etag is null ? [] : [new("ETag", etag)]);
