@@ -41,6 +41,7 @@ internal sealed class GameRunState
     public FirebaseAnalyticsController? FirebaseAnalyticsController;
     public GameAnalyticsController? GameAnalyticsController;
     public GameController? GameController;
+    public GameEventManager? GameEventManager;
     public GameManager? GameManager;
     public GameStateManager? GameStateManager;
     public iOSHapticFeedback? HapticFeedback;

@@ -295,6 +295,8 @@ internal sealed partial class DialogController : Behaviour
         Prefs.NumberLevelPlayedInDay = 0;
         Prefs.IsClaimDailyRewardNewDay = false;
         Prefs.CurrentStepDailyDash = 0;
+        // The dash counts up from zero on a new day, not down from yesterday's last shown value.
+        Prefs.LastStepDailyDash = 0;
         Prefs.WordCollectByLevel = 0;
         Prefs.ClearWordCollectByLevelDaily();
         Prefs.WordCollectByLevelStar = 0;

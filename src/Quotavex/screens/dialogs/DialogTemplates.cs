@@ -31,7 +31,8 @@ internal static class DialogTemplates
         }
     }
 
-    // The menus and the daily challenge bring their own dialogs; the hint reward has its own card; the rest are notices.
+    // The menus, the daily challenge and the daily features bring their own dialogs; the hint reward has its own card;
+    // the rest are notices.
     private static Builder BuilderOf(DialogType type) => type switch
     {
         DialogType.SettingDialog => MenuDialogTemplates.BuildSettings,
@@ -39,6 +40,8 @@ internal static class DialogTemplates
         DialogType.DailyChallengeDialog => DailyChallengeDialogView.Build,
         DialogType.UnlockDailyChallengeDialog => UnlockDailyChallengeDialogView.Build,
         DialogType.HintRewardDialog => BuildReward,
+        DialogType.UnlockDaillyGoalsDialog => UnlockDaillyGoalsDialog.Build,
+        DialogType.DailyRewardDialog => DailyRewardView.Build,
         DialogType.ShopDialog => ShopView.Build,
         DialogType.RemoveAdsDialog => RemoveAdsView.Build,
         _ => BuildNotice,
@@ -53,7 +56,6 @@ internal static class DialogTemplates
         DialogType.SettingDialog => ("Settings", "Music, sound effects and vibration are yours to switch. Like the game? Tell others!", "RATE US", ShellLook.Gear, Palette.Indigo),
         DialogType.RateDialog => ("Enjoying Quotavex?", "A quick rating helps other puzzle lovers find us.", "RATE 5 STARS", SpriteLibrary.Star, Palette.Gold),
         DialogType.IntroLevelSpecialDialog => ("Star levels", "Themed quotes with letter boxes in special shapes.", "LET'S GO", SpriteLibrary.Star, Palette.Gold),
-        DialogType.UnlockDaillyGoalsDialog => ("Daily goals", "Play a few minutes and a few levels each day to earn rewards.", "NICE", SpriteLibrary.CheckMark, Palette.Go),
         DialogType.SwitchDailyChallengeDialog => ("Switch day?", "Leave this daily quote and play another day instead?", "SWITCH", SpriteLibrary.Get(SpriteShape.ArrowRight), Palette.Indigo),
         DialogType.HintRewardDialog => ("Reward!", "", "", GameIcons.Lamp, Palette.Warm),
         DialogType.LoseDialog => ("Out of tries", "Three wrong letters. Take a breath and try again.", "TRY AGAIN", SpriteLibrary.Heart, Palette.Coral),
@@ -62,7 +64,6 @@ internal static class DialogTemplates
         DialogType.StreakFillDialog => ("Streak bonus", "Your streak filled a few boxes for you.", "THANKS", SpriteLibrary.Star, Palette.Gold),
         DialogType.StreakHighlightDialog => ("Keep it going!", "One more win keeps your streak alive.", "OK", SpriteLibrary.Star, Palette.Warm),
         DialogType.Notification => ("Notice", "Something new is waiting for you.", "OK", SpriteLibrary.Get(SpriteShape.Circle), Palette.Indigo),
-        DialogType.DailyRewardDialog => ("Daily reward", "A little gift for coming back today.", "CLAIM", GameIcons.GiftBox, Palette.Go),
         _ => ("Quotavex", "", "OK", SpriteLibrary.Star, Palette.Indigo),
     };
 

@@ -122,11 +122,11 @@ internal sealed class HomeController : BaseController
     {
         StartSequenceDone = false;
         yield return new WaitForSeconds(DailyGoalsWait);
-        yield return new WaitWhile(() => IsAlive(_panelDailyGoals) && _panelDailyGoals.canShowRewardDialog);
+        yield return new WaitWhile(() => IsAlive(_panelDailyGoals) && _panelDailyGoals.IsHoldingReward);
         yield return new WaitForSeconds(DailyDashWait);
         DailyDashController.Instance?.CheckAndClaimDailyDash();
         yield return new WaitForSeconds(DailyDashWait);
-        yield return new WaitWhile(() => DailyDashController.Instance is { canShowRewardDialog: true });
+        yield return new WaitWhile(() => DailyDashController.Instance is { IsHoldingReward: true });
         yield return new WaitForSeconds(StreakWait);
         if (StreakRule.IsFeatureEnabled && Prefs.LevelCurrent >= StreakRule.LevelStartRule && Prefs.FirstShowIntroStreak)
         {

@@ -25,6 +25,7 @@ internal static class HomePreview
         int? coins = null;
         var daily = new DailyPreview();
         var rest = new List<string>();
+        args = EventsPreview.Take(args, out var seedEvents, out var openEvent).ToArray();
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -59,7 +60,9 @@ internal static class HomePreview
             Seed(level, starPos ?? FirstStarAtOrAfter(level), declined, inProgress, complete);
             if (coins is { } balance) CurrencyController.SetBalance(balance);
             daily.Seed();
+            seedEvents();
             Quotavex.GameScenes.Start(engine);
+            EventsPreview.Schedule(openEvent);
             return RaylibHost.Run(rest.ToArray(), engine);
         }
         finally

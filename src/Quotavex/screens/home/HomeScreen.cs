@@ -199,12 +199,10 @@ internal static class HomeScreen
         d.GroupEvent = EventsAnimator(events.GameObject);
         var left = ShellUi.Node("EventsLeft", events, new Vector2(0, 0), new Vector2(0, 0), new Vector2(130, 1200), new Vector2(180, 360));
         d._panelDailyChallenge = PanelDailyChallengeView.Build(left, new Vector2(0, -140));
-        d._panelDailyGoals = ShellUi.Node("DailyGoals", left, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(170, 170))
-            .GameObject.AddComponent<PanelDailyGoals>();
+        d._panelDailyGoals = DailyGoalsView.Build(ShellUi.Node("DailyGoals", left, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(170, 170)));
 
         var right = ShellUi.Node("EventsRight", events, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-130, 1200), new Vector2(180, 360));
-        ShellUi.Node("DailyDash", right, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(170, 170))
-            .GameObject.AddComponent<DailyDashController>();
+        DailyDashView.Build(ShellUi.Node("DailyDash", right, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(170, 170)));
         var streak = ShellUi.Node("Streak", right, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(170, 200));
         var button = streak.GameObject.AddComponent<StreakButton>();
         var body = ShellUi.Fill("Body", streak);

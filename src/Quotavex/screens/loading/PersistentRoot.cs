@@ -37,6 +37,7 @@ internal static class PersistentRoot
         new GameObject("Sound", r).AddComponent<Sound>();
         new GameObject("iOS Haptic Feedback", r).AddComponent<iOSHapticFeedback>();
         new GameObject("MemoryManager", r).AddComponent<MemoryManager>();
+        new GameObject("GameEventManager", r).AddComponent<GameEventManager>();
         BuildAnalytics(r);
         new GameObject("SaveGameData", r).AddComponent<SaveGameData>();
         new GameObject("IAPSaleManager", r).AddComponent<IAPSaleManager>();

@@ -46,6 +46,8 @@ internal sealed class HomeKit : IDisposable
         Prefs.FirstShowIntroStreak = false;
         // Likewise the daily challenge counts as unlocked, so its notice does not hold Play from level 17 on.
         Prefs.IsActiveDaillyChallenge = true;
+        // Nor about the daily goals' one-time unlock notice: the player has seen it.
+        Prefs.IsActiveDialogDaillyGoals = true;
         LevelManager.IsPictureClueEnabled = static () => true;
         T.Frame();
     }
