@@ -8,7 +8,8 @@ namespace Quotavex.Bench;
 
 /// <summary>
 /// Building and laying out the board of a 300-character quote: encoding, the letter-scale probe, every word and
-/// box made from the templates, line breaking by measured widths and the column's layout pass (budget 5 ms).
+/// box made from the templates, line breaking by measured widths and the column's layout pass (budget 5 ms); each
+/// operation also clears the board before it.
 /// </summary>
 [MemoryDiagnoser]
 public class BoardBench
@@ -38,14 +39,21 @@ public class BoardBench
     [GlobalCleanup]
     public void Cleanup() => _engine.Dispose();
 
-    [IterationSetup]
-    public void ClearBoard() => _region.ClearBoard();
+    // Many builds per invocation (each after clearing the last board) instead of one per iteration: single-shot
+    // iterations measured the JIT's tiers (14 ms at first, 3.5 ms once the code was optimised), not the build.
+    private const int Builds = 20;
 
-    [Benchmark]
+    [Benchmark(OperationsPerInvoke = Builds)]
     public int BuildAndLayOut()
     {
-        _region.InitGameState(_level);
-        _region.Init(_level);
-        return _controller.letters.Count;
+        var letters = 0;
+        for (var i = 0; i < Builds; i++)
+        {
+            _region.ClearBoard();
+            _region.InitGameState(_level);
+            _region.Init(_level);
+            letters += _controller.letters.Count;
+        }
+        return letters;
     }
 }

@@ -11,7 +11,13 @@ namespace Quotavex.Bench;
 /// solving, the rule hooks, the lock wiring, the next-focus search, and a save of the level in progress once per invocation
 /// (budget 200 µs). Each invocation presses 100 keys on a fresh board.
 /// </summary>
+/// <remarks>
+/// A fresh board is needed per invocation, so each iteration is one invocation; forty warm-up iterations (4,000
+/// presses) carry the code past the JIT's tiering before anything is measured.
+/// </remarks>
 [MemoryDiagnoser]
+[WarmupCount(40)]
+[IterationCount(30)]
 public class PlayKeyPressBench
 {
     private const int Presses = 100;

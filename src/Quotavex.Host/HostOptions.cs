@@ -4,7 +4,7 @@ namespace Quotavex.Host;
 
 /// <summary>
 /// The window host's command line: <c>--frames N</c>, <c>--screenshot FILE</c>, <c>--script FILE|TEXT</c>,
-/// <c>--headless</c>, <c>--size WxH</c> and <c>--help</c>. Unknown flags are errors; other arguments are left
+/// <c>--headless</c>, <c>--size WxH</c>, <c>--frame-stats</c> and <c>--help</c>. Unknown flags are errors; other arguments are left
 /// for the game.
 /// </summary>
 public sealed record HostOptions
@@ -25,6 +25,7 @@ public sealed record HostOptions
                                 size W H        resize the window to W by H pixels (as a user dragging its edge)
           --headless          run the same loop without a window (no screenshots)
           --size WxH          initial window size in pixels (default 540x960)
+          --frame-stats       at the end, print the frame thread's time, allocation and batch flushes per frame
           --help              show this text
         """;
 
@@ -35,6 +36,7 @@ public sealed record HostOptions
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     public bool Help { get; init; }
+    public bool FrameStats { get; init; }
 
     /// <summary>Arguments that are not host flags, in order.</summary>
     public IReadOnlyList<string> Remaining { get; init; } = Array.Empty<string>();
@@ -84,6 +86,9 @@ public sealed record HostOptions
                         options = options with { Width = w, Height = h };
                         break;
                     }
+                case "--frame-stats":
+                    options = options with { FrameStats = true };
+                    break;
                 case "--help" or "-h":
                     options = options with { Help = true };
                     break;

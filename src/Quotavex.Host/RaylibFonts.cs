@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Quotavex.Engine.Logging;
 using Quotavex.Engine.UI;
 using Raylib_cs;
@@ -5,24 +6,44 @@ using Raylib_cs;
 namespace Quotavex.Host;
 
 /// <summary>
-/// The fonts text is drawn with: the TrueType regular and bold faces rasterised at each pixel size drawn (so
-/// glyphs stay crisp at any window size), or Raylib's built-in font when no TrueType font can be loaded.
-/// Also the <see cref="IFontMetrics"/> the UI lays text out with, so layout and drawing agree exactly.
+/// The fonts text is drawn with: the TrueType regular and bold faces rasterised at a ladder of pixel sizes a sixth
+/// of an octave apart, each drawn size taken from the nearest rung at or above it and scaled down at draw time (so
+/// text at an animated scale never waits for a new atlas), or Raylib's built-in font when no TrueType font can be
+/// loaded. Also the <see cref="IFontMetrics"/> the UI lays text out with, so layout and drawing agree exactly.
 /// </summary>
+/// <remarks>
+/// Atlases are rasterised on a worker (the small rungs ahead of need, the others when first drawn) and uploaded on
+/// the frame thread by <see cref="Pump"/>; until a rung arrives its nearest loaded neighbour is drawn scaled. Atlas
+/// texels are premultiplied (white times coverage), so text shares the quads' premultiplied blend and one batch.
+/// </remarks>
 internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
 {
     private const int ReferencePixels = 128;
+    private const int MinPixels = 8;
     private const int MaxPixels = 256;
-    private const int CacheLimit = 48;
+    private const int StepsPerOctave = 6;
+    // Rungs up to this size are rasterised ahead of need: together they are small, and they are the sizes UI text uses.
+    private const int AheadPixels = 64;
+    private const int CacheLimit = 24;
 
-    private readonly FontFiles? _files;
+    private static readonly int[] s_ladder = Ladder();
+
     private readonly TrueTypeInfo? _regularInfo;
     private readonly TrueTypeInfo? _boldInfo;
+    private readonly byte[]? _regularData;
+    private readonly byte[]? _boldData;
     private readonly LoadedFont _referenceRegular;
     private readonly LoadedFont _referenceBold;
-    private readonly Dictionary<(bool Bold, int Pixels), LoadedFont> _sized = new();
-    private readonly LinkedList<(bool Bold, int Pixels)> _recent = new();
+    // Per face (0 regular, 1 bold), per rung: the loaded atlas, or null.
+    private readonly LoadedFont?[][] _rungs = { new LoadedFont?[s_ladder.Length], new LoadedFont?[s_ladder.Length] };
+    private readonly bool[][] _requested = { new bool[s_ladder.Length], new bool[s_ladder.Length] };
+    private readonly ConcurrentQueue<Raster> _done = new();
+    private readonly object _workLock = new();
     private readonly int[] _codepoints;
+    private Task _work = Task.CompletedTask;
+    private volatile bool _disposed;
+    private long _uses;
+    private int _loaded;
 
     internal sealed class LoadedFont
     {
@@ -33,22 +54,67 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         /// <summary>Canvas em per Raylib size unit (Raylib sizes a TrueType font by ascent minus descent).</summary>
         public float EmPerPixel = 1f;
         public float AscentPixels;
+        public long LastUse;
+        public int Rung = -1;
     }
+
+    // An atlas rasterised on a worker, waiting for its upload on the frame thread.
+    private sealed class Raster
+    {
+        public int Face;
+        public int Rung;
+        public int Pixels;
+        public GlyphInfo* Glyphs;
+        public Rectangle* Recs;
+        public Raylib_cs.Image Atlas;
+    }
+
+    /// <summary>Atlases uploaded so far, the two reference sizes included.</summary>
+    public int AtlasLoads { get; private set; }
+
+    /// <summary>Atlases uploaded while drawing (after construction).</summary>
+    public int AtlasLoadsWhileDrawing => AtlasLoads - 2;
 
     public RaylibFonts(FontFiles? files)
     {
         _codepoints = Codepoints();
-        _files = files;
         if (files is not null)
         {
             // Checked whole before the native rasteriser sees it: a damaged file falls back instead of crashing it.
             _regularInfo = Checked(files.Regular);
             _boldInfo = files.Bold is null || _regularInfo is null ? null : Checked(files.Bold);
+            _regularData = _regularInfo is null ? null : ReadOrNull(files.Regular);
+            _boldData = _boldInfo is null || files.Bold is null ? null : ReadOrNull(files.Bold);
+            if (_boldData is null) _boldInfo = null;
+            if (_regularData is null) _regularInfo = null;
         }
-        _referenceRegular = Load(bold: false, ReferencePixels);
-        _referenceBold = _boldInfo is not null ? Load(bold: true, ReferencePixels) : _referenceRegular;
+        _referenceRegular = LoadNow(bold: false, ReferencePixels);
+        _referenceBold = _boldInfo is not null ? LoadNow(bold: true, ReferencePixels) : _referenceRegular;
         UsesTrueType = _regularInfo is not null && _referenceRegular.Owned;
-        if (!UsesTrueType) EngineConsole.LogWarning("No TrueType font could be loaded; text uses the built-in bitmap font.");
+        if (!UsesTrueType)
+        {
+            EngineConsole.LogWarning("No TrueType font could be loaded; text uses the built-in bitmap font.");
+            PremultiplyTexture(_referenceRegular.Font.Texture);
+            return;
+        }
+        for (var r = 0; r < s_ladder.Length && s_ladder[r] <= AheadPixels; r++)
+        {
+            Request(0, r);
+            if (_boldInfo is not null) Request(1, r);
+        }
+    }
+
+    private static byte[]? ReadOrNull(string path)
+    {
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            EngineConsole.LogWarning($"The font '{path}' can't be read ({ex.Message}); falling back.");
+            return null;
+        }
     }
 
     public bool UsesTrueType { get; }
@@ -87,6 +153,20 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
 
     // ---- drawing ----
 
+    /// <summary>Uploads the atlases the worker has finished; called on the frame thread before drawing.</summary>
+    public void Pump()
+    {
+        while (_done.TryDequeue(out var raster))
+        {
+            var font = Upload(raster);
+            font.Rung = raster.Rung;
+            font.LastUse = _uses;
+            _rungs[raster.Face][raster.Rung] = font;
+            _loaded++;
+        }
+        while (_loaded > CacheLimit) Evict();
+    }
+
     /// <summary>The font for drawing glyphs of <paramref name="emPixels"/> pixels per em.</summary>
     public LoadedFont For(bool bold, float emPixels)
     {
@@ -94,55 +174,177 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         bold = bold && _boldInfo is not null;
         var info = Info(bold)!;
         var raylibSize = emPixels * (info.Ascender - info.Descender) / info.UnitsPerEm;
-        var pixels = Math.Clamp((int)MathF.Round(raylibSize), 4, MaxPixels);
-        var key = (bold, pixels);
-        if (_sized.TryGetValue(key, out var font))
+        var face = bold ? 1 : 0;
+        var rung = RungFor(raylibSize);
+        var rungs = _rungs[face];
+        var use = ++_uses;
+        if (rungs[rung] is { } exact)
         {
-            _recent.Remove(key);
-            _recent.AddFirst(key);
-            return font;
+            exact.LastUse = use;
+            return exact;
         }
-        font = Load(bold, pixels);
-        _sized[key] = font;
-        _recent.AddFirst(key);
-        while (_recent.Count > CacheLimit)
+        Request(face, rung);
+        // Until the rung arrives, the nearest loaded one above it (drawn smaller), else below, else the reference.
+        for (var r = rung + 1; r < rungs.Length; r++)
+            if (rungs[r] is { } above)
+            {
+                above.LastUse = use;
+                return above;
+            }
+        for (var r = rung - 1; r >= 0; r--)
+            if (rungs[r] is { } below)
+            {
+                below.LastUse = use;
+                return below;
+            }
+        return bold ? _referenceBold : _referenceRegular;
+    }
+
+    /// <summary>The rung whose size is the smallest at or above <paramref name="raylibSize"/> (the last for larger).</summary>
+    internal static int RungFor(float raylibSize)
+    {
+        for (var r = 0; r < s_ladder.Length; r++)
+            if (s_ladder[r] >= raylibSize - 0.25f) return r;
+        return s_ladder.Length - 1;
+    }
+
+    internal static IReadOnlyList<int> LadderSizes => s_ladder;
+
+    private static int[] Ladder()
+    {
+        var sizes = new List<int>();
+        for (var k = 0; ; k++)
         {
-            var oldest = _recent.Last!.Value;
-            _recent.RemoveLast();
-            if (_sized.Remove(oldest, out var evicted) && evicted.Owned) Raylib.UnloadFont(evicted.Font);
+            var size = (int)MathF.Round(MinPixels * MathF.Pow(2f, k / (float)StepsPerOctave));
+            if (size > MaxPixels) break;
+            if (sizes.Count == 0 || sizes[^1] != size) sizes.Add(size);
         }
-        return font;
+        return sizes.ToArray();
+    }
+
+    // The least recently drawn rung goes (rare: only when many sizes have been drawn).
+    private void Evict()
+    {
+        LoadedFont? oldest = null;
+        var face = 0;
+        for (var f = 0; f < 2; f++)
+            foreach (var font in _rungs[f])
+                if (font is not null && (oldest is null || font.LastUse < oldest.LastUse))
+                {
+                    oldest = font;
+                    face = f;
+                }
+        if (oldest is null) return;
+        _rungs[face][oldest.Rung] = null;
+        _requested[face][oldest.Rung] = false;
+        _loaded--;
+        if (oldest.Owned) Raylib.UnloadFont(oldest.Font);
     }
 
     /// <summary>True when bold must be faked (no bold face was found).</summary>
     public bool FakeBold => _boldInfo is null;
 
-    private LoadedFont Load(bool bold, int pixels)
+    private void Request(int face, int rung)
     {
-        var loaded = new LoadedFont();
-        var path = bold ? _files?.Bold : _files?.Regular;
-        var info = Info(bold);
-        if (path is not null && info is not null)
-        {
-            var font = Raylib.LoadFontEx(path, pixels, _codepoints, _codepoints.Length);
-            if (font.GlyphCount > 0 && font.Texture.Id != 0 && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+        if (_requested[face][rung]) return;
+        _requested[face][rung] = true;
+        var pixels = s_ladder[rung];
+        lock (_workLock)
+            _work = _work.ContinueWith(_ =>
             {
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-                loaded.Font = font;
-                loaded.Owned = true;
-                loaded.EmPerPixel = (info.Ascender - info.Descender) / (float)info.UnitsPerEm;
-                loaded.AscentPixels = font.BaseSize * info.Ascender / (float)(info.Ascender - info.Descender);
-            }
-        }
-        if (!loaded.Owned)
+                if (_disposed) return;
+                if (Rasterise(face == 1, pixels) is { } raster)
+                {
+                    raster.Face = face;
+                    raster.Rung = rung;
+                    _done.Enqueue(raster);
+                }
+            }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+    }
+
+    private LoadedFont LoadNow(bool bold, int pixels) =>
+        Rasterise(bold, pixels) is { } raster ? Upload(raster) : Builtin();
+
+    // CPU only (no GL): safe on a worker. The atlas comes back premultiplied.
+    private Raster? Rasterise(bool bold, int pixels)
+    {
+        var data = bold ? _boldData : _regularData;
+        if (data is null) return null;
+        GlyphInfo* glyphs;
+        fixed (byte* bytes = data)
+        fixed (int* codepoints = _codepoints)
+            glyphs = Raylib.LoadFontData(bytes, data.Length, pixels, codepoints, _codepoints.Length, FontType.Default);
+        if (glyphs is null) return null;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, _codepoints.Length, pixels, GlyphPadding, 0);
+        // The glyph images are not needed once the atlas holds them.
+        for (var i = 0; i < _codepoints.Length; i++)
         {
-            loaded.Font = Raylib.GetFontDefault();
-            loaded.EmPerPixel = 1f;
-            loaded.AscentPixels = loaded.Font.BaseSize * 0.8f;
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
         }
+        if (atlas.Data is null || atlas.Format != PixelFormat.UncompressedGrayAlpha)
+        {
+            Raylib.UnloadImage(atlas);
+            Raylib.UnloadFontData(glyphs, _codepoints.Length);
+            if (recs is not null) Raylib.MemFree(recs);
+            return null;
+        }
+        var texels = (byte*)atlas.Data;
+        var count = atlas.Width * atlas.Height;
+        for (var i = 0; i < count; i++) texels[2 * i] = texels[2 * i + 1];
+        return new Raster { Pixels = pixels, Glyphs = glyphs, Recs = recs, Atlas = atlas, Face = bold ? 1 : 0 };
+    }
+
+    private const int GlyphPadding = 4;
+
+    private LoadedFont Upload(Raster raster)
+    {
+        var font = new Font
+        {
+            BaseSize = raster.Pixels,
+            GlyphCount = _codepoints.Length,
+            GlyphPadding = GlyphPadding,
+            Glyphs = raster.Glyphs,
+            Recs = raster.Recs,
+            Texture = Raylib.LoadTextureFromImage(raster.Atlas),
+        };
+        Raylib.UnloadImage(raster.Atlas);
+        AtlasLoads++;
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        var info = Info(raster.Face == 1)!;
+        var loaded = new LoadedFont
+        {
+            Font = font,
+            Owned = true,
+            EmPerPixel = (info.Ascender - info.Descender) / (float)info.UnitsPerEm,
+            AscentPixels = font.BaseSize * info.Ascender / (float)(info.Ascender - info.Descender),
+        };
+        Index(loaded);
+        return loaded;
+    }
+
+    private static LoadedFont Builtin()
+    {
+        var loaded = new LoadedFont { Font = Raylib.GetFontDefault(), EmPerPixel = 1f };
+        loaded.AscentPixels = loaded.Font.BaseSize * 0.8f;
+        Index(loaded);
+        return loaded;
+    }
+
+    private static void Index(LoadedFont loaded)
+    {
         for (var i = 0; i < loaded.Font.GlyphCount; i++) loaded.Index.TryAdd(loaded.Font.Glyphs[i].Value, i);
         loaded.Fallback = loaded.Index.TryGetValue('?', out var q) ? q : 0;
-        return loaded;
+    }
+
+    private static void PremultiplyTexture(Texture2D texture)
+    {
+        var image = Raylib.LoadImageFromTexture(texture);
+        if (image.Data is null) return;
+        Raylib.ImageAlphaPremultiply(&image);
+        if (image.Format == texture.Format) Raylib.UpdateTexture(texture, image.Data);
+        Raylib.UnloadImage(image);
     }
 
     private static int[] Codepoints()
@@ -162,9 +364,22 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
 
     public void Dispose()
     {
-        foreach (var font in _sized.Values)
-            if (font.Owned) Raylib.UnloadFont(font.Font);
-        _sized.Clear();
+        _disposed = true;
+        Task work;
+        lock (_workLock) work = _work;
+        work.Wait();
+        while (_done.TryDequeue(out var raster))
+        {
+            Raylib.UnloadImage(raster.Atlas);
+            Raylib.UnloadFontData(raster.Glyphs, _codepoints.Length);
+            if (raster.Recs is not null) Raylib.MemFree(raster.Recs);
+        }
+        foreach (var rungs in _rungs)
+            for (var r = 0; r < rungs.Length; r++)
+            {
+                if (rungs[r] is { Owned: true } font) Raylib.UnloadFont(font.Font);
+                rungs[r] = null;
+            }
         if (_referenceRegular.Owned) Raylib.UnloadFont(_referenceRegular.Font);
         if (!ReferenceEquals(_referenceBold, _referenceRegular) && _referenceBold.Owned) Raylib.UnloadFont(_referenceBold.Font);
     }

@@ -83,6 +83,7 @@ public static class RaylibHost
         var clock = Stopwatch.StartNew();
         var frames = 0;
         var quitting = false;
+        var stats = options.FrameStats ? new FrameStats() : null;
         while (!engine.HasQuit)
         {
             var frameStart = clock.Elapsed.TotalSeconds;
@@ -93,7 +94,9 @@ public static class RaylibHost
                 if (runner.Step(engine.Input, target, p => CanvasToScreen(p, screen)) is { } shot)
                     EngineConsole.LogWarning($"Script 'shot {shot}' skipped: no window in --headless.");
             }
+            stats?.Begin();
             engine.RunFrame();
+            stats?.End(0, 0);
             frames++;
             if (!quitting && (options.Frames is { } n && frames >= n || options.Frames is null && (runner is null || runner.IsFinished)))
             {
@@ -103,6 +106,7 @@ public static class RaylibHost
             var rest = target - (clock.Elapsed.TotalSeconds - frameStart);
             if (rest > 0.001) Thread.Sleep(TimeSpan.FromSeconds(rest));
         }
+        if (stats is not null) Console.WriteLine(stats.Report());
         return 0;
     }
 
@@ -146,14 +150,10 @@ public static class RaylibHost
     private static unsafe int RunWindow(HostOptions options, ScriptRunner? runner, GameEngine engine)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: every shape and glyph is anti-aliased in its texture (screens drawn with and without a
+        // 4x hint differ only where animation moved), and a software renderer pays a quarter of the frame for it.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, engine.Application.ProductName);
-        if (!Raylib.IsWindowReady())
-        {
-            // Some virtual displays offer no multisampled visual; the UI is anti-aliased without it.
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-            Raylib.InitWindow(options.Width, options.Height, engine.Application.ProductName);
-        }
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("No window could be opened (is a display available?). Use --headless to run without one.");
@@ -189,6 +189,7 @@ public static class RaylibHost
         var frames = 0;
         var lastFrame = 0.0;
         var shotTaken = false;
+        var stats = options.FrameStats ? new FrameStats() : null;
         try
         {
             while (!engine.HasQuit)
@@ -241,7 +242,9 @@ public static class RaylibHost
                     shotTaken = true;
                 }
                 render.BeginFrame();
+                stats?.Begin();
                 engine.RunFrame();
+                stats?.End(renderer.FlushesLastFrame, fonts.AtlasLoadsWhileDrawing);
                 if (!render.Drawn)
                 {
                     // A frame whose drawing failed still has to finish the window's frame.
@@ -255,6 +258,7 @@ public static class RaylibHost
                     quitting = true;
                 }
             }
+            if (stats is not null) Console.WriteLine(stats.Report());
             return 0;
         }
         finally

@@ -11,8 +11,9 @@ namespace Quotavex.Host;
 /// glyph by glyph from fonts rasterised at the drawn size, placed by the same metrics the layout used.
 /// </summary>
 /// <remarks>
-/// Quads sample premultiplied textures (see <see cref="RaylibTextures"/>) and are blended as premultiplied colour;
-/// text keeps the plain alpha blend of the font atlases.
+/// Quads and text sample premultiplied textures (see <see cref="RaylibTextures"/> and <see cref="RaylibFonts"/>) and
+/// are blended as premultiplied colour, so the whole list is one blend mode and the batch flushes only when the clip
+/// changes (or fills up).
 /// </remarks>
 internal sealed unsafe class RaylibRenderer : IDisposable
 {
@@ -23,6 +24,19 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     public static readonly Color Letterbox = new(16, 16, 22, 255);
 
+    /// <summary>Batch flushes the last <see cref="Render"/> caused: scissor changes (the blend stays.</summary>
+    public int FlushesLastFrame { get; private set; }
+
+    /// <summary>Batch flushes over every frame rendered so far.</summary>
+    public long FlushesTotal { get; private set; }
+
+    /// <summary>Frames rendered so far.</summary>
+    public long Frames { get; private set; }
+
+    // The scissor box set last; each change flushes Raylib's batch, so only real changes are made.
+    private (int X, int Y, int W, int H) _scissor;
+    private int _flushes;
+
     /// <summary>Draws <paramref name="list"/>, given in engine screen pixels of <paramref name="screen"/>, into <paramref name="viewport"/>.</summary>
     public void Render(DrawList list, Viewport viewport, Vector2 screen)
     {
@@ -30,25 +44,21 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         var kx = viewport.Width / MathF.Max(screen.X, 1f);
         var ky = viewport.Height / MathF.Max(screen.Y, 1f);
-        var clipped = false;
         var vertices = list.Vertices;
         var runs = list.TextRuns;
-        Raylib.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
-        foreach (var command in list.Commands)
+        var whole = (viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        _flushes = 0;
+        _scissor = whole;
+        Raylib.BeginScissorMode(whole.X, whole.Y, whole.Width, whole.Height);
+        _fonts.Pump();
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+        var commands = list.Commands;
+        for (var c = 0; c < commands.Count; c++)
         {
-            if (command.HasClip)
-            {
-                SetClip(command.Clip, viewport, kx, ky);
-                clipped = true;
-            }
-            else if (clipped)
-            {
-                Raylib.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
-                clipped = false;
-            }
+            var command = commands[c];
+            Scissor(command.HasClip ? ClipBox(command.Clip, viewport, kx, ky) : whole);
             if (command.Kind == DrawCommandKind.Quads)
             {
-                Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
                 var id = _textures.IdOf(command.Texture);
                 Rlgl.SetTexture(id);
                 Rlgl.Begin(DrawMode.Quads);
@@ -65,25 +75,36 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             }
             else
             {
-                Rlgl.SetBlendMode(BlendMode.Alpha);
                 for (var r = command.Start; r < command.Start + command.Count; r++)
                     DrawRun(runs[r], list.GlyphsOf(runs[r]), viewport, kx, ky);
             }
         }
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Raylib.EndScissorMode();
+        FlushesLastFrame = _flushes;
+        FlushesTotal += _flushes;
+        Frames++;
     }
 
-    private static void SetClip(EngineRect clip, Viewport viewport, float kx, float ky)
+    private void Scissor((int X, int Y, int W, int H) box)
+    {
+        if (box == _scissor) return;
+        _scissor = box;
+        _flushes++;
+        Raylib.BeginScissorMode(box.X, box.Y, box.W, box.H);
+    }
+
+    private static (int X, int Y, int W, int H) ClipBox(EngineRect clip, Viewport viewport, float kx, float ky)
     {
         var x0 = Math.Max(viewport.X, (int)MathF.Floor(viewport.X + clip.X * kx));
         var x1 = Math.Min(viewport.X + viewport.Width, (int)MathF.Ceiling(viewport.X + clip.XMax * kx));
         var y0 = Math.Max(viewport.Y, (int)MathF.Floor(viewport.Y + viewport.Height - clip.YMax * ky));
         var y1 = Math.Min(viewport.Y + viewport.Height, (int)MathF.Ceiling(viewport.Y + viewport.Height - clip.Y * ky));
-        Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        return (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
-    private static void Color4(EngineColor c) => Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
+    // Text tints share the quads' premultiplied blend (the atlases are premultiplied too).
+    private static void Color4(EngineColor c) => Premultiplied(c);
 
     // A tint for the premultiplied blend: its colour scaled by its alpha.
     private static void Premultiplied(EngineColor c)

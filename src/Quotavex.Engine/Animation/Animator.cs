@@ -170,9 +170,13 @@ public sealed class Animator : Behaviour, ISteppedComponent
         {
             var transition = FindTransition(run, lr);
             if (transition is null) return;
-            foreach (var c in transition.Conditions)
+            var conditions = transition.Conditions;
+            for (var i = 0; i < conditions.Count; i++)
+            {
+                var c = conditions[i];
                 if (_controller!.TryGetParameter(c.Parameter, out var p) && p.Type == AnimatorParameterType.Trigger)
                     run.Values[c.Parameter] = 0f;
+            }
             Enter(lr, transition.Target, 0f);
             version = lr.Version;
             lr.JustEntered = false;
@@ -185,10 +189,13 @@ public sealed class Animator : Behaviour, ISteppedComponent
     private AnimatorTransition? FindTransition(Runtime run, LayerRun lr)
     {
         var layer = _controller!.Layers[lr.Index];
-        foreach (var t in layer.AnyStateTransitions)
-            if (!ReferenceEquals(t.Target, lr.State) && Holds(run, lr, t)) return t;
-        foreach (var t in lr.State!.Transitions)
-            if (Holds(run, lr, t)) return t;
+        // Indexed loops: these run every frame for every animator, and an interface's enumerator is an allocation.
+        var any = layer.AnyStateTransitions;
+        for (var i = 0; i < any.Count; i++)
+            if (!ReferenceEquals(any[i].Target, lr.State) && Holds(run, lr, any[i])) return any[i];
+        var own = lr.State!.Transitions;
+        for (var i = 0; i < own.Count; i++)
+            if (Holds(run, lr, own[i])) return own[i];
         return null;
     }
 
@@ -196,8 +203,10 @@ public sealed class Animator : Behaviour, ISteppedComponent
     {
         var exit = t.ExitTime ?? (t.Conditions.Count == 0 ? 1f : null);
         if (exit is { } e && NormalizedTime(lr) < e - 1e-5f) return false;
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
         {
+            var c = conditions[i];
             if (!run.Values.TryGetValue(c.Parameter, out var v)) return false;
             var ok = c.Mode switch
             {

@@ -380,31 +380,39 @@ internal sealed class ObjectWorld
         go.ActiveInHierarchyCache = parentActive && go.ActiveSelf;
     }
 
+    // The reference fields a clone's copy may need remapped, per component type (its own and its bases' up to Behaviour).
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, FieldInfo[]> s_remapFields = new();
+
+    private static FieldInfo[] RemapFields(Type componentType)
+    {
+        var fields = new List<FieldInfo>();
+        for (var type = componentType; type is not null && type != typeof(Component) && type != typeof(Behaviour); type = type.BaseType)
+            foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (!field.FieldType.IsValueType && field.FieldType != typeof(string)) fields.Add(field);
+        return fields.ToArray();
+    }
+
     private static void Remap(Component copy, Dictionary<object, object> map)
     {
-        for (var type = copy.GetType(); type is not null && type != typeof(Component) && type != typeof(Behaviour); type = type.BaseType)
+        foreach (var field in s_remapFields.GetOrAdd(copy.GetType(), RemapFields))
         {
-            foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            var value = field.GetValue(copy);
+            if (value is null) continue;
+            if (value is Delegate) { field.SetValue(copy, null); continue; }
+            if (value is EngineObject eo) { if (map.TryGetValue(eo, out var m)) field.SetValue(copy, m); continue; }
+            if (value is Array array)
             {
-                if (field.FieldType.IsValueType || field.FieldType == typeof(string)) continue;
-                var value = field.GetValue(copy);
-                if (value is null) continue;
-                if (value is Delegate) { field.SetValue(copy, null); continue; }
-                if (value is EngineObject eo) { if (map.TryGetValue(eo, out var m)) field.SetValue(copy, m); continue; }
-                if (value is Array array)
-                {
-                    var clone = (Array)array.Clone();
-                    for (var i = 0; i < clone.Length; i++)
-                        if (clone.GetValue(i) is EngineObject e && map.TryGetValue(e, out var me)) clone.SetValue(me, i);
-                    field.SetValue(copy, clone);
-                    continue;
-                }
-                if (value is IList list && field.FieldType.IsGenericType && field.FieldType.GetGenericTypeDefinition() == typeof(List<>))
-                {
-                    var fresh = (IList)Activator.CreateInstance(field.FieldType)!;
-                    foreach (var item in list) fresh.Add(item is EngineObject e && map.TryGetValue(e, out var me) ? me : item);
-                    field.SetValue(copy, fresh);
-                }
+                var clone = (Array)array.Clone();
+                for (var i = 0; i < clone.Length; i++)
+                    if (clone.GetValue(i) is EngineObject e && map.TryGetValue(e, out var me)) clone.SetValue(me, i);
+                field.SetValue(copy, clone);
+                continue;
+            }
+            if (value is IList list && field.FieldType.IsGenericType && field.FieldType.GetGenericTypeDefinition() == typeof(List<>))
+            {
+                var fresh = (IList)Activator.CreateInstance(field.FieldType)!;
+                foreach (var item in list) fresh.Add(item is EngineObject e && map.TryGetValue(e, out var me) ? me : item);
+                field.SetValue(copy, fresh);
             }
         }
     }

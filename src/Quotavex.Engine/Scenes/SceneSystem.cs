@@ -92,12 +92,20 @@ public sealed class SceneSystem
 
     public string? NameOf(int buildIndex) => _definitions.TryGetValue(buildIndex, out var d) ? d.Name : null;
 
-    /// <summary>Loads a scene at the end of this frame: replacing the loaded ones, or beside them when additive.</summary>
+    /// <summary>
+    /// Loads a scene at the end of this frame: replacing the loaded ones, or beside them when additive. Asked for
+    /// before the first frame, the scene is switched to at once, so the first frame builds and draws it.
+    /// </summary>
     public SceneLoadOperation LoadScene(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single)
     {
         EnsureKnown(buildIndex);
         var op = new SceneLoadOperation(buildIndex, allowActivation: true, Checked(mode));
         op.SetProgress(0.9f);
+        if (_engine.Time.FrameCount == 0 && _queue.Count == 0 && _pendingBuild is null)
+        {
+            SwitchTo(op);
+            return op;
+        }
         _queue.Add(op);
         return op;
     }

@@ -52,6 +52,16 @@ public sealed class SceneTests : IDisposable
     }
 
     [Fact]
+    public void A_scene_loaded_before_the_first_frame_is_built_and_started_in_that_frame()
+    {
+        _t.Engine.Scenes.LoadScene(1);
+        Assert.Empty(_log);
+        _t.Frame();
+        Assert.Equal(new[] { "s1.awake", "loaded scene1", "s1.start" }, _log);
+        Assert.Equal(1, _t.Engine.Scenes.ActiveSceneIndex);
+    }
+
+    [Fact]
     public void Persistent_objects_survive_loads()
     {
         _t.Engine.Scenes.LoadScene(0);

@@ -265,7 +265,12 @@ internal sealed class LocalStore : IStore
     private void ReleaseDue(bool report = true)
     {
         var now = _utcNow();
-        foreach (var p in _state.Purchases.Where(p => p.Status == PurchaseStatus.Deferred && p.ReleaseAtUtc is { } at && at <= now).ToList())
+        // Runs every frame: nothing is allocated unless a deferred purchase is due.
+        List<StorePurchase>? due = null;
+        foreach (var p in _state.Purchases)
+            if (p.Status == PurchaseStatus.Deferred && p.ReleaseAtUtc is { } at && at <= now) (due ??= new()).Add(p);
+        if (due is null) return;
+        foreach (var p in due)
         {
             p.Status = PurchaseStatus.Charged;
             p.ReleaseAtUtc = null;
