@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Quotavex.Engine.Content;
-using Quotavex.Engine.Tests;
 using Quotavex.Engine.UI;
 using Quotavex.Host;
 

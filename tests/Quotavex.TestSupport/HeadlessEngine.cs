@@ -1,21 +1,24 @@
 using Quotavex.Engine;
 using Quotavex.Engine.Timing;
 
-namespace Quotavex.Tests;
+namespace Quotavex.TestSupport;
 
 /// <summary>
-/// A headless engine on a manual clock with its own temporary data folder, for game code. The game's run state
-/// (its instances and flags) belongs to the engine, so every new engine (and each <see cref="Reopen"/>) starts a
-/// clean game.
+/// The one headless engine of the tests and benchmarks: a manual frame clock, a manual calendar clock (14 March 2026,
+/// noon, unless given) and its own temporary data folder, removed at the end unless one was given. The game's run
+/// state belongs to the engine, so every new engine (and each <see cref="Reopen"/>) starts a clean game.
 /// </summary>
-internal sealed class GameTestEngine : IDisposable
+public sealed class HeadlessEngine : IDisposable
 {
     private readonly IReadOnlyDictionary<string, string>? _settings;
     private readonly int _seed;
 
-    public GameTestEngine(DateTime? now = null, IReadOnlyDictionary<string, string>? settings = null, int seed = 1234)
+    private readonly bool _ownsData;
+
+    public HeadlessEngine(DateTime? now = null, IReadOnlyDictionary<string, string>? settings = null, int seed = 1234, string? dataPath = null)
     {
-        DataPath = Path.Combine(Path.GetTempPath(), "quotavex-game-tests", Guid.NewGuid().ToString("N"));
+        DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "quotavex-tests", Guid.NewGuid().ToString("N"));
+        _ownsData = dataPath is null;
         Wall = new ManualWallClock(now ?? new DateTime(2026, 3, 14, 12, 0, 0));
         _settings = settings;
         _seed = seed;
@@ -71,6 +74,7 @@ internal sealed class GameTestEngine : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
+        if (!_ownsData) return;
         try { Directory.Delete(DataPath, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
