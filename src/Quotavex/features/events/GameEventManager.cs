@@ -112,7 +112,11 @@ internal sealed class GameEventManager : Behaviour
         Math.Clamp(Prefs.CurrentDailyPlayMinutes, 0, Const.DAILY_MINUTES), Const.DAILY_MINUTES);
 
     /// <summary>Both goals are met and today's reward has not been claimed yet.</summary>
-    public static bool CanClaimDailyGoal() => Prefs.LastClaimDate != TodayKey()
+    public static bool CanClaimDailyGoal() => CanClaimDailyGoal(WallClock.Now);
+
+    /// <summary>Both goals are met and no reward was claimed on the day of <paramref name="now"/>.</summary>
+    public static bool CanClaimDailyGoal(DateTime now) =>
+        Prefs.LastClaimDate != now.ToString(DateFormat, CultureInfo.InvariantCulture)
         && Prefs.CurrentDailyLevel >= Const.DAILY_GOALS_LEVEL && Prefs.CurrentDailyPlayMinutes >= Const.DAILY_MINUTES;
 
     // Daily dash.

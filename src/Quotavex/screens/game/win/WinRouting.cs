@@ -69,11 +69,8 @@ internal static class WinRouting
     }
 
     /// <summary>The daily dash reward can be claimed: 400 steps today and not yet claimed.</summary>
-    public static bool CanClaimDailyDash() => Prefs.CurrentStepDailyDash >= Const.DAILY_DASH_TARGET_STEP && !Prefs.IsCompleteDailyDash;
+    public static bool CanClaimDailyDash() => GameEventManager.CanClaimDailyDash();
 
     /// <summary>The daily goals reward can be claimed: 7 levels and 20 minutes today, and no claim today.</summary>
-    public static bool CanClaimDailyGoal(DateTime now) =>
-        Prefs.LastClaimDate != now.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)
-        && Prefs.CurrentDailyLevel >= Const.DAILY_GOALS_LEVEL
-        && Prefs.CurrentDailyPlayMinutes >= Const.DAILY_MINUTES;
+    public static bool CanClaimDailyGoal(DateTime now) => GameEventManager.CanClaimDailyGoal(now);
 }
