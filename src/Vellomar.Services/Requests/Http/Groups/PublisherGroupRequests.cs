@@ -507,22 +507,22 @@ public sealed class AddGroupUsersExclusiveRequest : HttpSessionRequest<AddGroupU
     }
 }
 
-/// <summary>Raises members to a state: POST api/{app key}/v1/groups/{id}/promote; each id is sent once.</summary>
+/// <summary>
+/// Moves members to a state: POST api/{app key}/v1/groups/{id}/{action}; each id is sent once. Promote and demote
+/// differ only in their action word.
+/// </summary>
 [HttpPost]
-public sealed class PromoteGroupUsersRequest : HttpSessionRequest
+public abstract class GroupUsersStateRequest : HttpSessionRequest
 {
-    /// <summary>Creates the request; the ids are copied into a set, a null sequence stays null.</summary>
-    public PromoteGroupUsersRequest(Session? session, string? id, int state, IEnumerable<string>? users)
-        : this(session, id, new Body { State = state, UserIds = UserIdSet.Of(users) })
-    {
-    }
+    private readonly string _action;
 
     /// <summary>Creates the request over a ready body record.</summary>
-    public PromoteGroupUsersRequest(Session? session, string? id, Body? body)
+    protected GroupUsersStateRequest(Session? session, string? id, Body? body, string action)
         : base(session)
     {
         Id = id;
         RequestBody = body;
+        _action = action;
     }
 
     /// <summary>The group id, a path member.</summary>
@@ -533,7 +533,7 @@ public sealed class PromoteGroupUsersRequest : HttpSessionRequest
     public Body? RequestBody { get; }
 
     /// <inheritdoc/>
-    public override string RelativePath => "api/" + AppKey + "/v1/groups/" + PathSegment.Escape(Id) + "/promote";
+    public override string RelativePath => "api/" + AppKey + "/v1/groups/" + PathSegment.Escape(Id) + "/" + _action;
 
     /// <inheritdoc/>
     public override void ValidateRequest()
@@ -550,9 +550,24 @@ public sealed class PromoteGroupUsersRequest : HttpSessionRequest
     }
 }
 
+/// <summary>Raises members to a state: POST api/{app key}/v1/groups/{id}/promote; each id is sent once.</summary>
+public sealed class PromoteGroupUsersRequest : GroupUsersStateRequest
+{
+    /// <summary>Creates the request; the ids are copied into a set, a null sequence stays null.</summary>
+    public PromoteGroupUsersRequest(Session? session, string? id, int state, IEnumerable<string>? users)
+        : this(session, id, new Body { State = state, UserIds = UserIdSet.Of(users) })
+    {
+    }
+
+    /// <summary>Creates the request over a ready body record.</summary>
+    public PromoteGroupUsersRequest(Session? session, string? id, Body? body)
+        : base(session, id, body, "promote")
+    {
+    }
+}
+
 /// <summary>Lowers members to a state: POST api/{app key}/v1/groups/{id}/demote; each id is sent once.</summary>
-[HttpPost]
-public sealed class DemoteGroupUsersRequest : HttpSessionRequest
+public sealed class DemoteGroupUsersRequest : GroupUsersStateRequest
 {
     /// <summary>Creates the request; the ids are copied into a set, a null sequence stays null.</summary>
     public DemoteGroupUsersRequest(Session? session, string? id, int state, IEnumerable<string>? users)
@@ -562,34 +577,8 @@ public sealed class DemoteGroupUsersRequest : HttpSessionRequest
 
     /// <summary>Creates the request over a ready body record.</summary>
     public DemoteGroupUsersRequest(Session? session, string? id, Body? body)
-        : base(session)
+        : base(session, id, body, "demote")
     {
-        Id = id;
-        RequestBody = body;
-    }
-
-    /// <summary>The group id, a path member.</summary>
-    public string? Id { get; }
-
-    /// <summary>The state and the users.</summary>
-    [BodyParameter]
-    public Body? RequestBody { get; }
-
-    /// <inheritdoc/>
-    public override string RelativePath => "api/" + AppKey + "/v1/groups/" + PathSegment.Escape(Id) + "/demote";
-
-    /// <inheritdoc/>
-    public override void ValidateRequest()
-    {
-        RequestChecks.NotEmpty(Id, nameof(Id));
-        RequestChecks.NotNull(RequestBody?.UserIds, "UserIds");
-    }
-
-    /// <summary>The body: the target "state" (a <see cref="GroupUserState"/> number) and "user_ids", each once.</summary>
-    public sealed class Body
-    {
-        [JsonPropertyName("state")] public int State { get; set; }
-        [JsonPropertyName("user_ids")] public HashSet<string>? UserIds { get; set; }
     }
 }
 
