@@ -2,6 +2,7 @@ using Quotavex.Engine.Animation;
 using Quotavex.Engine.Audio;
 using Quotavex.Engine.Content;
 using Quotavex.Engine.Devices;
+using Quotavex.Engine.Diagnostics;
 using Quotavex.Engine.Logging;
 using Quotavex.Engine.Motion;
 using Quotavex.Engine.Objects;
@@ -85,7 +86,7 @@ public sealed class GameEngine : IDisposable
             Input = new InputState();
             Random = new RandomSource(options.RandomSeed);
             Device = new DeviceInfo(Application, Settings);
-            Resources = new ResourceStore(options.ContentPath ?? Path.Combine(AppContext.BaseDirectory, "content"));
+            Resources = new ResourceStore(options.ContentPath ?? Path.Combine(AppContext.BaseDirectory, "content"), Profile, MainThread);
             if (options.SingleInstance)
                 _instanceLock = InstanceLock.TryTake(dataPath)
                     ?? throw new StartupException($"{options.ProductName} is already running with the data folder '{dataPath}'.");
@@ -231,6 +232,9 @@ public sealed class GameEngine : IDisposable
     public RandomSource Random { get; }
     public DeviceInfo Device { get; }
     public ResourceStore Resources { get; }
+
+    /// <summary>Where the frame thread's time goes, noted while switched on (off by default).</summary>
+    public FrameProfile Profile { get; } = new();
     public PreferencesStore Preferences { get; }
     public SecureStore SecurePreferences { get; }
 
@@ -322,19 +326,31 @@ public sealed class GameEngine : IDisposable
         SynchronizationContext.SetSynchronizationContext(MainThread);
         try
         {
+            var p = Profile;
+            var t = p.Begin();
             RunSystems(FrameStage.Input);
             DispatchNotices();
+            t = p.Next(t, "input and notices");
             MainThread.Drain();
+            t = p.Next(t, "posted work");
             Scenes.BuildPending();
+            t = p.Next(t, "scene build");
             World.RunStarts();
+            t = p.Next(t, "starts");
             World.RunUpdates();
             World.PromoteDelayedDestroys();
+            t = p.Next(t, "updates");
             Routines.Tick();
             TimedCalls.Tick();
+            t = p.Next(t, "routines and timed calls");
             RunSystems(FrameStage.Animate);
+            t = p.Next(t, "animation");
             World.RunLateUpdates();
+            t = p.Next(t, "late updates");
             RunSystems(FrameStage.Layout);
+            t = p.Next(t, "layout and draw list");
             RunSystems(FrameStage.Render);
+            t = p.Next(t, "render");
             Routines.RunEndOfFrame();
             World.ProcessDestroyQueue();
             Scenes.EndOfFrame();
@@ -343,6 +359,7 @@ public sealed class GameEngine : IDisposable
             Input.EndFrame();
             Preferences.Tick(Clock.ElapsedSeconds);
             if (_quitRequested && !HasQuit) CarryOutQuit();
+            p.End(t, "end of frame");
         }
         finally
         {

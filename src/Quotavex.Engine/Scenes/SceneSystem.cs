@@ -158,6 +158,7 @@ public sealed class SceneSystem
             _startupHooksRan = true;
             StartupHooks.Run(_engine.StartupAssemblies);
         }
+        var t = _engine.Profile.Begin();
         using (_engine.World.BeginConstruction())
         {
             _building = scene;
@@ -174,6 +175,7 @@ public sealed class SceneSystem
                 _building = null;
             }
         }
+        _engine.Profile.End(t, "build of scene", scene.Name);
         scene.IsLoaded = true;
         try
         {

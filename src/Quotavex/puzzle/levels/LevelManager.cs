@@ -421,6 +421,16 @@ internal sealed class LevelManager : Behaviour
         return _letterShapes;
     }
 
+    /// <summary>
+    /// Starts painting the current star level's letter shapes on workers, so they are ready when the star
+    /// introduction or the board shows them; the loaded shapes are left as they are.
+    /// </summary>
+    public void PrefetchCurrentShapeSprites()
+    {
+        if (GetCurrentSpecialLevel() is not { } level) return;
+        Resources.LoadAllSprites(string.Format(CultureInfo.InvariantCulture, LetterShapesFolder, level.IdTheme.ToString(CultureInfo.InvariantCulture)));
+    }
+
     /// <summary>The letter shapes as last loaded.</summary>
     public List<Sprite> GetCurrentShapeSprites() => _letterShapes;
 }
