@@ -103,7 +103,7 @@ internal sealed class FrameStats
     {
         using var self = Process.GetCurrentProcess();
         return string.Create(CultureInfo.InvariantCulture,
-            $"startup: {what}: cpu {self.TotalProcessorTime.TotalMilliseconds:F0} ms, peak memory {PeakKib() / 1024.0:F1} MiB");
+            $"startup: {what}: cpu {self.TotalProcessorTime.TotalMilliseconds:F0} ms, peak memory {PeakKib() / 1024.0:F1} MiB (managed heap {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:F1} MiB committed)");
     }
 
     /// <summary>The peak resident set in KiB (Linux; 0 where the kernel does not say).</summary>

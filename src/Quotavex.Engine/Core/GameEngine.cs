@@ -322,7 +322,7 @@ public sealed class GameEngine : IDisposable
         Time.BeginFrame(delta);
 
         var previous = SynchronizationContext.Current;
-        MainThread.FrameThreadId = Environment.CurrentManagedThreadId;
+        MainThread.FrameThreadId = Profile.FrameThreadId = Environment.CurrentManagedThreadId;
         SynchronizationContext.SetSynchronizationContext(MainThread);
         try
         {

@@ -8,7 +8,10 @@ namespace Quotavex.Engine.Diagnostics;
 /// <see cref="NoteMilliseconds"/> is noted with its name, for the frame it ran in. Switched off, a measuring point
 /// costs one flag test.
 /// </summary>
-/// <remarks>Frame thread only. Noting allocates nothing once the frame's list has grown to its size.</remarks>
+/// <remarks>
+/// Notes only on the frame thread (work on other threads is not the frame's). Noting allocates nothing once the
+/// frame's list has grown to its size.
+/// </remarks>
 public sealed class FrameProfile
 {
     /// <summary>Spans shorter than this are not noted.</summary>
@@ -18,11 +21,14 @@ public sealed class FrameProfile
 
     public bool Enabled { get; set; }
 
+    /// <summary>The frame thread, set by each frame.</summary>
+    internal int FrameThreadId { get; set; } = Environment.CurrentManagedThreadId;
+
     /// <summary>The spans noted since the last <see cref="Clear"/>, in the order they ended (inner ones first).</summary>
     public IReadOnlyList<FrameSpan> Spans => _spans;
 
-    /// <summary>A start mark for <see cref="End"/>, or 0 while switched off.</summary>
-    public long Begin() => Enabled ? Stopwatch.GetTimestamp() : 0;
+    /// <summary>A start mark for <see cref="End"/>, or 0 while switched off or off the frame thread.</summary>
+    public long Begin() => Enabled && Environment.CurrentManagedThreadId == FrameThreadId ? Stopwatch.GetTimestamp() : 0;
 
     /// <summary>
     /// Notes what ran since <paramref name="started"/> when it took long enough; <paramref name="detail"/> (a name, a

@@ -156,7 +156,9 @@ public sealed class SceneSystem
         if (!_startupHooksRan)
         {
             _startupHooksRan = true;
+            var hooks = _engine.Profile.Begin();
             StartupHooks.Run(_engine.StartupAssemblies);
+            _engine.Profile.End(hooks, "start-up hooks");
         }
         var t = _engine.Profile.Begin();
         using (_engine.World.BeginConstruction())

@@ -21,14 +21,26 @@ internal static class DialogTemplates
     public static void BuildAll(DialogController manager)
     {
         ArgumentNullException.ThrowIfNull(manager);
-        foreach (var type in Enum.GetValues<DialogType>())
-        {
-            var builder = BuilderOf(type);
-            var dialog = builder(manager.Transform, type);
-            dialog.GameObject.SetActive(false);
-            dialog.dialogType = type;
-            manager.baseDialogs[(int)type] = dialog;
-        }
+        foreach (var type in Enum.GetValues<DialogType>()) BuildOne(manager, type);
+    }
+
+    /// <summary>
+    /// Hands every template to <paramref name="manager"/> to build one a frame from the next frame on (each is tens of
+    /// milliseconds; together they would hold up the run's first frame by half a second); a template the game asks for
+    /// before its turn is built then.
+    /// </summary>
+    public static void BuildLater(DialogController manager)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        manager.BuildTemplatesLater(Enum.GetValues<DialogType>(), type => BuildOne(manager, type));
+    }
+
+    private static void BuildOne(DialogController manager, DialogType type)
+    {
+        var dialog = BuilderOf(type)(manager.Transform, type);
+        dialog.GameObject.SetActive(false);
+        dialog.dialogType = type;
+        manager.baseDialogs[(int)type] = dialog;
     }
 
     // The menus, the daily challenge, the daily features, the streak screens and the star-level introduction bring
