@@ -40,6 +40,12 @@ public sealed class EngineOptions
     /// </summary>
     public IReadOnlyList<System.Reflection.Assembly>? StartupAssemblies { get; init; }
 
+    /// <summary>
+    /// Open the preferences (the SQLite file and the cipher key) on a worker, so the window can open meanwhile; the
+    /// first frame, or the first use before it, waits for them, and a start-up fault in them is thrown there.
+    /// </summary>
+    public bool OpenPreferencesAhead { get; init; }
+
     /// <summary>Screen size the engine starts with, in pixels.</summary>
     public int ScreenWidth { get; init; } = 1080;
     public int ScreenHeight { get; init; } = 1920;

@@ -57,6 +57,8 @@ public readonly record struct FrameSpan(string What, object? Detail, double Mill
     public override string ToString() => Detail switch
     {
         null => What,
+        // A routine's iterator is named after its method, inside the class that declares it.
+        Type { DeclaringType: { } outer } type => What + " " + outer.Name + "." + type.Name,
         Type type => What + " " + type.Name,
         _ => What + " " + Detail,
     };

@@ -25,7 +25,7 @@ public sealed class FrameProfileTests : IDisposable
         profile.Enabled = true;
         _t.Frame();
         var update = Assert.Single(profile.Spans, s => s.What == "Update");
-        Assert.Equal("Update Slow", update.ToString());
+        Assert.Equal("Update FrameProfileTests.Slow", update.ToString());
         Assert.True(update.Milliseconds >= 10);
         // The frame's step that holds it is noted too.
         Assert.Contains(profile.Spans, s => s.What == "updates" && s.Milliseconds >= update.Milliseconds);
