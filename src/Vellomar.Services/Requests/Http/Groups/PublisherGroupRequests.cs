@@ -394,29 +394,19 @@ public sealed class JoinGroupExclusiveRequest : HttpSessionRequest
     public override void ValidateRequest() => RequestChecks.NotEmpty(Id, nameof(Id));
 }
 
-/// <summary>Leaves the player's group: POST api/{app key}/v1/groups/leave with {"id": …}.</summary>
-[HttpPost]
-public sealed class LeaveGroupExclusiveRequest : HttpSessionRequest
+/// <summary>The player's move out of or into a group, named in the body as {"id": …}: leave and change.</summary>
+public abstract class GroupMoveRequest : HttpSessionRequest
 {
-    /// <summary>Creates the request.</summary>
-    public LeaveGroupExclusiveRequest(Session? session, string? groupId)
-        : this(session, new Body { GroupId = groupId })
-    {
-    }
-
     /// <summary>Creates the request over a ready body record.</summary>
-    public LeaveGroupExclusiveRequest(Session? session, Body? body)
+    protected GroupMoveRequest(Session? session, Body? body)
         : base(session)
     {
         RequestBody = body;
     }
 
-    /// <summary>The group to leave.</summary>
+    /// <summary>The group.</summary>
     [BodyParameter]
     public Body? RequestBody { get; }
-
-    /// <inheritdoc/>
-    public override string RelativePath => "api/" + AppKey + "/v1/groups/leave";
 
     /// <inheritdoc/>
     public override void ValidateRequest() => RequestChecks.NotEmpty(RequestBody?.GroupId, "GroupId");
@@ -428,38 +418,32 @@ public sealed class LeaveGroupExclusiveRequest : HttpSessionRequest
     }
 }
 
-/// <summary>Moves the player to another group: POST api/{app key}/v1/groups/change with {"id": …}.</summary>
+/// <summary>Leaves the player's group: POST api/{app key}/v1/groups/leave with {"id": …}.</summary>
 [HttpPost]
-public sealed class ChangeUserGroupRequest : HttpSessionRequest
+public sealed class LeaveGroupExclusiveRequest : GroupMoveRequest
 {
     /// <summary>Creates the request.</summary>
-    public ChangeUserGroupRequest(Session? session, string? groupId)
-        : this(session, new Body { GroupId = groupId })
-    {
-    }
+    public LeaveGroupExclusiveRequest(Session? session, string? groupId) : this(session, new Body { GroupId = groupId }) { }
 
     /// <summary>Creates the request over a ready body record.</summary>
-    public ChangeUserGroupRequest(Session? session, Body? body)
-        : base(session)
-    {
-        RequestBody = body;
-    }
+    public LeaveGroupExclusiveRequest(Session? session, Body? body) : base(session, body) { }
 
-    /// <summary>The group to move to.</summary>
-    [BodyParameter]
-    public Body? RequestBody { get; }
+    /// <inheritdoc/>
+    public override string RelativePath => "api/" + AppKey + "/v1/groups/leave";
+}
+
+/// <summary>Moves the player to another group: POST api/{app key}/v1/groups/change with {"id": …}.</summary>
+[HttpPost]
+public sealed class ChangeUserGroupRequest : GroupMoveRequest
+{
+    /// <summary>Creates the request.</summary>
+    public ChangeUserGroupRequest(Session? session, string? groupId) : this(session, new Body { GroupId = groupId }) { }
+
+    /// <summary>Creates the request over a ready body record.</summary>
+    public ChangeUserGroupRequest(Session? session, Body? body) : base(session, body) { }
 
     /// <inheritdoc/>
     public override string RelativePath => "api/" + AppKey + "/v1/groups/change";
-
-    /// <inheritdoc/>
-    public override void ValidateRequest() => RequestChecks.NotEmpty(RequestBody?.GroupId, "GroupId");
-
-    /// <summary>The body: "id".</summary>
-    public sealed class Body
-    {
-        [JsonPropertyName("id")] public string? GroupId { get; set; }
-    }
 }
 
 /// <summary>

@@ -105,16 +105,11 @@ public sealed class DeleteLettersRequest : LetterIdsRequest
 
 /// <summary>Resets the player's letters on a development server: GET api/{app key}/v1/mails/reset.</summary>
 [HttpGet]
-public sealed class DevResetLettersRequest : HttpSessionRequest
+public sealed class DevResetLettersRequest : PublisherPathRequest
 {
     /// <summary>Creates the request.</summary>
-    public DevResetLettersRequest(Session? session) : base(session) { }
-
-    /// <inheritdoc/>
-    public override string RelativePath => "api/" + AppKey + "/v1/mails/reset";
-
-    /// <inheritdoc/>
-    public override void ValidateRequest()
+    public DevResetLettersRequest(Session? session)
+        : base(session, "mails/reset")
     {
     }
 }

@@ -107,7 +107,7 @@ public sealed class WriteStorageObjectsRequest : HttpSessionRequest<WriteStorage
     /// <inheritdoc/>
     public override void ValidateRequest()
     {
-        if (RequestBody is null) throw new ArgumentNullException(nameof(RequestBody));
+        RequestChecks.NotNull(RequestBody, nameof(RequestBody));
     }
 
     /// <summary>The write body.</summary>
@@ -192,7 +192,7 @@ public sealed class GetStorageCollectionRequest : HttpSessionRequest<GetStorageO
     /// <inheritdoc/>
     public override void ValidateRequest()
     {
-        if (string.IsNullOrEmpty(Collection)) throw new ArgumentNullException(nameof(Collection));
+        RequestChecks.NotEmpty(Collection, nameof(Collection));
     }
 }
 
@@ -230,8 +230,8 @@ public sealed class GetUsersStorageCollectionRequest : HttpSessionRequest<GetSto
     /// <inheritdoc/>
     public override void ValidateRequest()
     {
-        if (string.IsNullOrEmpty(Collection)) throw new ArgumentNullException(nameof(Collection));
-        if (string.IsNullOrEmpty(UserId)) throw new ArgumentNullException(nameof(UserId));
+        RequestChecks.NotEmpty(Collection, nameof(Collection));
+        RequestChecks.NotEmpty(UserId, nameof(UserId));
     }
 }
 
@@ -279,19 +279,11 @@ public sealed class GetUserStorageDeclarationsRequest : HttpSessionRequest<GetUs
 
 /// <summary>Counts the player's storage keys: GET api/{app key}/v1/storage/keys/amount.</summary>
 [HttpGet]
-public sealed class GetStorageKeysAmountRequest : HttpSessionRequest<GetStorageKeysAmountResponse>
+public sealed class GetStorageKeysAmountRequest : PublisherPathRequest<GetStorageKeysAmountResponse>
 {
     /// <summary>Creates the request.</summary>
     public GetStorageKeysAmountRequest(Session? session)
-        : base(session)
-    {
-    }
-
-    /// <inheritdoc/>
-    public override string RelativePath => "api/" + AppKey + "/v1/storage/keys/amount";
-
-    /// <inheritdoc/>
-    public override void ValidateRequest()
+        : base(session, "storage/keys/amount")
     {
     }
 }

@@ -25,19 +25,11 @@ public sealed class NakamaGetAccountRequest : HttpSessionRequest<GetCurrentAccou
 /// <summary>Reads the signed-in player's extended account (development servers): GET api/{app key}/v1/account.</summary>
 [HttpGet]
 [DevOnly]
-public sealed class GetCurrentAccountRequest : HttpSessionRequest<GetCurrentAccountResponse>
+public sealed class GetCurrentAccountRequest : PublisherPathRequest<GetCurrentAccountResponse>
 {
     /// <summary>Creates the request.</summary>
     public GetCurrentAccountRequest(Session? session)
-        : base(session)
-    {
-    }
-
-    /// <inheritdoc/>
-    public override string RelativePath => "api/" + AppKey + "/v1/account";
-
-    /// <inheritdoc/>
-    public override void ValidateRequest()
+        : base(session, "account")
     {
     }
 }
