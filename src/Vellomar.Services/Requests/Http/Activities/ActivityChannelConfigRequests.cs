@@ -184,7 +184,7 @@ public sealed class ResetActivityQuestsRequest : HttpSessionRequest
 
 /// <summary>Builds a chat channel: POST api/{app key}/v1/channel/build.</summary>
 [HttpPost]
-public sealed class BuildChannelRequest : HttpSessionRequest<BuildChannelResponse>
+public sealed class BuildChannelRequest : SessionBodyRequest<BuildChannelResponse, BuildChannelRequest.Body>
 {
     /// <summary>Creates the request.</summary>
     public BuildChannelRequest(Session? session, string? target, int channelType)
@@ -194,14 +194,9 @@ public sealed class BuildChannelRequest : HttpSessionRequest<BuildChannelRespons
 
     /// <summary>Creates the request over a ready body record.</summary>
     public BuildChannelRequest(Session? session, Body? body)
-        : base(session)
+        : base(session, body)
     {
-        RequestBody = body;
     }
-
-    /// <summary>The channel to build.</summary>
-    [BodyParameter]
-    public Body? RequestBody { get; }
 
     /// <inheritdoc/>
     public override string RelativePath => "api/" + AppKey + "/v1/channel/build";
@@ -219,7 +214,7 @@ public sealed class BuildChannelRequest : HttpSessionRequest<BuildChannelRespons
 
 /// <summary>Deletes a channel message: DELETE api/{app key}/v1/channel/{channel id}/message with a body.</summary>
 [HttpDelete]
-public sealed class DeleteChannelMessageRequest : HttpSessionRequest
+public sealed class DeleteChannelMessageRequest : SessionBodyRequest<DeleteChannelMessageRequest.Body>
 {
     /// <summary>Creates the request; persistence left out when not given.</summary>
     public DeleteChannelMessageRequest(Session? session, string? channelId, string? messageId, bool? persistent = null)
@@ -229,18 +224,13 @@ public sealed class DeleteChannelMessageRequest : HttpSessionRequest
 
     /// <summary>Creates the request over a ready body record.</summary>
     public DeleteChannelMessageRequest(Session? session, string? channelId, Body? body)
-        : base(session)
+        : base(session, body)
     {
         ChannelId = channelId;
-        RequestBody = body;
     }
 
     /// <summary>The channel, a path member.</summary>
     public string? ChannelId { get; }
-
-    /// <summary>The message.</summary>
-    [BodyParameter]
-    public Body? RequestBody { get; }
 
     /// <inheritdoc/>
     public override string RelativePath => "api/" + AppKey + "/v1/channel/" + PathSegment.Escape(ChannelId) + "/message";

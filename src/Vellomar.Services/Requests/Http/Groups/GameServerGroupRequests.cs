@@ -8,7 +8,7 @@ namespace Vellomar.Services.Requests.Http;
 
 /// <summary>Creates a group: POST /v2/group.</summary>
 [HttpPost]
-public sealed class NakamaCreateGroupRequest : HttpSessionRequest<CreateGroupResponse>
+public sealed class NakamaCreateGroupRequest : SessionBodyRequest<CreateGroupResponse, NakamaCreateGroupRequest.Body>
 {
     /// <summary>Creates the request.</summary>
     public NakamaCreateGroupRequest(Session? session, string? name, string? description, string? avatarUrl, string? langTag, int size, bool? open)
@@ -18,14 +18,9 @@ public sealed class NakamaCreateGroupRequest : HttpSessionRequest<CreateGroupRes
 
     /// <summary>Creates the request over a ready body record.</summary>
     public NakamaCreateGroupRequest(Session? session, Body? body)
-        : base(session)
+        : base(session, body)
     {
-        RequestBody = body;
     }
-
-    /// <summary>The new group.</summary>
-    [BodyParameter]
-    public Body? RequestBody { get; }
 
     /// <inheritdoc/>
     public override string RelativePath => "/v2/group";
@@ -47,7 +42,7 @@ public sealed class NakamaCreateGroupRequest : HttpSessionRequest<CreateGroupRes
 
 /// <summary>Changes the named members of a group: PUT /v2/group/{id}.</summary>
 [HttpPut]
-public sealed class NakamaUpdateGroupRequest : HttpSessionRequest
+public sealed class NakamaUpdateGroupRequest : SessionBodyRequest<NakamaUpdateGroupRequest.Body>
 {
     /// <summary>Creates the request; members left null are not changed.</summary>
     public NakamaUpdateGroupRequest(Session? session, string? id, string? name, string? description, string? avatarUrl, string? langTag, bool? open)
@@ -57,18 +52,13 @@ public sealed class NakamaUpdateGroupRequest : HttpSessionRequest
 
     /// <summary>Creates the request over a ready body record.</summary>
     public NakamaUpdateGroupRequest(Session? session, string? id, Body? body)
-        : base(session)
+        : base(session, body)
     {
         Id = id;
-        RequestBody = body;
     }
 
     /// <summary>The group id, a path member.</summary>
     public string? Id { get; }
-
-    /// <summary>What to change.</summary>
-    [BodyParameter]
-    public Body? RequestBody { get; }
 
     /// <inheritdoc/>
     public override string RelativePath => "/v2/group/" + PathSegment.Escape(Id);

@@ -196,7 +196,7 @@ public sealed class ResetUserQuestsRequest : PublisherPathRequest
 
 /// <summary>Asks the group's chat channel for a resource: POST api/{app key}/v1/lives/request.</summary>
 [HttpPost]
-public sealed class CreateResourceReqRequest : HttpSessionRequest<CreateResourceReqResponse>
+public sealed class CreateResourceReqRequest : SessionBodyRequest<CreateResourceReqResponse, CreateResourceReqRequest.Body>
 {
     /// <summary>Creates the request.</summary>
     public CreateResourceReqRequest(Session? session, string? channelId, string? itemKey)
@@ -206,14 +206,9 @@ public sealed class CreateResourceReqRequest : HttpSessionRequest<CreateResource
 
     /// <summary>Creates the request over a ready body record.</summary>
     public CreateResourceReqRequest(Session? session, Body? body)
-        : base(session)
+        : base(session, body)
     {
-        RequestBody = body;
     }
-
-    /// <summary>The body.</summary>
-    [BodyParameter]
-    public Body? RequestBody { get; }
 
     /// <inheritdoc/>
     public override string RelativePath => "api/" + AppKey + "/v1/lives/request";
@@ -235,7 +230,7 @@ public sealed class CreateResourceReqRequest : HttpSessionRequest<CreateResource
 
 /// <summary>Sends items for another player's resource request: POST api/{app key}/v1/lives/response.</summary>
 [HttpPost]
-public sealed class FulfillResourceReqRequest : HttpSessionRequest<FulfillResourceReqResponse>
+public sealed class FulfillResourceReqRequest : SessionBodyRequest<FulfillResourceReqResponse, FulfillResourceReqRequest.Body>
 {
     /// <summary>Creates the request.</summary>
     public FulfillResourceReqRequest(Session? session, string? channelId, string? itemKey, int amount, string? userId)
@@ -245,14 +240,9 @@ public sealed class FulfillResourceReqRequest : HttpSessionRequest<FulfillResour
 
     /// <summary>Creates the request over a ready body record.</summary>
     public FulfillResourceReqRequest(Session? session, Body? body)
-        : base(session)
+        : base(session, body)
     {
-        RequestBody = body;
     }
-
-    /// <summary>The body.</summary>
-    [BodyParameter]
-    public Body? RequestBody { get; }
 
     /// <inheritdoc/>
     public override string RelativePath => "api/" + AppKey + "/v1/lives/response";
@@ -278,7 +268,7 @@ public sealed class FulfillResourceReqRequest : HttpSessionRequest<FulfillResour
 
 /// <summary>Gives a reward to the group: POST api/{app key}/v1/groups/{group id}/giveaways_resources/give.</summary>
 [HttpPost]
-public sealed class CreateGiveawayRequest : HttpSessionRequest<CreateGiveawayResponse>
+public sealed class CreateGiveawayRequest : SessionBodyRequest<CreateGiveawayResponse, CreateGiveawayRequest.Body>
 {
     /// <summary>Creates the request.</summary>
     public CreateGiveawayRequest(Session? session, string? groupId, string? reward, long itemCount, string? transactionId, string? productId, string? token)
@@ -288,18 +278,13 @@ public sealed class CreateGiveawayRequest : HttpSessionRequest<CreateGiveawayRes
 
     /// <summary>Creates the request over a ready body record.</summary>
     public CreateGiveawayRequest(Session? session, string? groupId, Body? body)
-        : base(session)
+        : base(session, body)
     {
         GroupId = groupId;
-        RequestBody = body;
     }
 
     /// <summary>The group id, a path member.</summary>
     public string? GroupId { get; }
-
-    /// <summary>The body.</summary>
-    [BodyParameter]
-    public Body? RequestBody { get; }
 
     /// <inheritdoc/>
     public override string RelativePath => "api/" + AppKey + "/v1/groups/" + PathSegment.Escape(GroupId) + "/giveaways_resources/give";
@@ -324,7 +309,7 @@ public sealed class CreateGiveawayRequest : HttpSessionRequest<CreateGiveawayRes
 
 /// <summary>Claims a share of a group giveaway: POST api/{app key}/v1/groups/{group id}/giveaways_resources/claim.</summary>
 [HttpPost]
-public sealed class ClaimGiveawayRequest : HttpSessionRequest
+public sealed class ClaimGiveawayRequest : SessionBodyRequest<ClaimGiveawayRequest.Body>
 {
     /// <summary>Creates the request.</summary>
     public ClaimGiveawayRequest(Session? session, string? groupId, string? messageId, string? userId)
@@ -334,18 +319,13 @@ public sealed class ClaimGiveawayRequest : HttpSessionRequest
 
     /// <summary>Creates the request over a ready body record.</summary>
     public ClaimGiveawayRequest(Session? session, string? groupId, Body? body)
-        : base(session)
+        : base(session, body)
     {
         GroupId = groupId;
-        RequestBody = body;
     }
 
     /// <summary>The group id, a path member.</summary>
     public string? GroupId { get; }
-
-    /// <summary>The body.</summary>
-    [BodyParameter]
-    public Body? RequestBody { get; }
 
     /// <inheritdoc/>
     public override string RelativePath => "api/" + AppKey + "/v1/groups/" + PathSegment.Escape(GroupId) + "/giveaways_resources/claim";
@@ -376,7 +356,7 @@ public sealed class ClaimGiveawayRequest : HttpSessionRequest
 
 /// <summary>Exchanges resources within the player's trade limit: POST api/{app key}/v1/trade/resources.</summary>
 [HttpPost]
-public sealed class TradeResourceRequest : HttpSessionRequest<TradeResourceResponse>
+public sealed class TradeResourceRequest : SessionBodyRequest<TradeResourceResponse, TradeResourceRequest.Body>
 {
     /// <summary>Creates the request.</summary>
     public TradeResourceRequest(Session? session, long itemId, long itemCount, int tradeType)
@@ -386,14 +366,9 @@ public sealed class TradeResourceRequest : HttpSessionRequest<TradeResourceRespo
 
     /// <summary>Creates the request over a ready body record.</summary>
     public TradeResourceRequest(Session? session, Body? body)
-        : base(session)
+        : base(session, body)
     {
-        RequestBody = body;
     }
-
-    /// <summary>The body.</summary>
-    [BodyParameter]
-    public Body? RequestBody { get; }
 
     /// <inheritdoc/>
     public override string RelativePath => "api/" + AppKey + "/v1/trade/resources";

@@ -29,18 +29,13 @@ public sealed class GetMailRequest : HttpSessionRequest<GetMailResponse>
 }
 
 /// <summary>The body of the read, claim and delete of letters: "ids".</summary>
-public abstract class LetterIdsRequest : HttpSessionRequest
+public abstract class LetterIdsRequest : SessionBodyRequest<LetterIdsRequest.LetterIds>
 {
     /// <summary>Creates the request over a body record.</summary>
     protected LetterIdsRequest(Session? session, LetterIds? body)
-        : base(session)
+        : base(session, body)
     {
-        RequestBody = body;
     }
-
-    /// <summary>The letters.</summary>
-    [BodyParameter]
-    public LetterIds? RequestBody { get; }
 
     /// <inheritdoc/>
     public override void ValidateRequest() => RequestChecks.NotNull(RequestBody?.IDs, "IDs");

@@ -36,7 +36,7 @@ public sealed class GetCurrentAccountRequest : PublisherPathRequest<GetCurrentAc
 
 /// <summary>Changes the named members of the player's profile: PUT /v2/account.</summary>
 [HttpPut]
-public sealed class UpdateCurrentAccountRequest : HttpSessionRequest
+public sealed class UpdateCurrentAccountRequest : SessionBodyRequest<UpdateCurrentAccountRequest.Body>
 {
     /// <summary>Creates the request; members left null are not changed.</summary>
     public UpdateCurrentAccountRequest(Session? session, string? avatarUrl, string? displayName, string? langTag,
@@ -55,14 +55,9 @@ public sealed class UpdateCurrentAccountRequest : HttpSessionRequest
 
     /// <summary>Creates the request over a ready body record.</summary>
     public UpdateCurrentAccountRequest(Session? session, Body? body)
-        : base(session)
+        : base(session, body)
     {
-        RequestBody = body;
     }
-
-    /// <summary>The profile members to change.</summary>
-    [BodyParameter]
-    public Body? RequestBody { get; }
 
     /// <inheritdoc/>
     public override string RelativePath => "/v2/account";
@@ -107,7 +102,7 @@ public sealed class UpdateCurrentAccountRequest : HttpSessionRequest
 /// the changed user.
 /// </summary>
 [HttpPut]
-public sealed class UpdateCurrentAccountExRequest : HttpSessionRequest<UpdateCurrentAccountExResponse>
+public sealed class UpdateCurrentAccountExRequest : SessionBodyRequest<UpdateCurrentAccountExResponse, UpdateCurrentAccountExRequest.Body>
 {
     /// <summary>Creates the request; members left null are not changed.</summary>
     public UpdateCurrentAccountExRequest(Session? session, string? avatarUrl, string? displayName, string? langTag,
@@ -128,14 +123,9 @@ public sealed class UpdateCurrentAccountExRequest : HttpSessionRequest<UpdateCur
 
     /// <summary>Creates the request over a ready body record.</summary>
     public UpdateCurrentAccountExRequest(Session? session, Body? body)
-        : base(session)
+        : base(session, body)
     {
-        RequestBody = body;
     }
-
-    /// <summary>The profile members to change.</summary>
-    [BodyParameter]
-    public Body? RequestBody { get; }
 
     /// <inheritdoc/>
     public override string RelativePath => "api/" + AppKey + "/v1/user/profile";
@@ -189,7 +179,7 @@ public sealed class UpdateCurrentAccountExRequest : HttpSessionRequest<UpdateCur
 
 /// <summary>Changes the player's rating by a delta: PUT api/{app key}/v1/user/profile/rating.</summary>
 [HttpPut]
-public sealed class UpdateCurrentUserRatingRequest : HttpSessionRequest
+public sealed class UpdateCurrentUserRatingRequest : SessionBodyRequest<UpdateCurrentUserRatingRequest.Body>
 {
     /// <summary>Creates the request for a delta.</summary>
     public UpdateCurrentUserRatingRequest(Session? session, long delta)
@@ -199,14 +189,9 @@ public sealed class UpdateCurrentUserRatingRequest : HttpSessionRequest
 
     /// <summary>Creates the request over a ready body record.</summary>
     public UpdateCurrentUserRatingRequest(Session? session, Body? body)
-        : base(session)
+        : base(session, body)
     {
-        RequestBody = body;
     }
-
-    /// <summary>The change.</summary>
-    [BodyParameter]
-    public Body? RequestBody { get; }
 
     /// <inheritdoc/>
     public override string RelativePath => "api/" + AppKey + "/v1/user/profile/rating";

@@ -88,18 +88,13 @@ public sealed class MergeUserMetadataRequest : HttpSessionRequest<MergeUserMetad
 }
 
 /// <summary>Users named by id and by user name in the body: the publisher's block and unblock.</summary>
-public abstract class UserBlockListRequest : HttpSessionRequest
+public abstract class UserBlockListRequest : SessionBodyRequest<UserBlockListRequest.Body>
 {
     /// <summary>Creates the request over a ready body record.</summary>
     protected UserBlockListRequest(Session? session, Body? body)
-        : base(session)
+        : base(session, body)
     {
-        RequestBody = body;
     }
-
-    /// <summary>The users.</summary>
-    [BodyParameter]
-    public Body? RequestBody { get; }
 
     /// <inheritdoc/>
     public override void ValidateRequest()
