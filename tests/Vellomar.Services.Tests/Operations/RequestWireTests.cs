@@ -255,6 +255,15 @@ public sealed class RequestWireTests
     }
 
     [Fact]
+    public void Profile_updates_naming_everything_write_the_six_members_first_in_their_order()
+    {
+        const string six = "\"avatar_url\":\"a\",\"display_name\":\"d\",\"lang_tag\":\"l\",\"location\":\"o\",\"timezone\":\"t\",\"username\":\"u\"";
+        Assert.Equal("{" + six + "}", Wire(new UpdateCurrentAccountRequest(s_player, "a", "d", "l", "o", "t", "u")).Body);
+        Assert.Equal("{" + six + ",\"rating\":5,\"level\":7,\"with_display_name_profanity_error\":true}",
+            Wire(new UpdateCurrentAccountExRequest(s_player, "a", "d", "l", "o", "t", "u", rating: 5, level: 7)).Body);
+    }
+
+    [Fact]
     public void Metadata_text_goes_verbatim_and_a_record_as_its_json_without_nulls()
     {
         var write = Wire(new WriteUserMetadataRequest(s_player, "{\"a\":1}"));

@@ -34,6 +34,34 @@ public sealed class GetCurrentAccountRequest : PublisherPathRequest<GetCurrentAc
     }
 }
 
+/// <summary>The six profile members a profile change names, in this order; null ones are left out.</summary>
+public abstract class ProfileChange
+{
+    /// <summary>"avatar_url".</summary>
+    [JsonPropertyName("avatar_url")]
+    public string? AvatarUrl { get; set; }
+
+    /// <summary>"display_name".</summary>
+    [JsonPropertyName("display_name")]
+    public string? DisplayName { get; set; }
+
+    /// <summary>"lang_tag".</summary>
+    [JsonPropertyName("lang_tag")]
+    public string? LangTag { get; set; }
+
+    /// <summary>"location".</summary>
+    [JsonPropertyName("location")]
+    public string? Location { get; set; }
+
+    /// <summary>"timezone".</summary>
+    [JsonPropertyName("timezone")]
+    public string? Timezone { get; set; }
+
+    /// <summary>"username".</summary>
+    [JsonPropertyName("username")]
+    public string? Username { get; set; }
+}
+
 /// <summary>Changes the named members of the player's profile: PUT /v2/account.</summary>
 [HttpPut]
 public sealed class UpdateCurrentAccountRequest : SessionBodyRequest<UpdateCurrentAccountRequest.Body>
@@ -69,31 +97,8 @@ public sealed class UpdateCurrentAccountRequest : SessionBodyRequest<UpdateCurre
     }
 
     /// <summary>The profile body; null members are left out.</summary>
-    public sealed class Body
+    public sealed class Body : ProfileChange
     {
-        /// <summary>"avatar_url".</summary>
-        [JsonPropertyName("avatar_url")]
-        public string? AvatarUrl { get; set; }
-
-        /// <summary>"display_name".</summary>
-        [JsonPropertyName("display_name")]
-        public string? DisplayName { get; set; }
-
-        /// <summary>"lang_tag".</summary>
-        [JsonPropertyName("lang_tag")]
-        public string? LangTag { get; set; }
-
-        /// <summary>"location".</summary>
-        [JsonPropertyName("location")]
-        public string? Location { get; set; }
-
-        /// <summary>"timezone".</summary>
-        [JsonPropertyName("timezone")]
-        public string? Timezone { get; set; }
-
-        /// <summary>"username".</summary>
-        [JsonPropertyName("username")]
-        public string? Username { get; set; }
     }
 }
 
@@ -137,42 +142,23 @@ public sealed class UpdateCurrentAccountExRequest : SessionBodyRequest<UpdateCur
     }
 
     /// <summary>The extended profile body; null members are left out, the profanity switch is always written.</summary>
-    public sealed class Body
+    public sealed class Body : ProfileChange
     {
-        /// <summary>"avatar_url".</summary>
-        [JsonPropertyName("avatar_url")]
-        public string? AvatarUrl { get; set; }
-
-        /// <summary>"display_name".</summary>
-        [JsonPropertyName("display_name")]
-        public string? DisplayName { get; set; }
-
-        /// <summary>"lang_tag".</summary>
-        [JsonPropertyName("lang_tag")]
-        public string? LangTag { get; set; }
-
-        /// <summary>"location".</summary>
-        [JsonPropertyName("location")]
-        public string? Location { get; set; }
-
-        /// <summary>"timezone".</summary>
-        [JsonPropertyName("timezone")]
-        public string? Timezone { get; set; }
-
-        /// <summary>"username".</summary>
-        [JsonPropertyName("username")]
-        public string? Username { get; set; }
+        // Ordered after the six profile members the base holds, which the writer would otherwise put last.
 
         /// <summary>"rating", left out until given.</summary>
         [JsonPropertyName("rating")]
+        [JsonPropertyOrder(1)]
         public long? Rating { get; set; }
 
         /// <summary>"level", left out until given.</summary>
         [JsonPropertyName("level")]
+        [JsonPropertyOrder(1)]
         public long? Level { get; set; }
 
         /// <summary>"with_display_name_profanity_error": the server refuses a profane display name; true.</summary>
         [JsonPropertyName("with_display_name_profanity_error")]
+        [JsonPropertyOrder(1)]
         public bool ProfanityFilter { get; set; } = true;
     }
 }
