@@ -30,6 +30,7 @@ public class BoardBench
     // Spread over the shipped main levels: short proverbs to the longest passages.
     private const int ShippedSample = 30;
     private List<LevelModel> _shipped = null!;
+    private List<LevelModel> _repeated = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -39,6 +40,7 @@ public class BoardBench
         _shipped = Enumerable.Range(0, ShippedSample).Select(i => main[i * main.Count / ShippedSample]).ToList();
         _engine = new GameEngine(new EngineOptions { Clock = new Quotavex.Engine.Timing.ManualClock(), DataPath = Path.Combine(Path.GetTempPath(), "quotavex-bench-board"), ConsoleEcho = false, RandomSeed = 7 });
         _level = new LevelModel { Id = 120, Quote = Quote300(), Source = "Proverb", UnlockedLetters = [0, 9, 18, 27] };
+        _repeated = Enumerable.Repeat(_level, Builds).ToList();
         _controller = GameScene.Build().GetComponentInChildren<GameController>()!;
         _region = GameObject.FindObjectOfType<QuoteRegion>()!;
         _engine.RunFrames(2, 1.0 / 60.0);
@@ -53,24 +55,15 @@ public class BoardBench
     private const int Builds = 20;
 
     [Benchmark(OperationsPerInvoke = Builds)]
-    public int BuildAndLayOut()
-    {
-        var letters = 0;
-        for (var i = 0; i < Builds; i++)
-        {
-            _region.ClearBoard();
-            _region.InitGameState(_level);
-            _region.Init(_level);
-            letters += _controller.letters.Count;
-        }
-        return letters;
-    }
+    public int BuildAndLayOut() => BuildBoards(_repeated);
 
     [Benchmark(OperationsPerInvoke = ShippedSample)]
-    public int BuildShippedLevels()
+    public int BuildShippedLevels() => BuildBoards(_shipped);
+
+    private int BuildBoards(List<LevelModel> levels)
     {
         var letters = 0;
-        foreach (var level in _shipped)
+        foreach (var level in levels)
         {
             _region.ClearBoard();
             _region.InitGameState(level);

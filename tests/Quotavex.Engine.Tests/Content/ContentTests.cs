@@ -71,15 +71,21 @@ public sealed class ContentTests : IDisposable
 
         release.Set();
         var painting = store.PaintingOf("Art/sun")!;
+        FramesUntil(painting);
+        Assert.True(painting.IsCompleted);
+        Assert.NotEqual(frameThread, paintedOn);
+        Assert.Equal(new byte[] { 1, 2, 3, 255, 4, 5, 6, 255 }, sprite.Texture.Pixels);
+        Assert.Equal(1, sprite.Texture.Version);
+    }
+
+    // The painting runs on a worker; frames hand its pixels over (bounded, so a hung painting fails the test).
+    private void FramesUntil(Task painting)
+    {
         for (var i = 0; i < 1000 && !painting.IsCompleted; i++)
         {
             Thread.Sleep(5);
             _t.Frame();
         }
-        Assert.True(painting.IsCompleted);
-        Assert.NotEqual(frameThread, paintedOn);
-        Assert.Equal(new byte[] { 1, 2, 3, 255, 4, 5, 6, 255 }, sprite.Texture.Pixels);
-        Assert.Equal(1, sprite.Texture.Version);
     }
 
     [Theory]
@@ -91,11 +97,7 @@ public sealed class ContentTests : IDisposable
         store.RegisterPainted("Art/moon", 4, 4, () => fault == "throws" ? throw new InvalidOperationException("no ink") : new Texture2D(2, 2));
         store.Prefetch("Art/moon");
         var painting = store.PaintingOf("Art/moon")!;
-        for (var i = 0; i < 1000 && !painting.IsCompleted; i++)
-        {
-            Thread.Sleep(5);
-            _t.Frame();
-        }
+        FramesUntil(painting);
         var sprite = store.LoadSprite("Art/moon")!;
         Assert.True(painting.IsCompleted);
         Assert.Equal((4, 0), (sprite.Texture.Width, sprite.Texture.Version));
