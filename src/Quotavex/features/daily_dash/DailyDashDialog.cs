@@ -10,21 +10,37 @@ using Quotavex.Engine.UI;
 /// <remarks>It reads the schedule and writes nothing; the countdown ticks once a second. Frame thread only.</remarks>
 internal sealed class DailyDashDialog : Dialog
 {
-    private DailyDashDialogParts? _parts;
+    // The bound parts, each in its own field: the dialog manager's copy re-points them into the copy.
+    private Text? _steps;
+    private Image? _bar;
+    private Text? _status;
+    private Text? _countdown;
+    private GameObject? _claimed;
+    private Button? _play;
+    private Button? _close;
 
-    private DailyDashDialogParts Parts => _parts ?? throw new InvalidOperationException("The daily-dash dialog is not bound.");
+    public Text Steps => _steps ?? throw Unbound();
+    public Text Status => _status ?? throw Unbound();
+    public Text Countdown => _countdown ?? throw Unbound();
+    public Button PlayButtonPart => _play ?? throw Unbound();
 
-    public void Bind(DailyDashDialogParts parts) => _parts = parts ?? throw new ArgumentNullException(nameof(parts));
+    public void Bind(DailyDashDialogParts parts)
+    {
+        ArgumentNullException.ThrowIfNull(parts);
+        (_steps, _bar, _status, _countdown, _claimed, _play, _close) = (parts.Steps, parts.Bar, parts.Status, parts.Countdown, parts.Claimed, parts.Play, parts.Close);
+    }
+
+    private static InvalidOperationException Unbound() => new("The daily-dash dialog is not bound.");
 
     protected override void Start()
     {
         base.Start();
-        Parts.Close.OnClick.AddListener(() =>
+        (_close ?? throw Unbound()).OnClick.AddListener(() =>
         {
             PlayButton();
             Close();
         });
-        Parts.Play.OnClick.AddListener(OnLetGoClick);
+        PlayButtonPart.OnClick.AddListener(OnLetGoClick);
         Refresh();
         InvokeRepeating(nameof(RefreshCountdown), 1f, 1f);
     }
@@ -33,10 +49,10 @@ internal sealed class DailyDashDialog : Dialog
     public void Refresh()
     {
         var steps = GameEventManager.DashSteps();
-        Parts.Steps.Content = GameEventManager.GetDailyDashProgressText();
-        Parts.Bar.FillAmount = GameEventManager.GetDailyDashProgress();
-        Parts.Claimed.SetActive(Prefs.IsCompleteDailyDash);
-        Parts.Status.Content = StatusText(steps, Prefs.IsCompleteDailyDash);
+        Steps.Content = GameEventManager.GetDailyDashProgressText();
+        (_bar ?? throw Unbound()).FillAmount = GameEventManager.GetDailyDashProgress();
+        (_claimed ?? throw Unbound()).SetActive(Prefs.IsCompleteDailyDash);
+        Status.Content = StatusText(steps, Prefs.IsCompleteDailyDash);
         RefreshCountdown();
     }
 
@@ -47,11 +63,11 @@ internal sealed class DailyDashDialog : Dialog
         var left = Const.DAILY_DASH_TARGET_STEP - Math.Max(steps, 0);
         if (left <= 0) return "You made it! Go home to open your prize.";
         return string.Format(CultureInfo.InvariantCulture,
-            "{0} steps to go. Every letter you fill in right is a step.", left);
+            "{0} steps to go: every letter you fill in right is one.", left);
     }
 
     public void RefreshCountdown() =>
-        Parts.Countdown.Content = "Ends in " + GameEventManager.FormatTimeRemaining(GameEventManager.Instance?.GetTimeRemaining(GameEventType.DailyDash) ?? TimeSpan.Zero);
+        Countdown.Content = "Ends in " + GameEventManager.FormatTimeRemaining(GameEventManager.Instance?.GetTimeRemaining(GameEventType.DailyDash) ?? TimeSpan.Zero);
 
     /// <summary>"LET'S GO": the dialog closes and the home screen starts the next level.</summary>
     public void OnLetGoClick()

@@ -25,17 +25,17 @@ internal static class DailyDashDialogView
     private static DailyDashDialogParts Draw(RectTransform content, DailyDashDialog dialog)
     {
         DialogTemplates.Badge(content, EventIcons.Flag, DailyDashView.Accent);
-        var title = ShellUi.Node("Title", content, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -265), new Vector2(-120, 90));
+        var title = ShellUi.Node("Title", content, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -250), new Vector2(-120, 90));
         dialog.title = ShellUi.Label(title, "Daily dash", ShellLook.TitleSize, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
 
-        var bar = ShellUi.Node("Bar", content, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(-40, -375), new Vector2(600, 64));
+        var bar = ShellUi.Node("Bar", content, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(-40, -355), new Vector2(600, 64));
         ShellUi.Picture(bar, SpriteLibrary.RoundedBox(32), Palette.CardTint, ImageType.Sliced);
         var fill = ShellUi.Picture(ShellUi.Node("Fill", bar, Vector2.Zero, Vector2.One, new Vector2(-8, 0), new Vector2(-28, -14)), null, DailyDashView.Accent, ImageType.Filled);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
         var steps = ShellUi.Label(ShellUi.Node("Steps", bar, Vector2.Zero, Vector2.One, new Vector2(-20, 0), new Vector2(-40, 0)), "0/400", 36, Color.White, TextAnchor.MiddleCenter, FontStyle.Bold);
         steps.GameObject.AddComponent<Outline>().Color = Palette.Shadow;
-        var prize = ShellUi.Node("Prize", content, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(300, -370), new Vector2(124, 124));
+        var prize = ShellUi.Node("Prize", content, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(300, -350), new Vector2(124, 124));
         ShellUi.Picture(ShellUi.Centered("Halo", prize, new Vector2(170)), SpriteLibrary.SoftDot, Palette.Gold.WithAlpha(0.5f));
         ShellUi.Picture(ShellUi.Fill("Gift", prize), GameIcons.GiftBox, Color.White).PreserveAspect = true;
         var claimed = ShellUi.Centered("Claimed", prize, new Vector2(56, 56), new Vector2(40, -38));
@@ -47,10 +47,10 @@ internal static class DailyDashDialogView
         ShellUi.Label(ShellUi.Node("Amount", reward, Vector2.Zero, Vector2.One, new Vector2(20, 0), new Vector2(-40, 0)),
             "x" + Const.DAILY_DASH_REWARD.ToString(System.Globalization.CultureInfo.InvariantCulture), 32, Palette.Indigo, TextAnchor.MiddleCenter, FontStyle.Bold);
 
-        var status = ShellUi.Node("Status", content, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -505), new Vector2(-150, 130));
+        var status = ShellUi.Node("Status", content, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -530), new Vector2(-150, 110));
         dialog.message = ShellUi.Label(status, "", ShellLook.BodySize, Palette.Muted);
         dialog.message.LineSpacing = 1.15f;
-        var time = ShellUi.Node("Countdown", content, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -600), new Vector2(-150, 50));
+        var time = ShellUi.Node("Countdown", content, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -618), new Vector2(-150, 50));
         var countdown = ShellUi.Label(time, "", 34, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
 
         var holder = ShellUi.Node("PlayHolder", content, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(560, 140));

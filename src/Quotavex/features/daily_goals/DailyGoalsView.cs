@@ -57,7 +57,7 @@ internal static class DailyGoalsView
         canvas.SortingLayerName = SortingLayers.Default;
         canvas.SortingOrder = 4;
         ShellUi.Picture(ShellUi.Node("Shadow", node, Vector2.Zero, Vector2.One, new Vector2(0, -5), Vector2.Zero), SpriteLibrary.Get(SpriteShape.ArrowDown), Palette.Shadow);
-        ShellUi.Picture(node, SpriteLibrary.Get(SpriteShape.ArrowDown), Color.White);
+        ShellUi.Picture(ShellUi.Fill("Arrow", node), SpriteLibrary.Get(SpriteShape.ArrowDown), Color.White);
         var group = node.GameObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         group.Interactable = false;

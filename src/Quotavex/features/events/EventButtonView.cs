@@ -51,7 +51,7 @@ internal static class EventButtonView
         var root = ShellUi.Fill("Event", slot);
         var discNode = ShellUi.Node("Disc", root, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -DiscSize / 2), new Vector2(DiscSize, DiscSize));
         ShellUi.Picture(ShellUi.Node("Shadow", discNode, Vector2.Zero, Vector2.One, new Vector2(0, -6), Vector2.Zero), SpriteLibrary.Circle, Palette.Shadow);
-        var disc = ShellUi.Picture(discNode, SpriteLibrary.Circle, Face, raycast: true);
+        var disc = ShellUi.Picture(ShellUi.Fill("Face", discNode), SpriteLibrary.Circle, Face, raycast: true);
         ShellUi.Picture(ShellUi.Fill("Ring", discNode), SpriteLibrary.Ring, accent);
         ShellUi.Picture(ShellUi.Centered("Picture", discNode, new Vector2(64, 64), new Vector2(0, 8)), picture, Color.White).PreserveAspect = true;
         var name = ShellUi.Node("Title", discNode, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 2), new Vector2(112, 30));
@@ -114,7 +114,7 @@ internal static class EventButtonView
             new Vector2(430, 150), new Vector2(left ? 0f : 1f, 0.5f));
         Above(node, 3);
         ShellUi.Picture(ShellUi.Node("Shadow", node, Vector2.Zero, Vector2.One, new Vector2(0, -8), Vector2.Zero), SpriteLibrary.RoundedBox(26), Palette.Shadow, ImageType.Sliced);
-        ShellUi.Picture(node, SpriteLibrary.RoundedBox(26), Color.White, ImageType.Sliced);
+        ShellUi.Picture(ShellUi.Fill("Card", node), SpriteLibrary.RoundedBox(26), Color.White, ImageType.Sliced);
         var text = ShellUi.Label(ShellUi.Node("Text1", node, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-40, -26)), tip, 27, Palette.Ink);
         node.GameObject.SetActive(false);
         return (node, text);
@@ -126,7 +126,7 @@ internal static class EventButtonView
         var node = ShellUi.Node("Preview", root, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, BarY + 10), new Vector2(112, 64), new Vector2(0.5f, 0f));
         Above(node, 3);
         ShellUi.Picture(ShellUi.Node("Shadow", node, Vector2.Zero, Vector2.One, new Vector2(0, -5), Vector2.Zero), SpriteLibrary.RoundedBox(22), Palette.Shadow, ImageType.Sliced);
-        ShellUi.Picture(node, SpriteLibrary.RoundedBox(22), Color.White, ImageType.Sliced);
+        ShellUi.Picture(ShellUi.Fill("Card", node), SpriteLibrary.RoundedBox(22), Color.White, ImageType.Sliced);
         ShellUi.Picture(ShellUi.Node("Lamp", node, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(32, 0), new Vector2(46, 46)), GameIcons.Lamp, Color.White).PreserveAspect = true;
         ShellUi.Label(ShellUi.Node("Amount", node, Vector2.Zero, Vector2.One, new Vector2(24, 0), new Vector2(-56, 0)), "x1", 30, Palette.Indigo, TextAnchor.MiddleCenter, FontStyle.Bold);
         node.GameObject.SetActive(false);

@@ -178,7 +178,8 @@ internal static class DialogTemplates
     {
         var ring = ShellUi.Node("Badge", content, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(200, 200));
         ShellUi.Picture(ShellUi.Node("Shadow", ring, Vector2.Zero, Vector2.One, new Vector2(0, -8), Vector2.Zero), SpriteLibrary.Circle, Palette.Shadow);
-        ShellUi.Picture(ring, SpriteLibrary.Circle, Color.White);
+        // The face is a child drawn after the shadow (a parent's own picture would lie under it).
+        ShellUi.Picture(ShellUi.Fill("Face", ring), SpriteLibrary.Circle, Color.White);
         var disc = ShellUi.Centered("Disc", ring, new Vector2(168));
         ShellUi.Picture(disc, SpriteLibrary.Circle, accent.WithAlpha(0.16f));
         if (glyph is not null)
