@@ -54,9 +54,6 @@ internal static class EventButtonView
         var disc = ShellUi.Picture(ShellUi.Fill("Face", discNode), SpriteLibrary.Circle, Face, raycast: true);
         ShellUi.Picture(ShellUi.Fill("Ring", discNode), SpriteLibrary.Ring, accent);
         ShellUi.Picture(ShellUi.Centered("Picture", discNode, new Vector2(64, 64), new Vector2(0, 8)), picture, Color.White).PreserveAspect = true;
-        var name = ShellUi.Node("Title", discNode, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 2), new Vector2(112, 30));
-        ShellUi.Picture(name, SpriteLibrary.RoundedBox(15), accent, ImageType.Sliced);
-        ShellUi.Label(ShellUi.Fill("Text", name), title, 20, Color.White, TextAnchor.MiddleCenter, FontStyle.Bold);
         var button = discNode.GameObject.AddComponent<Button>();
         button.TargetGraphic = disc;
 
@@ -90,6 +87,11 @@ internal static class EventButtonView
         lockButton.TargetGraphic = lockFace;
         lockButton.Transition = SelectableTransition.None;
         lockNode.GameObject.SetActive(false);
+
+        // The name lies over the foot of the face and of its lock.
+        var name = ShellUi.Node("Title", discNode, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 2), new Vector2(112, 30));
+        ShellUi.Picture(name, SpriteLibrary.RoundedBox(15), accent, ImageType.Sliced);
+        ShellUi.Label(ShellUi.Fill("Text", name), title, 20, Color.White, TextAnchor.MiddleCenter, FontStyle.Bold);
 
         var (tooltip, tipText) = Tooltip(root, tip, side);
         var preview = Preview(root);
