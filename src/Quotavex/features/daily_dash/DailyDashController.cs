@@ -77,7 +77,7 @@ internal sealed class DailyDashController : Behaviour
         padlock = parts.Padlock;
         uIEffectLockObj = parts.LockDissolve;
         countdownNode = parts.Countdown.Transform;
-        _popups = new EventPopups(parts.Root, parts.Tooltip, parts.Preview);
+        _popups = new EventPopups(parts.Root, parts.Tooltip, parts.Preview, parts.Lock, parts.Padlock);
     }
 
     protected override void Awake()
@@ -212,7 +212,7 @@ internal sealed class DailyDashController : Behaviour
     /// <summary>A tap on the open dash: its dialog, with today's steps and the way to the next level.</summary>
     public void OnClickDash()
     {
-        HidePopups();
+        _popups?.HideAll();
         DialogController.Instance?.ShowDialog(DialogType.DailyDash, DialogShow.REPLACE_CURRENT);
     }
 
@@ -227,7 +227,7 @@ internal sealed class DailyDashController : Behaviour
     /// <summary>Shows the tooltip, after hiding the goals panel's pop-ups.</summary>
     public void ShowTooltip()
     {
-        HomeController.instance?.PanelDailyGoals.HidePopups();
+        HomeController.instance?.PanelDailyGoals.Popups?.HideAll();
         _popups?.ShowTooltip();
     }
 
@@ -239,7 +239,7 @@ internal sealed class DailyDashController : Behaviour
     public void OnGiftClick()
     {
         if (_popups is null || _popups.IsHidingPreview) return;
-        HomeController.instance?.PanelDailyGoals.HidePopups();
+        HomeController.instance?.PanelDailyGoals.Popups?.HideAll();
         _popups.ShowPreview();
     }
 
@@ -247,16 +247,6 @@ internal sealed class DailyDashController : Behaviour
 
     public bool IsPreviewShowing() => _popups?.IsPreviewShowing ?? false;
 
-    /// <summary>Hides the tooltip and the preview where they show (the goals panel asks before it shows its own).</summary>
-    public void HidePopups()
-    {
-        if (IsTooltipShowing()) HideTooltip();
-        if (IsPreviewShowing()) HidePreview();
-    }
-
     /// <summary>A tap on the lock shakes it.</summary>
-    public void ShakeOnce()
-    {
-        if (lockObj is { ActiveSelf: true } && padlock is not null) _popups?.Shake(padlock);
-    }
+    public void ShakeOnce() => _popups?.ShakeLock();
 }

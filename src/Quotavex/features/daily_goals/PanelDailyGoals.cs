@@ -76,7 +76,7 @@ internal sealed class PanelDailyGoals : Behaviour
         uIEffectLockObj = parts.Event.LockDissolve;
         countdownNode = parts.Event.Countdown.Transform;
         handTutorialObj = parts.Hand;
-        _popups = new EventPopups(parts.Event.Root, parts.Event.Tooltip, parts.Event.Preview);
+        _popups = new EventPopups(parts.Event.Root, parts.Event.Tooltip, parts.Event.Preview, parts.Event.Lock, parts.Event.Padlock);
     }
 
     private static string Today => GameEventManager.TodayKey();
@@ -237,7 +237,7 @@ internal sealed class PanelDailyGoals : Behaviour
     /// <summary>Shows the tooltip, after hiding the dash's pop-ups; the argument is kept for the template's binding.</summary>
     public void ShowTooltip(bool _)
     {
-        DailyDashController.Instance?.HidePopups();
+        DailyDashController.Instance?.Popups?.HideAll();
         _popups?.ShowTooltip();
     }
 
@@ -249,7 +249,7 @@ internal sealed class PanelDailyGoals : Behaviour
     public void OnGiftClick()
     {
         if (_popups is null || _popups.IsHidingPreview) return;
-        DailyDashController.Instance?.HidePopups();
+        DailyDashController.Instance?.Popups?.HideAll();
         DismissHand();
         _popups.ShowPreview();
     }
@@ -258,18 +258,8 @@ internal sealed class PanelDailyGoals : Behaviour
 
     public bool IsPreviewShowing() => _popups?.IsPreviewShowing ?? false;
 
-    /// <summary>Hides the tooltip and the preview where they show (the dash panel asks before it shows its own).</summary>
-    public void HidePopups()
-    {
-        if (IsTooltipShowing()) HideTooltip();
-        if (IsPreviewShowing()) HidePreview();
-    }
-
     /// <summary>A tap on the lock shakes it.</summary>
-    public void ShakeOnce()
-    {
-        if (lockObj is { ActiveSelf: true } && padlock is not null) _popups?.Shake(padlock);
-    }
+    public void ShakeOnce() => _popups?.ShakeLock();
 
     private void DismissHand()
     {

@@ -30,11 +30,15 @@ internal sealed class EventPopups
     private readonly RectTransform _tooltip;
     private readonly RectTransform _preview;
     private readonly RectTransform _panel;
+    private readonly GameObject _lock;
+    private readonly RectTransform _padlock;
     private Tween? _previewTimer;
     private float _shakeReadyAt;
 
-    public EventPopups(RectTransform panel, RectTransform tooltip, RectTransform preview)
+    public EventPopups(RectTransform panel, RectTransform tooltip, RectTransform preview, GameObject lockObj, RectTransform padlock)
     {
+        _lock = lockObj ?? throw new ArgumentNullException(nameof(lockObj));
+        _padlock = padlock ?? throw new ArgumentNullException(nameof(padlock));
         _panel = panel ?? throw new ArgumentNullException(nameof(panel));
         _tooltip = tooltip ?? throw new ArgumentNullException(nameof(tooltip));
         _preview = preview ?? throw new ArgumentNullException(nameof(preview));
@@ -102,14 +106,21 @@ internal sealed class EventPopups
         if (IsPreviewShowing && CUtils.IsPointerOverUIElement(_panel.GameObject)) HidePreview();
     }
 
-    /// <summary>The lock shakes sideways, fading out; a tap within a second of the last shake does nothing.</summary>
-    public void Shake(RectTransform lockNode)
+    /// <summary>Hides the tooltip and the preview where they show (the other panel asks before it shows its own).</summary>
+    public void HideAll()
     {
-        ArgumentNullException.ThrowIfNull(lockNode);
+        if (IsTooltipShowing) HideTooltip();
+        if (IsPreviewShowing) HidePreview();
+    }
+
+    /// <summary>While the lock shows, its padlock shakes sideways, fading out; a tap within a second of the last shake does nothing.</summary>
+    public void ShakeLock()
+    {
+        if (!EngineObject.IsAlive(_lock) || !_lock.ActiveSelf) return;
         var now = Time.UnscaledTimeSinceStart;
         if (now < _shakeReadyAt) return;
         _shakeReadyAt = now + ShakeRest;
-        lockNode.ShakeAnchor(new Vector2(10f, 0f), ShakeSeconds, 15, 0f, fadeOut: true).SetLink(lockNode.GameObject);
+        _padlock.ShakeAnchor(new Vector2(10f, 0f), ShakeSeconds, 15, 0f, fadeOut: true).SetLink(_padlock.GameObject);
     }
 
     /// <summary>The countdown pops out under the bar (once an event has opened).</summary>
