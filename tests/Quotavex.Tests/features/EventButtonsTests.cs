@@ -20,18 +20,13 @@ public sealed class EventButtonsTests : IDisposable
     private PanelDailyGoals Goals => _k.Home.PanelDailyGoals;
     private static DailyDashController Dash => DailyDashController.Instance!;
 
-    private void Tap(Component target)
-    {
-        var at = target.Transform.WorldRect.Center;
-        _k.T.Engine.Input.PressPointer(at);
-        _k.T.Frame();
-        _k.T.Engine.Input.ReleasePointer(at);
-        _k.T.Frame();
-    }
+    private void Tap(Component target) => Tap(target.Transform.WorldRect.Center);
 
-    private void TapAway()
+    // A tap on the sky at the top of the screen, away from every button.
+    private void TapAway() => Tap(new System.Numerics.Vector2(540, 60));
+
+    private void Tap(System.Numerics.Vector2 at)
     {
-        var at = new System.Numerics.Vector2(540, 60);
         _k.T.Engine.Input.PressPointer(at);
         _k.T.Frame();
         _k.T.Engine.Input.ReleasePointer(at);
