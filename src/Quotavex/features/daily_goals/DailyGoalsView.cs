@@ -48,16 +48,19 @@ internal static class DailyGoalsView
         return (label, tick.GameObject);
     }
 
-    // A hand above the face, pointing down at it; drawn over the screen and never in the way of a tap.
+    /// <summary>Which way the hand moves while it bobs: towards the face, which it points at from the right.</summary>
+    public static readonly Vector2 HandBob = new(-20f, 0f);
+
+    // A hand beside the face, pointing at it; drawn over the screen and never in the way of a tap.
     private static CanvasGroup Hand(RectTransform root)
     {
-        var node = ShellUi.Node("Hand", root, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(34, 40), new Vector2(96, 96));
+        var node = ShellUi.Node("Hand", root, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(112, -EventButtonView.DiscSize / 2), new Vector2(90, 90));
         var canvas = node.GameObject.AddComponent<Canvas>();
         canvas.OverrideSorting = true;
         canvas.SortingLayerName = SortingLayers.Default;
         canvas.SortingOrder = 4;
-        ShellUi.Picture(ShellUi.Node("Shadow", node, Vector2.Zero, Vector2.One, new Vector2(0, -5), Vector2.Zero), SpriteLibrary.Get(SpriteShape.ArrowDown), Palette.Shadow);
-        ShellUi.Picture(ShellUi.Fill("Arrow", node), SpriteLibrary.Get(SpriteShape.ArrowDown), Color.White);
+        ShellUi.Picture(ShellUi.Node("Shadow", node, Vector2.Zero, Vector2.One, new Vector2(0, -5), Vector2.Zero), SpriteLibrary.Get(SpriteShape.ArrowLeft), Palette.Shadow);
+        ShellUi.Picture(ShellUi.Fill("Arrow", node), SpriteLibrary.Get(SpriteShape.ArrowLeft), Color.White);
         var group = node.GameObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         group.Interactable = false;

@@ -286,7 +286,7 @@ internal sealed class PanelDailyGoals : Behaviour
         if (lockObj is null || uIEffectLockObj is null) return;
         EventPopups.Unlock(lockObj, uIEffectLockObj, countdownNode, () =>
         {
-            if (IsAlive(handTutorialObj)) PointingHand.Show(handTutorialObj);
+            if (IsAlive(handTutorialObj)) PointingHand.Show(handTutorialObj, DailyGoalsView.HandBob);
         });
     }
 }

@@ -10,26 +10,28 @@ internal static class PointingHand
 {
     public const float GrowSeconds = 0.5f;
     public const float DismissSeconds = 0.3f;
-    public const float Bob = 26f;
+    /// <summary>How far a hand that points down moves while it bobs.</summary>
+    public static readonly Vector2 Down = new(0f, -26f);
 
     // Where each hand rests, taken the first time it shows, so a hand stopped mid-bob starts again from there.
-    private static readonly ConditionalWeakTable<CanvasGroup, StrongBox<float>> s_rest = [];
+    private static readonly ConditionalWeakTable<CanvasGroup, StrongBox<Vector2>> s_rest = [];
 
-    /// <summary>The hand grows in over half a second and then bobs up and down from where it stands.</summary>
-    public static void Show(CanvasGroup hand)
+    /// <summary>The hand grows in over half a second and then bobs by <paramref name="bob"/> (down when not given) from where it stands.</summary>
+    public static void Show(CanvasGroup hand, Vector2? bob = null)
     {
         ArgumentNullException.ThrowIfNull(hand);
         var rect = hand.Transform;
         rect.KillTweens();
-        var rest = s_rest.GetValue(hand, h => new StrongBox<float>(h.Transform.AnchoredPosition.Y)).Value;
-        rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, rest);
+        var rest = s_rest.GetValue(hand, h => new StrongBox<Vector2>(h.Transform.AnchoredPosition)).Value;
+        var swing = bob ?? Down;
+        rect.AnchoredPosition = rest;
         rect.LocalScale = Vector2.Zero;
         hand.GameObject.SetActive(true);
         hand.Alpha = 1f;
         rect.ScaleTo(1f, GrowSeconds).SetLink(hand.GameObject).OnComplete(() =>
         {
             if (!EngineObject.IsAlive(hand)) return;
-            rect.AnchorYTo(rest - Bob, 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetLink(hand.GameObject);
+            rect.AnchorTo(rest + swing, 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetLink(hand.GameObject);
         });
     }
 
