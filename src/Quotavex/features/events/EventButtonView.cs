@@ -41,7 +41,7 @@ internal static class EventButtonView
         ShellUi.Picture(name, SpriteLibrary.RoundedBox(18), accent, ImageType.Sliced);
         ShellUi.Label(ShellUi.Fill("Text", name), title, 21, Color.White, TextAnchor.MiddleCenter, FontStyle.Bold);
 
-        var barNode = ShellUi.Node("Bar", root, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -132), new Vector2(176, 34));
+        var barNode = ShellUi.Node("Bar", root, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(176, 34));
         ShellUi.Picture(barNode, SpriteLibrary.RoundedBox(17), BarBack, ImageType.Sliced);
         var fillNode = ShellUi.Node("Fill", barNode, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-8, -8));
         var bar = ShellUi.Picture(fillNode, null, accent);
@@ -51,7 +51,7 @@ internal static class EventButtonView
         var label = ShellUi.Label(ShellUi.Fill("Label", barNode), "", 22, Color.White, TextAnchor.MiddleCenter, FontStyle.Bold);
         label.GameObject.AddComponent<Outline>().Color = Palette.Shadow;
 
-        var timeNode = ShellUi.Node("Countdown", root, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -164), new Vector2(200, 28));
+        var timeNode = ShellUi.Node("Countdown", root, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -184), new Vector2(200, 28));
         var countdown = ShellUi.Label(timeNode, "", 22, Color.White.WithAlpha(0.9f), TextAnchor.MiddleCenter);
 
         var lockNode = ShellUi.Centered("Lock", discNode, new Vector2(108, 108));
