@@ -82,24 +82,10 @@ internal sealed record LoseView(
 
         // The streak warning: a dark strip with the streak badge and the warning in white and yellow; the strip is the
         // streak icon the screen shows in place of the plain caption.
-        var strip = ShellUi.Place("IconStreak", c, new Vector2(450, 975), new Vector2(800, 200));
-        var stripImage = strip.AddComponent<Image>();
-        stripImage.Sprite = BoardLook.Box(36, Palette.Night);
-        stripImage.Type = ImageType.Sliced;
-        var streakBadge = ShellUi.Place("Star", strip.Transform, new Vector2(110, 100), new Vector2(130, 130));
-        var streakStar = streakBadge.AddComponent<Image>();
-        streakStar.Sprite = SpriteLibrary.Star;
-        streakStar.Color = Palette.Gold;
-        streakStar.PreserveAspect = true;
-        var count = ShellUi.Place("Count", streakBadge.Transform, new Vector2(65, 58), new Vector2(90, 60));
-        ShellUi.Label("Text", count.Transform, "0", 40, Palette.Night, FontStyle.Bold);
-        var iconStreak = strip;
-        var warning = ShellUi.Place("TextStreak", strip.Transform, new Vector2(470, 100), new Vector2(560, 170));
-        var textStreak = ShellUi.Label("Text", warning.Transform, MainController.StreakWarning, 36, Color.White, FontStyle.Bold);
-        textStreak.SupportRichText = true;
+        var (iconStreak, _, warning, textStreak) = StreakStrip(c, "IconStreak", new Vector2(450, 975), new Vector2(800, 200), "TextStreak", MainController.StreakWarning);
         textStreak.LineSpacing = 1.1f;
         // The info button sits just past the end of the warning's first line (the screen moves it within this holder).
-        var infoHolder = new GameObject("InfoHolder", warning.Transform);
+        var infoHolder = new GameObject("InfoHolder", warning);
         infoHolder.Transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         infoHolder.Transform.SizeDelta = Vector2.Zero;
         infoHolder.Transform.AnchoredPosition = new Vector2(82, 2);
@@ -191,6 +177,29 @@ internal sealed record LoseView(
             iconSecondChanceText, buyMistakeButton, bg, textRevive, textStreak, iconStreak, infoStreakBtn, textMistake, iconMistake, restartBtn,
             btnEnable, colorEnable);
     }
+
+    /// <summary>
+    /// The streak warning strip of the lose panel and the restart confirmation: a dark strip of <paramref name="size"/>
+    /// with the streak star and its count on the left and the warning (rich text) filling the rest.
+    /// </summary>
+    internal static (GameObject Strip, Text Count, RectTransform WarningLine, Text Warning) StreakStrip(RectTransform parent, string name, Vector2 position, Vector2 size, string warningName, string warning)
+    {
+        var h = size.Y;
+        var strip = ShellUi.Place(name, parent, position, size);
+        ShellUi.Picture(strip.Transform, BoardLook.Box(36, Palette.Night), Color.White, ImageType.Sliced);
+        var badge = h * 0.65f;
+        var star = ShellUi.Place("Star", strip.Transform, new Vector2(h * 0.55f, h / 2), new Vector2(badge, badge));
+        ShellUi.Picture(star.Transform, SpriteLibrary.Star, Palette.Gold).PreserveAspect = true;
+        var count = ShellUi.Place("Count", star.Transform, new Vector2(badge / 2, badge * 0.45f), new Vector2(90, 60));
+        var countText = ShellUi.Label("Text", count.Transform, "0", 40, Palette.Night, FontStyle.Bold);
+        // The warning runs from just past the badge to 50 short of the strip's right end.
+        var left = h * 0.95f;
+        var right = size.X - 50;
+        var line = ShellUi.Place(warningName, strip.Transform, new Vector2((left + right) / 2, h / 2), new Vector2(right - left, h - 30));
+        var warningText = ShellUi.Label("Text", line.Transform, warning, 36, Color.White, FontStyle.Bold);
+        warningText.SupportRichText = true;
+        return (strip, countText, line.Transform, warningText);
+    }
 }
 
 /// <summary>The restart confirmation of the game screen, with the streak warning shown while a streak would end.</summary>
@@ -216,20 +225,8 @@ internal sealed record RestartView(GameObject Dialog, GameObject StreakPanel, Te
         ShellUi.Label("Text", progress.Transform, "Every letter you have\nfound so far will be lost.", ShellLook.BodySize, Palette.Muted).LineSpacing = 1.15f;
         var textLoseProgress = progress;
 
-        var streak = ShellUi.Place("StreakRestart", b, new Vector2(430, 355), new Vector2(740, 190));
-        var streakImage = streak.AddComponent<Image>();
-        streakImage.Sprite = BoardLook.Box(36, Palette.Night);
-        streakImage.Type = ImageType.Sliced;
-        var star = ShellUi.Place("Star", streak.Transform, new Vector2(100, 95), new Vector2(120, 120));
-        var starImage = star.AddComponent<Image>();
-        starImage.Sprite = SpriteLibrary.Star;
-        starImage.Color = Palette.Gold;
-        starImage.PreserveAspect = true;
-        var count = ShellUi.Place("Count", star.Transform, new Vector2(60, 55), new Vector2(90, 60));
-        var textStreakRestart = ShellUi.Label("Text", count.Transform, "0", 42, Palette.Night, FontStyle.Bold);
-        var warning = ShellUi.Place("Warning", streak.Transform, new Vector2(440, 95), new Vector2(520, 160));
-        ShellUi.Label("Text", warning.Transform, "Restarting ends your\n<color=#ffff00>Decipher Bonus</color> streak!", 36, Color.White, FontStyle.Bold).SupportRichText = true;
-        var panelStreakRestart = streak;
+        var (panelStreakRestart, textStreakRestart, _, _) = LoseView.StreakStrip(b, "StreakRestart", new Vector2(430, 355), new Vector2(740, 190), "Warning",
+            "Restarting ends your\n<color=#ffff00>Decipher Bonus</color> streak!");
 
         var restartHolder = ShellUi.Node("Restart", b, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-190, 120), new Vector2(340, 130));
         ShellUi.PillButton("Button", restartHolder, "RESTART", Palette.Coral, new Vector2(340, 130)).OnClick.AddListener(screen.OnRestartButtonClick);
