@@ -31,15 +31,8 @@ internal static class ShellUi
     }
 
     /// <summary>A new node under <paramref name="parent"/> with the given anchors, position, size and pivot (centre by default).</summary>
-    public static RectTransform Node(string name, RectTransform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size, Vector2? pivot = null)
-    {
-        var t = new GameObject(name, parent).Transform;
-        t.SetAnchors(anchorMin, anchorMax);
-        t.Pivot = pivot ?? new Vector2(0.5f);
-        t.AnchoredPosition = position;
-        t.SizeDelta = size;
-        return t;
-    }
+    public static RectTransform Node(string name, RectTransform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size, Vector2? pivot = null) =>
+        UiNodes.Node(name, parent, anchorMin, anchorMax, position, size, pivot);
 
     /// <summary>A node filling its parent.</summary>
     public static RectTransform Fill(string name, RectTransform parent) => Node(name, parent, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
@@ -49,30 +42,12 @@ internal static class ShellUi
         Node(name, parent, new Vector2(0.5f), new Vector2(0.5f), offset, size);
 
     /// <summary>An image on <paramref name="t"/>; it takes no pointer presses unless <paramref name="raycast"/> is set.</summary>
-    public static Image Picture(RectTransform t, Sprite? sprite, Color color, ImageType type = ImageType.Simple, bool raycast = false)
-    {
-        ArgumentNullException.ThrowIfNull(t);
-        var image = t.GameObject.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.Color = color;
-        image.Type = type;
-        image.RaycastTarget = raycast;
-        return image;
-    }
+    public static Image Picture(RectTransform t, Sprite? sprite, Color color, ImageType type = ImageType.Simple, bool raycast = false) =>
+        UiNodes.AddImage(t, sprite, color, type, raycast);
 
     /// <summary>A text on <paramref name="t"/> that never takes pointer presses.</summary>
-    public static Text Label(RectTransform t, string content, int size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, FontStyle style = FontStyle.Normal)
-    {
-        ArgumentNullException.ThrowIfNull(t);
-        var text = t.GameObject.AddComponent<Text>();
-        text.Content = content;
-        text.FontSize = size;
-        text.Color = color;
-        text.Alignment = alignment;
-        text.FontStyle = style;
-        text.RaycastTarget = false;
-        return text;
-    }
+    public static Text Label(RectTransform t, string content, int size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, FontStyle style = FontStyle.Normal) =>
+        UiNodes.AddText(t, content, size, color, alignment, style);
 
     /// <summary>The full-screen sky gradient with a few soft light spots.</summary>
     public static Image Sky(RectTransform parent)
@@ -129,28 +104,14 @@ internal static class ShellUi
     }
 
     /// <summary>An object filling its parent, <paramref name="inset"/> in from every edge.</summary>
-    public static GameObject Stretch(string name, RectTransform parent, float inset = 0)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.SetAnchors(Vector2.Zero, Vector2.One);
-        go.Transform.Pivot = new Vector2(0.5f);
-        go.Transform.SizeDelta = new Vector2(-inset * 2, -inset * 2);
-        go.Transform.AnchoredPosition = Vector2.Zero;
-        return go;
-    }
+    public static GameObject Stretch(string name, RectTransform parent, float inset = 0) =>
+        Node(name, parent, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-inset * 2)).GameObject;
 
     /// <summary>A one-line centred text filling a new child of <paramref name="parent"/>; it catches no presses.</summary>
     public static Text Label(string name, RectTransform parent, string content, int size, Color color, FontStyle style = FontStyle.Normal)
     {
-        var go = Stretch(name, parent);
-        var text = go.AddComponent<Text>();
-        text.Content = content;
-        text.FontSize = size;
-        text.Color = color;
-        text.FontStyle = style;
-        text.Alignment = TextAnchor.MiddleCenter;
+        var text = Label(Stretch(name, parent).Transform, content, size, color, TextAnchor.MiddleCenter, style);
         text.HorizontalOverflow = HorizontalWrapMode.Overflow;
-        text.RaycastTarget = false;
         return text;
     }
 
