@@ -40,25 +40,18 @@ internal sealed record LoseView(
         ShellUi.OverDialogs(root, 11);
         var backdrop = ShellUi.Stretch("Backdrop", root.Transform);
         WindowCover.On(backdrop.Transform);
-        var backdropImage = backdrop.AddComponent<Image>();
-        backdropImage.Color = Palette.Dim.WithAlpha(0f);
+        var backdropImage = ShellUi.Picture(backdrop.Transform, null, Palette.Dim.WithAlpha(0f), raycast: true);
         var content = ShellUi.Place("Content", root.Transform, new Vector2(540, 940), new Vector2(900, 1300));
         content.AddComponent<CanvasGroup>();
         var c = content.Transform;
         ShellUi.Card("Card", c, new Vector2(900, 1300));
 
         var badge = ShellUi.Place("Badge", c, new Vector2(450, 1300), new Vector2(200, 200));
-        var badgeImage = badge.AddComponent<Image>();
-        badgeImage.Sprite = SpriteLibrary.Circle;
-        badgeImage.Color = Color.White;
+        var badgeImage = ShellUi.Picture(badge.Transform, SpriteLibrary.Circle, Color.White, raycast: true);
         var disc = ShellUi.Place("Disc", badge.Transform, new Vector2(100, 100), new Vector2(168, 168));
-        var discImage = disc.AddComponent<Image>();
-        discImage.Sprite = SpriteLibrary.Circle;
-        discImage.Color = Palette.Coral.WithAlpha(0.16f);
+        var discImage = ShellUi.Picture(disc.Transform, SpriteLibrary.Circle, Palette.Coral.WithAlpha(0.16f), raycast: true);
         var heart = ShellUi.Place("Heart", badge.Transform, new Vector2(100, 96), new Vector2(104, 104));
-        var heartImage = heart.AddComponent<Image>();
-        heartImage.Sprite = SpriteLibrary.Heart;
-        heartImage.Color = Palette.Coral;
+        var heartImage = ShellUi.Picture(heart.Transform, SpriteLibrary.Heart, Palette.Coral, raycast: true);
         heartImage.PreserveAspect = true;
         var crack = ShellUi.Place("Crack", heart.Transform, new Vector2(52, 52), new Vector2(104, 104));
         crack.AddComponent<Image>().Sprite = GameScreenArt.Crack;
@@ -71,9 +64,7 @@ internal sealed record LoseView(
         for (var i = 0; i < 3; i++)
         {
             var box = ShellUi.Place("Box" + i, iconMistake.Transform, new Vector2(48 + i * 72, 36), new Vector2(60, 60));
-            var image = box.AddComponent<Image>();
-            image.Sprite = BoardLook.Box(16, Palette.Wrong);
-            image.Type = ImageType.Sliced;
+            var image = ShellUi.Picture(box.Transform, BoardLook.Box(16, Palette.Wrong), Color.White, ImageType.Sliced, raycast: true);
             var cross = ShellUi.Place("Cross", box.Transform, new Vector2(30, 30), new Vector2(34, 34));
             cross.AddComponent<Image>().Sprite = GameScreenArt.Cross;
         }
@@ -93,9 +84,7 @@ internal sealed record LoseView(
         info.Transform.SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
         info.Transform.SizeDelta = new Vector2(44, 44);
         info.Transform.AnchoredPosition = new Vector2(240, -20);
-        var infoImage = info.AddComponent<Image>();
-        infoImage.Sprite = SpriteLibrary.Circle;
-        infoImage.Color = Color.White.WithAlpha(0.2f);
+        var infoImage = ShellUi.Picture(info.Transform, SpriteLibrary.Circle, Color.White.WithAlpha(0.2f), raycast: true);
         ShellUi.Label("Text", info.Transform, "i", 30, Color.White, FontStyle.Bold);
         var infoStreakBtn = info.Transform;
 
