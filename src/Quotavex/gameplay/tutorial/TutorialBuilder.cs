@@ -37,9 +37,7 @@ internal static class TutorialBuilder
         blocker.SetActive(false);
         d.quoteRegionLockInput = blocker;
 
-        var all = ShellUi.Stretch("OverlayAll", root);
-        WindowCover.On(all.Transform);
-        ShellUi.Picture(all.Transform, null, Color.Clear, raycast: true);
+        var all = ShellUi.Shade("OverlayAll", root, Color.Clear).GameObject;
         all.SetActive(false);
         d.overlayAll = all;
 
@@ -191,9 +189,7 @@ internal static class TutorialBuilder
 
         // The welcome card: a full-screen dim, then the card.
         var welcome = ShellUi.Stretch("WelcomeTutorial", root);
-        var shade = ShellUi.Stretch("Dim", welcome.Transform);
-        WindowCover.On(shade.Transform);
-        ShellUi.Picture(shade.Transform, null, Palette.Dim.WithAlpha(0f), raycast: true);
+        ShellUi.Shade("Dim", welcome.Transform, Palette.Dim.WithAlpha(0f));
         var card = ShellUi.Place("Card", welcome.Transform, new Vector2(540, 1000), new Vector2(880, 760));
         Card(card, 56);
         var badge = ShellUi.Place("Badge", card.Transform, new Vector2(440, 640), new Vector2(180, 180), Vector2.Zero);
@@ -219,9 +215,7 @@ internal static class TutorialBuilder
 
     private static void BuildMistake(RectTransform root, GameController controller, Draft d)
     {
-        var catcher = ShellUi.Stretch("OverlayMistakeTut", root);
-        WindowCover.On(catcher.Transform);
-        ShellUi.Picture(catcher.Transform, null, Color.Clear, raycast: true);
+        var catcher = ShellUi.Shade("OverlayMistakeTut", root, Color.Clear).GameObject;
         var catchButton = catcher.AddComponent<Button>();
         catchButton.Transition = SelectableTransition.None;
         catchButton.OnClick.AddListener(controller.HideMistakeTut);
@@ -242,9 +236,7 @@ internal static class TutorialBuilder
     {
         var background = ShellUi.Stretch("BackgroundOverlay", root);
         ShellUi.OverDialogs(background, 2);
-        var shade = ShellUi.Stretch("Dim", background.Transform);
-        WindowCover.On(shade.Transform);
-        ShellUi.Picture(shade.Transform, null, new Color(0, 0, 0, 0), raycast: true);
+        ShellUi.Shade("Dim", background.Transform, new Color(0, 0, 0, 0));
         background.SetActive(false);
         d.backgroundOverlay = background;
 

@@ -128,6 +128,29 @@ internal static class ShellUi
         text.ResizeTextMaxSize = max;
     }
 
+    /// <summary>
+    /// A plain <paramref name="color"/> filling <paramref name="parent"/> and the window's margins beyond it, which
+    /// takes the pointer presses there (a dim behind a card, or a clear press catcher).
+    /// </summary>
+    public static Image Shade(string name, RectTransform parent, Color color)
+    {
+        var node = Fill(name, parent);
+        WindowCover.On(node);
+        return Picture(node, null, color, raycast: true);
+    }
+
+    /// <summary>A waiting spinner filling <paramref name="node"/>: a faint ring with a turning arc over it.</summary>
+    public static void Spinner(RectTransform node)
+    {
+        Picture(node, SpriteLibrary.Ring, Palette.Indigo.WithAlpha(0.18f));
+        var arc = Fill("Arc", node);
+        var arcImage = Picture(arc, SpriteLibrary.Ring, Palette.Indigo);
+        arcImage.Type = ImageType.Filled;
+        arcImage.FillMethod = FillMethod.Radial360;
+        arcImage.FillAmount = 0.28f;
+        arc.GameObject.AddComponent<RotationEffectFast>();
+    }
+
     /// <summary>Draws <paramref name="root"/> on its own canvas on the "Dialog" layer at <paramref name="order"/>.</summary>
     public static void OverDialogs(GameObject root, int order)
     {
@@ -159,9 +182,7 @@ internal static class ShellUi
         canvas.SortingLayerName = SortingLayers.Dialog;
         canvas.SortingOrder = order;
         panel.AddComponent<GraphicRaycaster>();
-        var backdrop = Fill("Background", panel.Transform);
-        WindowCover.On(backdrop);
-        var background = Picture(backdrop, null, Palette.Dim.WithAlpha(Dialog.BackdropAlpha), raycast: true);
+        var background = Shade("Background", panel.Transform, Palette.Dim.WithAlpha(Dialog.BackdropAlpha));
         var body = Centered("Body", panel.Transform, cardSize, offset);
         Card("Card", body, cardSize);
         return (panel, background, body);

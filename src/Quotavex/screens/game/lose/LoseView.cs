@@ -38,9 +38,7 @@ internal sealed record LoseView(
         ArgumentNullException.ThrowIfNull(screen);
         var root = ShellUi.Stretch("LoseDialog", parent);
         ShellUi.OverDialogs(root, 11);
-        var backdrop = ShellUi.Stretch("Backdrop", root.Transform);
-        WindowCover.On(backdrop.Transform);
-        var backdropImage = ShellUi.Picture(backdrop.Transform, null, Palette.Dim.WithAlpha(0f), raycast: true);
+        ShellUi.Shade("Backdrop", root.Transform, Palette.Dim.WithAlpha(0f));
         var content = ShellUi.Place("Content", root.Transform, new Vector2(540, 940), new Vector2(900, 1300));
         content.AddComponent<CanvasGroup>();
         var c = content.Transform;
@@ -201,9 +199,7 @@ internal sealed record RestartView(GameObject Dialog, GameObject StreakPanel, Te
         ArgumentNullException.ThrowIfNull(screen);
         var root = ShellUi.Stretch("RestartDialog", parent);
         ShellUi.OverDialogs(root, 12);
-        var background = ShellUi.Stretch("Background", root.Transform);
-        WindowCover.On(background.Transform);
-        background.AddComponent<Image>().Color = Palette.Dim.WithAlpha(0f);
+        ShellUi.Shade("Background", root.Transform, Palette.Dim.WithAlpha(0f));
         var body = ShellUi.Place("Body", root.Transform, new Vector2(540, 980), new Vector2(860, 620));
         var b = body.Transform;
         ShellUi.Card("Card", b, new Vector2(860, 620));

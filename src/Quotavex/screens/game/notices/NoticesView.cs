@@ -66,9 +66,7 @@ internal sealed record NoticesView(GameObject SourceBar, Text SourceBarText, Gam
     {
         var root = ShellUi.Stretch("QuickBreak", parent);
         ShellUi.OverDialogs(root, 8);
-        var shade = ShellUi.Stretch("Shade", root.Transform);
-        WindowCover.On(shade.Transform);
-        shade.AddComponent<Image>().Color = new Color(0.06f, 0.05f, 0.16f, 0.35f);
+        ShellUi.Shade("Shade", root.Transform, new Color(0.06f, 0.05f, 0.16f, 0.35f));
         var card = ShellUi.Place("Card", root.Transform, new Vector2(540, 1000), new Vector2(720, 300));
         var cardImage = ShellUi.Picture(card.Transform, BoardLook.Box(56, Palette.Night), Color.White, ImageType.Sliced, raycast: true);
         var icon = ShellUi.Place("Icon", card.Transform, new Vector2(360, 300), new Vector2(150, 150));
