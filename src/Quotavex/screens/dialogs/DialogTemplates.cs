@@ -88,7 +88,7 @@ internal static class DialogTemplates
         var primary = ShellUi.Node("PrimaryHolder", content, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 130), new Vector2(560, 140));
         var colour = look.Accent == Palette.Gold ? Palette.Warm : look.Accent;
         dialog.primaryButton = ShellUi.PillButton("Primary", primary, look.Button, colour, new Vector2(560, 140));
-        dialog.closeButton = CloseButton(content);
+        dialog.closeButton = ShellUi.CloseButton(content);
         if (type == DialogType.SettingDialog)
             dialog.openOnPrimary = DialogType.RateDialog;
         return dialog;
@@ -175,11 +175,7 @@ internal static class DialogTemplates
 
     private static void Badge(RectTransform content, Sprite icon, Color accent, string? glyph = null)
     {
-        var ring = ShellUi.Node("Badge", content, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(200, 200));
-        ShellUi.Picture(ShellUi.Node("Shadow", ring, Vector2.Zero, Vector2.One, new Vector2(0, -8), Vector2.Zero), SpriteLibrary.Circle, Palette.Shadow);
-        ShellUi.Picture(ring, SpriteLibrary.Circle, Color.White);
-        var disc = ShellUi.Centered("Disc", ring, new Vector2(168));
-        ShellUi.Picture(disc, SpriteLibrary.Circle, accent.WithAlpha(0.16f));
+        var ring = ShellUi.BadgeRing(content, accent);
         if (glyph is not null)
         {
             var symbol = ShellUi.Node("Glyph", ring, Vector2.Zero, Vector2.One, new Vector2(0, 4), Vector2.Zero);
@@ -189,16 +185,5 @@ internal static class DialogTemplates
         var picture = ShellUi.Centered("Icon", ring, new Vector2(112));
         var colourful = icon == GameIcons.Lamp || icon == GameIcons.Coin || icon == GameIcons.GiftBox;
         ShellUi.Picture(picture, icon, colourful ? Color.White : accent).PreserveAspect = true;
-    }
-
-    private static Button CloseButton(RectTransform content)
-    {
-        var node = ShellUi.Node("Close", content, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-70, -70), new Vector2(84, 84));
-        var face = ShellUi.Picture(node, SpriteLibrary.Circle, Palette.CardTint, raycast: true);
-        var cross = ShellUi.Fill("Cross", node);
-        ShellUi.Label(cross, "\u00D7", 60, Palette.Muted, TextAnchor.MiddleCenter, FontStyle.Bold);
-        var button = node.GameObject.AddComponent<Button>();
-        button.TargetGraphic = face;
-        return button;
     }
 }

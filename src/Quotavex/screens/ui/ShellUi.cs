@@ -253,6 +253,20 @@ internal static class ShellUi
         return button;
     }
 
+    /// <summary>
+    /// The round badge at the top of a dialog card, <paramref name="fromTop"/> below its edge: a white ring with a soft
+    /// shadow around a disc tinted with <paramref name="accent"/>; the caller puts the badge's picture in it.
+    /// </summary>
+    public static RectTransform BadgeRing(RectTransform card, Color accent, float fromTop = 20)
+    {
+        var ring = Node("Badge", card, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -fromTop), new Vector2(200, 200));
+        // Children draw over their parent: the shadow, the white face and the disc are all children, in that order.
+        Picture(Node("Shadow", ring, Vector2.Zero, Vector2.One, new Vector2(0, -8), Vector2.Zero), SpriteLibrary.Circle, Palette.Shadow);
+        Picture(Fill("Face", ring), SpriteLibrary.Circle, Color.White);
+        Picture(Centered("Disc", ring, new Vector2(168)), SpriteLibrary.Circle, accent.WithAlpha(0.16f));
+        return ring;
+    }
+
     /// <summary>A pill button anchored to the card's bottom centre, <paramref name="fromBottom"/> above it.</summary>
     public static Button BottomPill(RectTransform card, string name, string label, Color color, float fromBottom, Vector2 size)
     {

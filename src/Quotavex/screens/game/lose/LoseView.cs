@@ -44,14 +44,10 @@ internal sealed record LoseView(
         var c = content.Transform;
         ShellUi.Card("Card", c, new Vector2(900, 1300));
 
-        var badge = ShellUi.Place("Badge", c, new Vector2(450, 1300), new Vector2(200, 200));
-        var badgeImage = ShellUi.Picture(badge.Transform, SpriteLibrary.Circle, Color.White, raycast: true);
-        var disc = ShellUi.Place("Disc", badge.Transform, new Vector2(100, 100), new Vector2(168, 168));
-        var discImage = ShellUi.Picture(disc.Transform, SpriteLibrary.Circle, Palette.Coral.WithAlpha(0.16f), raycast: true);
-        var heart = ShellUi.Place("Heart", badge.Transform, new Vector2(100, 96), new Vector2(104, 104));
-        var heartImage = ShellUi.Picture(heart.Transform, SpriteLibrary.Heart, Palette.Coral, raycast: true);
-        heartImage.PreserveAspect = true;
-        var crack = ShellUi.Place("Crack", heart.Transform, new Vector2(52, 52), new Vector2(104, 104));
+        var badge = ShellUi.BadgeRing(c, Palette.Coral, fromTop: 0);
+        var heart = ShellUi.Centered("Heart", badge, new Vector2(104), new Vector2(0, -4));
+        ShellUi.Picture(heart, SpriteLibrary.Heart, Palette.Coral).PreserveAspect = true;
+        var crack = ShellUi.Place("Crack", heart, new Vector2(52, 52), new Vector2(104, 104));
         crack.AddComponent<Image>().Sprite = GameScreenArt.Crack;
 
         var title = ShellUi.Place("Title", c, new Vector2(450, 1140), new Vector2(800, 90));
