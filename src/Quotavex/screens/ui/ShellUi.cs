@@ -6,8 +6,8 @@ using Quotavex.Engine.UI;
 
 /// <summary>
 /// The game's UI kit: nodes placed by anchors and pivots (or centred at a point of the parent's bottom-left corner,
-/// the board's way), images, texts, cards, buttons, full-screen panels with a dimmed background, switch rows and input
-/// boxes, in the game's look. Every screen of the game builds with it.
+/// the board's way), images, texts, cards, buttons, full-screen panels with a dimmed background, dialog badges,
+/// window-wide shades, spinners, switch rows and input boxes, in the game's look. Every screen of the game builds with it.
 /// </summary>
 /// <remarks>Laid out on the 1080x1920 reference canvas (<see cref="Reference"/>). Frame thread only.</remarks>
 internal static class ShellUi
