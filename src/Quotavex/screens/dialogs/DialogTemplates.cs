@@ -88,7 +88,7 @@ internal static class DialogTemplates
         var primary = ShellUi.Node("PrimaryHolder", content, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 130), new Vector2(560, 140));
         var colour = look.Accent == Palette.Gold ? Palette.Warm : look.Accent;
         dialog.primaryButton = ShellUi.PillButton("Primary", primary, look.Button, colour, new Vector2(560, 140));
-        dialog.closeButton = CloseButton(content);
+        dialog.closeButton = ShellUi.CloseButton(content);
         if (type == DialogType.SettingDialog)
             dialog.openOnPrimary = DialogType.RateDialog;
         return dialog;
@@ -176,12 +176,7 @@ internal static class DialogTemplates
     /// <summary>The round badge at the top of a card, with the kind's picture (or a glyph) on a tinted disc.</summary>
     public static void Badge(RectTransform content, Sprite icon, Color accent, string? glyph = null)
     {
-        var ring = ShellUi.Node("Badge", content, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(200, 200));
-        ShellUi.Picture(ShellUi.Node("Shadow", ring, Vector2.Zero, Vector2.One, new Vector2(0, -8), Vector2.Zero), SpriteLibrary.Circle, Palette.Shadow);
-        // The face is a child drawn after the shadow (a parent's own picture would lie under it).
-        ShellUi.Picture(ShellUi.Fill("Face", ring), SpriteLibrary.Circle, Color.White);
-        var disc = ShellUi.Centered("Disc", ring, new Vector2(168));
-        ShellUi.Picture(disc, SpriteLibrary.Circle, accent.WithAlpha(0.16f));
+        var ring = ShellUi.BadgeRing(content, accent);
         if (glyph is not null)
         {
             var symbol = ShellUi.Node("Glyph", ring, Vector2.Zero, Vector2.One, new Vector2(0, 4), Vector2.Zero);
