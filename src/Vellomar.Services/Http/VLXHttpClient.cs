@@ -34,7 +34,11 @@ internal sealed class VLXHttpClient : IHttpClient, IDisposable
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxAnswerBytes);
         _maxAnswerBytes = maxAnswerBytes;
         // The per-request time-out below is the only one; the client's own would race it.
-        _client = new HttpClient(handler, disposeHandler: true) { Timeout = Timeout.InfiniteTimeSpan };
+        _client = new HttpClient(handler, disposeHandler: true)
+        {
+            Timeout = Timeout.InfiniteTimeSpan,
+            MaxResponseContentBufferSize = maxAnswerBytes,
+        };
     }
 
     public async Task<HttpResponseMessage> SendAsync(IHttpRequestMessageInternal message, TimeSpan timeout, CancellationToken token)
@@ -42,59 +46,19 @@ internal sealed class VLXHttpClient : IHttpClient, IDisposable
         ArgumentNullException.ThrowIfNull(message);
         using var timeoutSource = new CancellationTokenSource(timeout);
         using var linked = token.CanBeCanceled ? CancellationTokenSource.CreateLinkedTokenSource(timeoutSource.Token, token) : null;
-        var limit = linked?.Token ?? timeoutSource.Token;
-        var answer = await _client.SendAsync(message.Message, HttpCompletionOption.ResponseHeadersRead, limit);
         try
         {
-            answer.Content = await ReadCappedAsync(answer.Content, limit);
-            return answer;
+            // The client buffers the whole (decompressed) body in its pooled buffer, up to the cap.
+            return await _client.SendAsync(message.Message, HttpCompletionOption.ResponseContentRead, linked?.Token ?? timeoutSource.Token);
         }
-        catch
+        catch (HttpRequestException e) when (e.HttpRequestError == HttpRequestError.ConfigurationLimitExceeded)
         {
-            answer.Dispose();
-            throw;
+            throw TooLarge(e);
         }
     }
 
     public void Dispose() => _client.Dispose();
 
-    // The body into memory, refused past the cap; its content headers (type, disposition...) come along.
-    private async Task<HttpContent> ReadCappedAsync(HttpContent content, CancellationToken token)
-    {
-        if (content.Headers.ContentLength is { } declared && declared > _maxAnswerBytes)
-        {
-            throw TooLarge(declared.ToString(System.Globalization.CultureInfo.InvariantCulture) + " bytes");
-        }
-
-        using var body = new MemoryStream();
-        await using (var stream = await content.ReadAsStreamAsync(token))
-        {
-            var buffer = new byte[16 * 1024];
-            int read;
-            while ((read = await stream.ReadAsync(buffer, token)) > 0)
-            {
-                if (body.Length + read > _maxAnswerBytes)
-                {
-                    throw TooLarge("more");
-                }
-
-                body.Write(buffer, 0, read);
-            }
-        }
-
-        var copy = new ByteArrayContent(body.ToArray());
-        foreach (var (name, values) in content.Headers)
-        {
-            if (!name.Equals("Content-Length", StringComparison.OrdinalIgnoreCase))
-            {
-                copy.Headers.TryAddWithoutValidation(name, values);
-            }
-        }
-
-        content.Dispose();
-        return copy;
-    }
-
-    private VLXException TooLarge(string size) =>
-        new($"The server's answer ({size}) is larger than the {_maxAnswerBytes}-byte cap and was refused.");
+    private VLXException TooLarge(HttpRequestException cause) =>
+        new($"The server's answer is larger than the {_maxAnswerBytes}-byte cap and was refused.", cause);
 }
