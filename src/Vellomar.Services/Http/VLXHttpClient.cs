@@ -15,7 +15,7 @@ internal sealed class VLXHttpClient : IHttpClient, IDisposable
     /// <summary>The largest answer body accepted, after decompression: 8 MiB.</summary>
     public const int MaxAnswerBytes = 8 * 1024 * 1024;
 
-    private readonly HttpClient _client;
+    private readonly HttpMessageInvoker _client;
     private readonly int _maxAnswerBytes;
 
     public VLXHttpClient()
@@ -33,12 +33,9 @@ internal sealed class VLXHttpClient : IHttpClient, IDisposable
         ArgumentNullException.ThrowIfNull(handler);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxAnswerBytes);
         _maxAnswerBytes = maxAnswerBytes;
-        // The per-request time-out below is the only one; the client's own would race it.
-        _client = new HttpClient(handler, disposeHandler: true)
-        {
-            Timeout = Timeout.InfiniteTimeSpan,
-            MaxResponseContentBufferSize = maxAnswerBytes,
-        };
+        // The handler's own invoker rather than a full HttpClient: the per-request time-out below is the only
+        // one, and there are no default headers or base address, so the client's extra token and layer buy nothing.
+        _client = new HttpMessageInvoker(handler, disposeHandler: true);
     }
 
     public async Task<HttpResponseMessage> SendAsync(IHttpRequestMessageInternal message, TimeSpan timeout, CancellationToken token)
@@ -46,14 +43,23 @@ internal sealed class VLXHttpClient : IHttpClient, IDisposable
         ArgumentNullException.ThrowIfNull(message);
         using var timeoutSource = new CancellationTokenSource(timeout);
         using var linked = token.CanBeCanceled ? CancellationTokenSource.CreateLinkedTokenSource(timeoutSource.Token, token) : null;
+        var limit = linked?.Token ?? timeoutSource.Token;
+        var answer = await _client.SendAsync(message.Message, limit);
         try
         {
-            // The client buffers the whole (decompressed) body in its pooled buffer, up to the cap.
-            return await _client.SendAsync(message.Message, HttpCompletionOption.ResponseContentRead, linked?.Token ?? timeoutSource.Token);
+            // The whole (decompressed) body into the content's pooled buffer, refused past the cap.
+            await answer.Content.LoadIntoBufferAsync(_maxAnswerBytes, limit);
+            return answer;
         }
         catch (HttpRequestException e) when (e.HttpRequestError == HttpRequestError.ConfigurationLimitExceeded)
         {
+            answer.Dispose();
             throw TooLarge(e);
+        }
+        catch
+        {
+            answer.Dispose();
+            throw;
         }
     }
 
