@@ -217,6 +217,18 @@ public sealed class WireFormTests
         Assert.Equal(["gzip", "deflate"], message.Message.Headers.AcceptEncoding.Select(e => e.Value));
     }
 
+    [Theory]
+    [InlineData("POST")]
+    [InlineData("PATCH")]
+    [InlineData("post")]
+    [InlineData("PURGE")]
+    public void TheVerbGoesOutExactlyAsWritten(string verb)
+    {
+        var message = new VLXHttpRequestMessage { Method = verb };
+
+        Assert.Equal(verb, message.Message.Method.Method);
+    }
+
     [Fact]
     public void CustomMethodWinsAndAMissingVerbIsANamedError()
     {

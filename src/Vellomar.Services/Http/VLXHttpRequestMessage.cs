@@ -52,8 +52,10 @@ internal sealed class VLXHttpRequestMessage : IHttpRequestMessageInternal
         {
             ArgumentException.ThrowIfNullOrEmpty(value);
             _method = value;
-            // The shared instance for a standard verb, which the handler recognises without comparing text.
-            Message.Method = HttpMethod.Parse(value);
+            // The shared instance for a standard verb, which the handler recognises without comparing text;
+            // the verb is sent exactly as written, so "post" stays a verb of its own.
+            var method = HttpMethod.Parse(value);
+            Message.Method = string.Equals(method.Method, value, StringComparison.Ordinal) ? method : new HttpMethod(value);
         }
     }
 

@@ -2,7 +2,7 @@ namespace Vellomar.Services.Logging;
 
 /// <summary>
 /// Prefixes every text line with a service name and ": " before passing it to an inner logger;
-/// exceptions pass on unchanged.
+/// exceptions pass on unchanged. Over a <see cref="NullLogger"/> no line is built at all.
 /// </summary>
 public sealed class ServiceLogger : ILogger
 {
@@ -23,16 +23,40 @@ public sealed class ServiceLogger : ILogger
     public string ServiceName { get; }
 
     /// <inheritdoc/>
-    public void LogDebug(string message) => Inner.LogDebug(ServiceName + ": " + message);
+    public void LogDebug(string message)
+    {
+        if (Inner is not NullLogger)
+        {
+            Inner.LogDebug(ServiceName + ": " + message);
+        }
+    }
 
     /// <inheritdoc/>
-    public void LogInfo(string message) => Inner.LogInfo(ServiceName + ": " + message);
+    public void LogInfo(string message)
+    {
+        if (Inner is not NullLogger)
+        {
+            Inner.LogInfo(ServiceName + ": " + message);
+        }
+    }
 
     /// <inheritdoc/>
-    public void LogWarning(string message) => Inner.LogWarning(ServiceName + ": " + message);
+    public void LogWarning(string message)
+    {
+        if (Inner is not NullLogger)
+        {
+            Inner.LogWarning(ServiceName + ": " + message);
+        }
+    }
 
     /// <inheritdoc/>
-    public void LogError(string message) => Inner.LogError(ServiceName + ": " + message);
+    public void LogError(string message)
+    {
+        if (Inner is not NullLogger)
+        {
+            Inner.LogError(ServiceName + ": " + message);
+        }
+    }
 
     /// <inheritdoc/>
     public void LogException(Exception exception) => Inner.LogException(exception);
