@@ -191,12 +191,13 @@ public sealed class WireFormTests
         ((System.ComponentModel.INotifyPropertyChanged)message.Headers).PropertyChanged += countListener;
         message.Headers.Add(new("X-One", "1"));
         message.Headers.CollectionChanged -= listener;
-        ((System.ComponentModel.INotifyPropertyChanged)message.Headers).PropertyChanged -= countListener;
         message.Headers.Add(new("X-Two", 2));
+        ((System.ComponentModel.INotifyPropertyChanged)message.Headers).PropertyChanged -= countListener;
+        message.Headers.Add(new("X-Three", 3));
 
         Assert.Equal(["X-One"], heard);
-        Assert.Contains("Count", counted);
-        Assert.Equal(["X-One", "X-Two"], message.Headers.Select(h => h.Key));
+        Assert.Equal(["Count", "Item[]", "Count", "Item[]"], counted);
+        Assert.Equal(["X-One", "X-Two", "X-Three"], message.Headers.Select(h => h.Key));
         Assert.Equal(["2"], message.Message.Headers.GetValues("X-Two"));
     }
 

@@ -9,16 +9,18 @@ namespace Vellomar.Services.Http;
 /// are stored or mirrored, because such a value would end the header and inject others after it.
 /// </summary>
 /// <remarks>
-/// Every message gets one and nearly always nobody subscribes, so an addition builds its change notices
+/// Every message gets one and nearly always nobody subscribes, so an addition builds its collection notice
 /// (event arguments, the boxed pair) only while someone listens.
 /// </remarks>
 internal sealed class HttpHeaderList : ObservableCollection<KeyValuePair<string, object>>
 {
     private readonly Action<string, string>? _added;
 
+    private static readonly PropertyChangedEventArgs s_countChanged = new("Count");
+    private static readonly PropertyChangedEventArgs s_itemsChanged = new("Item[]");
+
     // The same subscriptions the base holds, kept here too because the base does not show its own.
     private NotifyCollectionChangedEventHandler? _collectionListeners;
-    private PropertyChangedEventHandler? _propertyListeners;
 
     /// <summary>Creates the list; <paramref name="added"/> hears every added pair as (name, value text).</summary>
     public HttpHeaderList(Action<string, string>? added = null)
@@ -41,32 +43,20 @@ internal sealed class HttpHeaderList : ObservableCollection<KeyValuePair<string,
         }
     }
 
-    protected override event PropertyChangedEventHandler? PropertyChanged
-    {
-        add
-        {
-            base.PropertyChanged += value;
-            _propertyListeners += value;
-        }
-
-        remove
-        {
-            base.PropertyChanged -= value;
-            _propertyListeners -= value;
-        }
-    }
-
     protected override void InsertItem(int index, KeyValuePair<string, object> item)
     {
         var text = HeaderText.Format(item.Value);
         HeaderText.Validate(item.Key, text);
-        if (_collectionListeners is not null || _propertyListeners is not null)
+        if (_collectionListeners is not null)
         {
             base.InsertItem(index, item);
         }
         else
         {
+            // What the base does, less the collection notice nobody hears; property notices cost nothing unheard.
             Items.Insert(index, item);
+            OnPropertyChanged(s_countChanged);
+            OnPropertyChanged(s_itemsChanged);
         }
 
         _added?.Invoke(item.Key, text);

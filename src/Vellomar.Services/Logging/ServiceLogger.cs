@@ -23,41 +23,25 @@ public sealed class ServiceLogger : ILogger
     public string ServiceName { get; }
 
     /// <inheritdoc/>
-    public void LogDebug(string message)
-    {
-        if (Inner is not NullLogger)
-        {
-            Inner.LogDebug(ServiceName + ": " + message);
-        }
-    }
+    public void LogDebug(string message) => Write(message, static (sink, line) => sink.LogDebug(line));
 
     /// <inheritdoc/>
-    public void LogInfo(string message)
-    {
-        if (Inner is not NullLogger)
-        {
-            Inner.LogInfo(ServiceName + ": " + message);
-        }
-    }
+    public void LogInfo(string message) => Write(message, static (sink, line) => sink.LogInfo(line));
 
     /// <inheritdoc/>
-    public void LogWarning(string message)
-    {
-        if (Inner is not NullLogger)
-        {
-            Inner.LogWarning(ServiceName + ": " + message);
-        }
-    }
+    public void LogWarning(string message) => Write(message, static (sink, line) => sink.LogWarning(line));
 
     /// <inheritdoc/>
-    public void LogError(string message)
-    {
-        if (Inner is not NullLogger)
-        {
-            Inner.LogError(ServiceName + ": " + message);
-        }
-    }
+    public void LogError(string message) => Write(message, static (sink, line) => sink.LogError(line));
 
     /// <inheritdoc/>
     public void LogException(Exception exception) => Inner.LogException(exception);
+
+    private void Write(string message, Action<ILogger, string> write)
+    {
+        if (Inner is not NullLogger)
+        {
+            write(Inner, ServiceName + ": " + message);
+        }
+    }
 }
