@@ -14,10 +14,10 @@ namespace Vellomar.Services.Http;
 /// </remarks>
 internal sealed class HttpHeaderList : ObservableCollection<KeyValuePair<string, object>>
 {
-    private readonly Action<string, string>? _added;
-
     private static readonly PropertyChangedEventArgs s_countChanged = new("Count");
     private static readonly PropertyChangedEventArgs s_itemsChanged = new("Item[]");
+
+    private readonly Action<string, string>? _added;
 
     // The same subscriptions the base holds, kept here too because the base does not show its own.
     private NotifyCollectionChangedEventHandler? _collectionListeners;

@@ -115,6 +115,7 @@ internal sealed class VLXHttpRequestMessage : IHttpRequestMessageInternal
 
     private void SetContent(ReadOnlySpan<byte> utf8)
     {
+        // The content keeps the stream's own buffer; disposing a memory stream leaves its buffer whole.
         using var compressed = VLXUtil.GZip(utf8);
         var content = new ByteArrayContent(compressed.GetBuffer(), 0, (int)compressed.Length);
         content.Headers.ContentEncoding.Add("gzip");

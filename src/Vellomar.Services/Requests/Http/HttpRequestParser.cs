@@ -9,7 +9,7 @@ using Vellomar.Services.Utilities;
 namespace Vellomar.Services.Requests.Http;
 
 /// <summary>Turns a request into the outgoing message.</summary>
-/// <remarks>Stateless apart from the shared, read-only body settings; safe from any thread.</remarks>
+/// <remarks>Stateless apart from the shared, read-only body settings and a per-thread URI builder; safe from any thread.</remarks>
 public static class HttpRequestParser
 {
     private const int KeptUriCapacity = 2048;
