@@ -191,21 +191,30 @@ internal static class HomeScreen
         return button;
     }
 
-    // The daily panels and event buttons keep their places on both sides; the streak button shows on the right.
+    // The daily panels and event buttons stand in two columns beside the middle, between the title and the strip: the
+    // daily challenge over the daily goals on the left, the streak over the daily dash on the right. The login reward's
+    // button (which the schedule never shows) has its place under the settings.
     private static void Events(RectTransform r, Draft d)
     {
         // The event buttons' group, whose animator hides the daily goals ("HideGoals") or the daily dash ("HideDash").
         var events = ShellUi.Fill("Events", r);
         d.GroupEvent = EventsAnimator(events.GameObject);
-        var left = ShellUi.Node("EventsLeft", events, new Vector2(0, 0), new Vector2(0, 0), new Vector2(130, 1200), new Vector2(180, 360));
-        d._panelDailyChallenge = PanelDailyChallengeView.Build(left, new Vector2(0, -140));
-        d._panelDailyGoals = DailyGoalsView.Build(ShellUi.Node("DailyGoals", left, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(170, 170)));
+        var left = ShellUi.Node("EventsLeft", events, new Vector2(0, 0), new Vector2(0, 0), new Vector2(130, 1145), new Vector2(180, 400));
+        d._panelDailyChallenge = PanelDailyChallengeView.Build(left, new Vector2(0, -100));
+        d._panelDailyGoals = DailyGoalsView.Build(EventSlot("DailyGoals", left), EventSide.Left);
 
-        var right = ShellUi.Node("EventsRight", events, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-130, 1200), new Vector2(180, 360));
-        DailyDashView.Build(ShellUi.Node("DailyDash", right, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(170, 170)));
-        var streak = ShellUi.Node("Streak", right, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(170, 200));
+        var right = ShellUi.Node("EventsRight", events, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-130, 1145), new Vector2(180, 400));
+        var streak = ShellUi.Node("Streak", right, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -75), new Vector2(224, 150));
         d.streakButton = StreakButtonView.Build(streak, new Vector2(224, 92));
+        DailyDashView.Build(EventSlot("DailyDash", right), EventSide.Right);
+
+        var reward = ShellUi.Node("DailyReward", events, new Vector2(0, 1), new Vector2(0, 1), new Vector2(130, -300), new Vector2(180, 200));
+        EventButtonView.BuildDailyReward(reward);
     }
+
+    // An event button's slot at the foot of its column.
+    private static RectTransform EventSlot(string name, RectTransform column) =>
+        ShellUi.Node(name, column, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(180, 200));
 
     private static Animator EventsAnimator(GameObject group)
     {
