@@ -20,7 +20,11 @@ public sealed class EngineOptions
     /// <summary>Seed of the engine's random numbers; null seeds from the system.</summary>
     public int? RandomSeed { get; init; }
 
-    public string AppVersion { get; init; } = "1.0.0";
+    /// <summary>
+    /// The running build's version, recorded as the install version on a first launch. Installs recorded below
+    /// 1.2.0 count as old users, so the shipped game stays at or above it.
+    /// </summary>
+    public string AppVersion { get; init; } = "1.3.0";
 
     public string ProductName { get; init; } = "Quotavex";
 

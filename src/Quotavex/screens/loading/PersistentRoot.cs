@@ -107,13 +107,7 @@ internal static class PersistentRoot
         ShellUi.Picture(overlay, null, Palette.Dim.WithAlpha(0.45f), raycast: true);
         var card = ShellUi.Card("Card", overlay, new Vector2(420, 300));
         var spinner = ShellUi.Centered("Spinner", card, new Vector2(110), new Vector2(0, 40));
-        ShellUi.Picture(spinner, SpriteLibrary.Ring, Palette.Indigo.WithAlpha(0.18f));
-        var arc = ShellUi.Fill("Arc", spinner);
-        var arcImage = ShellUi.Picture(arc, SpriteLibrary.Ring, Palette.Indigo);
-        arcImage.Type = ImageType.Filled;
-        arcImage.FillMethod = FillMethod.Radial360;
-        arcImage.FillAmount = 0.28f;
-        arc.GameObject.AddComponent<RotationEffectFast>();
+        ShellUi.Spinner(spinner);
         var text = ShellUi.Node("LoadingText", card, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(24, 64), new Vector2(300, 60));
         fader.loadingText = ShellUi.Label(text, "Loading.", 38, Palette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
         fader.loadingOverlay = overlay.GameObject;
