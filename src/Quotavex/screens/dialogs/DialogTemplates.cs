@@ -42,6 +42,7 @@ internal static class DialogTemplates
         DialogType.HintRewardDialog => BuildReward,
         DialogType.UnlockDaillyGoalsDialog => UnlockDaillyGoalsDialog.Build,
         DialogType.DailyRewardDialog => DailyRewardView.Build,
+        DialogType.DailyDash => DailyDashDialogView.Build,
         DialogType.ShopDialog => ShopView.Build,
         DialogType.RemoveAdsDialog => RemoveAdsView.Build,
         DialogType.IntroStreakDialog => IntroStreakView.Build,
@@ -62,7 +63,6 @@ internal static class DialogTemplates
         DialogType.SwitchDailyChallengeDialog => ("Switch day?", "Leave this daily quote and play another day instead?", "SWITCH", SpriteLibrary.Get(SpriteShape.ArrowRight), Palette.Indigo),
         DialogType.HintRewardDialog => ("Reward!", "", "", GameIcons.Lamp, Palette.Warm),
         DialogType.LoseDialog => ("Out of tries", "Three wrong letters. Take a breath and try again.", "TRY AGAIN", SpriteLibrary.Heart, Palette.Coral),
-        DialogType.DailyDash => ("Daily dash", "Every correct box is a step. Reach 400 steps today for a prize.", "GO", SpriteLibrary.Get(SpriteShape.ArrowUp), Palette.Go),
         DialogType.IntroStreakDialog => ("Win streak", "Win levels in a row and boxes start filling in by themselves.", "COOL", SpriteLibrary.Star, Palette.Warm),
         DialogType.StreakFillDialog => ("Streak bonus", "Your streak filled a few boxes for you.", "THANKS", SpriteLibrary.Star, Palette.Gold),
         DialogType.StreakHighlightDialog => ("Keep it going!", "One more win keeps your streak alive.", "OK", SpriteLibrary.Star, Palette.Warm),
@@ -173,7 +173,8 @@ internal static class DialogTemplates
         dialog.anim.Controller = SharedClips.DialogController(dialog.showAnimation, dialog.hidingAnimation);
     }
 
-    private static void Badge(RectTransform content, Sprite icon, Color accent, string? glyph = null)
+    /// <summary>The round badge at the top of a card, with the kind's picture (or a glyph) on a tinted disc.</summary>
+    public static void Badge(RectTransform content, Sprite icon, Color accent, string? glyph = null)
     {
         var ring = ShellUi.BadgeRing(content, accent);
         if (glyph is not null)
@@ -186,4 +187,7 @@ internal static class DialogTemplates
         var colourful = icon == GameIcons.Lamp || icon == GameIcons.Coin || icon == GameIcons.GiftBox;
         ShellUi.Picture(picture, icon, colourful ? Color.White : accent).PreserveAspect = true;
     }
+
+    /// <summary>The round close button in the card's top right corner.</summary>
+    public static Button CloseButton(RectTransform content) => ShellUi.CloseButton(content);
 }

@@ -187,7 +187,7 @@ internal static class HomeScreen
     // A pill under the title that counts the quotes decoded so far.
     private static Text Progress(RectTransform r)
     {
-        var pill = ShellUi.Centered("Progress", AboveStrip("ProgressPlace", r, ProgressTop), new Vector2(560, 92));
+        var pill = ShellUi.Centered("Progress", AboveStrip("ProgressPlace", r, ProgressTop), new Vector2(520, 92));
         ShellUi.Picture(pill, SpriteLibrary.RoundedBox(46), new Color(0.08f, 0.06f, 0.22f, 0.30f), ImageType.Sliced);
         var badge = ShellUi.Node("Badge", pill, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(64, 64));
         ShellUi.Picture(badge, SpriteLibrary.Circle, Palette.Go);
@@ -208,24 +208,32 @@ internal static class HomeScreen
         return button;
     }
 
-    // The daily panels and event buttons keep their places on both sides, each column centred between the tile
-    // numbers and the strip: the daily challenge (200 high, its lock message 4 below) over the daily goals on the
-    // left; the daily dash over the streak button on the right. An event button draws 198 down from its slot's top.
+    // The daily panels and event buttons stand in two columns, each centred between the tile numbers and the strip:
+    // the daily challenge (200 high, its lock message 4 below) over the daily goals on the left, the streak over the
+    // daily dash on the right; an event button draws 194 down from the top of its 200-high slot at the column's foot.
+    // The login reward's button (which the schedule never shows) has its place under the settings.
     private static void Events(RectTransform r, Draft d)
     {
-        const float eventHeight = 198f, slot = 170f, streakHeight = 92f;
+        const float column = 412f;
         // The event buttons' group, whose animator hides the daily goals ("HideGoals") or the daily dash ("HideDash").
         var events = AboveStrip("Events", r, SidesTop);
         d.GroupEvent = EventsAnimator(events.GameObject);
-        var left = ShellUi.Node("EventsLeft", events, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(130, 0), new Vector2(180, 204 + 14 + eventHeight));
+        var left = ShellUi.Node("EventsLeft", events, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(130, 0), new Vector2(180, column));
         d._panelDailyChallenge = PanelDailyChallengeView.Build(left, new Vector2(0, -100));
-        d._panelDailyGoals = DailyGoalsView.Build(ShellUi.Node("DailyGoals", left, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, eventHeight - slot / 2), new Vector2(slot, slot)));
+        d._panelDailyGoals = DailyGoalsView.Build(EventSlot("DailyGoals", left), EventSide.Left);
 
-        var right = ShellUi.Node("EventsRight", events, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-130, 0), new Vector2(180, eventHeight + 24 + streakHeight));
-        DailyDashView.Build(ShellUi.Node("DailyDash", right, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -slot / 2), new Vector2(slot, slot)));
-        var streak = ShellUi.Node("Streak", right, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, streakHeight / 2), new Vector2(slot, 200));
-        d.streakButton = StreakButtonView.Build(streak, new Vector2(224, streakHeight));
+        var right = ShellUi.Node("EventsRight", events, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-130, 0), new Vector2(180, column));
+        var streak = ShellUi.Node("Streak", right, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -75), new Vector2(224, 150));
+        d.streakButton = StreakButtonView.Build(streak, new Vector2(224, 92));
+        DailyDashView.Build(EventSlot("DailyDash", right), EventSide.Right);
+
+        var reward = ShellUi.Node("DailyReward", events, new Vector2(0, 1), new Vector2(0, 1), new Vector2(130, SidesTop - 280), new Vector2(180, 200));
+        EventButtonView.BuildDailyReward(reward);
     }
+
+    // An event button's slot at the foot of its column.
+    private static RectTransform EventSlot(string name, RectTransform column) =>
+        ShellUi.Node(name, column, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(180, 200));
 
     private static Animator EventsAnimator(GameObject group)
     {
