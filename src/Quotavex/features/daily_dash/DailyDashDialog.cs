@@ -66,8 +66,9 @@ internal sealed class DailyDashDialog : Dialog
             "{0} steps to go: every letter you fill in right is one.", left);
     }
 
-    public void RefreshCountdown() =>
-        Countdown.Content = "Ends in " + GameEventManager.FormatTimeRemaining(GameEventManager.Instance?.GetTimeRemaining(GameEventType.DailyDash) ?? TimeSpan.Zero);
+    public void RefreshCountdown() => Countdown.Content = "Ends in " + (GameEventManager.Instance is { } schedule
+        ? GameEventManager.FormatTimeRemaining(schedule.GetTimeRemaining(GameEventType.DailyDash))
+        : GameEventManager.TimeToMidnight());
 
     /// <summary>"LET'S GO": the dialog closes and the home screen starts the next level.</summary>
     public void OnLetGoClick()

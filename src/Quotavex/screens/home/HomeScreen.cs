@@ -208,32 +208,31 @@ internal static class HomeScreen
         return button;
     }
 
-    // The daily panels and event buttons stand in two columns, each centred between the tile numbers and the strip:
-    // the daily challenge (200 high, its lock message 4 below) over the daily goals on the left, the streak over the
-    // daily dash on the right; an event button draws 194 down from the top of its 200-high slot at the column's foot.
+    // The daily panels and event buttons stand in two columns beside the middle, each centred between the tile numbers
+    // and the strip: the daily challenge over the daily goals on the left, the streak over the daily dash on the right.
     // The login reward's button (which the schedule never shows) has its place under the settings.
     private static void Events(RectTransform r, Draft d)
     {
-        const float column = 412f;
         // The event buttons' group, whose animator hides the daily goals ("HideGoals") or the daily dash ("HideDash").
         var events = AboveStrip("Events", r, SidesTop);
         d.GroupEvent = EventsAnimator(events.GameObject);
-        var left = ShellUi.Node("EventsLeft", events, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(130, 0), new Vector2(180, column));
-        d._panelDailyChallenge = PanelDailyChallengeView.Build(left, new Vector2(0, -100));
+        var left = ShellUi.Node("EventsLeft", events, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(130, 0), new Vector2(180, 400));
+        d._panelDailyChallenge = PanelDailyChallengeView.Build(left, new Vector2(0, -90));
         d._panelDailyGoals = DailyGoalsView.Build(EventSlot("DailyGoals", left), EventSide.Left);
 
-        var right = ShellUi.Node("EventsRight", events, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-130, 0), new Vector2(180, column));
+        var right = ShellUi.Node("EventsRight", events, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-130, 0), new Vector2(180, 400));
         var streak = ShellUi.Node("Streak", right, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -75), new Vector2(224, 150));
         d.streakButton = StreakButtonView.Build(streak, new Vector2(224, 92));
         DailyDashView.Build(EventSlot("DailyDash", right), EventSide.Right);
 
-        var reward = ShellUi.Node("DailyReward", events, new Vector2(0, 1), new Vector2(0, 1), new Vector2(130, SidesTop - 280), new Vector2(180, 200));
+        // Under the settings and clear of the title's first tile (an event button draws 194 down from its slot's top).
+        var reward = ShellUi.Node("DailyReward", r, new Vector2(0, 1), new Vector2(0, 1), new Vector2(130, -278), new Vector2(180, 200));
         EventButtonView.BuildDailyReward(reward);
     }
 
     // An event button's slot at the foot of its column.
     private static RectTransform EventSlot(string name, RectTransform column) =>
-        ShellUi.Node(name, column, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(180, 200));
+        ShellUi.Node(name, column, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(180, 200));
 
     private static Animator EventsAnimator(GameObject group)
     {
