@@ -64,7 +64,21 @@ public sealed class ShapePainter
     public void Fill(Func<Vector2, float> distance, Color color) => Fill(distance, color, null);
 
     /// <summary>Fills where <paramref name="distance"/> is negative, visiting only the pixels inside <paramref name="area"/> (all when null).</summary>
-    public void Fill(Func<Vector2, float> distance, Color color, Rect? area) => Fill(distance, _ => color, area);
+    public void Fill(Func<Vector2, float> distance, Color color, Rect? area)
+    {
+        ArgumentNullException.ThrowIfNull(distance);
+        var (x0, x1, y0, y1) = PixelRange(area);
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                var p = new Vector2(x + 0.5f, Height - (y + 0.5f));
+                var coverage = Math.Clamp(0.5f - distance(p), 0f, 1f);
+                if (coverage <= 0f) continue;
+                Blend(x, y, color, coverage);
+            }
+        }
+    }
 
     /// <summary>Fills a shape whose colour varies from point to point (gradients, textures); the shade's alpha is kept.</summary>
     public void Fill(Func<Vector2, float> distance, Func<Vector2, Color> shade, Rect? area = null)

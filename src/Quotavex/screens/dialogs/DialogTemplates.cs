@@ -201,14 +201,5 @@ internal static class DialogTemplates
     }
 
     /// <summary>The round close button in the card's top right corner.</summary>
-    public static Button CloseButton(RectTransform content)
-    {
-        var node = ShellUi.Node("Close", content, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-70, -70), new Vector2(84, 84));
-        var face = ShellUi.Picture(node, SpriteLibrary.Circle, Palette.CardTint, raycast: true);
-        var cross = ShellUi.Fill("Cross", node);
-        ShellUi.Label(cross, "\u00D7", 60, Palette.Muted, TextAnchor.MiddleCenter, FontStyle.Bold);
-        var button = node.GameObject.AddComponent<Button>();
-        button.TargetGraphic = face;
-        return button;
-    }
+    public static Button CloseButton(RectTransform content) => ShellUi.CloseButton(content);
 }

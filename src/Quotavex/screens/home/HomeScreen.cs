@@ -187,7 +187,7 @@ internal static class HomeScreen
     // A pill under the title that counts the quotes decoded so far.
     private static Text Progress(RectTransform r)
     {
-        var pill = ShellUi.Centered("Progress", AboveStrip("ProgressPlace", r, ProgressTop), new Vector2(560, 92));
+        var pill = ShellUi.Centered("Progress", AboveStrip("ProgressPlace", r, ProgressTop), new Vector2(520, 92));
         ShellUi.Picture(pill, SpriteLibrary.RoundedBox(46), new Color(0.08f, 0.06f, 0.22f, 0.30f), ImageType.Sliced);
         var badge = ShellUi.Node("Badge", pill, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(64, 64));
         ShellUi.Picture(badge, SpriteLibrary.Circle, Palette.Go);
@@ -225,7 +225,8 @@ internal static class HomeScreen
         d.streakButton = StreakButtonView.Build(streak, new Vector2(224, 92));
         DailyDashView.Build(EventSlot("DailyDash", right), EventSide.Right);
 
-        var reward = ShellUi.Node("DailyReward", r, new Vector2(0, 1), new Vector2(0, 1), new Vector2(130, -300), new Vector2(180, 200));
+        // Under the settings and clear of the title's first tile (an event button draws 194 down from its slot's top).
+        var reward = ShellUi.Node("DailyReward", r, new Vector2(0, 1), new Vector2(0, 1), new Vector2(130, -278), new Vector2(180, 200));
         EventButtonView.BuildDailyReward(reward);
     }
 
