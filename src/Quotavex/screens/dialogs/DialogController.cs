@@ -1,3 +1,4 @@
+using Quotavex.Engine;
 using Quotavex.Engine.Objects;
 using Quotavex.Engine.Scenes;
 using Quotavex.Engine.Timing;
@@ -107,7 +108,10 @@ internal sealed partial class DialogController : Behaviour
         while (_templatesToBuild.TryDequeue(out var type))
         {
             if (baseDialogs[(int)type] is not null) continue;
+            var profile = GameEngine.Current.Profile;
+            var started = profile.Begin();
             _buildTemplate!(type);
+            profile.End(started, "dialog template", type);
             return;
         }
     }
