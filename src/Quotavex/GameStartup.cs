@@ -1,5 +1,6 @@
 using Quotavex.ContentArt;
 using Quotavex.Engine;
+using Quotavex.Engine.Content;
 using Quotavex.Engine.Mathematics;
 using Quotavex.Engine.UI;
 
@@ -21,5 +22,43 @@ internal static class GameStartup
         if (engine.Settings.GetBool(ConfigController.LogSetting)) Studio.Debug.enableLog = true;
         TextGradients.Register(MainController.QuoteGradientName, QuoteGradient);
         ArtRegistry.RegisterAll(engine.Resources);
+        PaintIconsAhead(engine);
+    }
+
+    /// <summary>
+    /// Paints the shared shapes and icons of the first screens (the dialog templates built during the loading screen,
+    /// home, the first tutorial) on two workers in the order they are first needed, so the frame thread finds them
+    /// done: the heart alone is some 50 ms of painting and the tutorial's hand 90. Each picture is painted once, by
+    /// whoever asks first; the frame thread waits for one a worker is still painting.
+    /// </summary>
+    private static void PaintIconsAhead(GameEngine engine)
+    {
+        // The two long ones start now, on a core of their own, to be done when the third dialog template (frame 4)
+        // wants the heart; the rest once the first frame is drawn (work posted from posted work waits for the next
+        // frame), so they do not compete with the start.
+        Task.Run(() => Paint(() => SpriteLibrary.Heart, () => TutorialArt.Hand));
+        engine.MainThread.Post(_ => engine.MainThread.Post(_ => Task.Run(() => Paint(
+            () => SpriteLibrary.Star, () => GameIcons.Coin, () => MenuIcons.Music, () => MenuIcons.SwitchOn, () => MenuIcons.Sound,
+            () => MenuIcons.Vibrate, () => MenuIcons.SwitchOff, () => MenuIcons.Star(true), () => MenuIcons.Star(false),
+            () => MenuIcons.Play, () => SpriteLibrary.Get(SpriteShape.ChevronLeft), () => SpriteLibrary.Get(SpriteShape.ChevronRight),
+            () => SpriteLibrary.CheckMark, () => SpriteLibrary.Get(SpriteShape.Star, 256), () => SpriteLibrary.Get(SpriteShape.ArrowRight),
+            () => SpriteLibrary.Get(SpriteShape.ArrowDown), () => SpriteLibrary.Padlock, () => MenuIcons.Skip, () => MenuIcons.Speech,
+            () => MenuIcons.Restart, () => MenuIcons.Home, () => MenuIcons.Picture)), null), null);
+    }
+
+    private static void Paint(params Func<Sprite>[] pictures)
+    {
+        foreach (var picture in pictures)
+        {
+            try
+            {
+                _ = picture();
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // A picture that failed here failed for good (each is made once): the screen that needs it meets the
+                // same fault, where it is reported.
+            }
+        }
     }
 }

@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Numerics;
 using Quotavex.Engine.Content;
+using Quotavex.Engine.Diagnostics;
 using Quotavex.Engine.Mathematics;
 
 namespace Quotavex.Engine.UI;
@@ -18,6 +19,10 @@ namespace Quotavex.Engine.UI;
 public sealed class ShapePainter
 {
     private readonly float[] _px; // premultiplied RGBA
+    // A picture painted on the frame thread shows in the frame profile by name, from this painter's making to its
+    // texture (workers' paintings do not count there).
+    private readonly FrameProfile? _profile;
+    private readonly long _started;
 
     public ShapePainter(int width, int height)
     {
@@ -26,6 +31,8 @@ public sealed class ShapePainter
         Width = width;
         Height = height;
         _px = new float[width * height * 4];
+        _profile = GameEngine.TryGetCurrent(out var engine) ? engine.Profile : null;
+        _started = _profile?.Begin() ?? 0;
     }
 
     public int Width { get; }
@@ -140,6 +147,13 @@ public sealed class ShapePainter
     /// that smooth filtering does not pull dark fringes into the edges.
     /// </summary>
     public Texture2D ToTexture(string name)
+    {
+        var texture = Finish(name);
+        _profile?.End(_started, "painted", name);
+        return texture;
+    }
+
+    private Texture2D Finish(string name)
     {
         var bytes = new byte[Width * Height * 4];
         var count = Width * Height;
