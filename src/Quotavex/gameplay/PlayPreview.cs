@@ -170,7 +170,9 @@ internal static class PlayPreview
         protected override void Update()
         {
             if (GameController.Instance is not { IsIniting: false, IsAnimating: false } controller || controller.letters.Count == 0) return;
-            if (Purchaser.instance is not { FetchDone: true } purchaser || Quotavex.Platform.Store.StoreHost.Instance is not { } host) return;
+            if (Purchaser.instance is not { FetchDone: true } purchaser || Quotavex.Platform.Store.StoreHost.Instance is not { Sheet: not null } host) return;
+            // The root builds its sheet and notices a little after the start.
+            if (GameManager.Instance is not { purchaseNotiDialog: not null }) return;
             if (_ready < 0f) _ready = Quotavex.Engine.Timing.Time.TimeSinceStart;
             if (Quotavex.Engine.Timing.Time.TimeSinceStart - _ready < 0.5f) return;
             switch (Kind)

@@ -49,6 +49,31 @@ public sealed class PersistentRootWiringTests
     }
 
     [Fact]
+    public void The_store_sheet_and_purchase_notices_are_built_one_a_frame_after_the_dialog_templates_keeping_one_put_in_their_place()
+    {
+        using var t = new GameTestEngine();
+        t.Frame();
+        new GameObject("Root").AddComponent<RootInFrame>();
+        t.Frame();
+        t.Frames(DialogTypes.Count);
+        Assert.All(DialogController.Instance!.baseDialogs, Assert.NotNull);
+        var store = Quotavex.Platform.Store.StoreHost.Instance!;
+        var session = GameManager.Instance!;
+        Assert.Null(store.Sheet);
+        Assert.Null(session.purchaseNotiDialog);
+        var standIn = session.GameObject.AddComponent<StandInNotice>();
+        session.purchaseNotiDialog = standIn;
+
+        t.Frame();
+        Assert.NotNull(store.Sheet);
+        Assert.Null(DialogController.Instance!.purchaseRefundDialog);
+        t.Frames(2);
+        Assert.Same(standIn, session.purchaseNotiDialog);
+        Assert.Empty(session.GetComponentsInChildren<PurchaseNotiDialog>(true));
+        Assert.NotNull(DialogController.Instance!.purchaseRefundDialog);
+    }
+
+    [Fact]
     public void A_fault_that_touches_saved_progress_is_shown_on_screen_once()
     {
         using var t = new GameTestEngine();
@@ -73,5 +98,16 @@ public sealed class PersistentRootWiringTests
     private sealed class RootInFrame : Behaviour
     {
         protected override void Start() => PersistentRoot.Build();
+    }
+
+    private sealed class StandInNotice : Behaviour, IPurchaseNotice
+    {
+        public bool IsPendingShown => false;
+
+        public void Show(PurchaseFailureReason reason) { }
+
+        public void ShowStillWaiting() { }
+
+        public void Hide() { }
     }
 }

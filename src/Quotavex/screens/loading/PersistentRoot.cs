@@ -11,7 +11,8 @@ using Quotavex.Platform.Store;
 /// play-mode session with its purchase notice, the analytics components, the rewarded-video entry, the dialog manager
 /// with its templates (built one a frame from the frame after the first), the screen fader, music, effects, haptics,
 /// toasts (and the notices about saved progress they show), the low-memory watcher, the cloud save, the store with its
-/// sheet, and the (inactive) object of the purchase handler.
+/// sheet, and the (inactive) object of the purchase handler. The store sheet and the purchase and refund notices are
+/// built one a frame after the templates.
 /// </summary>
 internal static class PersistentRoot
 {
@@ -25,11 +26,11 @@ internal static class PersistentRoot
         SortingLayers.Add(LoadingScene.OverlayLayer);
         var root = new GameObject("DontDestroyInLoading");
         root.AddComponent<DontDestroyInLoading>();
+        var later = root.AddComponent<BuildsLater>();
         var r = root.Transform;
         new GameObject("ResolutionFixed3D", r).AddComponent<ResolutionFixed3D>();
         new GameObject("ConfigController", r).AddComponent<ConfigController>();
         var session = new GameObject("GameManager", r).AddComponent<GameManager>();
-        session.purchaseNotiDialog = PurchaseNoticeView.Build(session.Transform);
         // The level lists are parsed on a worker while the rest of the root is built.
         new GameObject("LevelManager", r).AddComponent<LevelManager>().FetchLevelDataAhead();
         // Every scene with a rewarded button (home, game, the dialogs over them) shows its video through this one.
@@ -44,12 +45,16 @@ internal static class PersistentRoot
         new GameObject("IAPSaleManager", r).AddComponent<IAPSaleManager>();
         var dialogs = new GameObject("DialogController", r).AddComponent<DialogController>();
         DialogTemplates.BuildLater(dialogs);
-        dialogs.purchaseRefundDialog = PurchaseRefundView.Build(dialogs.Transform);
         BuildFader(r);
         BuildToast(r);
         new GameObject("DataNotices", r).AddComponent<DataNoticeRelay>();
         var store = new GameObject("Store", r).AddComponent<StoreHost>();
-        store.Sheet = StoreSheetView.Build(store.Transform, store.Store);
+        // No purchase can start while the loading screen shows: its sheet and notices are built one a frame after
+        // the dialog templates (each unless one was put in its place meanwhile).
+        later.AfterFrames = DialogTypes.Count + 1;
+        later.Add("store sheet", () => store.Sheet ??= StoreSheetView.Build(store.Transform, store.Store));
+        later.Add("purchase notice", () => session.purchaseNotiDialog ??= PurchaseNoticeView.Build(session.Transform));
+        later.Add("refund notice", () => dialogs.purchaseRefundDialog ??= PurchaseRefundView.Build(dialogs.Transform));
         purchaser = new GameObject("Purchaser", r);
         purchaser.SetActive(false);
         purchaser.AddComponent<Purchaser>().Bind(store.Store);
