@@ -30,11 +30,8 @@ public sealed class PersistentRootWiringTests
     [Fact]
     public void The_dialog_templates_are_built_one_a_frame_after_the_roots_frame_and_one_asked_for_sooner_at_once()
     {
-        using var t = new GameTestEngine();
-        t.Frame();
-        // Built in a frame, as the loading scene builds it: that frame builds no template, each later one builds one.
-        new GameObject("Root").AddComponent<RootInFrame>();
-        t.Frame();
+        // That frame builds no template, each later one builds one.
+        using var t = RootBuiltInAFrame();
         var dialogs = DialogController.Instance!;
         int Built() => dialogs.baseDialogs.Count(d => d is not null);
         Assert.Equal(0, Built());
@@ -51,10 +48,7 @@ public sealed class PersistentRootWiringTests
     [Fact]
     public void The_store_sheet_and_purchase_notices_are_built_one_a_frame_after_the_dialog_templates_keeping_one_put_in_their_place()
     {
-        using var t = new GameTestEngine();
-        t.Frame();
-        new GameObject("Root").AddComponent<RootInFrame>();
-        t.Frame();
+        using var t = RootBuiltInAFrame();
         t.Frames(DialogTypes.Count);
         Assert.All(DialogController.Instance!.baseDialogs, Assert.NotNull);
         var store = Quotavex.Platform.Store.StoreHost.Instance!;
@@ -93,6 +87,16 @@ public sealed class PersistentRootWiringTests
         t.RunFor(10);
         Assert.Equal(shown, toast.ShownCount);
         Assert.Single(Directory.GetFiles(t.DataPath, KeyMaterial.FileName + ".damaged-*"));
+    }
+
+    // The root built in a frame, as the loading scene builds it.
+    private static GameTestEngine RootBuiltInAFrame()
+    {
+        var t = new GameTestEngine();
+        t.Frame();
+        new GameObject("Root").AddComponent<RootInFrame>();
+        t.Frame();
+        return t;
     }
 
     private sealed class RootInFrame : Behaviour
