@@ -6,14 +6,14 @@ namespace Quotavex.Host;
 
 /// <summary>
 /// What <c>--frame-stats</c> prints: per frame of the frame thread (input to drawing), its time, the CPU the thread
-/// spent, the bytes it allocated and the batch flushes the renderer caused, over the whole run, over its last half (a
+/// spent, the bytes it allocated, the batch flushes the renderer caused and its changes of draw texture, over the whole run, over its last half (a
 /// settled screen) and over a window of frames when one is given, plus the font atlases uploaded while drawing. The
 /// frame's time includes waiting for the window's buffer swap and the frame-rate limit.
 /// </summary>
 /// <remarks>The bare replay (tools/Quotavex.BareReplay) compiles this file too, so both report alike.</remarks>
 internal sealed partial class FrameStats
 {
-    private readonly List<(double Ms, double CpuMs, long Bytes, int Flushes)> _frames = new(4096);
+    private readonly List<(double Ms, double CpuMs, long Bytes, int Flushes, int TextureChanges)> _frames = new(4096);
     private readonly (int First, int Last)? _window;
     private long _startTicks;
     private double _startCpu;
@@ -29,12 +29,15 @@ internal sealed partial class FrameStats
         _startTicks = Stopwatch.GetTimestamp();
     }
 
-    public void End(int flushes, int atlasLoads)
+    /// <param name="flushes">Batch flushes the frame caused.</param>
+    /// <param name="textureChanges">Changes of the texture a draw samples (each a new draw call of the batch).</param>
+    /// <param name="atlasLoads">Font atlases uploaded while drawing so far.</param>
+    public void End(int flushes, int textureChanges, int atlasLoads)
     {
         var ms = Stopwatch.GetElapsedTime(_startTicks).TotalMilliseconds;
         var cpu = ThreadCpuMs() - _startCpu;
         var bytes = GC.GetAllocatedBytesForCurrentThread() - _startBytes;
-        if (_frames.Count < _frames.Capacity) _frames.Add((ms, cpu, bytes, flushes));
+        if (_frames.Count < _frames.Capacity) _frames.Add((ms, cpu, bytes, flushes, textureChanges));
         _atlasLoads = atlasLoads;
     }
 
@@ -55,7 +58,7 @@ internal sealed partial class FrameStats
             $"frame stats: {frames.Count} frames (the quit frame left out); all: {all}; last half: {settled}{window}; font atlases loaded while drawing: {_atlasLoads}");
     }
 
-    private static string Summary(List<(double Ms, double CpuMs, long Bytes, int Flushes)> frames)
+    private static string Summary(List<(double Ms, double CpuMs, long Bytes, int Flushes, int TextureChanges)> frames)
     {
         var ms = frames.Select(f => f.Ms).Order().ToList();
         var cpu = frames.Select(f => f.CpuMs).Order().ToList();
@@ -66,7 +69,8 @@ internal sealed partial class FrameStats
             $"cpu median {cpu[cpu.Count / 2]:F2} ms, cpu mean {cpu.Average():F2} ms, " +
             $"{frames.Average(f => (double)f.Bytes):F0} B/frame (median {bytes[bytes.Count / 2]}, max {bytes[^1]}, " +
             $"{zero} of {frames.Count} frames allocate nothing), " +
-            $"flushes/frame {frames.Average(f => (double)f.Flushes):F1} (max {frames.Max(f => f.Flushes)})");
+            $"flushes/frame {frames.Average(f => (double)f.Flushes):F1} (max {frames.Max(f => f.Flushes)}), " +
+            $"texture changes/frame {frames.Average(f => (double)f.TextureChanges):F1}");
     }
 
     /// <summary>CPU time the calling thread has used, in milliseconds (0 where the system cannot say).</summary>

@@ -96,7 +96,7 @@ public static class RaylibHost
             }
             stats?.Begin();
             engine.RunFrame();
-            stats?.End(0, 0);
+            stats?.End(0, 0, 0);
             frames++;
             if (!quitting && (options.Frames is { } n && frames >= n || options.Frames is null && (runner is null || runner.IsFinished)))
             {
@@ -172,8 +172,9 @@ public static class RaylibHost
         AudioSystem.Backend = audio;
 
         var fontFiles = FontLocator.Find(engine.Settings);
-        var fonts = new RaylibFonts(fontFiles);
-        var renderer = new RaylibRenderer(fonts);
+        var shader = FrameShader.Load();
+        var fonts = new RaylibFonts(fontFiles, distanceFields: shader is not null);
+        var renderer = new RaylibRenderer(fonts, shader);
         var render = new RenderSystem(renderer);
         var ui = engine.Ui;
         ui.FontMetrics = fonts;
@@ -253,7 +254,7 @@ public static class RaylibHost
                 render.RecordTo = recorder is not null && options.Records(frames) ? recorder : null;
                 stats?.Begin();
                 engine.RunFrame();
-                stats?.End(renderer.FlushesLastFrame, fonts.AtlasLoadsWhileDrawing);
+                stats?.End(renderer.FlushesLastFrame, renderer.TextureChangesLastFrame, fonts.AtlasLoadsWhileDrawing);
                 if (!render.Drawn)
                 {
                     // A frame whose drawing failed still has to finish the window's frame.
@@ -280,6 +281,7 @@ public static class RaylibHost
             engine.RemoveSystem(FrameStage.Render, render);
             renderer.Dispose();
             fonts.Dispose();
+            shader?.Dispose();
             ui.FontMetrics = HeadlessFontMetrics.Instance;
             AudioSystem.Backend = previousAudio;
             audio.Dispose();

@@ -158,7 +158,7 @@ public static unsafe class Program
                 if (taken != wanted && File.Exists(taken)) File.Move(taken, wanted, overwrite: true);
             }
             Raylib.EndDrawing();
-            stats?.End(scene.ScissorChanges, 0);
+            stats?.End(scene.ScissorChanges, scene.TextureChanges, 0);
         }
         if (stats is not null) Console.WriteLine(stats.Report());
         scene.Dispose();
@@ -220,6 +220,8 @@ public static unsafe class Program
 
         public int ScissorChanges { get; private set; }
 
+        public int TextureChanges { get; private set; }
+
         private float Ky => _stage.AreaHeight / MathF.Max(_stage.Screen.Y, 1f);
         private float Kx => _stage.AreaWidth / MathF.Max(_stage.Screen.X, 1f);
 
@@ -230,6 +232,8 @@ public static unsafe class Program
         public void Draw(DrawList list)
         {
             ScissorChanges = 0;
+            TextureChanges = 0;
+            _texture = 0;
             _clip = null;
             // The recorded corners run clockwise once y points down the window.
             Rlgl.DisableBackfaceCulling();
@@ -240,7 +244,7 @@ public static unsafe class Program
                 Clip(command);
                 if (command.Kind == DrawCommandKind.Quads)
                 {
-                    Rlgl.SetTexture(command.Texture is null ? Rlgl.GetTextureIdDefault() : _textures[command.Texture].Id);
+                    Texture(command.Texture is null ? Rlgl.GetTextureIdDefault() : _textures[command.Texture].Id);
                     Rlgl.Begin(DrawMode.Quads);
                     for (var v = command.Start * 4; v < (command.Start + command.Count) * 4; v++)
                     {
@@ -259,6 +263,15 @@ public static unsafe class Program
                 }
             }
             if (_clip is not null) Raylib.EndScissorMode();
+        }
+
+        private uint _texture;
+
+        private void Texture(uint id)
+        {
+            if (id != _texture) TextureChanges++;
+            _texture = id;
+            Rlgl.SetTexture(id);
         }
 
         private void Clip(in DrawCommand command)
@@ -281,6 +294,8 @@ public static unsafe class Program
         {
             var size = RaylibSize(run.Size);
             var font = _fonts[(run.Bold, size)];
+            if (font.Texture.Id != _texture) TextureChanges++;
+            _texture = font.Texture.Id;
             var text = run.Source; // a recorded run is its own whole string
             if (run.OutlineWidth > 0 && run.OutlineColor.A > 0)
             {
