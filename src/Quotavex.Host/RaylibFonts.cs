@@ -26,7 +26,8 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     private const int StepsPerOctave = 6;
     // Rungs up to this size are rasterised ahead of need: together they are small, and they are the sizes UI text uses.
     private const int AheadPixels = 64;
-    private const int CacheLimit = 24;
+    // Rungs above AheadPixels kept at most (the ones made ahead are kept: evicting them would only bring them back).
+    private const int CacheLimit = 12;
 
     private static readonly int[] s_ladder = Ladder();
 
@@ -171,7 +172,7 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
             font.Rung = raster.Rung;
             font.LastUse = _uses;
             _rungs[raster.Face][raster.Rung] = font;
-            _loaded++;
+            if (raster.Pixels > AheadPixels) _loaded++;
         }
         while (_loaded > CacheLimit) Evict();
     }
@@ -231,14 +232,14 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         return sizes.ToArray();
     }
 
-    // The least recently drawn rung goes (rare: only when many sizes have been drawn).
+    // The least recently drawn large rung goes (rare: only when many large sizes have been drawn).
     private void Evict()
     {
         LoadedFont? oldest = null;
         var face = 0;
         for (var f = 0; f < 2; f++)
             foreach (var font in _rungs[f])
-                if (font is not null && (oldest is null || font.LastUse < oldest.LastUse))
+                if (font is not null && s_ladder[font.Rung] > AheadPixels && (oldest is null || font.LastUse < oldest.LastUse))
                 {
                     oldest = font;
                     face = f;
