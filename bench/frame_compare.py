@@ -67,7 +67,8 @@ def main():
         record = ["--record-draw-list", path, "--frames", str(frames)]
         if recorded:
             record += ["--frame-window", f"{recorded[0]}-{recorded[1]}"]
-        run([GAME, *args, *record], env)
+        if not os.path.exists(path):  # an --out folder of an earlier run keeps its recordings
+            run([GAME, *args, *record], env)
         recordings[name] = path
     results = {name: {"game": [], "bare": [], "msaa": []} for name, *_ in screens}
     for _ in range(options.rounds):
@@ -80,7 +81,8 @@ def main():
             results[name]["game"].append(section(run([GAME, *args, *stats], env), measured))
             # The replay draws the recorded frames twice over and is measured on the second pass (warm).
             count = recorded[1] - recorded[0] + 1 if recorded else 1
-            bare_frames = max(frames, 2 * count)
+            # One frame more: a run's last frame is left out of its figures, as the game's quit frame is.
+            bare_frames = max(frames, 2 * count + 1)
             bare = [BARE, recordings[name], "--frame-stats", "--frames", str(bare_frames)]
             bare_measured = "last half"
             if recorded:

@@ -13,8 +13,7 @@ namespace Quotavex.Host;
 /// <remarks>
 /// Quads and text sample premultiplied textures (see <see cref="RaylibTextures"/> and <see cref="RaylibFonts"/>) and
 /// are blended as premultiplied colour, so the whole list is one blend mode and the batch flushes only when the clip
-/// changes (or fills up). Through the <see cref="FrameShader"/> the few textures a screen alternates between (the
-/// box sprite and the font atlas, say) sit in texture slots of one draw, and an outlined glyph is one quad.
+/// changes (or fills up). Through the <see cref="FrameShader"/> an outlined glyph is one quad.
 /// </remarks>
 internal sealed unsafe class RaylibRenderer : IDisposable
 {
@@ -24,7 +23,6 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private readonly RaylibFonts _fonts;
     private readonly FrameShader? _shader;
     private readonly RaylibTextures _textures = new();
-    private readonly uint[] _slots = new uint[FrameShader.ExtraSlots];
 
     public RaylibRenderer(RaylibFonts fonts, FrameShader? shader = null)
     {
@@ -50,9 +48,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private (int X, int Y, int W, int H) _scissor;
     private int _flushes;
     private int _textureChanges;
-    // The batch being filled: its current draw's texture, the textures in the extra slots, the draws opened.
+    // The batch being filled: its current draw's texture and the draws opened.
     private uint _drawTexture;
-    private int _slotsUsed;
     private int _draws;
 
     /// <summary>Draws <paramref name="list"/>, given in engine screen pixels of <paramref name="screen"/>, into <paramref name="viewport"/>.</summary>
@@ -81,8 +78,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             if (command.Kind == DrawCommandKind.Quads)
             {
                 Room(command.Count * 4);
-                var slot = Use(_textures.IdOf(command.Texture));
-                FrameShader.Plain(slot);
+                Use(_textures.IdOf(command.Texture));
+                FrameShader.Plain();
                 Rlgl.Begin(DrawMode.Quads);
                 var end = (command.Start + command.Count) * 4;
                 for (var v = command.Start * 4; v < end; v++)
@@ -118,11 +115,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         BatchDrawn();
     }
 
-    // Raylib has drawn its batch: the next draw starts on the default texture, with no extra slot bound.
+    // Raylib has drawn its batch: the next draw starts on the default texture.
     private void BatchDrawn()
     {
         _drawTexture = Rlgl.GetTextureIdDefault();
-        _slotsUsed = 0;
         _draws = 1;
     }
 
@@ -134,26 +130,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         BatchDrawn();
     }
 
-    /// <summary>
-    /// The slot quads drawn next sample <paramref name="id"/> from: the draw's texture (0) or an extra slot. Font
-    /// atlases (<paramref name="atlas"/>) take a free slot; sprites take the draw's texture, so text and the boxes it
-    /// sits in share the draw.
-    /// </summary>
-    private int Use(uint id, bool atlas = false)
+    /// <summary>Quads drawn next sample <paramref name="id"/>: a change opens a draw (at the batch's limit Raylib draws it).</summary>
+    private void Use(uint id)
     {
-        if (id == _drawTexture) return 0;
-        if (_shader is not null)
-        {
-            for (var i = 0; i < _slotsUsed; i++)
-                if (_slots[i] == id) return i + 1;
-            if (atlas && _slotsUsed < _slots.Length)
-            {
-                _slots[_slotsUsed++] = id;
-                _shader.Bind(_slotsUsed, id);
-                return _slotsUsed;
-            }
-        }
-        // Every slot taken: the draw's own texture changes, which opens a draw; at the batch's limit Raylib draws it.
+        if (id == _drawTexture) return;
         Rlgl.SetTexture(id);
         _textureChanges++;
         if (++_draws >= DrawsPerBatch)
@@ -162,7 +142,6 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             BatchDrawn();
         }
         _drawTexture = id;
-        return 0;
     }
 
     private static (int X, int Y, int W, int H) ClipBox(EngineRect clip, Viewport viewport, float kx, float ky)
@@ -203,7 +182,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             // screens were made with: one pass draws it as four such copies would.
             var a = run.OutlineColor.A;
             var built = 1f - (1f - a) * (1f - a) * (1f - a) * (1f - a);
-            glyphs = glyphs with { OutlineTexels = run.OutlineWidth * ky / glyphScale, Outline = run.OutlineColor with { A = built } };
+            // The field reaches DistanceSpread texels out; an outline wider than that in this atlas (drawn from a
+            // much larger rung while its own is on the way) stops short of the quad's edge.
+            var texels = MathF.Min(run.OutlineWidth * ky / glyphScale, FrameShader.DistanceSpread - 1.5f);
+            glyphs = glyphs with { OutlineTexels = texels, Outline = run.OutlineColor with { A = built } };
         }
         else if (outlined)
         {
@@ -224,7 +206,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             var start = origin + normal * (emPixels * 0.1f);
             var end = start + direction * (run.Width * kx);
             Room(4);
-            FrameShader.Plain(Use(Rlgl.GetTextureIdDefault()));
+            Use(Rlgl.GetTextureIdDefault());
+            FrameShader.Plain();
             Rlgl.Begin(DrawMode.Quads);
             Premultiplied(run.ColorBottom);
             Rlgl.TexCoord2f(0, 0);
@@ -257,12 +240,12 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var ascent = style.Ascent;
         var strokes = style.FakeBold ? 2 : 1;
         Room(chars.Length * 4 * strokes);
-        var slot = Use(texture.Id, atlas: true);
+        Use(texture.Id);
         var outline = style.Outline;
         var oa = outline.A8;
-        var z = onePass
-            ? FrameShader.Glyph(slot, style.OutlineTexels, Scaled(outline.R8, oa), Scaled(outline.G8, oa), Scaled(outline.B8, oa), oa)
-            : FrameShader.Plain(slot);
+        var z = 0f;
+        if (onePass) z = FrameShader.Glyph(style.OutlineTexels, Scaled(outline.R8, oa), Scaled(outline.G8, oa), Scaled(outline.B8, oa), oa);
+        else FrameShader.Plain();
         Rlgl.Begin(DrawMode.Quads);
         for (var i = 0; i < chars.Length; i++)
         {
@@ -301,7 +284,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 for (var s = 0; s < strokes; s++)
                 {
                     // The doubled stroke of a faked bold covers the first one's fill, not its outline.
-                    if (s == 1 && onePass) z = FrameShader.Glyph(slot, 0f, 0, 0, 0, 0);
+                    if (s == 1 && onePass) z = FrameShader.Glyph(0f, 0, 0, 0, 0);
                     var basePoint = origin + direction * (pen + x0 + s * MathF.Max(1f, glyphScale));
                     var p0 = basePoint + normal * y0;
                     var p1 = basePoint + normal * (y0 + h);
@@ -319,7 +302,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                     Rlgl.TexCoord2f(u1, v0);
                     Rlgl.Vertex3f(p3.X, p3.Y, z);
                 }
-                if (strokes == 2 && onePass) z = FrameShader.Glyph(slot, style.OutlineTexels, Scaled(outline.R8, oa), Scaled(outline.G8, oa), Scaled(outline.B8, oa), oa);
+                if (strokes == 2 && onePass) z = FrameShader.Glyph(style.OutlineTexels, Scaled(outline.R8, oa), Scaled(outline.G8, oa), Scaled(outline.B8, oa), oa);
             }
             pen += advance;
         }
