@@ -48,6 +48,15 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private (int X, int Y, int W, int H) _scissor;
     private int _flushes;
     private int _textureChanges;
+    // The pieces of one clip's stretch: their command, their text run (-1: the command's quads), texture and bounds,
+    // and the order they are drawn in. Kept from frame to frame (grown, never shrunk).
+    private int[] _pieceCommand = new int[256];
+    private int[] _pieceRun = new int[256];
+    private uint[] _keys = new uint[256];
+    private EngineRect[] _bounds = new EngineRect[256];
+    private int[] _order = new int[256];
+    private bool[] _placed = new bool[256];
+
     // The batch being filled: its current draw's texture and the draws opened.
     private uint _drawTexture;
     private int _draws;
@@ -71,18 +80,31 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         BatchDrawn();
         _fonts.Pump();
         var commands = list.Commands;
-        for (var c = 0; c < commands.Count; c++)
+        // Stretch by stretch of one clip, its pieces (a quad command, a text run) in the order DrawOrder gives.
+        for (var c = 0; c < commands.Count;)
         {
-            var command = commands[c];
-            Scissor(command.HasClip ? ClipBox(command.Clip, viewport, kx, ky) : whole);
-            if (command.Kind == DrawCommandKind.Quads)
+            var first = commands[c];
+            var end = c + 1;
+            while (end < commands.Count && commands[end].HasClip == first.HasClip && (!first.HasClip || commands[end].Clip == first.Clip)) end++;
+            Scissor(first.HasClip ? ClipBox(first.Clip, viewport, kx, ky) : whole);
+            var pieces = Pieces(list, c, end, ky);
+            DrawOrder.Arrange(_keys.AsSpan(0, pieces), _bounds.AsSpan(0, pieces), _order.AsSpan(0, pieces), _placed.AsSpan(0, pieces));
+            for (var p = 0; p < pieces; p++)
             {
+                var piece = _order[p];
+                var command = commands[_pieceCommand[piece]];
+                if (_pieceRun[piece] >= 0)
+                {
+                    var run = _pieceRun[piece];
+                    DrawRun(runs[run], list.GlyphsOf(runs[run]), viewport, kx, ky);
+                    continue;
+                }
                 Room(command.Count * 4);
                 Use(_textures.IdOf(command.Texture));
                 FrameShader.Plain();
                 Rlgl.Begin(DrawMode.Quads);
-                var end = (command.Start + command.Count) * 4;
-                for (var v = command.Start * 4; v < end; v++)
+                var last = (command.Start + command.Count) * 4;
+                for (var v = command.Start * 4; v < last; v++)
                 {
                     ref readonly var vertex = ref vertices[v];
                     Premultiplied(vertex.Color);
@@ -91,11 +113,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 }
                 Rlgl.End();
             }
-            else
-            {
-                for (var r = command.Start; r < command.Start + command.Count; r++)
-                    DrawRun(runs[r], list.GlyphsOf(runs[r]), viewport, kx, ky);
-            }
+            c = end;
         }
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Raylib.EndScissorMode();
@@ -142,6 +160,89 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             BatchDrawn();
         }
         _drawTexture = id;
+    }
+
+    // Lists the pieces of commands [start, end) with their textures and bounds (world units, holding all they draw).
+    private int Pieces(DrawList list, int start, int end, float ky)
+    {
+        var commands = list.Commands;
+        var vertices = list.Vertices;
+        var runs = list.TextRuns;
+        var count = 0;
+        for (var c = start; c < end; c++)
+        {
+            var command = commands[c];
+            if (command.Kind == DrawCommandKind.Quads)
+            {
+                Grow(count + 1);
+                var quad = vertices.Slice(command.Start * 4, command.Count * 4);
+                var min = quad[0].Position;
+                var max = min;
+                foreach (ref readonly var v in quad)
+                {
+                    min = Vector2.Min(min, v.Position);
+                    max = Vector2.Max(max, v.Position);
+                }
+                _pieceCommand[count] = c;
+                _pieceRun[count] = -1;
+                _keys[count] = _textures.IdOf(command.Texture);
+                _bounds[count++] = EngineRect.FromMinMax(min, max);
+                continue;
+            }
+            Grow(count + command.Count);
+            for (var r = command.Start; r < command.Start + command.Count; r++)
+            {
+                ref readonly var run = ref runs[r];
+                _pieceCommand[count] = c;
+                _pieceRun[count] = r;
+                _keys[count] = run.Size * ky < 0.5f ? 0 : _fonts.For(run.Bold, run.Size * ky).Font.Texture.Id;
+                _bounds[count++] = RunBounds(run, list.GlyphsOf(run));
+            }
+        }
+        return count;
+    }
+
+    // A box round everything a run draws: glyphs with their overhang, accents, outline, a faked bold and underline.
+    private static EngineRect RunBounds(in TextRun run, ReadOnlySpan<GlyphPlacement> placed)
+    {
+        var margin = run.Size * 0.6f + run.OutlineWidth + 2f;
+        if (placed.Length > 0)
+        {
+            var min = placed[0].Origin;
+            var max = min;
+            foreach (var p in placed)
+            {
+                min = Vector2.Min(min, p.Origin);
+                max = Vector2.Max(max, p.Origin);
+            }
+            var reach = new Vector2(run.Size * 1.5f + margin);
+            return EngineRect.FromMinMax(min - reach, max + reach);
+        }
+        // The run's own frame: along its direction from -margin to its width plus margin; up from below the
+        // baseline (descenders) to above the em (accents).
+        var along = run.Direction;
+        var up = new Vector2(-along.Y, along.X);
+        var x0 = -margin;
+        var x1 = run.Width + margin;
+        var y0 = -run.Size * 0.5f - margin;
+        var y1 = run.Size * 1.4f + margin;
+        var a = run.Origin + along * x0 + up * y0;
+        var b = run.Origin + along * x1 + up * y0;
+        var c = run.Origin + along * x0 + up * y1;
+        var d = run.Origin + along * x1 + up * y1;
+        return EngineRect.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+    }
+
+    private void Grow(int count)
+    {
+        if (count <= _keys.Length) return;
+        var size = Math.Max(count, _keys.Length * 2);
+        Array.Resize(ref _pieceCommand, size);
+        Array.Resize(ref _pieceRun, size);
+        Array.Resize(ref _keys, size);
+        Array.Resize(ref _bounds, size);
+        Array.Resize(ref _order, size);
+        Array.Resize(ref _placed, size);
     }
 
     private static (int X, int Y, int W, int H) ClipBox(EngineRect clip, Viewport viewport, float kx, float ky)
