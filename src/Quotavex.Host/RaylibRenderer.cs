@@ -140,12 +140,12 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         _draws = 1;
     }
 
-    // Makes room for vertexCount more vertices; a full batch is drawn first (a flush).
+    // Makes room for vertexCount more vertices; a full batch is drawn first (a flush), its draw's texture kept.
     private void Room(int vertexCount)
     {
         if (!Rlgl.CheckRenderBatchLimit(vertexCount)) return;
         _flushes++;
-        BatchDrawn();
+        _draws = 1;
     }
 
     /// <summary>Quads drawn next sample <paramref name="id"/>: a change opens a draw (at the batch's limit Raylib draws it).</summary>
