@@ -499,8 +499,14 @@ internal sealed class WinDialog : Behaviour
     }
 
     /// <summary>Draws the bonus reward: 200 coins after a hard level, else by the table of <see cref="WinRouting.EndLevelReward"/>.</summary>
-    public (VirtualCurrencyNameType Type, int Amount) GetRandomReward() =>
-        WinRouting.EndLevelReward(_isHardLevel, Random.Shared.Next(100, 100000), Random.Shared.NextSingle());
+    public (VirtualCurrencyNameType Type, int Amount) GetRandomReward()
+    {
+        var (roll, half) = RewardDice();
+        return WinRouting.EndLevelReward(_isHardLevel, roll, half);
+    }
+
+    /// <summary>The bonus reward's draw: a whole number in [100, 100000) and a value in [0, 1) (tests fix them).</summary>
+    public Func<(int Roll, float Half)> RewardDice { get; set; } = static () => (Random.Shared.Next(100, 100000), Random.Shared.NextSingle());
 
     // Both buttons come in after 1.5 s: the bonus from half size; then it pulses, or counts its coins up first.
     private void BringButtonsInWithBonus()
