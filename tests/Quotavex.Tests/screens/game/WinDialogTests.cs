@@ -131,13 +131,15 @@ public sealed class WinDialogTests
         var bonus = win.Bonus!;
         Assert.Equal(shows, win.IsBonusActive);
         Assert.Equal(shows, bonus.Holder.GameObject.ActiveSelf);
+        Assert.False(bonus.Meter.GameObject.ActiveSelf);
+        h.T.RunFor(1.6);
         Assert.Equal(shows, bonus.Meter.GameObject.ActiveSelf);
         var place = win.nextButtons[0].Transform.Parent!.Parent!;
         Assert.Equal(shows ? WinDialog.posDefaultContinue : WinDialog.posDefaultContinue2, place.AnchoredPosition);
         if (!shows) return;
         Assert.Equal((VirtualCurrencyNameType.COIN, 75), win.reward);
         // The coins count up on the button, then the meter swings and its active segment sets the multiplier.
-        h.T.RunFor(2.6);
+        h.T.RunFor(1.0);
         Assert.False(bonus.Meter.IsSwinging);
         h.T.RunFor(2);
         Assert.True(bonus.Meter.IsSwinging);
@@ -182,6 +184,7 @@ public sealed class WinDialogTests
         MainController.Instance!.ShowWinDialog();
         Assert.Equal((VirtualCurrencyNameType.HINT, 1), win.reward);
         Assert.True(win.Bonus!.Holder.GameObject.ActiveSelf);
+        h.T.RunFor(3);
         Assert.False(win.Bonus.Meter.GameObject.ActiveSelf);
         Assert.Equal("+1", win.Bonus.Amount.Content);
         Assert.Equal((0, 1), win.BonusNow);

@@ -13,7 +13,11 @@ internal sealed class Segment : Behaviour
     private Text _text = null!;
 
     /// <summary>Raised with the segment's value when a segment becomes the active one.</summary>
-    public static event Action<int>? OnStateChange;
+    public static event Action<int>? OnStateChange
+    {
+        add => GameRunState.Current.MeterSegmentChanged += value;
+        remove => GameRunState.Current.MeterSegmentChanged -= value;
+    }
 
     public float minNormalPoint;
     public float maxNormalPoint;
@@ -52,7 +56,7 @@ internal sealed class Segment : Behaviour
     {
         if (active == IsActive) return;
         Show(active);
-        if (active) OnStateChange?.Invoke(Value);
+        if (active) GameRunState.Current.MeterSegmentChanged?.Invoke(Value);
     }
 
     private void Show(bool active)

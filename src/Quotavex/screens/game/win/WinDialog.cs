@@ -153,7 +153,8 @@ internal sealed class WinDialog : Behaviour
         if (_bonus is { } bonus)
         {
             bonus.Holder.GameObject.SetActive(_activeBtnAds);
-            bonus.Meter.GameObject.SetActive(_activeBtnAds && reward.Type == VirtualCurrencyNameType.COIN);
+            // The meter comes in with the bonus button.
+            bonus.Meter.GameObject.SetActive(false);
         }
         _continueScale = _activeBtnAds ? ContinueScaleBesideBonus : 1f;
         if (ContinueHolder?.Parent is { } place) place.AnchoredPosition = _activeBtnAds ? posDefaultContinue : posDefaultContinue2;
@@ -522,6 +523,13 @@ internal sealed class WinDialog : Behaviour
         bonus.Holder.LocalScale = new Vector2(0.5f);
         var seq = Tweens.Sequence().SetLink(GameObject);
         seq.AppendInterval(1.5f);
+        seq.AppendCallback(() =>
+        {
+            if (reward.Type != VirtualCurrencyNameType.COIN) return;
+            bonus.Meter.GameObject.SetActive(true);
+            bonus.Meter.Transform.LocalScale = new Vector2(0.5f);
+            bonus.Meter.Transform.ScaleTo(1f, 0.5f).SetEase(Ease.OutBack).SetLink(GameObject);
+        });
         seq.Append(bonus.Holder.ScaleTo(1f, 0.5f).SetEase(Ease.OutBack));
         seq.Join(bonus.Group.FadeOpacityTo(1f, 0.3f));
         seq.Join(continueGroup.FadeOpacityTo(1f, 0.3f));
