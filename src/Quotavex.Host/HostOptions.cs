@@ -25,7 +25,8 @@ public sealed record HostOptions
                                 size W H        resize the window to W by H pixels (as a user dragging its edge)
           --headless          run the same loop without a window (no screenshots)
           --size WxH          initial window size in pixels (default 540x960)
-          --frame-stats       at the end, print the frame thread's time, allocation and batch flushes per frame
+          --frame-stats       at the end, print the frame thread's time, allocation and batch flushes per frame,
+                              and every frame over 50 ms with what ran in it
           --help              show this text
         """;
 

@@ -83,7 +83,7 @@ public static class RaylibHost
         var clock = Stopwatch.StartNew();
         var frames = 0;
         var quitting = false;
-        var stats = options.FrameStats ? new FrameStats() : null;
+        var stats = options.FrameStats ? new FrameStats(engine.Profile) : null;
         while (!engine.HasQuit)
         {
             var frameStart = clock.Elapsed.TotalSeconds;
@@ -189,7 +189,7 @@ public static class RaylibHost
         var frames = 0;
         var lastFrame = 0.0;
         var shotTaken = false;
-        var stats = options.FrameStats ? new FrameStats() : null;
+        var stats = options.FrameStats ? new FrameStats(engine.Profile) : null;
         try
         {
             while (!engine.HasQuit)
@@ -251,6 +251,7 @@ public static class RaylibHost
                     Raylib.BeginDrawing();
                     Raylib.EndDrawing();
                 }
+                if (stats is not null && frames == 1) Console.WriteLine(FrameStats.StartupLine("first frame drawn"));
 
                 if (!quitting && options.Frames is { } n && frames >= n)
                 {
@@ -258,7 +259,11 @@ public static class RaylibHost
                     quitting = true;
                 }
             }
-            if (stats is not null) Console.WriteLine(stats.Report());
+            if (stats is not null)
+            {
+                Console.WriteLine(FrameStats.StartupLine("frames done"));
+                Console.WriteLine(stats.Report());
+            }
             return 0;
         }
         finally

@@ -11,15 +11,12 @@ public sealed class HookTests : IDisposable
 
     public HookTests()
     {
-        VLXInject.Services = null;
-        VLXInject.MethodExecutor = null;
-        VLXInject.SocketsDiagnostics = null;
+        GameServerHook.Clear();
     }
 
     public void Dispose()
     {
-        VLXInject.Services = null;
-        VLXInject.MethodExecutor = null;
+        GameServerHook.Clear();
         _platform.Dispose();
     }
 

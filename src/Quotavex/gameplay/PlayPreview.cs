@@ -40,6 +40,8 @@ internal static class PlayPreview
         var rest = named ? args[1..] : args;
         var freezeAt = TakeFreeze(ref rest);
         using var engine = StartEngine();
+        // As in the game: the sounds are made on a worker, so the first effect of a move does not synthesise on the frame.
+        _ = GameSounds.PrewarmAsync();
         Quotavex.GameStartup.Prepare(engine);
         engine.Scenes.Register(Const.INDEX_SCENE_LOAD, "Boot", _ => Boot(kind));
         engine.Scenes.Register(Const.INDEX_SCENE_MAIN, "Game", _ =>

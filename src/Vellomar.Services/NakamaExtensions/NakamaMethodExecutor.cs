@@ -33,23 +33,16 @@ public partial class NakamaMethodExecutor : IVLXMethodExecutor
     public static NakamaMethodExecutor Instance { get; } = new();
 
     /// <summary>Signs in with a custom id: POST /v2/account/authenticate/custom.</summary>
-    public virtual async Task<IApiSession> AuthenticateCustomAsync(IClient client, string id, string? username, bool create,
-        IDictionary<string, string>? vars, RetryConfiguration? retryConfiguration, CancellationToken canceller)
-    {
-        var request = new AuthenticateRequest(new CustomAuthInfo(id, vars is null ? null : new Dictionary<string, string>(vars)), username, create);
-        Util.SetNakamaCommonParameters(request, client, null, retryConfiguration, canceller);
-        var answer = await _services.ExecuteRequestAsync(request, canceller);
-        return VLXConvert.ToNakamaApiSession(answer.Session)!;
-    }
+    public virtual Task<IApiSession> AuthenticateCustomAsync(IClient client, string id, string? username, bool create,
+        IDictionary<string, string>? vars, RetryConfiguration? retryConfiguration, CancellationToken canceller) =>
+        Authenticate(client, new CustomAuthInfo(id, Vars(vars)), username, create, null, retryConfiguration, canceller);
 
     /// <summary>Exchanges the session's refresh token: POST /v2/account/session/refresh.</summary>
     public virtual async Task<IApiSession> SessionRefreshAsync(IClient client, ISession session, IDictionary<string, string>? vars,
         RetryConfiguration? retryConfiguration, CancellationToken canceller)
     {
         ArgumentNullException.ThrowIfNull(session);
-        var request = new RefreshSessionRequest(session.RefreshToken, vars is null ? null : new Dictionary<string, string>(vars));
-        Util.SetNakamaCommonParameters(request, client, session, retryConfiguration, canceller);
-        var answer = await _services.ExecuteRequestAsync(request, canceller);
+        var answer = await Send(new RefreshSessionRequest(session.RefreshToken, Vars(vars)), client, session, retryConfiguration, canceller);
         return VLXConvert.ToNakamaApiSession(answer.Session)!;
     }
 
@@ -58,10 +51,8 @@ public partial class NakamaMethodExecutor : IVLXMethodExecutor
         IReadOnlyList<ApiReadStorageObjectId> ids, RetryConfiguration? retryConfiguration, CancellationToken canceller)
     {
         ArgumentNullException.ThrowIfNull(ids);
-        var converted = VLXConvert.ToVLXSession(session);
-        var request = new GetStorageObjectsRequest(converted, VLXConvert.Map(ids, VLXConvert.ToVLXStorageObjectIdentifier));
-        Util.SetNakamaCommonParameters(request, client, session, retryConfiguration, canceller);
-        var answer = await _services.ExecuteRequestAsync(request, canceller);
+        var request = new GetStorageObjectsRequest(VLXConvert.ToVLXSession(session), VLXConvert.Map(ids, VLXConvert.ToVLXStorageObjectIdentifier));
+        var answer = await Send(request, client, session, retryConfiguration, canceller);
         return VLXConvert.ToNakamaStorageObjects(answer.Objects)!;
     }
 
@@ -70,11 +61,9 @@ public partial class NakamaMethodExecutor : IVLXMethodExecutor
         IReadOnlyList<ApiWriteStorageObject> objects, RetryConfiguration? retryConfiguration, CancellationToken canceller)
     {
         ArgumentNullException.ThrowIfNull(objects);
-        var converted = VLXConvert.ToVLXSession(session);
         var body = new WriteStorageObjectsRequest.Body { Objects = VLXConvert.Map(objects, VLXConvert.ToVLXStorageObjectUpdate) };
-        var request = new WriteStorageObjectsRequest(converted, body, _services.AppInfo);
-        Util.SetNakamaCommonParameters(request, client, session, retryConfiguration, canceller);
-        var answer = await _services.ExecuteRequestAsync(request, canceller);
+        var request = new WriteStorageObjectsRequest(VLXConvert.ToVLXSession(session), body, _services.AppInfo);
+        var answer = await Send(request, client, session, retryConfiguration, canceller);
         return VLXConvert.ToNakamaStorageObjectAcks(answer.Acknowledgments)!;
     }
 
@@ -83,9 +72,8 @@ public partial class NakamaMethodExecutor : IVLXMethodExecutor
         IEnumerable<string>? usernames, IEnumerable<string>? facebookIds, RetryConfiguration? retryConfiguration,
         CancellationToken canceller)
     {
-        var request = new GetUsersRequest(VLXConvert.ToVLXSession(session), ids, usernames, facebookIds);
-        Util.SetNakamaCommonParameters(request, client, session, retryConfiguration, canceller);
-        var answer = await _services.ExecuteRequestAsync(request, canceller);
+        var answer = await Send(new GetUsersRequest(VLXConvert.ToVLXSession(session), ids, usernames, facebookIds), client, session, retryConfiguration,
+            canceller);
         return VLXConvert.ToNakamaUsers(answer.Users)!;
     }
 }

@@ -295,13 +295,7 @@ public static partial class VLXConvert
     public static ApiChannelMessageList ToNakamaChannelList(GetChannelMessagesResult? messages)
     {
         ArgumentNullException.ThrowIfNull(messages);
-        return new ApiChannelMessageList
-        {
-            CacheableCursor = messages.CacheableCursor,
-            NextCursor = messages.NextCursor,
-            PrevCursor = messages.PrevCursor,
-            Messages = Map(messages.Messages, m => ToNakamaChannelMessage(m ?? throw new ArgumentNullException(nameof(messages), "The message page holds a null message."))),
-        };
+        return ToNakamaChannelPage(messages, m => ToNakamaChannelMessage(m ?? throw new ArgumentNullException(nameof(messages), "The message page holds a null message.")));
     }
 
     /// <summary>
@@ -310,15 +304,17 @@ public static partial class VLXConvert
     /// be turned back.
     /// </summary>
     public static ApiChannelMessageList? ToNakamaChannelMessageList(GetChannelMessagesResult? messages) =>
-        messages is null
-            ? null
-            : new ApiChannelMessageList
-            {
-                CacheableCursor = messages.CacheableCursor,
-                Messages = Map(messages.Messages, ToNakamaChannelMessage),
-                NextCursor = messages.NextCursor,
-                PrevCursor = messages.PrevCursor,
-            };
+        messages is null ? null : ToNakamaChannelPage(messages, ToNakamaChannelMessage);
+
+    // The three cursors and every message through the caller's conversion.
+    private static ApiChannelMessageList ToNakamaChannelPage(GetChannelMessagesResult page, Func<ChannelMessage?, ApiChannelMessage?> convert) =>
+        new()
+        {
+            CacheableCursor = page.CacheableCursor,
+            NextCursor = page.NextCursor,
+            PrevCursor = page.PrevCursor,
+            Messages = Map(page.Messages, convert),
+        };
 
     /// <summary>Each element through <paramref name="convert"/>, in order, into a new list; null stays null.</summary>
     internal static List<TOut>? Map<TIn, TOut>(IEnumerable<TIn>? items, Func<TIn, TOut?> convert)

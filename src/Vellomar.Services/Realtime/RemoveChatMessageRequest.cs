@@ -1,9 +1,7 @@
-using Vellomar.Services.Model;
-
 namespace Vellomar.Services.Realtime;
 
 /// <summary>Removes a message from a chat channel; the reply's "channel_message_ack" is the result.</summary>
-public sealed class RemoveChatMessageRequest : NakamaWebSocketRequest<ChannelMessageAcknowledgement?>
+public sealed class RemoveChatMessageRequest : ChatMessageRequest
 {
     /// <summary>Builds the request from its values.</summary>
     public RemoveChatMessageRequest(string channelId, string messageId)
@@ -14,20 +12,12 @@ public sealed class RemoveChatMessageRequest : NakamaWebSocketRequest<ChannelMes
     /// <summary>Builds the request from a ready body.</summary>
     /// <exception cref="ArgumentNullException"><paramref name="model"/> is null.</exception>
     public RemoveChatMessageRequest(RequestModel model)
+        : base(model)
     {
-        ArgumentNullException.ThrowIfNull(model);
-        RequestData = model;
     }
 
     /// <inheritdoc/>
     public override string RequestName => "channel_message_remove";
-
-    /// <inheritdoc/>
-    public override void SetResult(BulkWebSocketMessage message)
-    {
-        ArgumentNullException.ThrowIfNull(message);
-        TaskCompleter.SetResult(message.ChannelMessageAcknowledgement);
-    }
 
     /// <summary>The body, written under these names in this order.</summary>
     public sealed class RequestModel

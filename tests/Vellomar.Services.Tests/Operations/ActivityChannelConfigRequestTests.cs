@@ -8,8 +8,6 @@ namespace Vellomar.Services.Tests.Operations;
 /// <summary>The activity, channel, configuration and custom requests, sent round a loopback server.</summary>
 public sealed class ActivityChannelConfigRequestTests
 {
-    private const string Api = "/api/plomvex/v1";
-
     private static readonly Dictionary<string, WireCase> s_wire = new()
     {
         ["an activity quest claim has no body"] = Of(s => new ClaimActivityQuestRequest(s, "A", "Q"), "POST " + Api + "/activities/A/quests/Q/claim", null,
@@ -60,18 +58,18 @@ public sealed class ActivityChannelConfigRequestTests
         }), "PUT /x", "{\"key\":\"k\"}"),
     };
 
-    private static readonly Dictionary<string, (WireCase Case, Type Error, string Param, string Message)> s_checks = new()
+    private static readonly Dictionary<string, WireRefusal> s_checks = new()
     {
-        ["a claim without an activity is tested first"] = (Of(s => new ClaimActivityQuestRequest(s, "", ""), ""), typeof(ArgumentException), "ActivityId", "ActivityId cannot be null or empty."),
-        ["a claim without a quest"] = (Of(s => new ClaimActivityQuestRequest(s, "A", null), ""), typeof(ArgumentException), "QuestId", "QuestId cannot be null or empty."),
-        ["a group state without a group"] = (Of(s => new GetActivityGroupStateRequest(s, "A", ""), ""), typeof(ArgumentException), "GroupId", "GroupId cannot be null or empty."),
-        ["quests without an activity"] = (Of(s => new GetActivityQuestsRequest(s, null), ""), typeof(ArgumentException), "ActivityId", "ActivityId cannot be null or empty."),
-        ["a build without a target"] = (Of(s => new BuildChannelRequest(s, "", 1), ""), typeof(ArgumentNullException), "Target", ""),
-        ["a delete without a channel is tested first"] = (Of(s => new DeleteChannelMessageRequest(s, "", (DeleteChannelMessageRequest.Body?)null), ""), typeof(ArgumentNullException), "ChannelId", ""),
-        ["a delete without a body"] = (Of(s => new DeleteChannelMessageRequest(s, "c", (DeleteChannelMessageRequest.Body?)null), ""), typeof(ArgumentNullException), "RequestBody", ""),
-        ["messages without a channel"] = (Of(s => new GetChannelMessagesRequest(s, null, 1, true, null), ""), typeof(ArgumentNullException), "ChannelId", ""),
-        ["a host without a service"] = (Of(s => new GetServiceHostRequest(s, ""), ""), typeof(ArgumentNullException), "ServiceName", "ServiceName cannot be null or empty."),
-        ["a configuration without an id"] = (Of(_ => new GetCustomGameConfigRequest(""), ""), typeof(ArgumentNullException), "ID", ""),
+        ["a claim without an activity is tested first"] = new(Of(s => new ClaimActivityQuestRequest(s, "", ""), ""), typeof(ArgumentException), "ActivityId", "ActivityId cannot be null or empty."),
+        ["a claim without a quest"] = new(Of(s => new ClaimActivityQuestRequest(s, "A", null), ""), typeof(ArgumentException), "QuestId", "QuestId cannot be null or empty."),
+        ["a group state without a group"] = new(Of(s => new GetActivityGroupStateRequest(s, "A", ""), ""), typeof(ArgumentException), "GroupId", "GroupId cannot be null or empty."),
+        ["quests without an activity"] = new(Of(s => new GetActivityQuestsRequest(s, null), ""), typeof(ArgumentException), "ActivityId", "ActivityId cannot be null or empty."),
+        ["a build without a target"] = new(Of(s => new BuildChannelRequest(s, "", 1), ""), typeof(ArgumentNullException), "Target", ""),
+        ["a delete without a channel is tested first"] = new(Of(s => new DeleteChannelMessageRequest(s, "", (DeleteChannelMessageRequest.Body?)null), ""), typeof(ArgumentNullException), "ChannelId", ""),
+        ["a delete without a body"] = new(Of(s => new DeleteChannelMessageRequest(s, "c", (DeleteChannelMessageRequest.Body?)null), ""), typeof(ArgumentNullException), "RequestBody", ""),
+        ["messages without a channel"] = new(Of(s => new GetChannelMessagesRequest(s, null, 1, true, null), ""), typeof(ArgumentNullException), "ChannelId", ""),
+        ["a host without a service"] = new(Of(s => new GetServiceHostRequest(s, ""), ""), typeof(ArgumentNullException), "ServiceName", "ServiceName cannot be null or empty."),
+        ["a configuration without an id"] = new(Of(_ => new GetCustomGameConfigRequest(""), ""), typeof(ArgumentNullException), "ID", ""),
     };
 
     public static TheoryData<string> WireNames => new(s_wire.Keys);
@@ -84,14 +82,7 @@ public sealed class ActivityChannelConfigRequestTests
 
     [Theory]
     [MemberData(nameof(CheckNames))]
-    public async Task A_missing_member_is_refused_in_order_before_anything_is_sent(string name)
-    {
-        var (wire, type, param, message) = s_checks[name];
-        var error = Assert.IsAssignableFrom<ArgumentException>(await wire.Refused());
-        Assert.Equal(type, error.GetType());
-        Assert.Equal(param, error.ParamName);
-        Assert.StartsWith(message, error.Message);
-    }
+    public Task A_missing_member_is_refused_in_order_before_anything_is_sent(string name) => s_checks[name].Run();
 
     [Fact]
     public async Task Custom_requests_carry_the_bearer_and_the_dev_only_headers_and_sessionless_ones_send_none()

@@ -34,9 +34,7 @@ public sealed class ExecutorTests : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        VLXInject.Services = null;
-        VLXInject.MethodExecutor = null;
-        VLXInject.SocketsDiagnostics = null;
+        GameServerHook.Clear();
         await _server.DisposeAsync();
         _platform.Dispose();
     }

@@ -3,13 +3,14 @@ using Vellomar.Services.Model;
 using Vellomar.Services.Requests.Http;
 using Vellomar.Services.Tests.Support;
 using static Vellomar.Services.Tests.Support.WireCase;
+using static Vellomar.Services.Tests.Support.WireRefusal;
 
 namespace Vellomar.Services.Tests.Operations;
 
 /// <summary>The publisher's and the game server's group requests, sent round a loopback server.</summary>
 public sealed class GroupRequestTests
 {
-    private const string Groups = "/api/plomvex/v1/groups";
+    private const string Groups = Api + "/groups";
 
     private static readonly Dictionary<string, WireCase> s_wire = new()
     {
@@ -74,31 +75,31 @@ public sealed class GroupRequestTests
         ["game-server demote sends each id once"] = Of(s => new NakamaDemoteGroupUsersRequest(s, "g1", ["b", "b"]), "POST /v2/group/g1/demote?user_ids=b"),
     };
 
-    private static readonly Dictionary<string, (WireCase Case, string Param)> s_checks = new()
+    private static readonly Dictionary<string, WireRefusal> s_checks = new()
     {
-        ["create without a name"] = (Of(s => new CreateGroupRequest(s, "", null, null, null, 1, null, null, null, null), ""), "Name"),
-        ["update without an id"] = (Of(s => new UpdateGroupExRequest(s, "", new UpdateGroupExRequest.Body()), ""), "Id"),
-        ["metadata without an id"] = (Of(s => new WriteGroupMetadataRequest(s, null, null), ""), "Id"),
-        ["top groups without a group id"] = (Of(s => new GetTopGroupsRequest(s, "", null, null), ""), "GroupId"),
-        ["user groups without a user id"] = (Of(s => new GetUserGroupsRequest(s, null, null, null, null), ""), "Id"),
-        ["members without an id"] = (Of(s => new GetGroupUsersRequest(s, "", true, null, 1, null), ""), "Id"),
-        ["exclusive join without an id"] = (Of(s => new JoinGroupExclusiveRequest(s, ""), ""), "Id"),
-        ["leave without a group id"] = (Of(s => new LeaveGroupExclusiveRequest(s, (string?)null), ""), "GroupId"),
-        ["change without a group id"] = (Of(s => new ChangeUserGroupRequest(s, ""), ""), "GroupId"),
-        ["exclusive add without an id"] = (Of(s => new AddGroupUsersExclusiveRequest(s, "", ["u"]), ""), "Id"),
-        ["exclusive add without users"] = (Of(s => new AddGroupUsersExclusiveRequest(s, "g", (IEnumerable<string>?)null), ""), "Users"),
-        ["promote without users"] = (Of(s => new PromoteGroupUsersRequest(s, "g", 1, null), ""), "UserIds"),
-        ["demote without an id"] = (Of(s => new DemoteGroupUsersRequest(s, "", 1, ["u"]), ""), "Id"),
-        ["transfer without a target"] = (Of(s => new TransferSuperadminRightsRequest(s, "g", ""), ""), "UserId"),
-        ["experience without an id"] = (Of(s => new UpdateGroupExperienceRequest(s, "", 1), ""), "Id"),
-        ["game-server create without a name"] = (Of(s => new NakamaCreateGroupRequest(s, null, null, null, null, 0, null), ""), "Name"),
-        ["game-server delete without an id"] = (Of(s => new DeleteGroupRequest(s, ""), ""), "GroupId"),
-        ["game-server leave without an id"] = (Of(s => new LeaveGroupRequest(s, null), ""), "GroupId"),
-        ["game-server user groups without an id"] = (Of(s => new NakamaGetUserGroupsRequest(s, "", null, null, null), ""), "Id"),
-        ["game-server add without users"] = (Of(s => new AddGroupUsersRequest(s, "g", null), ""), "Users"),
-        ["game-server ban without an id"] = (Of(s => new BanGroupUsersRequest(s, "", []), ""), "Id"),
-        ["game-server kick without users"] = (Of(s => new KickGroupUsersRequest(s, "g", null, null), ""), "UserIds"),
-        ["game-server promote without users"] = (Of(s => new NakamaPromoteGroupUsersRequest(s, "g", null), ""), "UserIds"),
+        ["create without a name"] = Missing(Of(s => new CreateGroupRequest(s, "", null, null, null, 1, null, null, null, null), ""), "Name"),
+        ["update without an id"] = Missing(Of(s => new UpdateGroupExRequest(s, "", new UpdateGroupExRequest.Body()), ""), "Id"),
+        ["metadata without an id"] = Missing(Of(s => new WriteGroupMetadataRequest(s, null, null), ""), "Id"),
+        ["top groups without a group id"] = Missing(Of(s => new GetTopGroupsRequest(s, "", null, null), ""), "GroupId"),
+        ["user groups without a user id"] = Missing(Of(s => new GetUserGroupsRequest(s, null, null, null, null), ""), "Id"),
+        ["members without an id"] = Missing(Of(s => new GetGroupUsersRequest(s, "", true, null, 1, null), ""), "Id"),
+        ["exclusive join without an id"] = Missing(Of(s => new JoinGroupExclusiveRequest(s, ""), ""), "Id"),
+        ["leave without a group id"] = Missing(Of(s => new LeaveGroupExclusiveRequest(s, (string?)null), ""), "GroupId"),
+        ["change without a group id"] = Missing(Of(s => new ChangeUserGroupRequest(s, ""), ""), "GroupId"),
+        ["exclusive add without an id"] = Missing(Of(s => new AddGroupUsersExclusiveRequest(s, "", ["u"]), ""), "Id"),
+        ["exclusive add without users"] = Missing(Of(s => new AddGroupUsersExclusiveRequest(s, "g", (IEnumerable<string>?)null), ""), "Users"),
+        ["promote without users"] = Missing(Of(s => new PromoteGroupUsersRequest(s, "g", 1, null), ""), "UserIds"),
+        ["demote without an id"] = Missing(Of(s => new DemoteGroupUsersRequest(s, "", 1, ["u"]), ""), "Id"),
+        ["transfer without a target"] = Missing(Of(s => new TransferSuperadminRightsRequest(s, "g", ""), ""), "UserId"),
+        ["experience without an id"] = Missing(Of(s => new UpdateGroupExperienceRequest(s, "", 1), ""), "Id"),
+        ["game-server create without a name"] = Missing(Of(s => new NakamaCreateGroupRequest(s, null, null, null, null, 0, null), ""), "Name"),
+        ["game-server delete without an id"] = Missing(Of(s => new DeleteGroupRequest(s, ""), ""), "GroupId"),
+        ["game-server leave without an id"] = Missing(Of(s => new LeaveGroupRequest(s, null), ""), "GroupId"),
+        ["game-server user groups without an id"] = Missing(Of(s => new NakamaGetUserGroupsRequest(s, "", null, null, null), ""), "Id"),
+        ["game-server add without users"] = Missing(Of(s => new AddGroupUsersRequest(s, "g", null), ""), "Users"),
+        ["game-server ban without an id"] = Missing(Of(s => new BanGroupUsersRequest(s, "", []), ""), "Id"),
+        ["game-server kick without users"] = Missing(Of(s => new KickGroupUsersRequest(s, "g", null, null), ""), "UserIds"),
+        ["game-server promote without users"] = Missing(Of(s => new NakamaPromoteGroupUsersRequest(s, "g", null), ""), "UserIds"),
     };
 
     public static TheoryData<string> WireNames => new(s_wire.Keys);
@@ -111,12 +112,7 @@ public sealed class GroupRequestTests
 
     [Theory]
     [MemberData(nameof(CheckNames))]
-    public async Task A_missing_member_is_refused_before_anything_is_sent(string name)
-    {
-        var (wire, param) = s_checks[name];
-        var error = Assert.IsType<ArgumentNullException>(await wire.Refused());
-        Assert.Equal(param, error.ParamName);
-    }
+    public Task A_missing_member_is_refused_before_anything_is_sent(string name) => s_checks[name].Run();
 
     [Fact]
     public void Create_metadata_text_that_is_no_object_fails_when_built()

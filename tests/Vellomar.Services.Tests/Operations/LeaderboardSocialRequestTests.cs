@@ -8,8 +8,6 @@ namespace Vellomar.Services.Tests.Operations;
 /// <summary>The leaderboard, mail, friend and notification requests, sent round a loopback server.</summary>
 public sealed class LeaderboardSocialRequestTests
 {
-    private const string Api = "/api/plomvex/v1";
-
     private static readonly Dictionary<string, WireCase> s_wire = new()
     {
         ["records for three owners with a limit and no expiry"] = Of(s => new GetLeaderboardRecordsRequest(s, "weekly", ["a", "b", "c"], 10, null, null),
@@ -50,18 +48,18 @@ public sealed class LeaderboardSocialRequestTests
         ["delete notifications"] = Of(s => new DeleteNotificationsRequest(s, ["n1", "n2"]), "DELETE /v2/notification?ids=n1&ids=n2"),
     };
 
-    private static readonly Dictionary<string, (WireCase Case, Type Error, string Param)> s_checks = new()
+    private static readonly Dictionary<string, WireRefusal> s_checks = new()
     {
-        ["records without a leaderboard id"] = (Of(s => new GetLeaderboardRecordsRequest(s, "", null, null, null, null), ""), typeof(ArgumentNullException), "LeaderboardId"),
-        ["around an owner without a user id"] = (Of(s => new GetLeaderboardRecordsAroundOwnerRequest(s, "w", null, null, null, null), ""), typeof(ArgumentNullException), "UserId"),
-        ["a write without a leaderboard id"] = (Of(s => new WriteLeaderboardRecordRequest(s, null, new LeaderboardRecordUpdate()), ""), typeof(ArgumentNullException), "LeaderboardId"),
-        ["a state without a name"] = (Of(s => new GetLeaderboardStateRequest(s, ""), ""), typeof(ArgumentException), "LeaderboardName"),
-        ["the last rotation without an id"] = (Of(s => new GetLeaderboardRecordsLastHistoryRequest(s, null, null, null), ""), typeof(ArgumentNullException), "LeaderboardId"),
-        ["a join without a name"] = (Of(s => new JoinLeaderboardRequest(s, "", "{}"), ""), typeof(ArgumentNullException), "LeaderboardName"),
-        ["letters without versions"] = (Of(s => new GetMailRequest(s, null), ""), typeof(ArgumentNullException), "Versions"),
-        ["read without ids"] = (Of(s => new ReadLettersRequest(s, (List<string>?)null), ""), typeof(ArgumentNullException), "IDs"),
-        ["claim without ids"] = (Of(s => new ClaimLettersRequest(s, (List<string>?)null), ""), typeof(ArgumentNullException), "IDs"),
-        ["delete without a body"] = (Of(s => new DeleteLettersRequest(s, (DeleteLettersRequest.Body?)null), ""), typeof(ArgumentNullException), "IDs"),
+        ["records without a leaderboard id"] = new(Of(s => new GetLeaderboardRecordsRequest(s, "", null, null, null, null), ""), typeof(ArgumentNullException), "LeaderboardId"),
+        ["around an owner without a user id"] = new(Of(s => new GetLeaderboardRecordsAroundOwnerRequest(s, "w", null, null, null, null), ""), typeof(ArgumentNullException), "UserId"),
+        ["a write without a leaderboard id"] = new(Of(s => new WriteLeaderboardRecordRequest(s, null, new LeaderboardRecordUpdate()), ""), typeof(ArgumentNullException), "LeaderboardId"),
+        ["a state without a name"] = new(Of(s => new GetLeaderboardStateRequest(s, ""), ""), typeof(ArgumentException), "LeaderboardName"),
+        ["the last rotation without an id"] = new(Of(s => new GetLeaderboardRecordsLastHistoryRequest(s, null, null, null), ""), typeof(ArgumentNullException), "LeaderboardId"),
+        ["a join without a name"] = new(Of(s => new JoinLeaderboardRequest(s, "", "{}"), ""), typeof(ArgumentNullException), "LeaderboardName"),
+        ["letters without versions"] = new(Of(s => new GetMailRequest(s, null), ""), typeof(ArgumentNullException), "Versions"),
+        ["read without ids"] = new(Of(s => new ReadLettersRequest(s, (List<string>?)null), ""), typeof(ArgumentNullException), "IDs"),
+        ["claim without ids"] = new(Of(s => new ClaimLettersRequest(s, (List<string>?)null), ""), typeof(ArgumentNullException), "IDs"),
+        ["delete without a body"] = new(Of(s => new DeleteLettersRequest(s, (DeleteLettersRequest.Body?)null), ""), typeof(ArgumentNullException), "IDs"),
     };
 
     public static TheoryData<string> WireNames => new(s_wire.Keys);
@@ -74,13 +72,7 @@ public sealed class LeaderboardSocialRequestTests
 
     [Theory]
     [MemberData(nameof(CheckNames))]
-    public async Task A_missing_member_is_refused_before_anything_is_sent(string name)
-    {
-        var (wire, type, param) = s_checks[name];
-        var error = Assert.IsAssignableFrom<ArgumentException>(await wire.Refused());
-        Assert.Equal(type, error.GetType());
-        Assert.Equal(param, error.ParamName);
-    }
+    public Task A_missing_member_is_refused_before_anything_is_sent(string name) => s_checks[name].Run();
 
     [Fact]
     public async Task The_catalogue_is_revalidated_by_its_etag_and_a_304_yields_the_first_answer()

@@ -7,8 +7,6 @@ namespace Vellomar.Services.Tests.Operations;
 /// <summary>The offer, event, resource, giveaway, trade and quest requests, sent round a loopback server.</summary>
 public sealed class LiveOpsRequestTests
 {
-    private const string Api = "/api/plomvex/v1";
-
     private static readonly Dictionary<string, WireCase> s_wire = new()
     {
         ["offers for two versions without an advertising id"] = Of(s => new GenerateOffersRequest(s, [3, 4], "dev-1", null, "B"),
@@ -43,25 +41,25 @@ public sealed class LiveOpsRequestTests
         ["the quest reset"] = Of(s => new ResetUserQuestsRequest(s), "POST " + Api + "/user_quests/reset"),
     };
 
-    private static readonly Dictionary<string, (WireCase Case, Type Error, string Param, string Message)> s_checks = new()
+    private static readonly Dictionary<string, WireRefusal> s_checks = new()
     {
-        ["offers without versions"] = (Of(s => new GenerateOffersRequest(s, null, "d", null, null), ""), typeof(ArgumentNullException), "Versions", ""),
-        ["events without versions"] = (Of(s => new GenerateEventsRequest(s, null, null), ""), typeof(ArgumentNullException), "Versions", ""),
-        ["a request without a channel"] = (Of(s => new CreateResourceReqRequest(s, "", "life"), ""), typeof(ArgumentNullException), "ChannelId", ""),
-        ["a request without an item"] = (Of(s => new CreateResourceReqRequest(s, "c", null), ""), typeof(ArgumentNullException), "ItemKey", ""),
-        ["sending without a channel comes before the amount"] = (Of(s => new FulfillResourceReqRequest(s, null, "life", 0, "u"), ""), typeof(ArgumentNullException), "ChannelId", ""),
-        ["sending without an item"] = (Of(s => new FulfillResourceReqRequest(s, "c", "", 1, "u"), ""), typeof(ArgumentNullException), "ItemKey", ""),
-        ["sending without a recipient comes before the amount"] = (Of(s => new FulfillResourceReqRequest(s, "c", "life", 0, ""), ""), typeof(ArgumentNullException), "RecipientUserId", ""),
-        ["sending 0 of a resource"] = (Of(s => new FulfillResourceReqRequest(s, "c", "life", 0, "u"), ""), typeof(ArgumentException), "Amount", "Amount"),
-        ["a giveaway without a body"] = (Of(s => new CreateGiveawayRequest(s, "g", (CreateGiveawayRequest.Body?)null), ""), typeof(ArgumentNullException), "RequestBody", ""),
-        ["a giveaway without a group"] = (Of(s => new CreateGiveawayRequest(s, "", "r", 1, null, null, null), ""), typeof(ArgumentNullException), "GroupId", ""),
-        ["a claim without a body"] = (Of(s => new ClaimGiveawayRequest(s, "g", (ClaimGiveawayRequest.Body?)null), ""), typeof(ArgumentNullException), "RequestBody", ""),
-        ["a claim without a message"] = (Of(s => new ClaimGiveawayRequest(s, "g", "", "u"), ""), typeof(ArgumentNullException), "MessageId", ""),
-        ["a claim without a user"] = (Of(s => new ClaimGiveawayRequest(s, "g", "m", null), ""), typeof(ArgumentNullException), "UserId", ""),
-        ["the group's requests without a group"] = (Of(s => new GetGroupResourceReqRequest(s, ""), ""), typeof(ArgumentNullException), "GroupId", ""),
-        ["the group's giveaways without a group"] = (Of(s => new GetGroupGiveawaysRequest(s, null), ""), typeof(ArgumentNullException), "GroupId", ""),
-        ["a trade without a body"] = (Of(s => new TradeResourceRequest(s, null), ""), typeof(ArgumentNullException), "RequestBody", ""),
-        ["a quest claim without an id"] = (Of(s => new ClaimUserQuestRequest(s, ""), ""), typeof(ArgumentException), "QuestId", "QuestId cannot be null or empty."),
+        ["offers without versions"] = new(Of(s => new GenerateOffersRequest(s, null, "d", null, null), ""), typeof(ArgumentNullException), "Versions", ""),
+        ["events without versions"] = new(Of(s => new GenerateEventsRequest(s, null, null), ""), typeof(ArgumentNullException), "Versions", ""),
+        ["a request without a channel"] = new(Of(s => new CreateResourceReqRequest(s, "", "life"), ""), typeof(ArgumentNullException), "ChannelId", ""),
+        ["a request without an item"] = new(Of(s => new CreateResourceReqRequest(s, "c", null), ""), typeof(ArgumentNullException), "ItemKey", ""),
+        ["sending without a channel comes before the amount"] = new(Of(s => new FulfillResourceReqRequest(s, null, "life", 0, "u"), ""), typeof(ArgumentNullException), "ChannelId", ""),
+        ["sending without an item"] = new(Of(s => new FulfillResourceReqRequest(s, "c", "", 1, "u"), ""), typeof(ArgumentNullException), "ItemKey", ""),
+        ["sending without a recipient comes before the amount"] = new(Of(s => new FulfillResourceReqRequest(s, "c", "life", 0, ""), ""), typeof(ArgumentNullException), "RecipientUserId", ""),
+        ["sending 0 of a resource"] = new(Of(s => new FulfillResourceReqRequest(s, "c", "life", 0, "u"), ""), typeof(ArgumentException), "Amount", "Amount"),
+        ["a giveaway without a body"] = new(Of(s => new CreateGiveawayRequest(s, "g", (CreateGiveawayRequest.Body?)null), ""), typeof(ArgumentNullException), "RequestBody", ""),
+        ["a giveaway without a group"] = new(Of(s => new CreateGiveawayRequest(s, "", "r", 1, null, null, null), ""), typeof(ArgumentNullException), "GroupId", ""),
+        ["a claim without a body"] = new(Of(s => new ClaimGiveawayRequest(s, "g", (ClaimGiveawayRequest.Body?)null), ""), typeof(ArgumentNullException), "RequestBody", ""),
+        ["a claim without a message"] = new(Of(s => new ClaimGiveawayRequest(s, "g", "", "u"), ""), typeof(ArgumentNullException), "MessageId", ""),
+        ["a claim without a user"] = new(Of(s => new ClaimGiveawayRequest(s, "g", "m", null), ""), typeof(ArgumentNullException), "UserId", ""),
+        ["the group's requests without a group"] = new(Of(s => new GetGroupResourceReqRequest(s, ""), ""), typeof(ArgumentNullException), "GroupId", ""),
+        ["the group's giveaways without a group"] = new(Of(s => new GetGroupGiveawaysRequest(s, null), ""), typeof(ArgumentNullException), "GroupId", ""),
+        ["a trade without a body"] = new(Of(s => new TradeResourceRequest(s, null), ""), typeof(ArgumentNullException), "RequestBody", ""),
+        ["a quest claim without an id"] = new(Of(s => new ClaimUserQuestRequest(s, ""), ""), typeof(ArgumentException), "QuestId", "QuestId cannot be null or empty."),
     };
 
     public static TheoryData<string> WireNames => new(s_wire.Keys);
@@ -74,14 +72,7 @@ public sealed class LiveOpsRequestTests
 
     [Theory]
     [MemberData(nameof(CheckNames))]
-    public async Task A_missing_member_is_refused_in_order_before_anything_is_sent(string name)
-    {
-        var (wire, type, param, message) = s_checks[name];
-        var error = Assert.IsAssignableFrom<ArgumentException>(await wire.Refused());
-        Assert.Equal(type, error.GetType());
-        Assert.Equal(param, error.ParamName);
-        Assert.StartsWith(message, error.Message);
-    }
+    public Task A_missing_member_is_refused_in_order_before_anything_is_sent(string name) => s_checks[name].Run();
 
     [Fact]
     public void Quests_by_ids_need_a_sequence_when_built() =>

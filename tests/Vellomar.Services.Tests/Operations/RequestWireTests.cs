@@ -83,6 +83,27 @@ public sealed class RequestWireTests
         Assert.Equal("POST /v2/account/unlink/" + word, Target(Wire(new UnlinkRequest(s_player, credential))));
     }
 
+    public static TheoryData<IAuthInfo, string> CredentialsWithVariables => new()
+    {
+        { new DeviceAuthInfo("i", Vars()), "{\"id\":\"i\"," },
+        { new CustomAuthInfo("i", Vars()), "{\"id\":\"i\"," },
+        { new EmailAuthInfo("e@x", "pw", Vars()), "{\"email\":\"e@x\",\"password\":\"pw\"," },
+        { new AppleAuthInfo("t", Vars()), "{\"token\":\"t\"," },
+        { new GoogleAuthInfo("t", Vars()), "{\"token\":\"t\"," },
+        { new GameCenterAuthInfo("b", "p", "u", "s", "sig", "17", Vars()),
+            "{\"bundle_id\":\"b\",\"player_id\":\"p\",\"public_key_url\":\"u\",\"salt\":\"s\",\"signature\":\"sig\",\"timestamp_seconds\":\"17\"," },
+        { new SteamAuthInfo("t", Vars()), "{\"token\":\"t\"," },
+        { new FacebookAuthInfo("t", Vars()), "{\"token\":\"t\"," },
+        { new FacebookInstantGameAuthInfo("spi", Vars()), "{\"signed_player_info\":\"spi\"," },
+    };
+
+    [Theory]
+    [MemberData(nameof(CredentialsWithVariables))]
+    public void Every_credential_kind_writes_its_variables_after_its_own_members(IAuthInfo credential, string ownMembers) =>
+        Assert.Equal(ownMembers + "\"vars\":{\"k\":\"v\"}}", Wire(new AuthenticateRequest(credential, null, true)).Body);
+
+    private static Dictionary<string, string> Vars() => new() { ["k"] = "v" };
+
     [Fact]
     public void Link_sends_sync_only_when_given()
     {
@@ -231,6 +252,15 @@ public sealed class RequestWireTests
         Assert.Equal("{\"rating\":0,\"with_display_name_profanity_error\":true}",
             Wire(new UpdateCurrentAccountExRequest(s_player, null, null, null, null, null, null, rating: 0)).Body);
         Assert.Equal("{\"delta\":-3}", Wire(new UpdateCurrentUserRatingRequest(s_player, -3)).Body);
+    }
+
+    [Fact]
+    public void Profile_updates_naming_everything_write_the_six_members_first_in_their_order()
+    {
+        const string six = "\"avatar_url\":\"a\",\"display_name\":\"d\",\"lang_tag\":\"l\",\"location\":\"o\",\"timezone\":\"t\",\"username\":\"u\"";
+        Assert.Equal("{" + six + "}", Wire(new UpdateCurrentAccountRequest(s_player, "a", "d", "l", "o", "t", "u")).Body);
+        Assert.Equal("{" + six + ",\"rating\":5,\"level\":7,\"with_display_name_profanity_error\":true}",
+            Wire(new UpdateCurrentAccountExRequest(s_player, "a", "d", "l", "o", "t", "u", rating: 5, level: 7)).Body);
     }
 
     [Fact]

@@ -169,6 +169,12 @@ public sealed class RetryAndConvertTests
         Assert.Equal(("c", "n", "p", "hi"), (executorList.CacheableCursor, executorList.NextCursor, executorList.PrevCursor, executorList.Messages![0].Content));
         Assert.Equal(("c", "n", "p"), (extensionList.CacheableCursor, extensionList.NextCursor, extensionList.PrevCursor));
         Assert.Null(VLXConvert.ToNakamaChannelMessageList(null));
+
+        // A null message: the executor's list refuses the page, the extension's keeps the gap.
+        var gap = new GetChannelMessagesResult { Messages = [new ChannelMessage { Content = "a" }, null!] };
+        Assert.Throws<ArgumentNullException>(() => VLXConvert.ToNakamaChannelList(gap));
+        Assert.Equal(["a", null], VLXConvert.ToNakamaChannelMessageList(gap)!.Messages!.Select(m => m?.Content));
+        Assert.Throws<ArgumentNullException>(() => VLXConvert.ToNakamaChannelList(null));
     }
 
     private sealed class FixedSession(string authToken, string refreshToken, bool created, long createTime) : ISession

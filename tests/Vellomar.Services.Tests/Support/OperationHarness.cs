@@ -49,9 +49,7 @@ internal sealed class OperationHarness : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        VLXInject.Services = null;
-        VLXInject.MethodExecutor = null;
-        VLXInject.SocketsDiagnostics = null;
+        GameServerHook.Clear();
         await Server.DisposeAsync();
         _platform.Dispose();
     }

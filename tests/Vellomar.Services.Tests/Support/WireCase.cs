@@ -20,6 +20,9 @@ internal sealed class WireCase
         Check = check;
     }
 
+    /// <summary>The root of the publisher's paths for the fixture's app key.</summary>
+    public const string Api = "/api/" + ClientFixture.AppKey + "/v1";
+
     /// <summary>The player every case is sent for.</summary>
     public static Session Player { get; } = new(Tokens.Jwt(4_000_000_000, uid: "u-1"), "", created: false);
 
@@ -70,5 +73,24 @@ internal sealed class WireCase
         Assert.NotNull(error);
         Assert.Equal(0, fixture.Server.Hits);
         return error;
+    }
+}
+
+/// <summary>
+/// A case the request's own check must refuse before anything is sent: the error's exact type, the member it names
+/// and how its message begins (anything, when not given).
+/// </summary>
+internal sealed record WireRefusal(WireCase Case, Type Error, string Param, string Message = "")
+{
+    /// <summary>A refusal with an argument-null error naming <paramref name="param"/>.</summary>
+    public static WireRefusal Missing(WireCase wire, string param) => new(wire, typeof(ArgumentNullException), param);
+
+    /// <summary>Sends the case and checks the refusal.</summary>
+    public async Task Run()
+    {
+        var error = Assert.IsAssignableFrom<ArgumentException>(await Case.Refused());
+        Assert.Equal(Error, error.GetType());
+        Assert.Equal(Param, error.ParamName);
+        Assert.StartsWith(Message, error.Message);
     }
 }

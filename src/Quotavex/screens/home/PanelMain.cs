@@ -172,6 +172,8 @@ internal sealed partial class PanelMain : Behaviour
         var complete = Prefs.CompleteGame;
         if (isSpecial)
         {
+            // The star introduction shows the theme's shapes a moment from now; they paint meanwhile.
+            LevelManager.Instance?.PrefetchCurrentShapeSprites();
             SetPlayFace(spriteSpecialButton, Palette.PlayStar, outlineTextPlayStar);
             button.SetFocusImage(complete ? LevelKey.UnlockSpecial : LevelKey.CurrentSpecial);
             SetPlayMode(PlayMode.SPECIAL);

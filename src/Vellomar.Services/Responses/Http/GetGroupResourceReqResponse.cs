@@ -1,26 +1,11 @@
-using System.Text.Json;
 using Vellomar.Services.Model;
 
 namespace Vellomar.Services.Responses.Http;
 
 /// <summary>The resource requests of a group; those without details are dropped.</summary>
-public sealed class GetGroupResourceReqResponse : HttpResponseBase<List<ResourceRequest>>
+public sealed class GetGroupResourceReqResponse : CompleteResultResponse<List<ResourceRequest>>
 {
     /// <inheritdoc/>
-    public override async Task DeconstructMessageAsync(JsonSerializerOptions settings)
-    {
-        await base.DeconstructMessageAsync(settings);
-        Result = KeepComplete(Result);
-    }
-
-    /// <inheritdoc/>
-    public override void FillFromJSON(string? content, JsonSerializerOptions settings)
-    {
-        base.FillFromJSON(content, settings);
-        Result = KeepComplete(Result);
-    }
-
-    // Present elements with details, in their order; an absent list stays absent.
-    private static List<ResourceRequest>? KeepComplete(List<ResourceRequest>? list) =>
-        list?.Where(static item => item?.Details is not null).ToList();
+    protected override List<ResourceRequest>? KeepComplete(List<ResourceRequest>? result) =>
+        result?.Where(static item => item?.Details is not null).ToList();
 }

@@ -1,27 +1,13 @@
-using System.Text.Json;
 using Vellomar.Services.Model;
 
 namespace Vellomar.Services.Responses.Http;
 
 /// <summary>One resource request; absent when the answer has no details.</summary>
-public sealed class GetResourceReqResponse : HttpResponseBase<ResourceRequest>
+public sealed class GetResourceReqResponse : CompleteResultResponse<ResourceRequest>
 {
     /// <summary>The request, when the answer holds one with details.</summary>
     public ResourceRequest? ResourceRequest => Result;
 
     /// <inheritdoc/>
-    public override async Task DeconstructMessageAsync(JsonSerializerOptions settings)
-    {
-        await base.DeconstructMessageAsync(settings);
-        Result = Complete(Result);
-    }
-
-    /// <inheritdoc/>
-    public override void FillFromJSON(string? content, JsonSerializerOptions settings)
-    {
-        base.FillFromJSON(content, settings);
-        Result = Complete(Result);
-    }
-
-    private static ResourceRequest? Complete(ResourceRequest? request) => request?.Details is null ? null : request;
+    protected override ResourceRequest? KeepComplete(ResourceRequest? result) => result?.Details is null ? null : result;
 }

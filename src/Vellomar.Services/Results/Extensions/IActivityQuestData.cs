@@ -1,22 +1,6 @@
-using System.Text.Json.Nodes;
-
 namespace Nakama;
 
 /// <summary>A quest of a group activity.</summary>
-public interface IActivityQuestData
+public interface IActivityQuestData : IQuestData
 {
-    string? QuestId { get; }
-
-    string? Name { get; }
-
-    /// <summary>The claims made.</summary>
-    int ClaimsAmount { get; }
-
-    /// <summary>The most claims allowed.</summary>
-    int MaxClaimsAmount { get; }
-
-    /// <summary>The quest's settings in the game's own form.</summary>
-    JsonNode? Settings { get; }
-
-    DateTime? LastClaimedAt { get; }
 }

@@ -184,7 +184,7 @@ public sealed class ResetActivityQuestsRequest : HttpSessionRequest
 
 /// <summary>Builds a chat channel: POST api/{app key}/v1/channel/build.</summary>
 [HttpPost]
-public sealed class BuildChannelRequest : HttpSessionRequest<BuildChannelResponse>
+public sealed class BuildChannelRequest : SessionBodyRequest<BuildChannelResponse, BuildChannelRequest.Body>
 {
     /// <summary>Creates the request.</summary>
     public BuildChannelRequest(Session? session, string? target, int channelType)
@@ -194,14 +194,9 @@ public sealed class BuildChannelRequest : HttpSessionRequest<BuildChannelRespons
 
     /// <summary>Creates the request over a ready body record.</summary>
     public BuildChannelRequest(Session? session, Body? body)
-        : base(session)
+        : base(session, body)
     {
-        RequestBody = body;
     }
-
-    /// <summary>The channel to build.</summary>
-    [BodyParameter]
-    public Body? RequestBody { get; }
 
     /// <inheritdoc/>
     public override string RelativePath => "api/" + AppKey + "/v1/channel/build";
@@ -219,7 +214,7 @@ public sealed class BuildChannelRequest : HttpSessionRequest<BuildChannelRespons
 
 /// <summary>Deletes a channel message: DELETE api/{app key}/v1/channel/{channel id}/message with a body.</summary>
 [HttpDelete]
-public sealed class DeleteChannelMessageRequest : HttpSessionRequest
+public sealed class DeleteChannelMessageRequest : SessionBodyRequest<DeleteChannelMessageRequest.Body>
 {
     /// <summary>Creates the request; persistence left out when not given.</summary>
     public DeleteChannelMessageRequest(Session? session, string? channelId, string? messageId, bool? persistent = null)
@@ -229,18 +224,13 @@ public sealed class DeleteChannelMessageRequest : HttpSessionRequest
 
     /// <summary>Creates the request over a ready body record.</summary>
     public DeleteChannelMessageRequest(Session? session, string? channelId, Body? body)
-        : base(session)
+        : base(session, body)
     {
         ChannelId = channelId;
-        RequestBody = body;
     }
 
     /// <summary>The channel, a path member.</summary>
     public string? ChannelId { get; }
-
-    /// <summary>The message.</summary>
-    [BodyParameter]
-    public Body? RequestBody { get; }
 
     /// <inheritdoc/>
     public override string RelativePath => "api/" + AppKey + "/v1/channel/" + PathSegment.Escape(ChannelId) + "/message";
@@ -290,32 +280,22 @@ public sealed class GetChannelMessagesRequest : HttpSessionRequest<GetChannelMes
 
 /// <summary>The group levels: GET api/{app key}/v1/static/group/levels.</summary>
 [HttpGet]
-public sealed class GetGroupLevelConfigRequest : HttpSessionRequest<GetGroupLevelConfigResponse>
+public sealed class GetGroupLevelConfigRequest : PublisherPathRequest<GetGroupLevelConfigResponse>
 {
     /// <summary>Creates the request.</summary>
-    public GetGroupLevelConfigRequest(Session? session) : base(session) { }
-
-    /// <inheritdoc/>
-    public override string RelativePath => "api/" + AppKey + "/v1/static/group/levels";
-
-    /// <inheritdoc/>
-    public override void ValidateRequest()
+    public GetGroupLevelConfigRequest(Session? session)
+        : base(session, "static/group/levels")
     {
     }
 }
 
 /// <summary>The resource trades: GET api/{app key}/v1/static/trades.</summary>
 [HttpGet]
-public sealed class GetResourceTradesConfigRequest : HttpSessionRequest<GetResourceTradesConfigResponse>
+public sealed class GetResourceTradesConfigRequest : PublisherPathRequest<GetResourceTradesConfigResponse>
 {
     /// <summary>Creates the request.</summary>
-    public GetResourceTradesConfigRequest(Session? session) : base(session) { }
-
-    /// <inheritdoc/>
-    public override string RelativePath => "api/" + AppKey + "/v1/static/trades";
-
-    /// <inheritdoc/>
-    public override void ValidateRequest()
+    public GetResourceTradesConfigRequest(Session? session)
+        : base(session, "static/trades")
     {
     }
 }
@@ -357,12 +337,17 @@ public sealed class GetServiceHostRequest : HttpSessionRequest<GetServiceHostRes
     public override void ValidateRequest() => RequestChecks.NotEmpty(ServiceName, nameof(ServiceName), "ServiceName cannot be null or empty.");
 }
 
-/// <summary>A game configuration's JSON text, without a session: GET api/{app key}/v1/game_custom_configs/{id}.</summary>
+/// <summary>
+/// A game configuration, without a session: GET api/{app key}/v1/game_custom_configs/{id}; read as JSON text or
+/// parsed into the caller's type.
+/// </summary>
+/// <typeparam name="TResponse">The response class the configuration is read into.</typeparam>
 [HttpGet]
-public sealed class GetCustomGameConfigRequest : HttpRequestBase<GetCustomGameConfigResponse>
+public abstract class CustomGameConfigRequest<TResponse> : HttpRequestBase<TResponse>
+    where TResponse : HttpResponseBase, new()
 {
     /// <summary>Creates the request.</summary>
-    public GetCustomGameConfigRequest(string? id)
+    protected CustomGameConfigRequest(string? id)
     {
         ID = id;
     }
@@ -377,22 +362,16 @@ public sealed class GetCustomGameConfigRequest : HttpRequestBase<GetCustomGameCo
     public override void ValidateRequest() => RequestChecks.NotEmpty(ID, nameof(ID));
 }
 
-/// <summary>A game configuration parsed into <typeparamref name="T"/>, without a session.</summary>
-[HttpGet]
-public sealed class GetCustomGameConfigRequest<T> : HttpRequestBase<GetCustomGameConfigResponse<T>>
+/// <summary>A game configuration's JSON text, without a session: GET api/{app key}/v1/game_custom_configs/{id}.</summary>
+public sealed class GetCustomGameConfigRequest : CustomGameConfigRequest<GetCustomGameConfigResponse>
 {
     /// <summary>Creates the request.</summary>
-    public GetCustomGameConfigRequest(string? id)
-    {
-        ID = id;
-    }
+    public GetCustomGameConfigRequest(string? id) : base(id) { }
+}
 
-    /// <summary>The configuration id, a path member.</summary>
-    public string? ID { get; }
-
-    /// <inheritdoc/>
-    public override string RelativePath => "api/" + AppKey + "/v1/game_custom_configs/" + PathSegment.Escape(ID);
-
-    /// <inheritdoc/>
-    public override void ValidateRequest() => RequestChecks.NotEmpty(ID, nameof(ID));
+/// <summary>A game configuration parsed into <typeparamref name="T"/>, without a session.</summary>
+public sealed class GetCustomGameConfigRequest<T> : CustomGameConfigRequest<GetCustomGameConfigResponse<T>>
+{
+    /// <summary>Creates the request.</summary>
+    public GetCustomGameConfigRequest(string? id) : base(id) { }
 }

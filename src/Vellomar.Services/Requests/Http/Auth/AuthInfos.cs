@@ -2,38 +2,52 @@ using System.Text.Json.Serialization;
 
 namespace Vellomar.Services.Requests.Http;
 
-/// <summary>A device id credential: "id", "vars".</summary>
-public sealed class DeviceAuthInfo(string? id, Dictionary<string, string>? vars = null) : IAuthInfo
+/// <summary>
+/// What every credential record has: its kind, which picks the path word and is not written into the JSON, and
+/// the session variables "vars", written after the record's own members.
+/// </summary>
+public abstract class AuthInfoBase(AuthenticationType kind, Dictionary<string, string>? vars) : IAuthInfo
 {
-    /// <summary>The device id.</summary>
-    [JsonPropertyName("id")]
-    public string? Id { get; } = id;
-
     /// <summary>Session variables, or null.</summary>
     [JsonPropertyName("vars")]
+    [JsonPropertyOrder(1)]
     public Dictionary<string, string>? Vars { get; } = vars;
 
     /// <inheritdoc/>
-    public AuthenticationType AuthenticationType() => Http.AuthenticationType.Device;
+    public AuthenticationType AuthenticationType() => kind;
+}
+
+/// <summary>A credential of one id: "id", "vars".</summary>
+public abstract class IdAuthInfo(AuthenticationType kind, string? id, Dictionary<string, string>? vars) : AuthInfoBase(kind, vars)
+{
+    /// <summary>The id.</summary>
+    [JsonPropertyName("id")]
+    public string? Id { get; } = id;
+}
+
+/// <summary>A credential of one token from an outside service: "token", "vars".</summary>
+public abstract class TokenAuthInfo(AuthenticationType kind, string? token, Dictionary<string, string>? vars) : AuthInfoBase(kind, vars)
+{
+    /// <summary>The service's token.</summary>
+    [JsonPropertyName("token")]
+    public string? Token { get; } = token;
+}
+
+/// <summary>A device id credential: "id", "vars".</summary>
+public sealed class DeviceAuthInfo(string? id, Dictionary<string, string>? vars = null)
+    : IdAuthInfo(Http.AuthenticationType.Device, id, vars)
+{
 }
 
 /// <summary>A custom id credential: "id", "vars".</summary>
-public sealed class CustomAuthInfo(string? id, Dictionary<string, string>? vars = null) : IAuthInfo
+public sealed class CustomAuthInfo(string? id, Dictionary<string, string>? vars = null)
+    : IdAuthInfo(Http.AuthenticationType.Custom, id, vars)
 {
-    /// <summary>The custom id.</summary>
-    [JsonPropertyName("id")]
-    public string? Id { get; } = id;
-
-    /// <summary>Session variables, or null.</summary>
-    [JsonPropertyName("vars")]
-    public Dictionary<string, string>? Vars { get; } = vars;
-
-    /// <inheritdoc/>
-    public AuthenticationType AuthenticationType() => Http.AuthenticationType.Custom;
 }
 
 /// <summary>An e-mail credential: "email", "password", "vars".</summary>
-public sealed class EmailAuthInfo(string? email, string? password, Dictionary<string, string>? vars = null) : IAuthInfo
+public sealed class EmailAuthInfo(string? email, string? password, Dictionary<string, string>? vars = null)
+    : AuthInfoBase(Http.AuthenticationType.Email, vars)
 {
     /// <summary>The e-mail address.</summary>
     [JsonPropertyName("email")]
@@ -42,88 +56,39 @@ public sealed class EmailAuthInfo(string? email, string? password, Dictionary<st
     /// <summary>The password.</summary>
     [JsonPropertyName("password")]
     public string? Password { get; } = password;
-
-    /// <summary>Session variables, or null.</summary>
-    [JsonPropertyName("vars")]
-    public Dictionary<string, string>? Vars { get; } = vars;
-
-    /// <inheritdoc/>
-    public AuthenticationType AuthenticationType() => Http.AuthenticationType.Email;
 }
 
-/// <summary>A Sign in with Apple credential: "token", "vars".</summary>
-public sealed class AppleAuthInfo(string? token, Dictionary<string, string>? vars = null) : IAuthInfo
+/// <summary>A Sign in with Apple credential, its identity token: "token", "vars".</summary>
+public sealed class AppleAuthInfo(string? token, Dictionary<string, string>? vars = null)
+    : TokenAuthInfo(Http.AuthenticationType.Apple, token, vars)
 {
-    /// <summary>The identity token.</summary>
-    [JsonPropertyName("token")]
-    public string? Token { get; } = token;
-
-    /// <summary>Session variables, or null.</summary>
-    [JsonPropertyName("vars")]
-    public Dictionary<string, string>? Vars { get; } = vars;
-
-    /// <inheritdoc/>
-    public AuthenticationType AuthenticationType() => Http.AuthenticationType.Apple;
 }
 
-/// <summary>A Google credential: "token", "vars".</summary>
-public sealed class GoogleAuthInfo(string? token, Dictionary<string, string>? vars = null) : IAuthInfo
+/// <summary>A Google credential, its OAuth token: "token", "vars".</summary>
+public sealed class GoogleAuthInfo(string? token, Dictionary<string, string>? vars = null)
+    : TokenAuthInfo(Http.AuthenticationType.Google, token, vars)
 {
-    /// <summary>The OAuth token.</summary>
-    [JsonPropertyName("token")]
-    public string? Token { get; } = token;
-
-    /// <summary>Session variables, or null.</summary>
-    [JsonPropertyName("vars")]
-    public Dictionary<string, string>? Vars { get; } = vars;
-
-    /// <inheritdoc/>
-    public AuthenticationType AuthenticationType() => Http.AuthenticationType.Google;
 }
 
-/// <summary>A Steam credential: "token", "vars".</summary>
-public sealed class SteamAuthInfo(string? token, Dictionary<string, string>? vars = null) : IAuthInfo
+/// <summary>A Steam credential, its session ticket: "token", "vars".</summary>
+public sealed class SteamAuthInfo(string? token, Dictionary<string, string>? vars = null)
+    : TokenAuthInfo(Http.AuthenticationType.Steam, token, vars)
 {
-    /// <summary>The session ticket.</summary>
-    [JsonPropertyName("token")]
-    public string? Token { get; } = token;
-
-    /// <summary>Session variables, or null.</summary>
-    [JsonPropertyName("vars")]
-    public Dictionary<string, string>? Vars { get; } = vars;
-
-    /// <inheritdoc/>
-    public AuthenticationType AuthenticationType() => Http.AuthenticationType.Steam;
 }
 
-/// <summary>A Facebook credential: "token", "vars".</summary>
-public sealed class FacebookAuthInfo(string? token, Dictionary<string, string>? vars = null) : IAuthInfo
+/// <summary>A Facebook credential, its access token: "token", "vars".</summary>
+public sealed class FacebookAuthInfo(string? token, Dictionary<string, string>? vars = null)
+    : TokenAuthInfo(Http.AuthenticationType.Facebook, token, vars)
 {
-    /// <summary>The access token.</summary>
-    [JsonPropertyName("token")]
-    public string? Token { get; } = token;
-
-    /// <summary>Session variables, or null.</summary>
-    [JsonPropertyName("vars")]
-    public Dictionary<string, string>? Vars { get; } = vars;
-
-    /// <inheritdoc/>
-    public AuthenticationType AuthenticationType() => Http.AuthenticationType.Facebook;
 }
 
 /// <summary>A Facebook Instant Games credential: "signed_player_info", "vars".</summary>
-public sealed class FacebookInstantGameAuthInfo(string? signedPlayerInfo, Dictionary<string, string>? vars = null) : IAuthInfo
+public sealed class FacebookInstantGameAuthInfo(string? signedPlayerInfo, Dictionary<string, string>? vars = null)
+    : AuthInfoBase(Http.AuthenticationType.FacebookInstantGame, vars)
 {
     /// <summary>The signed player record.</summary>
     [JsonPropertyName("signed_player_info")]
     public string? SignedPlayerInfo { get; } = signedPlayerInfo;
-
-    /// <summary>Session variables, or null.</summary>
-    [JsonPropertyName("vars")]
-    public Dictionary<string, string>? Vars { get; } = vars;
-
-    /// <inheritdoc/>
-    public AuthenticationType AuthenticationType() => Http.AuthenticationType.FacebookInstantGame;
 }
 
 /// <summary>
@@ -131,7 +96,8 @@ public sealed class FacebookInstantGameAuthInfo(string? signedPlayerInfo, Dictio
 /// "timestamp_seconds" (text), "vars".
 /// </summary>
 public sealed class GameCenterAuthInfo(string? bundleId, string? playerId, string? publicKeyUrl, string? salt,
-    string? signature, string? timestampSeconds, Dictionary<string, string>? vars = null) : IAuthInfo
+    string? signature, string? timestampSeconds, Dictionary<string, string>? vars = null)
+    : AuthInfoBase(Http.AuthenticationType.GameCenter, vars)
 {
     /// <summary>The app's bundle id.</summary>
     [JsonPropertyName("bundle_id")]
@@ -156,11 +122,4 @@ public sealed class GameCenterAuthInfo(string? bundleId, string? playerId, strin
     /// <summary>The signature's time stamp, as text.</summary>
     [JsonPropertyName("timestamp_seconds")]
     public string? TimestampSeconds { get; } = timestampSeconds;
-
-    /// <summary>Session variables, or null.</summary>
-    [JsonPropertyName("vars")]
-    public Dictionary<string, string>? Vars { get; } = vars;
-
-    /// <inheritdoc/>
-    public AuthenticationType AuthenticationType() => Http.AuthenticationType.GameCenter;
 }

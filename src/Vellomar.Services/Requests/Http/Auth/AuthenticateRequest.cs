@@ -46,6 +46,6 @@ public sealed class AuthenticateRequest : HttpRequestBase<WebApiSessionResponse>
     /// <inheritdoc/>
     public override void ValidateRequest()
     {
-        if (AuthInfo is null) throw new ArgumentNullException(nameof(AuthInfo));
+        RequestChecks.NotNull(AuthInfo, nameof(AuthInfo));
     }
 }

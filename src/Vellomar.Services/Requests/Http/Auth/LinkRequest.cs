@@ -27,7 +27,7 @@ public sealed class LinkRequest : HttpSessionRequest
     /// <inheritdoc/>
     public override void ValidateRequest()
     {
-        if (AuthInfo is null) throw new ArgumentNullException(nameof(AuthInfo));
+        RequestChecks.NotNull(AuthInfo, nameof(AuthInfo));
     }
 }
 
@@ -53,7 +53,7 @@ public sealed class UnlinkRequest : HttpSessionRequest
     /// <inheritdoc/>
     public override void ValidateRequest()
     {
-        if (AuthInfo is null) throw new ArgumentNullException(nameof(AuthInfo));
+        RequestChecks.NotNull(AuthInfo, nameof(AuthInfo));
     }
 }
 
@@ -86,7 +86,7 @@ public sealed class ForceLinkRequest : HttpSessionRequest<Responses.Http.ForceLi
     /// <inheritdoc/>
     public override void ValidateRequest()
     {
-        if (string.IsNullOrEmpty(ServiceName)) throw new ArgumentNullException(nameof(ServiceName));
-        if (string.IsNullOrEmpty(ServiceID)) throw new ArgumentNullException(nameof(ServiceID));
+        RequestChecks.NotEmpty(ServiceName, nameof(ServiceName));
+        RequestChecks.NotEmpty(ServiceID, nameof(ServiceID));
     }
 }

@@ -37,7 +37,7 @@ public sealed class LogoutRequest : HttpRequestBase
     /// <inheritdoc/>
     public override void ValidateRequest()
     {
-        if (RequestBody is null) throw new ArgumentNullException(nameof(RequestBody));
+        RequestChecks.NotNull(RequestBody, nameof(RequestBody));
     }
 
     /// <summary>The logout body.</summary>
@@ -86,7 +86,7 @@ public sealed class RefreshSessionRequest : HttpRequestBase<WebApiSessionRespons
     /// <inheritdoc/>
     public override void ValidateRequest()
     {
-        if (RequestBody is null) throw new ArgumentNullException(nameof(RequestBody));
+        RequestChecks.NotNull(RequestBody, nameof(RequestBody));
     }
 
     /// <summary>The refresh body: exactly "token" and, when given, "vars".</summary>

@@ -8,7 +8,7 @@ namespace Vellomar.Services.Requests.Http;
 
 /// <summary>Creates a group: POST /v2/group.</summary>
 [HttpPost]
-public sealed class NakamaCreateGroupRequest : HttpSessionRequest<CreateGroupResponse>
+public sealed class NakamaCreateGroupRequest : SessionBodyRequest<CreateGroupResponse, NakamaCreateGroupRequest.Body>
 {
     /// <summary>Creates the request.</summary>
     public NakamaCreateGroupRequest(Session? session, string? name, string? description, string? avatarUrl, string? langTag, int size, bool? open)
@@ -18,14 +18,9 @@ public sealed class NakamaCreateGroupRequest : HttpSessionRequest<CreateGroupRes
 
     /// <summary>Creates the request over a ready body record.</summary>
     public NakamaCreateGroupRequest(Session? session, Body? body)
-        : base(session)
+        : base(session, body)
     {
-        RequestBody = body;
     }
-
-    /// <summary>The new group.</summary>
-    [BodyParameter]
-    public Body? RequestBody { get; }
 
     /// <inheritdoc/>
     public override string RelativePath => "/v2/group";
@@ -47,7 +42,7 @@ public sealed class NakamaCreateGroupRequest : HttpSessionRequest<CreateGroupRes
 
 /// <summary>Changes the named members of a group: PUT /v2/group/{id}.</summary>
 [HttpPut]
-public sealed class NakamaUpdateGroupRequest : HttpSessionRequest
+public sealed class NakamaUpdateGroupRequest : SessionBodyRequest<NakamaUpdateGroupRequest.Body>
 {
     /// <summary>Creates the request; members left null are not changed.</summary>
     public NakamaUpdateGroupRequest(Session? session, string? id, string? name, string? description, string? avatarUrl, string? langTag, bool? open)
@@ -57,18 +52,13 @@ public sealed class NakamaUpdateGroupRequest : HttpSessionRequest
 
     /// <summary>Creates the request over a ready body record.</summary>
     public NakamaUpdateGroupRequest(Session? session, string? id, Body? body)
-        : base(session)
+        : base(session, body)
     {
         Id = id;
-        RequestBody = body;
     }
 
     /// <summary>The group id, a path member.</summary>
     public string? Id { get; }
-
-    /// <summary>What to change.</summary>
-    [BodyParameter]
-    public Body? RequestBody { get; }
 
     /// <inheritdoc/>
     public override string RelativePath => "/v2/group/" + PathSegment.Escape(Id);
@@ -238,12 +228,11 @@ public sealed class LeaveGroupRequest : HttpSessionRequest
     public override void ValidateRequest() => RequestChecks.NotEmpty(GroupId, nameof(GroupId));
 }
 
-/// <summary>Adds users to a group: POST /v2/group/{id}/add?user_ids=…; the list is kept as given.</summary>
-[HttpPost]
-public sealed class AddGroupUsersRequest : HttpSessionRequest
+/// <summary>A group and a list of users, one "user_ids" pair each, kept as given: the add and the ban.</summary>
+public abstract class GroupUsersListRequest : HttpSessionRequest
 {
     /// <summary>Creates the request.</summary>
-    public AddGroupUsersRequest(Session? session, string? id, List<string>? users)
+    protected GroupUsersListRequest(Session? session, string? id, List<string>? users)
         : base(session)
     {
         Id = id;
@@ -255,9 +244,6 @@ public sealed class AddGroupUsersRequest : HttpSessionRequest
 
     /// <summary>One "user_ids" pair per user.</summary>
     [QueryParameter("user_ids")] public List<string>? Users { get; }
-
-    /// <inheritdoc/>
-    public override string RelativePath => "/v2/group/" + PathSegment.Escape(Id) + "/add";
 
     /// <inheritdoc/>
     public override void ValidateRequest()
@@ -267,33 +253,26 @@ public sealed class AddGroupUsersRequest : HttpSessionRequest
     }
 }
 
-/// <summary>Bans users from a group: POST /v2/group/{id}/ban?user_ids=…; the list is kept as given.</summary>
+/// <summary>Adds users to a group: POST /v2/group/{id}/add?user_ids=…; the list is kept as given.</summary>
 [HttpPost]
-public sealed class BanGroupUsersRequest : HttpSessionRequest
+public sealed class AddGroupUsersRequest : GroupUsersListRequest
 {
     /// <summary>Creates the request.</summary>
-    public BanGroupUsersRequest(Session? session, string? id, List<string>? users)
-        : base(session)
-    {
-        Id = id;
-        Users = users;
-    }
+    public AddGroupUsersRequest(Session? session, string? id, List<string>? users) : base(session, id, users) { }
 
-    /// <summary>The group id, a path member.</summary>
-    public string? Id { get; }
+    /// <inheritdoc/>
+    public override string RelativePath => "/v2/group/" + PathSegment.Escape(Id) + "/add";
+}
 
-    /// <summary>One "user_ids" pair per user.</summary>
-    [QueryParameter("user_ids")] public List<string>? Users { get; }
+/// <summary>Bans users from a group: POST /v2/group/{id}/ban?user_ids=…; the list is kept as given.</summary>
+[HttpPost]
+public sealed class BanGroupUsersRequest : GroupUsersListRequest
+{
+    /// <summary>Creates the request.</summary>
+    public BanGroupUsersRequest(Session? session, string? id, List<string>? users) : base(session, id, users) { }
 
     /// <inheritdoc/>
     public override string RelativePath => "/v2/group/" + PathSegment.Escape(Id) + "/ban";
-
-    /// <inheritdoc/>
-    public override void ValidateRequest()
-    {
-        RequestChecks.NotEmpty(Id, nameof(Id));
-        RequestChecks.NotNull(Users, nameof(Users));
-    }
 }
 
 /// <summary>Kicks users from a group: POST /v2/group/{id}/kick?user_ids=…&amp;with_more_info=….</summary>
@@ -329,26 +308,27 @@ public sealed class KickGroupUsersRequest : HttpSessionRequest
     }
 }
 
-/// <summary>Kicks users from a group: POST /v2/group/{id}/kick?user_ids=….</summary>
-[HttpPost]
-public sealed class NakamaKickGroupUsersRequest : HttpSessionRequest
+/// <summary>
+/// A group and the users a change of membership applies to, one "user_ids" pair each: the game server's kick
+/// (a list, as given) and its promote and demote (a set, so each id goes once).
+/// </summary>
+/// <typeparam name="TIds">The collection the ids are kept in.</typeparam>
+public abstract class GroupUserIdsRequest<TIds> : HttpSessionRequest
+    where TIds : class, IEnumerable<string>
 {
-    /// <summary>Creates the request.</summary>
-    public NakamaKickGroupUsersRequest(Session? session, string? id, IEnumerable<string>? users)
+    /// <summary>Creates the request over ids already copied into their collection.</summary>
+    protected GroupUserIdsRequest(Session? session, string? id, TIds? userIds)
         : base(session)
     {
         Id = id;
-        UserIds = users?.ToList();
+        UserIds = userIds;
     }
 
     /// <summary>The group id, a path member.</summary>
     public string? Id { get; }
 
     /// <summary>One "user_ids" pair per user.</summary>
-    [QueryParameter("user_ids")] public List<string>? UserIds { get; }
-
-    /// <inheritdoc/>
-    public override string RelativePath => "/v2/group/" + PathSegment.Escape(Id) + "/kick";
+    [QueryParameter("user_ids")] public TIds? UserIds { get; }
 
     /// <inheritdoc/>
     public override void ValidateRequest()
@@ -356,62 +336,37 @@ public sealed class NakamaKickGroupUsersRequest : HttpSessionRequest
         RequestChecks.NotEmpty(Id, nameof(Id));
         RequestChecks.NotNull(UserIds, nameof(UserIds));
     }
+}
+
+/// <summary>Kicks users from a group: POST /v2/group/{id}/kick?user_ids=….</summary>
+[HttpPost]
+public sealed class NakamaKickGroupUsersRequest : GroupUserIdsRequest<List<string>>
+{
+    /// <summary>Creates the request; the ids are copied into a list, a null sequence stays null.</summary>
+    public NakamaKickGroupUsersRequest(Session? session, string? id, IEnumerable<string>? users) : base(session, id, users?.ToList()) { }
+
+    /// <inheritdoc/>
+    public override string RelativePath => "/v2/group/" + PathSegment.Escape(Id) + "/kick";
 }
 
 /// <summary>Promotes members one rank: POST /v2/group/{id}/promote?user_ids=…, each id once.</summary>
 [HttpPost]
-public sealed class NakamaPromoteGroupUsersRequest : HttpSessionRequest
+public sealed class NakamaPromoteGroupUsersRequest : GroupUserIdsRequest<HashSet<string>>
 {
-    /// <summary>Creates the request.</summary>
-    public NakamaPromoteGroupUsersRequest(Session? session, string? id, IEnumerable<string>? users)
-        : base(session)
-    {
-        Id = id;
-        UserIds = UserIdSet.Of(users);
-    }
-
-    /// <summary>The group id, a path member.</summary>
-    public string? Id { get; }
-
-    /// <summary>One "user_ids" pair per user.</summary>
-    [QueryParameter("user_ids")] public HashSet<string>? UserIds { get; }
+    /// <summary>Creates the request; the ids are copied into a set, a null sequence stays null.</summary>
+    public NakamaPromoteGroupUsersRequest(Session? session, string? id, IEnumerable<string>? users) : base(session, id, UserIdSet.Of(users)) { }
 
     /// <inheritdoc/>
     public override string RelativePath => "/v2/group/" + PathSegment.Escape(Id) + "/promote";
-
-    /// <inheritdoc/>
-    public override void ValidateRequest()
-    {
-        RequestChecks.NotEmpty(Id, nameof(Id));
-        RequestChecks.NotNull(UserIds, nameof(UserIds));
-    }
 }
 
 /// <summary>Demotes members one rank: POST /v2/group/{id}/demote?user_ids=…, each id once.</summary>
 [HttpPost]
-public sealed class NakamaDemoteGroupUsersRequest : HttpSessionRequest
+public sealed class NakamaDemoteGroupUsersRequest : GroupUserIdsRequest<HashSet<string>>
 {
-    /// <summary>Creates the request.</summary>
-    public NakamaDemoteGroupUsersRequest(Session? session, string? id, IEnumerable<string>? users)
-        : base(session)
-    {
-        Id = id;
-        UserIds = UserIdSet.Of(users);
-    }
-
-    /// <summary>The group id, a path member.</summary>
-    public string? Id { get; }
-
-    /// <summary>One "user_ids" pair per user.</summary>
-    [QueryParameter("user_ids")] public HashSet<string>? UserIds { get; }
+    /// <summary>Creates the request; the ids are copied into a set, a null sequence stays null.</summary>
+    public NakamaDemoteGroupUsersRequest(Session? session, string? id, IEnumerable<string>? users) : base(session, id, UserIdSet.Of(users)) { }
 
     /// <inheritdoc/>
     public override string RelativePath => "/v2/group/" + PathSegment.Escape(Id) + "/demote";
-
-    /// <inheritdoc/>
-    public override void ValidateRequest()
-    {
-        RequestChecks.NotEmpty(Id, nameof(Id));
-        RequestChecks.NotNull(UserIds, nameof(UserIds));
-    }
 }

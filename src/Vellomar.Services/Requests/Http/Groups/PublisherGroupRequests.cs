@@ -12,7 +12,7 @@ namespace Vellomar.Services.Requests.Http;
 
 /// <summary>Creates a group: POST api/{app key}/v1/groups.</summary>
 [HttpPost]
-public sealed class CreateGroupRequest : HttpSessionRequest<CreateGroupResponse>
+public sealed class CreateGroupRequest : SessionBodyRequest<CreateGroupResponse, CreateGroupRequest.Body>
 {
     /// <summary>Creates the request; the metadata becomes a JSON object (blank text leaves it out).</summary>
     /// <exception cref="FormatException">"Failed to convert string to json object."</exception>
@@ -35,14 +35,9 @@ public sealed class CreateGroupRequest : HttpSessionRequest<CreateGroupResponse>
 
     /// <summary>Creates the request over a ready body record.</summary>
     public CreateGroupRequest(Session? session, Body? body)
-        : base(session)
+        : base(session, body)
     {
-        RequestBody = body;
     }
-
-    /// <summary>The new group.</summary>
-    [BodyParameter]
-    public Body? RequestBody { get; }
 
     /// <inheritdoc/>
     public override string RelativePath => "api/" + AppKey + "/v1/groups";
@@ -67,7 +62,7 @@ public sealed class CreateGroupRequest : HttpSessionRequest<CreateGroupResponse>
 
 /// <summary>Changes the named members of a group: PUT api/{app key}/v1/groups/{id}.</summary>
 [HttpPut]
-public sealed class UpdateGroupExRequest : HttpSessionRequest<UpdateGroupExResponse>
+public sealed class UpdateGroupExRequest : SessionBodyRequest<UpdateGroupExResponse, UpdateGroupExRequest.Body>
 {
     /// <summary>Creates the request; members left null are not changed.</summary>
     /// <exception cref="FormatException">"Failed to convert string to json object."</exception>
@@ -90,18 +85,13 @@ public sealed class UpdateGroupExRequest : HttpSessionRequest<UpdateGroupExRespo
 
     /// <summary>Creates the request over a ready body record.</summary>
     public UpdateGroupExRequest(Session? session, string? id, Body? body)
-        : base(session)
+        : base(session, body)
     {
         Id = id;
-        RequestBody = body;
     }
 
     /// <summary>The group id, a path member.</summary>
     public string? Id { get; }
-
-    /// <summary>What to change.</summary>
-    [BodyParameter]
-    public Body? RequestBody { get; }
 
     /// <inheritdoc/>
     public override string RelativePath => "api/" + AppKey + "/v1/groups/" + PathSegment.Escape(Id);
@@ -126,7 +116,7 @@ public sealed class UpdateGroupExRequest : HttpSessionRequest<UpdateGroupExRespo
 
 /// <summary>Replaces a group's metadata: PUT api/{app key}/v1/groups/{id}.</summary>
 [HttpPut]
-public sealed class WriteGroupMetadataRequest : HttpSessionRequest
+public sealed class WriteGroupMetadataRequest : SessionBodyRequest<WriteGroupMetadataRequest.Body>
 {
     /// <summary>Creates the request; the metadata becomes a JSON object (blank text leaves it out).</summary>
     /// <exception cref="FormatException">"Failed to convert string to json object."</exception>
@@ -137,18 +127,13 @@ public sealed class WriteGroupMetadataRequest : HttpSessionRequest
 
     /// <summary>Creates the request over a ready body record.</summary>
     public WriteGroupMetadataRequest(Session? session, string? id, Body? body)
-        : base(session)
+        : base(session, body)
     {
         Id = id;
-        RequestBody = body;
     }
 
     /// <summary>The group id, a path member.</summary>
     public string? Id { get; }
-
-    /// <summary>The metadata.</summary>
-    [BodyParameter]
-    public Body? RequestBody { get; }
 
     /// <inheritdoc/>
     public override string RelativePath => "api/" + AppKey + "/v1/groups/" + PathSegment.Escape(Id);
@@ -394,29 +379,14 @@ public sealed class JoinGroupExclusiveRequest : HttpSessionRequest
     public override void ValidateRequest() => RequestChecks.NotEmpty(Id, nameof(Id));
 }
 
-/// <summary>Leaves the player's group: POST api/{app key}/v1/groups/leave with {"id": …}.</summary>
-[HttpPost]
-public sealed class LeaveGroupExclusiveRequest : HttpSessionRequest
+/// <summary>The player's move out of or into a group, named in the body as {"id": …}: leave and change.</summary>
+public abstract class GroupMoveRequest : SessionBodyRequest<GroupMoveRequest.Body>
 {
-    /// <summary>Creates the request.</summary>
-    public LeaveGroupExclusiveRequest(Session? session, string? groupId)
-        : this(session, new Body { GroupId = groupId })
-    {
-    }
-
     /// <summary>Creates the request over a ready body record.</summary>
-    public LeaveGroupExclusiveRequest(Session? session, Body? body)
-        : base(session)
+    protected GroupMoveRequest(Session? session, Body? body)
+        : base(session, body)
     {
-        RequestBody = body;
     }
-
-    /// <summary>The group to leave.</summary>
-    [BodyParameter]
-    public Body? RequestBody { get; }
-
-    /// <inheritdoc/>
-    public override string RelativePath => "api/" + AppKey + "/v1/groups/leave";
 
     /// <inheritdoc/>
     public override void ValidateRequest() => RequestChecks.NotEmpty(RequestBody?.GroupId, "GroupId");
@@ -428,38 +398,32 @@ public sealed class LeaveGroupExclusiveRequest : HttpSessionRequest
     }
 }
 
-/// <summary>Moves the player to another group: POST api/{app key}/v1/groups/change with {"id": …}.</summary>
+/// <summary>Leaves the player's group: POST api/{app key}/v1/groups/leave with {"id": …}.</summary>
 [HttpPost]
-public sealed class ChangeUserGroupRequest : HttpSessionRequest
+public sealed class LeaveGroupExclusiveRequest : GroupMoveRequest
 {
     /// <summary>Creates the request.</summary>
-    public ChangeUserGroupRequest(Session? session, string? groupId)
-        : this(session, new Body { GroupId = groupId })
-    {
-    }
+    public LeaveGroupExclusiveRequest(Session? session, string? groupId) : this(session, new Body { GroupId = groupId }) { }
 
     /// <summary>Creates the request over a ready body record.</summary>
-    public ChangeUserGroupRequest(Session? session, Body? body)
-        : base(session)
-    {
-        RequestBody = body;
-    }
+    public LeaveGroupExclusiveRequest(Session? session, Body? body) : base(session, body) { }
 
-    /// <summary>The group to move to.</summary>
-    [BodyParameter]
-    public Body? RequestBody { get; }
+    /// <inheritdoc/>
+    public override string RelativePath => "api/" + AppKey + "/v1/groups/leave";
+}
+
+/// <summary>Moves the player to another group: POST api/{app key}/v1/groups/change with {"id": …}.</summary>
+[HttpPost]
+public sealed class ChangeUserGroupRequest : GroupMoveRequest
+{
+    /// <summary>Creates the request.</summary>
+    public ChangeUserGroupRequest(Session? session, string? groupId) : this(session, new Body { GroupId = groupId }) { }
+
+    /// <summary>Creates the request over a ready body record.</summary>
+    public ChangeUserGroupRequest(Session? session, Body? body) : base(session, body) { }
 
     /// <inheritdoc/>
     public override string RelativePath => "api/" + AppKey + "/v1/groups/change";
-
-    /// <inheritdoc/>
-    public override void ValidateRequest() => RequestChecks.NotEmpty(RequestBody?.GroupId, "GroupId");
-
-    /// <summary>The body: "id".</summary>
-    public sealed class Body
-    {
-        [JsonPropertyName("id")] public string? GroupId { get; set; }
-    }
 }
 
 /// <summary>
@@ -467,7 +431,7 @@ public sealed class ChangeUserGroupRequest : HttpSessionRequest
 /// id to its error.
 /// </summary>
 [HttpPost]
-public sealed class AddGroupUsersExclusiveRequest : HttpSessionRequest<AddGroupUsersExclusiveResponse>
+public sealed class AddGroupUsersExclusiveRequest : SessionBodyRequest<AddGroupUsersExclusiveResponse, AddGroupUsersExclusiveRequest.Body>
 {
     /// <summary>Creates the request; the sequence is copied, a null one stays null.</summary>
     public AddGroupUsersExclusiveRequest(Session? session, string? id, IEnumerable<string>? users)
@@ -477,18 +441,13 @@ public sealed class AddGroupUsersExclusiveRequest : HttpSessionRequest<AddGroupU
 
     /// <summary>Creates the request over a ready body record.</summary>
     public AddGroupUsersExclusiveRequest(Session? session, string? id, Body? body)
-        : base(session)
+        : base(session, body)
     {
         Id = id;
-        RequestBody = body;
     }
 
     /// <summary>The group id, a path member.</summary>
     public string? Id { get; }
-
-    /// <summary>Who to add.</summary>
-    [BodyParameter]
-    public Body? RequestBody { get; }
 
     /// <inheritdoc/>
     public override string RelativePath => "api/" + AppKey + "/v1/groups/" + PathSegment.Escape(Id) + "/add";
@@ -512,25 +471,20 @@ public sealed class AddGroupUsersExclusiveRequest : HttpSessionRequest<AddGroupU
 /// differ only in their action word.
 /// </summary>
 [HttpPost]
-public abstract class GroupUsersStateRequest : HttpSessionRequest
+public abstract class GroupUsersStateRequest : SessionBodyRequest<GroupUsersStateRequest.Body>
 {
     private readonly string _action;
 
     /// <summary>Creates the request over a ready body record.</summary>
     protected GroupUsersStateRequest(Session? session, string? id, Body? body, string action)
-        : base(session)
+        : base(session, body)
     {
         Id = id;
-        RequestBody = body;
         _action = action;
     }
 
     /// <summary>The group id, a path member.</summary>
     public string? Id { get; }
-
-    /// <summary>The state and the users.</summary>
-    [BodyParameter]
-    public Body? RequestBody { get; }
 
     /// <inheritdoc/>
     public override string RelativePath => "api/" + AppKey + "/v1/groups/" + PathSegment.Escape(Id) + "/" + _action;
@@ -590,7 +544,7 @@ internal static class UserIdSet
 
 /// <summary>Hands the superadmin rights to a member: POST api/{app key}/v1/groups/{id}/transfer with {"target": …}.</summary>
 [HttpPost]
-public sealed class TransferSuperadminRightsRequest : HttpSessionRequest
+public sealed class TransferSuperadminRightsRequest : SessionBodyRequest<TransferSuperadminRightsRequest.Body>
 {
     /// <summary>Creates the request.</summary>
     public TransferSuperadminRightsRequest(Session? session, string? id, string? userId)
@@ -600,18 +554,13 @@ public sealed class TransferSuperadminRightsRequest : HttpSessionRequest
 
     /// <summary>Creates the request over a ready body record.</summary>
     public TransferSuperadminRightsRequest(Session? session, string? id, Body? body)
-        : base(session)
+        : base(session, body)
     {
         Id = id;
-        RequestBody = body;
     }
 
     /// <summary>The group id, a path member.</summary>
     public string? Id { get; }
-
-    /// <summary>The new superadmin.</summary>
-    [BodyParameter]
-    public Body? RequestBody { get; }
 
     /// <inheritdoc/>
     public override string RelativePath => "api/" + AppKey + "/v1/groups/" + PathSegment.Escape(Id) + "/transfer";
@@ -632,7 +581,7 @@ public sealed class TransferSuperadminRightsRequest : HttpSessionRequest
 
 /// <summary>Adds experience to a group: PUT api/{app key}/v1/groups/{id}/exp with {"delta": …}.</summary>
 [HttpPut]
-public sealed class UpdateGroupExperienceRequest : HttpSessionRequest
+public sealed class UpdateGroupExperienceRequest : SessionBodyRequest<UpdateGroupExperienceRequest.Body>
 {
     /// <summary>Creates the request.</summary>
     public UpdateGroupExperienceRequest(Session? session, string? id, int delta)
@@ -642,18 +591,13 @@ public sealed class UpdateGroupExperienceRequest : HttpSessionRequest
 
     /// <summary>Creates the request over a ready body record.</summary>
     public UpdateGroupExperienceRequest(Session? session, string? id, Body? body)
-        : base(session)
+        : base(session, body)
     {
         Id = id;
-        RequestBody = body;
     }
 
     /// <summary>The group id, a path member.</summary>
     public string? Id { get; }
-
-    /// <summary>The change.</summary>
-    [BodyParameter]
-    public Body? RequestBody { get; }
 
     /// <inheritdoc/>
     public override string RelativePath => "api/" + AppKey + "/v1/groups/" + PathSegment.Escape(Id) + "/exp";

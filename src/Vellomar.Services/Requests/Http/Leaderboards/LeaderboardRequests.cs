@@ -110,38 +110,22 @@ public sealed class WriteLeaderboardRecordRequest : HttpSessionRequest<WriteLead
 /// </summary>
 [HttpGet]
 [StaticCache(persistent: true)]
-public sealed class GetLeaderboardsRequest : HttpSessionRequest<GetLeaderboardsResponse>
+public sealed class GetLeaderboardsRequest : PublisherPathRequest<GetLeaderboardsResponse>
 {
     /// <summary>Creates the request.</summary>
     public GetLeaderboardsRequest(Session? session)
-        : base(session)
-    {
-    }
-
-    /// <inheritdoc/>
-    public override string RelativePath => "api/" + AppKey + "/v1/static/leaderboards";
-
-    /// <inheritdoc/>
-    public override void ValidateRequest()
+        : base(session, "static/leaderboards")
     {
     }
 }
 
 /// <summary>The player's state in every leaderboard: GET api/{app key}/v1/leaderboards/boards_owner_status.</summary>
 [HttpGet]
-public sealed class GetLeaderboardStatesListRequest : HttpSessionRequest<GetLeaderboardStatesListResponse>
+public sealed class GetLeaderboardStatesListRequest : PublisherPathRequest<GetLeaderboardStatesListResponse>
 {
     /// <summary>Creates the request.</summary>
     public GetLeaderboardStatesListRequest(Session? session)
-        : base(session)
-    {
-    }
-
-    /// <inheritdoc/>
-    public override string RelativePath => "api/" + AppKey + "/v1/leaderboards/boards_owner_status";
-
-    /// <inheritdoc/>
-    public override void ValidateRequest()
+        : base(session, "leaderboards/boards_owner_status")
     {
     }
 }

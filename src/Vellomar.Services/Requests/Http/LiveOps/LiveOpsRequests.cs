@@ -55,156 +55,109 @@ public sealed class GenerateEventsRequest : HttpSessionRequest<GenerateEventsRes
 
 /// <summary>Resets the offers on a development server: GET api/{app key}/v1/offers/reset.</summary>
 [HttpGet]
-public sealed class ResetDevOffersRequest : HttpSessionRequest
+public sealed class ResetDevOffersRequest : PublisherPathRequest
 {
     /// <summary>Creates the request.</summary>
     public ResetDevOffersRequest(Session? session)
-        : base(session)
-    {
-    }
-
-    /// <inheritdoc/>
-    public override string RelativePath => "api/" + AppKey + "/v1/offers/reset";
-
-    /// <inheritdoc/>
-    public override void ValidateRequest()
+        : base(session, "offers/reset")
     {
     }
 }
 
 /// <summary>Resets the player's events: DELETE api/{app key}/v1/user_events.</summary>
 [HttpDelete]
-public sealed class ResetUserEventsRequest : HttpSessionRequest
+public sealed class ResetUserEventsRequest : PublisherPathRequest
 {
     /// <summary>Creates the request.</summary>
     public ResetUserEventsRequest(Session? session)
-        : base(session)
-    {
-    }
-
-    /// <inheritdoc/>
-    public override string RelativePath => "api/" + AppKey + "/v1/user_events";
-
-    /// <inheritdoc/>
-    public override void ValidateRequest()
+        : base(session, "user_events")
     {
     }
 }
 
 /// <summary>The player's open resource request: GET api/{app key}/v1/lives.</summary>
 [HttpGet]
-public sealed class GetResourceReqRequest : HttpSessionRequest<GetResourceReqResponse>
+public sealed class GetResourceReqRequest : PublisherPathRequest<GetResourceReqResponse>
 {
     /// <summary>Creates the request.</summary>
     public GetResourceReqRequest(Session? session)
-        : base(session)
-    {
-    }
-
-    /// <inheritdoc/>
-    public override string RelativePath => "api/" + AppKey + "/v1/lives";
-
-    /// <inheritdoc/>
-    public override void ValidateRequest()
+        : base(session, "lives")
     {
     }
 }
 
 /// <summary>Closes the player's resource request: POST api/{app key}/v1/lives/remove.</summary>
 [HttpPost]
-public sealed class RemoveResourceReqRequest : HttpSessionRequest
+public sealed class RemoveResourceReqRequest : PublisherPathRequest
 {
     /// <summary>Creates the request.</summary>
     public RemoveResourceReqRequest(Session? session)
+        : base(session, "lives/remove")
+    {
+    }
+}
+
+/// <summary>
+/// A group's open items of one kind: GET api/{app key}/v1/groups/{group id}/{kind}/active, for the resource requests
+/// and the giveaways.
+/// </summary>
+/// <typeparam name="TResponse">The response class the list is read into.</typeparam>
+[HttpGet]
+public abstract class GroupActiveItemsRequest<TResponse> : HttpSessionRequest<TResponse>
+    where TResponse : HttpResponseBase, new()
+{
+    private readonly string _kind;
+
+    /// <summary>Creates the request for a group and the kind's part of the path.</summary>
+    protected GroupActiveItemsRequest(Session? session, string? groupId, string kind)
         : base(session)
     {
+        GroupId = groupId;
+        _kind = kind;
     }
 
-    /// <inheritdoc/>
-    public override string RelativePath => "api/" + AppKey + "/v1/lives/remove";
+    /// <summary>The group id, a path member.</summary>
+    public string? GroupId { get; }
 
     /// <inheritdoc/>
-    public override void ValidateRequest()
-    {
-    }
+    public override string RelativePath => "api/" + AppKey + "/v1/groups/" + PathSegment.Escape(GroupId) + "/" + _kind + "/active";
+
+    /// <inheritdoc/>
+    public override void ValidateRequest() => RequestChecks.NotEmpty(GroupId, nameof(GroupId));
 }
 
 /// <summary>The group's open resource requests: GET api/{app key}/v1/groups/{group id}/request_resources/active.</summary>
-[HttpGet]
-public sealed class GetGroupResourceReqRequest : HttpSessionRequest<GetGroupResourceReqResponse>
+public sealed class GetGroupResourceReqRequest : GroupActiveItemsRequest<GetGroupResourceReqResponse>
 {
     /// <summary>Creates the request.</summary>
-    public GetGroupResourceReqRequest(Session? session, string? groupId)
-        : base(session)
-    {
-        GroupId = groupId;
-    }
-
-    /// <summary>The group id, a path member.</summary>
-    public string? GroupId { get; }
-
-    /// <inheritdoc/>
-    public override string RelativePath => "api/" + AppKey + "/v1/groups/" + PathSegment.Escape(GroupId) + "/request_resources/active";
-
-    /// <inheritdoc/>
-    public override void ValidateRequest() => RequestChecks.NotEmpty(GroupId, nameof(GroupId));
+    public GetGroupResourceReqRequest(Session? session, string? groupId) : base(session, groupId, "request_resources") { }
 }
 
 /// <summary>The group's open giveaways: GET api/{app key}/v1/groups/{group id}/giveaways_resources/active.</summary>
-[HttpGet]
-public sealed class GetGroupGiveawaysRequest : HttpSessionRequest<GetGroupGiveawaysResponse>
+public sealed class GetGroupGiveawaysRequest : GroupActiveItemsRequest<GetGroupGiveawaysResponse>
 {
     /// <summary>Creates the request.</summary>
-    public GetGroupGiveawaysRequest(Session? session, string? groupId)
-        : base(session)
-    {
-        GroupId = groupId;
-    }
-
-    /// <summary>The group id, a path member.</summary>
-    public string? GroupId { get; }
-
-    /// <inheritdoc/>
-    public override string RelativePath => "api/" + AppKey + "/v1/groups/" + PathSegment.Escape(GroupId) + "/giveaways_resources/active";
-
-    /// <inheritdoc/>
-    public override void ValidateRequest() => RequestChecks.NotEmpty(GroupId, nameof(GroupId));
+    public GetGroupGiveawaysRequest(Session? session, string? groupId) : base(session, groupId, "giveaways_resources") { }
 }
 
 /// <summary>Resets the player's trade limit: POST api/{app key}/v1/trade/resources/reset_limit.</summary>
 [HttpPost]
-public sealed class TradeResourceResetLimitRequest : HttpSessionRequest
+public sealed class TradeResourceResetLimitRequest : PublisherPathRequest
 {
     /// <summary>Creates the request.</summary>
     public TradeResourceResetLimitRequest(Session? session)
-        : base(session)
-    {
-    }
-
-    /// <inheritdoc/>
-    public override string RelativePath => "api/" + AppKey + "/v1/trade/resources/reset_limit";
-
-    /// <inheritdoc/>
-    public override void ValidateRequest()
+        : base(session, "trade/resources/reset_limit")
     {
     }
 }
 
 /// <summary>The player's quests: GET api/{app key}/v1/user_quests.</summary>
 [HttpGet]
-public sealed class GetUserQuestsRequest : HttpSessionRequest<GetUserQuestsResponse>
+public sealed class GetUserQuestsRequest : PublisherPathRequest<GetUserQuestsResponse>
 {
     /// <summary>Creates the request.</summary>
     public GetUserQuestsRequest(Session? session)
-        : base(session)
-    {
-    }
-
-    /// <inheritdoc/>
-    public override string RelativePath => "api/" + AppKey + "/v1/user_quests";
-
-    /// <inheritdoc/>
-    public override void ValidateRequest()
+        : base(session, "user_quests")
     {
     }
 }
@@ -232,26 +185,18 @@ public sealed class ClaimUserQuestRequest : HttpSessionRequest<ClaimUserQuestRes
 
 /// <summary>Resets the player's quests: POST api/{app key}/v1/user_quests/reset.</summary>
 [HttpPost]
-public sealed class ResetUserQuestsRequest : HttpSessionRequest
+public sealed class ResetUserQuestsRequest : PublisherPathRequest
 {
     /// <summary>Creates the request.</summary>
     public ResetUserQuestsRequest(Session? session)
-        : base(session)
-    {
-    }
-
-    /// <inheritdoc/>
-    public override string RelativePath => "api/" + AppKey + "/v1/user_quests/reset";
-
-    /// <inheritdoc/>
-    public override void ValidateRequest()
+        : base(session, "user_quests/reset")
     {
     }
 }
 
 /// <summary>Asks the group's chat channel for a resource: POST api/{app key}/v1/lives/request.</summary>
 [HttpPost]
-public sealed class CreateResourceReqRequest : HttpSessionRequest<CreateResourceReqResponse>
+public sealed class CreateResourceReqRequest : SessionBodyRequest<CreateResourceReqResponse, CreateResourceReqRequest.Body>
 {
     /// <summary>Creates the request.</summary>
     public CreateResourceReqRequest(Session? session, string? channelId, string? itemKey)
@@ -261,14 +206,9 @@ public sealed class CreateResourceReqRequest : HttpSessionRequest<CreateResource
 
     /// <summary>Creates the request over a ready body record.</summary>
     public CreateResourceReqRequest(Session? session, Body? body)
-        : base(session)
+        : base(session, body)
     {
-        RequestBody = body;
     }
-
-    /// <summary>The body.</summary>
-    [BodyParameter]
-    public Body? RequestBody { get; }
 
     /// <inheritdoc/>
     public override string RelativePath => "api/" + AppKey + "/v1/lives/request";
@@ -290,7 +230,7 @@ public sealed class CreateResourceReqRequest : HttpSessionRequest<CreateResource
 
 /// <summary>Sends items for another player's resource request: POST api/{app key}/v1/lives/response.</summary>
 [HttpPost]
-public sealed class FulfillResourceReqRequest : HttpSessionRequest<FulfillResourceReqResponse>
+public sealed class FulfillResourceReqRequest : SessionBodyRequest<FulfillResourceReqResponse, FulfillResourceReqRequest.Body>
 {
     /// <summary>Creates the request.</summary>
     public FulfillResourceReqRequest(Session? session, string? channelId, string? itemKey, int amount, string? userId)
@@ -300,14 +240,9 @@ public sealed class FulfillResourceReqRequest : HttpSessionRequest<FulfillResour
 
     /// <summary>Creates the request over a ready body record.</summary>
     public FulfillResourceReqRequest(Session? session, Body? body)
-        : base(session)
+        : base(session, body)
     {
-        RequestBody = body;
     }
-
-    /// <summary>The body.</summary>
-    [BodyParameter]
-    public Body? RequestBody { get; }
 
     /// <inheritdoc/>
     public override string RelativePath => "api/" + AppKey + "/v1/lives/response";
@@ -333,7 +268,7 @@ public sealed class FulfillResourceReqRequest : HttpSessionRequest<FulfillResour
 
 /// <summary>Gives a reward to the group: POST api/{app key}/v1/groups/{group id}/giveaways_resources/give.</summary>
 [HttpPost]
-public sealed class CreateGiveawayRequest : HttpSessionRequest<CreateGiveawayResponse>
+public sealed class CreateGiveawayRequest : SessionBodyRequest<CreateGiveawayResponse, CreateGiveawayRequest.Body>
 {
     /// <summary>Creates the request.</summary>
     public CreateGiveawayRequest(Session? session, string? groupId, string? reward, long itemCount, string? transactionId, string? productId, string? token)
@@ -343,18 +278,13 @@ public sealed class CreateGiveawayRequest : HttpSessionRequest<CreateGiveawayRes
 
     /// <summary>Creates the request over a ready body record.</summary>
     public CreateGiveawayRequest(Session? session, string? groupId, Body? body)
-        : base(session)
+        : base(session, body)
     {
         GroupId = groupId;
-        RequestBody = body;
     }
 
     /// <summary>The group id, a path member.</summary>
     public string? GroupId { get; }
-
-    /// <summary>The body.</summary>
-    [BodyParameter]
-    public Body? RequestBody { get; }
 
     /// <inheritdoc/>
     public override string RelativePath => "api/" + AppKey + "/v1/groups/" + PathSegment.Escape(GroupId) + "/giveaways_resources/give";
@@ -379,7 +309,7 @@ public sealed class CreateGiveawayRequest : HttpSessionRequest<CreateGiveawayRes
 
 /// <summary>Claims a share of a group giveaway: POST api/{app key}/v1/groups/{group id}/giveaways_resources/claim.</summary>
 [HttpPost]
-public sealed class ClaimGiveawayRequest : HttpSessionRequest
+public sealed class ClaimGiveawayRequest : SessionBodyRequest<ClaimGiveawayRequest.Body>
 {
     /// <summary>Creates the request.</summary>
     public ClaimGiveawayRequest(Session? session, string? groupId, string? messageId, string? userId)
@@ -389,18 +319,13 @@ public sealed class ClaimGiveawayRequest : HttpSessionRequest
 
     /// <summary>Creates the request over a ready body record.</summary>
     public ClaimGiveawayRequest(Session? session, string? groupId, Body? body)
-        : base(session)
+        : base(session, body)
     {
         GroupId = groupId;
-        RequestBody = body;
     }
 
     /// <summary>The group id, a path member.</summary>
     public string? GroupId { get; }
-
-    /// <summary>The body.</summary>
-    [BodyParameter]
-    public Body? RequestBody { get; }
 
     /// <inheritdoc/>
     public override string RelativePath => "api/" + AppKey + "/v1/groups/" + PathSegment.Escape(GroupId) + "/giveaways_resources/claim";
@@ -431,7 +356,7 @@ public sealed class ClaimGiveawayRequest : HttpSessionRequest
 
 /// <summary>Exchanges resources within the player's trade limit: POST api/{app key}/v1/trade/resources.</summary>
 [HttpPost]
-public sealed class TradeResourceRequest : HttpSessionRequest<TradeResourceResponse>
+public sealed class TradeResourceRequest : SessionBodyRequest<TradeResourceResponse, TradeResourceRequest.Body>
 {
     /// <summary>Creates the request.</summary>
     public TradeResourceRequest(Session? session, long itemId, long itemCount, int tradeType)
@@ -441,14 +366,9 @@ public sealed class TradeResourceRequest : HttpSessionRequest<TradeResourceRespo
 
     /// <summary>Creates the request over a ready body record.</summary>
     public TradeResourceRequest(Session? session, Body? body)
-        : base(session)
+        : base(session, body)
     {
-        RequestBody = body;
     }
-
-    /// <summary>The body.</summary>
-    [BodyParameter]
-    public Body? RequestBody { get; }
 
     /// <inheritdoc/>
     public override string RelativePath => "api/" + AppKey + "/v1/trade/resources";

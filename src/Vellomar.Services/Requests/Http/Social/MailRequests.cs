@@ -29,18 +29,13 @@ public sealed class GetMailRequest : HttpSessionRequest<GetMailResponse>
 }
 
 /// <summary>The body of the read, claim and delete of letters: "ids".</summary>
-public abstract class LetterIdsRequest : HttpSessionRequest
+public abstract class LetterIdsRequest : SessionBodyRequest<LetterIdsRequest.LetterIds>
 {
     /// <summary>Creates the request over a body record.</summary>
     protected LetterIdsRequest(Session? session, LetterIds? body)
-        : base(session)
+        : base(session, body)
     {
-        RequestBody = body;
     }
-
-    /// <summary>The letters.</summary>
-    [BodyParameter]
-    public LetterIds? RequestBody { get; }
 
     /// <inheritdoc/>
     public override void ValidateRequest() => RequestChecks.NotNull(RequestBody?.IDs, "IDs");
@@ -105,16 +100,11 @@ public sealed class DeleteLettersRequest : LetterIdsRequest
 
 /// <summary>Resets the player's letters on a development server: GET api/{app key}/v1/mails/reset.</summary>
 [HttpGet]
-public sealed class DevResetLettersRequest : HttpSessionRequest
+public sealed class DevResetLettersRequest : PublisherPathRequest
 {
     /// <summary>Creates the request.</summary>
-    public DevResetLettersRequest(Session? session) : base(session) { }
-
-    /// <inheritdoc/>
-    public override string RelativePath => "api/" + AppKey + "/v1/mails/reset";
-
-    /// <inheritdoc/>
-    public override void ValidateRequest()
+    public DevResetLettersRequest(Session? session)
+        : base(session, "mails/reset")
     {
     }
 }

@@ -6,7 +6,7 @@ namespace Vellomar.Services.Requests.Http;
 
 /// <summary>Reads stored objects by their addresses: POST /v2/storage.</summary>
 [HttpPost]
-public sealed class GetStorageObjectsRequest : HttpSessionRequest<GetStorageObjectsResponse>
+public sealed class GetStorageObjectsRequest : SessionBodyRequest<GetStorageObjectsResponse, GetStorageObjectsRequest.Body>
 {
     /// <summary>Creates the request for a list of addresses.</summary>
     public GetStorageObjectsRequest(Session? session, List<StorageObjectIdentifier>? objectIds)
@@ -16,14 +16,9 @@ public sealed class GetStorageObjectsRequest : HttpSessionRequest<GetStorageObje
 
     /// <summary>Creates the request over a ready body record.</summary>
     public GetStorageObjectsRequest(Session? session, Body? body)
-        : base(session)
+        : base(session, body)
     {
-        RequestBody = body;
     }
-
-    /// <summary>The addresses to read.</summary>
-    [BodyParameter]
-    public Body? RequestBody { get; }
 
     /// <inheritdoc/>
     public override string RelativePath => "/v2/storage";
@@ -47,7 +42,7 @@ public sealed class GetStorageObjectsRequest : HttpSessionRequest<GetStorageObje
 /// build version, level and playing time) in the query, taken once when the request is built.
 /// </summary>
 [HttpPut]
-public sealed class WriteStorageObjectsRequest : HttpSessionRequest<WriteStorageObjectsResponse>
+public sealed class WriteStorageObjectsRequest : SessionBodyRequest<WriteStorageObjectsResponse, WriteStorageObjectsRequest.Body>
 {
     /// <summary>Creates the request for a list of objects.</summary>
     public WriteStorageObjectsRequest(Session? session, List<StorageObjectUpdate>? objects)
@@ -62,9 +57,8 @@ public sealed class WriteStorageObjectsRequest : HttpSessionRequest<WriteStorage
     }
 
     internal WriteStorageObjectsRequest(Session? session, Body? body, VellomarAppInfo identity)
-        : base(session)
+        : base(session, body)
     {
-        RequestBody = body;
         Idfa = identity.Idfa;
         DeviceId = identity.DeviceId;
         AppKeyValue = identity.AppKey;
@@ -72,10 +66,6 @@ public sealed class WriteStorageObjectsRequest : HttpSessionRequest<WriteStorage
         Level = identity.GetLevel();
         PTime = identity.GetPlayingTime();
     }
-
-    /// <summary>The objects to write.</summary>
-    [BodyParameter]
-    public Body? RequestBody { get; }
 
     /// <summary>The advertising id, left out when none is known.</summary>
     [QueryParameter("idfa")]
@@ -107,7 +97,7 @@ public sealed class WriteStorageObjectsRequest : HttpSessionRequest<WriteStorage
     /// <inheritdoc/>
     public override void ValidateRequest()
     {
-        if (RequestBody is null) throw new ArgumentNullException(nameof(RequestBody));
+        RequestChecks.NotNull(RequestBody, nameof(RequestBody));
     }
 
     /// <summary>The write body.</summary>
@@ -121,7 +111,7 @@ public sealed class WriteStorageObjectsRequest : HttpSessionRequest<WriteStorage
 
 /// <summary>Deletes stored objects by their addresses: PUT /v2/storage/delete.</summary>
 [HttpPut]
-public sealed class DeleteStorageObjectsRequest : HttpSessionRequest
+public sealed class DeleteStorageObjectsRequest : SessionBodyRequest<DeleteStorageObjectsRequest.Body>
 {
     /// <summary>Creates the request for a list of addresses.</summary>
     public DeleteStorageObjectsRequest(Session? session, List<StorageObjectIdentifier>? objectIds)
@@ -131,14 +121,9 @@ public sealed class DeleteStorageObjectsRequest : HttpSessionRequest
 
     /// <summary>Creates the request over a ready body record.</summary>
     public DeleteStorageObjectsRequest(Session? session, Body? body)
-        : base(session)
+        : base(session, body)
     {
-        RequestBody = body;
     }
-
-    /// <summary>The addresses to delete.</summary>
-    [BodyParameter]
-    public Body? RequestBody { get; }
 
     /// <inheritdoc/>
     public override string RelativePath => "/v2/storage/delete";
@@ -192,7 +177,7 @@ public sealed class GetStorageCollectionRequest : HttpSessionRequest<GetStorageO
     /// <inheritdoc/>
     public override void ValidateRequest()
     {
-        if (string.IsNullOrEmpty(Collection)) throw new ArgumentNullException(nameof(Collection));
+        RequestChecks.NotEmpty(Collection, nameof(Collection));
     }
 }
 
@@ -230,14 +215,14 @@ public sealed class GetUsersStorageCollectionRequest : HttpSessionRequest<GetSto
     /// <inheritdoc/>
     public override void ValidateRequest()
     {
-        if (string.IsNullOrEmpty(Collection)) throw new ArgumentNullException(nameof(Collection));
-        if (string.IsNullOrEmpty(UserId)) throw new ArgumentNullException(nameof(UserId));
+        RequestChecks.NotEmpty(Collection, nameof(Collection));
+        RequestChecks.NotEmpty(UserId, nameof(UserId));
     }
 }
 
 /// <summary>Lists the player's storage keys: POST api/{app key}/v1/storage/keys.</summary>
 [HttpPost]
-public sealed class GetUserStorageDeclarationsRequest : HttpSessionRequest<GetUserStorageDeclarationsResponse>
+public sealed class GetUserStorageDeclarationsRequest : SessionBodyRequest<GetUserStorageDeclarationsResponse, GetUserStorageDeclarationsRequest.Body>
 {
     /// <summary>Creates the request for a page.</summary>
     public GetUserStorageDeclarationsRequest(Session? session, string? cursor, int limit)
@@ -247,14 +232,9 @@ public sealed class GetUserStorageDeclarationsRequest : HttpSessionRequest<GetUs
 
     /// <summary>Creates the request over a ready body record.</summary>
     public GetUserStorageDeclarationsRequest(Session? session, Body? body)
-        : base(session)
+        : base(session, body)
     {
-        RequestBody = body;
     }
-
-    /// <summary>The page asked for.</summary>
-    [BodyParameter]
-    public Body? RequestBody { get; }
 
     /// <inheritdoc/>
     public override string RelativePath => "api/" + AppKey + "/v1/storage/keys";
@@ -279,26 +259,18 @@ public sealed class GetUserStorageDeclarationsRequest : HttpSessionRequest<GetUs
 
 /// <summary>Counts the player's storage keys: GET api/{app key}/v1/storage/keys/amount.</summary>
 [HttpGet]
-public sealed class GetStorageKeysAmountRequest : HttpSessionRequest<GetStorageKeysAmountResponse>
+public sealed class GetStorageKeysAmountRequest : PublisherPathRequest<GetStorageKeysAmountResponse>
 {
     /// <summary>Creates the request.</summary>
     public GetStorageKeysAmountRequest(Session? session)
-        : base(session)
-    {
-    }
-
-    /// <inheritdoc/>
-    public override string RelativePath => "api/" + AppKey + "/v1/storage/keys/amount";
-
-    /// <inheritdoc/>
-    public override void ValidateRequest()
+        : base(session, "storage/keys/amount")
     {
     }
 }
 
 /// <summary>Deletes every stored object but the listed ones: DELETE api/{app key}/v1/storage/except.</summary>
 [HttpDelete]
-public sealed class DeleteAllStorageExceptRequest : HttpSessionRequest
+public sealed class DeleteAllStorageExceptRequest : SessionBodyRequest<DeleteAllStorageExceptRequest.Body>
 {
     /// <summary>Creates the request for the objects to keep.</summary>
     public DeleteAllStorageExceptRequest(Session? session, List<StorageObjectIdentifier>? exceptions)
@@ -308,14 +280,9 @@ public sealed class DeleteAllStorageExceptRequest : HttpSessionRequest
 
     /// <summary>Creates the request over a ready body record.</summary>
     public DeleteAllStorageExceptRequest(Session? session, Body? body)
-        : base(session)
+        : base(session, body)
     {
-        RequestBody = body;
     }
-
-    /// <summary>The objects to keep.</summary>
-    [BodyParameter]
-    public Body? RequestBody { get; }
 
     /// <inheritdoc/>
     public override string RelativePath => "api/" + AppKey + "/v1/storage/except";

@@ -25,26 +25,46 @@ public sealed class NakamaGetAccountRequest : HttpSessionRequest<GetCurrentAccou
 /// <summary>Reads the signed-in player's extended account (development servers): GET api/{app key}/v1/account.</summary>
 [HttpGet]
 [DevOnly]
-public sealed class GetCurrentAccountRequest : HttpSessionRequest<GetCurrentAccountResponse>
+public sealed class GetCurrentAccountRequest : PublisherPathRequest<GetCurrentAccountResponse>
 {
     /// <summary>Creates the request.</summary>
     public GetCurrentAccountRequest(Session? session)
-        : base(session)
-    {
-    }
-
-    /// <inheritdoc/>
-    public override string RelativePath => "api/" + AppKey + "/v1/account";
-
-    /// <inheritdoc/>
-    public override void ValidateRequest()
+        : base(session, "account")
     {
     }
 }
 
+/// <summary>The six profile members a profile change names, in this order; null ones are left out.</summary>
+public abstract class ProfileChange
+{
+    /// <summary>"avatar_url".</summary>
+    [JsonPropertyName("avatar_url")]
+    public string? AvatarUrl { get; set; }
+
+    /// <summary>"display_name".</summary>
+    [JsonPropertyName("display_name")]
+    public string? DisplayName { get; set; }
+
+    /// <summary>"lang_tag".</summary>
+    [JsonPropertyName("lang_tag")]
+    public string? LangTag { get; set; }
+
+    /// <summary>"location".</summary>
+    [JsonPropertyName("location")]
+    public string? Location { get; set; }
+
+    /// <summary>"timezone".</summary>
+    [JsonPropertyName("timezone")]
+    public string? Timezone { get; set; }
+
+    /// <summary>"username".</summary>
+    [JsonPropertyName("username")]
+    public string? Username { get; set; }
+}
+
 /// <summary>Changes the named members of the player's profile: PUT /v2/account.</summary>
 [HttpPut]
-public sealed class UpdateCurrentAccountRequest : HttpSessionRequest
+public sealed class UpdateCurrentAccountRequest : SessionBodyRequest<UpdateCurrentAccountRequest.Body>
 {
     /// <summary>Creates the request; members left null are not changed.</summary>
     public UpdateCurrentAccountRequest(Session? session, string? avatarUrl, string? displayName, string? langTag,
@@ -63,14 +83,9 @@ public sealed class UpdateCurrentAccountRequest : HttpSessionRequest
 
     /// <summary>Creates the request over a ready body record.</summary>
     public UpdateCurrentAccountRequest(Session? session, Body? body)
-        : base(session)
+        : base(session, body)
     {
-        RequestBody = body;
     }
-
-    /// <summary>The profile members to change.</summary>
-    [BodyParameter]
-    public Body? RequestBody { get; }
 
     /// <inheritdoc/>
     public override string RelativePath => "/v2/account";
@@ -82,31 +97,8 @@ public sealed class UpdateCurrentAccountRequest : HttpSessionRequest
     }
 
     /// <summary>The profile body; null members are left out.</summary>
-    public sealed class Body
+    public sealed class Body : ProfileChange
     {
-        /// <summary>"avatar_url".</summary>
-        [JsonPropertyName("avatar_url")]
-        public string? AvatarUrl { get; set; }
-
-        /// <summary>"display_name".</summary>
-        [JsonPropertyName("display_name")]
-        public string? DisplayName { get; set; }
-
-        /// <summary>"lang_tag".</summary>
-        [JsonPropertyName("lang_tag")]
-        public string? LangTag { get; set; }
-
-        /// <summary>"location".</summary>
-        [JsonPropertyName("location")]
-        public string? Location { get; set; }
-
-        /// <summary>"timezone".</summary>
-        [JsonPropertyName("timezone")]
-        public string? Timezone { get; set; }
-
-        /// <summary>"username".</summary>
-        [JsonPropertyName("username")]
-        public string? Username { get; set; }
     }
 }
 
@@ -115,7 +107,7 @@ public sealed class UpdateCurrentAccountRequest : HttpSessionRequest
 /// the changed user.
 /// </summary>
 [HttpPut]
-public sealed class UpdateCurrentAccountExRequest : HttpSessionRequest<UpdateCurrentAccountExResponse>
+public sealed class UpdateCurrentAccountExRequest : SessionBodyRequest<UpdateCurrentAccountExResponse, UpdateCurrentAccountExRequest.Body>
 {
     /// <summary>Creates the request; members left null are not changed.</summary>
     public UpdateCurrentAccountExRequest(Session? session, string? avatarUrl, string? displayName, string? langTag,
@@ -136,14 +128,9 @@ public sealed class UpdateCurrentAccountExRequest : HttpSessionRequest<UpdateCur
 
     /// <summary>Creates the request over a ready body record.</summary>
     public UpdateCurrentAccountExRequest(Session? session, Body? body)
-        : base(session)
+        : base(session, body)
     {
-        RequestBody = body;
     }
-
-    /// <summary>The profile members to change.</summary>
-    [BodyParameter]
-    public Body? RequestBody { get; }
 
     /// <inheritdoc/>
     public override string RelativePath => "api/" + AppKey + "/v1/user/profile";
@@ -155,49 +142,30 @@ public sealed class UpdateCurrentAccountExRequest : HttpSessionRequest<UpdateCur
     }
 
     /// <summary>The extended profile body; null members are left out, the profanity switch is always written.</summary>
-    public sealed class Body
+    public sealed class Body : ProfileChange
     {
-        /// <summary>"avatar_url".</summary>
-        [JsonPropertyName("avatar_url")]
-        public string? AvatarUrl { get; set; }
-
-        /// <summary>"display_name".</summary>
-        [JsonPropertyName("display_name")]
-        public string? DisplayName { get; set; }
-
-        /// <summary>"lang_tag".</summary>
-        [JsonPropertyName("lang_tag")]
-        public string? LangTag { get; set; }
-
-        /// <summary>"location".</summary>
-        [JsonPropertyName("location")]
-        public string? Location { get; set; }
-
-        /// <summary>"timezone".</summary>
-        [JsonPropertyName("timezone")]
-        public string? Timezone { get; set; }
-
-        /// <summary>"username".</summary>
-        [JsonPropertyName("username")]
-        public string? Username { get; set; }
+        // Ordered after the six profile members the base holds, which the writer would otherwise put last.
 
         /// <summary>"rating", left out until given.</summary>
         [JsonPropertyName("rating")]
+        [JsonPropertyOrder(1)]
         public long? Rating { get; set; }
 
         /// <summary>"level", left out until given.</summary>
         [JsonPropertyName("level")]
+        [JsonPropertyOrder(1)]
         public long? Level { get; set; }
 
         /// <summary>"with_display_name_profanity_error": the server refuses a profane display name; true.</summary>
         [JsonPropertyName("with_display_name_profanity_error")]
+        [JsonPropertyOrder(1)]
         public bool ProfanityFilter { get; set; } = true;
     }
 }
 
 /// <summary>Changes the player's rating by a delta: PUT api/{app key}/v1/user/profile/rating.</summary>
 [HttpPut]
-public sealed class UpdateCurrentUserRatingRequest : HttpSessionRequest
+public sealed class UpdateCurrentUserRatingRequest : SessionBodyRequest<UpdateCurrentUserRatingRequest.Body>
 {
     /// <summary>Creates the request for a delta.</summary>
     public UpdateCurrentUserRatingRequest(Session? session, long delta)
@@ -207,14 +175,9 @@ public sealed class UpdateCurrentUserRatingRequest : HttpSessionRequest
 
     /// <summary>Creates the request over a ready body record.</summary>
     public UpdateCurrentUserRatingRequest(Session? session, Body? body)
-        : base(session)
+        : base(session, body)
     {
-        RequestBody = body;
     }
-
-    /// <summary>The change.</summary>
-    [BodyParameter]
-    public Body? RequestBody { get; }
 
     /// <inheritdoc/>
     public override string RelativePath => "api/" + AppKey + "/v1/user/profile/rating";

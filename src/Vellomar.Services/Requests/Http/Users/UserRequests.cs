@@ -87,34 +87,19 @@ public sealed class MergeUserMetadataRequest : HttpSessionRequest<MergeUserMetad
     }
 }
 
-/// <summary>Blocks users: POST api/{app key}/v1/users/block.</summary>
-[HttpPost]
-public sealed class BlockUsersRequest : HttpSessionRequest
+/// <summary>Users named by id and by user name in the body: the publisher's block and unblock.</summary>
+public abstract class UserBlockListRequest : SessionBodyRequest<UserBlockListRequest.Body>
 {
-    /// <summary>Creates the request for ids and user names.</summary>
-    public BlockUsersRequest(Session? session, List<string>? ids, List<string>? usernames)
-        : this(session, new Body { IDs = ids, Usernames = usernames })
-    {
-    }
-
     /// <summary>Creates the request over a ready body record.</summary>
-    public BlockUsersRequest(Session? session, Body? body)
-        : base(session)
+    protected UserBlockListRequest(Session? session, Body? body)
+        : base(session, body)
     {
-        RequestBody = body;
     }
-
-    /// <summary>Who to block.</summary>
-    [BodyParameter]
-    public Body? RequestBody { get; }
-
-    /// <inheritdoc/>
-    public override string RelativePath => "api/" + AppKey + "/v1/users/block";
 
     /// <inheritdoc/>
     public override void ValidateRequest()
     {
-        if (RequestBody is null) throw new ArgumentNullException(nameof(RequestBody));
+        RequestChecks.NotNull(RequestBody, nameof(RequestBody));
     }
 
     /// <summary>The body: "ids" and "usernames".</summary>
@@ -128,104 +113,65 @@ public sealed class BlockUsersRequest : HttpSessionRequest
         [JsonPropertyName("usernames")]
         public List<string>? Usernames { get; set; }
     }
+}
+
+/// <summary>Blocks users: POST api/{app key}/v1/users/block.</summary>
+[HttpPost]
+public sealed class BlockUsersRequest : UserBlockListRequest
+{
+    /// <summary>Creates the request for ids and user names.</summary>
+    public BlockUsersRequest(Session? session, List<string>? ids, List<string>? usernames) : this(session, new Body { IDs = ids, Usernames = usernames }) { }
+
+    /// <summary>Creates the request over a ready body record.</summary>
+    public BlockUsersRequest(Session? session, Body? body) : base(session, body) { }
+
+    /// <inheritdoc/>
+    public override string RelativePath => "api/" + AppKey + "/v1/users/block";
 }
 
 /// <summary>Unblocks users: POST api/{app key}/v1/users/unblock.</summary>
 [HttpPost]
-public sealed class UnblockUsersRequest : HttpSessionRequest
+public sealed class UnblockUsersRequest : UserBlockListRequest
 {
     /// <summary>Creates the request for ids and user names.</summary>
-    public UnblockUsersRequest(Session? session, List<string>? ids, List<string>? usernames)
-        : this(session, new Body { IDs = ids, Usernames = usernames })
-    {
-    }
+    public UnblockUsersRequest(Session? session, List<string>? ids, List<string>? usernames) : this(session, new Body { IDs = ids, Usernames = usernames }) { }
 
     /// <summary>Creates the request over a ready body record.</summary>
-    public UnblockUsersRequest(Session? session, Body? body)
-        : base(session)
-    {
-        RequestBody = body;
-    }
-
-    /// <summary>Who to unblock.</summary>
-    [BodyParameter]
-    public Body? RequestBody { get; }
+    public UnblockUsersRequest(Session? session, Body? body) : base(session, body) { }
 
     /// <inheritdoc/>
     public override string RelativePath => "api/" + AppKey + "/v1/users/unblock";
-
-    /// <inheritdoc/>
-    public override void ValidateRequest()
-    {
-        if (RequestBody is null) throw new ArgumentNullException(nameof(RequestBody));
-    }
-
-    /// <summary>The body: "ids" and "usernames".</summary>
-    public sealed class Body
-    {
-        /// <summary>User ids.</summary>
-        [JsonPropertyName("ids")]
-        public List<string>? IDs { get; set; }
-
-        /// <summary>User names.</summary>
-        [JsonPropertyName("usernames")]
-        public List<string>? Usernames { get; set; }
-    }
 }
 
 /// <summary>Lists the ids the player blocked: GET api/{app key}/v1/users/block/list.</summary>
 [HttpGet]
-public sealed class GetBlockedUserIdsRequest : HttpSessionRequest<GetBlockedUserIdsResponse>
+public sealed class GetBlockedUserIdsRequest : PublisherPathRequest<GetBlockedUserIdsResponse>
 {
     /// <summary>Creates the request.</summary>
     public GetBlockedUserIdsRequest(Session? session)
-        : base(session)
-    {
-    }
-
-    /// <inheritdoc/>
-    public override string RelativePath => "api/" + AppKey + "/v1/users/block/list";
-
-    /// <inheritdoc/>
-    public override void ValidateRequest()
+        : base(session, "users/block/list")
     {
     }
 }
 
 /// <summary>Reads the player's resource-trade allowance: GET api/{app key}/v1/trade/resources/info.</summary>
 [HttpGet]
-public sealed class GetCurrentUserTradeStatsRequest : HttpSessionRequest<GetCurrentUserTradeStatsResponse>
+public sealed class GetCurrentUserTradeStatsRequest : PublisherPathRequest<GetCurrentUserTradeStatsResponse>
 {
     /// <summary>Creates the request.</summary>
     public GetCurrentUserTradeStatsRequest(Session? session)
-        : base(session)
-    {
-    }
-
-    /// <inheritdoc/>
-    public override string RelativePath => "api/" + AppKey + "/v1/trade/resources/info";
-
-    /// <inheritdoc/>
-    public override void ValidateRequest()
+        : base(session, "trade/resources/info")
     {
     }
 }
 
 /// <summary>Reads the player's purchase statistics: GET api/{app key}/v1/user/money.</summary>
 [HttpGet]
-public sealed class GetUserPurchaseDataRequest : HttpSessionRequest<GetUserPurchaseDataResponse>
+public sealed class GetUserPurchaseDataRequest : PublisherPathRequest<GetUserPurchaseDataResponse>
 {
     /// <summary>Creates the request.</summary>
     public GetUserPurchaseDataRequest(Session? session)
-        : base(session)
-    {
-    }
-
-    /// <inheritdoc/>
-    public override string RelativePath => "api/" + AppKey + "/v1/user/money";
-
-    /// <inheritdoc/>
-    public override void ValidateRequest()
+        : base(session, "user/money")
     {
     }
 }
