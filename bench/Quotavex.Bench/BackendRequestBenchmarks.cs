@@ -1,10 +1,10 @@
+using System.IO.Compression;
 using System.Net;
 using System.Net.Http.Headers;
 using System.Text;
 using System.Text.Json;
 using BenchmarkDotNet.Attributes;
 using Vellomar.Services;
-using Vellomar.Services.Utilities;
 
 namespace Quotavex.Bench;
 
@@ -20,6 +20,8 @@ namespace Quotavex.Bench;
 public class BackendRequestBenchmarks
 {
     private const string ServerKey = "bench-server-key";
+    private const string AppKey = "plomvex";
+    private const string SdkVersion = "1.1.59";
 
     private BackendLoopbackServer _server = null!;
     private HttpClient _bare = null!;
@@ -27,7 +29,7 @@ public class BackendRequestBenchmarks
     private Session _session = null!;
     private BackendBenchRecord _record = null!;
     private string _dataFolder = null!;
-    private Uri _bareUri = null!;
+    private string _bareUrl = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -35,14 +37,14 @@ public class BackendRequestBenchmarks
         _server = new BackendLoopbackServer();
         _bare = new HttpClient(new SocketsHttpHandler { AutomaticDecompression = DecompressionMethods.GZip | DecompressionMethods.Deflate })
         {
-            Timeout = Timeout.InfiniteTimeSpan,
+            Timeout = TimeSpan.FromSeconds(15),
         };
-        _bareUri = new Uri($"http://127.0.0.1:{_server.Port}/v2/bench?level=12");
+        _bareUrl = $"http://127.0.0.1:{_server.Port}/v2/bench?level=12";
         _dataFolder = Path.Combine(Path.GetTempPath(), "vellomar-bench-" + Guid.NewGuid().ToString("N"));
         _services = new VellomarServices(new VellomarAppInfo(), () => new TavrinEventsHandler());
         _services.Initialize(new VellomarServicesConfig
         {
-            AppKey = "plomvex",
+            AppKey = AppKey,
             AppVersion = "1.0.0",
             DeviceId = "bench-device",
             Idfa = "bench-idfa",
@@ -69,17 +71,28 @@ public class BackendRequestBenchmarks
     }
 
     [Benchmark(Baseline = true)]
-    public async Task<string> BareHttpClient()
+    public async Task<BackendBenchRecord?> BareHttpClient()
     {
-        using var request = new HttpRequestMessage(HttpMethod.Post, _bareUri);
-        var body = new ByteArrayContent(VLXUtil.GZipCompress(Encoding.UTF8.GetBytes(JsonSerializer.Serialize(_record))));
+        // What a caller writes without the client: the same verb, URI, headers, gzip body at the default level,
+        // 15-second time-out, status check, body read as text and parsed into the record.
+        using var request = new HttpRequestMessage(HttpMethod.Post, _bareUrl);
+        using var compressed = new MemoryStream();
+        using (var gzip = new GZipStream(compressed, CompressionLevel.Optimal, leaveOpen: true))
+        {
+            gzip.Write(JsonSerializer.SerializeToUtf8Bytes(_record));
+        }
+
+        var body = new ByteArrayContent(compressed.ToArray());
         body.Headers.ContentEncoding.Add("gzip");
         request.Content = body;
         request.Headers.Accept.Add(new MediaTypeWithQualityHeaderValue("application/json"));
         request.Headers.TryAddWithoutValidation("X-Serverkey", ServerKey);
+        request.Headers.TryAddWithoutValidation("X-Appkey", AppKey);
+        request.Headers.TryAddWithoutValidation("X-SDK-Version", SdkVersion);
         request.Headers.TryAddWithoutValidation("Authorization", "Bearer " + _session.AuthToken);
         using var response = await _bare.SendAsync(request, HttpCompletionOption.ResponseContentRead);
-        return await response.Content.ReadAsStringAsync();
+        response.EnsureSuccessStatusCode();
+        return JsonSerializer.Deserialize<BackendBenchRecord>(await response.Content.ReadAsStringAsync());
     }
 
     [Benchmark]

@@ -9,7 +9,9 @@ namespace Quotavex.Bench;
 /// <summary>
 /// Building and laying out the board of a 300-character quote: encoding, the letter-scale probe, every word and
 /// box made from the templates, line breaking by measured widths and the column's layout pass (budget 5 ms); each
-/// operation also clears the board before it.
+/// operation also clears the board before it. Also the boards of thirty shipped main levels spread evenly from the
+/// first to the last, beside their yardstick: the same quotes only measured glyph by glyph and broken into lines of the board's width,
+/// the least any board layout does.
 /// </summary>
 [MemoryDiagnoser]
 public class BoardBench
@@ -25,11 +27,20 @@ public class BoardBench
         return string.Concat(Enumerable.Repeat(sentence, 4))[..300].TrimEnd();
     }
 
+    // Spread over the shipped main levels: short proverbs to the longest passages.
+    private const int ShippedSample = 30;
+    private List<LevelModel> _shipped = null!;
+    private List<LevelModel> _repeated = null!;
+
     [GlobalSetup]
     public void Setup()
     {
+        var file = Path.Combine(AppContext.BaseDirectory, "content", LevelManager.MainLevelsResource + ".json");
+        var main = System.Text.Json.JsonSerializer.Deserialize<List<LevelModel>>(File.ReadAllText(file), CatalogueLoadBench.YardstickJson)!;
+        _shipped = Enumerable.Range(0, ShippedSample).Select(i => main[i * main.Count / ShippedSample]).ToList();
         _engine = new GameEngine(new EngineOptions { Clock = new Quotavex.Engine.Timing.ManualClock(), DataPath = Path.Combine(Path.GetTempPath(), "quotavex-bench-board"), ConsoleEcho = false, RandomSeed = 7 });
         _level = new LevelModel { Id = 120, Quote = Quote300(), Source = "Proverb", UnlockedLetters = [0, 9, 18, 27] };
+        _repeated = Enumerable.Repeat(_level, Builds).ToList();
         _controller = GameScene.Build().GetComponentInChildren<GameController>()!;
         _region = GameObject.FindObjectOfType<QuoteRegion>()!;
         _engine.RunFrames(2, 1.0 / 60.0);
@@ -44,16 +55,46 @@ public class BoardBench
     private const int Builds = 20;
 
     [Benchmark(OperationsPerInvoke = Builds)]
-    public int BuildAndLayOut()
+    public int BuildAndLayOut() => BuildBoards(_repeated);
+
+    [Benchmark(OperationsPerInvoke = ShippedSample)]
+    public int BuildShippedLevels() => BuildBoards(_shipped);
+
+    private int BuildBoards(List<LevelModel> levels)
     {
         var letters = 0;
-        for (var i = 0; i < Builds; i++)
+        foreach (var level in levels)
         {
             _region.ClearBoard();
-            _region.InitGameState(_level);
-            _region.Init(_level);
+            _region.InitGameState(level);
+            _region.Init(level);
             letters += _controller.letters.Count;
         }
         return letters;
+    }
+
+    [Benchmark(OperationsPerInvoke = ShippedSample)]
+    public int MeasureAndWrapShippedQuotes()
+    {
+        var metrics = _engine.Ui.FontMetrics;
+        const float size = 60f, width = 1000f;
+        var lines = 0;
+        foreach (var level in _shipped)
+        {
+            var x = 0f;
+            foreach (var word in (level.Quote ?? "").Split(' '))
+            {
+                var w = 0f;
+                foreach (var c in word) w += metrics.Advance(c, size, bold: true);
+                if (x > 0 && x + w > width)
+                {
+                    lines++;
+                    x = 0;
+                }
+                x += w + metrics.Advance(' ', size, bold: true);
+            }
+            lines++;
+        }
+        return lines;
     }
 }

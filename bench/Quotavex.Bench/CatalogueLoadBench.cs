@@ -1,3 +1,5 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
 using BenchmarkDotNet.Attributes;
 using Pazzolet.Model;
 using Quotavex.Engine;
@@ -8,13 +10,19 @@ using Quotavex.Engine.Timing;
 namespace Quotavex.Bench;
 
 /// <summary>
-/// Reading the whole level catalogue from its text resources: 300 main levels, a daily level for every day of
-/// 2025 to 2027 with definitions, 60 star levels and 12 themes, at least the sizes the shipped content has (the
-/// budget is 50 ms). The lists are generated once into a temporary content folder.
+/// Reading the whole level catalogue from its text resources, on the shipped level lists and on generated ones
+/// (300 main levels, a daily level for every day of 2025 to 2027 with definitions, 60 star levels and 12 themes, at
+/// least the sizes the shipped content has; written once into a temporary content folder), beside its yardstick: the
+/// same four files read and turned into records by a bare <see cref="JsonSerializer"/> call each, with no checks.
 /// </summary>
 [MemoryDiagnoser]
 public class CatalogueLoadBench
 {
+    /// <summary>The yardstick's options: only what the shipped files need (enum names).</summary>
+    internal static readonly JsonSerializerOptions YardstickJson = new() { Converters = { new JsonStringEnumConverter() } };
+    private static readonly string[] s_lists =
+        [LevelManager.MainLevelsResource, LevelManager.DailyLevelsResource, LevelManager.SpecialLevelsResource];
+
     private static readonly string[] s_words =
     [
         "the", "wise", "man", "builds", "his", "house", "upon", "rock", "a", "stitch", "in", "time", "saves", "nine",
@@ -26,11 +34,23 @@ public class CatalogueLoadBench
     private GameEngine _engine = null!;
     private LevelManager _catalogue = null!;
 
+    private string _content = "";
+
+    [Params("shipped", "generated")]
+    public string Lists { get; set; } = "shipped";
+
     [GlobalSetup]
     public void Setup()
     {
         _folder = Path.Combine(Path.GetTempPath(), "quotavex-bench-catalogue", Guid.NewGuid().ToString("N"));
-        var content = Path.Combine(_folder, "content");
+        _content = Lists == "shipped" ? Path.Combine(AppContext.BaseDirectory, "content") : Path.Combine(_folder, "content");
+        if (Lists != "shipped") Generate(_content);
+        _engine = new GameEngine(new EngineOptions { Clock = new ManualClock(), DataPath = Path.Combine(_folder, "data"), ContentPath = _content, ConsoleEcho = false });
+        _catalogue = new GameObject("Levels").AddComponent<LevelManager>();
+    }
+
+    private static void Generate(string content)
+    {
         var random = new Random(7);
         Write(content, LevelManager.MainLevelsResource, Levels(random, 300, n => n % 7 == 0 ? LevelType.Hard : LevelType.Normal, definitions: false));
         var days = (int)(new DateTime(2028, 1, 1) - new DateTime(2025, 1, 1)).TotalDays;
@@ -39,9 +59,6 @@ public class CatalogueLoadBench
         foreach (var star in stars) star.IdTheme = star.Id % 12 + 1;
         Write(content, LevelManager.SpecialLevelsResource, stars);
         Write(content, LevelManager.ThemesResource, Enumerable.Range(1, 12).Select(i => new ThemeModel { Id = i, Name = "Theme " + i }).ToList());
-
-        _engine = new GameEngine(new EngineOptions { Clock = new ManualClock(), DataPath = Path.Combine(_folder, "data"), ContentPath = content, ConsoleEcho = false });
-        _catalogue = new GameObject("Levels").AddComponent<LevelManager>();
     }
 
     [GlobalCleanup]
@@ -49,6 +66,15 @@ public class CatalogueLoadBench
     {
         _engine.Dispose();
         try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
+    }
+
+    [Benchmark(Baseline = true)]
+    public int RawJsonSerializer()
+    {
+        var count = 0;
+        foreach (var list in s_lists)
+            count += JsonSerializer.Deserialize<List<LevelModel>>(File.ReadAllText(Path.Combine(_content, list + ".json")), YardstickJson)!.Count;
+        return count + JsonSerializer.Deserialize<List<ThemeModel>>(File.ReadAllText(Path.Combine(_content, LevelManager.ThemesResource + ".json")), YardstickJson)!.Count;
     }
 
     [Benchmark]

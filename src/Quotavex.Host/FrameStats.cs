@@ -1,29 +1,53 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
+using System.Text;
+using Quotavex.Engine.Diagnostics;
 
 namespace Quotavex.Host;
 
 /// <summary>
 /// What <c>--frame-stats</c> prints: per frame of the frame thread (input to drawing), its time, the CPU the thread
-/// spent, the bytes it allocated, the batch flushes the renderer caused and its changes of draw texture, over the whole run, over its last half (a
-/// settled screen) and over a window of frames when one is given, plus the font atlases uploaded while drawing. The
-/// frame's time includes waiting for the window's buffer swap and the frame-rate limit.
+/// spent, the bytes it allocated, the batch flushes the renderer caused and its changes of draw texture, over the
+/// whole run, over its last half (a settled screen) and over a window of frames when one is given, plus the font
+/// atlases uploaded while drawing; then every frame after the first that took over
+/// <see cref="LongFrameMilliseconds"/>, and the longest frames, each with what ran in it (the engine's
+/// <see cref="FrameProfile"/> spans and garbage-collection pauses). The frame's time includes waiting for the
+/// window's buffer swap and the frame-rate limit.
 /// </summary>
 /// <remarks>The bare replay (tools/Quotavex.BareReplay) compiles this file too, so both report alike.</remarks>
 internal sealed partial class FrameStats
 {
+    /// <summary>A frame longer than this is a visible stall.</summary>
+    public const double LongFrameMilliseconds = 50;
+
+    private const int LongestKept = 6;
+    private const int SpansShown = 6;
+
     private readonly List<(double Ms, double CpuMs, long Bytes, int Flushes, int TextureChanges)> _frames = new(4096);
+    private readonly List<Noted> _long = [];
+    private readonly List<Noted> _longest = [];
+    private readonly FrameProfile? _profile;
     private readonly (int First, int Last)? _window;
     private long _startTicks;
     private double _startCpu;
     private long _startBytes;
+    private TimeSpan _startPause;
     private int _atlasLoads;
 
-    public FrameStats((int First, int Last)? window = null) => _window = window;
+    /// <param name="profile">The engine's profile, switched on here, whose spans say what ran in the long frames.</param>
+    /// <param name="window">Frames (from 1, both ends included) summed apart.</param>
+    public FrameStats(FrameProfile? profile = null, (int First, int Last)? window = null)
+    {
+        _profile = profile;
+        _window = window;
+        if (profile is not null) profile.Enabled = true;
+    }
 
     public void Begin()
     {
+        _profile?.Clear();
+        _startPause = GC.GetTotalPauseDuration();
         _startBytes = GC.GetAllocatedBytesForCurrentThread();
         _startCpu = ThreadCpuMs();
         _startTicks = Stopwatch.GetTimestamp();
@@ -39,6 +63,29 @@ internal sealed partial class FrameStats
         var bytes = GC.GetAllocatedBytesForCurrentThread() - _startBytes;
         if (_frames.Count < _frames.Capacity) _frames.Add((ms, cpu, bytes, flushes, textureChanges));
         _atlasLoads = atlasLoads;
+        Note(_frames.Count, ms);
+    }
+
+    // Keeps what ran in a frame that is long, or among the longest so far (only such frames pay for the copy).
+    private void Note(int frame, double ms)
+    {
+        var isLong = frame > 1 && ms > LongFrameMilliseconds;
+        if (!isLong && _longest.Count >= LongestKept && ms <= _longest[^1].Ms) return;
+        var spans = new List<string>();
+        var pause = (GC.GetTotalPauseDuration() - _startPause).TotalMilliseconds;
+        if (pause >= FrameProfile.NoteMilliseconds) spans.Add(string.Create(CultureInfo.InvariantCulture, $"GC pauses {pause:F0} ms"));
+        if (_profile is not null)
+            spans.AddRange(_profile.Spans.OrderByDescending(s => s.Milliseconds).Take(SpansShown)
+                .Select(s => string.Create(CultureInfo.InvariantCulture, $"{s} {s.Milliseconds:F0} ms")));
+        var noted = new Noted(frame, ms, spans);
+        if (isLong)
+        {
+            _long.Add(noted);
+            return;
+        }
+        _longest.Add(noted);
+        _longest.Sort((a, b) => b.Ms.CompareTo(a.Ms));
+        if (_longest.Count > LongestKept) _longest.RemoveAt(_longest.Count - 1);
     }
 
     public string Report()
@@ -54,8 +101,38 @@ internal sealed partial class FrameStats
             var last = Math.Min(w.Last, frames.Count);
             window = string.Create(CultureInfo.InvariantCulture, $"; frames {w.First}-{last}: {Summary(frames.GetRange(w.First - 1, last - w.First + 1))}");
         }
+        var text = new StringBuilder(string.Create(CultureInfo.InvariantCulture,
+            $"frame stats: {frames.Count} frames (the quit frame left out); all: {all}; last half: {settled}{window}; font atlases loaded while drawing: {_atlasLoads}"));
+        var longFrames = _long.Where(n => n.Frame <= frames.Count).ToList();
+        text.AppendLine();
+        text.Append(CultureInfo.InvariantCulture, $"frames after the first over {LongFrameMilliseconds:F0} ms: {longFrames.Count}");
+        foreach (var n in longFrames) text.AppendLine().Append("  ").Append(n.Describe());
+        text.AppendLine().Append("longest frames:");
+        foreach (var n in longFrames.Concat(_longest).Where(n => n.Frame <= frames.Count).OrderByDescending(n => n.Ms).Take(LongestKept))
+            text.AppendLine().Append("  ").Append(n.Describe());
+        return text.ToString();
+    }
+
+    /// <summary>
+    /// The process's CPU time and peak resident memory so far, as the start-up timing reads them (the bare window
+    /// it compares with prints the same line).
+    /// </summary>
+    public static string StartupLine(string what)
+    {
+        using var self = Process.GetCurrentProcess();
         return string.Create(CultureInfo.InvariantCulture,
-            $"frame stats: {frames.Count} frames (the quit frame left out); all: {all}; last half: {settled}{window}; font atlases loaded while drawing: {_atlasLoads}");
+            $"startup: {what}: cpu {self.TotalProcessorTime.TotalMilliseconds:F0} ms, peak memory {PeakKib() / 1024.0:F1} MiB (managed heap {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:F1} MiB committed)");
+    }
+
+    /// <summary>The peak resident set in KiB (Linux; 0 where the kernel does not say).</summary>
+    private static long PeakKib()
+    {
+        const string status = "/proc/self/status";
+        if (!File.Exists(status)) return 0;
+        foreach (var line in File.ReadLines(status))
+            if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                return long.TryParse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var kib) ? kib : 0;
+        return 0;
     }
 
     private static string Summary(List<(double Ms, double CpuMs, long Bytes, int Flushes, int TextureChanges)> frames)
@@ -91,4 +168,10 @@ internal sealed partial class FrameStats
 
     [LibraryImport("libc", EntryPoint = "clock_gettime")]
     private static partial int ClockGetTime(int clock, out TimeSpec time);
+
+    private sealed record Noted(int Frame, double Ms, List<string> Spans)
+    {
+        public string Describe() => string.Create(CultureInfo.InvariantCulture,
+            $"frame {Frame}: {Ms:F1} ms{(Spans.Count == 0 ? "" : ": " + string.Join("; ", Spans))}");
+    }
 }

@@ -26,7 +26,8 @@ public sealed record HostOptions
                                 size W H        resize the window to W by H pixels (as a user dragging its edge)
           --headless          run the same loop without a window (no screenshots)
           --size WxH          initial window size in pixels (default 540x960)
-          --frame-stats       at the end, print the frame thread's time, CPU, allocation and batch flushes per frame
+          --frame-stats       at the end, print the frame thread's time, CPU, allocation and batch flushes per frame,
+                              and every frame over 50 ms with what ran in it
           --frame-window A-B  frames A to B (counted from 1): summed apart by --frame-stats, saved by --record-draw-list
           --record-draw-list FILE   save the draw lists of the frame window (else of frame N of --frames) to FILE,
                               with their textures, for the renderer's benchmark and the bare replay

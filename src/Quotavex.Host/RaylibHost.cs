@@ -83,7 +83,7 @@ public static class RaylibHost
         var clock = Stopwatch.StartNew();
         var frames = 0;
         var quitting = false;
-        var stats = options.FrameStats ? new FrameStats(options.FrameWindow) : null;
+        var stats = options.FrameStats ? new FrameStats(engine.Profile, options.FrameWindow) : null;
         while (!engine.HasQuit)
         {
             var frameStart = clock.Elapsed.TotalSeconds;
@@ -194,7 +194,7 @@ public static class RaylibHost
         var frames = 0;
         var lastFrame = 0.0;
         var shotTaken = false;
-        var stats = options.FrameStats ? new FrameStats(options.FrameWindow) : null;
+        var stats = options.FrameStats ? new FrameStats(engine.Profile, options.FrameWindow) : null;
         var recorder = options.RecordDrawList is { } recording
             ? OpenRecording(recording, new DrawListStage(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), viewport.X, viewport.Y,
                 viewport.Width, viewport.Height, new Vector2(viewport.Width, viewport.Height), fontFiles))
@@ -261,6 +261,7 @@ public static class RaylibHost
                     Raylib.BeginDrawing();
                     Raylib.EndDrawing();
                 }
+                if (stats is not null && frames == 1) Console.WriteLine(FrameStats.StartupLine("first frame drawn"));
 
                 if (!quitting && options.Frames is { } n && frames >= n)
                 {
@@ -268,7 +269,11 @@ public static class RaylibHost
                     quitting = true;
                 }
             }
-            if (stats is not null) Console.WriteLine(stats.Report());
+            if (stats is not null)
+            {
+                Console.WriteLine(FrameStats.StartupLine("frames done"));
+                Console.WriteLine(stats.Report());
+            }
             return 0;
         }
         finally

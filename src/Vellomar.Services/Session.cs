@@ -31,6 +31,9 @@ public sealed class Session
     /// <summary>The auth token, sent as the bearer token.</summary>
     public string AuthToken { get; private set; } = "";
 
+    /// <summary>"Bearer " and the auth token, the value of every session request's authorisation header; made once per token.</summary>
+    internal string BearerValue { get; private set; } = "Bearer ";
+
     /// <summary>The refresh token; may be empty.</summary>
     public string RefreshToken { get; private set; } = "";
 
@@ -115,6 +118,7 @@ public sealed class Session
 
         // Everything is decoded before anything is stored, so a bad token leaves the session as it was.
         AuthToken = authToken;
+        BearerValue = "Bearer " + authToken;
         RefreshToken = refreshToken ?? "";
         ExpireTime = expire;
         Username = username;

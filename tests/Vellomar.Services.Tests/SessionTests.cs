@@ -125,6 +125,21 @@ public sealed class SessionTests
     }
 
     [Fact]
+    public void TheBearerHeaderFollowsTheSessionsTokenAcrossARefreshButNotAFailedOne()
+    {
+        var first = Tokens.Jwt(100);
+        var second = Tokens.Jwt(200);
+        var session = new Session(first, "", created: false);
+        var request = new Requests.LoginRequest(session);
+
+        Assert.Equal("Bearer " + first, request.BearerToken);
+        session.Refresh(second, "");
+        Assert.Equal("Bearer " + second, request.BearerToken);
+        Assert.ThrowsAny<Exception>(() => session.Refresh(Tokens.Jwt(300), "broken"));
+        Assert.Equal("Bearer " + second, request.BearerToken);
+    }
+
+    [Fact]
     public void TheGameServerSessionDecodesTheSameClaimsAndIsCreatedNow()
     {
         var session = new Nakama.Session(Tokens.Jwt(1234, uid: "u", usn: "n", vrs: "{\"k\":\"v\"}"), Tokens.Jwt(5678), created: true);

@@ -155,6 +155,52 @@ public sealed class WireFormTests
         Assert.Equal(message.Body, Gunzip(await message.Message.Content.ReadAsByteArrayAsync()));
     }
 
+    [Theory]
+    [InlineData("plain", 1)]
+    [InlineData("é ü 漢 \"quoted\" <tag> & \\ \u0001", 1)]
+    [InlineData("long", 40_000)]
+    public async Task RecordBodyIsTheSerializersTextWhateverItsCharactersOrSize(string email, int repeat)
+    {
+        // The third case outgrows the writer's kept buffer, so the next body starts on a fresh one.
+        var body = new LoginRequest.LoginBody
+        {
+            Email = string.Concat(Enumerable.Repeat(email, repeat)),
+            Vars = new() { ["k"] = "v" },
+        };
+
+        foreach (var _ in Enumerable.Range(0, 2))
+        {
+            var message = (IHttpRequestMessageInternal)HttpRequestParser.ParseRequest(With(new LoginRequest(null, body)));
+
+            Assert.Equal(System.Text.Json.JsonSerializer.Serialize(body, HttpRequestParser.DefaultBodySettings), message.Body);
+            Assert.Equal(message.Body, Gunzip(await message.Message.Content!.ReadAsByteArrayAsync()));
+        }
+    }
+
+    [Fact]
+    public void HeaderListTellsItsSubscribersOfEveryAdditionAndStillMirrorsWithoutThem()
+    {
+        var message = new VLXHttpRequestMessage();
+        var heard = new List<string>();
+        System.Collections.Specialized.NotifyCollectionChangedEventHandler listener =
+            (_, e) => heard.AddRange(e.NewItems!.Cast<KeyValuePair<string, object>>().Select(p => p.Key));
+        var counted = new List<string?>();
+        System.ComponentModel.PropertyChangedEventHandler countListener = (_, e) => counted.Add(e.PropertyName);
+
+        message.Headers.CollectionChanged += listener;
+        ((System.ComponentModel.INotifyPropertyChanged)message.Headers).PropertyChanged += countListener;
+        message.Headers.Add(new("X-One", "1"));
+        message.Headers.CollectionChanged -= listener;
+        message.Headers.Add(new("X-Two", 2));
+        ((System.ComponentModel.INotifyPropertyChanged)message.Headers).PropertyChanged -= countListener;
+        message.Headers.Add(new("X-Three", 3));
+
+        Assert.Equal(["X-One"], heard);
+        Assert.Equal(["Count", "Item[]", "Count", "Item[]"], counted);
+        Assert.Equal(["X-One", "X-Two", "X-Three"], message.Headers.Select(h => h.Key));
+        Assert.Equal(["2"], message.Message.Headers.GetValues("X-Two"));
+    }
+
     [Fact]
     public async Task TextBodyIsSentUnchangedAndTheMessageAsksForCompressedJson()
     {
@@ -170,6 +216,18 @@ public sealed class WireFormTests
         Assert.Equal("PUT", message.Method);
         Assert.Equal("application/json", message.Message.Headers.Accept.Single().MediaType);
         Assert.Equal(["gzip", "deflate"], message.Message.Headers.AcceptEncoding.Select(e => e.Value));
+    }
+
+    [Theory]
+    [InlineData("POST")]
+    [InlineData("PATCH")]
+    [InlineData("post")]
+    [InlineData("PURGE")]
+    public void TheVerbGoesOutExactlyAsWritten(string verb)
+    {
+        var message = new VLXHttpRequestMessage { Method = verb };
+
+        Assert.Equal(verb, message.Message.Method.Method);
     }
 
     [Fact]

@@ -142,7 +142,7 @@ public static unsafe class Program
         }
         Raylib.SetTargetFPS(60);
         using var scene = new Scene(recording);
-        var stats = options.Stats ? new FrameStats(options.Window) : null;
+        var stats = options.Stats ? new FrameStats(window: options.Window) : null;
         for (var frame = 1; frame <= options.Frames && !Raylib.WindowShouldClose(); frame++)
         {
             stats?.Begin();

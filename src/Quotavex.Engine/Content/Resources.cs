@@ -10,4 +10,6 @@ public static class Resources
     public static List<Sprite> LoadAllSprites(string folder) => Store.LoadAllSprites(folder);
     public static bool HasSprite(string path) => Store.HasSprite(path);
     public static void RegisterSprite(string path, Func<Sprite> factory) => Store.RegisterSprite(path, factory);
+    public static void Prefetch(string path) => Store.Prefetch(path);
+    public static Task? PaintingOf(string path) => Store.PaintingOf(path);
 }

@@ -20,7 +20,7 @@ public sealed class Texture2D
 
     public int Width { get; }
     public int Height { get; }
-    public byte[] Pixels { get; }
+    public byte[] Pixels { get; private set; }
     public string Name { get; set; }
 
     /// <summary>Bumped by <see cref="Apply"/> after the pixels were changed.</summary>
@@ -30,6 +30,15 @@ public sealed class Texture2D
     public bool Smooth { get; set; } = true;
 
     public void Apply() => Version++;
+
+    /// <summary>Takes <paramref name="rgba"/> (same size, not copied) as the pixels and applies them.</summary>
+    public void SetPixels(byte[] rgba)
+    {
+        ArgumentNullException.ThrowIfNull(rgba);
+        if (rgba.Length != Width * Height * 4) throw new ArgumentException("The pixel buffer does not match the size.", nameof(rgba));
+        Pixels = rgba;
+        Apply();
+    }
 
     /// <summary>Opaque handle the host keeps for its GPU copy.</summary>
     internal object? HostHandle { get; set; }

@@ -20,7 +20,11 @@ public sealed class EngineOptions
     /// <summary>Seed of the engine's random numbers; null seeds from the system.</summary>
     public int? RandomSeed { get; init; }
 
-    public string AppVersion { get; init; } = "1.0.0";
+    /// <summary>
+    /// The running build's version, recorded as the install version on a first launch. Installs recorded below
+    /// 1.2.0 count as old users, so the shipped game stays at or above it.
+    /// </summary>
+    public string AppVersion { get; init; } = "1.3.0";
 
     public string ProductName { get; init; } = "Quotavex";
 
@@ -39,6 +43,12 @@ public sealed class EngineOptions
     /// Assemblies searched for <see cref="BeforeFirstSceneLoadAttribute"/> hooks. Default: the program's entry assembly.
     /// </summary>
     public IReadOnlyList<System.Reflection.Assembly>? StartupAssemblies { get; init; }
+
+    /// <summary>
+    /// Open the preferences (the SQLite file and the cipher key) on a worker, so the window can open meanwhile; the
+    /// first frame, or the first use before it, waits for them, and a start-up fault in them is thrown there.
+    /// </summary>
+    public bool OpenPreferencesAhead { get; init; }
 
     /// <summary>Screen size the engine starts with, in pixels.</summary>
     public int ScreenWidth { get; init; } = 1080;

@@ -2,6 +2,7 @@ using Quotavex.Engine.Animation;
 using Quotavex.Engine.Audio;
 using Quotavex.Engine.Content;
 using Quotavex.Engine.Devices;
+using Quotavex.Engine.Diagnostics;
 using Quotavex.Engine.Logging;
 using Quotavex.Engine.Motion;
 using Quotavex.Engine.Objects;
@@ -58,6 +59,9 @@ public sealed class GameEngine : IDisposable
     // The engine made last on a flow whose engine this was (a relaunch, a fixture replaced): where such flows go
     // once this one is disposed.
     private volatile GameEngine? _successor;
+    private PreferencesStore? _preferences;
+    private SecureStore? _securePreferences;
+    private Task<(PreferencesStore, SecureStore)>? _opening;
 
     public GameEngine(EngineOptions? options = null)
     {
@@ -85,13 +89,14 @@ public sealed class GameEngine : IDisposable
             Input = new InputState();
             Random = new RandomSource(options.RandomSeed);
             Device = new DeviceInfo(Application, Settings);
-            Resources = new ResourceStore(options.ContentPath ?? Path.Combine(AppContext.BaseDirectory, "content"));
+            Resources = new ResourceStore(options.ContentPath ?? Path.Combine(AppContext.BaseDirectory, "content"), Profile, MainThread);
             if (options.SingleInstance)
                 _instanceLock = InstanceLock.TryTake(dataPath)
                     ?? throw new StartupException($"{options.ProductName} is already running with the data folder '{dataPath}'.");
             DataNotices = new DataNotices();
-            Preferences = new PreferencesStore(Path.Combine(dataPath, "prefs.db"), DataNotices);
-            SecurePreferences = new SecureStore(Preferences, KeyMaterial.Load(Settings, dataPath, DataNotices), DataNotices);
+            var (settings, notices) = (Settings, DataNotices);
+            if (options.OpenPreferencesAhead) _opening = Task.Run(() => OpenPreferences(settings, dataPath, notices));
+            else (_preferences, _securePreferences) = OpenPreferences(settings, dataPath, notices);
 
             // The engine's own frame systems, in the order they run. Systems added later (the host's drawing, the SDK's
             // placeholders) run after these, in their stage.
@@ -231,8 +236,42 @@ public sealed class GameEngine : IDisposable
     public RandomSource Random { get; }
     public DeviceInfo Device { get; }
     public ResourceStore Resources { get; }
-    public PreferencesStore Preferences { get; }
-    public SecureStore SecurePreferences { get; }
+
+    /// <summary>Where the frame thread's time goes, noted while switched on (off by default).</summary>
+    public FrameProfile Profile { get; } = new();
+    public PreferencesStore Preferences => _preferences ?? JoinPreferences().Preferences;
+    public SecureStore SecurePreferences => _securePreferences ?? JoinPreferences().Secure;
+
+    private static (PreferencesStore Preferences, SecureStore Secure) OpenPreferences(EngineSettings settings, string dataPath, DataNotices notices)
+    {
+        var preferences = new PreferencesStore(Path.Combine(dataPath, "prefs.db"), notices);
+        return (preferences, new SecureStore(preferences, KeyMaterial.Load(settings, dataPath, notices), notices));
+    }
+
+    // Preferences that failed to open (their fault was thrown to the first frame or use) have nothing to save or close.
+    private bool TryJoinPreferences()
+    {
+        try
+        {
+            JoinPreferences();
+        }
+        catch (Exception) when (_opening is not null)
+        {
+            _opening = null;
+        }
+        return _preferences is not null;
+    }
+
+    // Waits for preferences opened ahead; their fault is thrown here, to the first frame or the first use.
+    private (PreferencesStore Preferences, SecureStore Secure) JoinPreferences()
+    {
+        if (_opening is { } opening)
+        {
+            (_preferences, _securePreferences) = opening.GetAwaiter().GetResult();
+            _opening = null;
+        }
+        return (_preferences!, _securePreferences!);
+    }
 
     /// <summary>Faults that touch saved progress, for the game to show on screen once each.</summary>
     public DataNotices DataNotices { get; }
@@ -312,29 +351,42 @@ public sealed class GameEngine : IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         s_ambient.Value = this;
+        if (_opening is not null) JoinPreferences();
         var now = Clock.ElapsedSeconds;
         var delta = now - _lastClock;
         _lastClock = now;
         Time.BeginFrame(delta);
 
         var previous = SynchronizationContext.Current;
-        MainThread.FrameThreadId = Environment.CurrentManagedThreadId;
+        MainThread.FrameThreadId = Profile.FrameThreadId = Environment.CurrentManagedThreadId;
         SynchronizationContext.SetSynchronizationContext(MainThread);
         try
         {
+            var p = Profile;
+            var t = p.Begin();
             RunSystems(FrameStage.Input);
             DispatchNotices();
+            t = p.Next(t, "input and notices");
             MainThread.Drain();
+            t = p.Next(t, "posted work");
             Scenes.BuildPending();
+            t = p.Next(t, "scene build");
             World.RunStarts();
+            t = p.Next(t, "starts");
             World.RunUpdates();
             World.PromoteDelayedDestroys();
+            t = p.Next(t, "updates");
             Routines.Tick();
             TimedCalls.Tick();
+            t = p.Next(t, "routines and timed calls");
             RunSystems(FrameStage.Animate);
+            t = p.Next(t, "animation");
             World.RunLateUpdates();
+            t = p.Next(t, "late updates");
             RunSystems(FrameStage.Layout);
+            t = p.Next(t, "layout and draw list");
             RunSystems(FrameStage.Render);
+            t = p.Next(t, "render");
             Routines.RunEndOfFrame();
             World.ProcessDestroyQueue();
             Scenes.EndOfFrame();
@@ -343,6 +395,7 @@ public sealed class GameEngine : IDisposable
             Input.EndFrame();
             Preferences.Tick(Clock.ElapsedSeconds);
             if (_quitRequested && !HasQuit) CarryOutQuit();
+            p.End(t, "end of frame");
         }
         finally
         {
@@ -428,17 +481,21 @@ public sealed class GameEngine : IDisposable
     {
         if (_disposed || _disposing) return;
         _disposing = true;
+        var opened = TryJoinPreferences();
         try
         {
             DisposeExtensions();
-            Preferences.Save();
+            if (opened) Preferences.Save();
         }
         finally
         {
             _disposed = true;
             Interlocked.Decrement(ref s_live);
-            SecurePreferences.Dispose();
-            Preferences.Dispose();
+            if (opened)
+            {
+                SecurePreferences.Dispose();
+                Preferences.Dispose();
+            }
             _instanceLock?.Dispose();
             if (s_last == this) s_last = null;
         }

@@ -7,11 +7,8 @@ namespace Quotavex.Engine.Motion;
 /// Moves a position from where it is through a list of waypoints at an even speed along the path; the ease shapes
 /// progress along its length. A Catmull-Rom path is sampled <c>resolution</c> times per segment.
 /// </summary>
-internal sealed class PathTween : Tween
+internal sealed class PathTween : Vector2AccessTween
 {
-    private readonly object _state;
-    private readonly Func<object, Vector2> _getter;
-    private readonly Action<object, Vector2> _setter;
     private readonly Vector2[] _waypoints;
     private readonly PathType _type;
     private readonly int _resolution;
@@ -19,13 +16,10 @@ internal sealed class PathTween : Tween
     private float[] _distances = [];
 
     public PathTween(object state, Func<object, Vector2> getter, Action<object, Vector2> setter, ReadOnlySpan<Vector2> waypoints,
-        PathType type, int resolution, float duration, object? target, EngineObject? link) : base(duration, target, link)
+        PathType type, int resolution, float duration, object? target, EngineObject? link) : base(state, getter, setter, duration, target, link)
     {
         if (waypoints.Length == 0) throw new ArgumentException("A path needs at least one waypoint.", nameof(waypoints));
         if (resolution < 1) throw new ArgumentOutOfRangeException(nameof(resolution), resolution, "A path needs at least one sample per segment.");
-        _state = state;
-        _getter = getter;
-        _setter = setter;
         _waypoints = waypoints.ToArray();
         _type = type;
         _resolution = resolution;
@@ -38,7 +32,7 @@ internal sealed class PathTween : Tween
     internal override void Startup()
     {
         var points = new Vector2[_waypoints.Length + 1];
-        points[0] = _getter(_state);
+        points[0] = Read();
         _waypoints.CopyTo(points, 1);
         _samples = _type == PathType.CatmullRom ? SampleCatmullRom(points, _resolution) : points;
         _distances = new float[_samples.Length];
@@ -49,11 +43,9 @@ internal sealed class PathTween : Tween
     internal override void RenderLoop(int loop, double from, double to, bool quiet)
     {
         if (Link is { IsDestroyed: true } || _samples.Length == 0) return;
-        var d = LoopLength;
-        var p = d > 0 ? (float)(to / d) : 1f;
-        if (LoopKind == LoopType.Yoyo && (loop & 1) == 1) p = 1f - p;
+        var p = LoopProgress(loop, to);
         var e = EvaluateEase(p);
-        _setter(_state, e == 1f ? _samples[^1] : e == 0f ? _samples[0] : PointAt(e * PathLength));
+        Write(e == 1f ? _samples[^1] : e == 0f ? _samples[0] : PointAt(e * PathLength));
     }
 
     private Vector2 PointAt(float distance)

@@ -433,6 +433,16 @@ public abstract class Tween
             _linkSeenActive = true;
     }
 
+    /// <summary>
+    /// How far time <paramref name="to"/> lies into loop <paramref name="loop"/>, from 0 to 1 (1 for a loop of no
+    /// length), counted backwards on the odd loops of a yoyo.
+    /// </summary>
+    private protected float LoopProgress(int loop, double to)
+    {
+        var p = LoopLength > 0 ? (float)(to / LoopLength) : 1f;
+        return LoopKind == LoopType.Yoyo && (loop & 1) == 1 ? 1f - p : p;
+    }
+
     private protected float EvaluateEase(float t) =>
         CustomEase is { } custom ? (t <= 0f ? 0f : t >= 1f ? 1f : custom(t)) : Eases.Evaluate(Ease, t, Overshoot, Period);
 

@@ -85,9 +85,7 @@ public abstract class Tweener<T> : Tween where T : struct
     internal override void RenderLoop(int loop, double from, double to, bool quiet)
     {
         if (Link is { IsDestroyed: true }) return;
-        var d = LoopLength;
-        var p = d > 0 ? (float)(to / d) : 1f;
-        if (LoopKind == LoopType.Yoyo && (loop & 1) == 1) p = 1f - p;
+        var p = LoopProgress(loop, to);
         var e = EvaluateEase(p);
         var value = e == 1f ? EndValueField : e == 0f ? StartValueField : Lerp(StartValueField, EndValueField, e);
         if (LoopKind == LoopType.Incremental && loop > 0)

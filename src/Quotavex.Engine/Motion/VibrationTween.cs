@@ -12,11 +12,8 @@ namespace Quotavex.Engine.Motion;
 /// by the elasticity (0: never past the rest, 1: as far as forwards). A shake jumps between random points around the
 /// rest, each roughly opposite the last (the randomness widens that in degrees), fading out when asked.
 /// </remarks>
-internal sealed class VibrationTween : Tween
+internal sealed class VibrationTween : Vector2AccessTween
 {
-    private readonly object _state;
-    private readonly Func<object, Vector2> _getter;
-    private readonly Action<object, Vector2> _setter;
     private readonly Vector2 _strength;
     private readonly bool _shake;
     private readonly int _waves;
@@ -29,11 +26,8 @@ internal sealed class VibrationTween : Tween
 
     private VibrationTween(object state, Func<object, Vector2> getter, Action<object, Vector2> setter, Vector2 strength, float duration,
         int vibrato, bool shake, float elasticity, float randomness, bool fadeOut, object? target, EngineObject? link)
-        : base(duration, target, link)
+        : base(state, getter, setter, duration, target, link)
     {
-        _state = state;
-        _getter = getter;
-        _setter = setter;
         _strength = strength;
         _shake = shake;
         if (vibrato < 1) throw new ArgumentOutOfRangeException(nameof(vibrato), vibrato, "The vibrato must be at least 1.");
@@ -58,16 +52,14 @@ internal sealed class VibrationTween : Tween
     /// <summary>The value the vibration returns to.</summary>
     public Vector2 Rest => _rest;
 
-    internal override void Startup() => _rest = _getter(_state);
+    internal override void Startup() => _rest = Read();
 
     internal override void RenderLoop(int loop, double from, double to, bool quiet)
     {
         if (Link is { IsDestroyed: true }) return;
-        var d = LoopLength;
-        var p = d > 0 ? (float)(to / d) : 1f;
-        if (LoopKind == LoopType.Yoyo && (loop & 1) == 1) p = 1f - p;
+        var p = LoopProgress(loop, to);
         var e = EvaluateEase(p);
-        _setter(_state, e is >= 1f or <= 0f ? _rest : _rest + Offset(e));
+        Write(e is >= 1f or <= 0f ? _rest : _rest + Offset(e));
     }
 
     private Vector2 Offset(float p)

@@ -141,14 +141,14 @@ internal sealed class ObjectWorld
         if (go.ActiveInHierarchy && !b.Awoken)
         {
             b.Awoken = true;
-            Safe(b, static x => x.Awake());
+            Safe(b, static x => x.Awake(), "Awake");
         }
         var active = go.ActiveInHierarchy;
         var shouldLive = active && b.Enabled && b.Awoken && !b.IsDestroyed;
         if (shouldLive && !b.Live)
         {
             b.Live = true;
-            Safe(b, static x => x.OnEnable());
+            Safe(b, static x => x.OnEnable(), "OnEnable");
             if (b.Live && !b.Started && !b.QueuedForStart)
             {
                 b.QueuedForStart = true;
@@ -158,7 +158,7 @@ internal sealed class ObjectWorld
         else if (!shouldLive && b.Live)
         {
             b.Live = false;
-            Safe(b, static x => x.OnDisable());
+            Safe(b, static x => x.OnDisable(), "OnDisable");
         }
         if (!go.ActiveInHierarchy) StopOwned(b);
     }
@@ -180,7 +180,7 @@ internal sealed class ObjectWorld
             if (b.Live && !b.Started && !b.IsDestroyed)
             {
                 b.Started = true;
-                Safe(b, static x => x.Start());
+                Safe(b, static x => x.Start(), "Start");
             }
         }
         _startQueue.Clear();
@@ -192,7 +192,7 @@ internal sealed class ObjectWorld
         for (var i = 0; i < count; i++)
         {
             var b = _behaviours[i];
-            if (b.Live && b.Started) Safe(b, static x => x.Update());
+            if (b.Live && b.Started) Safe(b, static x => x.Update(), "Update");
         }
     }
 
@@ -202,7 +202,7 @@ internal sealed class ObjectWorld
         for (var i = 0; i < count; i++)
         {
             var b = _behaviours[i];
-            if (b.Live && b.Started) Safe(b, static x => x.LateUpdate());
+            if (b.Live && b.Started) Safe(b, static x => x.LateUpdate(), "LateUpdate");
         }
     }
 
@@ -267,7 +267,7 @@ internal sealed class ObjectWorld
                 if (b.Live)
                 {
                     b.Live = false;
-                    Safe(b, static x => x.OnDisable());
+                    Safe(b, static x => x.OnDisable(), "OnDisable");
                 }
                 TearDown(b);
                 b.GameObject.RemoveComponentEntry(b);
@@ -291,7 +291,7 @@ internal sealed class ObjectWorld
                 if (c is Behaviour { Live: true } b)
                 {
                     b.Live = false;
-                    Safe(b, static x => x.OnDisable());
+                    Safe(b, static x => x.OnDisable(), "OnDisable");
                 }
         foreach (var go in nodes)
             foreach (var c in go.Components.ToArray())
@@ -427,5 +427,13 @@ internal sealed class ObjectWorld
         {
             EngineConsole.LogException(ex, b);
         }
+    }
+
+    /// <summary>A component's call, noted in the frame profile (as <paramref name="what"/> and its type) when it ran long.</summary>
+    private void Safe(Behaviour b, Action<Behaviour> call, string what)
+    {
+        var t = _engine.Profile.Begin();
+        Safe(b, call);
+        _engine.Profile.End(t, what, b.GetType());
     }
 }

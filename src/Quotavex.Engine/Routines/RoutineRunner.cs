@@ -118,6 +118,7 @@ internal sealed class RoutineRunner
         {
             var top = r.Frames.Peek();
             bool moved;
+            var t = _engine.Profile.Begin();
             try
             {
                 moved = top.MoveNext();
@@ -128,6 +129,7 @@ internal sealed class RoutineRunner
                 Finish(r);
                 return;
             }
+            _engine.Profile.End(t, "routine", top.GetType());
             if (!r.IsRunning)
             {
                 _needsCompaction = true;

@@ -82,6 +82,7 @@ internal sealed class TimedCallRunner
                 e.Cancelled = true;
                 _needsCompaction = true;
             }
+            var t = _engine.Profile.Begin();
             try
             {
                 e.Call();
@@ -90,6 +91,7 @@ internal sealed class TimedCallRunner
             {
                 EngineConsole.LogException(ex, e.Owner);
             }
+            _engine.Profile.End(t, "timed call", e.Name);
         }
         if (_needsCompaction)
         {

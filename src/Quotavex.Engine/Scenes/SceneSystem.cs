@@ -156,8 +156,11 @@ public sealed class SceneSystem
         if (!_startupHooksRan)
         {
             _startupHooksRan = true;
+            var hooks = _engine.Profile.Begin();
             StartupHooks.Run(_engine.StartupAssemblies);
+            _engine.Profile.End(hooks, "start-up hooks");
         }
+        var t = _engine.Profile.Begin();
         using (_engine.World.BeginConstruction())
         {
             _building = scene;
@@ -174,6 +177,7 @@ public sealed class SceneSystem
                 _building = null;
             }
         }
+        _engine.Profile.End(t, "build of scene", scene.Name);
         scene.IsLoaded = true;
         try
         {

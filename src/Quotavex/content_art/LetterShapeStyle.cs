@@ -46,16 +46,7 @@ internal abstract class LetterShapeStyle
     protected static Sdf LitEdge(Sdf band, Vector2 light) => band.Subtract(band.Move(-light));
 
     /// <summary>A pointed leaf from <paramref name="from"/> along <paramref name="direction"/>.</summary>
-    protected static Sdf Leaf(Vector2 from, Vector2 direction, float length, float width)
-    {
-        var dir = Vector2.Normalize(direction);
-        var n = new Vector2(-dir.Y, dir.X);
-        var mid = from + dir * (length / 2f);
-        var a = length / 2f;
-        var b = width / 2f;
-        var r = (a * a + b * b) / (2f * b);
-        return Sdf.Circle(mid + n * (r - b), r).Intersect(Sdf.Circle(mid - n * (r - b), r));
-    }
+    protected static Sdf Leaf(Vector2 from, Vector2 direction, float length, float width) => Sdf.Leaf(from, direction, length, width);
 
     /// <summary>A small heart centred on <paramref name="c"/>, <paramref name="size"/> units wide.</summary>
     protected static Sdf Heart(Vector2 c, float size)

@@ -38,8 +38,8 @@ internal static partial class PictureClueArt
     {
         var twig = Sdf.Curve(V(4, y - 2), V(50, y + 4), V(96, y - 3), 4.5f);
         Ink(c, twig, s_twig);
-        Ink(c, LeafShape(V(84, y - 1), V(0.6f, 1f), 11, 6), ArtColor.Hex("#6DBE4B"));
-        Ink(c, LeafShape(V(14, y - 1), V(-0.5f, -1f), 10, 5.5f), ArtColor.Hex("#6DBE4B"));
+        Ink(c, Sdf.Leaf(V(84, y - 1), V(0.6f, 1f), 11, 6), ArtColor.Hex("#6DBE4B"));
+        Ink(c, Sdf.Leaf(V(14, y - 1), V(-0.5f, -1f), 10, 5.5f), ArtColor.Hex("#6DBE4B"));
     }
 
     /// <summary>A round little bird sitting at <paramref name="at"/> (the middle of its body).</summary>
@@ -66,17 +66,6 @@ internal static partial class PictureClueArt
         Ink(c, beak, look.Beak);
         Eye(c, P(17, 17), 2.6f * k + 0.3f);
         if (look.Cheek) c.Fill(Sdf.Circle(P(17, 9.5f), 3f * k), ArtColor.Hex("#FF8FA3").WithAlpha(0.55f));
-    }
-
-    private static Sdf LeafShape(Vector2 from, Vector2 direction, float length, float width)
-    {
-        var dir = Vector2.Normalize(direction);
-        var n = new Vector2(-dir.Y, dir.X);
-        var mid = from + dir * (length / 2f);
-        var a = length / 2f;
-        var b = width / 2f;
-        var r = (a * a + b * b) / (2f * b);
-        return Sdf.Circle(mid + n * (r - b), r).Intersect(Sdf.Circle(mid - n * (r - b), r));
     }
 
     private static void DrawCat(ArtCanvas c)

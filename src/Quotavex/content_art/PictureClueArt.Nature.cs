@@ -34,7 +34,7 @@ internal static partial class PictureClueArt
             .Subtract(Sdf.Circle(50, 75, 7)).Subtract(Sdf.Circle(50, 15, 3.5f));
         Ink(c, Sdf.Curve(V(50, 64), V(50, 74), V(55, 82), 3f), s_bark);
         Ink(c, apple, p => Color.Lerp(ArtColor.Hex("#C81D25"), ArtColor.Hex("#F0483E"), (p.Y - 20f) / 50f));
-        Ink(c, LeafShape(V(54, 74), V(1f, 0.55f), 17, 9), s_leafy);
+        Ink(c, Sdf.Leaf(V(54, 74), V(1f, 0.55f), 17, 9), s_leafy);
         c.Fill(Sdf.Line(V(55, 74.5f), V(68, 81), 0.9f), ArtColor.Hex("#3F8A31"));
         Shine(c, Sdf.Ellipse(32, 54, 5, 8).Rotate(-25, V(32, 54)), 0.6f);
         Shine(c, Sdf.Circle(36, 42, 2), 0.5f);
@@ -107,9 +107,9 @@ internal static partial class PictureClueArt
     private static void DrawDaffodils(ArtCanvas c)
     {
         GroundShadow(c, 50, 12, 30, 4);
-        Ink(c, LeafShape(V(30, 12), V(-0.25f, 1), 34, 7), s_leafy);
-        Ink(c, LeafShape(V(70, 12), V(0.3f, 1), 32, 7), s_leafy);
-        Ink(c, LeafShape(V(50, 12), V(0.1f, 1), 26, 6), s_leafy);
+        Ink(c, Sdf.Leaf(V(30, 12), V(-0.25f, 1), 34, 7), s_leafy);
+        Ink(c, Sdf.Leaf(V(70, 12), V(0.3f, 1), 32, 7), s_leafy);
+        Ink(c, Sdf.Leaf(V(50, 12), V(0.1f, 1), 26, 6), s_leafy);
         (Vector2 Head, Vector2 Root)[] flowers = [(V(28, 62), V(36, 12)), (V(52, 74), V(50, 12)), (V(74, 58), V(64, 12))];
         foreach (var (head, root) in flowers) Ink(c, Sdf.Curve(root, V((root.X + head.X) / 2, (root.Y + head.Y) / 2 + 4), head, 2.6f), ArtColor.Hex("#4E9F3D"));
         foreach (var (head, _) in flowers) Daffodil(c, head, 1f);
@@ -157,8 +157,8 @@ internal static partial class PictureClueArt
     {
         GroundShadow(c, 50, 12, 26, 4);
         Ink(c, Sdf.Curve(V(50, 12), V(46, 34), V(50, 56), 3f), ArtColor.Hex("#4E9F3D"));
-        Ink(c, LeafShape(V(49, 26), V(-1, 0.6f), 18, 8), s_leafy);
-        Ink(c, LeafShape(V(50, 34), V(1, 0.7f), 16, 7), s_leafy);
+        Ink(c, Sdf.Leaf(V(49, 26), V(-1, 0.6f), 18, 8), s_leafy);
+        Ink(c, Sdf.Leaf(V(50, 34), V(1, 0.7f), 16, 7), s_leafy);
         var centre = V(50, 62);
         var petals = new Sdf[5];
         for (var i = 0; i < 5; i++)

@@ -46,6 +46,21 @@ internal readonly struct Sdf
 
     public static Sdf Ellipse(float x, float y, float rx, float ry) => Ellipse(new Vector2(x, y), new Vector2(rx, ry));
 
+    /// <summary>
+    /// A pointed leaf <paramref name="length"/> long from <paramref name="from"/> along <paramref name="direction"/>:
+    /// the lens where two circles meet, <paramref name="width"/> across at its middle.
+    /// </summary>
+    public static Sdf Leaf(Vector2 from, Vector2 direction, float length, float width)
+    {
+        var dir = Vector2.Normalize(direction);
+        var n = new Vector2(-dir.Y, dir.X);
+        var mid = from + dir * (length / 2f);
+        var a = length / 2f;
+        var b = width / 2f;
+        var r = (a * a + b * b) / (2f * b);
+        return Circle(mid + n * (r - b), r).Intersect(Circle(mid - n * (r - b), r));
+    }
+
     /// <summary>An upright box of half-size <paramref name="half"/> with rounded corners.</summary>
     public static Sdf RoundBox(Vector2 c, Vector2 half, float radius = 0f)
     {

@@ -87,32 +87,21 @@ public sealed class VLXDiagnostics : IVLXDiagnostics
     /// <summary>Counts a socket error.</summary>
     public static void RegisterSocketError(Uri uri, Exception error) => Instance.OnSocketError(uri, error);
 
+    // The raising sits in helpers of its own: a lambda here would allocate its captured state on every call,
+    // also while the counters are off.
     internal void OnHttpRequest(Guid requestId, IHttpRequestMessage message)
     {
-        if (!Count(ref _httpRequests))
+        if (Count(ref _httpRequests) && HttpRequestSent is { } handler)
         {
-            return;
-        }
-
-        var handler = HttpRequestSent;
-        if (handler is not null)
-        {
-            Raise(() => handler(requestId, new DiagHttpRequestMessage(message)));
+            RaiseRequest(handler, requestId, message);
         }
     }
 
     internal void OnHttpResponse(Guid requestId, HttpResponseBase response)
     {
-        if (!Count(ref _httpResponses))
+        if (Count(ref _httpResponses) && HttpResponseReceived is { } handler)
         {
-            return;
-        }
-
-        var handler = HttpResponseReceived;
-        if (handler is not null)
-        {
-            Raise(() => handler(requestId,
-                new DiagHttpResponseMessage(response.Message!.StatusCode, SecretMask.MaskBody(response.Content))));
+            RaiseResponse(handler, requestId, response);
         }
     }
 
@@ -120,7 +109,7 @@ public sealed class VLXDiagnostics : IVLXDiagnostics
     {
         if (Count(ref _httpErrors) && HttpErrorReceived is { } handler)
         {
-            Raise(() => handler(requestId, error));
+            Raise(handler, requestId, error);
         }
     }
 
@@ -128,7 +117,7 @@ public sealed class VLXDiagnostics : IVLXDiagnostics
     {
         if (Count(ref _socketRequests) && SocketRequestSent is { } handler)
         {
-            Raise(() => handler(uri));
+            Raise(handler, uri);
         }
     }
 
@@ -136,7 +125,7 @@ public sealed class VLXDiagnostics : IVLXDiagnostics
     {
         if (Count(ref _socketResponses) && SocketResponseReceived is { } handler)
         {
-            Raise(() => handler(uri));
+            Raise(handler, uri);
         }
     }
 
@@ -144,7 +133,7 @@ public sealed class VLXDiagnostics : IVLXDiagnostics
     {
         if (Count(ref _socketErrors) && SocketErrorReceived is { } handler)
         {
-            Raise(() => handler(uri, error));
+            Raise(handler, uri, error);
         }
     }
 
@@ -163,15 +152,49 @@ public sealed class VLXDiagnostics : IVLXDiagnostics
         return true;
     }
 
-    private static void Raise(Action raise)
+    // A diagnostics tool must never break the traffic it watches: whatever building the record or a
+    // subscriber throws is dropped.
+    private static void RaiseRequest(Action<Guid, IHttpRequestMessage> handler, Guid requestId, IHttpRequestMessage message)
     {
         try
         {
-            raise();
+            handler(requestId, new DiagHttpRequestMessage(message));
         }
         catch (Exception)
         {
-            // A diagnostics tool must never break the traffic it watches.
+        }
+    }
+
+    private static void RaiseResponse(Action<Guid, IHttpResponseMessage> handler, Guid requestId, HttpResponseBase response)
+    {
+        try
+        {
+            handler(requestId, new DiagHttpResponseMessage(response.Message!.StatusCode, SecretMask.MaskBody(response.Content)));
+        }
+        catch (Exception)
+        {
+        }
+    }
+
+    private static void Raise<TA>(Action<TA> handler, TA a)
+    {
+        try
+        {
+            handler(a);
+        }
+        catch (Exception)
+        {
+        }
+    }
+
+    private static void Raise<TA, TB>(Action<TA, TB> handler, TA a, TB b)
+    {
+        try
+        {
+            handler(a, b);
+        }
+        catch (Exception)
+        {
         }
     }
 }

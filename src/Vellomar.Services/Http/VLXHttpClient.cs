@@ -15,7 +15,7 @@ internal sealed class VLXHttpClient : IHttpClient, IDisposable
     /// <summary>The largest answer body accepted, after decompression: 8 MiB.</summary>
     public const int MaxAnswerBytes = 8 * 1024 * 1024;
 
-    private readonly HttpClient _client;
+    private readonly HttpMessageInvoker _client;
     private readonly int _maxAnswerBytes;
 
     public VLXHttpClient()
@@ -33,8 +33,9 @@ internal sealed class VLXHttpClient : IHttpClient, IDisposable
         ArgumentNullException.ThrowIfNull(handler);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxAnswerBytes);
         _maxAnswerBytes = maxAnswerBytes;
-        // The per-request time-out below is the only one; the client's own would race it.
-        _client = new HttpClient(handler, disposeHandler: true) { Timeout = Timeout.InfiniteTimeSpan };
+        // The handler's own invoker rather than a full HttpClient: the per-request time-out below is the only
+        // one, and there are no default headers or base address, so the client's extra token and layer buy nothing.
+        _client = new HttpMessageInvoker(handler, disposeHandler: true);
     }
 
     public async Task<HttpResponseMessage> SendAsync(IHttpRequestMessageInternal message, TimeSpan timeout, CancellationToken token)
@@ -43,11 +44,17 @@ internal sealed class VLXHttpClient : IHttpClient, IDisposable
         using var timeoutSource = new CancellationTokenSource(timeout);
         using var linked = token.CanBeCanceled ? CancellationTokenSource.CreateLinkedTokenSource(timeoutSource.Token, token) : null;
         var limit = linked?.Token ?? timeoutSource.Token;
-        var answer = await _client.SendAsync(message.Message, HttpCompletionOption.ResponseHeadersRead, limit);
+        var answer = await _client.SendAsync(message.Message, limit);
         try
         {
-            answer.Content = await ReadCappedAsync(answer.Content, limit);
+            // The whole (decompressed) body into the content's pooled buffer, refused past the cap.
+            await answer.Content.LoadIntoBufferAsync(_maxAnswerBytes, limit);
             return answer;
+        }
+        catch (HttpRequestException e) when (e.HttpRequestError == HttpRequestError.ConfigurationLimitExceeded)
+        {
+            answer.Dispose();
+            throw TooLarge(e);
         }
         catch
         {
@@ -58,43 +65,6 @@ internal sealed class VLXHttpClient : IHttpClient, IDisposable
 
     public void Dispose() => _client.Dispose();
 
-    // The body into memory, refused past the cap; its content headers (type, disposition...) come along.
-    private async Task<HttpContent> ReadCappedAsync(HttpContent content, CancellationToken token)
-    {
-        if (content.Headers.ContentLength is { } declared && declared > _maxAnswerBytes)
-        {
-            throw TooLarge(declared.ToString(System.Globalization.CultureInfo.InvariantCulture) + " bytes");
-        }
-
-        using var body = new MemoryStream();
-        await using (var stream = await content.ReadAsStreamAsync(token))
-        {
-            var buffer = new byte[16 * 1024];
-            int read;
-            while ((read = await stream.ReadAsync(buffer, token)) > 0)
-            {
-                if (body.Length + read > _maxAnswerBytes)
-                {
-                    throw TooLarge("more");
-                }
-
-                body.Write(buffer, 0, read);
-            }
-        }
-
-        var copy = new ByteArrayContent(body.ToArray());
-        foreach (var (name, values) in content.Headers)
-        {
-            if (!name.Equals("Content-Length", StringComparison.OrdinalIgnoreCase))
-            {
-                copy.Headers.TryAddWithoutValidation(name, values);
-            }
-        }
-
-        content.Dispose();
-        return copy;
-    }
-
-    private VLXException TooLarge(string size) =>
-        new($"The server's answer ({size}) is larger than the {_maxAnswerBytes}-byte cap and was refused.");
+    private VLXException TooLarge(HttpRequestException cause) =>
+        new($"The server's answer is larger than the {_maxAnswerBytes}-byte cap and was refused.", cause);
 }

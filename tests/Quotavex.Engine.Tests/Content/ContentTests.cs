@@ -47,6 +47,72 @@ public sealed class ContentTests : IDisposable
         Assert.Same(Resources.LoadSprite("DataLevel/2"), Resources.LoadSprite("DataLevel/2"));
     }
 
+    [Fact]
+    public void A_painted_picture_is_handed_out_blank_at_once_and_filled_on_the_frame_thread()
+    {
+        var store = _t.Engine.Resources;
+        var frameThread = Environment.CurrentManagedThreadId;
+        var paintedOn = -1;
+        using var release = new ManualResetEventSlim();
+        store.RegisterPainted("Art/sun", 2, 1, () =>
+        {
+            paintedOn = Environment.CurrentManagedThreadId;
+            release.Wait(TimeSpan.FromSeconds(10));
+            return new Texture2D(2, 1, [1, 2, 3, 255, 4, 5, 6, 255]);
+        });
+        Assert.True(store.HasSprite("Art/sun"));
+        Assert.Null(store.PaintingOf("Art/sun"));
+
+        var sprite = store.LoadSprite("Art/sun")!;
+        Assert.Equal((2, 1, 0), (sprite.Texture.Width, sprite.Texture.Height, sprite.Texture.Version));
+        Assert.All(sprite.Texture.Pixels, b => Assert.Equal(0, b));
+        Assert.Same(sprite, store.LoadSprite("Art/sun"));
+        Assert.Equal(["Art/sun"], store.LoadAllSprites("Art").Select(s => s.Name));
+
+        release.Set();
+        var painting = store.PaintingOf("Art/sun")!;
+        FramesUntil(painting);
+        Assert.True(painting.IsCompleted);
+        Assert.NotEqual(frameThread, paintedOn);
+        Assert.Equal(new byte[] { 1, 2, 3, 255, 4, 5, 6, 255 }, sprite.Texture.Pixels);
+        Assert.Equal(1, sprite.Texture.Version);
+    }
+
+    // The painting runs on a worker; frames hand its pixels over (bounded, so a hung painting fails the test).
+    private void FramesUntil(Task painting)
+    {
+        for (var i = 0; i < 1000 && !painting.IsCompleted; i++)
+        {
+            Thread.Sleep(5);
+            _t.Frame();
+        }
+    }
+
+    [Theory]
+    [InlineData("throws")]
+    [InlineData("misshapen")]
+    public void A_painting_that_fails_leaves_its_picture_blank_with_a_warning(string fault)
+    {
+        var store = _t.Engine.Resources;
+        store.RegisterPainted("Art/moon", 4, 4, () => fault == "throws" ? throw new InvalidOperationException("no ink") : new Texture2D(2, 2));
+        store.Prefetch("Art/moon");
+        var painting = store.PaintingOf("Art/moon")!;
+        FramesUntil(painting);
+        var sprite = store.LoadSprite("Art/moon")!;
+        Assert.True(painting.IsCompleted);
+        Assert.Equal((4, 0), (sprite.Texture.Width, sprite.Texture.Version));
+        Assert.Contains(_t.Engine.Console.Recent, e => e.Level == Quotavex.Engine.Logging.LogLevel.Warning && e.Message.Contains("Art/moon", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Without_a_frame_thread_a_picture_is_painted_on_the_loading_call()
+    {
+        var store = new ResourceStore(_t.Engine.Resources.ContentRoot);
+        store.RegisterPainted("Art/star", 1, 1, () => new Texture2D(1, 1, [9, 9, 9, 255]));
+        Assert.Equal(new byte[] { 9, 9, 9, 255 }, store.LoadSprite("Art/star")!.Texture.Pixels);
+        Assert.True(store.PaintingOf("Art/star")!.IsCompleted);
+    }
+
     public sealed class Record
     {
         public int Level = 3;

@@ -306,6 +306,27 @@ public sealed class StorageFaultTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Preferences_opened_ahead_are_ready_by_the_first_frame_and_their_fault_is_thrown_there()
+    {
+        var good = Path.Combine(_dir, "good");
+        using (var engine = new GameEngine(new EngineOptions { DataPath = good, ConsoleEcho = false, OpenPreferencesAhead = true, Clock = new Quotavex.Engine.Timing.ManualClock() }))
+        {
+            engine.RunFrame();
+            engine.Preferences.SetInt("LevelCurrent", 7);
+            engine.SecurePreferences.SetInt("Coins", 3);
+        }
+        using (var again = new GameEngine(new EngineOptions { DataPath = good, ConsoleEcho = false, OpenPreferencesAhead = true }))
+            Assert.Equal((7, 3), (again.Preferences.GetInt("LevelCurrent"), again.SecurePreferences.GetInt("Coins")));
+
+        var key = Path.Combine(_dir, "withkeyfolder");
+        Directory.CreateDirectory(Path.Combine(key, KeyMaterial.FileName));
+        var faulty = new GameEngine(new EngineOptions { DataPath = key, ConsoleEcho = false, OpenPreferencesAhead = true, Clock = new Quotavex.Engine.Timing.ManualClock() });
+        var ex = Assert.Throws<StartupException>(faulty.RunFrame);
+        Assert.Contains("prefs.key' is a folder", ex.Message, StringComparison.Ordinal);
+        faulty.Dispose();
+    }
+
     // ---- single instance ----
 
     [Fact]

@@ -39,4 +39,20 @@ public sealed class BoardScrollTests
             Assert.False(h.Controller.scrollbarGroup!.GameObject.ActiveInHierarchy);
         }
     }
+
+    [Fact]
+    public void The_scrollbar_runs_beside_the_column_the_lines_fill_and_inside_the_card()
+    {
+        var main = PlayHarness.DefaultLevels();
+        main[6] = LevelFixtures.Level(7, LongQuote, LevelType.Normal, 0);
+        using var h = new PlayHarness(level: 7, main: main);
+        var c = h.Controller;
+        var bar = c.scrollRect!.VerticalScrollbar!.Transform.WorldRect;
+        var column = c.scrollRect.Content!.WorldRect;
+        var viewport = c.scrollRect.Viewport!.WorldRect;
+        Assert.True(bar.X >= column.XMax, $"bar from {bar.X}, column to {column.XMax}");
+        Assert.True(bar.XMax <= viewport.XMax, $"bar to {bar.XMax}, viewport to {viewport.XMax}");
+        foreach (var box in h.Letters)
+            Assert.False(box.Transform.WorldRect.Overlaps(bar), $"box {box.Index} at {box.Transform.WorldRect} under the bar at {bar}");
+    }
 }

@@ -203,9 +203,10 @@ public sealed class PictureClueTests
         }
     }
 
+    // Pictures are painted on workers: the bound is for a busy machine running every test at once, not a speed check.
     private static void Wait(GameTestEngine t, Func<bool> done)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var deadline = DateTime.UtcNow.AddSeconds(30);
         while (!done() && DateTime.UtcNow < deadline)
         {
             t.Frame();

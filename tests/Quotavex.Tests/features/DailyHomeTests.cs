@@ -239,6 +239,12 @@ public sealed class DailyHomeTests : IDisposable
         _k.RunFor(1);
         Assert.True(Prefs.IsActiveDialogDaillyGoals);
         Assert.False(_k.Dialogs.IsDialogShowing());
+        // The lock dissolves over a second and a half; then the countdown comes out and the hand points at the panel.
+        Assert.True(Goals.lockObj.ActiveSelf);
+        Assert.False(Goals.countdownNode!.GameObject.ActiveSelf);
+        _k.RunFor(0.6);
         Assert.False(Goals.lockObj.ActiveSelf);
+        Assert.True(Goals.countdownNode.GameObject.ActiveSelf);
+        Assert.True(Goals.handTutorialObj!.GameObject.ActiveSelf);
     }
 }

@@ -306,6 +306,8 @@ public sealed class TutorialTests
         var canvas = word.GetComponent<Quotavex.Engine.UI.Canvas>()!;
         Assert.True(canvas.OverrideSorting);
         Assert.Equal(("Dialog", 3), (canvas.SortingLayerName, canvas.SortingOrder));
+        Assert.True(word.definitionBoxGlow!.ActiveInHierarchy, "the lifted word glows");
+        Assert.False(c.words[0].definitionBoxGlow!.ActiveSelf);
 
         c.OnClickLetter(c.words[0].LetterList.First(l => !l.Correct));
         Assert.Equal(0, c.CurrentPhase);
@@ -324,6 +326,7 @@ public sealed class TutorialTests
         Assert.False(c.challengePhase2.ActiveSelf);
         Assert.True(c.buttonHolder.GameObject.ActiveSelf);
         Assert.False(canvas.OverrideSorting);
+        Assert.False(word.definitionBoxGlow.ActiveSelf);
         Assert.False(c.IsScrollVisible);
         Assert.False(c.scrollRect!.Enabled, "a daily board that fits stays still after its tutorial");
     }

@@ -44,6 +44,22 @@ public sealed class LevelManagerTests : IDisposable
     }
 
     [Fact]
+    public void Lists_read_ahead_on_a_worker_serve_the_same_catalogue_and_its_warnings()
+    {
+        var main = MainLevels(5);
+        main[2].UnlockedLetters = [900];
+        var catalogue = Catalogue(_t, main: main, daily: Days(2));
+        catalogue.FetchLevelDataAhead();
+        Assert.Equal(5, catalogue.GetLevelCount());
+        Assert.Equal(2, catalogue.GetMaxDailyChallengeId());
+        Prefs.LevelCurrent = 3;
+        Assert.Empty(catalogue.GetCurrentLevel()!.UnlockedLetters);
+        var warnings = Lines(_t, LogLevel.Warning);
+        Assert.Contains(warnings, e => e.Message.Contains("level 3 skipped start reveals 900", StringComparison.Ordinal));
+        Assert.Contains(warnings, e => e.Message == "Special level data not found.");
+    }
+
+    [Fact]
     public void Without_resources_the_catalogue_is_empty_and_serves_nothing()
     {
         var catalogue = Catalogue(_t);

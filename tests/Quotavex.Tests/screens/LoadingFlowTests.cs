@@ -102,6 +102,24 @@ public sealed class LoadingFlowTests : IDisposable
         Assert.Equal(expected == 1, CUtils.HasSendOldUserEvent());
     }
 
+    [Theory]
+    [InlineData(null, 0)]
+    [InlineData("1.1.9", 1)]
+    public void Over_three_launches_only_an_install_recorded_before_the_threshold_is_an_old_user(string? stored, int expected)
+    {
+        if (stored is not null) CUtils.SetVerInstallApp(stored);
+        var sent = 0;
+        for (var launch = 0; launch < 3; launch++)
+        {
+            if (launch == 0) _kit.StartAtLoading();
+            else _kit.Relaunch();
+            _kit.Frames(3);
+            sent += QuenzarDesktop.AnalyticsRecords.Count(r => r.Fields.Any(f => Equals(f.Value, "OldUserEvent")));
+        }
+        Assert.Equal(expected, sent);
+        Assert.Equal(stored ?? Quotavex.Engine.Platform.Application.Version, CUtils.GetVerInstallApp());
+    }
+
     [Fact]
     public void Offline_the_panel_holds_the_player_until_a_recheck_finds_the_network()
     {

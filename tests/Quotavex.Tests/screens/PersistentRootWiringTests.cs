@@ -1,3 +1,4 @@
+using Quotavex.Engine.Objects;
 using Quotavex.Engine.Storage;
 using Quotavex.Tests.Economy;
 
@@ -27,6 +28,27 @@ public sealed class PersistentRootWiringTests
     }
 
     [Fact]
+    public void The_dialog_templates_are_built_one_a_frame_after_the_roots_frame_and_one_asked_for_sooner_at_once()
+    {
+        using var t = new GameTestEngine();
+        t.Frame();
+        // Built in a frame, as the loading scene builds it: that frame builds no template, each later one builds one.
+        new GameObject("Root").AddComponent<RootInFrame>();
+        t.Frame();
+        var dialogs = DialogController.Instance!;
+        int Built() => dialogs.baseDialogs.Count(d => d is not null);
+        Assert.Equal(0, Built());
+        t.Frame();
+        Assert.Equal(1, Built());
+
+        var shop = dialogs.GetDialog(DialogType.ShopDialog);
+        Assert.Equal(DialogType.ShopDialog, shop.dialogType);
+        Assert.Equal(2, Built());
+        t.Frames(DialogTypes.Count);
+        Assert.All(dialogs.baseDialogs, Assert.NotNull);
+    }
+
+    [Fact]
     public void A_fault_that_touches_saved_progress_is_shown_on_screen_once()
     {
         using var t = new GameTestEngine();
@@ -46,5 +68,10 @@ public sealed class PersistentRootWiringTests
         t.RunFor(10);
         Assert.Equal(shown, toast.ShownCount);
         Assert.Single(Directory.GetFiles(t.DataPath, KeyMaterial.FileName + ".damaged-*"));
+    }
+
+    private sealed class RootInFrame : Behaviour
+    {
+        protected override void Start() => PersistentRoot.Build();
     }
 }

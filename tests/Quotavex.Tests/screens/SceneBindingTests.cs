@@ -16,6 +16,8 @@ public sealed class SceneBindingTests
     [
         "GameController.dailyChallengeProgressData", "GameController.gameProgressData", "GameController.tutorialLetter",
         "GameController.tutorialWord", "Loading.LoadOperation", "PanelMain.onCompleteMoveNextLevel", "FeedbackForm.LastSavedPath",
+        // A button shown and hidden through its root needs no alpha group.
+        "DailyRewardButton.visibilityGroup",
     ];
 
     [Theory]
@@ -46,6 +48,9 @@ public sealed class SceneBindingTests
         using var kit = new HomeKit();
         kit.OpenHomeReady();
         Assert.Empty(Unset(kit.Home).Concat(Unset(kit.Panel)).Concat(Unset(FeedbackForm.FindInScene()!)));
+        // The event panels and the login reward's button, each bound in one call by the view beside it.
+        var reward = kit.Home.GameObject.GetComponentsInChildren<DailyRewardButton>(includeInactive: true).Single();
+        Assert.Empty(Unset(kit.Home.PanelDailyGoals).Concat(Unset(DailyDashController.Instance!)).Concat(Unset(reward)));
     }
 
     [Theory]

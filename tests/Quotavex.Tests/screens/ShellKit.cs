@@ -74,6 +74,15 @@ internal sealed class ShellKit : IDisposable
         return Loading.Instance!;
     }
 
+    /// <summary>Quits and launches again on the same data folder, back at the loading scene.</summary>
+    public Loading Relaunch()
+    {
+        T.Reopen();
+        AudioSystem.Backend = Audio;
+        Register();
+        return StartAtLoading();
+    }
+
     /// <summary>Only the persistent root (manager, fader, players, toast), in a scene of its own, then the home scene.</summary>
     public void StartShellOnly(int scene = Const.INDEX_SCENE_HOME)
     {

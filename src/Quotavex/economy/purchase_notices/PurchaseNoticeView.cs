@@ -34,13 +34,7 @@ internal static class PurchaseNoticeView
         var next = ShellUi.PillButton("Continue", buttonHolder, "CONTINUE", Palette.Indigo, new Vector2(520, 130));
 
         var spinner = ShellUi.Node("Loading", content, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 125), new Vector2(120, 120));
-        ShellUi.Picture(spinner, SpriteLibrary.Ring, Palette.Indigo.WithAlpha(0.18f));
-        var arc = ShellUi.Fill("Arc", spinner);
-        var arcImage = ShellUi.Picture(arc, SpriteLibrary.Ring, Palette.Indigo);
-        arcImage.Type = ImageType.Filled;
-        arcImage.FillMethod = FillMethod.Radial360;
-        arcImage.FillAmount = 0.28f;
-        arc.GameObject.AddComponent<RotationEffectFast>();
+        ShellUi.Spinner(spinner);
 
         var closeNode = ShellUi.Node("Close", content, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-64, -64), new Vector2(84, 84));
         var face = ShellUi.Picture(closeNode, SpriteLibrary.Circle, Palette.CardTint, raycast: true);

@@ -55,7 +55,7 @@ internal static class RemoveAdsView
         var time = ShellUi.Label(timeNode, "1d 0h", 40, Palette.Coral, TextAnchor.MiddleLeft, FontStyle.Bold);
         sale.GameObject.SetActive(false);
 
-        var close = CloseButton(content);
+        var close = ShellUi.CloseButton(content);
         dialog.Bind(new RemoveAdsParts(title, notSale.GameObject, sale.GameObject, time, buyNormal, buySale, close, priceNormal, priceSale, priceWas));
         return dialog;
     }
@@ -85,23 +85,10 @@ internal static class RemoveAdsView
     // The "AD" mark struck through, in a white ring like the other dialogs' badges.
     private static void Badge(RectTransform content)
     {
-        var ring = ShellUi.Node("Badge", content, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(200, 200));
-        ShellUi.Picture(ShellUi.Node("Shadow", ring, Vector2.Zero, Vector2.One, new Vector2(0, -8), Vector2.Zero), SpriteLibrary.Circle, Palette.Shadow);
-        ShellUi.Picture(ring, SpriteLibrary.Circle, Color.White);
-        ShellUi.Picture(ShellUi.Centered("Disc", ring, new Vector2(168)), SpriteLibrary.Circle, Palette.Coral.WithAlpha(0.16f));
+        var ring = ShellUi.BadgeRing(content, Palette.Coral, fromTop: 120);
         ShellUi.Label(ShellUi.Fill("Glyph", ring), "AD", 84, Palette.Coral, TextAnchor.MiddleCenter, FontStyle.Bold);
         var slash = ShellUi.Centered("Slash", ring, new Vector2(150, 14));
         ShellUi.Picture(slash, SpriteLibrary.RoundedBox(7), Palette.Coral, ImageType.Sliced);
         slash.LocalRotation = -40f;
-    }
-
-    private static Button CloseButton(RectTransform content)
-    {
-        var node = ShellUi.Node("Close", content, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-70, -70), new Vector2(84, 84));
-        var face = ShellUi.Picture(node, SpriteLibrary.Circle, Palette.CardTint, raycast: true);
-        ShellUi.Label(ShellUi.Fill("Cross", node), "\u00D7", 60, Palette.Muted, TextAnchor.MiddleCenter, FontStyle.Bold);
-        var button = node.GameObject.AddComponent<Button>();
-        button.TargetGraphic = face;
-        return button;
     }
 }

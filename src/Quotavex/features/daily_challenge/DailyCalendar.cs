@@ -35,6 +35,16 @@ internal sealed class DailyCalendar : Behaviour
     public static string PicturePath(int year, int month) =>
         string.Create(System.Globalization.CultureInfo.InvariantCulture, $"DailyChallenge/MonthlyImage/{year}/{month}");
 
+    /// <summary>
+    /// Starts painting a month's picture (or the picture standing in for it) ahead of need, so the calendar shows it
+    /// drawn when it opens on that month.
+    /// </summary>
+    public static void PrefetchPicture(int year, int month)
+    {
+        var path = PicturePath(year, month);
+        Resources.Prefetch(Resources.HasSprite(path) ? path : PicturePath(FallbackPictureYear, month));
+    }
+
     public void Bind(DailyCalendarParts parts) => _parts = parts ?? throw new ArgumentNullException(nameof(parts));
 
     protected override void OnDestroy() => _barTween?.Kill();
@@ -48,6 +58,11 @@ internal sealed class DailyCalendar : Behaviour
         currentMonth = month;
         currentYear = year;
         var picture = Resources.LoadSprite(PicturePath(year, month)) ?? Resources.LoadSprite(PicturePath(FallbackPictureYear, month));
+        // The arrows lead to the months either side; their pictures paint while this one shows.
+        if (month == 1) PrefetchPicture(year - 1, 12);
+        else PrefetchPicture(year, month - 1);
+        if (month == 12) PrefetchPicture(year + 1, 1);
+        else PrefetchPicture(year, month + 1);
         _parts.Picture.Sprite = picture;
         _parts.Picture.GameObject.SetActive(picture is not null);
         var name = Const.NAME_OF_MONTH.TryGetValue(month, out var n) ? n : month.ToString(System.Globalization.CultureInfo.InvariantCulture);

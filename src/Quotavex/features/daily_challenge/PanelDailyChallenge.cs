@@ -66,6 +66,8 @@ internal sealed class PanelDailyChallenge : Behaviour
             SetLocked(false);
             StartBirds();
             canClick = true;
+            // The calendar opens on this month; its picture paints while the home screen settles.
+            DailyCalendar.PrefetchPicture(now.Year, now.Month);
         }
         else
         {

@@ -36,15 +36,27 @@ internal sealed class DailyDashController : Behaviour
     public RectTransform? previewLabel;
     public GameObject? lockObj;
     public Button? clickArea;
+    public Button? giftButton;
+    public Button? lockButton;
+    public RectTransform? padlock;
+    public UiDissolve? uIEffectLockObj;
+    public RectTransform? countdownNode;
 
     public int valueReward;
     public bool isClaiming;
+
+    /// <summary>Set when the panel's shortcut has started the next level.</summary>
+    public bool inHome;
 
     /// <summary>True from a claim until the dash's reward dialog has closed.</summary>
     public bool canShowRewardDialog;
 
     private Routine? _count;
     private Dialog? _rewardDialog;
+    private EventPopups? _popups;
+
+    /// <summary>The panel's tooltip, reward preview and lock shake.</summary>
+    public EventPopups? Popups => _popups;
 
     /// <summary>The live controller of the home screen, or null.</summary>
     public static DailyDashController? Instance => IsAlive(s_instance) ? s_instance : null;
@@ -60,6 +72,12 @@ internal sealed class DailyDashController : Behaviour
         previewLabel = parts.Preview;
         lockObj = parts.Lock;
         clickArea = parts.Button;
+        giftButton = parts.GiftButton;
+        lockButton = parts.LockButton;
+        padlock = parts.Padlock;
+        uIEffectLockObj = parts.LockDissolve;
+        countdownNode = parts.Countdown.Transform;
+        _popups = new EventPopups(parts.Root, parts.Tooltip, parts.Preview, parts.Lock, parts.Padlock);
     }
 
     protected override void Awake()
@@ -75,21 +93,22 @@ internal sealed class DailyDashController : Behaviour
     protected override void Start()
     {
         var level = Prefs.LevelCurrent;
-        if (level < Const.LEVEL_UNLOCK_DAILYDASH) lockObj?.SetActive(true);
+        if (level < Const.LEVEL_UNLOCK_DAILYDASH)
+        {
+            lockObj?.SetActive(true);
+            countdownNode?.GameObject.SetActive(false);
+        }
         else if (level == Const.LEVEL_UNLOCK_DAILYDASH && !Prefs.IsActiveDaillyDash)
         {
+            // The first visit at the dash's level: the lock dissolves and the tooltip says what the dash is.
             Prefs.IsActiveDaillyDash = true;
-            if (lockObj is not null)
-            {
-                lockObj.SetActive(true);
-                lockObj.Transform.ScaleTo(Vector2.Zero, 1.5f).SetEase(Ease.InBack).SetLink(lockObj).OnComplete(() =>
-                {
-                    if (IsAlive(lockObj)) lockObj.SetActive(false);
-                });
-            }
+            countdownNode?.GameObject.SetActive(false);
+            if (lockObj is not null && uIEffectLockObj is not null) EventPopups.Unlock(lockObj, uIEffectLockObj, countdownNode, () => ShowTooltip());
         }
         else lockObj?.SetActive(false);
-        clickArea?.OnClick.AddListener(ShowTooltip);
+        clickArea?.OnClick.AddListener(OnClickDash);
+        giftButton?.OnClick.AddListener(OnGiftClick);
+        lockButton?.OnClick.AddListener(ShakeOnce);
         valueReward = Const.DAILY_DASH_REWARD;
         UpdateTime();
         InvokeRepeating(nameof(UpdateTime), 1f, 1f);
@@ -188,19 +207,46 @@ internal sealed class DailyDashController : Behaviour
         if (gift?.GetComponent<Image>() is { } picture) picture.Color = Color.White.WithAlpha(0.55f);
     }
 
-    public void ShowTooltip()
+    protected override void Update() => _popups?.Tick();
+
+    /// <summary>A tap on the open dash: its dialog, with today's steps and the way to the next level.</summary>
+    public void OnClickDash()
     {
-        if (tooltip is null) return;
-        HomeController.instance?.PanelDailyGoals?.HideTooltip();
-        tooltip.GameObject.SetActive(true);
-        tooltip.LocalScale = Vector2.Zero;
-        Sound.Instance?.Play(Sound.Others.Fx_Popup, 1f);
-        tooltip.ScaleTo(Vector2.One, 0.4f).SetEase(Ease.OutBack).SetLink(tooltip.GameObject);
-        CancelInvoke(nameof(HideTooltip));
-        Invoke(nameof(HideTooltip), 3f);
+        _popups?.HideAll();
+        DialogController.Instance?.ShowDialog(DialogType.DailyDash, DialogShow.REPLACE_CURRENT);
     }
 
-    public void HideTooltip() => tooltip?.GameObject.SetActive(false);
+    /// <summary>The shortcut to the next level: the home strip starts it (when Play is open).</summary>
+    public void OnLetGoClick()
+    {
+        if (HomeController.instance is not { } home) return;
+        inHome = true;
+        home.PanelMain.PlayGame();
+    }
 
-    public bool IsTooltipShowing() => tooltip is not null && tooltip.GameObject.ActiveSelf;
+    /// <summary>Shows the tooltip, after hiding the goals panel's pop-ups.</summary>
+    public void ShowTooltip()
+    {
+        HomeController.instance?.PanelDailyGoals.Popups?.HideAll();
+        _popups?.ShowTooltip();
+    }
+
+    public void HideTooltip() => _popups?.HideTooltip();
+
+    public bool IsTooltipShowing() => _popups?.IsTooltipShowing ?? false;
+
+    /// <summary>A tap on the gift: the reward's preview grows in over the panel (the goals panel's pop-ups hide).</summary>
+    public void OnGiftClick()
+    {
+        if (_popups is null || _popups.IsHidingPreview) return;
+        HomeController.instance?.PanelDailyGoals.Popups?.HideAll();
+        _popups.ShowPreview();
+    }
+
+    public void HidePreview() => _popups?.HidePreview();
+
+    public bool IsPreviewShowing() => _popups?.IsPreviewShowing ?? false;
+
+    /// <summary>A tap on the lock shakes it.</summary>
+    public void ShakeOnce() => _popups?.ShakeLock();
 }

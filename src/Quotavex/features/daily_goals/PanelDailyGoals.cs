@@ -33,6 +33,14 @@ internal sealed class PanelDailyGoals : Behaviour
     public RectTransform? previewLabel;
     public RectTransform? gift;
     public GameObject? lockObj;
+    public Button? giftButton;
+    public Button? lockButton;
+    public RectTransform? padlock;
+    public UiDissolve? uIEffectLockObj;
+    public RectTransform? countdownNode;
+
+    /// <summary>The hand that points at the panel once the goals have opened; a tap on the panel dismisses it.</summary>
+    public CanvasGroup? handTutorialObj;
 
     public bool canClaim;
 
@@ -43,6 +51,10 @@ internal sealed class PanelDailyGoals : Behaviour
     public bool showGUI;
 
     private Dialog? _rewardDialog;
+    private EventPopups? _popups;
+
+    /// <summary>The panel's tooltip, reward preview and lock shake.</summary>
+    public EventPopups? Popups => _popups;
 
     public void Bind(DailyGoalsParts parts)
     {
@@ -57,7 +69,14 @@ internal sealed class PanelDailyGoals : Behaviour
         tooltip = parts.Event.Tooltip;
         previewLabel = parts.Event.Preview;
         gift = parts.Event.Gift;
+        giftButton = parts.Event.GiftButton;
         lockObj = parts.Event.Lock;
+        lockButton = parts.Event.LockButton;
+        padlock = parts.Event.Padlock;
+        uIEffectLockObj = parts.Event.LockDissolve;
+        countdownNode = parts.Event.Countdown.Transform;
+        handTutorialObj = parts.Hand;
+        _popups = new EventPopups(parts.Event.Root, parts.Event.Tooltip, parts.Event.Preview, parts.Event.Lock, parts.Event.Padlock);
     }
 
     private static string Today => GameEventManager.TodayKey();
@@ -65,6 +84,8 @@ internal sealed class PanelDailyGoals : Behaviour
     protected override void Start()
     {
         ClickArea?.OnClick.AddListener(OnClickArea);
+        giftButton?.OnClick.AddListener(OnGiftClick);
+        lockButton?.OnClick.AddListener(ShakeOnce);
         var today = Today;
         if (Prefs.CurrentDailyProgress != today)
         {
@@ -92,10 +113,15 @@ internal sealed class PanelDailyGoals : Behaviour
         InvokeRepeating(nameof(UpdateCountdown), 1f, 1f);
 
         var level = Prefs.LevelCurrent;
-        lockObj?.SetActive(level < Const.LEVEL_UNLOCK_DAILY_GOAL || !Prefs.IsActiveDialogDaillyGoals);
+        var locked = level < Const.LEVEL_UNLOCK_DAILY_GOAL || !Prefs.IsActiveDialogDaillyGoals;
+        lockObj?.SetActive(locked);
+        // The countdown comes out once the goals count.
+        countdownNode?.GameObject.SetActive(!locked);
         if (level >= Const.LEVEL_UNLOCK_DAILY_GOAL && !Prefs.IsActiveDialogDaillyGoals) showGUI = true;
         if (HomeController.instance?.PanelMain is { } strip) strip.onCompleteMoveNextLevel += ShowGUI;
     }
+
+    protected override void Update() => _popups?.Tick();
 
     protected override void OnDestroy()
     {
@@ -201,31 +227,46 @@ internal sealed class PanelDailyGoals : Behaviour
         DialogController.Instance?.CheckResetParamNewDay();
     }
 
+    /// <summary>A tap on the panel: the pointing hand goes (the goals count from then on), and the tooltip shows.</summary>
     public void OnClickArea()
     {
-        if (!Prefs.IsActiveDialogDaillyGoals && Prefs.LevelCurrent >= Const.LEVEL_UNLOCK_DAILY_GOAL) Prefs.IsActiveDialogDaillyGoals = true;
+        DismissHand();
         ShowTooltip(true);
     }
 
+    /// <summary>Shows the tooltip, after hiding the dash's pop-ups; the argument is kept for the template's binding.</summary>
     public void ShowTooltip(bool _)
     {
-        if (tooltip is null) return;
-        HidePreview();
-        tooltip.GameObject.SetActive(true);
-        tooltip.LocalScale = Vector2.Zero;
-        Sound.Instance?.Play(Sound.Others.Fx_Popup, 1f);
-        tooltip.ScaleTo(Vector2.One, 0.4f).SetEase(Ease.OutBack).SetLink(tooltip.GameObject);
-        CancelInvoke(nameof(HideTooltip));
-        Invoke(nameof(HideTooltip), 3f);
+        DailyDashController.Instance?.Popups?.HideAll();
+        _popups?.ShowTooltip();
     }
 
-    public void HideTooltip() => tooltip?.GameObject.SetActive(false);
+    public void HideTooltip() => _popups?.HideTooltip();
 
-    public bool IsTooltipShowing() => tooltip is not null && tooltip.GameObject.ActiveSelf;
+    public bool IsTooltipShowing() => _popups?.IsTooltipShowing ?? false;
 
-    public void HidePreview() => previewLabel?.GameObject.SetActive(false);
+    /// <summary>A tap on the gift: the reward's preview grows in over the panel (the hand goes, the dash's pop-ups hide).</summary>
+    public void OnGiftClick()
+    {
+        if (_popups is null || _popups.IsHidingPreview) return;
+        DailyDashController.Instance?.Popups?.HideAll();
+        DismissHand();
+        _popups.ShowPreview();
+    }
 
-    public bool IsPreviewShowing() => previewLabel is not null && previewLabel.GameObject.ActiveSelf;
+    public void HidePreview() => _popups?.HidePreview();
+
+    public bool IsPreviewShowing() => _popups?.IsPreviewShowing ?? false;
+
+    /// <summary>A tap on the lock shakes it.</summary>
+    public void ShakeOnce() => _popups?.ShakeLock();
+
+    private void DismissHand()
+    {
+        if (handTutorialObj is null || !PointingHand.IsShowing(handTutorialObj)) return;
+        PointingHand.Dismiss(handTutorialObj);
+        Prefs.IsActiveDialogDaillyGoals = true;
+    }
 
     /// <summary>At the end of the strip's move, the one-time unlock notice when the goals have just opened.</summary>
     public void ShowGUI()
@@ -235,15 +276,17 @@ internal sealed class PanelDailyGoals : Behaviour
         DialogController.Instance?.ShowDialog(DialogType.UnlockDaillyGoalsDialog, DialogShow.REPLACE_CURRENT);
     }
 
-    /// <summary>The unlock notice has gone: the goals start counting and the lock dissolves.</summary>
+    /// <summary>
+    /// The unlock notice has gone: the goals start counting, the lock dissolves over a second and a half, the
+    /// countdown comes out and the hand points at the panel.
+    /// </summary>
     public void OnUnlockDailyDialogClosed()
     {
         Prefs.IsActiveDialogDaillyGoals = true;
-        if (lockObj is null) return;
-        lockObj.Transform.ScaleTo(Vector2.Zero, 0.5f).SetEase(Ease.InBack).SetLink(lockObj).OnComplete(() =>
+        if (lockObj is null || uIEffectLockObj is null) return;
+        EventPopups.Unlock(lockObj, uIEffectLockObj, countdownNode, () =>
         {
-            if (IsAlive(lockObj)) lockObj.SetActive(false);
+            if (IsAlive(handTutorialObj)) PointingHand.Show(handTutorialObj, DailyGoalsView.HandBob);
         });
-        HomeController.instance?.ActiveHandAnim();
     }
 }

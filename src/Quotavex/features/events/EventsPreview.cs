@@ -5,11 +5,19 @@ using Quotavex.Engine.Storage;
 /// <summary>
 /// The daily events' flags of the home preview: <c>--goals LEVELS,MINUTES</c> (today's goal counters),
 /// <c>--dash STEPS</c> and <c>--last-dash STEPS</c> (today's dash steps and the value last shown),
-/// <c>--reward-day N</c> (login reward days claimed), <c>--reward-last yyyy-MM-dd</c> (the day of the last claim), and <c>--open dailyreward|unlockgoals</c> (that dialog over the
+/// <c>--reward-day N</c> (login reward days claimed), <c>--reward-last yyyy-MM-dd</c> (the day of the last claim), and <c>--open dailyreward|dailydash|unlockgoals</c> (that dialog over the
 /// home screen once its start sequence is done).
 /// </summary>
 internal static class EventsPreview
 {
+    // The dialogs --open shows, by name.
+    private static readonly Dictionary<string, DialogType> s_openable = new()
+    {
+        ["dailyreward"] = DialogType.DailyRewardDialog,
+        ["dailydash"] = DialogType.DailyDash,
+        ["unlockgoals"] = DialogType.UnlockDaillyGoalsDialog,
+    };
+
     /// <summary>Takes the events' flags out of <paramref name="args"/>; the rest is returned in order.</summary>
     public static List<string> Take(IReadOnlyList<string> args, out Action seed, out string? open)
     {
@@ -53,9 +61,9 @@ internal static class EventsPreview
                     steps.Add(() => Prefs.DailyRewardLastClaimDate = date);
                     break;
                 case "--open" when hasValue:
-                    open = args[++i] is "dailyreward" or "unlockgoals"
+                    open = s_openable.ContainsKey(args[++i])
                         ? args[i]
-                        : throw new Quotavex.Engine.StartupException($"--open takes dailyreward or unlockgoals, not '{args[i]}'.");
+                        : throw new Quotavex.Engine.StartupException($"--open takes dailyreward, dailydash or unlockgoals, not '{args[i]}'.");
                     break;
                 default: rest.Add(args[i]); break;
             }
@@ -74,7 +82,7 @@ internal static class EventsPreview
         if (open is null) return;
         var opener = new GameObject("EventsPreview");
         GameObject.DontDestroyOnLoad(opener);
-        opener.AddComponent<Opener>().Kind = open == "dailyreward" ? DialogType.DailyRewardDialog : DialogType.UnlockDaillyGoalsDialog;
+        opener.AddComponent<Opener>().Kind = s_openable[open];
     }
 
     private static int Number(string text, string flag) =>

@@ -38,10 +38,7 @@ internal static class DailyRewardView
 
     public static DailyRewardParts Draw(RectTransform content)
     {
-        var badge = ShellUi.Node("Badge", content, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(200, 200));
-        ShellUi.Picture(badge, SpriteLibrary.Circle, Color.White);
-        ShellUi.Picture(ShellUi.Centered("Disc", badge, new Vector2(168)), SpriteLibrary.Circle, Palette.Go.WithAlpha(0.16f));
-        ShellUi.Picture(ShellUi.Centered("Gift", badge, new Vector2(116)), GameIcons.GiftBox, Color.White).PreserveAspect = true;
+        DialogTemplates.Badge(content, GameIcons.GiftBox, Palette.Go);
         var title = ShellUi.Node("Title", content, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -235), new Vector2(-120, 90));
         ShellUi.Label(title, "Daily reward", ShellLook.TitleSize, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         var dayNode = ShellUi.Node("Day", content, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -310), new Vector2(-120, 64));
@@ -80,12 +77,8 @@ internal static class DailyRewardView
         var claimButton = ShellUi.PillButton("ClaimButton", holder, "CLAIM", Palette.Go, new Vector2(520, 140));
         claim.GameObject.SetActive(false);
 
-        var closeNode = ShellUi.Node("Close", content, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-70, -70), new Vector2(84, 84));
-        var face = ShellUi.Picture(closeNode, SpriteLibrary.Circle, Palette.CardTint, raycast: true);
-        ShellUi.Label(ShellUi.Fill("Cross", closeNode), "\u00D7", 60, Palette.Muted, TextAnchor.MiddleCenter, FontStyle.Bold);
-        var close = closeNode.GameObject.AddComponent<Button>();
-        close.TargetGraphic = face;
-        closeNode.GameObject.SetActive(false);
+        var close = DialogTemplates.CloseButton(content);
+        close.GameObject.SetActive(false);
 
         return new DailyRewardParts(close, picture, progressGroup, claimGroup, prev, next, last, fill, claimButton, day, amount,
             coin, lamp, special.GameObject);

@@ -37,9 +37,7 @@ internal static class TutorialBuilder
         blocker.SetActive(false);
         d.quoteRegionLockInput = blocker;
 
-        var all = ShellUi.Stretch("OverlayAll", root);
-        WindowCover.On(all.Transform);
-        ShellUi.Picture(all.Transform, null, Color.Clear, raycast: true);
+        var all = ShellUi.Shade("OverlayAll", root, Color.Clear).GameObject;
         all.SetActive(false);
         d.overlayAll = all;
 
@@ -48,8 +46,7 @@ internal static class TutorialBuilder
         holder.SetActive(false);
         d.buttonHolderOverlay = holder;
 
-        var mistakeText = ShellUi.Place("MistakeText", root, new Vector2(540, 1712), new Vector2(300, 34));
-        ShellUi.Label(mistakeText.Transform, "MISTAKES", 24, Palette.InkSoft, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var mistakeText = TextAt("MistakeText", root, new Vector2(540, 1712), new Vector2(300, 34), "MISTAKES", 24, Palette.InkSoft, FontStyle.Bold).GameObject;
         mistakeText.SetActive(Prefs.IsFirstTimeEnterWrongLetter);
         // The caption belongs to the mistake boxes: where the screen hides them (the first levels) it goes with them.
         mistakeText.Transform.SetParent(header.MistakeContainer.Transform);
@@ -192,23 +189,17 @@ internal static class TutorialBuilder
 
         // The welcome card: a full-screen dim, then the card.
         var welcome = ShellUi.Stretch("WelcomeTutorial", root);
-        var shade = ShellUi.Stretch("Dim", welcome.Transform);
-        WindowCover.On(shade.Transform);
-        ShellUi.Picture(shade.Transform, null, Palette.Dim.WithAlpha(0f), raycast: true);
+        ShellUi.Shade("Dim", welcome.Transform, Palette.Dim.WithAlpha(0f));
         var card = ShellUi.Place("Card", welcome.Transform, new Vector2(540, 1000), new Vector2(880, 760));
         Card(card, 56);
         var badge = ShellUi.Place("Badge", card.Transform, new Vector2(440, 640), new Vector2(180, 180), Vector2.Zero);
         ShellUi.Picture(badge.Transform, SpriteLibrary.Circle, Palette.Accent);
         var sample = ShellUi.Place("Sample", badge.Transform, new Vector2(90, 98), new Vector2(92, 112), Vector2.Zero);
         ShellUi.Picture(sample.Transform, SpriteLibrary.RoundedBox(20), Color.White, ImageType.Sliced);
-        var sampleLetter = ShellUi.Place("Letter", sample.Transform, new Vector2(46, 66), new Vector2(92, 70), Vector2.Zero);
-        ShellUi.Label(sampleLetter.Transform, "Q", 54, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
-        var sampleNumber = ShellUi.Place("Number", sample.Transform, new Vector2(46, 18), new Vector2(92, 30), Vector2.Zero);
-        ShellUi.Label(sampleNumber.Transform, "7", 26, Palette.NumberColor, TextAnchor.MiddleCenter, FontStyle.Bold);
-        var title = ShellUi.Place("Title", card.Transform, new Vector2(440, 470), new Vector2(800, 90), Vector2.Zero);
-        ShellUi.Label(title.Transform, "Welcome to Quotavex!", 60, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
-        var body = ShellUi.Place("Body", card.Transform, new Vector2(440, 330), new Vector2(740, 170), Vector2.Zero);
-        ShellUi.Label(body.Transform, "Every letter of a famous quote hides behind a number. Crack the code to reveal it!", 38, Palette.InkSoft);
+        TextAt("Letter", sample.Transform, new Vector2(46, 66), new Vector2(92, 70), "Q", 54, Palette.Ink, FontStyle.Bold);
+        TextAt("Number", sample.Transform, new Vector2(46, 18), new Vector2(92, 30), "7", 26, Palette.NumberColor, FontStyle.Bold);
+        TextAt("Title", card.Transform, new Vector2(440, 470), new Vector2(800, 90), "Welcome to Quotavex!", 60, Palette.Ink, FontStyle.Bold);
+        TextAt("Body", card.Transform, new Vector2(440, 330), new Vector2(740, 170), "Every letter of a famous quote hides behind a number. Crack the code to reveal it!", 38, Palette.InkSoft);
         var play = ActionButton(card.Transform, "PLAY", Palette.Found, new Vector2(440, 120), new Vector2(460, 124));
         play.OnClick.AddListener(controller.StartTutorial);
         welcome.SetActive(false);
@@ -224,9 +215,7 @@ internal static class TutorialBuilder
 
     private static void BuildMistake(RectTransform root, GameController controller, Draft d)
     {
-        var catcher = ShellUi.Stretch("OverlayMistakeTut", root);
-        WindowCover.On(catcher.Transform);
-        ShellUi.Picture(catcher.Transform, null, Color.Clear, raycast: true);
+        var catcher = ShellUi.Shade("OverlayMistakeTut", root, Color.Clear).GameObject;
         var catchButton = catcher.AddComponent<Button>();
         catchButton.Transition = SelectableTransition.None;
         catchButton.OnClick.AddListener(controller.HideMistakeTut);
@@ -235,10 +224,8 @@ internal static class TutorialBuilder
 
         var card = ShellUi.Place("MistakeCounterTut", root, new Vector2(540, 1500), new Vector2(820, 300));
         Card(card, 44);
-        var title = ShellUi.Place("Title", card.Transform, new Vector2(410, 232), new Vector2(760, 70), Vector2.Zero);
-        ShellUi.Label(title.Transform, "Watch your mistakes!", 46, Palette.Wrong, TextAnchor.MiddleCenter, FontStyle.Bold);
-        var body = ShellUi.Place("Body", card.Transform, new Vector2(410, 158), new Vector2(740, 80), Vector2.Zero);
-        ShellUi.Label(body.Transform, "Three wrong letters and the level is lost.", 34, Palette.InkSoft);
+        TextAt("Title", card.Transform, new Vector2(410, 232), new Vector2(760, 70), "Watch your mistakes!", 46, Palette.Wrong, FontStyle.Bold);
+        TextAt("Body", card.Transform, new Vector2(410, 158), new Vector2(740, 80), "Three wrong letters and the level is lost.", 34, Palette.InkSoft);
         var ok = ActionButton(card.Transform, "GOT IT", Palette.Found, new Vector2(410, 62), new Vector2(300, 90));
         ok.OnClick.AddListener(controller.HideMistakeTut);
         card.SetActive(false);
@@ -249,9 +236,7 @@ internal static class TutorialBuilder
     {
         var background = ShellUi.Stretch("BackgroundOverlay", root);
         ShellUi.OverDialogs(background, 2);
-        var shade = ShellUi.Stretch("Dim", background.Transform);
-        WindowCover.On(shade.Transform);
-        ShellUi.Picture(shade.Transform, null, new Color(0, 0, 0, 0), raycast: true);
+        ShellUi.Shade("Dim", background.Transform, new Color(0, 0, 0, 0));
         background.SetActive(false);
         d.backgroundOverlay = background;
 
@@ -287,10 +272,8 @@ internal static class TutorialBuilder
         var card = ShellUi.Place(name, root, new Vector2(540, 820), new Vector2(900, action is null ? 250 : 330));
         Card(card, 48);
         var height = action is null ? 250f : 330f;
-        var titleNode = ShellUi.Place("Title", card.Transform, new Vector2(450, height - 70), new Vector2(840, 74), Vector2.Zero);
-        title = ShellUi.Label(titleNode.Transform, "", 52, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
-        var bodyNode = ShellUi.Place("Body", card.Transform, new Vector2(450, height - 150), new Vector2(820, 90), Vector2.Zero);
-        ShellUi.Label(bodyNode.Transform, body, 34, Palette.InkSoft);
+        title = TextAt("Title", card.Transform, new Vector2(450, height - 70), new Vector2(840, 74), "", 52, Palette.Ink, FontStyle.Bold);
+        TextAt("Body", card.Transform, new Vector2(450, height - 150), new Vector2(820, 90), body, 34, Palette.InkSoft);
         if (action is not null)
         {
             var button = ActionButton(card.Transform, action, Palette.Found, new Vector2(450, 70), new Vector2(320, 96));
@@ -307,8 +290,7 @@ internal static class TutorialBuilder
         Card(bubble, 40);
         var stripe = ShellUi.Place("Accent", bubble.Transform, new Vector2(20, size.Y / 2f), new Vector2(16, size.Y - 44), Vector2.Zero);
         ShellUi.Picture(stripe.Transform, SpriteLibrary.RoundedBox(8), accent, ImageType.Sliced);
-        var label = ShellUi.Place("Text", bubble.Transform, new Vector2(size.X / 2f + 14, size.Y / 2f), new Vector2(size.X - 90, size.Y - 30), Vector2.Zero);
-        ShellUi.Label(label.Transform, text, 38, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+        TextAt("Text", bubble.Transform, new Vector2(size.X / 2f + 14, size.Y / 2f), new Vector2(size.X - 90, size.Y - 30), text, 38, Palette.Ink, FontStyle.Bold);
         bubble.SetActive(false);
         return bubble;
     }
@@ -368,4 +350,8 @@ internal static class TutorialBuilder
         go.SetActive(false);
         return image;
     }
+
+    // A centred text on a new node centred at a point of the parent's bottom-left corner.
+    private static Text TextAt(string name, RectTransform parent, Vector2 at, Vector2 size, string text, int fontSize, Color color, FontStyle style = FontStyle.Normal) =>
+        ShellUi.Label(ShellUi.Place(name, parent, at, size).Transform, text, fontSize, color, TextAnchor.MiddleCenter, style);
 }

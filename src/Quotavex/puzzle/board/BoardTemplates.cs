@@ -16,6 +16,8 @@ internal static class BoardTemplates
     private const int BoxRadius = 16;
     private const float NumberStripHeight = BoardLook.BoxHeight - BoardLook.CellHeight;
 
+    private static readonly Color s_definitionBlue = Color.FromBytes(100, 160, 255);
+
     // Every box shows the same few pictures: look them up once, not once per box and piece.
     private static readonly Lazy<TemplateSprites> s_sprites = new(() => new TemplateSprites(
         NormalEmpty: BoardLook.Box(BoxRadius, Palette.NormalEmptyBox),
@@ -29,7 +31,8 @@ internal static class BoardTemplates
         Underlay: BoardLook.Box(14, Palette.Accent),
         LockShade: BoardLook.Box(BoxRadius, Color.FromBytes(226, 222, 240)),
         WrongBack: BoardLook.Box(BoxRadius, Color.FromBytes(255, 228, 230)),
-        DefinitionFrame: BoardLook.Frame(20, Color.FromBytes(100, 160, 255))));
+        DefinitionFrame: BoardLook.Frame(20, s_definitionBlue),
+        DefinitionGlow: BoardLook.Box(28, s_definitionBlue.WithAlpha(0.3f))));
 
     public static GameObject Letter(RectTransform parent)
     {
@@ -311,6 +314,8 @@ internal static class BoardTemplates
     {
         ArgumentNullException.ThrowIfNull(parent);
         var go = Node("Word", parent, new Vector2(0, BoardLook.BoxHeight));
+        // The glow a tutorial lights behind a word with a definition: first child, so the boxes draw over it.
+        var glow = Fill("DefinitionGlow", go.Transform, s_sprites.Value.DefinitionGlow, Color.White, -14);
         var holder = ShellUi.Stretch("Letters", go.Transform);
         var layout = holder.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = BoardLook.BoxSpacing;
@@ -328,6 +333,8 @@ internal static class BoardTemplates
         word.letterPrefab = Letter;
         word.letterContainer = holder.Transform;
         word.definitionBox = frame;
+        word.definitionBoxGlow = glow;
+        glow.SetActive(false);
         return go;
     }
 

@@ -27,6 +27,13 @@ internal sealed record BoardView(
     RectTransform Shadow,
     RectTransform Source)
 {
+    private const float CardWidth = 1060f;
+    private const float MaskInset = 8f;
+    private const float ScrollbarWidth = 6f;
+
+    /// <summary>The width of the column the quote's lines are laid out in (the quote region wraps at the same width).</summary>
+    private static float ColumnWidth => 0.95f * ShellUi.Reference.X;
+
     /// <summary>Builds the card, source line and picture-clue panel under <paramref name="parent"/>, in draw order.</summary>
     public static BoardView Build(RectTransform parent, RectTransform buttonHolder)
     {
@@ -37,12 +44,12 @@ internal sealed record BoardView(
         shadowImage.Sprite = SpriteLibrary.RoundedBox(44);
         shadowImage.Type = ImageType.Sliced;
         shadowImage.Color = new Color(0, 0, 0, 0.10f);
-        var card = ShellUi.Place("BoardCard", parent, new Vector2(540, 1138), new Vector2(1060, 1084));
+        var card = ShellUi.Place("BoardCard", parent, new Vector2(540, 1138), new Vector2(CardWidth, 1084));
         var cardImage = card.AddComponent<Image>();
         cardImage.Sprite = SpriteLibrary.RoundedBox(44);
         cardImage.Type = ImageType.Sliced;
         cardImage.Color = Palette.Paper;
-        var mask = ShellUi.Stretch("Mask", card.Transform, 8);
+        var mask = ShellUi.Stretch("Mask", card.Transform, MaskInset);
         var viewport = ShellUi.Stretch("Viewport", mask.Transform);
         viewport.AddComponent<Mask>().ShowMaskGraphic = false;
         var viewportImage = viewport.AddComponent<Image>();
@@ -51,7 +58,7 @@ internal sealed record BoardView(
         var ct = column.Transform;
         ct.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         ct.Pivot = new Vector2(0.5f, 1);
-        ct.SizeDelta = new Vector2(0.95f * ShellUi.Reference.X, 900);
+        ct.SizeDelta = new Vector2(ColumnWidth, 900);
         var columnLayout = column.AddComponent<VerticalLayoutGroup>();
         columnLayout.Spacing = BoardLook.LineSpacing;
         columnLayout.Padding = new RectOffset(0, 0, BoardLook.ColumnTopPadding, 0);
@@ -61,7 +68,12 @@ internal sealed record BoardView(
         scroll.Viewport = viewport.Transform;
         scroll.Horizontal = false;
         scroll.MovementType = MovementType.Clamped;
-        var bar = ShellUi.Place("Scrollbar", card.Transform, new Vector2(1042, 542), new Vector2(8, 1000), Vector2.Zero);
+        // The bar runs in the strip between the column's right edge and the card's inner edge, so a line that
+        // fills the column never slides under it.
+        var columnRight = (CardWidth + ColumnWidth) / 2f;
+        var innerRight = CardWidth - MaskInset;
+        var bar = ShellUi.Place("Scrollbar", card.Transform, new Vector2((columnRight + innerRight) / 2f, 542),
+            new Vector2(ScrollbarWidth, 1000), Vector2.Zero);
         var barImage = bar.AddComponent<Image>();
         barImage.Sprite = SpriteLibrary.RoundedBox(4);
         barImage.Type = ImageType.Sliced;

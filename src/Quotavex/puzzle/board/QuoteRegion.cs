@@ -33,9 +33,6 @@ internal sealed partial class QuoteRegion : Behaviour
     public Func<RectTransform, GameObject>? linePrefab;
     public GameObject? pictureCluesContainer;
     public Image? picture;
-    public RectTransform? wordContainer;
-    public Text? memoryNoteText;
-    public Text? memoryTextAnim;
     public StreakRemainUI? streakRemainUI;
     public RectTransform? startLevelSkip;
     public float canvasWidth;
@@ -45,7 +42,6 @@ internal sealed partial class QuoteRegion : Behaviour
     public const float REF_WIDTH = 640f;
     public const float REF_HEIGHT = 1136f;
     private Vector2 _originScale = Vector2.One;
-    private string _memoryNote = "";
     private GameController? _subscribedController;
 
     /// <summary>The running load routine, so callers (and tests) can wait for a build to finish.</summary>
@@ -356,17 +352,6 @@ internal sealed partial class QuoteRegion : Behaviour
     public void ChangeMemoryNote() { }
 
     public void ShowMemoryNote() { }
-
-    public void ChangeTextNote()
-    {
-        _memoryNote = _ruleGame?.GetNoteText(GameState.LetterMapping) ?? "";
-        if (memoryNoteText is not null) memoryNoteText.Content = _memoryNote;
-    }
-
-    public void ChangeTextNoteAnim()
-    {
-        if (memoryTextAnim is not null) memoryTextAnim.Content = _memoryNote;
-    }
 
     internal bool HasMemoryNote => _hasMemoryNote;
 }

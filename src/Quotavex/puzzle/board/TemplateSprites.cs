@@ -4,4 +4,4 @@ using Quotavex.Engine.Content;
 internal sealed record TemplateSprites(
     Sprite NormalEmpty, Sprite SpecialEmpty, Sprite NormalCorrect, Sprite SpecialCorrect, Sprite PlainBox,
     Sprite Focus, Sprite TutorialFocus, Sprite Glow, Sprite Underlay, Sprite LockShade, Sprite WrongBack,
-    Sprite DefinitionFrame);
+    Sprite DefinitionFrame, Sprite DefinitionGlow);

@@ -24,7 +24,6 @@ internal sealed class ItemKeyboard : Behaviour
     public Text? text;
     public string keyName = "";
     public bool isPictureClueKeyboard;
-    public GameObject? letterKeyboardGlow;
     private Sprite? _pendingSprite;
     private GameController? _subscribed;
 

@@ -25,8 +25,6 @@ internal sealed class Keyboard : Behaviour
     }
 
     public List<ItemKeyboard> keys = new();
-    public Sprite? spriteNormal;
-    public Sprite? spriteHintTus;
     public Sprite? spriteCorrect;
     public Sprite? normalSpriteDisable;
     public Sprite? specialSpriteDisable;

@@ -130,7 +130,11 @@ internal sealed class AssetBundleController : Behaviour
         var id = imageId.ToString(CultureInfo.InvariantCulture);
         if (imageId < MaxLevelLocalPicture)
         {
-            Finish(imageId, Resources.LoadSprite("Pictures/" + id), callback);
+            var path = "Pictures/" + id;
+            var sprite = Resources.LoadSprite(path);
+            // A shipped picture paints on a worker; the board gets it once its pixels are in.
+            if (Resources.PaintingOf(path) is { IsCompleted: false } painting) StartRoutine(AfterPainting(painting, () => Finish(imageId, sprite, callback)));
+            else Finish(imageId, sprite, callback);
             return;
         }
         if (ReadImageFromFileSync(GetLocalFileName(imageId)) is { } cached)
@@ -139,6 +143,12 @@ internal sealed class AssetBundleController : Behaviour
             return;
         }
         Download(imageId, callback);
+    }
+
+    private static System.Collections.IEnumerator AfterPainting(Task painting, Action then)
+    {
+        while (!painting.IsCompleted) yield return null;
+        then();
     }
 
     private void Download(int imageId, Action<Sprite?>? callback)

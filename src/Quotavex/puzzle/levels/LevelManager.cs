@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Pazzolet.Model;
 using Quotavex.Engine.Content;
+using Quotavex.Engine.Logging;
 using Quotavex.Engine.Objects;
 using Quotavex.Engine.Platform;
 using Quotavex.Engine.Storage;
@@ -50,6 +51,7 @@ internal sealed class LevelManager : Behaviour
     private readonly Dictionary<int, ThemeModel> _themeDict = new();
     private readonly List<Sprite> _letterShapes = new();
     private bool _loaded;
+    private Task<CatalogueRead>? _reading;
 
     /// <summary>The live catalogue, or null when none exists.</summary>
     public static LevelManager? Instance => IsAlive(s_instance) ? s_instance : null;
@@ -82,49 +84,91 @@ internal sealed class LevelManager : Behaviour
     /// <summary>Reads the four level lists from their resources; a missing list is logged and stays empty.</summary>
     public void FetchLevelData()
     {
-        _loaded = true;
-        if (ReadList(MainLevelsResource, out _) is { } main)
-        {
-            _levels = main;
-            for (var i = 0; i < main.Count; i++)
-                if (main[i].Id != i + 1)
-                    Studio.Debug.LogWarning(string.Create(CultureInfo.InvariantCulture,
-                        $"[Level] {MainLevelsResource}: level {i + 1} has id {main[i].Id}; picture clues go by position and the board by id."));
-        }
+        _reading = null;
+        Apply(ReadCatalogue());
+    }
 
-        if (ReadList(DailyLevelsResource, out var dailyPresent) is { } daily)
-        {
-            _dailyChallengeLevels = daily;
-            Studio.Debug.Log(string.Format(CultureInfo.InvariantCulture, "Loaded {0} daily challenge levels", daily.Count));
-        }
-        else if (!dailyPresent)
-        {
-            Studio.Debug.LogWarning("Daily Challenge level data not found.");
-        }
-
-        if (ReadList(SpecialLevelsResource, out var specialPresent) is { } special) _specialLevels = special;
-        else if (!specialPresent) Studio.Debug.LogWarning("Special level data not found.");
-
-        if (Read<List<ThemeModel?>>(ThemesResource, out var themesPresent) is { } themes)
-        {
-            foreach (var theme in themes)
-                if (theme is not null) _themeDict[theme.Id] = theme;
-        }
-        else if (!themesPresent)
-        {
-            Studio.Debug.LogWarning("Theme data not found.");
-        }
+    /// <summary>
+    /// Starts reading the level lists on a worker, so the lists are parsed while the loading scene is still being
+    /// built; the first use of the catalogue takes the result (waiting only for what is left of the reading).
+    /// </summary>
+    public void FetchLevelDataAhead()
+    {
+        if (_loaded || _reading is not null) return;
+        _reading = Task.Run(ReadCatalogue);
     }
 
     private void EnsureLoaded()
     {
-        if (!_loaded) FetchLevelData();
+        if (_loaded) return;
+        if (_reading is { } reading)
+        {
+            _reading = null;
+            Apply(reading.GetAwaiter().GetResult());
+        }
+        else
+        {
+            FetchLevelData();
+        }
+    }
+
+    // What reading the lists found; its log lines wait for the frame thread.
+    private sealed class CatalogueRead
+    {
+        public List<LevelModel>? Main, Daily, Special;
+        public List<ThemeModel?>? Themes;
+        public readonly List<(LogLevel Level, string Message)> Log = [];
+    }
+
+    private static CatalogueRead ReadCatalogue()
+    {
+        var read = new CatalogueRead();
+        read.Main = ReadList(MainLevelsResource, out _, read.Log);
+        if (read.Main is { } main)
+        {
+            for (var i = 0; i < main.Count; i++)
+                if (main[i].Id != i + 1)
+                    read.Log.Add((LogLevel.Warning, string.Create(CultureInfo.InvariantCulture,
+                        $"[Level] {MainLevelsResource}: level {i + 1} has id {main[i].Id}; picture clues go by position and the board by id.")));
+        }
+
+        read.Daily = ReadList(DailyLevelsResource, out var dailyPresent, read.Log);
+        if (read.Daily is { } daily) read.Log.Add((LogLevel.Log, string.Format(CultureInfo.InvariantCulture, "Loaded {0} daily challenge levels", daily.Count)));
+        else if (!dailyPresent) read.Log.Add((LogLevel.Warning, "Daily Challenge level data not found."));
+
+        read.Special = ReadList(SpecialLevelsResource, out var specialPresent, read.Log);
+        if (read.Special is null && !specialPresent) read.Log.Add((LogLevel.Warning, "Special level data not found."));
+
+        read.Themes = Read<List<ThemeModel?>>(ThemesResource, out var themesPresent, read.Log);
+        if (read.Themes is null && !themesPresent) read.Log.Add((LogLevel.Warning, "Theme data not found."));
+        return read;
+    }
+
+    private void Apply(CatalogueRead read)
+    {
+        _loaded = true;
+        WriteLog(read.Log);
+        if (read.Main is { } main) _levels = main;
+        if (read.Daily is { } daily) _dailyChallengeLevels = daily;
+        if (read.Special is { } special) _specialLevels = special;
+        foreach (var theme in read.Themes ?? [])
+            if (theme is not null) _themeDict[theme.Id] = theme;
+    }
+
+    private static void WriteLog(List<(LogLevel Level, string Message)> log)
+    {
+        foreach (var (level, message) in log)
+        {
+            if (level == LogLevel.Error) Studio.Debug.LogError(message);
+            else if (level == LogLevel.Warning) Studio.Debug.LogWarning(message);
+            else Studio.Debug.Log(message);
+        }
     }
 
     /// <summary>The records of a list resource, checked; null when the resource is absent or unreadable.</summary>
-    private static List<LevelModel>? ReadList(string resource, out bool present)
+    private static List<LevelModel>? ReadList(string resource, out bool present, List<(LogLevel, string)> log)
     {
-        var raw = Read<List<LevelModel?>>(resource, out present);
+        var raw = Read<List<LevelModel?>>(resource, out present, log);
         if (raw is null) return null;
         var list = new List<LevelModel>(raw.Count);
         var nulls = 0;
@@ -135,16 +179,16 @@ internal sealed class LevelManager : Behaviour
                 nulls++;
                 continue;
             }
-            Check(resource, level);
+            Check(resource, level, log);
             list.Add(level);
         }
         if (nulls > 0)
-            Studio.Debug.LogWarning(string.Create(CultureInfo.InvariantCulture, $"[Level] {resource}: {nulls} empty entries skipped."));
+            log.Add((LogLevel.Warning, string.Create(CultureInfo.InvariantCulture, $"[Level] {resource}: {nulls} empty entries skipped.")));
         return list;
     }
 
     /// <summary>The parsed resource; null when it is absent (<paramref name="present"/> false) or unreadable (logged).</summary>
-    private static T? Read<T>(string resource, out bool present) where T : class
+    private static T? Read<T>(string resource, out bool present, List<(LogLevel, string)> log) where T : class
     {
         var text = Resources.LoadText(resource);
         present = text is not null;
@@ -155,7 +199,7 @@ internal sealed class LevelManager : Behaviour
         }
         catch (JsonException ex)
         {
-            Studio.Debug.LogError($"[Level] {resource} is not a readable level list and is ignored: {ex.Message}");
+            log.Add((LogLevel.Error, $"[Level] {resource} is not a readable level list and is ignored: {ex.Message}"));
             return null;
         }
     }
@@ -164,7 +208,7 @@ internal sealed class LevelManager : Behaviour
     /// Drops what a level record cannot use, with one warning per record: start reveals outside the quote or on a
     /// space (a space has no box) and empty definitions.
     /// </summary>
-    private static void Check(string resource, LevelModel level)
+    private static void Check(string resource, LevelModel level, List<(LogLevel, string)> log)
     {
         var quote = level.Quote ?? "";
         List<int>? dropped = null;
@@ -181,8 +225,8 @@ internal sealed class LevelManager : Behaviour
         var what = new List<string>(2);
         if (dropped is not null) what.Add($"start reveals {string.Join(", ", dropped)} outside its quote or on a space");
         if (definitions > 0) what.Add($"{definitions} empty word definitions");
-        Studio.Debug.LogWarning(string.Create(CultureInfo.InvariantCulture,
-            $"[Level] {resource}: level {level.Id} skipped {string.Join(" and ", what)}."));
+        log.Add((LogLevel.Warning, string.Create(CultureInfo.InvariantCulture,
+            $"[Level] {resource}: level {level.Id} skipped {string.Join(" and ", what)}.")));
     }
 
     // ---- counts and levels by play mode ----
@@ -307,9 +351,11 @@ internal sealed class LevelManager : Behaviour
     /// </summary>
     public LevelModel? GetDailyChallengeTutorialLevel()
     {
-        var level = Read<LevelModel>(DailyTutorialResource, out _);
+        var log = new List<(LogLevel, string)>();
+        var level = Read<LevelModel>(DailyTutorialResource, out _, log);
+        if (level is not null) Check(DailyTutorialResource, level, log);
+        WriteLog(log);
         if (level is null) return null;
-        Check(DailyTutorialResource, level);
         WriteDefinitions(level);
         var date = Prefs.CurrentDailyChallengeDate;
         level.ChallengeDate = date;
@@ -419,6 +465,16 @@ internal sealed class LevelManager : Behaviour
         // OrderBy is stable, so equal keys keep the folder's order.
         _letterShapes.AddRange(keyed.OrderBy(k => k.Key).Select(k => k.Sprite));
         return _letterShapes;
+    }
+
+    /// <summary>
+    /// Starts painting the current star level's letter shapes on workers, so they are ready when the star
+    /// introduction or the board shows them; the loaded shapes are left as they are.
+    /// </summary>
+    public void PrefetchCurrentShapeSprites()
+    {
+        if (GetCurrentSpecialLevel() is not { } level) return;
+        Resources.LoadAllSprites(string.Format(CultureInfo.InvariantCulture, LetterShapesFolder, level.IdTheme.ToString(CultureInfo.InvariantCulture)));
     }
 
     /// <summary>The letter shapes as last loaded.</summary>

@@ -45,6 +45,11 @@ internal sealed partial class DialogController : Behaviour
     /// <summary>The templates, indexed by <see cref="DialogType"/> value.</summary>
     public Dialog?[] baseDialogs = new Dialog?[DialogTypes.Count];
 
+    // Templates still to build, one a frame, and how (see BuildTemplatesLater).
+    private readonly Queue<DialogType> _templatesToBuild = new();
+    private Action<DialogType>? _buildTemplate;
+    private int _templatesFrom;
+
     public Action? onDialogsOpened;
     public Action? onDialogsClosed;
 
@@ -84,6 +89,36 @@ internal sealed partial class DialogController : Behaviour
         _timePause = WallClock.Now;
     }
 
+    /// <summary>
+    /// Takes templates to build over the coming frames, one in each frame's update from the next frame on, with
+    /// <paramref name="build"/> (which fills <see cref="baseDialogs"/>); one asked for before its turn is built at once.
+    /// </summary>
+    public void BuildTemplatesLater(IEnumerable<DialogType> types, Action<DialogType> build)
+    {
+        ArgumentNullException.ThrowIfNull(types);
+        _buildTemplate = build ?? throw new ArgumentNullException(nameof(build));
+        foreach (var type in types) _templatesToBuild.Enqueue(type);
+        _templatesFrom = Time.FrameCount + 1;
+    }
+
+    protected override void Update()
+    {
+        if (Time.FrameCount < _templatesFrom) return;
+        while (_templatesToBuild.TryDequeue(out var type))
+        {
+            if (baseDialogs[(int)type] is not null) continue;
+            _buildTemplate!(type);
+            return;
+        }
+    }
+
+    private void BuildTemplateIfDue(DialogType type)
+    {
+        var index = (int)type;
+        if (_buildTemplate is null || index < 0 || index >= baseDialogs.Length || baseDialogs[index] is not null) return;
+        if (_templatesToBuild.Contains(type)) _buildTemplate(type);
+    }
+
     protected override void Start()
     {
         Prefs.RandomInterShowRemoveAds = -1;
@@ -114,6 +149,7 @@ internal sealed partial class DialogController : Behaviour
     /// <summary>Makes a dialog of <paramref name="type"/> from its template, as a root of the active scene, without showing it.</summary>
     public Dialog GetDialog(DialogType type)
     {
+        BuildTemplateIfDue(type);
         var index = (int)type;
         var template = index >= 0 && index < baseDialogs.Length ? baseDialogs[index] : null;
         if (!IsAlive(template))

@@ -21,14 +21,26 @@ internal static class DialogTemplates
     public static void BuildAll(DialogController manager)
     {
         ArgumentNullException.ThrowIfNull(manager);
-        foreach (var type in Enum.GetValues<DialogType>())
-        {
-            var builder = BuilderOf(type);
-            var dialog = builder(manager.Transform, type);
-            dialog.GameObject.SetActive(false);
-            dialog.dialogType = type;
-            manager.baseDialogs[(int)type] = dialog;
-        }
+        foreach (var type in Enum.GetValues<DialogType>()) BuildOne(manager, type);
+    }
+
+    /// <summary>
+    /// Hands every template to <paramref name="manager"/> to build one a frame from the next frame on (each is tens of
+    /// milliseconds; together they would hold up the run's first frame by half a second); a template the game asks for
+    /// before its turn is built then.
+    /// </summary>
+    public static void BuildLater(DialogController manager)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        manager.BuildTemplatesLater(Enum.GetValues<DialogType>(), type => BuildOne(manager, type));
+    }
+
+    private static void BuildOne(DialogController manager, DialogType type)
+    {
+        var dialog = BuilderOf(type)(manager.Transform, type);
+        dialog.GameObject.SetActive(false);
+        dialog.dialogType = type;
+        manager.baseDialogs[(int)type] = dialog;
     }
 
     // The menus, the daily challenge, the daily features, the streak screens and the star-level introduction bring
@@ -42,10 +54,12 @@ internal static class DialogTemplates
         DialogType.HintRewardDialog => BuildReward,
         DialogType.UnlockDaillyGoalsDialog => UnlockDaillyGoalsDialog.Build,
         DialogType.DailyRewardDialog => DailyRewardView.Build,
+        DialogType.DailyDash => DailyDashDialogView.Build,
         DialogType.ShopDialog => ShopView.Build,
         DialogType.RemoveAdsDialog => RemoveAdsView.Build,
         DialogType.IntroStreakDialog => IntroStreakView.Build,
         DialogType.StreakFillDialog => StreakFillView.Build,
+        DialogType.StreakHighlightDialog => StreakHighlightView.Build,
         DialogType.IntroLevelSpecialDialog => StarIntroView.Build,
         _ => BuildNotice,
     };
@@ -58,14 +72,9 @@ internal static class DialogTemplates
         DialogType.QuitDialog => ("Leave the level?", "Your progress on this quote is kept, so you can pick it up later.", "STAY", SpriteLibrary.Heart, Palette.Coral),
         DialogType.SettingDialog => ("Settings", "Music, sound effects and vibration are yours to switch. Like the game? Tell others!", "RATE US", ShellLook.Gear, Palette.Indigo),
         DialogType.RateDialog => ("Enjoying Quotavex?", "A quick rating helps other puzzle lovers find us.", "RATE 5 STARS", SpriteLibrary.Star, Palette.Gold),
-        DialogType.IntroLevelSpecialDialog => ("Star levels", "Themed quotes with letter boxes in special shapes.", "LET'S GO", SpriteLibrary.Star, Palette.Gold),
         DialogType.SwitchDailyChallengeDialog => ("Switch day?", "Leave this daily quote and play another day instead?", "SWITCH", SpriteLibrary.Get(SpriteShape.ArrowRight), Palette.Indigo),
         DialogType.HintRewardDialog => ("Reward!", "", "", GameIcons.Lamp, Palette.Warm),
         DialogType.LoseDialog => ("Out of tries", "Three wrong letters. Take a breath and try again.", "TRY AGAIN", SpriteLibrary.Heart, Palette.Coral),
-        DialogType.DailyDash => ("Daily dash", "Every correct box is a step. Reach 400 steps today for a prize.", "GO", SpriteLibrary.Get(SpriteShape.ArrowUp), Palette.Go),
-        DialogType.IntroStreakDialog => ("Win streak", "Win levels in a row and boxes start filling in by themselves.", "COOL", SpriteLibrary.Star, Palette.Warm),
-        DialogType.StreakFillDialog => ("Streak bonus", "Your streak filled a few boxes for you.", "THANKS", SpriteLibrary.Star, Palette.Gold),
-        DialogType.StreakHighlightDialog => ("Keep it going!", "One more win keeps your streak alive.", "OK", SpriteLibrary.Star, Palette.Warm),
         DialogType.Notification => ("Notice", "Something new is waiting for you.", "OK", SpriteLibrary.Get(SpriteShape.Circle), Palette.Indigo),
         _ => ("Quotavex", "", "OK", SpriteLibrary.Star, Palette.Indigo),
     };
@@ -88,7 +97,7 @@ internal static class DialogTemplates
         var primary = ShellUi.Node("PrimaryHolder", content, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 130), new Vector2(560, 140));
         var colour = look.Accent == Palette.Gold ? Palette.Warm : look.Accent;
         dialog.primaryButton = ShellUi.PillButton("Primary", primary, look.Button, colour, new Vector2(560, 140));
-        dialog.closeButton = CloseButton(content);
+        dialog.closeButton = ShellUi.CloseButton(content);
         if (type == DialogType.SettingDialog)
             dialog.openOnPrimary = DialogType.RateDialog;
         return dialog;
@@ -173,13 +182,10 @@ internal static class DialogTemplates
         dialog.anim.Controller = SharedClips.DialogController(dialog.showAnimation, dialog.hidingAnimation);
     }
 
-    private static void Badge(RectTransform content, Sprite icon, Color accent, string? glyph = null)
+    /// <summary>The round badge at the top of a card, with the kind's picture (or a glyph) on a tinted disc.</summary>
+    public static void Badge(RectTransform content, Sprite icon, Color accent, string? glyph = null)
     {
-        var ring = ShellUi.Node("Badge", content, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(200, 200));
-        ShellUi.Picture(ShellUi.Node("Shadow", ring, Vector2.Zero, Vector2.One, new Vector2(0, -8), Vector2.Zero), SpriteLibrary.Circle, Palette.Shadow);
-        ShellUi.Picture(ring, SpriteLibrary.Circle, Color.White);
-        var disc = ShellUi.Centered("Disc", ring, new Vector2(168));
-        ShellUi.Picture(disc, SpriteLibrary.Circle, accent.WithAlpha(0.16f));
+        var ring = ShellUi.BadgeRing(content, accent);
         if (glyph is not null)
         {
             var symbol = ShellUi.Node("Glyph", ring, Vector2.Zero, Vector2.One, new Vector2(0, 4), Vector2.Zero);
@@ -191,14 +197,6 @@ internal static class DialogTemplates
         ShellUi.Picture(picture, icon, colourful ? Color.White : accent).PreserveAspect = true;
     }
 
-    private static Button CloseButton(RectTransform content)
-    {
-        var node = ShellUi.Node("Close", content, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-70, -70), new Vector2(84, 84));
-        var face = ShellUi.Picture(node, SpriteLibrary.Circle, Palette.CardTint, raycast: true);
-        var cross = ShellUi.Fill("Cross", node);
-        ShellUi.Label(cross, "\u00D7", 60, Palette.Muted, TextAnchor.MiddleCenter, FontStyle.Bold);
-        var button = node.GameObject.AddComponent<Button>();
-        button.TargetGraphic = face;
-        return button;
-    }
+    /// <summary>The round close button in the card's top right corner.</summary>
+    public static Button CloseButton(RectTransform content) => ShellUi.CloseButton(content);
 }

@@ -169,19 +169,7 @@ internal sealed class HomeController : BaseController
     }
 
     /// <summary>The hand grows in over 0.5 s and then points, bobbing.</summary>
-    public void ActiveHandAnim()
-    {
-        var hand = handAnim.Transform;
-        hand.LocalScale = Vector2.Zero;
-        handAnim.GameObject.SetActive(true);
-        handAnim.Alpha = 1f;
-        hand.ScaleTo(1f, 0.5f).SetLink(handAnim.GameObject).OnComplete(() =>
-        {
-            if (!IsAlive(handAnim)) return;
-            var y = hand.AnchoredPosition.Y;
-            hand.AnchorYTo(y - 26f, 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetLink(handAnim.GameObject);
-        });
-    }
+    public void ActiveHandAnim() => PointingHand.Show(handAnim);
 
     /// <summary>Hides the daily-goals (true) or the daily-dash (false) event button; for scene bindings.</summary>
     public void AnimateGroupEvent(bool hideGoals) => GroupEvent.SetTrigger(hideGoals ? "HideGoals" : "HideDash");

@@ -16,6 +16,7 @@ internal static class HomeScreen
 {
     public const float ButtonSize = 150f;
     public const float StripY = 780f;
+    public const float StripHeight = 330f;
     public const float PlayY = 440f;
     public static readonly Vector2 PlaySize = new(720, 210);
 
@@ -141,16 +142,32 @@ internal static class HomeScreen
             part ?? throw new InvalidOperationException("The home screen builder made no " + name + ".");
     }
 
+    // The title block from the top: the name, the coded tiles with their numbers (down to 532), the tagline (to 615).
+    private const float TitleY = 250f, TilesY = 440f, TaglineY = 585f;
+
+    // Below the tile numbers the daily panels stand on both sides; below the tagline the progress pill sits between them.
+    private const float SidesTop = 545f, ProgressTop = 625f;
+
+    /// <summary>
+    /// A node across the screen from <paramref name="top"/> canvas units below the top edge down to the strip's band,
+    /// so what is centred in it stays between the title and the strip on every screen height.
+    /// </summary>
+    private static RectTransform AboveStrip(string name, RectTransform r, float top)
+    {
+        var bottom = StripY + StripHeight / 2;
+        return ShellUi.Node(name, r, Vector2.Zero, Vector2.One, new Vector2(0, (bottom - top) / 2), new Vector2(0, -(top + bottom)));
+    }
+
     private static void Title(RectTransform r)
     {
-        var title = ShellUi.Node("Title", r, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -300), new Vector2(0, 170));
+        var title = ShellUi.Node("Title", r, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -TitleY), new Vector2(0, 170));
         var text = ShellUi.Label(title, "Quotavex", 140, Color.White, TextAnchor.MiddleCenter, FontStyle.Bold);
         var outline = text.GameObject.AddComponent<Outline>();
         outline.Color = Palette.Shadow.WithAlpha(0.35f);
         outline.EffectDistance = new Vector2(0, -7);
 
         const float tile = 104f, step = 118f;
-        var row = ShellUi.Node("Tiles", r, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -490), new Vector2(step * s_tiles.Length, 160));
+        var row = ShellUi.Node("Tiles", r, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -TilesY), new Vector2(step * s_tiles.Length, 160));
         for (var i = 0; i < s_tiles.Length; i++)
         {
             var (letter, number, shown) = s_tiles[i];
@@ -163,14 +180,14 @@ internal static class HomeScreen
             var num = ShellUi.Node("Number", cell, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, -34), new Vector2(tile, 40));
             ShellUi.Label(num, number.ToString(System.Globalization.CultureInfo.InvariantCulture), 32, Color.White.WithAlpha(0.9f), TextAnchor.MiddleCenter, FontStyle.Bold);
         }
-        var tagline = ShellUi.Node("Tagline", r, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -640), new Vector2(-120, 60));
+        var tagline = ShellUi.Node("Tagline", r, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -TaglineY), new Vector2(-120, 60));
         ShellUi.Label(tagline, "Crack the code behind every quote", 42, Color.White.WithAlpha(0.86f), TextAnchor.MiddleCenter);
     }
 
     // A pill under the title that counts the quotes decoded so far.
     private static Text Progress(RectTransform r)
     {
-        var pill = ShellUi.Node("Progress", r, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 1165), new Vector2(560, 92));
+        var pill = ShellUi.Centered("Progress", AboveStrip("ProgressPlace", r, ProgressTop), new Vector2(520, 92));
         ShellUi.Picture(pill, SpriteLibrary.RoundedBox(46), new Color(0.08f, 0.06f, 0.22f, 0.30f), ImageType.Sliced);
         var badge = ShellUi.Node("Badge", pill, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(64, 64));
         ShellUi.Picture(badge, SpriteLibrary.Circle, Palette.Go);
@@ -191,21 +208,31 @@ internal static class HomeScreen
         return button;
     }
 
-    // The daily panels and event buttons keep their places on both sides; the streak button shows on the right.
+    // The daily panels and event buttons stand in two columns beside the middle, each centred between the tile numbers
+    // and the strip: the daily challenge over the daily goals on the left, the streak over the daily dash on the right.
+    // The login reward's button (which the schedule never shows) has its place under the settings.
     private static void Events(RectTransform r, Draft d)
     {
         // The event buttons' group, whose animator hides the daily goals ("HideGoals") or the daily dash ("HideDash").
-        var events = ShellUi.Fill("Events", r);
+        var events = AboveStrip("Events", r, SidesTop);
         d.GroupEvent = EventsAnimator(events.GameObject);
-        var left = ShellUi.Node("EventsLeft", events, new Vector2(0, 0), new Vector2(0, 0), new Vector2(130, 1200), new Vector2(180, 360));
-        d._panelDailyChallenge = PanelDailyChallengeView.Build(left, new Vector2(0, -140));
-        d._panelDailyGoals = DailyGoalsView.Build(ShellUi.Node("DailyGoals", left, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(170, 170)));
+        var left = ShellUi.Node("EventsLeft", events, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(130, 0), new Vector2(180, 400));
+        d._panelDailyChallenge = PanelDailyChallengeView.Build(left, new Vector2(0, -90));
+        d._panelDailyGoals = DailyGoalsView.Build(EventSlot("DailyGoals", left), EventSide.Left);
 
-        var right = ShellUi.Node("EventsRight", events, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-130, 1200), new Vector2(180, 360));
-        DailyDashView.Build(ShellUi.Node("DailyDash", right, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(170, 170)));
-        var streak = ShellUi.Node("Streak", right, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(170, 200));
+        var right = ShellUi.Node("EventsRight", events, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-130, 0), new Vector2(180, 400));
+        var streak = ShellUi.Node("Streak", right, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -75), new Vector2(224, 150));
         d.streakButton = StreakButtonView.Build(streak, new Vector2(224, 92));
+        DailyDashView.Build(EventSlot("DailyDash", right), EventSide.Right);
+
+        // Under the settings and clear of the title's first tile (an event button draws 194 down from its slot's top).
+        var reward = ShellUi.Node("DailyReward", r, new Vector2(0, 1), new Vector2(0, 1), new Vector2(130, -278), new Vector2(180, 200));
+        EventButtonView.BuildDailyReward(reward);
     }
+
+    // An event button's slot at the foot of its column.
+    private static RectTransform EventSlot(string name, RectTransform column) =>
+        ShellUi.Node(name, column, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(180, 200));
 
     private static Animator EventsAnimator(GameObject group)
     {
@@ -225,7 +252,7 @@ internal static class HomeScreen
 
     private static void Strip(RectTransform r, Draft d)
     {
-        var band = ShellUi.Node("StripBand", r, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, StripY), new Vector2(0, 330));
+        var band = ShellUi.Node("StripBand", r, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, StripY), new Vector2(0, StripHeight));
         var shine = ShellUi.Node("Shine", band, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(560, 560));
         d.frameShine = ShellUi.Picture(shine, SpriteLibrary.SoftDot, Color.White.WithAlpha(0.16f));
         var view = ShellUi.Fill("View", band);
@@ -363,7 +390,8 @@ internal static class HomeScreen
         d.textCommingSoon = soon.GameObject;
 
         d.spriteDefault = SpriteLibrary.Get(SpriteShape.ArrowRight);
-        d.spriteAds = SpriteLibrary.Get(SpriteShape.ChevronRight);
+        // The video mark: the star level opens after a rewarded video.
+        d.spriteAds = MenuIcons.Play;
         d.spriteNormalButton = d.spriteHardButton = d.spriteSpecialButton = d.spriteCommingSoon = pill;
     }
 

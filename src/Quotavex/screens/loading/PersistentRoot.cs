@@ -9,9 +9,9 @@ using Quotavex.Platform.Store;
 /// <summary>
 /// The loading scene's persistent root and the app-wide components under it: screen classes, run flags, the
 /// play-mode session with its purchase notice, the analytics components, the rewarded-video entry, the dialog manager
-/// with its templates, the screen fader, music, effects, haptics, toasts (and the notices about saved progress they
-/// show), the low-memory watcher, the cloud save, the store with its sheet, and the (inactive) object of the purchase
-/// handler.
+/// with its templates (built one a frame from the frame after the first), the screen fader, music, effects, haptics,
+/// toasts (and the notices about saved progress they show), the low-memory watcher, the cloud save, the store with its
+/// sheet, and the (inactive) object of the purchase handler.
 /// </summary>
 internal static class PersistentRoot
 {
@@ -30,7 +30,8 @@ internal static class PersistentRoot
         new GameObject("ConfigController", r).AddComponent<ConfigController>();
         var session = new GameObject("GameManager", r).AddComponent<GameManager>();
         session.purchaseNotiDialog = PurchaseNoticeView.Build(session.Transform);
-        new GameObject("LevelManager", r).AddComponent<LevelManager>();
+        // The level lists are parsed on a worker while the rest of the root is built.
+        new GameObject("LevelManager", r).AddComponent<LevelManager>().FetchLevelDataAhead();
         // Every scene with a rewarded button (home, game, the dialogs over them) shows its video through this one.
         new GameObject("AdsController", r).AddComponent<AdsController>();
         new GameObject("Music", r).AddComponent<Music>();
@@ -42,7 +43,7 @@ internal static class PersistentRoot
         new GameObject("SaveGameData", r).AddComponent<SaveGameData>();
         new GameObject("IAPSaleManager", r).AddComponent<IAPSaleManager>();
         var dialogs = new GameObject("DialogController", r).AddComponent<DialogController>();
-        DialogTemplates.BuildAll(dialogs);
+        DialogTemplates.BuildLater(dialogs);
         dialogs.purchaseRefundDialog = PurchaseRefundView.Build(dialogs.Transform);
         BuildFader(r);
         BuildToast(r);
@@ -106,13 +107,7 @@ internal static class PersistentRoot
         ShellUi.Picture(overlay, null, Palette.Dim.WithAlpha(0.45f), raycast: true);
         var card = ShellUi.Card("Card", overlay, new Vector2(420, 300));
         var spinner = ShellUi.Centered("Spinner", card, new Vector2(110), new Vector2(0, 40));
-        ShellUi.Picture(spinner, SpriteLibrary.Ring, Palette.Indigo.WithAlpha(0.18f));
-        var arc = ShellUi.Fill("Arc", spinner);
-        var arcImage = ShellUi.Picture(arc, SpriteLibrary.Ring, Palette.Indigo);
-        arcImage.Type = ImageType.Filled;
-        arcImage.FillMethod = FillMethod.Radial360;
-        arcImage.FillAmount = 0.28f;
-        arc.GameObject.AddComponent<RotationEffectFast>();
+        ShellUi.Spinner(spinner);
         var text = ShellUi.Node("LoadingText", card, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(24, 64), new Vector2(300, 60));
         fader.loadingText = ShellUi.Label(text, "Loading.", 38, Palette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
         fader.loadingOverlay = overlay.GameObject;

@@ -166,10 +166,7 @@ internal static class MenuDialogTemplates
 
     private static void Badge(RectTransform content, Quotavex.Engine.Content.Sprite icon, Color accent)
     {
-        var ring = ShellUi.Node("Badge", content, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(200, 200));
-        ShellUi.Picture(ShellUi.Node("Shadow", ring, Vector2.Zero, Vector2.One, new Vector2(0, -8), Vector2.Zero), SpriteLibrary.Circle, Palette.Shadow);
-        ShellUi.Picture(ring, SpriteLibrary.Circle, Color.White);
-        ShellUi.Picture(ShellUi.Centered("Disc", ring, new Vector2(168)), SpriteLibrary.Circle, accent.WithAlpha(0.16f));
+        var ring = ShellUi.BadgeRing(content, accent);
         ShellUi.Picture(ShellUi.Centered("Icon", ring, new Vector2(112)), icon, accent).PreserveAspect = true;
     }
 

@@ -6,8 +6,8 @@ using Quotavex.Engine.UI;
 
 /// <summary>
 /// The game's UI kit: nodes placed by anchors and pivots (or centred at a point of the parent's bottom-left corner,
-/// the board's way), images, texts, cards, buttons, full-screen panels with a dimmed background, switch rows and input
-/// boxes, in the game's look. Every screen of the game builds with it.
+/// the board's way), images, texts, cards, buttons, full-screen panels with a dimmed background, dialog badges,
+/// window-wide shades, spinners, switch rows and input boxes, in the game's look. Every screen of the game builds with it.
 /// </summary>
 /// <remarks>Laid out on the 1080x1920 reference canvas (<see cref="Reference"/>). Frame thread only.</remarks>
 internal static class ShellUi
@@ -31,15 +31,8 @@ internal static class ShellUi
     }
 
     /// <summary>A new node under <paramref name="parent"/> with the given anchors, position, size and pivot (centre by default).</summary>
-    public static RectTransform Node(string name, RectTransform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size, Vector2? pivot = null)
-    {
-        var t = new GameObject(name, parent).Transform;
-        t.SetAnchors(anchorMin, anchorMax);
-        t.Pivot = pivot ?? new Vector2(0.5f);
-        t.AnchoredPosition = position;
-        t.SizeDelta = size;
-        return t;
-    }
+    public static RectTransform Node(string name, RectTransform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size, Vector2? pivot = null) =>
+        UiNodes.Node(name, parent, anchorMin, anchorMax, position, size, pivot);
 
     /// <summary>A node filling its parent.</summary>
     public static RectTransform Fill(string name, RectTransform parent) => Node(name, parent, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
@@ -49,30 +42,12 @@ internal static class ShellUi
         Node(name, parent, new Vector2(0.5f), new Vector2(0.5f), offset, size);
 
     /// <summary>An image on <paramref name="t"/>; it takes no pointer presses unless <paramref name="raycast"/> is set.</summary>
-    public static Image Picture(RectTransform t, Sprite? sprite, Color color, ImageType type = ImageType.Simple, bool raycast = false)
-    {
-        ArgumentNullException.ThrowIfNull(t);
-        var image = t.GameObject.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.Color = color;
-        image.Type = type;
-        image.RaycastTarget = raycast;
-        return image;
-    }
+    public static Image Picture(RectTransform t, Sprite? sprite, Color color, ImageType type = ImageType.Simple, bool raycast = false) =>
+        UiNodes.AddImage(t, sprite, color, type, raycast);
 
     /// <summary>A text on <paramref name="t"/> that never takes pointer presses.</summary>
-    public static Text Label(RectTransform t, string content, int size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, FontStyle style = FontStyle.Normal)
-    {
-        ArgumentNullException.ThrowIfNull(t);
-        var text = t.GameObject.AddComponent<Text>();
-        text.Content = content;
-        text.FontSize = size;
-        text.Color = color;
-        text.Alignment = alignment;
-        text.FontStyle = style;
-        text.RaycastTarget = false;
-        return text;
-    }
+    public static Text Label(RectTransform t, string content, int size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, FontStyle style = FontStyle.Normal) =>
+        UiNodes.AddText(t, content, size, color, alignment, style);
 
     /// <summary>The full-screen sky gradient with a few soft light spots.</summary>
     public static Image Sky(RectTransform parent)
@@ -129,28 +104,14 @@ internal static class ShellUi
     }
 
     /// <summary>An object filling its parent, <paramref name="inset"/> in from every edge.</summary>
-    public static GameObject Stretch(string name, RectTransform parent, float inset = 0)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.SetAnchors(Vector2.Zero, Vector2.One);
-        go.Transform.Pivot = new Vector2(0.5f);
-        go.Transform.SizeDelta = new Vector2(-inset * 2, -inset * 2);
-        go.Transform.AnchoredPosition = Vector2.Zero;
-        return go;
-    }
+    public static GameObject Stretch(string name, RectTransform parent, float inset = 0) =>
+        Node(name, parent, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-inset * 2)).GameObject;
 
     /// <summary>A one-line centred text filling a new child of <paramref name="parent"/>; it catches no presses.</summary>
     public static Text Label(string name, RectTransform parent, string content, int size, Color color, FontStyle style = FontStyle.Normal)
     {
-        var go = Stretch(name, parent);
-        var text = go.AddComponent<Text>();
-        text.Content = content;
-        text.FontSize = size;
-        text.Color = color;
-        text.FontStyle = style;
-        text.Alignment = TextAnchor.MiddleCenter;
+        var text = Label(Stretch(name, parent).Transform, content, size, color, TextAnchor.MiddleCenter, style);
         text.HorizontalOverflow = HorizontalWrapMode.Overflow;
-        text.RaycastTarget = false;
         return text;
     }
 
@@ -165,6 +126,29 @@ internal static class ShellUi
         text.ResizeTextForBestFit = true;
         text.ResizeTextMinSize = min;
         text.ResizeTextMaxSize = max;
+    }
+
+    /// <summary>
+    /// A plain <paramref name="color"/> filling <paramref name="parent"/> and the window's margins beyond it, which
+    /// takes the pointer presses there (a dim behind a card, or a clear press catcher).
+    /// </summary>
+    public static Image Shade(string name, RectTransform parent, Color color)
+    {
+        var node = Fill(name, parent);
+        WindowCover.On(node);
+        return Picture(node, null, color, raycast: true);
+    }
+
+    /// <summary>A waiting spinner filling <paramref name="node"/>: a faint ring with a turning arc over it.</summary>
+    public static void Spinner(RectTransform node)
+    {
+        Picture(node, SpriteLibrary.Ring, Palette.Indigo.WithAlpha(0.18f));
+        var arc = Fill("Arc", node);
+        var arcImage = Picture(arc, SpriteLibrary.Ring, Palette.Indigo);
+        arcImage.Type = ImageType.Filled;
+        arcImage.FillMethod = FillMethod.Radial360;
+        arcImage.FillAmount = 0.28f;
+        arc.GameObject.AddComponent<RotationEffectFast>();
     }
 
     /// <summary>Draws <paramref name="root"/> on its own canvas on the "Dialog" layer at <paramref name="order"/>.</summary>
@@ -198,9 +182,7 @@ internal static class ShellUi
         canvas.SortingLayerName = SortingLayers.Dialog;
         canvas.SortingOrder = order;
         panel.AddComponent<GraphicRaycaster>();
-        var backdrop = Fill("Background", panel.Transform);
-        WindowCover.On(backdrop);
-        var background = Picture(backdrop, null, Palette.Dim.WithAlpha(Dialog.BackdropAlpha), raycast: true);
+        var background = Shade("Background", panel.Transform, Palette.Dim.WithAlpha(Dialog.BackdropAlpha));
         var body = Centered("Body", panel.Transform, cardSize, offset);
         Card("Card", body, cardSize);
         return (panel, background, body);
@@ -269,6 +251,20 @@ internal static class ShellUi
         var button = node.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
         return button;
+    }
+
+    /// <summary>
+    /// The round badge at the top of a dialog card, <paramref name="fromTop"/> below its edge: a white ring with a soft
+    /// shadow around a disc tinted with <paramref name="accent"/>; the caller puts the badge's picture in it.
+    /// </summary>
+    public static RectTransform BadgeRing(RectTransform card, Color accent, float fromTop = 20)
+    {
+        var ring = Node("Badge", card, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -fromTop), new Vector2(200, 200));
+        // Children draw over their parent: the shadow, the white face and the disc are all children, in that order.
+        Picture(Node("Shadow", ring, Vector2.Zero, Vector2.One, new Vector2(0, -8), Vector2.Zero), SpriteLibrary.Circle, Palette.Shadow);
+        Picture(Fill("Face", ring), SpriteLibrary.Circle, Color.White);
+        Picture(Centered("Disc", ring, new Vector2(168)), SpriteLibrary.Circle, accent.WithAlpha(0.16f));
+        return ring;
     }
 
     /// <summary>A pill button anchored to the card's bottom centre, <paramref name="fromBottom"/> above it.</summary>

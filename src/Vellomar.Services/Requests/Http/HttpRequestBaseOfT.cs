@@ -269,7 +269,14 @@ public abstract class HttpRequestBase<TResponse>
     /// <summary>Replaces every custom header of that name (any case) with one pair.</summary>
     internal void SetCustomHeader(string name, object value)
     {
-        _customHeaders.RemoveAll(h => string.Equals(h.Key, name, StringComparison.OrdinalIgnoreCase));
+        for (var i = _customHeaders.Count - 1; i >= 0; i--)
+        {
+            if (string.Equals(_customHeaders[i].Key, name, StringComparison.OrdinalIgnoreCase))
+            {
+                _customHeaders.RemoveAt(i);
+            }
+        }
+
         AddCustomHeader(name, value);
     }
 

@@ -18,7 +18,7 @@ public abstract class HttpSessionRequest<T> : HttpRequestBase<T>, ISessionReques
 
     /// <summary>The authorisation header: "Bearer " and the session's auth token.</summary>
     [Header("Authorization")]
-    public string BearerToken => "Bearer " + Session?.AuthToken;
+    public string BearerToken => Session?.BearerValue ?? "Bearer ";
 
     /// <summary>Refreshes the session through the request's refresh provider.</summary>
     /// <exception cref="InvalidOperationException">The request has no session or no refresh provider.</exception>

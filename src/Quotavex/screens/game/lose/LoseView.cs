@@ -38,29 +38,16 @@ internal sealed record LoseView(
         ArgumentNullException.ThrowIfNull(screen);
         var root = ShellUi.Stretch("LoseDialog", parent);
         ShellUi.OverDialogs(root, 11);
-        var backdrop = ShellUi.Stretch("Backdrop", root.Transform);
-        WindowCover.On(backdrop.Transform);
-        var backdropImage = backdrop.AddComponent<Image>();
-        backdropImage.Color = Palette.Dim.WithAlpha(0f);
+        ShellUi.Shade("Backdrop", root.Transform, Palette.Dim.WithAlpha(0f));
         var content = ShellUi.Place("Content", root.Transform, new Vector2(540, 940), new Vector2(900, 1300));
         content.AddComponent<CanvasGroup>();
         var c = content.Transform;
         ShellUi.Card("Card", c, new Vector2(900, 1300));
 
-        var badge = ShellUi.Place("Badge", c, new Vector2(450, 1300), new Vector2(200, 200));
-        var badgeImage = badge.AddComponent<Image>();
-        badgeImage.Sprite = SpriteLibrary.Circle;
-        badgeImage.Color = Color.White;
-        var disc = ShellUi.Place("Disc", badge.Transform, new Vector2(100, 100), new Vector2(168, 168));
-        var discImage = disc.AddComponent<Image>();
-        discImage.Sprite = SpriteLibrary.Circle;
-        discImage.Color = Palette.Coral.WithAlpha(0.16f);
-        var heart = ShellUi.Place("Heart", badge.Transform, new Vector2(100, 96), new Vector2(104, 104));
-        var heartImage = heart.AddComponent<Image>();
-        heartImage.Sprite = SpriteLibrary.Heart;
-        heartImage.Color = Palette.Coral;
-        heartImage.PreserveAspect = true;
-        var crack = ShellUi.Place("Crack", heart.Transform, new Vector2(52, 52), new Vector2(104, 104));
+        var badge = ShellUi.BadgeRing(c, Palette.Coral, fromTop: 0);
+        var heart = ShellUi.Centered("Heart", badge, new Vector2(104), new Vector2(0, -4));
+        ShellUi.Picture(heart, SpriteLibrary.Heart, Palette.Coral).PreserveAspect = true;
+        var crack = ShellUi.Place("Crack", heart, new Vector2(52, 52), new Vector2(104, 104));
         crack.AddComponent<Image>().Sprite = GameScreenArt.Crack;
 
         var title = ShellUi.Place("Title", c, new Vector2(450, 1140), new Vector2(800, 90));
@@ -71,9 +58,7 @@ internal sealed record LoseView(
         for (var i = 0; i < 3; i++)
         {
             var box = ShellUi.Place("Box" + i, iconMistake.Transform, new Vector2(48 + i * 72, 36), new Vector2(60, 60));
-            var image = box.AddComponent<Image>();
-            image.Sprite = BoardLook.Box(16, Palette.Wrong);
-            image.Type = ImageType.Sliced;
+            var image = ShellUi.Picture(box.Transform, BoardLook.Box(16, Palette.Wrong), Color.White, ImageType.Sliced, raycast: true);
             var cross = ShellUi.Place("Cross", box.Transform, new Vector2(30, 30), new Vector2(34, 34));
             cross.AddComponent<Image>().Sprite = GameScreenArt.Cross;
         }
@@ -82,24 +67,10 @@ internal sealed record LoseView(
 
         // The streak warning: a dark strip with the streak badge and the warning in white and yellow; the strip is the
         // streak icon the screen shows in place of the plain caption.
-        var strip = ShellUi.Place("IconStreak", c, new Vector2(450, 975), new Vector2(800, 200));
-        var stripImage = strip.AddComponent<Image>();
-        stripImage.Sprite = BoardLook.Box(36, Palette.Night);
-        stripImage.Type = ImageType.Sliced;
-        var streakBadge = ShellUi.Place("Star", strip.Transform, new Vector2(110, 100), new Vector2(130, 130));
-        var streakStar = streakBadge.AddComponent<Image>();
-        streakStar.Sprite = SpriteLibrary.Star;
-        streakStar.Color = Palette.Gold;
-        streakStar.PreserveAspect = true;
-        var count = ShellUi.Place("Count", streakBadge.Transform, new Vector2(65, 58), new Vector2(90, 60));
-        ShellUi.Label("Text", count.Transform, "0", 40, Palette.Night, FontStyle.Bold);
-        var iconStreak = strip;
-        var warning = ShellUi.Place("TextStreak", strip.Transform, new Vector2(470, 100), new Vector2(560, 170));
-        var textStreak = ShellUi.Label("Text", warning.Transform, MainController.StreakWarning, 36, Color.White, FontStyle.Bold);
-        textStreak.SupportRichText = true;
+        var (iconStreak, _, warning, textStreak) = StreakStrip(c, "IconStreak", new Vector2(450, 975), new Vector2(800, 200), "TextStreak", MainController.StreakWarning);
         textStreak.LineSpacing = 1.1f;
         // The info button sits just past the end of the warning's first line (the screen moves it within this holder).
-        var infoHolder = new GameObject("InfoHolder", warning.Transform);
+        var infoHolder = new GameObject("InfoHolder", warning);
         infoHolder.Transform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         infoHolder.Transform.SizeDelta = Vector2.Zero;
         infoHolder.Transform.AnchoredPosition = new Vector2(82, 2);
@@ -107,9 +78,7 @@ internal sealed record LoseView(
         info.Transform.SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
         info.Transform.SizeDelta = new Vector2(44, 44);
         info.Transform.AnchoredPosition = new Vector2(240, -20);
-        var infoImage = info.AddComponent<Image>();
-        infoImage.Sprite = SpriteLibrary.Circle;
-        infoImage.Color = Color.White.WithAlpha(0.2f);
+        var infoImage = ShellUi.Picture(info.Transform, SpriteLibrary.Circle, Color.White.WithAlpha(0.2f), raycast: true);
         ShellUi.Label("Text", info.Transform, "i", 30, Color.White, FontStyle.Bold);
         var infoStreakBtn = info.Transform;
 
@@ -191,6 +160,29 @@ internal sealed record LoseView(
             iconSecondChanceText, buyMistakeButton, bg, textRevive, textStreak, iconStreak, infoStreakBtn, textMistake, iconMistake, restartBtn,
             btnEnable, colorEnable);
     }
+
+    /// <summary>
+    /// The streak warning strip of the lose panel and the restart confirmation: a dark strip of <paramref name="size"/>
+    /// with the streak star and its count on the left and the warning (rich text) filling the rest.
+    /// </summary>
+    internal static (GameObject Strip, Text Count, RectTransform WarningLine, Text Warning) StreakStrip(RectTransform parent, string name, Vector2 position, Vector2 size, string warningName, string warning)
+    {
+        var h = size.Y;
+        var strip = ShellUi.Place(name, parent, position, size);
+        ShellUi.Picture(strip.Transform, BoardLook.Box(36, Palette.Night), Color.White, ImageType.Sliced);
+        var badge = h * 0.65f;
+        var star = ShellUi.Place("Star", strip.Transform, new Vector2(h * 0.55f, h / 2), new Vector2(badge, badge));
+        ShellUi.Picture(star.Transform, SpriteLibrary.Star, Palette.Gold).PreserveAspect = true;
+        var count = ShellUi.Place("Count", star.Transform, new Vector2(badge / 2, badge * 0.45f), new Vector2(90, 60));
+        var countText = ShellUi.Label("Text", count.Transform, "0", 40, Palette.Night, FontStyle.Bold);
+        // The warning runs from just past the badge to 50 short of the strip's right end.
+        var left = h * 0.95f;
+        var right = size.X - 50;
+        var line = ShellUi.Place(warningName, strip.Transform, new Vector2((left + right) / 2, h / 2), new Vector2(right - left, h - 30));
+        var warningText = ShellUi.Label("Text", line.Transform, warning, 36, Color.White, FontStyle.Bold);
+        warningText.SupportRichText = true;
+        return (strip, countText, line.Transform, warningText);
+    }
 }
 
 /// <summary>The restart confirmation of the game screen, with the streak warning shown while a streak would end.</summary>
@@ -203,9 +195,7 @@ internal sealed record RestartView(GameObject Dialog, GameObject StreakPanel, Te
         ArgumentNullException.ThrowIfNull(screen);
         var root = ShellUi.Stretch("RestartDialog", parent);
         ShellUi.OverDialogs(root, 12);
-        var background = ShellUi.Stretch("Background", root.Transform);
-        WindowCover.On(background.Transform);
-        background.AddComponent<Image>().Color = Palette.Dim.WithAlpha(0f);
+        ShellUi.Shade("Background", root.Transform, Palette.Dim.WithAlpha(0f));
         var body = ShellUi.Place("Body", root.Transform, new Vector2(540, 980), new Vector2(860, 620));
         var b = body.Transform;
         ShellUi.Card("Card", b, new Vector2(860, 620));
@@ -216,20 +206,8 @@ internal sealed record RestartView(GameObject Dialog, GameObject StreakPanel, Te
         ShellUi.Label("Text", progress.Transform, "Every letter you have\nfound so far will be lost.", ShellLook.BodySize, Palette.Muted).LineSpacing = 1.15f;
         var textLoseProgress = progress;
 
-        var streak = ShellUi.Place("StreakRestart", b, new Vector2(430, 355), new Vector2(740, 190));
-        var streakImage = streak.AddComponent<Image>();
-        streakImage.Sprite = BoardLook.Box(36, Palette.Night);
-        streakImage.Type = ImageType.Sliced;
-        var star = ShellUi.Place("Star", streak.Transform, new Vector2(100, 95), new Vector2(120, 120));
-        var starImage = star.AddComponent<Image>();
-        starImage.Sprite = SpriteLibrary.Star;
-        starImage.Color = Palette.Gold;
-        starImage.PreserveAspect = true;
-        var count = ShellUi.Place("Count", star.Transform, new Vector2(60, 55), new Vector2(90, 60));
-        var textStreakRestart = ShellUi.Label("Text", count.Transform, "0", 42, Palette.Night, FontStyle.Bold);
-        var warning = ShellUi.Place("Warning", streak.Transform, new Vector2(440, 95), new Vector2(520, 160));
-        ShellUi.Label("Text", warning.Transform, "Restarting ends your\n<color=#ffff00>Decipher Bonus</color> streak!", 36, Color.White, FontStyle.Bold).SupportRichText = true;
-        var panelStreakRestart = streak;
+        var (panelStreakRestart, textStreakRestart, _, _) = LoseView.StreakStrip(b, "StreakRestart", new Vector2(430, 355), new Vector2(740, 190), "Warning",
+            "Restarting ends your\n<color=#ffff00>Decipher Bonus</color> streak!");
 
         var restartHolder = ShellUi.Node("Restart", b, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-190, 120), new Vector2(340, 130));
         ShellUi.PillButton("Button", restartHolder, "RESTART", Palette.Coral, new Vector2(340, 130)).OnClick.AddListener(screen.OnRestartButtonClick);

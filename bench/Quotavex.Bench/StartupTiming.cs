@@ -1,0 +1,142 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Quotavex.Bench;
+
+/// <summary>
+/// The timed run of the start-up: launches the game and a bare Raylib-cs window (bench/Quotavex.BareWindow) in turn,
+/// <c>--runs</c> times each, interleaved, and reports per program the medians of the wall time from launch to the
+/// first drawn frame, the CPU time spent by then, the peak resident memory at the first frame and over the first
+/// <c>--frames</c> frames, and the ratios game / bare. Both are the Release builds; run it in a display, for example
+/// <c>xvfb-run -a dotnet run -c Release --project bench/Quotavex.Bench -- startup</c>.
+/// </summary>
+/// <remarks>
+/// The game runs as a returning player: one data folder, made by a warm-up launch of each program that is not
+/// counted (it also warms the file cache).
+/// </remarks>
+internal static partial class StartupTiming
+{
+    private const string FirstFrame = "first frame drawn";
+    private const string FramesDone = "frames done";
+
+    public static int Run(string[] args)
+    {
+        var runs = Option(args, "--runs", 7);
+        var frames = Option(args, "--frames", 120);
+        var root = RepositoryRoot();
+        var game = Path.Combine(root, "src", "Quotavex", "bin", "Release", "net10.0", "Quotavex");
+        var bare = Path.Combine(root, "bench", "Quotavex.BareWindow", "bin", "Release", "net10.0", "Quotavex.BareWindow");
+        foreach (var program in new[] { game, bare })
+        {
+            if (File.Exists(program)) continue;
+            Console.Error.WriteLine($"'{program}' is missing; build both first: dotnet build -c Release src/Quotavex && dotnet build -c Release bench/Quotavex.BareWindow");
+            return 1;
+        }
+        var data = Path.Combine(Path.GetTempPath(), "quotavex-startup-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        try
+        {
+            var gameArgs = new[] { "--frames", frames.ToString(CultureInfo.InvariantCulture), "--frame-stats" };
+            var bareArgs = new[] { "--frames", frames.ToString(CultureInfo.InvariantCulture) };
+            Launch(game, gameArgs, data);
+            Launch(bare, bareArgs, data);
+            var gameRuns = new List<Sample>();
+            var bareRuns = new List<Sample>();
+            for (var i = 0; i < runs; i++)
+            {
+                // Alternate which goes first, so a machine that grows busier or calmer over the run favours neither.
+                if (i % 2 == 0)
+                {
+                    gameRuns.Add(Launch(game, gameArgs, data));
+                    bareRuns.Add(Launch(bare, bareArgs, data));
+                }
+                else
+                {
+                    bareRuns.Add(Launch(bare, bareArgs, data));
+                    gameRuns.Add(Launch(game, gameArgs, data));
+                }
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"run {i + 1}: game {gameRuns[^1]}; bare {bareRuns[^1]}"));
+            }
+            var g = Sample.Median(gameRuns);
+            var b = Sample.Median(bareRuns);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"medians of {runs} interleaved runs ({frames} frames each):"));
+            Console.WriteLine($"  game: {g}");
+            Console.WriteLine($"  bare: {b}");
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  ratio game/bare: first frame {g.FirstFrameMs / b.FirstFrameMs:F2}x, cpu {g.CpuMs / b.CpuMs:F2}x, " +
+                $"peak memory at first frame {g.PeakFirstMiB / b.PeakFirstMiB:F2}x, over {frames} frames {g.PeakEndMiB / b.PeakEndMiB:F2}x"));
+            return 0;
+        }
+        finally
+        {
+            try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    private static Sample Launch(string program, string[] args, string data)
+    {
+        var info = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        info.Environment["QUOTAVEX_DATA_DIR"] = data;
+        var clock = Stopwatch.StartNew();
+        using var process = Process.Start(info) ?? throw new InvalidOperationException($"'{program}' did not start.");
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        double firstMs = double.NaN, cpu = double.NaN, peakFirst = double.NaN, peakEnd = double.NaN;
+        while (process.StandardOutput.ReadLine() is { } line)
+        {
+            if (StartupLine().Match(line) is not { Success: true } m) continue;
+            if (m.Groups["what"].Value == FirstFrame)
+            {
+                firstMs = clock.Elapsed.TotalMilliseconds;
+                cpu = double.Parse(m.Groups["cpu"].Value, CultureInfo.InvariantCulture);
+                peakFirst = double.Parse(m.Groups["peak"].Value, CultureInfo.InvariantCulture);
+            }
+            else if (m.Groups["what"].Value == FramesDone)
+            {
+                peakEnd = double.Parse(m.Groups["peak"].Value, CultureInfo.InvariantCulture);
+            }
+        }
+        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"'{program}' did not finish within a minute.");
+        }
+        if (double.IsNaN(firstMs) || double.IsNaN(peakEnd))
+            throw new InvalidOperationException($"'{program}' exited ({process.ExitCode}) without its start-up lines; is a display there (xvfb-run -a)?");
+        return new Sample(firstMs, cpu, peakFirst, peakEnd);
+    }
+
+    private static int Option(string[] args, string name, int fallback)
+    {
+        var i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var v) && v > 0 ? v : fallback;
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Quotavex.sln"))) return dir.FullName;
+        throw new DirectoryNotFoundException("The repository (Quotavex.sln) is not above " + AppContext.BaseDirectory);
+    }
+
+    [GeneratedRegex(@"^startup: (?<what>[a-z ]+): cpu (?<cpu>[0-9.]+) ms, peak memory (?<peak>[0-9.]+) MiB")]
+    private static partial Regex StartupLine();
+
+    private readonly record struct Sample(double FirstFrameMs, double CpuMs, double PeakFirstMiB, double PeakEndMiB)
+    {
+        public static Sample Median(List<Sample> runs) => new(
+            Middle(runs.Select(r => r.FirstFrameMs)), Middle(runs.Select(r => r.CpuMs)),
+            Middle(runs.Select(r => r.PeakFirstMiB)), Middle(runs.Select(r => r.PeakEndMiB)));
+
+        private static double Middle(IEnumerable<double> values)
+        {
+            var sorted = values.Order().ToList();
+            return sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;
+        }
+
+        public override string ToString() => string.Create(CultureInfo.InvariantCulture,
+            $"first frame {FirstFrameMs:F0} ms, cpu {CpuMs:F0} ms, peak {PeakFirstMiB:F0} MiB at first frame, {PeakEndMiB:F0} MiB over the run");
+    }
+}
