@@ -1,19 +1,22 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text;
 using Quotavex.Engine.Diagnostics;
 
 namespace Quotavex.Host;
 
 /// <summary>
-/// What <c>--frame-stats</c> prints: per frame of the frame thread (input to drawing), its CPU-side time, the bytes
-/// it allocated and the batch flushes the renderer caused, over the whole run and over its last half (a settled
-/// screen), plus the font atlases uploaded while drawing; then every frame after the first that took over
+/// What <c>--frame-stats</c> prints: per frame of the frame thread (input to drawing), its time, the CPU the thread
+/// spent, the bytes it allocated, the batch flushes the renderer caused and its changes of draw texture, over the
+/// whole run, over its last half (a settled screen) and over a window of frames when one is given, plus the font
+/// atlases uploaded while drawing; then every frame after the first that took over
 /// <see cref="LongFrameMilliseconds"/>, and the longest frames, each with what ran in it (the engine's
 /// <see cref="FrameProfile"/> spans and garbage-collection pauses). The frame's time includes waiting for the
 /// window's buffer swap and the frame-rate limit.
 /// </summary>
-internal sealed class FrameStats
+/// <remarks>The bare replay (tools/Quotavex.BareReplay) compiles this file too, so both report alike.</remarks>
+internal sealed partial class FrameStats
 {
     /// <summary>A frame longer than this is a visible stall.</summary>
     public const double LongFrameMilliseconds = 50;
@@ -21,19 +24,23 @@ internal sealed class FrameStats
     private const int LongestKept = 6;
     private const int SpansShown = 6;
 
-    private readonly List<(double Ms, long Bytes, int Flushes)> _frames = new(4096);
+    private readonly List<(double Ms, double CpuMs, long Bytes, int Flushes, int TextureChanges)> _frames = new(4096);
     private readonly List<Noted> _long = [];
     private readonly List<Noted> _longest = [];
     private readonly FrameProfile? _profile;
+    private readonly (int First, int Last)? _window;
     private long _startTicks;
+    private double _startCpu;
     private long _startBytes;
     private TimeSpan _startPause;
     private int _atlasLoads;
 
     /// <param name="profile">The engine's profile, switched on here, whose spans say what ran in the long frames.</param>
-    public FrameStats(FrameProfile? profile = null)
+    /// <param name="window">Frames (from 1, both ends included) summed apart.</param>
+    public FrameStats(FrameProfile? profile = null, (int First, int Last)? window = null)
     {
         _profile = profile;
+        _window = window;
         if (profile is not null) profile.Enabled = true;
     }
 
@@ -42,14 +49,19 @@ internal sealed class FrameStats
         _profile?.Clear();
         _startPause = GC.GetTotalPauseDuration();
         _startBytes = GC.GetAllocatedBytesForCurrentThread();
+        _startCpu = ThreadCpuMs();
         _startTicks = Stopwatch.GetTimestamp();
     }
 
-    public void End(int flushes, int atlasLoads)
+    /// <param name="flushes">Batch flushes the frame caused.</param>
+    /// <param name="textureChanges">Changes of the texture a draw samples (each a new draw call of the batch).</param>
+    /// <param name="atlasLoads">Font atlases uploaded while drawing so far.</param>
+    public void End(int flushes, int textureChanges, int atlasLoads)
     {
         var ms = Stopwatch.GetElapsedTime(_startTicks).TotalMilliseconds;
+        var cpu = ThreadCpuMs() - _startCpu;
         var bytes = GC.GetAllocatedBytesForCurrentThread() - _startBytes;
-        if (_frames.Count < _frames.Capacity) _frames.Add((ms, bytes, flushes));
+        if (_frames.Count < _frames.Capacity) _frames.Add((ms, cpu, bytes, flushes, textureChanges));
         _atlasLoads = atlasLoads;
         Note(_frames.Count, ms);
     }
@@ -83,8 +95,14 @@ internal sealed class FrameStats
         if (frames.Count == 0) return "frame stats: no frames";
         var all = Summary(frames);
         var settled = Summary(frames.Skip(frames.Count / 2).ToList());
+        var window = "";
+        if (_window is { } w && w.First <= frames.Count)
+        {
+            var last = Math.Min(w.Last, frames.Count);
+            window = string.Create(CultureInfo.InvariantCulture, $"; frames {w.First}-{last}: {Summary(frames.GetRange(w.First - 1, last - w.First + 1))}");
+        }
         var text = new StringBuilder(string.Create(CultureInfo.InvariantCulture,
-            $"frame stats: {frames.Count} frames (the quit frame left out); all: {all}; last half: {settled}; font atlases loaded while drawing: {_atlasLoads}"));
+            $"frame stats: {frames.Count} frames (the quit frame left out); all: {all}; last half: {settled}{window}; font atlases loaded while drawing: {_atlasLoads}"));
         var longFrames = _long.Where(n => n.Frame <= frames.Count).ToList();
         text.AppendLine();
         text.Append(CultureInfo.InvariantCulture, $"frames after the first over {LongFrameMilliseconds:F0} ms: {longFrames.Count}");
@@ -117,17 +135,39 @@ internal sealed class FrameStats
         return 0;
     }
 
-    private static string Summary(List<(double Ms, long Bytes, int Flushes)> frames)
+    private static string Summary(List<(double Ms, double CpuMs, long Bytes, int Flushes, int TextureChanges)> frames)
     {
         var ms = frames.Select(f => f.Ms).Order().ToList();
+        var cpu = frames.Select(f => f.CpuMs).Order().ToList();
         var bytes = frames.Select(f => f.Bytes).Order().ToList();
         var zero = frames.Count(f => f.Bytes == 0);
         return string.Create(CultureInfo.InvariantCulture,
             $"median {ms[ms.Count / 2]:F2} ms, mean {ms.Average():F2} ms, max {ms[^1]:F1} ms, " +
+            $"cpu median {cpu[cpu.Count / 2]:F2} ms, cpu mean {cpu.Average():F2} ms, " +
             $"{frames.Average(f => (double)f.Bytes):F0} B/frame (median {bytes[bytes.Count / 2]}, max {bytes[^1]}, " +
             $"{zero} of {frames.Count} frames allocate nothing), " +
-            $"flushes/frame {frames.Average(f => (double)f.Flushes):F1} (max {frames.Max(f => f.Flushes)})");
+            $"flushes/frame {frames.Average(f => (double)f.Flushes):F1} (max {frames.Max(f => f.Flushes)}), " +
+            $"texture changes/frame {frames.Average(f => (double)f.TextureChanges):F1}");
     }
+
+    /// <summary>CPU time the calling thread has used, in milliseconds (0 where the system cannot say).</summary>
+    internal static double ThreadCpuMs()
+    {
+        if (!OperatingSystem.IsLinux()) return 0;
+        return ClockGetTime(ThreadCpuClock, out var t) == 0 ? t.Seconds * 1000.0 + t.Nanoseconds / 1e6 : 0;
+    }
+
+    private const int ThreadCpuClock = 3; // CLOCK_THREAD_CPUTIME_ID
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [LibraryImport("libc", EntryPoint = "clock_gettime")]
+    private static partial int ClockGetTime(int clock, out TimeSpec time);
 
     private sealed record Noted(int Frame, double Ms, List<string> Spans)
     {

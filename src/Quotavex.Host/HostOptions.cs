@@ -4,7 +4,8 @@ namespace Quotavex.Host;
 
 /// <summary>
 /// The window host's command line: <c>--frames N</c>, <c>--screenshot FILE</c>, <c>--script FILE|TEXT</c>,
-/// <c>--headless</c>, <c>--size WxH</c>, <c>--frame-stats</c> and <c>--help</c>. Unknown flags are errors; other arguments are left
+/// <c>--headless</c>, <c>--size WxH</c>, <c>--frame-stats</c>, <c>--frame-window A-B</c>, <c>--record-draw-list FILE</c> and
+/// <c>--help</c>. Unknown flags are errors; other arguments are left
 /// for the game.
 /// </summary>
 public sealed record HostOptions
@@ -25,8 +26,11 @@ public sealed record HostOptions
                                 size W H        resize the window to W by H pixels (as a user dragging its edge)
           --headless          run the same loop without a window (no screenshots)
           --size WxH          initial window size in pixels (default 540x960)
-          --frame-stats       at the end, print the frame thread's time, allocation and batch flushes per frame,
+          --frame-stats       at the end, print the frame thread's time, CPU, allocation and batch flushes per frame,
                               and every frame over 50 ms with what ran in it
+          --frame-window A-B  frames A to B (counted from 1): summed apart by --frame-stats, saved by --record-draw-list
+          --record-draw-list FILE   save the draw lists of the frame window (else of frame N of --frames) to FILE,
+                              with their textures, for the renderer's benchmark and the bare replay
           --help              show this text
         """;
 
@@ -38,6 +42,15 @@ public sealed record HostOptions
     public int Height { get; init; } = 960;
     public bool Help { get; init; }
     public bool FrameStats { get; init; }
+
+    /// <summary>The frames (from 1, both ends included) that <c>--frame-stats</c> sums apart and a recording keeps.</summary>
+    public (int First, int Last)? FrameWindow { get; init; }
+
+    public string? RecordDrawList { get; init; }
+
+    /// <summary>Whether frame <paramref name="frame"/> (from 1) goes into the recording.</summary>
+    public bool Records(int frame) => RecordDrawList is not null &&
+        (FrameWindow is { } w ? frame >= w.First && frame <= w.Last : frame == Frames);
 
     /// <summary>Arguments that are not host flags, in order.</summary>
     public IReadOnlyList<string> Remaining { get; init; } = Array.Empty<string>();
@@ -90,6 +103,21 @@ public sealed record HostOptions
                 case "--frame-stats":
                     options = options with { FrameStats = true };
                     break;
+                case "--frame-window":
+                    {
+                        var v = Value();
+                        var parts = v.Split('-');
+                        if (parts.Length != 2
+                            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var first)
+                            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var last)
+                            || first < 1 || last < first)
+                            throw new ArgumentException($"--frame-window needs FIRST-LAST, frames counted from 1, not '{v}'.", nameof(args));
+                        options = options with { FrameWindow = (first, last) };
+                        break;
+                    }
+                case "--record-draw-list":
+                    options = options with { RecordDrawList = Value() };
+                    break;
                 case "--help" or "-h":
                     options = options with { Help = true };
                     break;
@@ -100,6 +128,8 @@ public sealed record HostOptions
                     break;
             }
         }
+        if (options.RecordDrawList is not null && options.FrameWindow is null && options.Frames is null)
+            throw new ArgumentException("--record-draw-list needs --frame-window or --frames to know which frames to save.", nameof(args));
         return options with { Remaining = rest };
     }
 }

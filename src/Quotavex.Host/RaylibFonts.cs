@@ -14,7 +14,9 @@ namespace Quotavex.Host;
 /// <remarks>
 /// Atlases are rasterised on a worker (the small rungs ahead of need, the others when first drawn) and uploaded on
 /// the frame thread by <see cref="Pump"/>; until a rung arrives its nearest loaded neighbour is drawn scaled. Atlas
-/// texels are premultiplied (white times coverage), so text shares the quads' premultiplied blend and one batch.
+/// texels hold the glyph's coverage in alpha; the grey channel holds either the same (premultiplied white, for the
+/// plain way of drawing) or, when drawn through the <see cref="FrameShader"/>, the glyph's distance field, from which
+/// the shader draws the outline under the fill in the same quad.
 /// </remarks>
 internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
 {
@@ -24,7 +26,8 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     private const int StepsPerOctave = 6;
     // Rungs up to this size are rasterised ahead of need: together they are small, and they are the sizes UI text uses.
     private const int AheadPixels = 64;
-    private const int CacheLimit = 24;
+    // Rungs above AheadPixels kept at most (the ones made ahead are kept: evicting them would only bring them back).
+    private const int CacheLimit = 12;
 
     private static readonly int[] s_ladder = Ladder();
 
@@ -40,6 +43,7 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     private readonly ConcurrentQueue<Raster> _done = new();
     private readonly object _workLock = new();
     private readonly int[] _codepoints;
+    private readonly bool _distanceFields;
     private Task _work = Task.CompletedTask;
     private volatile bool _disposed;
     private long _uses;
@@ -75,9 +79,12 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     /// <summary>Atlases uploaded while drawing (after construction).</summary>
     public int AtlasLoadsWhileDrawing => AtlasLoads - 2;
 
-    public RaylibFonts(FontFiles? files)
+    /// <param name="files">The faces; null draws with the built-in font.</param>
+    /// <param name="distanceFields">Put each glyph's distance field in the atlases' grey channel (see <see cref="FrameShader"/>).</param>
+    public RaylibFonts(FontFiles? files, bool distanceFields = false)
     {
         _codepoints = Codepoints();
+        _distanceFields = distanceFields;
         if (files is not null)
         {
             // Checked whole before the native rasteriser sees it: a damaged file falls back instead of crashing it.
@@ -118,6 +125,9 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     }
 
     public bool UsesTrueType { get; }
+
+    /// <summary>True when the atlases carry distance fields (outlines are drawn in one pass with the glyphs).</summary>
+    public bool DistanceFields => _distanceFields && UsesTrueType;
 
     private static TrueTypeInfo? Checked(string path)
     {
@@ -162,7 +172,7 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
             font.Rung = raster.Rung;
             font.LastUse = _uses;
             _rungs[raster.Face][raster.Rung] = font;
-            _loaded++;
+            if (raster.Pixels > AheadPixels) _loaded++;
         }
         while (_loaded > CacheLimit) Evict();
     }
@@ -222,14 +232,14 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         return sizes.ToArray();
     }
 
-    // The least recently drawn rung goes (rare: only when many sizes have been drawn).
+    // The least recently drawn large rung goes (rare: only when many large sizes have been drawn).
     private void Evict()
     {
         LoadedFont? oldest = null;
         var face = 0;
         for (var f = 0; f < 2; f++)
             foreach (var font in _rungs[f])
-                if (font is not null && (oldest is null || font.LastUse < oldest.LastUse))
+                if (font is not null && s_ladder[font.Rung] > AheadPixels && (oldest is null || font.LastUse < oldest.LastUse))
                 {
                     oldest = font;
                     face = f;
@@ -290,13 +300,87 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
             if (recs is not null) Raylib.MemFree(recs);
             return null;
         }
-        var texels = (byte*)atlas.Data;
-        var count = atlas.Width * atlas.Height;
-        for (var i = 0; i < count; i++) texels[2 * i] = texels[2 * i + 1];
+        var texels = new Span<byte>(atlas.Data, atlas.Width * atlas.Height * 2);
+        if (_distanceFields) DistanceField(texels, atlas.Width, atlas.Height, FrameShader.DistanceSpread);
+        else for (var i = 0; i < texels.Length; i += 2) texels[i] = texels[i + 1];
         return new Raster { Pixels = pixels, Glyphs = glyphs, Recs = recs, Atlas = atlas, Face = bold ? 1 : 0 };
     }
 
-    private const int GlyphPadding = 4;
+    /// <summary>Free texels round each glyph in an atlas: room for the outline's distance field.</summary>
+    internal const int GlyphPadding = 6;
+
+    /// <summary>
+    /// Writes into the grey byte of each grey-alpha texel how near it lies to the glyph its alpha (coverage) draws:
+    /// 255 on and inside the contour, falling evenly to 0 at <paramref name="spread"/> texels outside it.
+    /// </summary>
+    /// <remarks>
+    /// Each texel takes the nearest covered texel (two sweeps passing neighbours' nearest on), and its distance is
+    /// the way there plus how far that texel's own centre lies outside the contour (half a texel less its coverage),
+    /// so an anti-aliased edge gives a smooth field.
+    /// </remarks>
+    internal static void DistanceField(Span<byte> grayAlpha, int width, int height, float spread)
+    {
+        var count = width * height;
+        var nearest = System.Buffers.ArrayPool<int>.Shared.Rent(count);
+        var distance = System.Buffers.ArrayPool<float>.Shared.Rent(count);
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var alpha = grayAlpha[2 * i + 1];
+                nearest[i] = alpha > 0 ? i : -1;
+                distance[i] = alpha > 0 ? 0.5f - alpha / 255f : float.MaxValue;
+            }
+            for (var y = 0; y < height; y++)
+                for (var x = 0; x < width; x++)
+                {
+                    var i = y * width + x;
+                    if (y > 0)
+                    {
+                        if (x > 0) Offer(nearest, distance, grayAlpha, width, i, i - width - 1);
+                        Offer(nearest, distance, grayAlpha, width, i, i - width);
+                        if (x + 1 < width) Offer(nearest, distance, grayAlpha, width, i, i - width + 1);
+                    }
+                    if (x > 0) Offer(nearest, distance, grayAlpha, width, i, i - 1);
+                }
+            for (var y = height - 1; y >= 0; y--)
+                for (var x = width - 1; x >= 0; x--)
+                {
+                    var i = y * width + x;
+                    if (y + 1 < height)
+                    {
+                        if (x + 1 < width) Offer(nearest, distance, grayAlpha, width, i, i + width + 1);
+                        Offer(nearest, distance, grayAlpha, width, i, i + width);
+                        if (x > 0) Offer(nearest, distance, grayAlpha, width, i, i + width - 1);
+                    }
+                    if (x + 1 < width) Offer(nearest, distance, grayAlpha, width, i, i + 1);
+                }
+            for (var i = 0; i < count; i++)
+            {
+                var outside = MathF.Max(distance[i], 0f);
+                grayAlpha[2 * i] = (byte)MathF.Round(255f * Math.Clamp(1f - outside / spread, 0f, 1f));
+            }
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<int>.Shared.Return(nearest);
+            System.Buffers.ArrayPool<float>.Shared.Return(distance);
+        }
+    }
+
+    // Texel i takes its neighbour's nearest covered texel when that is nearer than its own.
+    private static void Offer(int[] nearest, float[] distance, ReadOnlySpan<byte> grayAlpha, int width, int i, int neighbour)
+    {
+        var seed = nearest[neighbour];
+        if (seed < 0 || seed == nearest[i]) return;
+        float dx = i % width - seed % width, dy = i / width - seed / width;
+        var d = MathF.Sqrt(dx * dx + dy * dy) + 0.5f - grayAlpha[2 * seed + 1] / 255f;
+        if (d < distance[i])
+        {
+            distance[i] = d;
+            nearest[i] = seed;
+        }
+    }
 
     private LoadedFont Upload(Raster raster)
     {

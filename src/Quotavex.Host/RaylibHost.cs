@@ -83,7 +83,7 @@ public static class RaylibHost
         var clock = Stopwatch.StartNew();
         var frames = 0;
         var quitting = false;
-        var stats = options.FrameStats ? new FrameStats(engine.Profile) : null;
+        var stats = options.FrameStats ? new FrameStats(engine.Profile, options.FrameWindow) : null;
         while (!engine.HasQuit)
         {
             var frameStart = clock.Elapsed.TotalSeconds;
@@ -96,7 +96,7 @@ public static class RaylibHost
             }
             stats?.Begin();
             engine.RunFrame();
-            stats?.End(0, 0);
+            stats?.End(0, 0, 0);
             frames++;
             if (!quitting && (options.Frames is { } n && frames >= n || options.Frames is null && (runner is null || runner.IsFinished)))
             {
@@ -127,6 +127,8 @@ public static class RaylibHost
 
         public Viewport Viewport { get; set; }
         public string? CaptureTo { get; set; }
+        /// <summary>Where this frame's draw list is saved, when it is one of the recorded frames.</summary>
+        public DrawListRecording.Writer? RecordTo { get; set; }
         public bool Drawn { get; private set; }
 
         public void BeginFrame() => Drawn = false;
@@ -136,6 +138,7 @@ public static class RaylibHost
             Raylib.BeginDrawing();
             var ui = engine.Ui;
             ui.BuildDrawList(_list);
+            RecordTo?.Write(_list);
             _renderer.Render(_list, Viewport, ui.ScreenSize);
             if (CaptureTo is { } path)
             {
@@ -168,8 +171,10 @@ public static class RaylibHost
         var audio = new RaylibAudioBackend();
         AudioSystem.Backend = audio;
 
-        var fonts = new RaylibFonts(FontLocator.Find(engine.Settings));
-        var renderer = new RaylibRenderer(fonts);
+        var fontFiles = FontLocator.Find(engine.Settings);
+        var shader = FrameShader.Load();
+        var fonts = new RaylibFonts(fontFiles, distanceFields: shader is not null);
+        var renderer = new RaylibRenderer(fonts, shader);
         var render = new RenderSystem(renderer);
         var ui = engine.Ui;
         ui.FontMetrics = fonts;
@@ -189,7 +194,11 @@ public static class RaylibHost
         var frames = 0;
         var lastFrame = 0.0;
         var shotTaken = false;
-        var stats = options.FrameStats ? new FrameStats(engine.Profile) : null;
+        var stats = options.FrameStats ? new FrameStats(engine.Profile, options.FrameWindow) : null;
+        var recorder = options.RecordDrawList is { } recording
+            ? OpenRecording(recording, new DrawListStage(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), viewport.X, viewport.Y,
+                viewport.Width, viewport.Height, new Vector2(viewport.Width, viewport.Height), fontFiles))
+            : null;
         try
         {
             while (!engine.HasQuit)
@@ -242,9 +251,10 @@ public static class RaylibHost
                     shotTaken = true;
                 }
                 render.BeginFrame();
+                render.RecordTo = recorder is not null && options.Records(frames) ? recorder : null;
                 stats?.Begin();
                 engine.RunFrame();
-                stats?.End(renderer.FlushesLastFrame, fonts.AtlasLoadsWhileDrawing);
+                stats?.End(renderer.FlushesLastFrame, renderer.TextureChangesLastFrame, fonts.AtlasLoadsWhileDrawing);
                 if (!render.Drawn)
                 {
                     // A frame whose drawing failed still has to finish the window's frame.
@@ -268,14 +278,35 @@ public static class RaylibHost
         }
         finally
         {
+            if (recorder is not null)
+            {
+                recorder.Dispose();
+                EngineConsole.Log($"Draw lists of {recorder.FramesWritten} frames saved: {Path.GetFullPath(options.RecordDrawList!)}");
+            }
             engine.RemoveSystem(FrameStage.Render, render);
             renderer.Dispose();
             fonts.Dispose();
+            shader?.Dispose();
             ui.FontMetrics = HeadlessFontMetrics.Instance;
             AudioSystem.Backend = previousAudio;
             audio.Dispose();
             if (RaylibAudioBackend.DeviceReady) Raylib.CloseAudioDevice();
             Raylib.CloseWindow();
+        }
+    }
+
+    private static DrawListRecording.Writer? OpenRecording(string path, DrawListStage stage)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            return new DrawListRecording.Writer(File.Create(full), stage);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            EngineConsole.LogError($"The draw lists can't be recorded to '{path}': {ex.Message}");
+            return null;
         }
     }
 

@@ -13,19 +13,30 @@ namespace Quotavex.Host;
 /// <remarks>
 /// Quads and text sample premultiplied textures (see <see cref="RaylibTextures"/> and <see cref="RaylibFonts"/>) and
 /// are blended as premultiplied colour, so the whole list is one blend mode and the batch flushes only when the clip
-/// changes (or fills up).
+/// changes (or fills up). Through the <see cref="FrameShader"/> an outlined glyph is one quad.
 /// </remarks>
 internal sealed unsafe class RaylibRenderer : IDisposable
 {
+    // Raylib draws a batch when it holds this many draws (each change of the draw's own texture opens one).
+    private const int DrawsPerBatch = 256;
+
     private readonly RaylibFonts _fonts;
+    private readonly FrameShader? _shader;
     private readonly RaylibTextures _textures = new();
 
-    public RaylibRenderer(RaylibFonts fonts) => _fonts = fonts;
+    public RaylibRenderer(RaylibFonts fonts, FrameShader? shader = null)
+    {
+        _fonts = fonts;
+        _shader = shader;
+    }
 
     public static readonly Color Letterbox = new(16, 16, 22, 255);
 
-    /// <summary>Batch flushes the last <see cref="Render"/> caused: scissor changes (the blend stays.</summary>
+    /// <summary>Batch flushes the last <see cref="Render"/> caused: clip changes, and a full batch (the blend stays).</summary>
     public int FlushesLastFrame { get; private set; }
+
+    /// <summary>Changes of a draw's own texture in the last <see cref="Render"/> (each a new draw in the batch).</summary>
+    public int TextureChangesLastFrame { get; private set; }
 
     /// <summary>Batch flushes over every frame rendered so far.</summary>
     public long FlushesTotal { get; private set; }
@@ -36,6 +47,19 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     // The scissor box set last; each change flushes Raylib's batch, so only real changes are made.
     private (int X, int Y, int W, int H) _scissor;
     private int _flushes;
+    private int _textureChanges;
+    // The pieces of one clip's stretch: their command, their text run (-1: the command's quads), texture and bounds,
+    // and the order they are drawn in. Kept from frame to frame (grown, never shrunk).
+    private int[] _pieceCommand = new int[256];
+    private int[] _pieceRun = new int[256];
+    private uint[] _keys = new uint[256];
+    private EngineRect[] _bounds = new EngineRect[256];
+    private int[] _order = new int[256];
+    private bool[] _placed = new bool[256];
+
+    // The batch being filled: its current draw's texture and the draws opened.
+    private uint _drawTexture;
+    private int _draws;
 
     /// <summary>Draws <paramref name="list"/>, given in engine screen pixels of <paramref name="screen"/>, into <paramref name="viewport"/>.</summary>
     public void Render(DrawList list, Viewport viewport, Vector2 screen)
@@ -48,22 +72,39 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var runs = list.TextRuns;
         var whole = (viewport.X, viewport.Y, viewport.Width, viewport.Height);
         _flushes = 0;
+        _textureChanges = 0;
         _scissor = whole;
+        _shader?.Begin();
         Raylib.BeginScissorMode(whole.X, whole.Y, whole.Width, whole.Height);
-        _fonts.Pump();
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+        BatchDrawn();
+        _fonts.Pump();
         var commands = list.Commands;
-        for (var c = 0; c < commands.Count; c++)
+        // Stretch by stretch of one clip, its pieces (a quad command, a text run) in the order DrawOrder gives.
+        for (var c = 0; c < commands.Count;)
         {
-            var command = commands[c];
-            Scissor(command.HasClip ? ClipBox(command.Clip, viewport, kx, ky) : whole);
-            if (command.Kind == DrawCommandKind.Quads)
+            var first = commands[c];
+            var end = c + 1;
+            while (end < commands.Count && commands[end].HasClip == first.HasClip && (!first.HasClip || commands[end].Clip == first.Clip)) end++;
+            Scissor(first.HasClip ? ClipBox(first.Clip, viewport, kx, ky) : whole);
+            var pieces = Pieces(list, c, end, ky);
+            DrawOrder.Arrange(_keys.AsSpan(0, pieces), _bounds.AsSpan(0, pieces), _order.AsSpan(0, pieces), _placed.AsSpan(0, pieces));
+            for (var p = 0; p < pieces; p++)
             {
-                var id = _textures.IdOf(command.Texture);
-                Rlgl.SetTexture(id);
+                var piece = _order[p];
+                var command = commands[_pieceCommand[piece]];
+                if (_pieceRun[piece] >= 0)
+                {
+                    var run = _pieceRun[piece];
+                    DrawRun(runs[run], list.GlyphsOf(runs[run]), viewport, kx, ky);
+                    continue;
+                }
+                Room(command.Count * 4);
+                Use(_textures.IdOf(command.Texture));
+                FrameShader.Plain();
                 Rlgl.Begin(DrawMode.Quads);
-                var end = (command.Start + command.Count) * 4;
-                for (var v = command.Start * 4; v < end; v++)
+                var last = (command.Start + command.Count) * 4;
+                for (var v = command.Start * 4; v < last; v++)
                 {
                     ref readonly var vertex = ref vertices[v];
                     Premultiplied(vertex.Color);
@@ -71,17 +112,14 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                     Rlgl.Vertex2f(viewport.X + vertex.Position.X * kx, viewport.Y + viewport.Height - vertex.Position.Y * ky);
                 }
                 Rlgl.End();
-                Rlgl.SetTexture(0);
             }
-            else
-            {
-                for (var r = command.Start; r < command.Start + command.Count; r++)
-                    DrawRun(runs[r], list.GlyphsOf(runs[r]), viewport, kx, ky);
-            }
+            c = end;
         }
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Raylib.EndScissorMode();
+        if (_shader is not null) FrameShader.End();
         FlushesLastFrame = _flushes;
+        TextureChangesLastFrame = _textureChanges;
         FlushesTotal += _flushes;
         Frames++;
     }
@@ -92,6 +130,119 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         _scissor = box;
         _flushes++;
         Raylib.BeginScissorMode(box.X, box.Y, box.W, box.H);
+        BatchDrawn();
+    }
+
+    // Raylib has drawn its batch: the next draw starts on the default texture.
+    private void BatchDrawn()
+    {
+        _drawTexture = Rlgl.GetTextureIdDefault();
+        _draws = 1;
+    }
+
+    // Makes room for vertexCount more vertices; a full batch is drawn first (a flush), its draw's texture kept.
+    private void Room(int vertexCount)
+    {
+        if (!Rlgl.CheckRenderBatchLimit(vertexCount)) return;
+        _flushes++;
+        _draws = 1;
+    }
+
+    /// <summary>Quads drawn next sample <paramref name="id"/>: a change opens a draw (at the batch's limit Raylib draws it).</summary>
+    private void Use(uint id)
+    {
+        if (id == _drawTexture) return;
+        Rlgl.SetTexture(id);
+        _textureChanges++;
+        if (++_draws >= DrawsPerBatch)
+        {
+            _flushes++;
+            BatchDrawn();
+        }
+        _drawTexture = id;
+    }
+
+    // Lists the pieces of commands [start, end) with their textures and bounds (world units, holding all they draw).
+    private int Pieces(DrawList list, int start, int end, float ky)
+    {
+        var commands = list.Commands;
+        var vertices = list.Vertices;
+        var runs = list.TextRuns;
+        var count = 0;
+        for (var c = start; c < end; c++)
+        {
+            var command = commands[c];
+            if (command.Kind == DrawCommandKind.Quads)
+            {
+                Grow(count + 1);
+                var quad = vertices.Slice(command.Start * 4, command.Count * 4);
+                var min = quad[0].Position;
+                var max = min;
+                foreach (ref readonly var v in quad)
+                {
+                    min = Vector2.Min(min, v.Position);
+                    max = Vector2.Max(max, v.Position);
+                }
+                _pieceCommand[count] = c;
+                _pieceRun[count] = -1;
+                _keys[count] = _textures.IdOf(command.Texture);
+                _bounds[count++] = EngineRect.FromMinMax(min, max);
+                continue;
+            }
+            Grow(count + command.Count);
+            for (var r = command.Start; r < command.Start + command.Count; r++)
+            {
+                ref readonly var run = ref runs[r];
+                _pieceCommand[count] = c;
+                _pieceRun[count] = r;
+                _keys[count] = run.Size * ky < 0.5f ? 0 : _fonts.For(run.Bold, run.Size * ky).Font.Texture.Id;
+                _bounds[count++] = RunBounds(run, list.GlyphsOf(run));
+            }
+        }
+        return count;
+    }
+
+    // A box round everything a run draws: glyphs with their overhang, accents, outline, a faked bold and underline.
+    private static EngineRect RunBounds(in TextRun run, ReadOnlySpan<GlyphPlacement> placed)
+    {
+        var margin = run.Size * 0.6f + run.OutlineWidth + 2f;
+        if (placed.Length > 0)
+        {
+            var min = placed[0].Origin;
+            var max = min;
+            foreach (var p in placed)
+            {
+                min = Vector2.Min(min, p.Origin);
+                max = Vector2.Max(max, p.Origin);
+            }
+            var reach = new Vector2(run.Size * 1.5f + margin);
+            return EngineRect.FromMinMax(min - reach, max + reach);
+        }
+        // The run's own frame: along its direction from -margin to its width plus margin; up from below the
+        // baseline (descenders) to above the em (accents).
+        var along = run.Direction;
+        var up = new Vector2(-along.Y, along.X);
+        var x0 = -margin;
+        var x1 = run.Width + margin;
+        var y0 = -run.Size * 0.5f - margin;
+        var y1 = run.Size * 1.4f + margin;
+        var a = run.Origin + along * x0 + up * y0;
+        var b = run.Origin + along * x1 + up * y0;
+        var c = run.Origin + along * x0 + up * y1;
+        var d = run.Origin + along * x1 + up * y1;
+        return EngineRect.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+    }
+
+    private void Grow(int count)
+    {
+        if (count <= _keys.Length) return;
+        var size = Math.Max(count, _keys.Length * 2);
+        Array.Resize(ref _pieceCommand, size);
+        Array.Resize(ref _pieceRun, size);
+        Array.Resize(ref _keys, size);
+        Array.Resize(ref _bounds, size);
+        Array.Resize(ref _order, size);
+        Array.Resize(ref _placed, size);
     }
 
     private static (int X, int Y, int W, int H) ClipBox(EngineRect clip, Viewport viewport, float kx, float ky)
@@ -103,15 +254,14 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         return (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
-    // Text tints share the quads' premultiplied blend (the atlases are premultiplied too).
-    private static void Color4(EngineColor c) => Premultiplied(c);
-
-    // A tint for the premultiplied blend: its colour scaled by its alpha.
+    // A tint for the premultiplied blend: its colour scaled by its alpha (text tints too: the atlases are premultiplied).
     private static void Premultiplied(EngineColor c)
     {
         var a = c.A8;
-        Rlgl.Color4ub((byte)((c.R8 * a + 127) / 255), (byte)((c.G8 * a + 127) / 255), (byte)((c.B8 * a + 127) / 255), a);
+        Rlgl.Color4ub(Scaled(c.R8, a), Scaled(c.G8, a), Scaled(c.B8, a), a);
     }
+
+    private static byte Scaled(byte channel, byte alpha) => (byte)((channel * alpha + 127) / 255);
 
     private void DrawRun(in TextRun run, ReadOnlySpan<GlyphPlacement> placed, Viewport viewport, float kx, float ky)
     {
@@ -124,8 +274,21 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var normal = new Vector2(-direction.Y, direction.X); // points down the screen for upright text
         var ascent = font.AscentPixels * glyphScale;
         var fakeBold = run.Bold && _fonts.FakeBold;
-
-        if (run.OutlineWidth > 0 && run.OutlineColor.A > 0)
+        var outlined = run.OutlineWidth > 0 && run.OutlineColor.A > 0;
+        var onePass = _shader is not null && _fonts.DistanceFields;
+        var glyphs = new Glyphs(font, glyphScale, ascent, fakeBold, 0f, default);
+        if (outlined && onePass)
+        {
+            // A translucent outline drawn as a ring of copies builds up where they overlap, which is the look the
+            // screens were made with: one pass draws it as four such copies would.
+            var a = run.OutlineColor.A;
+            var built = 1f - (1f - a) * (1f - a) * (1f - a) * (1f - a);
+            // The field reaches DistanceSpread texels out; an outline wider than that in this atlas (drawn from a
+            // much larger rung while its own is on the way) stops short of the quad's edge.
+            var texels = MathF.Min(run.OutlineWidth * ky / glyphScale, FrameShader.DistanceSpread - 1.5f);
+            glyphs = glyphs with { OutlineTexels = texels, Outline = run.OutlineColor with { A = built } };
+        }
+        else if (outlined)
         {
             var w = run.OutlineWidth * ky;
             var steps = w > 2.5f ? 16 : 8;
@@ -133,37 +296,40 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             {
                 var angle = i * MathF.Tau / steps;
                 var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * w;
-                DrawGlyphs(run, placed, viewport, kx, font, origin + offset, offset, direction, normal, glyphScale, ascent, ky, run.OutlineColor, run.OutlineColor, fakeBold);
+                DrawGlyphs(run, placed, viewport, kx, ky, glyphs, origin + offset, offset, direction, normal, run.OutlineColor, run.OutlineColor, onePass);
             }
         }
-        DrawGlyphs(run, placed, viewport, kx, font, origin, Vector2.Zero, direction, normal, glyphScale, ascent, ky, run.ColorTop, run.ColorBottom, fakeBold);
+        DrawGlyphs(run, placed, viewport, kx, ky, glyphs, origin, Vector2.Zero, direction, normal, run.ColorTop, run.ColorBottom, onePass);
 
         if (run.Underline)
         {
             var thickness = MathF.Max(1f, emPixels * 0.06f);
             var start = origin + normal * (emPixels * 0.1f);
             var end = start + direction * (run.Width * kx);
-            Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+            Room(4);
+            Use(Rlgl.GetTextureIdDefault());
+            FrameShader.Plain();
             Rlgl.Begin(DrawMode.Quads);
-            Color4(run.ColorBottom);
+            Premultiplied(run.ColorBottom);
             Rlgl.TexCoord2f(0, 0);
             Rlgl.Vertex2f(start.X, start.Y);
             Rlgl.Vertex2f(start.X + normal.X * thickness, start.Y + normal.Y * thickness);
             Rlgl.Vertex2f(end.X + normal.X * thickness, end.Y + normal.Y * thickness);
             Rlgl.Vertex2f(end.X, end.Y);
             Rlgl.End();
-            Rlgl.SetTexture(0);
         }
     }
 
+    // How a run's glyphs are drawn: the atlas and its scale, faked bold, and the one-pass outline (0 texels: none).
+    private readonly record struct Glyphs(RaylibFonts.LoadedFont Font, float Scale, float Ascent, bool FakeBold, float OutlineTexels, EngineColor Outline);
+
     // A straight run advances a pen from the origin; a bent one (placed glyphs) starts each glyph at its own origin,
     // turned to its own direction, shifted by the outline's offset.
-    private void DrawGlyphs(in TextRun run, ReadOnlySpan<GlyphPlacement> placed, Viewport viewport, float kx, RaylibFonts.LoadedFont font,
-        Vector2 origin, Vector2 offset, Vector2 direction, Vector2 normal,
-        float glyphScale, float ascent, float ky, EngineColor top, EngineColor bottom, bool fakeBold)
+    private void DrawGlyphs(in TextRun run, ReadOnlySpan<GlyphPlacement> placed, Viewport viewport, float kx, float ky, in Glyphs style,
+        Vector2 origin, Vector2 offset, Vector2 direction, Vector2 normal, EngineColor top, EngineColor bottom, bool onePass)
     {
         var glyph = 0;
-        var f = font.Font;
+        var f = style.Font.Font;
         var texture = f.Texture;
         var tw = (float)texture.Width;
         var th = (float)texture.Height;
@@ -171,7 +337,16 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var chars = run.Chars;
         var pen = 0f;
         var gradient = top != bottom;
-        Rlgl.SetTexture(texture.Id);
+        var glyphScale = style.Scale;
+        var ascent = style.Ascent;
+        var strokes = style.FakeBold ? 2 : 1;
+        Room(chars.Length * 4 * strokes);
+        Use(texture.Id);
+        var outline = style.Outline;
+        var oa = outline.A8;
+        var z = 0f;
+        if (onePass) z = FrameShader.Glyph(style.OutlineTexels, Scaled(outline.R8, oa), Scaled(outline.G8, oa), Scaled(outline.B8, oa), oa);
+        else FrameShader.Plain();
         Rlgl.Begin(DrawMode.Quads);
         for (var i = 0; i < chars.Length; i++)
         {
@@ -193,7 +368,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             var advance = _fonts.Advance(cp, run.Size, run.Bold) * ky;
             if (cp != ' ' && cp != '\t' && cp != 0xA0)
             {
-                var index = font.Index.TryGetValue(cp, out var found) ? found : font.Fallback;
+                var index = style.Font.Index.TryGetValue(cp, out var found) ? found : style.Font.Fallback;
                 var info = f.Glyphs[index];
                 var rec = f.Recs[index];
                 // Glyph box relative to the pen on the baseline: x right, y down the screen.
@@ -207,31 +382,32 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 var v1 = (rec.Y + rec.Height + pad) / th;
                 var cTop = gradient ? Mix(top, bottom, (y0 + ascent) / MathF.Max(ascent, 1e-3f)) : top;
                 var cBottom = gradient ? Mix(top, bottom, (y0 + h + ascent) / MathF.Max(ascent, 1e-3f)) : top;
-                var strokes = fakeBold ? 2 : 1;
                 for (var s = 0; s < strokes; s++)
                 {
+                    // The doubled stroke of a faked bold covers the first one's fill, not its outline.
+                    if (s == 1 && onePass) z = FrameShader.Glyph(0f, 0, 0, 0, 0);
                     var basePoint = origin + direction * (pen + x0 + s * MathF.Max(1f, glyphScale));
                     var p0 = basePoint + normal * y0;
                     var p1 = basePoint + normal * (y0 + h);
                     var p2 = p1 + direction * w;
                     var p3 = p0 + direction * w;
-                    Color4(cTop);
+                    Premultiplied(cTop);
                     Rlgl.TexCoord2f(u0, v0);
-                    Rlgl.Vertex2f(p0.X, p0.Y);
-                    Color4(cBottom);
+                    Rlgl.Vertex3f(p0.X, p0.Y, z);
+                    Premultiplied(cBottom);
                     Rlgl.TexCoord2f(u0, v1);
-                    Rlgl.Vertex2f(p1.X, p1.Y);
+                    Rlgl.Vertex3f(p1.X, p1.Y, z);
                     Rlgl.TexCoord2f(u1, v1);
-                    Rlgl.Vertex2f(p2.X, p2.Y);
-                    Color4(cTop);
+                    Rlgl.Vertex3f(p2.X, p2.Y, z);
+                    Premultiplied(cTop);
                     Rlgl.TexCoord2f(u1, v0);
-                    Rlgl.Vertex2f(p3.X, p3.Y);
+                    Rlgl.Vertex3f(p3.X, p3.Y, z);
                 }
+                if (strokes == 2 && onePass) z = FrameShader.Glyph(style.OutlineTexels, Scaled(outline.R8, oa), Scaled(outline.G8, oa), Scaled(outline.B8, oa), oa);
             }
             pen += advance;
         }
         Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     private static EngineColor Mix(EngineColor a, EngineColor b, float t) => EngineColor.Lerp(a, b, t);

@@ -134,6 +134,7 @@ internal sealed class GameRunState
     public Action<string>? BoardSoundPlayed;
     public Action<int>? LetterFilledStreak;
     public Action? LetterFilled;
+    public Action<int>? MeterSegmentChanged;
     public ScreenSizeChange? ScreenSizeChanged;
     // Listeners may come and go from any thread: an event's add and remove swap the list atomically.
     public event Studio.OnSendLogEvent? SendLog;

@@ -41,6 +41,9 @@ internal sealed class LetterIntro : Behaviour
     /// <summary>Whether the focus frame shows.</summary>
     public bool IsFocusShown => boxFocus?.GameObject.ActiveSelf == true;
 
+    /// <summary>Whether the number highlight shows (or is fading in).</summary>
+    public bool IsHighlightShown => greenBound is { } bound && bound.Color.A > 0.5f;
+
     public void ShowBoxFocus() => boxFocus?.GameObject.SetActive(true);
 
     public void HideBoxFocus() => boxFocus?.GameObject.SetActive(false);

@@ -18,11 +18,13 @@ using Quotavex.Host;
 /// still processing, and "claim" has the store charge a pack with no tap, so its claim overlay opens; these three
 /// start the store from empty files. "shop" and "shopsale" open the shop over a level (the second while the remove-ads
 /// sale runs), "removeads" and "removeadssale" the remove-ads offer (normal, or as the sale); these start the store from
-/// empty files too, so the price labels show its prices.
+/// empty files too, so the price labels show its prices. "streak" plays a level while a win streak runs with every
+/// fill left (the fills-left dots on the board); "streakintro", "streakfill" and "streakguide" open the streak
+/// introduction, the streak-reached screen and the highlight guide over that level.
 /// </summary>
 internal static class PlayPreview
 {
-    public static readonly string[] Kinds = ["normal", "hard", "star", "locks", "picture", "long", "short", "daily", "settings", "rate", "lose", "losevideo", "losestreak", "restart", "quickbreak", "win", "winlong", "winstreak", "definition", "early", "tutorial", "tutorial2", "dailytutorial", "mistake", "compliment", "wrong", "winwave", "starburst", "storesheet", "pending", "claim", "shop", "shopsale", "removeads", "removeadssale"];
+    public static readonly string[] Kinds = ["normal", "hard", "star", "locks", "picture", "long", "short", "daily", "settings", "rate", "lose", "losevideo", "losestreak", "restart", "quickbreak", "win", "winlong", "winstreak", "definition", "early", "tutorial", "tutorial2", "dailytutorial", "mistake", "compliment", "wrong", "winwave", "starburst", "storesheet", "pending", "claim", "shop", "shopsale", "removeads", "removeadssale", "streak", "streakintro", "streakfill", "streakguide"];
 
     public static int Run(string[] args)
     {
@@ -214,6 +216,9 @@ internal static class PlayPreview
                 "rate" => DialogType.RateDialog,
                 "shop" or "shopsale" => DialogType.ShopDialog,
                 "removeads" or "removeadssale" => DialogType.RemoveAdsDialog,
+                "streakintro" => DialogType.IntroStreakDialog,
+                "streakfill" => DialogType.StreakFillDialog,
+                "streakguide" => DialogType.StreakHighlightDialog,
                 _ => (DialogType?)null,
             };
             if (dialog is { } type) Studio.Main.Timer.Schedule(this, 1.5f, () => DialogController.Instance?.ShowDialog(type, DialogShow.REPLACE_CURRENT));
@@ -311,6 +316,13 @@ internal static class PlayPreview
         // word ("sun") as a picture clue; 247 is the longest quote and 2 the shortest; star level 1 is of the Nature
         // theme's letter shapes; 11 is past the win streak's first level and has neither locks nor a picture, so no
         // introduction covers the streak warning.
+        // The streak kinds: a running streak (two wins past the threshold, every fill left) on the board and its screens.
+        if (kind is "streak" or "streakintro" or "streakfill" or "streakguide")
+        {
+            Prefs.FirstShowIntroStreak = false;
+            Quotavex.Engine.Storage.SecurePrefs.SetString(StreakSaveService.Key,
+                "{\"progress\":6,\"currentStreak\":2,\"numFillRemain\":5,\"lastUpdateProgress\":6}");
+        }
         Prefs.IsFirstTimeUseSecondChance = kind != "losevideo";
         Prefs.CappingSecondChance = Const.CAPPING_SECOND_CHANCE;
         var (mode, level) = kind switch
@@ -323,7 +335,7 @@ internal static class PlayPreview
             "short" => (PlayMode.MAIN, 2),
             "daily" or "definition" => (PlayMode.DAILY, 20),
             "early" => (PlayMode.MAIN, 3),
-            "losestreak" or "winstreak" => (PlayMode.MAIN, 11),
+            "losestreak" or "winstreak" or "streak" or "streakintro" or "streakfill" or "streakguide" => (PlayMode.MAIN, 11),
             "dailytutorial" => (PlayMode.DAILY, 20),
             "tutorial" => (PlayMode.MAIN, 1),
             "tutorial2" => (PlayMode.MAIN, 2),

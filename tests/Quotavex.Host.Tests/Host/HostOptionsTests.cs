@@ -27,10 +27,25 @@ public sealed class HostOptionsTests
     [InlineData("--size", "100")]
     [InlineData("--size", "10x10")]
     [InlineData("--bogus")]
+    [InlineData("--frame-window", "5")]
+    [InlineData("--frame-window", "9-3")]
+    [InlineData("--frame-window", "0-3")]
+    [InlineData("--record-draw-list", "f.qvdl")] // which frames?
     public void Bad_flags_are_refused_with_a_message(params string[] args)
     {
         var ex = Assert.Throws<ArgumentException>(() => HostOptions.Parse(args));
         Assert.Contains(args[0], ex.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--record-draw-list", "f", "--frames", "30" }, new[] { 30 }, new[] { 29, 31 })]
+    [InlineData(new[] { "--record-draw-list", "f", "--frames", "30", "--frame-window", "10-12" }, new[] { 10, 11, 12 }, new[] { 9, 13, 30 })]
+    [InlineData(new[] { "--frames", "30", "--frame-window", "10-12" }, new int[0], new[] { 10, 30 })] // nothing recorded without a file
+    public void A_recording_keeps_the_frame_window_else_the_last_frame(string[] args, int[] recorded, int[] skipped)
+    {
+        var o = HostOptions.Parse(args);
+        Assert.All(recorded, f => Assert.True(o.Records(f), $"frame {f}"));
+        Assert.All(skipped, f => Assert.False(o.Records(f), $"frame {f}"));
     }
 
     [Fact]

@@ -153,6 +153,43 @@ public sealed class StreakRuleTests
         else Assert.StartsWith(storedPrefix, stored);
     }
 
+    [Theory]
+    [InlineData("{\"progress\":6,\"currentStreak\":2,\"numFillRemain\":3,\"lastUpdateProgress\":6}", PlayMode.MAIN, 3)]
+    [InlineData("{\"progress\":6,\"currentStreak\":2,\"numFillRemain\":3,\"lastUpdateProgress\":6}", PlayMode.DAILY, -1)]
+    [InlineData("{\"progress\":4,\"currentStreak\":0,\"numFillRemain\":0,\"lastUpdateProgress\":4}", PlayMode.MAIN, -1)]
+    [InlineData("{\"progress\":5,\"currentStreak\":1,\"numFillRemain\":0,\"lastUpdateProgress\":5}", PlayMode.MAIN, -1)]
+    internal void The_board_shows_a_lit_dot_per_fill_left_while_the_streak_runs(string record, PlayMode mode, int lit)
+    {
+        using var h = new PlayHarness(level: 12, mode: mode, beforeBuild: () => SecurePrefs.SetString(StreakSaveService.Key, record));
+        h.Settle();
+        var dots = GameObject.FindObjectOfType<QuoteRegion>()!.streakRemainUI!;
+        Assert.Equal(lit >= 0, dots.streakFillBoard!.GameObject.ActiveSelf);
+        if (lit < 0) return;
+        Assert.Equal(StreakRule.LimitedFill, dots.streakFillDots.Count(d => d.GameObject.ActiveSelf));
+        Assert.Equal(lit, dots.dotOn.Count(d => d.GameObject.ActiveSelf && d.Color.A > 0.99f));
+    }
+
+    [Fact]
+    public void Each_fill_puts_a_dot_out_and_the_last_one_slides_the_strip_away()
+    {
+        using var h = new PlayHarness(level: 9, beforeBuild: () =>
+            SecurePrefs.SetString(StreakSaveService.Key, "{\"progress\":5,\"currentStreak\":1,\"numFillRemain\":2,\"lastUpdateProgress\":5}"));
+        h.Settle();
+        var dots = GameObject.FindObjectOfType<QuoteRegion>()!.streakRemainUI!;
+        var rest = dots.streakFillBoard!.AnchoredPosition.Y;
+        h.TypeFocusedSolution();
+        h.T.RunFor(0.3);
+        Assert.True(dots.dotOn[1].Color.A < 0.01f);
+        Assert.True(dots.dotOn[0].Color.A > 0.99f);
+        Assert.True(dots.streakFillBoard.GameObject.ActiveSelf);
+        h.Settle();
+        h.TypeFocusedSolution();
+        h.T.RunFor(0.6);
+        Assert.True(dots.streakFillBoard.AnchoredPosition.Y > rest);
+        h.Settle();
+        Assert.False(dots.streakFillBoard.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void A_fill_enters_the_letter_into_every_empty_unlocked_box_of_its_number_in_board_order()
     {

@@ -171,6 +171,9 @@ internal sealed partial class QuoteRegion
         streakRemainUI.DeActiveFillBoard();
     }
 
+    /// <summary>How far above its place the star level's skip control starts when it comes back after the last fill.</summary>
+    public const float SkipReturnDrop = 75f;
+
     /// <summary>One automatic fill was spent; at zero the strip slides away (and a star level's skip control returns).</summary>
     public void UpdateLimitStreakFill(int limit)
     {
@@ -184,9 +187,11 @@ internal sealed partial class QuoteRegion
             {
                 if (GameManager.Instance?.PlayMode == PlayMode.SPECIAL && startLevelSkip is not null)
                 {
+                    // The skip control drops back into its own place in the header from 75 above it.
+                    var rest = startLevelSkip.AnchoredPosition.Y;
                     startLevelSkip.GameObject.SetActive(true);
-                    startLevelSkip.AnchoredPosition = startLevelSkip.AnchoredPosition with { Y = -50f };
-                    startLevelSkip.AnchorYTo(-125f, 0.75f).SetLink(GameObject).OnComplete(streakRemainUI.DeActiveFillBoard);
+                    startLevelSkip.AnchoredPosition = startLevelSkip.AnchoredPosition with { Y = rest + SkipReturnDrop };
+                    startLevelSkip.AnchorYTo(rest, 0.75f).SetLink(GameObject).OnComplete(streakRemainUI.DeActiveFillBoard);
                     return;
                 }
                 streakRemainUI.DeActiveFillBoard();

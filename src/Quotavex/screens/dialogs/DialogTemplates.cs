@@ -59,6 +59,7 @@ internal static class DialogTemplates
         DialogType.RemoveAdsDialog => RemoveAdsView.Build,
         DialogType.IntroStreakDialog => IntroStreakView.Build,
         DialogType.StreakFillDialog => StreakFillView.Build,
+        DialogType.StreakHighlightDialog => StreakHighlightView.Build,
         DialogType.IntroLevelSpecialDialog => StarIntroView.Build,
         _ => BuildNotice,
     };
@@ -71,13 +72,9 @@ internal static class DialogTemplates
         DialogType.QuitDialog => ("Leave the level?", "Your progress on this quote is kept, so you can pick it up later.", "STAY", SpriteLibrary.Heart, Palette.Coral),
         DialogType.SettingDialog => ("Settings", "Music, sound effects and vibration are yours to switch. Like the game? Tell others!", "RATE US", ShellLook.Gear, Palette.Indigo),
         DialogType.RateDialog => ("Enjoying Quotavex?", "A quick rating helps other puzzle lovers find us.", "RATE 5 STARS", SpriteLibrary.Star, Palette.Gold),
-        DialogType.IntroLevelSpecialDialog => ("Star levels", "Themed quotes with letter boxes in special shapes.", "LET'S GO", SpriteLibrary.Star, Palette.Gold),
         DialogType.SwitchDailyChallengeDialog => ("Switch day?", "Leave this daily quote and play another day instead?", "SWITCH", SpriteLibrary.Get(SpriteShape.ArrowRight), Palette.Indigo),
         DialogType.HintRewardDialog => ("Reward!", "", "", GameIcons.Lamp, Palette.Warm),
         DialogType.LoseDialog => ("Out of tries", "Three wrong letters. Take a breath and try again.", "TRY AGAIN", SpriteLibrary.Heart, Palette.Coral),
-        DialogType.IntroStreakDialog => ("Win streak", "Win levels in a row and boxes start filling in by themselves.", "COOL", SpriteLibrary.Star, Palette.Warm),
-        DialogType.StreakFillDialog => ("Streak bonus", "Your streak filled a few boxes for you.", "THANKS", SpriteLibrary.Star, Palette.Gold),
-        DialogType.StreakHighlightDialog => ("Keep it going!", "One more win keeps your streak alive.", "OK", SpriteLibrary.Star, Palette.Warm),
         DialogType.Notification => ("Notice", "Something new is waiting for you.", "OK", SpriteLibrary.Get(SpriteShape.Circle), Palette.Indigo),
         _ => ("Quotavex", "", "OK", SpriteLibrary.Star, Palette.Indigo),
     };

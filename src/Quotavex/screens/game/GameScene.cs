@@ -96,6 +96,8 @@ internal static class GameScene
         region.pictureCluesContainer = board.CluePanel;
         region.picture = board.Picture;
         region.maskk = board.Mask;
+        region.streakRemainUI = StreakRemainView.BuildOnBoard(board.Card.Transform);
+        region.startLevelSkip = controls.Skip.Button.Transform;
 
         look.Bind(backdrop, board);
         levelLook.Bind(mistakes);

@@ -390,7 +390,8 @@ internal static class HomeScreen
         d.textCommingSoon = soon.GameObject;
 
         d.spriteDefault = SpriteLibrary.Get(SpriteShape.ArrowRight);
-        d.spriteAds = SpriteLibrary.Get(SpriteShape.ChevronRight);
+        // The video mark: the star level opens after a rewarded video.
+        d.spriteAds = MenuIcons.Play;
         d.spriteNormalButton = d.spriteHardButton = d.spriteSpecialButton = d.spriteCommingSoon = pill;
     }
 

@@ -427,9 +427,19 @@ internal sealed partial class PanelMain : Behaviour
     }
 
     /// <summary>The Play icon: shown with <paramref name="sprite"/>, <paramref name="color"/> and <paramref name="vector"/> when <paramref name="isActive"/>, the text beside it.</summary>
+    /// <summary>The gap between the Play button's picture and its text.</summary>
+    public const float PlayIconGap = 28f;
+
+    private float? _textPlayInset;
+
     public void SetImageButtonPlay(Sprite? sprite, Color color, Vector2 vector, bool isActive)
     {
         textPlay.Alignment = isActive ? TextAnchor.MiddleLeft : TextAnchor.MiddleCenter;
+        // Beside its picture the text starts just right of it, so the two never overlap.
+        _textPlayInset ??= textPlay.Transform.OffsetMin.X;
+        var icon = imagePlay.Transform;
+        var right = icon.AnchoredPosition.X + vector.X / 2f + PlayIconGap;
+        textPlay.Transform.OffsetMin = textPlay.Transform.OffsetMin with { X = isActive ? right : _textPlayInset.Value };
         imagePlay.GameObject.SetActive(isActive);
         imagePlay.Sprite = sprite;
         imagePlay.Color = color;

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Quotavex.Engine.Animation;
 using Quotavex.Engine.Content;
 using Quotavex.Engine.Mathematics;
+using Quotavex.Engine.Motion;
 using Quotavex.Engine.Objects;
 using Quotavex.Engine.UI;
 
@@ -99,13 +101,66 @@ internal sealed record StreakFillView(
     }
 }
 
+/// <summary>The parts of the highlight guide: its title, the demonstration boxes and the tapping hand.</summary>
+internal sealed record StreakHighlightView(Text Title, List<LetterIntro> Boxes, Image Hand, Animator HandAnimator, AnimationClip HandClip)
+{
+    // The hand presses in and springs back over one second.
+    private static readonly AnimationClip s_handScale = new AnimationClip(StreakHighlightDialog.HandScaleState, 1f, loop: true)
+        .Animate("", AnimatedProperty.Scale,
+            new Keyframe(0, 1f), new Keyframe(0.3f, 0.8f, Ease.InOutQuad), new Keyframe(0.55f, 1.05f, Ease.OutBack), new Keyframe(0.75f, 1f), new Keyframe(1f, 1f));
+
+    /// <summary>Builds the dialog's template under <paramref name="parent"/> and binds it.</summary>
+    public static Dialog Build(RectTransform parent, DialogType type)
+    {
+        var (root, content) = DialogTemplates.Frame(parent, "Dialog_" + type, new Vector2(900, 820));
+        var dialog = root.AddComponent<StreakHighlightDialog>();
+        DialogTemplates.Wire(dialog, root, content);
+        dialog.OpeningSound = Sound.Others.Fx_Popup;
+        StreakArt.FlameBadge(content, new Vector2(0, 310), 200);
+        var titleNode = ShellUi.Node("Title", content, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -250), new Vector2(-100, 90));
+        var title = ShellUi.Label(titleNode, "STREAK 5 REACHED", 66, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var hintNode = ShellUi.Node("Text1", content, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -330), new Vector2(-140, 60));
+        ShellUi.Label(hintNode, "Tap a box: every box of its number lights up", 34, Palette.Muted, TextAnchor.MiddleCenter);
+
+        var demo = ShellUi.Centered("Demo", content, new Vector2(700, 220), new Vector2(0, -110));
+        ShellUi.Picture(demo, BoardLook.Box(30, Palette.CardTint), Color.White, ImageType.Sliced);
+        var boxes = LetterIntroView.Row(demo, IntroStreakView.BoxCount, 'E', 5, 130, 100);
+
+        // The finger's tip rests on the first box.
+        var first = new Vector2((0 - (IntroStreakView.BoxCount - 1) / 2f) * 130, 0);
+        var handNode = ShellUi.Centered("Hand", demo, new Vector2(170), first + new Vector2(55, -70));
+        handNode.Pivot = TutorialArt.FingerTip;
+        var hand = ShellUi.Picture(handNode, TutorialArt.Hand, Color.White.WithAlpha(0f));
+        var animator = handNode.GameObject.AddComponent<Animator>();
+        var controller = new AnimatorController("StreakHand");
+        var idle = controller.AddState(SharedClips.IdleState, AnimationClip.Empty(SharedClips.IdleState));
+        controller.BaseLayer.DefaultState = idle;
+        controller.AddState(StreakHighlightDialog.HandScaleState, s_handScale);
+        animator.Controller = controller;
+        dialog.Bind(new StreakHighlightView(title, boxes, hand, animator, s_handScale));
+        return dialog;
+    }
+}
+
 /// <summary>The fills-remaining dots: a dark board with a row of dots in a mask sized for the budget.</summary>
 internal static class StreakRemainView
 {
+    /// <summary>The number of dots the game board's strip has (the remote fill budget shows at most this many).</summary>
+    public const int BoardDotCount = 8;
+
     /// <summary>Builds the dots under <paramref name="parent"/> at <paramref name="offset"/> from its centre and binds their component.</summary>
-    public static StreakRemainUI Build(RectTransform parent, Vector2 offset, int dotCount)
+    public static StreakRemainUI Build(RectTransform parent, Vector2 offset, int dotCount) =>
+        Build(parent, new Vector2(0.5f), offset, dotCount);
+
+    /// <summary>
+    /// The game board's strip: centred on the top edge of the board's card, where it shows while the streak has fills
+    /// to give and from where it slides up and away once they are spent.
+    /// </summary>
+    public static StreakRemainUI BuildOnBoard(RectTransform card) => Build(card, new Vector2(0.5f, 1f), Vector2.Zero, BoardDotCount);
+
+    private static StreakRemainUI Build(RectTransform parent, Vector2 anchor, Vector2 offset, int dotCount)
     {
-        var board = ShellUi.Centered("StreakFillBoard", parent, new Vector2(dotCount * 30 + 60, 56), offset);
+        var board = ShellUi.Node("StreakFillBoard", parent, anchor, anchor, offset, new Vector2(dotCount * 30 + 60, 56));
         var ui = board.GameObject.AddComponent<StreakRemainUI>();
         var mask = ShellUi.Centered("Mask", board, new Vector2(dotCount * 30 + 60, 56));
         ShellUi.Picture(mask, BoardLook.Box(28, new Color(0.08f, 0.06f, 0.2f, 0.7f)), Color.White, ImageType.Sliced);

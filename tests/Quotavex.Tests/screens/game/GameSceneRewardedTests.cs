@@ -112,6 +112,57 @@ public sealed class GameSceneRewardedTests : IDisposable
         Assert.Equal(1, Prefs.NumReviveRewardAds);
     }
 
+    // A win of level 11 (the bonus shows from level 10) with a coin reward of 75 whose meter is swinging.
+    private WinDialog WinWithSwingingMeter()
+    {
+        GameManager.Instance!.CurrentLevel = 11;
+        Prefs.LevelCurrent = 12;
+        var win = Screen.winDialog;
+        win.RewardDice = () => (130, 0f);
+        Screen.ShowWinDialog();
+        _h.Game.RunFor(5);
+        Assert.True(win.Bonus!.Meter.IsSwinging);
+        return win;
+    }
+
+    [Fact]
+    public void A_watched_bonus_video_pays_the_coins_times_the_meter_and_goes_on_without_an_interstitial()
+    {
+        var win = WinWithSwingingMeter();
+        var chosen = new List<WinRoute>();
+        win.RouteChosen += chosen.Add;
+        var before = CurrencyController.GetBalance();
+        win.OnClickBonus();
+        var multiplier = win.Multiplier;
+        Assert.False(win.Bonus!.Meter.IsSwinging);
+        _h.Pump();
+        Assert.Equal(AdsPlacement.REWARDED_ADS_END_LEVEL, Assert.Single(_h.Presenter.Shown).Placement);
+        _h.EndVideo(AdOutcome.Watched);
+        Assert.Equal(before + 75 * multiplier, CurrencyController.GetBalance());
+        Assert.True(win.IsNextLevelByAds);
+        Assert.True(win.isNextButtonClicked);
+        win.OnContinue();
+        win.OnClickBonus();
+        _h.Game.RunFor(3);
+        Assert.Equal([WinRoute.NextLevel], chosen);
+        Assert.Single(_h.Presenter.Shown);
+        Assert.Equal(0, AdsController.instance!.CoinsAdsEndLevel);
+    }
+
+    [Fact]
+    public void A_bonus_video_not_watched_pays_nothing_and_the_meter_swings_on()
+    {
+        var win = WinWithSwingingMeter();
+        var before = CurrencyController.GetBalance();
+        win.OnClickBonus();
+        _h.Pump();
+        _h.EndVideo(AdOutcome.Skipped);
+        Assert.Equal(before, CurrencyController.GetBalance());
+        Assert.False(win.isNextButtonClicked);
+        Assert.True(win.Bonus!.Meter.IsSwinging);
+        Assert.Equal(0, AdsController.instance!.CoinsAdsEndLevel);
+    }
+
     [Fact]
     public void The_toast_of_a_video_that_cannot_show_draws_above_the_lose_dialog()
     {

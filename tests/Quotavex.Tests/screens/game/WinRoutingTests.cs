@@ -50,6 +50,50 @@ public sealed class WinRoutingTests
     public void The_rating_prompt_shows_every_20_levels_from_4_while_unrated(int levelCurrent, bool rated, bool asks) =>
         Assert.Equal(asks, WinRouting.AsksForRating(levelCurrent, rated));
 
+    [Theory]
+    [InlineData(false, 100, 0f, VirtualCurrencyNameType.COIN, 50)]
+    [InlineData(false, 129, 0.9f, VirtualCurrencyNameType.COIN, 50)]
+    [InlineData(false, 130, 0f, VirtualCurrencyNameType.COIN, 75)]
+    [InlineData(false, 99959, 0f, VirtualCurrencyNameType.COIN, 75)]
+    [InlineData(false, 160, 0.49f, VirtualCurrencyNameType.COIN, 100)]
+    [InlineData(false, 184, 0.5f, VirtualCurrencyNameType.HINT, 1)]
+    [InlineData(false, 185, 0.5f, VirtualCurrencyNameType.COIN, 150)]
+    [InlineData(false, 196, 0f, VirtualCurrencyNameType.COIN, 150)]
+    [InlineData(false, 197, 0f, VirtualCurrencyNameType.COIN, 200)]
+    [InlineData(false, 99999, 0.7f, VirtualCurrencyNameType.COIN, 200)]
+    [InlineData(true, 184, 0.9f, VirtualCurrencyNameType.COIN, 200)]
+    [InlineData(true, 100, 0f, VirtualCurrencyNameType.COIN, 200)]
+    internal void The_bonus_reward_table(bool hard, int roll, float half, VirtualCurrencyNameType type, int amount) =>
+        Assert.Equal((type, amount), WinRouting.EndLevelReward(hard, roll, half));
+
+    [Theory]
+    [InlineData(PlayMode.MAIN, 10, 1, 10, true)]
+    [InlineData(PlayMode.MAIN, 9, 1, 10, false)]
+    [InlineData(PlayMode.SPECIAL, 30, 1, 10, true)]
+    [InlineData(PlayMode.DAILY, 30, 1, 10, false)]
+    [InlineData(PlayMode.MAIN, 30, 0, 10, false)]
+    [InlineData(PlayMode.MAIN, 30, 2, 10, false)]
+    [InlineData(PlayMode.MAIN, 3, 1, 2, true)]
+    internal void The_bonus_shows_from_the_remote_level_while_switched_on(PlayMode mode, int level, int enabled, int unlock, bool shows) =>
+        Assert.Equal(shows, WinRouting.OffersEndLevelBonus(mode, level, enabled, unlock));
+
+    [Theory]
+    [InlineData(400f, 390f, false)]
+    [InlineData(420f, 390f, false)]
+    [InlineData(420.5f, 390f, true)]
+    [InlineData(900f, 390f, true)]
+    public void A_quote_scrolls_once_it_is_taller_than_its_view_by_more_than_30(float content, float view, bool scrolls) =>
+        Assert.Equal(scrolls, WinDialog.NeedVerticalScroll(content, view));
+
+    [Theory]
+    [InlineData(50f, 107f)]
+    [InlineData(87f, 70f)]
+    [InlineData(200f, -43f)]
+    [InlineData(228f, -71f)]
+    [InlineData(400f, -71f)]
+    public void A_quote_that_does_not_scroll_sits_higher_the_shorter_it_is(float content, float y) =>
+        Assert.Equal(y, WinDialog.ShortQuoteY(content), 3);
+
     [Fact]
     public void Only_the_first_won_level_skips_the_interstitial()
     {

@@ -132,6 +132,36 @@ public sealed class StreakScreensTests
         Assert.Null(dialogs.current);
     }
 
+    [Fact]
+    public void The_highlight_guide_taps_the_first_box_lights_every_number_and_closes_by_itself()
+    {
+        using var t = new GameTestEngine();
+        Tavrin.Quenzar.gameConfig.level_win_streak = 4;
+        var dialogs = AddDialogs();
+        dialogs.ShowDialog(DialogType.StreakHighlightDialog, DialogShow.REPLACE_CURRENT);
+        var guide = Assert.IsType<StreakHighlightDialog>(dialogs.current);
+        t.Frame();
+        Assert.Equal("STREAK 4 REACHED", guide.Title);
+        var show = guide.showAnimation!.Length;
+        t.RunFor(show + StreakHighlightDialog.HandDelay - 0.1);
+        Assert.False(guide.IsHandPlaying);
+        Assert.All(guide.GroupHighlight, b => Assert.False(b.IsHighlightShown));
+        // The hand comes in and presses; at the press the first box takes the focus and every number lights up.
+        t.RunFor(0.6);
+        Assert.True(guide.IsHandPlaying);
+        Assert.True(guide.HandImage.Color.A > 0.9f);
+        Assert.True(guide.GroupHighlight[0].IsFocusShown);
+        Assert.All(guide.GroupHighlight, b => Assert.True(b.IsHighlightShown));
+        Assert.False(guide.IsClosing);
+        t.RunFor(1.8);
+        Assert.False(guide.IsHandPlaying);
+        Assert.True(guide.IsClosing);
+        guide.Close();
+        t.RunFor(show + 0.2);
+        Assert.False(EngineObject.IsAlive(guide));
+        Assert.Null(dialogs.current);
+    }
+
     [Theory]
     [InlineData(8)]
     [InlineData(5)]

@@ -22,6 +22,23 @@ internal sealed class WinDialog : Behaviour
     /// <summary>The canvas order of dialogs opened from the panel: above the panel's own canvas (order 10 of the "Dialog" layer).</summary>
     public const int OverPanelOrder = 12;
 
+    /// <summary>Where Continue sits with the bonus button above it.</summary>
+    public static readonly Vector2 posDefaultContinue = new(450, 85);
+
+    /// <summary>Where Continue sits alone.</summary>
+    public static readonly Vector2 posDefaultContinue2 = new(450, 220);
+
+    /// <summary>Continue's scale beside the bonus button, which then takes the lead.</summary>
+    public const float ContinueScaleBesideBonus = 0.8f;
+
+    /// <summary>The quote panel's scroll view height for a quote that scrolls, and its lowest place.</summary>
+    public const float QuoteScrollHeight = 390f;
+
+    public const float QuoteScrollLowestY = -71f;
+
+    /// <summary>A quote taller than the viewport by more than this scrolls.</summary>
+    public const float QuoteScrollSlack = 30f;
+
     public CanvasGroup? frame;
     public Image? lightImage;
     public RectTransform? confetti;
@@ -33,6 +50,45 @@ internal sealed class WinDialog : Behaviour
     private Text? _textCoin;
     private RectTransform? _rewardLine;
     private Tween? _pulse;
+    private WinQuoteParts? _quote;
+    private WinBonusView? _bonus;
+    private bool _activeBtnAds;
+    private bool _isHardLevel;
+    private bool _isNextLevelByAds;
+    private int _coinsRewardAdsEndLevel;
+    private int _hintRewardAdsEndLevel;
+    private int _diffCoin;
+    private int _endCoin;
+    private int _multiplier = 1;
+    private int _lastDigits;
+    private float _continueScale = 1f;
+
+    /// <summary>The end-of-level bonus's reward (kind and base amount); (HINT, 0) until a bonus shows.</summary>
+    public (VirtualCurrencyNameType Type, int Amount) reward = (VirtualCurrencyNameType.HINT, 0);
+
+    /// <summary>Whether the panel shows an end-of-level interstitial of its own (it never does; Continue asks for one).</summary>
+    public static bool HasInterstital => false;
+
+    /// <summary>Whether this win offers the rewarded bonus.</summary>
+    public bool IsBonusActive => _activeBtnAds;
+
+    /// <summary>Whether the level just won was a hard level.</summary>
+    public bool IsHardLevel => _isHardLevel;
+
+    /// <summary>The way on was taken through the bonus video.</summary>
+    public bool IsNextLevelByAds => _isNextLevelByAds;
+
+    /// <summary>The meter's multiplier the coin bonus stands at now (1 without a meter).</summary>
+    public int Multiplier => _multiplier;
+
+    /// <summary>The bonus amounts a watched video grants now: coins (base times the multiplier) and hints.</summary>
+    public (int Coins, int Hints) BonusNow => (_coinsRewardAdsEndLevel, _hintRewardAdsEndLevel);
+
+    /// <summary>The bonus parts, once bound.</summary>
+    public WinBonusView? Bonus => _bonus;
+
+    /// <summary>The quote panel's parts, once bound.</summary>
+    public WinQuoteParts? Quote => _quote;
 
     /// <summary>The reward number shown under the quote (the first level's gift).</summary>
     public int coinRewardInLevel;
@@ -65,6 +121,22 @@ internal sealed class WinDialog : Behaviour
         _rewardLine = view.RewardLine;
     }
 
+    /// <summary>Takes the bonus button and the meter its view built.</summary>
+    public void Bind(WinBonusView view)
+    {
+        ArgumentNullException.ThrowIfNull(view);
+        _bonus = view;
+        view.Button.OnClick.RemoveAllListeners();
+        view.Button.OnClick.AddListener(OnClickBonus);
+    }
+
+    /// <summary>Takes the quote panel's scroll view, viewport mask, content and text.</summary>
+    public void BindQuote(WinQuoteParts parts) => _quote = parts ?? throw new ArgumentNullException(nameof(parts));
+
+    protected override void OnEnable() => Segment.OnStateChange += OnMeterChange;
+
+    protected override void OnDisable() => Segment.OnStateChange -= OnMeterChange;
+
     protected override void Start()
     {
         if (frame is not null) frame.Alpha = 0f;
@@ -72,6 +144,20 @@ internal sealed class WinDialog : Behaviour
         confetti?.GameObject.SetActive(false);
         _stunEffect?.GameObject.SetActive(false);
         RewardLine(false);
+        LayOutButtons();
+    }
+
+    // Continue alone, or lower and smaller under the bonus button.
+    private void LayOutButtons()
+    {
+        if (_bonus is { } bonus)
+        {
+            bonus.Holder.GameObject.SetActive(_activeBtnAds);
+            // The meter comes in with the bonus button.
+            bonus.Meter.GameObject.SetActive(false);
+        }
+        _continueScale = _activeBtnAds ? ContinueScaleBesideBonus : 1f;
+        if (ContinueHolder?.Parent is { } place) place.AnchoredPosition = _activeBtnAds ? posDefaultContinue : posDefaultContinue2;
     }
 
     /// <summary>Plays the win presentation, grants the first-level gift and binds Continue.</summary>
@@ -79,6 +165,8 @@ internal sealed class WinDialog : Behaviour
     {
         IsWinShown = true;
         var mode = GameManager.Instance?.PlayMode ?? PlayMode.MAIN;
+        _isHardLevel = LevelManager.Instance?.IsHardLevel(Prefs.LevelCurrent - 1) ?? false;
+        PrepareBonus(mode);
         if (frame is not null)
         {
             frame.GameObject.SetActive(true);
@@ -103,7 +191,8 @@ internal sealed class WinDialog : Behaviour
         Music.Instance?.FadeVolume(0.5f);
         Sound.Instance?.Play(Sound.Others.Fx_LevelComplete, 1f);
         Tweens.DelayedCall(1.5f, () => Music.Instance?.FadeVolume(1f)).SetLink(GameObject);
-        BringContinueIn();
+        if (_activeBtnAds) BringButtonsInWithBonus();
+        else BringContinueIn();
         _streakButton?.Init(false, false, false);
         Tweens.DelayedCall(0.6f, () =>
         {
@@ -111,7 +200,43 @@ internal sealed class WinDialog : Behaviour
                 ShowOverPanel(dialogs, dialogs.GetDialog(DialogType.RateDialog));
             StreakStep(mode);
         }).SetLink(GameObject);
+        SetupPosQuoteScroll();
     }
+
+    // ---- quote panel ----
+
+    /// <summary>
+    /// Sizes and places the quote's scroll view from the quote's height: a quote taller than the viewport (by more
+    /// than <see cref="QuoteScrollSlack"/>) gets the full scroll height at the lowest place and scrolls (after 0.3 s,
+    /// with two blank lines after it); a shorter one gets a view just its height, higher up, with no scrolling or clipping.
+    /// </summary>
+    public void SetupPosQuoteScroll()
+    {
+        if (_quote is not { } q) return;
+        q.ScrollView.SizeDelta = q.ScrollView.SizeDelta with { Y = QuoteScrollHeight };
+        q.Mask.Enabled = true;
+        Canvas.ForceUpdateCanvases();
+        var content = q.Content.Rect.Height;
+        q.Content.AnchoredPosition = q.Content.AnchoredPosition with { Y = 0f };
+        if (NeedVerticalScroll(content, q.ScrollView.Rect.Height))
+        {
+            q.ScrollView.AnchoredPosition = q.ScrollView.AnchoredPosition with { Y = QuoteScrollLowestY };
+            q.Scroll.Enabled = false;
+            Studio.Main.Timer.Schedule(this, 0.3f, () => q.Scroll.Enabled = true);
+            if (!q.Text.Content.EndsWith("\n \n", StringComparison.Ordinal)) q.Text.Content += "\n \n";
+            return;
+        }
+        q.ScrollView.SizeDelta = q.ScrollView.SizeDelta with { Y = content + 10f };
+        q.ScrollView.AnchoredPosition = q.ScrollView.AnchoredPosition with { Y = ShortQuoteY(content) };
+        q.Scroll.Enabled = false;
+        q.Mask.Enabled = false;
+    }
+
+    /// <summary>Whether a quote of <paramref name="contentHeight"/> scrolls in a viewport of <paramref name="viewportHeight"/>.</summary>
+    public static bool NeedVerticalScroll(float contentHeight, float viewportHeight) => contentHeight - viewportHeight > QuoteScrollSlack;
+
+    /// <summary>The place of a quote that does not scroll: higher the shorter it is, never below the scrolling place.</summary>
+    public static float ShortQuoteY(float contentHeight) => MathF.Max(70f - (contentHeight - 87f), QuoteScrollLowestY);
 
     // ---- first-level gift ----
 
@@ -169,7 +294,7 @@ internal sealed class WinDialog : Behaviour
         holder.LocalScale = Vector2.Zero;
         Tweens.Sequence()
             .Append(group.FadeOpacityTo(1f, 0.5f).SetDelay(1f))
-            .Join(holder.ScaleTo(1f, 0.5f).SetEase(Ease.OutBack).SetDelay(1f))
+            .Join(holder.ScaleTo(_continueScale, 0.5f).SetEase(Ease.OutBack).SetDelay(1f))
             .SetLink(GameObject)
             .OnComplete(() =>
             {
@@ -183,15 +308,15 @@ internal sealed class WinDialog : Behaviour
     {
         if (ContinueHolder is not { } holder) return;
         _pulse?.Kill();
-        holder.LocalScale = Vector2.One;
-        _pulse = holder.ScaleTo(1.06f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetLink(GameObject);
+        holder.LocalScale = new Vector2(_continueScale);
+        _pulse = holder.ScaleTo(1.06f * _continueScale, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetLink(GameObject);
     }
 
     private void StopPulse()
     {
         _pulse?.Kill();
         _pulse = null;
-        if (ContinueHolder is { } holder) holder.LocalScale = Vector2.One;
+        if (ContinueHolder is { } holder) holder.LocalScale = new Vector2(_continueScale);
     }
 
     // ---- streak ----
@@ -286,7 +411,38 @@ internal sealed class WinDialog : Behaviour
         if (UserDetectController.Instance is { } users) users.TotalInterView += 1;
     }
 
+    // The way on: with the bonus video watched, its reward is shown first (coins fly to the counter, a hint reward
+    // opens its dialog), then the routing.
     private void WayOn()
+    {
+        if (!_isNextLevelByAds)
+        {
+            Route();
+            return;
+        }
+        if (reward.Type == VirtualCurrencyNameType.COIN && MonoUtils.instance is { } hud && _bonus is { } bonus)
+        {
+            hud.SetIndicatorGold_PlayerUpChangePosY(false, -300f, 0f, 0.5f);
+            hud.MoveGolds(bonus.Button.Transform, () => hud.SetIndicatorGold_PlayerDownChangePosY(false, -300f, 0.3f, Route, false),
+                0.5f, 6, 0.3f, 1f, 1f, true);
+            return;
+        }
+        if (reward.Type == VirtualCurrencyNameType.HINT && DialogController.Instance is { } dialogs)
+        {
+            var dialog = dialogs.GetDialog(DialogType.HintRewardDialog);
+            if (dialog is RewardDialog hint)
+            {
+                hint.SetNumHint(reward.Amount, false);
+                hint.SetIconReward(VirtualCurrencyNameType.HINT, true, true);
+                hint.closeCallback = Route;
+            }
+            ShowOverPanel(dialogs, dialog);
+            if (dialog is RewardDialog) return;
+        }
+        Route();
+    }
+
+    private void Route()
     {
         if (ChosenRoute is not null) return;
         var route = WinRouting.Choose(WinFacts.Now());
@@ -304,6 +460,211 @@ internal sealed class WinDialog : Behaviour
                 CUtils.LoadScene(Const.INDEX_SCENE_MAIN, true, false, true);
                 break;
         }
+    }
+
+    // ---- end-of-level bonus ----
+
+    // The bonus shows from the remote unlock level on in main and star play while the remote switch is on; its
+    // reward is drawn from the table, and a coin reward gets the meter (the hard table after a hard level).
+    private void PrepareBonus(PlayMode mode)
+    {
+        var level = GameManager.Instance?.CurrentLevel ?? Prefs.LevelCurrent - 1;
+        var config = Quenzar.gameConfig;
+        _activeBtnAds = _bonus is not null
+            && WinRouting.OffersEndLevelBonus(mode, level, config.enable_video_reward_end_lv, config.lv_unlock_video_reward_end_lv);
+        _multiplier = 1;
+        _coinsRewardAdsEndLevel = 0;
+        _hintRewardAdsEndLevel = 0;
+        _diffCoin = 0;
+        _endCoin = 0;
+        if (_activeBtnAds && _bonus is { } bonus)
+        {
+            reward = GetRandomReward();
+            var coins = reward.Type == VirtualCurrencyNameType.COIN;
+            bonus.CoinIcon.GameObject.GetComponent<Image>()!.Sprite = coins ? bonus.IconCoin : bonus.IconHint;
+            if (coins)
+            {
+                _endCoin = reward.Amount;
+                _diffCoin = reward.Amount;
+                bonus.Meter.InitValue(_isHardLevel ? Const.HardMeterValue : Const.NormalMeterValue);
+                bonus.Amount.Content = "0";
+            }
+            else
+            {
+                _hintRewardAdsEndLevel = reward.Amount;
+                bonus.Amount.Content = "+" + reward.Amount.ToString(CultureInfo.InvariantCulture);
+            }
+            _coinsRewardAdsEndLevel = coins ? reward.Amount : 0;
+        }
+        LayOutButtons();
+    }
+
+    /// <summary>Draws the bonus reward: 200 coins after a hard level, else by the table of <see cref="WinRouting.EndLevelReward"/>.</summary>
+    public (VirtualCurrencyNameType Type, int Amount) GetRandomReward()
+    {
+        var (roll, half) = RewardDice();
+        return WinRouting.EndLevelReward(_isHardLevel, roll, half);
+    }
+
+    /// <summary>The bonus reward's draw: a whole number in [100, 100000) and a value in [0, 1) (tests fix them).</summary>
+    public Func<(int Roll, float Half)> RewardDice { get; set; } = static () => (Random.Shared.Next(100, 100000), Random.Shared.NextSingle());
+
+    // Both buttons come in after 1.5 s: the bonus from half size; then it pulses, or counts its coins up first.
+    private void BringButtonsInWithBonus()
+    {
+        if (_bonus is not { } bonus || ContinueHolder is not { } holder) return;
+        var continueGroup = holder.GameObject.GetComponent<CanvasGroup>() ?? holder.GameObject.AddComponent<CanvasGroup>();
+        foreach (var group in new[] { continueGroup, bonus.Group })
+        {
+            group.Alpha = 0f;
+            group.BlocksRaycasts = false;
+        }
+        holder.LocalScale = new Vector2(_continueScale);
+        bonus.Holder.LocalScale = new Vector2(0.5f);
+        var seq = Tweens.Sequence().SetLink(GameObject);
+        seq.AppendInterval(1.5f);
+        seq.AppendCallback(() =>
+        {
+            if (reward.Type != VirtualCurrencyNameType.COIN) return;
+            bonus.Meter.GameObject.SetActive(true);
+            bonus.Meter.Transform.LocalScale = new Vector2(0.5f);
+            bonus.Meter.Transform.ScaleTo(1f, 0.5f).SetEase(Ease.OutBack).SetLink(GameObject);
+        });
+        seq.Append(bonus.Holder.ScaleTo(1f, 0.5f).SetEase(Ease.OutBack));
+        seq.Join(bonus.Group.FadeOpacityTo(1f, 0.3f));
+        seq.Join(continueGroup.FadeOpacityTo(1f, 0.3f));
+        seq.OnComplete(() =>
+        {
+            continueGroup.BlocksRaycasts = true;
+            bonus.Group.BlocksRaycasts = true;
+            if (_diffCoin > 0)
+            {
+                ChangeUINextAdsButton(_diffCoin);
+                AnimChangeValueRewardCoin(bonus.Amount, AfterCountUp);
+                return;
+            }
+            AnimScalePulse(bonus.Holder);
+        });
+    }
+
+    // Once the coins have counted up the video mark comes back, the meter takes its first bow and starts swinging.
+    private void AfterCountUp()
+    {
+        if (_bonus is not { } bonus) return;
+        bonus.CoinBlock.ScaleTo(1f, 0.2f).SetLink(GameObject);
+        bonus.CoinBlock.AnchorXTo(CoinBlockX, 0.2f).SetLink(GameObject);
+        bonus.AdBlock.ScaleTo(1f, 0.2f).SetEase(Ease.OutBack).SetLink(GameObject);
+        AnimScalePulse(bonus.Holder);
+        if (isNextButtonClicked) return;
+        bonus.Meter.ShowAnimationChangeMeter(() =>
+        {
+            if (!isNextButtonClicked) bonus.Meter.PlayPointer();
+        });
+    }
+
+    /// <summary>The coin block's place beside the video mark.</summary>
+    public const float CoinBlockX = -110f;
+
+    /// <summary>
+    /// Counts <paramref name="text"/> from the count-up's start (<c>_endCoin − _diffCoin</c>) to its end over 1.7 s
+    /// with a cubic ease-out after 0.3 s, with thousands separators; each new digit slides the coin picture to x 40,
+    /// and the coin block pulses while it counts.
+    /// </summary>
+    public void AnimChangeValueRewardCoin(Text text, Action? onComplete)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var from = _endCoin - _diffCoin;
+        _lastDigits = Digits(from);
+        text.Content = from.ToString("N0", CultureInfo.InvariantCulture);
+        if (_bonus is { } bonus)
+            bonus.CoinBlock.ScaleTo(1.15f * bonus.CoinBlock.LocalScale.X, 0.25f).SetLoops(8, LoopType.Yoyo).SetLink(GameObject);
+        Tweens.Float(from, _endCoin, 1.7f, value =>
+            {
+                var shown = (int)MathF.Round(value);
+                text.Content = shown.ToString("N0", CultureInfo.InvariantCulture);
+                var digits = Digits(shown);
+                if (digits > _lastDigits && _bonus is { } b) MovePosX(b.CoinIcon);
+                _lastDigits = digits;
+            })
+            .SetDelay(0.3f).SetEase(Ease.OutCubic).SetLink(GameObject)
+            .OnComplete(() =>
+            {
+                text.Content = (_endCoin * _multiplier).ToString("N0", CultureInfo.InvariantCulture);
+                onComplete?.Invoke();
+            });
+    }
+
+    private static int Digits(int value) => Math.Abs(value).ToString(CultureInfo.InvariantCulture).Length;
+
+    /// <summary>A gentle endless pulse of the bonus button.</summary>
+    public void AnimScalePulse(RectTransform rect)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        rect.ScaleTo(1.06f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetLink(GameObject);
+    }
+
+    /// <summary>Slides the coin picture to x 40 (inside its block's left edge) over 0.2 s.</summary>
+    public void MovePosX(RectTransform rect)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        rect.AnchorXTo(40f, 0.2f).SetLink(GameObject);
+    }
+
+    /// <summary>With coins to count, the coin block grows to 1.3 in the middle and the video mark shrinks away; three or more digits move the coin picture to x 40.</summary>
+    public void ChangeUINextAdsButton(int lastReward)
+    {
+        if (_bonus is not { } bonus || _diffCoin <= 0) return;
+        bonus.CoinBlock.ScaleTo(1.3f, 0.25f).SetLink(GameObject);
+        bonus.CoinBlock.AnchorXTo(0f, 0.25f).SetLink(GameObject);
+        bonus.AdBlock.ScaleTo(0f, 0.25f).SetLink(GameObject);
+        if (Digits(lastReward) >= 3) MovePosX(bonus.CoinIcon);
+    }
+
+    // The meter's active segment sets the multiplier of the coin bonus.
+    private void OnMeterChange(int value)
+    {
+        if (!_activeBtnAds || reward.Type != VirtualCurrencyNameType.COIN || _bonus is not { } bonus || isNextButtonClicked) return;
+        _multiplier = Math.Max(1, value);
+        _coinsRewardAdsEndLevel = _endCoin * _multiplier;
+        bonus.Amount.Content = _coinsRewardAdsEndLevel.ToString("N0", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// The bonus button: reported outside main play; unless the way on was taken, the meter stops and the rewarded
+    /// video of "ad_rewarded_end_level" plays; watched, its grant pays the bonus and the way on starts (no
+    /// interstitial); not watched, the meter swings on.
+    /// </summary>
+    public void OnClickBonus()
+    {
+        var session = GameManager.Instance;
+        var mode = session?.PlayMode ?? PlayMode.MAIN;
+        if (mode != PlayMode.MAIN && session is not null) Quenzar.trackClick(session.GetDisplayScreen(), "rw_endlv_button", 0, null);
+        if (isNextButtonClicked || !_activeBtnAds || _bonus is not { } bonus) return;
+        bonus.Meter.StopPointer();
+        if (ConfigController.instance is { } config) config.VideoRewardType = VideoRewardType.REWARD_END_LEVEL;
+        if (AdsController.instance is not { } ads)
+        {
+            bonus.Meter.ResumePointer();
+            return;
+        }
+        ads.CoinsAdsEndLevel = _coinsRewardAdsEndLevel;
+        ads.HintAdsEndLevel = _hintRewardAdsEndLevel;
+        ads.ShowRewardBasedVideo(AdsPlacement.REWARDED_ADS_END_LEVEL, watched =>
+        {
+            if (IsDestroyed) return;
+            if (!watched)
+            {
+                ads.CoinsAdsEndLevel = 0;
+                ads.HintAdsEndLevel = 0;
+                bonus.Meter.ResumePointer();
+                return;
+            }
+            if (isNextButtonClicked) return;
+            isNextButtonClicked = true;
+            _isNextLevelByAds = true;
+            StopPulse();
+            WayOn();
+        });
     }
 
     /// <summary>The remove-ads button of the panel: the buy tap as the shop's remove-ads row reports it.</summary>

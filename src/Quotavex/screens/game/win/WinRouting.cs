@@ -68,6 +68,31 @@ internal static class WinRouting
         return home ? WinRoute.Home : WinRoute.NextLevel;
     }
 
+    /// <summary>
+    /// The win offers the rewarded end-of-level bonus: in main and star play, from the remote unlock level on, while
+    /// the remote switch is 1. <paramref name="level"/> is the player's main level when the won level started.
+    /// </summary>
+    public static bool OffersEndLevelBonus(PlayMode mode, int level, int enabled, int unlockLevel) =>
+        enabled == 1 && mode != PlayMode.DAILY && level >= unlockLevel;
+
+    /// <summary>
+    /// The bonus reward: 200 coins after a hard level; otherwise by <paramref name="roll"/> (a whole number of at least
+    /// 100) modulo 100: 0-29 50 coins, 30-59 75 coins, 60-84 100 coins or, when <paramref name="half"/> (0 to 1) is 0.5 or
+    /// more, 1 hint; 85-96 150 coins, 97-99 200 coins.
+    /// </summary>
+    public static (VirtualCurrencyNameType Type, int Amount) EndLevelReward(bool hardLevel, int roll, float half)
+    {
+        if (hardLevel) return (VirtualCurrencyNameType.COIN, 200);
+        return (roll % 100) switch
+        {
+            < 30 => (VirtualCurrencyNameType.COIN, 50),
+            < 60 => (VirtualCurrencyNameType.COIN, 75),
+            < 85 => half < 0.5f ? (VirtualCurrencyNameType.COIN, 100) : (VirtualCurrencyNameType.HINT, 1),
+            < 97 => (VirtualCurrencyNameType.COIN, 150),
+            _ => (VirtualCurrencyNameType.COIN, 200),
+        };
+    }
+
     /// <summary>The daily dash reward can be claimed: 400 steps today and not yet claimed.</summary>
     public static bool CanClaimDailyDash() => GameEventManager.CanClaimDailyDash();
 

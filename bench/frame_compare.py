@@ -1,0 +1,117 @@
+#!/usr/bin/env python3
+"""The game's frame beside a bare Raylib replay of its own draw list (see bench/README.md).
+
+For every screen the game is run once to record its draw list (--record-draw-list), then, in three interleaved
+rounds, the game with --frame-stats and tools/Quotavex.BareReplay over the recording (and, on `play long`, the replay
+with the 4x multisampling hint). Printed: the median over the rounds of each run's median frame-thread CPU and wall
+time per frame, their ratios, and the flushes and texture changes per frame of both.
+
+    xvfb-run -a python3 bench/frame_compare.py [--rounds 3] [--out DIR]
+
+Run it from the repository root after `dotnet build -c Release src/Quotavex tools/Quotavex.BareReplay`.
+"""
+import argparse
+import os
+import re
+import statistics
+import subprocess
+import sys
+import tempfile
+
+GAME = "src/Quotavex/bin/Release/net10.0/Quotavex.dll"
+BARE = "tools/Quotavex.BareReplay/bin/Release/net10.0/Quotavex.BareReplay.dll"
+
+# name, game arguments, frames the game runs, the frames measured (None: the last half), frames recorded
+SCREENS = [
+    ("play long", ["play", "long"], 400, None, None),
+    ("play star", ["play", "star"], 400, None, None),
+    ("play short", ["play", "short"], 400, None, None),
+    ("home --level 12", ["home", "--level", "12"], 400, None, None),
+    # The win wave: the board's colour wave, the win panel's entrance and its confetti, every frame recorded.
+    ("play winwave", ["play", "winwave"], 340, (20, 330), (20, 330)),
+]
+
+SUMMARY = re.compile(r"median (?P<ms>[\d.]+) ms, mean [\d.]+ ms, max [\d.]+ ms, cpu median (?P<cpu>[\d.]+) ms, "
+                     r"cpu mean (?P<cpumean>[\d.]+) ms, .*?flushes/frame (?P<flushes>[\d.]+) \(max \d+\), "
+                     r"texture changes/frame (?P<textures>[\d.]+)")
+
+
+def run(args, env):
+    out = subprocess.run(["dotnet", *args], capture_output=True, text=True, env=env, timeout=600)
+    return out.stdout + out.stderr
+
+
+def section(output, name):
+    line = next((l for l in output.splitlines() if l.startswith("frame stats:")), None)
+    if line is None:
+        sys.exit("no frame stats in:\n" + output)
+    part = next((p for p in line.split("; ") if p.startswith(name)), None)
+    match = SUMMARY.search(part or "")
+    if match is None:
+        sys.exit(f"no '{name}' summary in: {line}")
+    return {k: float(v) for k, v in match.groupdict().items()}
+
+
+def main():
+    parser = argparse.ArgumentParser()
+    parser.add_argument("--rounds", type=int, default=3)
+    parser.add_argument("--out", default=tempfile.mkdtemp(prefix="quotavex-compare-"))
+    parser.add_argument("--only", help="one screen's name, e.g. 'play long'")
+    options = parser.parse_args()
+    screens = [s for s in SCREENS if options.only is None or s[0] == options.only]
+    env = dict(os.environ)
+    env.setdefault("QUOTAVEX_DATA_DIR", os.path.join(options.out, "data"))
+    recordings = {}
+    for name, args, frames, window, recorded in screens:
+        path = os.path.join(options.out, name.replace(" ", "_").replace("-", "") + ".qvdl")
+        record = ["--record-draw-list", path, "--frames", str(frames)]
+        if recorded:
+            record += ["--frame-window", f"{recorded[0]}-{recorded[1]}"]
+        if not os.path.exists(path):  # an --out folder of an earlier run keeps its recordings
+            run([GAME, *args, *record], env)
+        recordings[name] = path
+    results = {name: {"game": [], "bare": [], "msaa": []} for name, *_ in screens}
+    for _ in range(options.rounds):
+        for name, args, frames, window, recorded in screens:
+            stats = ["--frame-stats", "--frames", str(frames)]
+            measured = "last half"
+            if window:
+                stats += ["--frame-window", f"{window[0]}-{window[1]}"]
+                measured = f"frames {window[0]}-{window[1]}"
+            results[name]["game"].append(section(run([GAME, *args, *stats], env), measured))
+            # The replay draws the recorded frames twice over and is measured on the second pass (warm).
+            count = recorded[1] - recorded[0] + 1 if recorded else 1
+            # One frame more: a run's last frame is left out of its figures, as the game's quit frame is.
+            bare_frames = max(frames, 2 * count + 1)
+            bare = [BARE, recordings[name], "--frame-stats", "--frames", str(bare_frames)]
+            bare_measured = "last half"
+            if recorded:
+                bare += ["--frame-window", f"{count + 1}-{2 * count}"]
+                bare_measured = f"frames {count + 1}-{2 * count}"
+            results[name]["bare"].append(section(run(bare, env), bare_measured))
+            if name == "play long":
+                results[name]["msaa"].append(section(run([*bare, "--msaa"], env), bare_measured))
+
+    def med(runs, key):
+        return statistics.median(r[key] for r in runs)
+
+    print("| Screen | Game CPU ms | Bare CPU ms | CPU ratio | Game wall ms | Bare wall ms | Wall ratio | "
+          "Flushes game / bare | Texture changes game / bare |")
+    print("|---|---:|---:|---:|---:|---:|---:|---:|---:|")
+    for name, *_ in screens:
+        g, b = results[name]["game"], results[name]["bare"]
+        print(f"| `{name}` | {med(g, 'cpu'):.2f} | {med(b, 'cpu'):.2f} | {med(g, 'cpu') / med(b, 'cpu'):.2f} | "
+              f"{med(g, 'ms'):.1f} | {med(b, 'ms'):.1f} | {med(g, 'ms') / med(b, 'ms'):.2f} | "
+              f"{med(g, 'flushes'):.1f} / {med(b, 'flushes'):.1f} | {med(g, 'textures'):.0f} / {med(b, 'textures'):.0f} |")
+        if results[name]["msaa"]:
+            m = results[name]["msaa"]
+            print(f"| `{name}`, replay with the 4x hint | | {med(m, 'cpu'):.2f} | {med(g, 'cpu') / med(m, 'cpu'):.2f} | "
+                  f"| {med(m, 'ms'):.1f} | {med(g, 'ms') / med(m, 'ms'):.2f} | | |")
+    print()
+    print("CPU means (game / bare): " + ", ".join(
+        f"{name} {med(results[name]['game'], 'cpumean'):.2f} / {med(results[name]['bare'], 'cpumean'):.2f}" for name, *_ in screens))
+    print(f"Recordings and data in {options.out}")
+
+
+if __name__ == "__main__":
+    main()
