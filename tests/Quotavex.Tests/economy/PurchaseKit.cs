@@ -70,7 +70,8 @@ internal sealed class PurchaseKit : IDisposable
         T.Engine.Scenes.Register(Const.INDEX_SCENE_MAIN, "Game", scene => _ = new GameObject("GameScreen"));
         SceneManager.LoadScene(Const.INDEX_SCENE_HOME);
         T.Frames(2);
-        GameObject.Build(() => PersistentRoot.Build());
+        // As after the loading screen: the root's store sheet and notices are in place.
+        GameObject.Build(() => PersistentRoot.Build()).GetComponent<BuildsLater>()!.BuildAll();
         var bank = ShellKit.TinyBank();
         if (Music.Instance is { } music) music.Player.Bank = bank;
         if (Sound.Instance is { } sound) sound.Player.Bank = bank;

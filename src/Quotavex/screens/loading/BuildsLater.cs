@@ -24,6 +24,12 @@ internal sealed class BuildsLater : Behaviour
         _builds.Enqueue((name, build));
     }
 
+    /// <summary>Builds whatever is still queued, now (for a start that skips the loading screen's frames).</summary>
+    public void BuildAll()
+    {
+        while (_builds.TryDequeue(out var next)) next.Build();
+    }
+
     protected override void Update()
     {
         if (Time.FrameCount < _from || !_builds.TryDequeue(out var next)) return;
