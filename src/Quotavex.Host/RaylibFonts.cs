@@ -194,13 +194,16 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
             return exact;
         }
         Request(face, rung);
-        // Until the rung arrives, the nearest loaded one above it (drawn smaller), else below, else the reference.
+        // Until the rung arrives, the nearest loaded one above it (drawn smaller), else the reference when it is as
+        // large (the rungs made ahead queue in front of this one, and a small rung drawn larger is blurred), else the
+        // nearest below, else the reference.
         for (var r = rung + 1; r < rungs.Length; r++)
             if (rungs[r] is { } above)
             {
                 above.LastUse = use;
                 return above;
             }
+        if (ReferencePixels >= raylibSize) return bold ? _referenceBold : _referenceRegular;
         for (var r = rung - 1; r >= 0; r--)
             if (rungs[r] is { } below)
             {
