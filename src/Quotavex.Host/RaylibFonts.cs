@@ -194,23 +194,26 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
             return exact;
         }
         Request(face, rung);
-        // Until the rung arrives, the nearest loaded one above it (drawn smaller), else the reference when it is as
-        // large (the rungs made ahead queue in front of this one, and a small rung drawn larger is blurred), else the
-        // nearest below, else the reference.
-        for (var r = rung + 1; r < rungs.Length; r++)
-            if (rungs[r] is { } above)
-            {
-                above.LastUse = use;
-                return above;
-            }
-        if (ReferencePixels >= raylibSize) return bold ? _referenceBold : _referenceRegular;
+        var stand = StandIn(rung, raylibSize, r => rungs[r] is not null);
+        if (stand < 0) return bold ? _referenceBold : _referenceRegular;
+        var font = rungs[stand]!;
+        font.LastUse = use;
+        return font;
+    }
+
+    /// <summary>
+    /// What draws text of <paramref name="raylibSize"/> until its rung arrives: the nearest loaded rung above it (drawn
+    /// smaller), else the reference face when it is as large (the rungs made ahead queue in front of this one, and a
+    /// small rung drawn larger is blurred), else the nearest loaded rung below, else the reference (-1).
+    /// </summary>
+    internal static int StandIn(int rung, float raylibSize, Func<int, bool> loaded)
+    {
+        for (var r = rung + 1; r < s_ladder.Length; r++)
+            if (loaded(r)) return r;
+        if (ReferencePixels >= raylibSize) return -1;
         for (var r = rung - 1; r >= 0; r--)
-            if (rungs[r] is { } below)
-            {
-                below.LastUse = use;
-                return below;
-            }
-        return bold ? _referenceBold : _referenceRegular;
+            if (loaded(r)) return r;
+        return -1;
     }
 
     /// <summary>The rung whose size is the smallest at or above <paramref name="raylibSize"/> (the last for larger).</summary>

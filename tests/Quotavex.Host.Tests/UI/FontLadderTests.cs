@@ -39,4 +39,20 @@ public sealed class FontLadderTests
         // 0 to 48 pixels in 121 frames: one atlas per sixth of an octave, not one per integer pixel size.
         Assert.InRange(rungs.Count, 15, 22);
     }
+
+    // Loaded rungs are given by their pixel sizes; -1 is the reference face (128 pixels).
+    [Theory]
+    [InlineData(60f, new[] { 8, 9, 10 }, -1)]       // only small rungs yet: the reference, not a small one blown up
+    [InlineData(60f, new[] { 8, 72 }, 72)]          // a larger rung drawn smaller
+    [InlineData(60f, new int[0], -1)]
+    [InlineData(200f, new[] { 8, 64 }, 64)]         // beyond the reference: the nearest below
+    [InlineData(200f, new[] { 8, 228 }, 228)]
+    public void Text_waiting_for_its_rung_is_drawn_from_a_face_at_least_as_large_where_one_is_loaded(float size, int[] loaded, int expected)
+    {
+        var sizes = RaylibFonts.LadderSizes;
+        var rungs = loaded.Select(px => sizes.ToList().IndexOf(px)).ToHashSet();
+        Assert.DoesNotContain(-1, rungs);
+        var stand = RaylibFonts.StandIn(RaylibFonts.RungFor(size), size, rungs.Contains);
+        Assert.Equal(expected, stand < 0 ? -1 : sizes[stand]);
+    }
 }
