@@ -46,10 +46,8 @@ internal sealed partial class DialogController : Behaviour
     /// <summary>The templates, indexed by <see cref="DialogType"/> value.</summary>
     public Dialog?[] baseDialogs = new Dialog?[DialogTypes.Count];
 
-    // Templates still to build, one a frame, and how (see BuildTemplatesLater).
-    private readonly Queue<DialogType> _templatesToBuild = new();
+    // How a template not built yet is built when it is asked for (see BuildTemplatesOnDemand).
     private Action<DialogType>? _buildTemplate;
-    private int _templatesFrom;
 
     public Action? onDialogsOpened;
     public Action? onDialogsClosed;
@@ -91,36 +89,17 @@ internal sealed partial class DialogController : Behaviour
     }
 
     /// <summary>
-    /// Takes templates to build over the coming frames, one in each frame's update from the next frame on, with
-    /// <paramref name="build"/> (which fills <see cref="baseDialogs"/>); one asked for before its turn is built at once.
+    /// Takes how to build a template (filling <see cref="baseDialogs"/>) that is asked for before it has been built;
+    /// the templates themselves are built over the loading screen's frames by whoever calls this.
     /// </summary>
-    public void BuildTemplatesLater(IEnumerable<DialogType> types, Action<DialogType> build)
-    {
-        ArgumentNullException.ThrowIfNull(types);
+    public void BuildTemplatesOnDemand(Action<DialogType> build) =>
         _buildTemplate = build ?? throw new ArgumentNullException(nameof(build));
-        foreach (var type in types) _templatesToBuild.Enqueue(type);
-        _templatesFrom = Time.FrameCount + 1;
-    }
-
-    protected override void Update()
-    {
-        if (Time.FrameCount < _templatesFrom) return;
-        while (_templatesToBuild.TryDequeue(out var type))
-        {
-            if (baseDialogs[(int)type] is not null) continue;
-            var profile = GameEngine.Current.Profile;
-            var started = profile.Begin();
-            _buildTemplate!(type);
-            profile.End(started, "dialog template", type);
-            return;
-        }
-    }
 
     private void BuildTemplateIfDue(DialogType type)
     {
         var index = (int)type;
         if (_buildTemplate is null || index < 0 || index >= baseDialogs.Length || baseDialogs[index] is not null) return;
-        if (_templatesToBuild.Contains(type)) _buildTemplate(type);
+        _buildTemplate(type);
     }
 
     protected override void Start()

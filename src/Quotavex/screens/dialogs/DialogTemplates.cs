@@ -25,14 +25,20 @@ internal static class DialogTemplates
     }
 
     /// <summary>
-    /// Hands every template to <paramref name="manager"/> to build one a frame from the next frame on (each is tens of
-    /// milliseconds; together they would hold up the run's first frame by half a second); a template the game asks for
-    /// before its turn is built then.
+    /// Queues every template of <paramref name="manager"/> on <paramref name="later"/>, to be built one a frame (each is
+    /// tens of milliseconds; together they would hold up the run's first frame by half a second); a template the game
+    /// asks for before its turn is built then, and its turn passes.
     /// </summary>
-    public static void BuildLater(DialogController manager)
+    public static void BuildLater(DialogController manager, BuildsLater later)
     {
         ArgumentNullException.ThrowIfNull(manager);
-        manager.BuildTemplatesLater(Enum.GetValues<DialogType>(), type => BuildOne(manager, type));
+        ArgumentNullException.ThrowIfNull(later);
+        manager.BuildTemplatesOnDemand(type => BuildOne(manager, type));
+        foreach (var type in Enum.GetValues<DialogType>())
+            later.Add("dialog template " + type, () =>
+            {
+                if (manager.baseDialogs[(int)type] is null) BuildOne(manager, type);
+            });
     }
 
     private static void BuildOne(DialogController manager, DialogType type)

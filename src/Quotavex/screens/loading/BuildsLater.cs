@@ -3,9 +3,9 @@ using Quotavex.Engine.Objects;
 using Quotavex.Engine.Timing;
 
 /// <summary>
-/// Parts of the persistent root that nothing needs while the loading screen shows (the store sheet, the purchase
-/// notices), built one a frame once <see cref="AfterFrames"/> frames have passed, so the run's first frame does not
-/// wait for them.
+/// Parts of the persistent root that nothing needs in the run's first frame (the dialog templates, the store sheet,
+/// the purchase notices), built in the order queued, one a frame from the frame after the first was queued, so the
+/// first frame does not wait for them.
 /// </summary>
 /// <remarks>Frame thread only.</remarks>
 internal sealed class BuildsLater : Behaviour
@@ -13,14 +13,11 @@ internal sealed class BuildsLater : Behaviour
     private readonly Queue<(string Name, Action Build)> _builds = new();
     private int _from;
 
-    /// <summary>How many frames after the one that queues the first build it runs (1: the next frame).</summary>
-    public int AfterFrames { get; set; } = 1;
-
     /// <summary>Queues <paramref name="build"/> behind the ones already queued.</summary>
     public void Add(string name, Action build)
     {
         ArgumentNullException.ThrowIfNull(build);
-        if (_builds.Count == 0) _from = Time.FrameCount + AfterFrames;
+        if (_builds.Count == 0) _from = Time.FrameCount + 1;
         _builds.Enqueue((name, build));
     }
 

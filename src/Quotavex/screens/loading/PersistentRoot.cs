@@ -44,14 +44,13 @@ internal static class PersistentRoot
         new GameObject("SaveGameData", r).AddComponent<SaveGameData>();
         new GameObject("IAPSaleManager", r).AddComponent<IAPSaleManager>();
         var dialogs = new GameObject("DialogController", r).AddComponent<DialogController>();
-        DialogTemplates.BuildLater(dialogs);
+        DialogTemplates.BuildLater(dialogs, later);
         BuildFader(r);
         BuildToast(r);
         new GameObject("DataNotices", r).AddComponent<DataNoticeRelay>();
         var store = new GameObject("Store", r).AddComponent<StoreHost>();
         // No purchase can start while the loading screen shows: its sheet and notices are built one a frame after
-        // the dialog templates (each unless one was put in its place meanwhile).
-        later.AfterFrames = DialogTypes.Count + 1;
+        // the dialog templates, in the same queue (each unless one was put in its place meanwhile).
         later.Add("store sheet", () => store.Sheet ??= StoreSheetView.Build(store.Transform, store.Store));
         later.Add("purchase notice", () => session.purchaseNotiDialog ??= PurchaseNoticeView.Build(session.Transform));
         later.Add("refund notice", () => dialogs.purchaseRefundDialog ??= PurchaseRefundView.Build(dialogs.Transform));
