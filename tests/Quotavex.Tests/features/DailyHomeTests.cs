@@ -247,4 +247,25 @@ public sealed class DailyHomeTests : IDisposable
         Assert.True(Goals.countdownNode.GameObject.ActiveSelf);
         Assert.True(Goals.handTutorialObj!.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void The_goals_unlock_notice_closed_by_the_back_key_still_opens_the_goals_and_saves_it()
+    {
+        Prefs.IsActiveDialogDaillyGoals = false;
+        Prefs.LevelCurrent = 4;
+        _k.OpenHome();
+        _k.RunFor(3);
+        Assert.Equal(DialogType.UnlockDaillyGoalsDialog, _k.Dialogs.current!.dialogType);
+        _k.T.Engine.Input.PressKey(Quotavex.Engine.Devices.KeyCode.Escape);
+        _k.T.Frame();
+        _k.T.Engine.Input.ReleaseKey(Quotavex.Engine.Devices.KeyCode.Escape);
+        _k.RunFor(3);
+        Assert.False(_k.Dialogs.IsDialogShowing());
+        Assert.True(Prefs.IsActiveDialogDaillyGoals);
+        Assert.False(Goals.lockObj!.ActiveSelf);
+
+        // The flag is on disk: a new run does not show the notice again.
+        _k.T.Reopen();
+        Assert.True(Prefs.IsActiveDialogDaillyGoals);
+    }
 }

@@ -102,6 +102,7 @@ internal sealed class DailyDashController : Behaviour
         {
             // The first visit at the dash's level: the lock dissolves and the tooltip says what the dash is.
             Prefs.IsActiveDaillyDash = true;
+            SecurePrefs.Save();
             countdownNode?.GameObject.SetActive(false);
             if (lockObj is not null && uIEffectLockObj is not null) EventPopups.Unlock(lockObj, uIEffectLockObj, countdownNode, () => ShowTooltip());
         }

@@ -97,6 +97,7 @@ internal sealed class PanelDailyGoals : Behaviour
             Prefs.LastCurrentDailyLevel = 0;
             Prefs.LastCurrentDailyPlayMinutes = 0;
             Prefs.LastClaimDate = "";
+            SecurePrefs.Save();
         }
         // Taken after the reset: goals met on an earlier day never pay out, nor block, today's reward.
         canClaim = GameEventManager.Instance is not null && GameEventManager.CanClaimDailyGoal();
@@ -188,6 +189,7 @@ internal sealed class PanelDailyGoals : Behaviour
         yield return new WaitForSeconds(1f);
         ShowClaimed();
         Prefs.IsCompleteDailyGoals = true;
+        SecurePrefs.Save();
         yield return new WaitForSeconds(GiftOpenSeconds);
         if (DialogController.Instance is not { } dialogs)
         {
@@ -266,6 +268,7 @@ internal sealed class PanelDailyGoals : Behaviour
         if (handTutorialObj is null || !PointingHand.IsShowing(handTutorialObj)) return;
         PointingHand.Dismiss(handTutorialObj);
         Prefs.IsActiveDialogDaillyGoals = true;
+        SecurePrefs.Save();
     }
 
     /// <summary>At the end of the strip's move, the one-time unlock notice when the goals have just opened.</summary>
@@ -273,7 +276,14 @@ internal sealed class PanelDailyGoals : Behaviour
     {
         if (!showGUI) return;
         showGUI = false;
-        DialogController.Instance?.ShowDialog(DialogType.UnlockDaillyGoalsDialog, DialogShow.REPLACE_CURRENT);
+        if (DialogController.Instance is not { } dialogs) return;
+        // However the notice closes (the back key, a dialog replacing it), the goals then open; a tap opens them at once.
+        var notice = dialogs.GetDialog(DialogType.UnlockDaillyGoalsDialog);
+        notice.onDialogClosed += _ =>
+        {
+            if (!Prefs.IsActiveDialogDaillyGoals) OnUnlockDailyDialogClosed();
+        };
+        dialogs.ShowDialog(notice, DialogShow.REPLACE_CURRENT);
     }
 
     /// <summary>
@@ -283,7 +293,8 @@ internal sealed class PanelDailyGoals : Behaviour
     public void OnUnlockDailyDialogClosed()
     {
         Prefs.IsActiveDialogDaillyGoals = true;
-        if (lockObj is null || uIEffectLockObj is null) return;
+        SecurePrefs.Save();
+        if (!IsAlive(this) || lockObj is null || uIEffectLockObj is null) return;
         EventPopups.Unlock(lockObj, uIEffectLockObj, countdownNode, () =>
         {
             if (IsAlive(handTutorialObj)) PointingHand.Show(handTutorialObj, DailyGoalsView.HandBob);

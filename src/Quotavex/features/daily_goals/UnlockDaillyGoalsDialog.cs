@@ -49,10 +49,12 @@ internal sealed class UnlockDaillyGoalsDialog : Dialog
     protected override void Update()
     {
         base.Update();
-        if (!isReady || hasTapped || !_isShowing) return;
+        // Only the notice on top takes the tap or key that closes it.
+        if (!isReady || hasTapped || !_isShowing || !IsTopDialog()) return;
         if (!Input.PointerDown && !Input.AnyKeyDown) return;
         hasTapped = true;
         Close();
+        // The goals open with the tap; another way of closing opens them when the notice has gone.
         HomeController.instance?.PanelDailyGoals?.OnUnlockDailyDialogClosed();
     }
 

@@ -205,7 +205,7 @@ internal class Dialog : Behaviour
 
     public void PlayButton() => Sound.Instance?.PlayButton(Sound.Button.Default);
 
-    private bool IsTopDialog()
+    protected bool IsTopDialog()
     {
         var manager = DialogController.Instance;
         return !IsAlive(manager) || manager.current == this || !manager.Holds(this);
