@@ -10,7 +10,7 @@ public sealed class FacadeTests : IDisposable
 
     public void Dispose()
     {
-        VLXInject.Services = null;
+        GameServerHook.Clear();
         _platform.Dispose();
     }
 

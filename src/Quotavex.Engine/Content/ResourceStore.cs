@@ -65,6 +65,7 @@ public sealed class ResourceStore
         ArgumentException.ThrowIfNullOrEmpty(path);
         _generated[Normalize(path)] = factory ?? throw new ArgumentNullException(nameof(factory));
         _painted.Remove(Normalize(path));
+        _painting.Remove(Normalize(path));
         _sprites.Remove(Normalize(path));
     }
 
@@ -81,6 +82,7 @@ public sealed class ResourceStore
         var key = Normalize(path);
         _painted[key] = new PaintedArt(width, height, paint);
         _generated.Remove(key);
+        _painting.Remove(key);
         _sprites.Remove(key);
     }
 
