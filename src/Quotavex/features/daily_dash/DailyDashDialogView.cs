@@ -55,7 +55,7 @@ internal static class DailyDashDialogView
 
         var holder = ShellUi.Node("PlayHolder", content, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(560, 140));
         var play = ShellUi.PillButton("Play", holder, "LET'S GO", Palette.Go, new Vector2(560, 140));
-        var close = DialogTemplates.CloseButton(content);
+        var close = ShellUi.CloseButton(content);
         return new DailyDashDialogParts(steps, fill, dialog.message, countdown, claimed.GameObject, play, close);
     }
 }

@@ -77,7 +77,7 @@ internal static class DailyRewardView
         var claimButton = ShellUi.PillButton("ClaimButton", holder, "CLAIM", Palette.Go, new Vector2(520, 140));
         claim.GameObject.SetActive(false);
 
-        var close = DialogTemplates.CloseButton(content);
+        var close = ShellUi.CloseButton(content);
         close.GameObject.SetActive(false);
 
         return new DailyRewardParts(close, picture, progressGroup, claimGroup, prev, next, last, fill, claimButton, day, amount,

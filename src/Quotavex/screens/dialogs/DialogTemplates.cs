@@ -202,7 +202,4 @@ internal static class DialogTemplates
         var colourful = icon == GameIcons.Lamp || icon == GameIcons.Coin || icon == GameIcons.GiftBox;
         ShellUi.Picture(picture, icon, colourful ? Color.White : accent).PreserveAspect = true;
     }
-
-    /// <summary>The round close button in the card's top right corner.</summary>
-    public static Button CloseButton(RectTransform content) => ShellUi.CloseButton(content);
 }

@@ -82,7 +82,6 @@ internal sealed partial class MainController : BaseController
     /// <summary>The x position of the second-chance label captured at set-up, where the video offer puts it back.</summary>
     public float initPosX;
     public bool isClickGoHome;
-    public bool isNextButtonClicked;
 
     private GameController? _subscribed;
 
@@ -539,15 +538,7 @@ internal sealed partial class MainController : BaseController
     /// <summary>Continue after a win: the win panel takes the way on (once).</summary>
     public void OnNextButtonClicked()
     {
-        isNextButtonClicked = true;
         winDialog.OnContinue();
-    }
-
-    /// <summary>Goes home; after a daily level the calendar opens there again.</summary>
-    public void LoadHomeScene()
-    {
-        if (Mode == PlayMode.DAILY) CUtils.LoadSceneShowDialog(Const.INDEX_SCENE_HOME, DialogType.DailyChallengeDialog);
-        else CUtils.LoadScene(Const.INDEX_SCENE_HOME, true, false, true);
     }
 
     // The close step of a game-screen interstitial: the remove-ads offer when due (then the next step), and the view counted.

@@ -206,7 +206,6 @@ internal sealed class Loading : Behaviour
         fade.Join(logoUI.FadeOpacityTo(0f, 0.3f));
         if (sceneIndex != Const.INDEX_SCENE_HOME) fade.Join(frame.FadeOpacityTo(0f, 0.3f));
         fade.Join(logoGame.FadeTo(0f, 0.3f));
-        if (fade.Count == 0) fade.AppendInterval(0.3f);
         fade.OnComplete(() => load.AllowSceneActivation = true);
     }
 
