@@ -541,15 +541,6 @@ internal sealed partial class MainController : BaseController
         winDialog.OnContinue();
     }
 
-    // The close step of a game-screen interstitial: the remove-ads offer when due (then the next step), and the view counted.
-    private static void AfterInterstitial(Action next)
-    {
-        RemoveAdsOffer.OpenOrContinue(next);
-        Prefs.CountInterShowAds += 1;
-        if (UserDetectController.Instance is { } users) users.TotalInterView += 1;
-        if (ConfigController.instance is { } config) config.IsAutoLoadAds = false;
-    }
-
     // ---- shared helpers ----
 
     /// <summary>Reports a click of this screen; only daily challenges and star levels send them.</summary>

@@ -381,9 +381,8 @@ internal sealed partial class MainController
         }
         LevelTrackingHelper.ResetLevelTracking(mode);
         if (fromPausePanel) TrackClick("restart_button_v2");
-        if (CUtils.CanShowInter() && Prefs.LevelCurrent >= RestartInterstitialLevel
-            && Quenzar.isInterstitialAvailable(RestartPlacement, 0) && !Quenzar.isPremium
-            && Quenzar.showInterstitial(RestartPlacement, () => AfterInterstitial(HandleRestart)))
+        // The remove-ads offer, when due, comes between the ad and the restart.
+        if (Interstitials.TryShow(RestartPlacement, () => RemoveAdsOffer.OpenOrContinue(HandleRestart), RestartInterstitialLevel))
             return;
         HandleRestart();
     }
