@@ -146,6 +146,7 @@ public static class RaylibHost
                 Capture(path);
             }
             Raylib.EndDrawing();
+            _renderer.UploadAhead(ui);
             Drawn = true;
         }
     }

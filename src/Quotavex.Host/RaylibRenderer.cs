@@ -412,5 +412,22 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     private static EngineColor Mix(EngineColor a, EngineColor b, float t) => EngineColor.Lerp(a, b, t);
 
+    /// <summary>
+    /// Uploads textures of a scene built ahead of its activation (<see cref="UiSystem.TryTakeTextureAhead"/>) for a few
+    /// milliseconds after the frame is drawn, at least one a frame, so the scene's first frame finds them on the GPU.
+    /// </summary>
+    public void UploadAhead(UiSystem ui)
+    {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (ui.TryTakeTextureAhead(out var texture))
+        {
+            _textures.IdOf(texture);
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds >= UploadAheadMilliseconds) break;
+        }
+    }
+
+    /// <summary>Milliseconds a frame may spend uploading textures ahead of need.</summary>
+    public const double UploadAheadMilliseconds = 4;
+
     public void Dispose() => _textures.Dispose();
 }

@@ -219,6 +219,7 @@ public sealed class SceneSystem
         }
         var ahead = op.Ahead;
         var t = _engine.Profile.Begin();
+        var heldBefore = ahead.Held.Count;
         _engine.World.BeginHolding(ahead.Held);
         try
         {
@@ -228,6 +229,8 @@ public sealed class SceneSystem
         {
             _engine.World.EndHolding();
         }
+        // The part's pictures can go to the GPU while the scene waits.
+        _engine.Ui.WantTexturesOf(ahead.Held.Skip(heldBefore));
         _engine.Profile.End(t, "part built ahead of scene " + ahead.Scene.Name, ahead.Parts.Current);
     }
 

@@ -80,6 +80,28 @@ public sealed class UiSystem : IFrameSystem
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
 
+    // Textures of pictures built but not drawn yet, in the order they were built, for the host to upload ahead.
+    private readonly Queue<Texture2D> _texturesAhead = new();
+    private readonly HashSet<Texture2D> _queuedAhead = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Queues the textures of <paramref name="images"/>' sprites (each once) to be uploaded before their first draw.</summary>
+    internal void WantTexturesOf(IEnumerable<Behaviour> images)
+    {
+        foreach (var b in images)
+            if (b is Image { Sprite.Texture: { } texture } && _queuedAhead.Add(texture)) _texturesAhead.Enqueue(texture);
+    }
+
+    /// <summary>
+    /// The next texture that a scene built ahead of its activation will draw, for the window host to upload a few a
+    /// frame while the scene waits, so its first frame does not upload them all; false when none is waiting.
+    /// </summary>
+    public bool TryTakeTextureAhead(out Texture2D texture)
+    {
+        if (_texturesAhead.TryDequeue(out texture!)) return true;
+        _queuedAhead.Clear();
+        return false;
+    }
+
     internal void Register(ScrollRect scroll)
     {
         if (!_scrollRects.Contains(scroll)) _scrollRects.Add(scroll);

@@ -1,5 +1,7 @@
+using Quotavex.Engine.Content;
 using Quotavex.Engine.Objects;
 using Quotavex.Engine.Scenes;
+using Quotavex.Engine.UI;
 
 namespace Quotavex.Engine.Tests.Core;
 
@@ -189,6 +191,33 @@ public sealed class SceneTests : IDisposable
         Assert.Null(GameObject.Find("partc"));
         Assert.DoesNotContain("build c", _log);
         Assert.Contains("pb.child.start", _log);
+    }
+
+    [Fact]
+    public void The_pictures_of_a_scene_built_ahead_are_offered_for_upload_each_texture_once()
+    {
+        var first = new Texture2D(8, 8);
+        var second = new Texture2D(4, 4);
+        _t.Engine.Scenes.RegisterInParts(4, "pictures", _ => Pictures(first, second));
+        _t.Engine.Scenes.LoadScene(0);
+        _t.Frames(2);
+        var op = _t.Engine.Scenes.LoadSceneAsync(4);
+        op.AllowSceneActivation = false;
+        _t.Frames(4);
+        Assert.True(op.IsBuiltAhead);
+
+        var offered = new List<Texture2D>();
+        while (_t.Engine.Ui.TryTakeTextureAhead(out var texture)) offered.Add(texture);
+        Assert.Equal([first, second], offered);
+    }
+
+    private static IEnumerable<string> Pictures(Texture2D first, Texture2D second)
+    {
+        foreach (var texture in new[] { first, first, second })
+        {
+            new GameObject("picture").AddComponent<Image>().Sprite = new Sprite(texture);
+            yield return texture.Width.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
     }
 
     [Fact]
