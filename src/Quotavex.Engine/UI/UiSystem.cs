@@ -88,7 +88,20 @@ public sealed class UiSystem : IFrameSystem
     internal void WantTexturesOf(IEnumerable<Behaviour> images)
     {
         foreach (var b in images)
-            if (b is Image { Sprite.Texture: { } texture } && _queuedAhead.Add(texture)) _texturesAhead.Enqueue(texture);
+            if (b is Image image) UploadAhead(image.Sprite);
+    }
+
+    /// <summary>Queues the texture of <paramref name="sprite"/> to be uploaded before its first draw (a picture made ahead of need).</summary>
+    public void UploadAhead(Sprite? sprite)
+    {
+        if (sprite?.Texture is { } texture && _queuedAhead.Add(texture)) _texturesAhead.Enqueue(texture);
+    }
+
+    /// <summary>Queues the textures of every image under <paramref name="root"/>, inactive ones too (a template built ahead of need).</summary>
+    public void UploadAhead(GameObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        WantTexturesOf(root.GetComponentsInChildren<Image>(true));
     }
 
     /// <summary>

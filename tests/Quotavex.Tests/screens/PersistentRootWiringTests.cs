@@ -68,6 +68,21 @@ public sealed class PersistentRootWiringTests
     }
 
     [Fact]
+    public void A_dialog_templates_pictures_are_offered_for_upload_once_it_is_built()
+    {
+        using var t = RootBuiltInAFrame();
+        var ui = t.Engine.Ui;
+        while (ui.TryTakeTextureAhead(out _)) { }
+        var template = DialogController.Instance!.GetDialog(DialogType.ShopDialog);
+
+        var offered = new HashSet<Quotavex.Engine.Content.Texture2D>(ReferenceEqualityComparer.Instance);
+        while (ui.TryTakeTextureAhead(out var texture)) offered.Add(texture);
+        var drawn = template.GetComponentsInChildren<Quotavex.Engine.UI.Image>(true).Select(i => i.Sprite?.Texture).OfType<Quotavex.Engine.Content.Texture2D>().ToHashSet();
+        Assert.NotEmpty(drawn);
+        Assert.Subset(offered, drawn);
+    }
+
+    [Fact]
     public void A_notice_or_purchase_due_before_its_turn_is_built_then_and_its_turn_keeps_it()
     {
         // A store that starts at once and answers a purchase through its sheet.
