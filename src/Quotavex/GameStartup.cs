@@ -47,7 +47,10 @@ internal static class GameStartup
             () => MenuIcons.Restart, () => MenuIcons.Home, () => MenuIcons.Picture,
             // The home screen's goals arrow and the daily panel's sparks, the banner placeholder's frame and the calendar's day frames.
             () => SpriteLibrary.Get(SpriteShape.ArrowLeft), () => SpriteLibrary.Get(SpriteShape.ArrowUp, 64), () => SpriteLibrary.RoundedFrame(60, 4),
-            () => SpriteLibrary.RoundedFrame(30, 7), () => SpriteLibrary.RoundedFrame(26, 5))), null), null);
+            () => SpriteLibrary.RoundedFrame(30, 7), () => SpriteLibrary.RoundedFrame(26, 5),
+            // Panel corners the home and game screens paint first (the Play pill, the strip, the game's panels).
+            () => SpriteLibrary.RoundedBox(105), () => SpriteLibrary.RoundedBox(44), () => SpriteLibrary.RoundedBox(75), () => SpriteLibrary.RoundedBox(62),
+            () => SpriteLibrary.RoundedBox(50), () => SpriteLibrary.RoundedBox(45), () => SpriteLibrary.RoundedBox(42))), null), null);
     }
 
     // Paints each picture and hands it to the frame thread to go to the GPU a few a frame, ahead of its first draw.
