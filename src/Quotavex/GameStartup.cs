@@ -39,8 +39,8 @@ internal static class GameStartup
         // first frame is drawn (work posted from posted work waits for the next frame), so they do not compete with the start.
         Task.Run(() => Paint(engine, () => GameIcons.Lamp, () => GameIcons.GiftBox, () => SpriteLibrary.Heart, () => TutorialArt.Hand));
         engine.MainThread.Post(_ => engine.MainThread.Post(_ => Task.Run(() => Paint(engine,
-            () => SpriteLibrary.Star, () => GameIcons.Coin, () => MenuIcons.Music, () => MenuIcons.SwitchOn, () => MenuIcons.Sound,
-            () => MenuIcons.Vibrate, () => MenuIcons.SwitchOff, () => MenuIcons.Star(true), () => MenuIcons.Star(false),
+            () => SpriteLibrary.Star, () => GameIcons.Coin, () => SpriteLibrary.RoundedBox(60), () => SpriteLibrary.RoundedBox(55),
+            () => MenuIcons.Music, () => MenuIcons.SwitchOn, () => MenuIcons.Sound, () => MenuIcons.Vibrate, () => MenuIcons.SwitchOff, () => MenuIcons.Star(true), () => MenuIcons.Star(false),
             () => MenuIcons.Play, () => SpriteLibrary.Get(SpriteShape.ChevronLeft), () => SpriteLibrary.Get(SpriteShape.ChevronRight),
             () => SpriteLibrary.CheckMark, () => SpriteLibrary.Get(SpriteShape.Star, 256), () => SpriteLibrary.Get(SpriteShape.ArrowRight),
             () => SpriteLibrary.Get(SpriteShape.ArrowDown), () => SpriteLibrary.Padlock, () => MenuIcons.Skip, () => MenuIcons.Speech,
