@@ -61,9 +61,6 @@ internal sealed partial class DialogController : Behaviour
     // How the refund notice is built when it is due before it has been built (see BuildRefundOnDemand).
     private Func<PurchaseRefundDialog>? _buildRefund;
 
-    public bool _hasSaleRemoveAds;
-    public bool _hasSaleStarter;
-
     public bool FeedBackDialogShowing
     {
         get => _feedBackDialogShowing;
