@@ -13,7 +13,7 @@ internal static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.Scenes.Register(Const.INDEX_SCENE_LOAD, "Loading", LoadingScene.Build);
-        // The home and game scenes are built in parts, ahead of a load that waits (the loading screen's).
+        // The home and game scenes are built in parts, ahead of a load that waits (the loading screen's and the fader's).
         engine.Scenes.RegisterInParts(Const.INDEX_SCENE_HOME, "Home", HomeScreen.BuildInParts);
         engine.Scenes.RegisterInParts(Const.INDEX_SCENE_MAIN, "Game", GameScene.BuildInParts);
     }

@@ -25,6 +25,9 @@ public sealed class UiSystem : IFrameSystem
     private readonly List<RaycastResult> _hits = new();
     private readonly List<int> _pathScratch = new();
     private readonly List<CanvasGroup> _groupChain = new();
+    // Textures of pictures made but not drawn yet, in the order they were queued, for the host to upload ahead.
+    private readonly Queue<Texture2D> _texturesAhead = new();
+    private readonly HashSet<Texture2D> _queuedAhead = new(ReferenceEqualityComparer.Instance);
     private IFontMetrics _fontMetrics = HeadlessFontMetrics.Instance;
     private DrawList? _drawTarget;
     private Vector2 _rayPoint;
@@ -80,10 +83,6 @@ public sealed class UiSystem : IFrameSystem
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
 
-    // Textures of pictures built but not drawn yet, in the order they were built, for the host to upload ahead.
-    private readonly Queue<Texture2D> _texturesAhead = new();
-    private readonly HashSet<Texture2D> _queuedAhead = new(ReferenceEqualityComparer.Instance);
-
     /// <summary>Queues the textures of <paramref name="images"/>' sprites (each once) to be uploaded before their first draw.</summary>
     internal void WantTexturesOf(IEnumerable<Behaviour> images)
     {
@@ -105,8 +104,9 @@ public sealed class UiSystem : IFrameSystem
     }
 
     /// <summary>
-    /// The next texture that a scene built ahead of its activation will draw, for the window host to upload a few a
-    /// frame while the scene waits, so its first frame does not upload them all; false when none is waiting.
+    /// The next texture queued to be drawn soon (a scene built ahead of its activation, a template, a picture painted
+    /// ahead), for the window host to upload a few a frame, so the screen that first draws it does not upload them all;
+    /// false when none is waiting.
     /// </summary>
     public bool TryTakeTextureAhead(out Texture2D texture)
     {

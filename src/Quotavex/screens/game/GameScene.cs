@@ -13,8 +13,8 @@ using Quotavex.Engine.UI;
 /// </summary>
 /// <remarks>
 /// Laid out on the 1080x1920 portrait reference canvas (origin bottom-left). The tree wakes as one when the builder
-/// returns (built in parts ahead of a held load, when the last part is built and the load is activated); the level
-/// controller's board builder then starts the level. Frame thread only.
+/// returns (when built ahead of a held load, once the load is let go); the level controller's board builder then
+/// starts the level. Frame thread only.
 /// </remarks>
 internal static class GameScene
 {
