@@ -291,24 +291,19 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         fixed (int* codepoints = _codepoints)
             glyphs = Raylib.LoadFontData(bytes, data.Length, pixels, codepoints, _codepoints.Length, FontType.Default);
         if (glyphs is null) return null;
-        Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, _codepoints.Length, pixels, GlyphPadding, 0);
+        var atlas = FontAtlas.Build(glyphs, _codepoints.Length, GlyphPadding, _distanceFields, out var recs);
         // The glyph images are not needed once the atlas holds them.
         for (var i = 0; i < _codepoints.Length; i++)
         {
             Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
         }
-        if (atlas.Data is null || atlas.Format != PixelFormat.UncompressedGrayAlpha)
+        if (atlas.Data is null)
         {
-            Raylib.UnloadImage(atlas);
             Raylib.UnloadFontData(glyphs, _codepoints.Length);
             if (recs is not null) Raylib.MemFree(recs);
             return null;
         }
-        var texels = new Span<byte>(atlas.Data, atlas.Width * atlas.Height * 2);
-        if (_distanceFields) DistanceField(texels, atlas.Width, atlas.Height, FrameShader.DistanceSpread);
-        else for (var i = 0; i < texels.Length; i += 2) texels[i] = texels[i + 1];
         return new Raster { Pixels = pixels, Glyphs = glyphs, Recs = recs, Atlas = atlas, Face = bold ? 1 : 0 };
     }
 
