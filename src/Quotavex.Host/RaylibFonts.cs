@@ -12,8 +12,9 @@ namespace Quotavex.Host;
 /// loaded. Also the <see cref="IFontMetrics"/> the UI lays text out with, so layout and drawing agree exactly.
 /// </summary>
 /// <remarks>
-/// Atlases are rasterised on a worker (the small rungs ahead of need, the others when first drawn) and uploaded on
-/// the frame thread by <see cref="Pump"/>; until a rung arrives its nearest loaded neighbour is drawn scaled. Atlas
+/// A rung is rasterised on a worker once text has been drawn at it for <see cref="HoldFrames"/> frames in a row (text
+/// whose scale animates passes through sizes without making them) and uploaded on the frame thread by
+/// <see cref="Pump"/>; until a rung arrives, and for animated text, a loaded neighbour is drawn scaled. Atlas
 /// texels hold the glyph's coverage in alpha; the grey channel holds either the same (premultiplied white, for the
 /// plain way of drawing) or, when drawn through the <see cref="FrameShader"/>, the glyph's distance field, from which
 /// the shader draws the outline under the fill in the same quad.
@@ -24,10 +25,17 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     private const int MinPixels = 8;
     private const int MaxPixels = 256;
     private const int StepsPerOctave = 6;
-    // Rungs up to this size are rasterised ahead of need: together they are small, and they are the sizes UI text uses.
-    private const int AheadPixels = 64;
-    // Rungs above AheadPixels kept at most (the ones made ahead are kept: evicting them would only bring them back).
+    // Rungs up to this size are kept once made: together they are small, and they are the sizes UI text uses.
+    private const int KeptPixels = 64;
+    // Rungs above KeptPixels kept at most (the least recently drawn goes).
     private const int CacheLimit = 12;
+
+    /// <summary>
+    /// Frames in a row text must be drawn at a rung before the rung is made: a quarter second, longer than an animated
+    /// scale stays on one rung (a pop-in's 0 to 1.2 over 72 frames crosses a rung in about 7), so only the sizes text
+    /// settles at get atlases.
+    /// </summary>
+    internal const int HoldFrames = 15;
 
     private static readonly int[] s_ladder = Ladder();
 
@@ -40,6 +48,10 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     // Per face (0 regular, 1 bold), per rung: the loaded atlas, or null.
     private readonly LoadedFont?[][] _rungs = { new LoadedFont?[s_ladder.Length], new LoadedFont?[s_ladder.Length] };
     private readonly bool[][] _requested = { new bool[s_ladder.Length], new bool[s_ladder.Length] };
+    // Per face and rung not yet requested: the last frame text was drawn at it, and for how many frames in a row.
+    private readonly int[][] _askedFrame = { new int[s_ladder.Length], new int[s_ladder.Length] };
+    private readonly int[][] _askedRun = { new int[s_ladder.Length], new int[s_ladder.Length] };
+    private int _frame;
     private readonly ConcurrentQueue<Raster> _done = new();
     private readonly object _workLock = new();
     private readonly int[] _codepoints;
@@ -102,12 +114,6 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         {
             EngineConsole.LogWarning("No TrueType font could be loaded; text uses the built-in bitmap font.");
             PremultiplyTexture(_referenceRegular.Font.Texture);
-            return;
-        }
-        for (var r = 0; r < s_ladder.Length && s_ladder[r] <= AheadPixels; r++)
-        {
-            Request(0, r);
-            if (_boldInfo is not null) Request(1, r);
         }
     }
 
@@ -166,13 +172,14 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     /// <summary>Uploads the atlases the worker has finished; called on the frame thread before drawing.</summary>
     public void Pump()
     {
+        _frame++;
         while (_done.TryDequeue(out var raster))
         {
             var font = Upload(raster);
             font.Rung = raster.Rung;
             font.LastUse = _uses;
             _rungs[raster.Face][raster.Rung] = font;
-            if (raster.Pixels > AheadPixels) _loaded++;
+            if (raster.Pixels > KeptPixels) _loaded++;
         }
         while (_loaded > CacheLimit) Evict();
     }
@@ -193,7 +200,7 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
             exact.LastUse = use;
             return exact;
         }
-        Request(face, rung);
+        if (Held(face, rung)) Request(face, rung);
         var stand = StandIn(rung, raylibSize, r => rungs[r] is not null);
         if (stand < 0) return bold ? _referenceBold : _referenceRegular;
         var font = rungs[stand]!;
@@ -203,7 +210,7 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
 
     /// <summary>
     /// What draws text of <paramref name="raylibSize"/> until its rung arrives: the nearest loaded rung above it (drawn
-    /// smaller), else the reference face when it is as large (the rungs made ahead queue in front of this one, and a
+    /// smaller), else the reference face when it is as large (a rung below may be far below, and a
     /// small rung drawn larger is blurred), else the nearest loaded rung below, else the reference (-1).
     /// </summary>
     internal static int StandIn(int rung, float raylibSize, Func<int, bool> loaded)
@@ -245,7 +252,7 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         var face = 0;
         for (var f = 0; f < 2; f++)
             foreach (var font in _rungs[f])
-                if (font is not null && s_ladder[font.Rung] > AheadPixels && (oldest is null || font.LastUse < oldest.LastUse))
+                if (font is not null && s_ladder[font.Rung] > KeptPixels && (oldest is null || font.LastUse < oldest.LastUse))
                 {
                     oldest = font;
                     face = f;
@@ -256,6 +263,19 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         _loaded--;
         if (oldest.Owned) Raylib.UnloadFont(oldest.Font);
     }
+
+    // Counts the frames in a row text is drawn at a rung; true once it has been for HoldFrames.
+    private bool Held(int face, int rung)
+    {
+        var last = _askedFrame[face][rung];
+        if (last == _frame) return false;
+        _askedRun[face][rung] = HoldRun(_askedRun[face][rung], last, _frame);
+        _askedFrame[face][rung] = _frame;
+        return _askedRun[face][rung] >= HoldFrames;
+    }
+
+    /// <summary>The frames in a row text has been drawn at a rung, now drawn at it in <paramref name="frame"/>.</summary>
+    internal static int HoldRun(int run, int lastFrame, int frame) => lastFrame == frame - 1 ? run + 1 : 1;
 
     /// <summary>True when bold must be faked (no bold face was found).</summary>
     public bool FakeBold => _boldInfo is null;
