@@ -12,8 +12,9 @@ namespace Quotavex.Host;
 /// loaded. Also the <see cref="IFontMetrics"/> the UI lays text out with, so layout and drawing agree exactly.
 /// </summary>
 /// <remarks>
-/// A rung is rasterised on a worker once text has been drawn at it for <see cref="HoldFrames"/> frames in a row (text
-/// whose scale animates passes through sizes without making them) and uploaded on the frame thread by
+/// A rung is rasterised on a worker once text has been drawn at it on <see cref="HoldFrames"/> frames of
+/// <see cref="HoldWindow"/> (text whose scale animates passes through sizes without making them; text that keeps its
+/// size, or sways about it, gets its own) and uploaded on the frame thread by
 /// <see cref="Pump"/>; until a rung arrives, and for animated text, a loaded neighbour is drawn scaled. Atlas
 /// texels hold the glyph's coverage in alpha; the grey channel holds either the same (premultiplied white, for the
 /// plain way of drawing) or, when drawn through the <see cref="FrameShader"/>, the glyph's distance field, from which
@@ -31,11 +32,15 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     private const int CacheLimit = 12;
 
     /// <summary>
-    /// Frames in a row text must be drawn at a rung before the rung is made: a quarter second, longer than an animated
-    /// scale stays on one rung (a pop-in's 0 to 1.2 over 72 frames crosses a rung in about 7), so only the sizes text
-    /// settles at get atlases.
+    /// Frames of <see cref="HoldWindow"/> text must be drawn at a rung before the rung is made: 0.4 s, well over what
+    /// an animated scale passing through spends on one rung (a pop-in's 0 to 1.2 over 72 frames and back to 1 crosses
+    /// a rung in about 7 frames, 14 near its top where it passes twice), so the sizes text stays at or sways about get
+    /// atlases.
     /// </summary>
-    internal const int HoldFrames = 15;
+    internal const int HoldFrames = 24;
+
+    /// <summary>The frames over which <see cref="HoldFrames"/> are counted (a second).</summary>
+    internal const int HoldWindow = 60;
 
     private static readonly int[] s_ladder = Ladder();
 
@@ -48,9 +53,10 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     // Per face (0 regular, 1 bold), per rung: the loaded atlas, or null.
     private readonly LoadedFont?[][] _rungs = { new LoadedFont?[s_ladder.Length], new LoadedFont?[s_ladder.Length] };
     private readonly bool[][] _requested = { new bool[s_ladder.Length], new bool[s_ladder.Length] };
-    // Per face and rung not yet requested: the last frame text was drawn at it, and for how many frames in a row.
-    private readonly int[][] _askedFrame = { new int[s_ladder.Length], new int[s_ladder.Length] };
-    private readonly int[][] _askedRun = { new int[s_ladder.Length], new int[s_ladder.Length] };
+    // Per face and rung not yet requested: the frames text was drawn at it.
+    private readonly Hold[][] _held = { new Hold[s_ladder.Length], new Hold[s_ladder.Length] };
+    // Per face: whether a rung is loaded (made once: asked on every draw of text waiting for its rung).
+    private readonly Func<int, bool>[] _isLoaded;
     private int _frame;
     private readonly ConcurrentQueue<Raster> _done = new();
     private readonly object _workLock = new();
@@ -96,6 +102,7 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     public RaylibFonts(FontFiles? files, bool distanceFields = false)
     {
         _codepoints = Codepoints();
+        _isLoaded = [r => _rungs[0][r] is not null, r => _rungs[1][r] is not null];
         _distanceFields = distanceFields;
         if (files is not null)
         {
@@ -200,8 +207,8 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
             exact.LastUse = use;
             return exact;
         }
-        if (Held(face, rung)) Request(face, rung);
-        var stand = StandIn(rung, raylibSize, r => rungs[r] is not null);
+        if (_held[face][rung].Drawn(_frame)) Request(face, rung);
+        var stand = StandIn(rung, raylibSize, _isLoaded[face]);
         if (stand < 0) return bold ? _referenceBold : _referenceRegular;
         var font = rungs[stand]!;
         font.LastUse = use;
@@ -264,18 +271,26 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         if (oldest.Owned) Raylib.UnloadFont(oldest.Font);
     }
 
-    // Counts the frames in a row text is drawn at a rung; true once it has been for HoldFrames.
-    private bool Held(int face, int rung)
+    /// <summary>The frames text has been drawn at one rung, counted in windows of <see cref="HoldWindow"/> frames.</summary>
+    internal struct Hold
     {
-        var last = _askedFrame[face][rung];
-        if (last == _frame) return false;
-        _askedRun[face][rung] = HoldRun(_askedRun[face][rung], last, _frame);
-        _askedFrame[face][rung] = _frame;
-        return _askedRun[face][rung] >= HoldFrames;
-    }
+        private int _start;
+        private int _count;
+        private int _last;
 
-    /// <summary>The frames in a row text has been drawn at a rung, now drawn at it in <paramref name="frame"/>.</summary>
-    internal static int HoldRun(int run, int lastFrame, int frame) => lastFrame == frame - 1 ? run + 1 : 1;
+        /// <summary>Counts <paramref name="frame"/> (once however often it draws there); true once the rung is due.</summary>
+        public bool Drawn(int frame)
+        {
+            if (frame == _last) return _count >= HoldFrames;
+            _last = frame;
+            if (_count == 0 || frame - _start >= HoldWindow)
+            {
+                _start = frame;
+                _count = 0;
+            }
+            return ++_count >= HoldFrames;
+        }
+    }
 
     /// <summary>True when bold must be faked (no bold face was found).</summary>
     public bool FakeBold => _boldInfo is null;

@@ -56,30 +56,32 @@ public sealed class FontLadderTests
         Assert.Equal(expected, stand < 0 ? -1 : sizes[stand]);
     }
 
-    // Per frame, the rung text of 40 pixels is drawn at: a pop-in (0 to 1.2 over 72 frames, back to 1 over 12), then
-    // the settled size; or a size that moves back and forth across a rung's edge every few frames.
-    public static TheoryData<string, float[]> Animations => new()
+    // Per frame, the scale of text of 40 pixels: a pop-in (0 to 1.2 over 72 frames, back to 1 over 12) then its
+    // settled size; or text that sways between two rungs every few frames.
+    public static TheoryData<string, float[], float[]> Animations => new()
     {
-        { "pop-in", Enumerable.Range(1, 72).Select(i => 1.2f * i / 72f).Concat(Enumerable.Range(1, 12).Select(i => 1.2f - 0.2f * i / 12f)).ToArray() },
-        { "flicker", Enumerable.Range(0, 120).Select(i => i / 5 % 2 == 0 ? 1f : 1.15f).ToArray() },
+        {
+            "pop-in",
+            Enumerable.Range(1, 72).Select(i => 1.2f * i / 72f).Concat(Enumerable.Range(1, 12).Select(i => 1.2f - 0.2f * i / 12f))
+                .Concat(Enumerable.Repeat(1f, RaylibFonts.HoldFrames)).ToArray(),
+            new[] { 1f }
+        },
+        { "sway", Enumerable.Range(0, 60).Select(i => i / 4 % 2 == 0 ? 1f : 1.15f).ToArray(), new[] { 1f, 1.15f } },
     };
 
     [Theory]
     [MemberData(nameof(Animations))]
-    public void Animated_text_makes_no_rung_and_text_that_settles_makes_its_own(string animation, float[] scales)
+    public void Text_passing_through_a_rung_does_not_make_it_and_text_staying_at_or_swaying_about_one_does(string animation, float[] scales, float[] made)
     {
-        var made = new List<int>();
-        var run = new Dictionary<int, (int Run, int Frame)>();
-        var frames = scales.Concat(Enumerable.Repeat(1f, RaylibFonts.HoldFrames)).ToArray();
-        for (var frame = 1; frame <= frames.Length; frame++)
+        var holds = new RaylibFonts.Hold[RaylibFonts.LadderSizes.Count];
+        var due = new List<int>();
+        for (var frame = 1; frame <= scales.Length; frame++)
         {
-            var rung = RaylibFonts.RungFor(40f * frames[frame - 1]);
-            var (last, lastFrame) = run.GetValueOrDefault(rung);
-            var now = RaylibFonts.HoldRun(last, lastFrame, frame);
-            run[rung] = (now, frame);
-            if (now == RaylibFonts.HoldFrames) made.Add(rung);
-            if (frame == scales.Length) Assert.True(made.Count == 0, $"{animation} made rungs {string.Join(", ", made)}");
+            var rung = RaylibFonts.RungFor(40f * scales[frame - 1]);
+            // Drawn twice in a frame (two runs of the same size) counts once.
+            if (holds[rung].Drawn(frame) | holds[rung].Drawn(frame) && !due.Contains(rung)) due.Add(rung);
         }
-        Assert.Equal(new[] { RaylibFonts.RungFor(40f) }, made);
+        Assert.True(made.Select(s => RaylibFonts.RungFor(40f * s)).Order().SequenceEqual(due.Order()),
+            $"{animation}: rungs {string.Join(", ", due.Select(r => RaylibFonts.LadderSizes[r]))} made");
     }
 }
