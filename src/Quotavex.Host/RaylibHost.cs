@@ -156,24 +156,45 @@ public static class RaylibHost
         // No multisampling: every shape and glyph is anti-aliased in its texture (screens drawn with and without a
         // 4x hint differ only where animation moved), and a software renderer pays a quarter of the frame for it.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        var stats = options.FrameStats ? new FrameStats(engine.Profile, options.FrameWindow) : null;
+        stats?.Begin();
+        var fontFiles = FontLocator.Find(engine.Settings);
+        var previousAudio = AudioSystem.Backend;
+        // What the first frame needs of the CPU is done on a worker while the window opens here: the sound device,
+        // the fonts' faces, the engine's frame up to its drawing and the rasterising of the atlases its text is drawn
+        // from. Only the uploads and the drawing wait for the window. The worker is the frame thread until it is
+        // joined; a start-up fault in it is thrown where it is joined.
+        var expected = Viewport.Fit(options.Width, options.Height, Viewport.MinAspect, Viewport.MaxAspect);
+        var ahead = Task.Run(() => StartAhead(engine, fontFiles, expected));
         Raylib.InitWindow(options.Width, options.Height, engine.Application.ProductName);
+        RaylibFonts fonts;
+        RaylibAudioBackend audio;
+        bool ranAhead;
+        try
+        {
+            (fonts, audio, ranAhead) = ahead.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            AudioSystem.Backend = previousAudio;
+            if (RaylibAudioBackend.DeviceReady) Raylib.CloseAudioDevice();
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+            throw;
+        }
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("No window could be opened (is a display available?). Use --headless to run without one.");
+            fonts.Dispose();
+            AudioSystem.Backend = previousAudio;
+            audio.Dispose();
+            if (RaylibAudioBackend.DeviceReady) Raylib.CloseAudioDevice();
             return 3;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
-        // Without a sound device the back end stays silent, so the game runs the same either way.
-        if (SoundDevice.Likely()) Raylib.InitAudioDevice();
-        if (!Raylib.IsAudioDeviceReady()) EngineConsole.LogWarning(SoundDevice.OffMessage);
-        var previousAudio = AudioSystem.Backend;
-        var audio = new RaylibAudioBackend();
-        AudioSystem.Backend = audio;
 
-        var fontFiles = FontLocator.Find(engine.Settings);
         var shader = FrameShader.Load();
-        var fonts = new RaylibFonts(fontFiles, distanceFields: shader is not null);
+        if (shader is null) fonts.DrawWithoutShader();
         var renderer = new RaylibRenderer(fonts, shader);
         var render = new RenderSystem(renderer);
         var ui = engine.Ui;
@@ -194,7 +215,6 @@ public static class RaylibHost
         var frames = 0;
         var lastFrame = 0.0;
         var shotTaken = false;
-        var stats = options.FrameStats ? new FrameStats(engine.Profile, options.FrameWindow) : null;
         var recorder = options.RecordDrawList is { } recording
             ? OpenRecording(recording, new DrawListStage(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), viewport.X, viewport.Y,
                 viewport.Width, viewport.Height, new Vector2(viewport.Width, viewport.Height), fontFiles))
@@ -252,7 +272,8 @@ public static class RaylibHost
                 }
                 render.BeginFrame();
                 render.RecordTo = recorder is not null && options.Records(frames) ? recorder : null;
-                stats?.Begin();
+                // The first frame's stats began before the window opened, with the work run ahead.
+                if (frames > 1 || !ranAhead) stats?.Begin();
                 engine.RunFrame();
                 stats?.End(renderer.FlushesLastFrame, renderer.TextureChangesLastFrame, fonts.AtlasLoadsWhileDrawing);
                 if (!render.Drawn)
@@ -293,6 +314,27 @@ public static class RaylibHost
             if (RaylibAudioBackend.DeviceReady) Raylib.CloseAudioDevice();
             Raylib.CloseWindow();
         }
+    }
+
+    // On the worker, while the window opens: the sound device and its back end, the fonts' faces and, where they give
+    // the layout its metrics (a TrueType face; the built-in font needs the window), the first frame up to its drawing
+    // in the window's expected size, with its text's atlases rasterised.
+    private static (RaylibFonts Fonts, RaylibAudioBackend Audio, bool RanAhead) StartAhead(GameEngine engine, FontFiles? files, Viewport expected)
+    {
+        // Without a sound device the back end stays silent, so the game runs the same either way.
+        if (SoundDevice.Likely()) Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady()) EngineConsole.LogWarning(SoundDevice.OffMessage);
+        var audio = new RaylibAudioBackend();
+        AudioSystem.Backend = audio;
+        var fonts = new RaylibFonts(files, distanceFields: true);
+        if (!fonts.UsesTrueType) return (fonts, audio, false);
+        engine.Ui.FontMetrics = fonts;
+        engine.NotifyScreenSize(expected.Width, expected.Height);
+        engine.RunFrameAhead();
+        var list = new DrawList();
+        engine.Ui.BuildDrawList(list);
+        fonts.Prepare(RaylibRenderer.TextSizes(list.TextRuns, expected.Height / MathF.Max(1f, engine.Ui.ScreenSize.Y)));
+        return (fonts, audio, true);
     }
 
     private static DrawListRecording.Writer? OpenRecording(string path, DrawListStage stage)

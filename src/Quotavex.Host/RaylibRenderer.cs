@@ -79,6 +79,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
         BatchDrawn();
         _fonts.Pump();
+        // The first frame is drawn from the text's own atlases, made side by side now: the screen shows as it stays.
+        if (Frames == 0) _fonts.LoadNow(TextSizes(runs, ky));
+        _fonts.Exact = Frames == 0;
         var commands = list.Commands;
         // Stretch by stretch of one clip, its pieces (a quad command, a text run) in the order DrawOrder gives.
         for (var c = 0; c < commands.Count;)
@@ -115,13 +118,24 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             }
             c = end;
         }
+        _fonts.Exact = false;
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Raylib.EndScissorMode();
         if (_shader is not null) FrameShader.End();
+        if (Frames == 0) _fonts.RequestAhead();
         FlushesLastFrame = _flushes;
         TextureChangesLastFrame = _textureChanges;
         FlushesTotal += _flushes;
         Frames++;
+    }
+
+    /// <summary>The sizes (bold, pixels per em) <paramref name="runs"/> are drawn at, <paramref name="ky"/> pixels per unit.</summary>
+    public static List<(bool Bold, float EmPixels)> TextSizes(ReadOnlySpan<TextRun> runs, float ky)
+    {
+        var sizes = new List<(bool, float)>();
+        foreach (ref readonly var run in runs)
+            if (run.Size * ky >= 0.5f) sizes.Add((run.Bold, run.Size * ky));
+        return sizes;
     }
 
     private void Scissor((int X, int Y, int W, int H) box)

@@ -30,13 +30,14 @@ internal sealed unsafe class RaylibTextures : IDisposable
     {
         uint id;
         var premultiplied = Premultiply(texture.Pixels);
-        fixed (byte* pixels = premultiplied)
-            id = Rlgl.LoadTexture(pixels, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-        var gpu = new Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        // Mipmaps keep icons and panel corners smooth when drawn well below their size.
+        var levels = texture.Smooth ? MipChain.Levels(texture.Width, texture.Height) : 1;
+        var upload = levels > 1 ? MipChain.Build(premultiplied, texture.Width, texture.Height) : premultiplied;
+        fixed (byte* pixels = upload)
+            id = Rlgl.LoadTexture(pixels, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, levels);
+        var gpu = new Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
         if (texture.Smooth)
         {
-            // Mipmaps keep icons and panel corners smooth when drawn well below their size.
-            Raylib.GenTextureMipmaps(ref gpu);
             Raylib.SetTextureFilter(gpu, gpu.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         }
         else

@@ -19,7 +19,7 @@ public sealed class DistanceFieldTests
     public void The_field_is_full_on_the_glyph_and_falls_evenly_to_nothing_a_spread_away()
     {
         var texels = Strip(12, 0);
-        RaylibFonts.DistanceField(texels, 24, 1, 6f);
+        GlyphDistanceField.Write(texels, 24, 1, 6f);
         Assert.All(Enumerable.Range(12, 12), x => Assert.Equal(255, Grey(texels, x)));
         // The contour lies half a texel outside the first covered centre: texel 11 is half a texel out, and so on.
         for (var x = 6; x < 12; x++)
@@ -33,8 +33,8 @@ public sealed class DistanceFieldTests
     {
         var sharp = Strip(12, 0);
         var soft = Strip(12, 128);
-        RaylibFonts.DistanceField(sharp, 24, 1, 6f);
-        RaylibFonts.DistanceField(soft, 24, 1, 6f);
+        GlyphDistanceField.Write(sharp, 24, 1, 6f);
+        GlyphDistanceField.Write(soft, 24, 1, 6f);
         // Half coverage puts the contour through the edge texel's centre, half a texel further out than a sharp
         // edge's: the field beyond gains that half texel, not the whole texel a covered edge would add.
         var gain = (Grey(soft, 10) - Grey(sharp, 10)) / 255f * 6f;
@@ -48,7 +48,7 @@ public sealed class DistanceFieldTests
         const int size = 16;
         var texels = new byte[size * size * 2];
         texels[2 * (8 * size + 8) + 1] = 255; // one covered texel
-        RaylibFonts.DistanceField(texels, size, size, 6f);
+        GlyphDistanceField.Write(texels, size, size, 6f);
         // Three texels straight out and three diagonally out (4.24 away) differ by the way there.
         var straight = 255f * (1 - 2.5f / 6f);
         var diagonal = 255f * (1 - (MathF.Sqrt(18) - 0.5f) / 6f);
