@@ -350,8 +350,8 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
             Request(face, rung);
             if (_jobs[face][rung] is { } job && !jobs.Contains(job)) jobs.Add(job);
         }
-        var parallelism = Math.Max(1, Environment.ProcessorCount / Math.Max(1, jobs.Count));
-        Parallel.ForEach(jobs, job => Run(job, parallelism));
+        // Side by side, each job's distance field on as many threads as the pool gives.
+        Parallel.ForEach(jobs, job => Run(job, Environment.ProcessorCount));
         foreach (var job in jobs) job.Done.Task.Wait();
         return jobs;
     }
