@@ -33,6 +33,13 @@ internal static unsafe class GlyphDistanceField
     /// threads; every other texel's grey becomes 0. Cells that overlap (a glyph taller than its row) are written in
     /// their order, so the result does not depend on which thread finished first.
     /// </summary>
+    public static void WriteCells(Span<byte> grayAlpha, int width, int height, IReadOnlyList<Cell> cells, float spread, int parallelism)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(grayAlpha.Length, width * height * 2);
+        fixed (byte* atlas = grayAlpha) WriteCells(atlas, width, height, cells, spread, parallelism);
+    }
+
+    /// <inheritdoc cref="WriteCells(Span{byte}, int, int, IReadOnlyList{Cell}, float, int)"/>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void WriteCells(byte* atlas, int width, int height, IReadOnlyList<Cell> cells, float spread, int parallelism)
     {
