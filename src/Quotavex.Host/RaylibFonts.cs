@@ -61,6 +61,8 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     private long _uses;
     private int _loaded;
     private bool _exact;
+    // Partial atlases replaced by whole ones, let go at the start of the next frame's drawing (the batch may still use them).
+    private readonly List<LoadedFont> _retired = new();
 
     internal sealed class LoadedFont
     {
@@ -73,6 +75,8 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         public float AscentPixels;
         public long LastUse;
         public int Rung = -1;
+        /// <summary>Holds only the glyphs of the first frame's text at its rung, until the whole atlas replaces it.</summary>
+        public bool Partial;
     }
 
     // An atlas rasterised on a worker, waiting for its upload on the frame thread.
@@ -88,6 +92,10 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         public bool Field;
         /// <summary>Uploaded and on its rung (frame thread only).</summary>
         public bool Installed;
+        /// <summary>The glyphs it holds.</summary>
+        public int Count;
+        /// <summary>Only some glyphs: the first frame's at its rung (see <see cref="LoadedFont.Partial"/>).</summary>
+        public bool Partial;
     }
 
     // A rung's rasterising: done once, by the worker or by a frame that cannot wait for it, whichever claims it first.
@@ -156,6 +164,10 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     public void RequestAhead()
     {
         if (!UsesTrueType) return;
+        // The whole atlases of the first frame's partial ones first, then the reference rung.
+        for (var face = 0; face < 2; face++)
+            for (var r = 0; r < s_ladder.Length; r++)
+                if (_rungs[face][r] is { Partial: true }) Request(face, r);
         Request(0, s_referenceRung);
         if (_boldInfo is not null) Request(1, s_referenceRung);
         for (var r = 0; r < s_ladder.Length && s_ladder[r] <= AheadPixels; r++)
@@ -285,6 +297,8 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
 
     private void Pump(double budgetMs)
     {
+        foreach (var old in _retired) Raylib.UnloadFont(old.Font);
+        _retired.Clear();
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
         while (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < budgetMs && _done.TryDequeue(out var raster))
             Install(raster);
@@ -296,64 +310,97 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     {
         if (raster.Installed) return;
         raster.Installed = true;
+        var current = _rungs[raster.Face][raster.Rung];
+        if (raster.Partial && current is not null)
+        {
+            // The rung is in already: the partial atlas is not needed.
+            Release(raster);
+            return;
+        }
         var font = Upload(raster);
         font.Rung = raster.Rung;
         font.LastUse = _uses;
         _rungs[raster.Face][raster.Rung] = font;
-        if (raster.Pixels > AheadPixels && raster.Rung != s_referenceRung) _loaded++;
+        if (current is { Partial: true }) _retired.Add(current);
+        if (!raster.Partial && raster.Pixels > AheadPixels && raster.Rung != s_referenceRung) _loaded++;
+    }
+
+    private static void Release(Raster raster)
+    {
+        Raylib.UnloadImage(raster.Atlas);
+        Raylib.UnloadFontData(raster.Glyphs, raster.Count);
+        if (raster.Recs is not null) Raylib.MemFree(raster.Recs);
     }
 
     /// <summary>The font for drawing glyphs of <paramref name="emPixels"/> pixels per em.</summary>
-    public LoadedFont For(bool bold, float emPixels)
+    public LoadedFont For(bool bold, float emPixels) => For(bold, emPixels, default);
+
+    /// <summary>The font for drawing <paramref name="text"/> at <paramref name="emPixels"/> pixels per em.</summary>
+    public LoadedFont For(bool bold, float emPixels, ReadOnlySpan<char> text)
     {
         if (!UsesTrueType) return BuiltinFont();
         var (face, rung, raylibSize) = RungOf(bold, emPixels);
         var rungs = _rungs[face];
         var use = ++_uses;
-        if (rungs[rung] is { } exact)
+        if (rungs[rung] is { } exact && (!exact.Partial || Covers(exact, text)))
         {
             exact.LastUse = use;
             return exact;
         }
         Request(face, rung);
-        var stand = _exact ? -1 : StandIn(rung, raylibSize, r => rungs[r] is not null);
+        var stand = _exact ? -1 : StandIn(rung, raylibSize, r => rungs[r] is { Partial: false });
         var font = stand >= 0 ? rungs[stand]! : Await(face, rung);
         font.LastUse = use;
         return font;
     }
 
     /// <summary>
-    /// Starts rasterising, each on a thread of its own, the rungs of these sizes (bold, pixels per em) not made yet,
-    /// and waits for them all: the first frame's text, so its atlases are made side by side.
+    /// Makes, side by side and waiting for them, atlases of just the glyphs of <paramref name="runs"/> (bold, pixels per
+    /// em, text) at their rungs, where no atlas loaded holds them, and uploads them: the first frame's text, drawn from
+    /// its own sizes. The whole atlases follow on the worker (<see cref="RequestAhead"/>) and take their places.
     /// </summary>
-    public void LoadNow(IEnumerable<(bool Bold, float EmPixels)> sizes)
+    public void LoadNow(IEnumerable<(bool Bold, float EmPixels, string Text)> runs)
     {
-        foreach (var job in RasteriseAll(sizes))
-            if (job.Result is { } raster) Install(raster);
+        Pump(double.PositiveInfinity);
+        Prepare(runs);
+        Pump(double.PositiveInfinity);
     }
 
     /// <summary>
-    /// The CPU part of <see cref="LoadNow"/>: the atlases rasterised, not uploaded (no window needed); the thread
-    /// that runs the frame then, since the rungs asked for are noted.
+    /// The CPU part of <see cref="LoadNow"/>, on any thread (no window needed): the partial atlases rasterised, for the
+    /// frame thread to upload with the next <see cref="Pump"/> or <see cref="LoadNow"/>.
     /// </summary>
-    public void Prepare(IEnumerable<(bool Bold, float EmPixels)> sizes) => _ = RasteriseAll(sizes);
-
-    private List<Job> RasteriseAll(IEnumerable<(bool Bold, float EmPixels)> sizes)
+    public void Prepare(IEnumerable<(bool Bold, float EmPixels, string Text)> runs)
     {
-        ArgumentNullException.ThrowIfNull(sizes);
-        var jobs = new List<Job>();
-        if (!UsesTrueType) return jobs;
-        foreach (var (bold, emPixels) in sizes)
+        ArgumentNullException.ThrowIfNull(runs);
+        if (!UsesTrueType) return;
+        var wanted = new Dictionary<(int Face, int Rung), SortedSet<int>>();
+        foreach (var (bold, emPixels, text) in runs)
         {
             var (face, rung, _) = RungOf(bold, emPixels);
-            if (_rungs[face][rung] is not null) continue;
-            Request(face, rung);
-            if (_jobs[face][rung] is { } job && !jobs.Contains(job)) jobs.Add(job);
+            if (_rungs[face][rung] is { } loaded && (!loaded.Partial || Covers(loaded, text))) continue;
+            if (!wanted.TryGetValue((face, rung), out var set)) wanted[(face, rung)] = set = new SortedSet<int> { '?' };
+            foreach (var rune in text.EnumerateRunes())
+                if (rune.Value > ' ') set.Add(rune.Value);
         }
-        // Side by side, each job's distance field on as many threads as the pool gives.
-        Parallel.ForEach(jobs, job => Run(job, Environment.ProcessorCount));
-        foreach (var job in jobs) job.Done.Task.Wait();
-        return jobs;
+        // Side by side, each one's distance field on as many threads as the pool gives.
+        Parallel.ForEach(wanted, want =>
+        {
+            var ((face, rung), set) = want;
+            if (Rasterise(face == 1, s_ladder[rung], Environment.ProcessorCount, [.. set]) is not { } raster) return;
+            raster.Face = face;
+            raster.Rung = rung;
+            raster.Partial = true;
+            _done.Enqueue(raster);
+        });
+    }
+
+    // True when the font has every glyph of the text (blanks are not drawn).
+    private static bool Covers(LoadedFont font, ReadOnlySpan<char> text)
+    {
+        foreach (var rune in text.EnumerateRunes())
+            if (rune.Value > ' ' && rune.Value != 0xA0 && !font.Index.ContainsKey(rune.Value)) return false;
+        return true;
     }
 
     private (int Face, int Rung, float RaylibSize) RungOf(bool bold, float emPixels)
@@ -374,7 +421,7 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
             job.Done.Task.Wait();
             if (job.Result is { } raster) Install(raster);
         }
-        if (_rungs[face][rung] is { } made) return made;
+        if (_rungs[face][rung] is { Partial: false } made) return made;
         for (var d = 1; d < s_ladder.Length; d++)
         {
             if (rung + d < s_ladder.Length && _rungs[face][rung + d] is { } above) return above;
@@ -427,7 +474,7 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         var face = 0;
         for (var f = 0; f < 2; f++)
             foreach (var font in _rungs[f])
-                if (font is not null && s_ladder[font.Rung] > AheadPixels && font.Rung != s_referenceRung && (oldest is null || font.LastUse < oldest.LastUse))
+                if (font is { Partial: false } && s_ladder[font.Rung] > AheadPixels && font.Rung != s_referenceRung && (oldest is null || font.LastUse < oldest.LastUse))
                 {
                     oldest = font;
                     face = f;
@@ -474,19 +521,21 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     }
 
     // CPU only (no GL): safe on a worker. The atlas comes back premultiplied.
-    private Raster? Rasterise(bool bold, int pixels, int parallelism)
+    private Raster? Rasterise(bool bold, int pixels, int parallelism, int[]? only = null)
     {
+        var list = only ?? _codepoints;
+        var count = list.Length;
         var data = bold ? _boldData : _regularData;
         if (data is null) return null;
         GlyphInfo* glyphs;
         fixed (byte* bytes = data)
-        fixed (int* codepoints = _codepoints)
-            glyphs = Raylib.LoadFontData(bytes, data.Length, pixels, codepoints, _codepoints.Length, FontType.Default);
+        fixed (int* codepoints = list)
+            glyphs = Raylib.LoadFontData(bytes, data.Length, pixels, codepoints, count, FontType.Default);
         if (glyphs is null) return null;
         Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, _codepoints.Length, pixels, GlyphPadding, 0);
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, count, pixels, GlyphPadding, 0);
         // The glyph images are not needed once the atlas holds them.
-        for (var i = 0; i < _codepoints.Length; i++)
+        for (var i = 0; i < count; i++)
         {
             Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
@@ -494,17 +543,17 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         if (atlas.Data is null || atlas.Format != PixelFormat.UncompressedGrayAlpha)
         {
             Raylib.UnloadImage(atlas);
-            Raylib.UnloadFontData(glyphs, _codepoints.Length);
+            Raylib.UnloadFontData(glyphs, count);
             if (recs is not null) Raylib.MemFree(recs);
             return null;
         }
         var field = _distanceFields;
         if (field)
             GlyphDistanceField.WriteCells((byte*)atlas.Data, atlas.Width, atlas.Height,
-                GlyphDistanceField.CellsOf(new ReadOnlySpan<Rectangle>(recs, _codepoints.Length), GlyphPadding, atlas.Width, atlas.Height),
+                GlyphDistanceField.CellsOf(new ReadOnlySpan<Rectangle>(recs, count), GlyphPadding, atlas.Width, atlas.Height),
                 FrameShader.DistanceSpread, parallelism);
         else CoverageInGrey(atlas);
-        return new Raster { Pixels = pixels, Glyphs = glyphs, Recs = recs, Atlas = atlas, Face = bold ? 1 : 0, Field = field };
+        return new Raster { Pixels = pixels, Glyphs = glyphs, Recs = recs, Atlas = atlas, Face = bold ? 1 : 0, Field = field, Count = count };
     }
 
     // Premultiplied white: the grey of each texel its coverage.
@@ -523,7 +572,7 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         var font = new Font
         {
             BaseSize = raster.Pixels,
-            GlyphCount = _codepoints.Length,
+            GlyphCount = raster.Count,
             GlyphPadding = GlyphPadding,
             Glyphs = raster.Glyphs,
             Recs = raster.Recs,
@@ -537,6 +586,7 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         {
             Font = font,
             Owned = true,
+            Partial = raster.Partial,
             EmPerPixel = (info.Ascender - info.Descender) / (float)info.UnitsPerEm,
             AscentPixels = font.BaseSize * info.Ascender / (float)(info.Ascender - info.Descender),
         };
@@ -590,11 +640,10 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         work.Wait();
         while (_done.TryDequeue(out var raster))
         {
-            if (raster.Installed) continue;
-            Raylib.UnloadImage(raster.Atlas);
-            Raylib.UnloadFontData(raster.Glyphs, _codepoints.Length);
-            if (raster.Recs is not null) Raylib.MemFree(raster.Recs);
+            if (!raster.Installed) Release(raster);
         }
+        foreach (var old in _retired) Raylib.UnloadFont(old.Font);
+        _retired.Clear();
         foreach (var rungs in _rungs)
             for (var r = 0; r < rungs.Length; r++)
             {
