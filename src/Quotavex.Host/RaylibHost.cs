@@ -227,6 +227,8 @@ public static class RaylibHost
         var expected = Viewport.Fit(options.Width, options.Height, Viewport.MinAspect, Viewport.MaxAspect);
         var ahead = Task.Run(() => StartAhead(start, options, expected));
         Raylib.InitWindow(options.Width, options.Height, "");
+        // The frame's shader compiles while the worker finishes.
+        var shader = Raylib.IsWindowReady() ? FrameShader.Load() : null;
         Ahead started;
         try
         {
@@ -234,13 +236,14 @@ public static class RaylibHost
         }
         catch
         {
+            shader?.Dispose();
             if (Raylib.IsWindowReady()) Raylib.CloseWindow();
             throw;
         }
         var engine = started.Engine;
         try
         {
-            return RunWindow(options, runner, started);
+            return RunWindow(options, runner, started, shader);
         }
         finally
         {
@@ -254,7 +257,7 @@ public static class RaylibHost
     private sealed record Ahead(GameEngine Engine, QuitSignals Signals, FontFiles? FontFiles, RaylibFonts Fonts, RaylibAudioBackend Audio,
         IAudioBackend PreviousAudio, FrameStats? Stats, bool RanAhead);
 
-    private static unsafe int RunWindow(HostOptions options, ScriptRunner? runner, Ahead started)
+    private static unsafe int RunWindow(HostOptions options, ScriptRunner? runner, Ahead started, FrameShader? shader)
     {
         var (engine, _, fontFiles, fonts, audio, previousAudio, stats, ranAhead) = started;
         if (!Raylib.IsWindowReady())
@@ -270,7 +273,6 @@ public static class RaylibHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
 
-        var shader = FrameShader.Load();
         if (shader is null) fonts.DrawWithoutShader();
         var renderer = new RaylibRenderer(fonts, shader);
         var render = new RenderSystem(renderer);
