@@ -49,6 +49,8 @@ internal static class Program
             () => new GameEngine(new EngineOptions { ProductName = "Quotavex", SingleInstance = true, OpenPreferencesAhead = true }),
             engine =>
             {
+                // The level lists are parsed on a worker from now on, for the catalogue the loading scene builds.
+                LevelManager.ReadAhead();
                 // The sounds are synthesised on a worker while the loading screen shows, so the first track change does
                 // not stall; the worker starts once the first frame is drawn (work posted from posted work waits for the
                 // next frame), so its second of CPU does not compete with the start.
