@@ -374,25 +374,36 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     {
         ArgumentNullException.ThrowIfNull(runs);
         if (!UsesTrueType) return;
-        var wanted = new Dictionary<(int Face, int Rung), SortedSet<int>>();
+        var wanted = new List<(int Face, int Rung, List<int> Glyphs)>();
         foreach (var (bold, emPixels, text) in runs)
         {
             var (face, rung, _) = RungOf(bold, emPixels);
             if (_rungs[face][rung] is { } loaded && (!loaded.Partial || Covers(loaded, text))) continue;
-            if (!wanted.TryGetValue((face, rung), out var set)) wanted[(face, rung)] = set = new SortedSet<int> { '?' };
+            var at = wanted.FindIndex(w => w.Face == face && w.Rung == rung);
+            if (at < 0) wanted.Add((face, rung, ['?']));
+            var glyphs = wanted[at < 0 ? ^1 : at].Glyphs;
             foreach (var rune in text.EnumerateRunes())
-                if (rune.Value > ' ') set.Add(rune.Value);
+                if (rune.Value > ' ' && !glyphs.Contains(rune.Value)) glyphs.Add(rune.Value);
         }
         // Side by side, each one's distance field on as many threads as the pool gives.
-        Parallel.ForEach(wanted, want =>
+        Parallel.For(0, wanted.Count, i =>
         {
-            var ((face, rung), set) = want;
-            if (Rasterise(face == 1, s_ladder[rung], Environment.ProcessorCount, [.. set]) is not { } raster) return;
+            var (face, rung, glyphs) = wanted[i];
+            if (Rasterise(face == 1, s_ladder[rung], Environment.ProcessorCount, [.. glyphs]) is not { } raster) return;
             raster.Face = face;
             raster.Rung = rung;
             raster.Partial = true;
             _done.Enqueue(raster);
         });
+    }
+
+    /// <summary>
+    /// Runs the rasteriser once on one glyph and lets the result go (CPU only, any thread): the code that makes the
+    /// first frame's atlases is compiled while the rest of the start goes on, not when that frame waits for them.
+    /// </summary>
+    public void WarmUp()
+    {
+        if (UsesTrueType && Rasterise(bold: false, s_ladder[0], 2, ['?']) is { } raster) Release(raster);
     }
 
     // True when the font has every glyph of the text (blanks are not drawn).
@@ -534,6 +545,14 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         if (glyphs is null) return null;
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, count, pixels, GlyphPadding, 0);
+        if (only is not null && !Packed(glyphs, recs, count) && only.Length < _codepoints.Length)
+        {
+            // Raylib sizes an atlas by the glyphs' area, too tight for a few large ones: with more glyphs it is larger.
+            Raylib.UnloadImage(atlas);
+            Raylib.UnloadFontData(glyphs, count);
+            if (recs is not null) Raylib.MemFree(recs);
+            return Rasterise(bold, pixels, parallelism, [.. only, .. _codepoints.Except(only).Take(Math.Max(8, only.Length))]);
+        }
         // The glyph images are not needed once the atlas holds them.
         for (var i = 0; i < count; i++)
         {
@@ -554,6 +573,18 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
                 FrameShader.DistanceSpread, parallelism);
         else CoverageInGrey(atlas);
         return new Raster { Pixels = pixels, Glyphs = glyphs, Recs = recs, Atlas = atlas, Face = bold ? 1 : 0, Field = field, Count = count };
+    }
+
+    // True when the atlas holds every glyph (one that did not fit has no box of its image's size).
+    private static bool Packed(GlyphInfo* glyphs, Rectangle* recs, int count)
+    {
+        if (recs is null) return false;
+        for (var i = 0; i < count; i++)
+        {
+            var image = glyphs[i].Image;
+            if (image.Width > 0 && ((int)recs[i].Width != image.Width || (int)recs[i].Height != image.Height)) return false;
+        }
+        return true;
     }
 
     // Premultiplied white: the grey of each texel its coverage.

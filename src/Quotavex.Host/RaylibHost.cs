@@ -420,6 +420,8 @@ public static class RaylibHost
             AudioSystem.Backend = audio;
             var fonts = loading.GetAwaiter().GetResult();
             if (!fonts.UsesTrueType) return new Ahead(engine, signals, fontFiles, fonts, audio, previousAudio, stats, RanAhead: false);
+            // The rasteriser's code compiles on another core during the frame, before the frame's atlases need it.
+            _ = Task.Run(fonts.WarmUp);
             engine.Ui.FontMetrics = fonts;
             engine.NotifyScreenSize(expected.Width, expected.Height);
             engine.RunFrameAhead();
