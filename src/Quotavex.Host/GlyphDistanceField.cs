@@ -46,20 +46,22 @@ internal static unsafe class GlyphDistanceField
         ArgumentNullException.ThrowIfNull(cells);
         var offsets = new int[cells.Count + 1];
         for (var c = 0; c < cells.Count; c++) offsets[c + 1] = offsets[c] + cells[c].Width * cells[c].Height;
-        var fields = ArrayPool<byte>.Shared.Rent(Math.Max(1, offsets[^1]));
+        // Outside the managed heap: the shared pool would keep a large atlas's buffer for good.
+        var fields = (byte*)NativeMemory.Alloc((nuint)Math.Max(1, offsets[^1]));
         try
         {
             var at = (nint)atlas;
+            var into = (nint)fields;
             Parallel.For(0, cells.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, parallelism) }, c =>
             {
                 var cell = cells[c];
-                Field((byte*)at, width, cell, spread, fields.AsSpan(offsets[c], cell.Width * cell.Height), 1);
+                Field((byte*)at, width, cell, spread, new Span<byte>((byte*)into + offsets[c], cell.Width * cell.Height), 1);
             });
             ClearGrey(new Span<byte>(atlas, width * height * 2));
             for (var c = 0; c < cells.Count; c++)
             {
                 var cell = cells[c];
-                var field = fields.AsSpan(offsets[c], cell.Width * cell.Height);
+                var field = new ReadOnlySpan<byte>(fields + offsets[c], cell.Width * cell.Height);
                 for (var y = 0; y < cell.Height; y++)
                 {
                     var row = atlas + 2 * ((cell.Y + y) * width + cell.X);
@@ -70,7 +72,7 @@ internal static unsafe class GlyphDistanceField
         }
         finally
         {
-            ArrayPool<byte>.Shared.Return(fields);
+            NativeMemory.Free(fields);
         }
     }
 

@@ -13,15 +13,29 @@ internal static class MipChain
     /// <summary>Levels of a <paramref name="width"/> x <paramref name="height"/> image down to 1x1, itself included.</summary>
     public static int Levels(int width, int height) => 1 + (int)Math.Floor(Math.Log2(Math.Max(1, Math.Max(width, height))));
 
+    /// <summary>Bytes of the whole chain of a <paramref name="width"/> x <paramref name="height"/> RGBA image.</summary>
+    public static int Length(int width, int height)
+    {
+        var total = 0;
+        for (int l = 0, w = width, h = height, levels = Levels(width, height); l < levels; l++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+            total += w * h * 4;
+        return total;
+    }
+
     /// <summary>The image's bytes followed by every smaller level's.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static byte[] Build(ReadOnlySpan<byte> rgba, int width, int height)
     {
-        var levels = Levels(width, height);
-        var total = 0;
-        for (int l = 0, w = width, h = height; l < levels; l++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) total += w * h * 4;
-        var chain = new byte[total];
+        var chain = new byte[Length(width, height)];
         rgba[..(width * height * 4)].CopyTo(chain);
+        Fill(chain, width, height);
+        return chain;
+    }
+
+    /// <summary>Fills the smaller levels of <paramref name="chain"/> (<see cref="Length"/> bytes) from its first.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void Fill(Span<byte> chain, int width, int height)
+    {
+        var levels = Levels(width, height);
         var from = 0;
         var fw = width;
         var fh = height;
@@ -48,6 +62,5 @@ internal static class MipChain
             fw = tw;
             fh = th;
         }
-        return chain;
     }
 }

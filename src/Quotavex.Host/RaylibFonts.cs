@@ -13,14 +13,16 @@ namespace Quotavex.Host;
 /// </summary>
 /// <remarks>
 /// Making the fonts needs no window: the faces' files are checked and read and their metrics (the advances at the
-/// reference size) taken, so text can be laid out before the window is open; atlases are rasterised on a worker
-/// (the reference rung and the small rungs ahead of need, the others when first drawn) and uploaded on the frame
-/// thread by <see cref="Pump"/>. Until a rung arrives a loaded neighbour is drawn scaled (<see cref="StandIn"/>);
-/// where none will do (before the reference rung is in) and in the first frame drawn, the frame waits for the rung
-/// itself, rasterising it there unless the worker already is. Atlas texels hold the glyph's coverage in alpha; the
-/// grey channel holds either the same (premultiplied white, for the plain way of drawing) or, when drawn through the
-/// <see cref="FrameShader"/>, the glyph's distance field, from which the shader draws the outline under the fill in
-/// the same quad.
+/// reference size) taken, so text can be laid out before the window is open. A rung is rasterised on a worker once
+/// text has been drawn at it on <see cref="HoldFrames"/> frames of <see cref="HoldWindow"/> (text whose scale animates
+/// passes through sizes without making them; text that keeps its size, or sways about it, gets its own), the
+/// 128-pixel reference rung once the first frame is drawn, and uploaded on the frame thread by <see cref="Pump"/>;
+/// until a rung arrives, and for animated text, a loaded neighbour is drawn scaled (<see cref="StandIn"/>). Where none
+/// will do (before the reference rung is in) the frame waits for the rung itself, rasterising it there unless the
+/// worker already is; the first frame is drawn from atlases of just its text's glyphs at their own sizes
+/// (<see cref="LoadNow"/>). Atlas texels hold the glyph's coverage in alpha; the grey channel holds either the same
+/// (premultiplied white, for the plain way of drawing) or, when drawn through the <see cref="FrameShader"/>, the
+/// glyph's distance field, from which the shader draws the outline under the fill in the same quad.
 /// </remarks>
 internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
 {
@@ -28,15 +30,26 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     private const int MinPixels = 8;
     private const int MaxPixels = 256;
     private const int StepsPerOctave = 6;
-    // Rungs up to this size are rasterised ahead of need: together they are small, and they are the sizes UI text uses.
-    private const int AheadPixels = 64;
-    // Rungs above AheadPixels kept at most (the ones made ahead are kept: evicting them would only bring them back).
+    // Rungs up to this size are kept once made: together they are small, and they are the sizes UI text uses.
+    private const int KeptPixels = 64;
+    // Rungs above KeptPixels kept at most (the least recently drawn goes).
     private const int CacheLimit = 12;
 
     // Threads the worker's distance fields use (it works beside the start and the frames); a frame waiting for a rung uses all.
     private const int WorkerParallelism = 2;
     // Milliseconds of a frame the worker's finished atlases may take to upload; the rest wait for the next frame.
     private const double UploadBudgetMs = 6;
+
+    /// <summary>
+    /// Frames of <see cref="HoldWindow"/> text must be drawn at a rung before the rung is made: 0.4 s, well over what
+    /// an animated scale passing through spends on one rung (a pop-in's 0 to 1.2 over 72 frames and back to 1 crosses
+    /// a rung in about 7 frames, 14 near its top where it passes twice), so the sizes text stays at or sways about get
+    /// atlases.
+    /// </summary>
+    internal const int HoldFrames = 24;
+
+    /// <summary>The frames over which <see cref="HoldFrames"/> are counted (a second).</summary>
+    internal const int HoldWindow = 60;
 
     private static readonly int[] s_ladder = Ladder();
     private static readonly int s_referenceRung = Array.IndexOf(s_ladder, ReferencePixels);
@@ -52,6 +65,11 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     private readonly LoadedFont?[][] _rungs = { new LoadedFont?[s_ladder.Length], new LoadedFont?[s_ladder.Length] };
     // Per face, per rung: its rasterising asked for (and not evicted since).
     private readonly Job?[][] _jobs = { new Job?[s_ladder.Length], new Job?[s_ladder.Length] };
+    // Per face and rung not yet requested: the frames text was drawn at it.
+    private readonly Hold[][] _held = { new Hold[s_ladder.Length], new Hold[s_ladder.Length] };
+    // Per face: whether a whole rung is loaded (made once: asked on every draw of text waiting for its rung).
+    private readonly Func<int, bool>[] _isLoaded;
+    private int _frame;
     private readonly ConcurrentQueue<Raster> _done = new();
     private readonly object _workLock = new();
     private readonly int[] _codepoints;
@@ -132,6 +150,7 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     public RaylibFonts(FontFiles? files, bool distanceFields = false)
     {
         _codepoints = Codepoints();
+        _isLoaded = [r => _rungs[0][r] is { Partial: false }, r => _rungs[1][r] is { Partial: false }];
         _distanceFields = distanceFields;
         if (files is not null)
         {
@@ -158,23 +177,14 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     }
 
     /// <summary>
-    /// Queues on the worker the reference rung (the stand-in of every size without a larger rung loaded) and the rungs
-    /// made ahead of need; the renderer does it once its first frame is drawn, so they do not compete with the start.
+    /// Queues on the worker the reference rung, the stand-in of every size without a larger rung loaded; the renderer
+    /// does it once its first frame is drawn, so it does not compete with the start.
     /// </summary>
-    public void RequestAhead()
+    public void RequestReference()
     {
         if (!UsesTrueType) return;
-        // The whole atlases of the first frame's partial ones first, then the reference rung.
-        for (var face = 0; face < 2; face++)
-            for (var r = 0; r < s_ladder.Length; r++)
-                if (_rungs[face][r] is { Partial: true }) Request(face, r);
         Request(0, s_referenceRung);
         if (_boldInfo is not null) Request(1, s_referenceRung);
-        for (var r = 0; r < s_ladder.Length && s_ladder[r] <= AheadPixels; r++)
-        {
-            Request(0, r);
-            if (_boldInfo is not null) Request(1, r);
-        }
     }
 
     /// <summary>
@@ -297,6 +307,7 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
 
     private void Pump(double budgetMs)
     {
+        _frame++;
         foreach (var old in _retired) Raylib.UnloadFont(old.Font);
         _retired.Clear();
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -322,7 +333,7 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         font.LastUse = _uses;
         _rungs[raster.Face][raster.Rung] = font;
         if (current is { Partial: true }) _retired.Add(current);
-        if (!raster.Partial && raster.Pixels > AheadPixels && raster.Rung != s_referenceRung) _loaded++;
+        if (!raster.Partial && raster.Pixels > KeptPixels && raster.Rung != s_referenceRung) _loaded++;
     }
 
     private static void Release(Raster raster)
@@ -347,8 +358,9 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
             exact.LastUse = use;
             return exact;
         }
-        Request(face, rung);
-        var stand = _exact ? -1 : StandIn(rung, raylibSize, r => rungs[r] is { Partial: false });
+        // A partial atlas without this text's glyphs is made whole at once: its size is one the screen keeps.
+        if (_held[face][rung].Drawn(_frame) || rungs[rung] is { Partial: true }) Request(face, rung);
+        var stand = _exact ? -1 : StandIn(rung, raylibSize, _isLoaded[face]);
         var font = stand >= 0 ? rungs[stand]! : Await(face, rung);
         font.LastUse = use;
         return font;
@@ -357,7 +369,8 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     /// <summary>
     /// Makes, side by side and waiting for them, atlases of just the glyphs of <paramref name="runs"/> (bold, pixels per
     /// em, text) at their rungs, where no atlas loaded holds them, and uploads them: the first frame's text, drawn from
-    /// its own sizes. The whole atlases follow on the worker (<see cref="RequestAhead"/>) and take their places.
+    /// its own sizes. They stay while the text at their sizes has its glyphs in them; text that does not makes the whole
+    /// atlas at once, which takes the partial one's place.
     /// </summary>
     public void LoadNow(IEnumerable<(bool Bold, float EmPixels, string Text)> runs)
     {
@@ -426,6 +439,7 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     // whatever else is done. Where it cannot be made, the nearest loaded rung of the face, else the built-in font.
     private LoadedFont Await(int face, int rung)
     {
+        Request(face, rung);
         if (_jobs[face][rung] is { } job)
         {
             Run(job, Environment.ProcessorCount);
@@ -443,8 +457,9 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
 
     /// <summary>
     /// What draws text of <paramref name="raylibSize"/> until its rung arrives: the nearest loaded rung above it (drawn
-    /// smaller; the reference rung is one), else, where the reference rung would do but is not in yet, the rung itself
-    /// waited for (-1: a small rung drawn larger is blurred), else the nearest loaded rung below, else the rung itself.
+    /// smaller; the reference rung is one), else, where the reference would do but is not in yet, -1 (the rung itself is
+    /// waited for: a rung below may be far below, and a small rung drawn larger is blurred), else the nearest loaded
+    /// rung below, else -1.
     /// </summary>
     internal static int StandIn(int rung, float raylibSize, Func<int, bool> loaded)
     {
@@ -485,7 +500,7 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         var face = 0;
         for (var f = 0; f < 2; f++)
             foreach (var font in _rungs[f])
-                if (font is { Partial: false } && s_ladder[font.Rung] > AheadPixels && font.Rung != s_referenceRung && (oldest is null || font.LastUse < oldest.LastUse))
+                if (font is { Partial: false } && s_ladder[font.Rung] > KeptPixels && font.Rung != s_referenceRung && (oldest is null || font.LastUse < oldest.LastUse))
                 {
                     oldest = font;
                     face = f;
@@ -495,6 +510,27 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         _jobs[face][oldest.Rung] = null;
         _loaded--;
         if (oldest.Owned) Raylib.UnloadFont(oldest.Font);
+    }
+
+    /// <summary>The frames text has been drawn at one rung, counted in windows of <see cref="HoldWindow"/> frames.</summary>
+    internal struct Hold
+    {
+        private int _start;
+        private int _count;
+        private int _last;
+
+        /// <summary>Counts <paramref name="frame"/> (once however often it draws there); true once the rung is due.</summary>
+        public bool Drawn(int frame)
+        {
+            if (frame == _last) return _count >= HoldFrames;
+            _last = frame;
+            if (_count == 0 || frame - _start >= HoldWindow)
+            {
+                _start = frame;
+                _count = 0;
+            }
+            return ++_count >= HoldFrames;
+        }
     }
 
     /// <summary>True when bold must be faked (no bold face was found).</summary>
@@ -543,48 +579,21 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         fixed (int* codepoints = list)
             glyphs = Raylib.LoadFontData(bytes, data.Length, pixels, codepoints, count, FontType.Default);
         if (glyphs is null) return null;
-        Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, count, pixels, GlyphPadding, 0);
-        if (only is not null && !Packed(glyphs, recs, count) && only.Length < _codepoints.Length)
-        {
-            // Raylib sizes an atlas by the glyphs' area, too tight for a few large ones: with more glyphs it is larger.
-            Raylib.UnloadImage(atlas);
-            Raylib.UnloadFontData(glyphs, count);
-            if (recs is not null) Raylib.MemFree(recs);
-            return Rasterise(bold, pixels, parallelism, [.. only, .. _codepoints.Except(only).Take(Math.Max(8, only.Length))]);
-        }
+        var field = _distanceFields;
+        var atlas = FontAtlas.Build(glyphs, count, GlyphPadding, field, out var recs, parallelism);
         // The glyph images are not needed once the atlas holds them.
         for (var i = 0; i < count; i++)
         {
             Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
         }
-        if (atlas.Data is null || atlas.Format != PixelFormat.UncompressedGrayAlpha)
+        if (atlas.Data is null)
         {
-            Raylib.UnloadImage(atlas);
             Raylib.UnloadFontData(glyphs, count);
             if (recs is not null) Raylib.MemFree(recs);
             return null;
         }
-        var field = _distanceFields;
-        if (field)
-            GlyphDistanceField.WriteCells((byte*)atlas.Data, atlas.Width, atlas.Height,
-                GlyphDistanceField.CellsOf(new ReadOnlySpan<Rectangle>(recs, count), GlyphPadding, atlas.Width, atlas.Height),
-                FrameShader.DistanceSpread, parallelism);
-        else CoverageInGrey(atlas);
         return new Raster { Pixels = pixels, Glyphs = glyphs, Recs = recs, Atlas = atlas, Face = bold ? 1 : 0, Field = field, Count = count };
-    }
-
-    // True when the atlas holds every glyph (one that did not fit has no box of its image's size).
-    private static bool Packed(GlyphInfo* glyphs, Rectangle* recs, int count)
-    {
-        if (recs is null) return false;
-        for (var i = 0; i < count; i++)
-        {
-            var image = glyphs[i].Image;
-            if (image.Width > 0 && ((int)recs[i].Width != image.Width || (int)recs[i].Height != image.Height)) return false;
-        }
-        return true;
     }
 
     // Premultiplied white: the grey of each texel its coverage.

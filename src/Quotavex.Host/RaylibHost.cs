@@ -188,7 +188,13 @@ public static class RaylibHost
         public DrawListRecording.Writer? RecordTo { get; set; }
         public bool Drawn { get; private set; }
 
-        public void BeginFrame() => Drawn = false;
+        public void BeginFrame()
+        {
+            Drawn = false;
+            _frameStarted = System.Diagnostics.Stopwatch.GetTimestamp();
+        }
+
+        private long _frameStarted;
 
         public void Run(GameEngine engine)
         {
@@ -203,6 +209,7 @@ public static class RaylibHost
                 Capture(path);
             }
             Raylib.EndDrawing();
+            _renderer.UploadAhead(ui, _frameStarted);
             Drawn = true;
         }
     }

@@ -29,12 +29,23 @@ internal sealed unsafe class RaylibTextures : IDisposable
     private static Texture2D Upload(EngineTexture texture)
     {
         uint id;
-        var premultiplied = Premultiply(texture.Pixels);
-        // Mipmaps keep icons and panel corners smooth when drawn well below their size.
+        // Mipmaps keep icons and panel corners smooth when drawn well below their size; they are made here, after the
+        // texels (see MipChain). The premultiplied copy lives only for the upload, outside the managed heap (a
+        // picture's is megabytes).
         var levels = texture.Smooth ? MipChain.Levels(texture.Width, texture.Height) : 1;
-        var upload = levels > 1 ? MipChain.Build(premultiplied, texture.Width, texture.Height) : premultiplied;
-        fixed (byte* pixels = upload)
+        var length = levels > 1 ? MipChain.Length(texture.Width, texture.Height) : texture.Pixels.Length;
+        var pixels = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)length);
+        try
+        {
+            var chain = new Span<byte>(pixels, length);
+            Premultiply(texture.Pixels, chain[..texture.Pixels.Length]);
+            if (levels > 1) MipChain.Fill(chain, texture.Width, texture.Height);
             id = Rlgl.LoadTexture(pixels, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, levels);
+        }
+        finally
+        {
+            System.Runtime.InteropServices.NativeMemory.Free(pixels);
+        }
         var gpu = new Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
         if (texture.Smooth)
         {
@@ -52,6 +63,13 @@ internal sealed unsafe class RaylibTextures : IDisposable
     public static byte[] Premultiply(ReadOnlySpan<byte> rgba)
     {
         var result = new byte[rgba.Length];
+        Premultiply(rgba, result);
+        return result;
+    }
+
+    /// <summary>Writes <paramref name="rgba"/> into <paramref name="result"/> (as long) with each colour scaled by its alpha.</summary>
+    public static void Premultiply(ReadOnlySpan<byte> rgba, Span<byte> result)
+    {
         for (var i = 0; i + 3 < rgba.Length; i += 4)
         {
             var a = rgba[i + 3];
@@ -60,7 +78,6 @@ internal sealed unsafe class RaylibTextures : IDisposable
             result[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
             result[i + 3] = a;
         }
-        return result;
     }
 
     public void Dispose()
