@@ -6,7 +6,8 @@ namespace Quotavex.Host;
 /// Packs a face's rasterised glyphs into one grey-alpha atlas no larger than they need: shelves of glyphs sorted by
 /// height, as wide as a square of their area, as tall as the shelves used (the driver takes any size, so nothing is
 /// rounded up to a power of two). Each glyph keeps <c>padding</c> free texels round it, and when distance fields are
-/// asked for, each glyph's field is made in its own padded box (the box a glyph quad samples).
+/// asked for, each glyph's field is made in its own padded box (the box a glyph quad samples), on up to
+/// <c>parallelism</c> threads.
 /// </summary>
 internal static unsafe class FontAtlas
 {
@@ -54,7 +55,7 @@ internal static unsafe class FontAtlas
     /// boxes in it (allocated by Raylib, freed with the font). The grey channel holds the coverage (premultiplied
     /// white) or, with <paramref name="distanceFields"/>, the distance field. Out of memory, the image has no data.
     /// </summary>
-    public static Image Build(GlyphInfo* glyphs, int count, int padding, bool distanceFields, out Rectangle* recs)
+    public static Image Build(GlyphInfo* glyphs, int count, int padding, bool distanceFields, out Rectangle* recs, int parallelism = 1)
     {
         var sizes = new (int Width, int Height)[count];
         for (var i = 0; i < count; i++)
@@ -80,38 +81,23 @@ internal static unsafe class FontAtlas
             return atlas;
         }
         var texels = new Span<byte>(atlas.Data, width * height * 2);
-        byte[]? box = null;
-        try
+        texels.Clear();
+        var cells = new List<GlyphDistanceField.Cell>(count);
+        for (var i = 0; i < count; i++)
         {
-            for (var i = 0; i < count; i++)
-            {
-                var (w, h) = sizes[i];
-                var (x, y) = origins[i];
-                recs[i] = new Rectangle(x, y, w, h);
-                if (w == 0 || h == 0) continue;
-                var coverage = new ReadOnlySpan<byte>(glyphs[i].Image.Data, w * h);
-                int bw = w + 2 * padding, bh = h + 2 * padding;
-                var length = bw * bh * 2;
-                if (box is null || box.Length < length)
-                {
-                    if (box is not null) System.Buffers.ArrayPool<byte>.Shared.Return(box);
-                    box = System.Buffers.ArrayPool<byte>.Shared.Rent(length);
-                }
-                var boxed = box.AsSpan(0, length);
-                boxed.Clear();
-                for (var row = 0; row < h; row++)
-                    for (var col = 0; col < w; col++)
-                        boxed[2 * ((row + padding) * bw + col + padding) + 1] = coverage[row * w + col];
-                if (distanceFields) RaylibFonts.DistanceField(boxed, bw, bh, FrameShader.DistanceSpread);
-                else for (var t = 0; t < boxed.Length; t += 2) boxed[t] = boxed[t + 1];
-                for (var row = 0; row < bh; row++)
-                    boxed.Slice(row * bw * 2, bw * 2).CopyTo(texels.Slice(((y - padding + row) * width + x - padding) * 2));
-            }
+            var (w, h) = sizes[i];
+            var (x, y) = origins[i];
+            recs[i] = new Rectangle(x, y, w, h);
+            if (w == 0 || h == 0) continue;
+            var coverage = new ReadOnlySpan<byte>(glyphs[i].Image.Data, w * h);
+            for (var row = 0; row < h; row++)
+                for (var col = 0; col < w; col++)
+                    texels[2 * ((y + row) * width + x + col) + 1] = coverage[row * w + col];
+            cells.Add(new GlyphDistanceField.Cell(x - padding, y - padding, w + 2 * padding, h + 2 * padding));
         }
-        finally
-        {
-            if (box is not null) System.Buffers.ArrayPool<byte>.Shared.Return(box);
-        }
+        // Each glyph's field in its own padded box (the box a glyph quad samples), the boxes side by side.
+        if (distanceFields) GlyphDistanceField.WriteCells(texels, width, height, cells, FrameShader.DistanceSpread, parallelism);
+        else for (var t = 0; t < texels.Length; t += 2) texels[t] = texels[t + 1];
         return atlas;
     }
 }

@@ -44,9 +44,10 @@ internal sealed partial class FrameStats
         if (profile is not null) profile.Enabled = true;
     }
 
-    public void Begin()
+    /// <param name="keepSpans">Keep what the profile noted so far as this frame's (a frame begun ahead on a worker).</param>
+    public void Begin(bool keepSpans = false)
     {
-        _profile?.Clear();
+        if (!keepSpans) _profile?.Clear();
         _startPause = GC.GetTotalPauseDuration();
         _startBytes = GC.GetAllocatedBytesForCurrentThread();
         _startCpu = ThreadCpuMs();

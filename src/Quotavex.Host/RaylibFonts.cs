@@ -12,13 +12,17 @@ namespace Quotavex.Host;
 /// loaded. Also the <see cref="IFontMetrics"/> the UI lays text out with, so layout and drawing agree exactly.
 /// </summary>
 /// <remarks>
-/// A rung is rasterised on a worker once text has been drawn at it on <see cref="HoldFrames"/> frames of
-/// <see cref="HoldWindow"/> (text whose scale animates passes through sizes without making them; text that keeps its
-/// size, or sways about it, gets its own) and uploaded on the frame thread by
-/// <see cref="Pump"/>; until a rung arrives, and for animated text, a loaded neighbour is drawn scaled. Atlas
-/// texels hold the glyph's coverage in alpha; the grey channel holds either the same (premultiplied white, for the
-/// plain way of drawing) or, when drawn through the <see cref="FrameShader"/>, the glyph's distance field, from which
-/// the shader draws the outline under the fill in the same quad.
+/// Making the fonts needs no window: the faces' files are checked and read and their metrics (the advances at the
+/// reference size) taken, so text can be laid out before the window is open. A rung is rasterised on a worker once
+/// text has been drawn at it on <see cref="HoldFrames"/> frames of <see cref="HoldWindow"/> (text whose scale animates
+/// passes through sizes without making them; text that keeps its size, or sways about it, gets its own), the
+/// 128-pixel reference rung once the first frame is drawn, and uploaded on the frame thread by <see cref="Pump"/>;
+/// until a rung arrives, and for animated text, a loaded neighbour is drawn scaled (<see cref="StandIn"/>). Where none
+/// will do (before the reference rung is in) the frame waits for the rung itself, rasterising it there unless the
+/// worker already is; the first frame is drawn from atlases of just its text's glyphs at their own sizes
+/// (<see cref="LoadNow"/>). Atlas texels hold the glyph's coverage in alpha; the grey channel holds either the same
+/// (premultiplied white, for the plain way of drawing) or, when drawn through the <see cref="FrameShader"/>, the
+/// glyph's distance field, from which the shader draws the outline under the fill in the same quad.
 /// </remarks>
 internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
 {
@@ -30,6 +34,11 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     private const int KeptPixels = 64;
     // Rungs above KeptPixels kept at most (the least recently drawn goes).
     private const int CacheLimit = 12;
+
+    // Threads the worker's distance fields use (it works beside the start and the frames); a frame waiting for a rung uses all.
+    private const int WorkerParallelism = 2;
+    // Milliseconds of a frame the worker's finished atlases may take to upload; the rest wait for the next frame.
+    private const double UploadBudgetMs = 6;
 
     /// <summary>
     /// Frames of <see cref="HoldWindow"/> text must be drawn at a rung before the rung is made: 0.4 s, well over what
@@ -43,29 +52,35 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     internal const int HoldWindow = 60;
 
     private static readonly int[] s_ladder = Ladder();
+    private static readonly int s_referenceRung = Array.IndexOf(s_ladder, ReferencePixels);
 
     private readonly TrueTypeInfo? _regularInfo;
     private readonly TrueTypeInfo? _boldInfo;
     private readonly byte[]? _regularData;
     private readonly byte[]? _boldData;
-    private readonly LoadedFont _referenceRegular;
-    private readonly LoadedFont _referenceBold;
+    // Per face (0 regular, 1 bold): the advances the layout measures with, or null without that face.
+    private readonly FaceMetrics?[] _metrics = new FaceMetrics?[2];
+    private LoadedFont? _builtin;
     // Per face (0 regular, 1 bold), per rung: the loaded atlas, or null.
     private readonly LoadedFont?[][] _rungs = { new LoadedFont?[s_ladder.Length], new LoadedFont?[s_ladder.Length] };
-    private readonly bool[][] _requested = { new bool[s_ladder.Length], new bool[s_ladder.Length] };
+    // Per face, per rung: its rasterising asked for (and not evicted since).
+    private readonly Job?[][] _jobs = { new Job?[s_ladder.Length], new Job?[s_ladder.Length] };
     // Per face and rung not yet requested: the frames text was drawn at it.
     private readonly Hold[][] _held = { new Hold[s_ladder.Length], new Hold[s_ladder.Length] };
-    // Per face: whether a rung is loaded (made once: asked on every draw of text waiting for its rung).
+    // Per face: whether a whole rung is loaded (made once: asked on every draw of text waiting for its rung).
     private readonly Func<int, bool>[] _isLoaded;
     private int _frame;
     private readonly ConcurrentQueue<Raster> _done = new();
     private readonly object _workLock = new();
     private readonly int[] _codepoints;
-    private readonly bool _distanceFields;
+    private volatile bool _distanceFields;
     private Task _work = Task.CompletedTask;
     private volatile bool _disposed;
     private long _uses;
     private int _loaded;
+    private bool _exact;
+    // Partial atlases replaced by whole ones, let go at the start of the next frame's drawing (the batch may still use them).
+    private readonly List<LoadedFont> _retired = new();
 
     internal sealed class LoadedFont
     {
@@ -78,6 +93,8 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         public float AscentPixels;
         public long LastUse;
         public int Rung = -1;
+        /// <summary>Holds only the glyphs of the first frame's text at its rung, until the whole atlas replaces it.</summary>
+        public bool Partial;
     }
 
     // An atlas rasterised on a worker, waiting for its upload on the frame thread.
@@ -89,20 +106,51 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         public GlyphInfo* Glyphs;
         public Rectangle* Recs;
         public Raylib_cs.Image Atlas;
+        /// <summary>The grey channel holds the distance field (else the coverage).</summary>
+        public bool Field;
+        /// <summary>Uploaded and on its rung (frame thread only).</summary>
+        public bool Installed;
+        /// <summary>The glyphs it holds.</summary>
+        public int Count;
+        /// <summary>Only some glyphs: the first frame's at its rung (see <see cref="LoadedFont.Partial"/>).</summary>
+        public bool Partial;
     }
 
-    /// <summary>Atlases uploaded so far, the two reference sizes included.</summary>
+    // A rung's rasterising: done once, by the worker or by a frame that cannot wait for it, whichever claims it first.
+    private sealed class Job(int face, int rung)
+    {
+        public readonly int Face = face;
+        public readonly int Rung = rung;
+        public readonly TaskCompletionSource Done = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        /// <summary>The atlas made (set before <see cref="Done"/>), or null where none could be.</summary>
+        public Raster? Result;
+        private int _claimed;
+
+        public bool Claim() => Interlocked.Exchange(ref _claimed, 1) == 0;
+    }
+
+    // What the layout measures a face with: each glyph's advance at the reference size, in Raylib size units.
+    private sealed class FaceMetrics
+    {
+        public readonly Dictionary<int, int> Index = new();
+        public float[] Advances = [];
+        public int Fallback;
+        public float EmPerPixel = 1f;
+    }
+
+    /// <summary>Atlases uploaded so far.</summary>
     public int AtlasLoads { get; private set; }
 
-    /// <summary>Atlases uploaded while drawing (after construction).</summary>
-    public int AtlasLoadsWhileDrawing => AtlasLoads - 2;
+    /// <summary>Atlases uploaded while drawing (none are made before).</summary>
+    public int AtlasLoadsWhileDrawing => AtlasLoads;
 
     /// <param name="files">The faces; null draws with the built-in font.</param>
     /// <param name="distanceFields">Put each glyph's distance field in the atlases' grey channel (see <see cref="FrameShader"/>).</param>
+    /// <remarks>Needs no window (the built-in font, used where no face loads, is taken once the window is open).</remarks>
     public RaylibFonts(FontFiles? files, bool distanceFields = false)
     {
         _codepoints = Codepoints();
-        _isLoaded = [r => _rungs[0][r] is not null, r => _rungs[1][r] is not null];
+        _isLoaded = [r => _rungs[0][r] is { Partial: false }, r => _rungs[1][r] is { Partial: false }];
         _distanceFields = distanceFields;
         if (files is not null)
         {
@@ -114,14 +162,81 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
             if (_boldData is null) _boldInfo = null;
             if (_regularData is null) _regularInfo = null;
         }
-        _referenceRegular = LoadNow(bold: false, ReferencePixels);
-        _referenceBold = _boldInfo is not null ? LoadNow(bold: true, ReferencePixels) : _referenceRegular;
-        UsesTrueType = _regularInfo is not null && _referenceRegular.Owned;
+        // The two faces side by side: each rasterises every glyph once to learn its advance.
+        var boldMetrics = Task.Run(() => Measure(bold: true));
+        _metrics[0] = Measure(bold: false);
+        _metrics[1] = _metrics[0] is null ? null : boldMetrics.GetAwaiter().GetResult();
+        if (_metrics[1] is null) _boldInfo = null;
+        UsesTrueType = _metrics[0] is not null;
         if (!UsesTrueType)
         {
+            _regularInfo = _boldInfo = null;
             EngineConsole.LogWarning("No TrueType font could be loaded; text uses the built-in bitmap font.");
-            PremultiplyTexture(_referenceRegular.Font.Texture);
+            return;
         }
+    }
+
+    /// <summary>
+    /// Queues on the worker the reference rung, the stand-in of every size without a larger rung loaded; the renderer
+    /// does it once its first frame is drawn, so it does not compete with the start.
+    /// </summary>
+    public void RequestReference()
+    {
+        if (!UsesTrueType) return;
+        Request(0, s_referenceRung);
+        if (_boldInfo is not null) Request(1, s_referenceRung);
+    }
+
+    /// <summary>
+    /// The atlases from now on hold plain coverage, for drawing without the frame shader (where it does not build);
+    /// any made with distance fields are turned plain before they are uploaded.
+    /// </summary>
+    public void DrawWithoutShader() => _distanceFields = false;
+
+    /// <summary>
+    /// While set, text is drawn from its own rung only, the frame waiting for any not yet made (the first frame: the
+    /// screen shows as it will stay, not through stand-ins).
+    /// </summary>
+    public bool Exact
+    {
+        get => _exact;
+        set => _exact = value;
+    }
+
+    // The advances of a face at the reference size (the glyph images are made and let go: only their widths stay).
+    private FaceMetrics? Measure(bool bold)
+    {
+        var data = bold ? _boldData : _regularData;
+        var info = bold ? _boldInfo : _regularInfo;
+        if (data is null || info is null) return null;
+        GlyphInfo* glyphs;
+        fixed (byte* bytes = data)
+        fixed (int* codepoints = _codepoints)
+            glyphs = Raylib.LoadFontData(bytes, data.Length, ReferencePixels, codepoints, _codepoints.Length, FontType.Default);
+        if (glyphs is null) return null;
+        var metrics = new FaceMetrics
+        {
+            Advances = new float[_codepoints.Length],
+            EmPerPixel = (info.Ascender - info.Descender) / (float)info.UnitsPerEm,
+        };
+        for (var i = 0; i < _codepoints.Length; i++)
+        {
+            var glyph = glyphs[i];
+            metrics.Advances[i] = glyph.AdvanceX != 0 ? glyph.AdvanceX : glyph.Image.Width;
+            metrics.Index.TryAdd(glyph.Value, i);
+        }
+        metrics.Fallback = metrics.Index.TryGetValue('?', out var q) ? q : 0;
+        Raylib.UnloadFontData(glyphs, _codepoints.Length);
+        return metrics;
+    }
+
+    // The built-in bitmap font, premultiplied like every texture; taken on the frame thread once the window is open.
+    private LoadedFont BuiltinFont()
+    {
+        if (_builtin is not null) return _builtin;
+        _builtin = Builtin();
+        PremultiplyTexture(_builtin.Font.Texture);
+        return _builtin;
     }
 
     private static byte[]? ReadOrNull(string path)
@@ -156,12 +271,20 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     public float Advance(int codepoint, float size, bool bold)
     {
         if (codepoint is '\n' or '\r') return 0;
-        var font = bold ? _referenceBold : _referenceRegular;
-        var i = font.Index.TryGetValue(codepoint, out var found) ? found : font.Fallback;
-        var glyph = font.Font.Glyphs[i];
-        float advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Font.Recs[i].Width;
-        var perEm = advance / (font.Font.BaseSize * font.EmPerPixel);
-        if (!UsesTrueType) perEm += 0.1f;
+        float perEm;
+        if (_metrics[bold && _metrics[1] is not null ? 1 : 0] is { } metrics)
+        {
+            var i = metrics.Index.TryGetValue(codepoint, out var found) ? found : metrics.Fallback;
+            perEm = metrics.Advances[i] / (ReferencePixels * metrics.EmPerPixel);
+        }
+        else
+        {
+            var font = BuiltinFont();
+            var i = font.Index.TryGetValue(codepoint, out var found) ? found : font.Fallback;
+            var glyph = font.Font.Glyphs[i];
+            float advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Font.Recs[i].Width;
+            perEm = advance / (font.Font.BaseSize * font.EmPerPixel) + 0.1f;
+        }
         // Without a bold face, bold is drawn by doubling glyphs one pixel apart; give it that room.
         if (bold && _boldInfo is null) perEm += 0.04f;
         return perEm * size;
@@ -176,55 +299,171 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
 
     // ---- drawing ----
 
-    /// <summary>Uploads the atlases the worker has finished; called on the frame thread before drawing.</summary>
-    public void Pump()
+    /// <summary>
+    /// Uploads atlases the worker has finished, a few milliseconds' worth (the rest next frame); called on the frame
+    /// thread before drawing.
+    /// </summary>
+    public void Pump() => Pump(UploadBudgetMs);
+
+    private void Pump(double budgetMs)
     {
         _frame++;
-        while (_done.TryDequeue(out var raster))
-        {
-            var font = Upload(raster);
-            font.Rung = raster.Rung;
-            font.LastUse = _uses;
-            _rungs[raster.Face][raster.Rung] = font;
-            if (raster.Pixels > KeptPixels) _loaded++;
-        }
+        foreach (var old in _retired) Raylib.UnloadFont(old.Font);
+        _retired.Clear();
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < budgetMs && _done.TryDequeue(out var raster))
+            Install(raster);
         while (_loaded > CacheLimit) Evict();
     }
 
-    /// <summary>The font for drawing glyphs of <paramref name="emPixels"/> pixels per em.</summary>
-    public LoadedFont For(bool bold, float emPixels)
+    // Uploads a finished atlas and puts it on its rung (once: a rung waited for is installed before its turn in the queue).
+    private void Install(Raster raster)
     {
-        if (!UsesTrueType) return _referenceRegular;
-        bold = bold && _boldInfo is not null;
-        var info = Info(bold)!;
-        var raylibSize = emPixels * (info.Ascender - info.Descender) / info.UnitsPerEm;
-        var face = bold ? 1 : 0;
-        var rung = RungFor(raylibSize);
+        if (raster.Installed) return;
+        raster.Installed = true;
+        var current = _rungs[raster.Face][raster.Rung];
+        if (raster.Partial && current is not null)
+        {
+            // The rung is in already: the partial atlas is not needed.
+            Release(raster);
+            return;
+        }
+        var font = Upload(raster);
+        font.Rung = raster.Rung;
+        font.LastUse = _uses;
+        _rungs[raster.Face][raster.Rung] = font;
+        if (current is { Partial: true }) _retired.Add(current);
+        if (!raster.Partial && raster.Pixels > KeptPixels && raster.Rung != s_referenceRung) _loaded++;
+    }
+
+    private static void Release(Raster raster)
+    {
+        Raylib.UnloadImage(raster.Atlas);
+        Raylib.UnloadFontData(raster.Glyphs, raster.Count);
+        if (raster.Recs is not null) Raylib.MemFree(raster.Recs);
+    }
+
+    /// <summary>The font for drawing glyphs of <paramref name="emPixels"/> pixels per em.</summary>
+    public LoadedFont For(bool bold, float emPixels) => For(bold, emPixels, default);
+
+    /// <summary>The font for drawing <paramref name="text"/> at <paramref name="emPixels"/> pixels per em.</summary>
+    public LoadedFont For(bool bold, float emPixels, ReadOnlySpan<char> text)
+    {
+        if (!UsesTrueType) return BuiltinFont();
+        var (face, rung, raylibSize) = RungOf(bold, emPixels);
         var rungs = _rungs[face];
         var use = ++_uses;
-        if (rungs[rung] is { } exact)
+        if (rungs[rung] is { } exact && (!exact.Partial || Covers(exact, text)))
         {
             exact.LastUse = use;
             return exact;
         }
-        if (_held[face][rung].Drawn(_frame)) Request(face, rung);
-        var stand = StandIn(rung, raylibSize, _isLoaded[face]);
-        if (stand < 0) return bold ? _referenceBold : _referenceRegular;
-        var font = rungs[stand]!;
+        // A partial atlas without this text's glyphs is made whole at once: its size is one the screen keeps.
+        if (_held[face][rung].Drawn(_frame) || rungs[rung] is { Partial: true }) Request(face, rung);
+        var stand = _exact ? -1 : StandIn(rung, raylibSize, _isLoaded[face]);
+        var font = stand >= 0 ? rungs[stand]! : Await(face, rung);
         font.LastUse = use;
         return font;
     }
 
     /// <summary>
-    /// What draws text of <paramref name="raylibSize"/> until its rung arrives: the nearest loaded rung above it up to
-    /// the reference face's size (drawn smaller; a rung beyond the reference would be shrunk further than the
-    /// reference itself), else the reference face when it is as large (a rung below may be far below, and a
-    /// small rung drawn larger is blurred), else the nearest loaded rung below, else the reference (-1).
+    /// Makes, side by side and waiting for them, atlases of just the glyphs of <paramref name="runs"/> (bold, pixels per
+    /// em, text) at their rungs, where no atlas loaded holds them, and uploads them: the first frame's text, drawn from
+    /// its own sizes. They stay while the text at their sizes has its glyphs in them; text that does not makes the whole
+    /// atlas at once, which takes the partial one's place.
+    /// </summary>
+    public void LoadNow(IEnumerable<(bool Bold, float EmPixels, string Text)> runs)
+    {
+        Pump(double.PositiveInfinity);
+        Prepare(runs);
+        Pump(double.PositiveInfinity);
+    }
+
+    /// <summary>
+    /// The CPU part of <see cref="LoadNow"/>, on any thread (no window needed): the partial atlases rasterised, for the
+    /// frame thread to upload with the next <see cref="Pump"/> or <see cref="LoadNow"/>.
+    /// </summary>
+    public void Prepare(IEnumerable<(bool Bold, float EmPixels, string Text)> runs)
+    {
+        ArgumentNullException.ThrowIfNull(runs);
+        if (!UsesTrueType) return;
+        var wanted = new List<(int Face, int Rung, List<int> Glyphs)>();
+        foreach (var (bold, emPixels, text) in runs)
+        {
+            var (face, rung, _) = RungOf(bold, emPixels);
+            if (_rungs[face][rung] is { } loaded && (!loaded.Partial || Covers(loaded, text))) continue;
+            var at = wanted.FindIndex(w => w.Face == face && w.Rung == rung);
+            if (at < 0) wanted.Add((face, rung, ['?']));
+            var glyphs = wanted[at < 0 ? ^1 : at].Glyphs;
+            foreach (var rune in text.EnumerateRunes())
+                if (rune.Value > ' ' && !glyphs.Contains(rune.Value)) glyphs.Add(rune.Value);
+        }
+        // Side by side, each one's distance field on as many threads as the pool gives.
+        Parallel.For(0, wanted.Count, i =>
+        {
+            var (face, rung, glyphs) = wanted[i];
+            if (Rasterise(face == 1, s_ladder[rung], Environment.ProcessorCount, [.. glyphs]) is not { } raster) return;
+            raster.Face = face;
+            raster.Rung = rung;
+            raster.Partial = true;
+            _done.Enqueue(raster);
+        });
+    }
+
+    /// <summary>
+    /// Runs the rasteriser once on one glyph and lets the result go (CPU only, any thread): the code that makes the
+    /// first frame's atlases is compiled while the rest of the start goes on, not when that frame waits for them.
+    /// </summary>
+    public void WarmUp()
+    {
+        if (UsesTrueType && Rasterise(bold: false, s_ladder[0], 2, ['?']) is { } raster) Release(raster);
+    }
+
+    // True when the font has every glyph of the text (blanks are not drawn).
+    private static bool Covers(LoadedFont font, ReadOnlySpan<char> text)
+    {
+        foreach (var rune in text.EnumerateRunes())
+            if (rune.Value > ' ' && rune.Value != 0xA0 && !font.Index.ContainsKey(rune.Value)) return false;
+        return true;
+    }
+
+    private (int Face, int Rung, float RaylibSize) RungOf(bool bold, float emPixels)
+    {
+        bold = bold && _boldInfo is not null;
+        var info = Info(bold)!;
+        var raylibSize = emPixels * (info.Ascender - info.Descender) / info.UnitsPerEm;
+        return (bold ? 1 : 0, RungFor(raylibSize), raylibSize);
+    }
+
+    // The rung itself, now: rasterised here unless the worker has it in hand (then waited for), and uploaded with
+    // whatever else is done. Where it cannot be made, the nearest loaded rung of the face, else the built-in font.
+    private LoadedFont Await(int face, int rung)
+    {
+        Request(face, rung);
+        if (_jobs[face][rung] is { } job)
+        {
+            Run(job, Environment.ProcessorCount);
+            job.Done.Task.Wait();
+            if (job.Result is { } raster) Install(raster);
+        }
+        if (_rungs[face][rung] is { Partial: false } made) return made;
+        for (var d = 1; d < s_ladder.Length; d++)
+        {
+            if (rung + d < s_ladder.Length && _rungs[face][rung + d] is { } above) return above;
+            if (rung - d >= 0 && _rungs[face][rung - d] is { } below) return below;
+        }
+        return BuiltinFont();
+    }
+
+    /// <summary>
+    /// What draws text of <paramref name="raylibSize"/> until its rung arrives: the nearest loaded rung above it (drawn
+    /// smaller; the reference rung is one), else, where the reference would do but is not in yet, -1 (the rung itself is
+    /// waited for: a rung below may be far below, and a small rung drawn larger is blurred), else the nearest loaded
+    /// rung below, else -1.
     /// </summary>
     internal static int StandIn(int rung, float raylibSize, Func<int, bool> loaded)
     {
-        var largest = raylibSize <= ReferencePixels ? ReferencePixels : int.MaxValue;
-        for (var r = rung + 1; r < s_ladder.Length && s_ladder[r] <= largest; r++)
+        for (var r = rung + 1; r < s_ladder.Length; r++)
             if (loaded(r)) return r;
         if (ReferencePixels >= raylibSize) return -1;
         for (var r = rung - 1; r >= 0; r--)
@@ -261,14 +500,14 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         var face = 0;
         for (var f = 0; f < 2; f++)
             foreach (var font in _rungs[f])
-                if (font is not null && s_ladder[font.Rung] > KeptPixels && (oldest is null || font.LastUse < oldest.LastUse))
+                if (font is { Partial: false } && s_ladder[font.Rung] > KeptPixels && font.Rung != s_referenceRung && (oldest is null || font.LastUse < oldest.LastUse))
                 {
                     oldest = font;
                     face = f;
                 }
         if (oldest is null) return;
         _rungs[face][oldest.Rung] = null;
-        _requested[face][oldest.Rung] = false;
+        _jobs[face][oldest.Rung] = null;
         _loaded--;
         if (oldest.Owned) Raylib.UnloadFont(oldest.Font);
     }
@@ -297,135 +536,83 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     /// <summary>True when bold must be faked (no bold face was found).</summary>
     public bool FakeBold => _boldInfo is null;
 
+    // Queues the rung's rasterising on the worker, once (until it is evicted).
     private void Request(int face, int rung)
     {
-        if (_requested[face][rung]) return;
-        _requested[face][rung] = true;
-        var pixels = s_ladder[rung];
+        if (_jobs[face][rung] is not null) return;
+        var job = new Job(face, rung);
+        _jobs[face][rung] = job;
         lock (_workLock)
-            _work = _work.ContinueWith(_ =>
-            {
-                if (_disposed) return;
-                if (Rasterise(face == 1, pixels) is { } raster)
-                {
-                    raster.Face = face;
-                    raster.Rung = rung;
-                    _done.Enqueue(raster);
-                }
-            }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+            _work = _work.ContinueWith(_ => Run(job, WorkerParallelism), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
-    private LoadedFont LoadNow(bool bold, int pixels) =>
-        Rasterise(bold, pixels) is { } raster ? Upload(raster) : Builtin();
+    // Rasterises the job's rung unless someone else has claimed it; safe on any thread.
+    private void Run(Job job, int parallelism)
+    {
+        if (!job.Claim()) return;
+        try
+        {
+            if (_disposed) return;
+            if (Rasterise(job.Face == 1, s_ladder[job.Rung], parallelism) is { } raster)
+            {
+                raster.Face = job.Face;
+                raster.Rung = job.Rung;
+                job.Result = raster;
+                _done.Enqueue(raster);
+            }
+        }
+        finally
+        {
+            job.Done.TrySetResult();
+        }
+    }
 
     // CPU only (no GL): safe on a worker. The atlas comes back premultiplied.
-    private Raster? Rasterise(bool bold, int pixels)
+    private Raster? Rasterise(bool bold, int pixels, int parallelism, int[]? only = null)
     {
+        var list = only ?? _codepoints;
+        var count = list.Length;
         var data = bold ? _boldData : _regularData;
         if (data is null) return null;
         GlyphInfo* glyphs;
         fixed (byte* bytes = data)
-        fixed (int* codepoints = _codepoints)
-            glyphs = Raylib.LoadFontData(bytes, data.Length, pixels, codepoints, _codepoints.Length, FontType.Default);
+        fixed (int* codepoints = list)
+            glyphs = Raylib.LoadFontData(bytes, data.Length, pixels, codepoints, count, FontType.Default);
         if (glyphs is null) return null;
-        var atlas = FontAtlas.Build(glyphs, _codepoints.Length, GlyphPadding, _distanceFields, out var recs);
+        var field = _distanceFields;
+        var atlas = FontAtlas.Build(glyphs, count, GlyphPadding, field, out var recs, parallelism);
         // The glyph images are not needed once the atlas holds them.
-        for (var i = 0; i < _codepoints.Length; i++)
+        for (var i = 0; i < count; i++)
         {
             Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
         }
         if (atlas.Data is null)
         {
-            Raylib.UnloadFontData(glyphs, _codepoints.Length);
+            Raylib.UnloadFontData(glyphs, count);
             if (recs is not null) Raylib.MemFree(recs);
             return null;
         }
-        return new Raster { Pixels = pixels, Glyphs = glyphs, Recs = recs, Atlas = atlas, Face = bold ? 1 : 0 };
+        return new Raster { Pixels = pixels, Glyphs = glyphs, Recs = recs, Atlas = atlas, Face = bold ? 1 : 0, Field = field, Count = count };
+    }
+
+    // Premultiplied white: the grey of each texel its coverage.
+    private static void CoverageInGrey(Raylib_cs.Image atlas)
+    {
+        var texels = new Span<byte>(atlas.Data, atlas.Width * atlas.Height * 2);
+        for (var i = 0; i < texels.Length; i += 2) texels[i] = texels[i + 1];
     }
 
     /// <summary>Free texels round each glyph in an atlas: room for the outline's distance field.</summary>
     internal const int GlyphPadding = 6;
 
-    /// <summary>
-    /// Writes into the grey byte of each grey-alpha texel how near it lies to the glyph its alpha (coverage) draws:
-    /// 255 on and inside the contour, falling evenly to 0 at <paramref name="spread"/> texels outside it.
-    /// </summary>
-    /// <remarks>
-    /// Each texel takes the nearest covered texel (two sweeps passing neighbours' nearest on), and its distance is
-    /// the way there plus how far that texel's own centre lies outside the contour (half a texel less its coverage),
-    /// so an anti-aliased edge gives a smooth field.
-    /// </remarks>
-    internal static void DistanceField(Span<byte> grayAlpha, int width, int height, float spread)
-    {
-        var count = width * height;
-        var nearest = System.Buffers.ArrayPool<int>.Shared.Rent(count);
-        var distance = System.Buffers.ArrayPool<float>.Shared.Rent(count);
-        try
-        {
-            for (var i = 0; i < count; i++)
-            {
-                var alpha = grayAlpha[2 * i + 1];
-                nearest[i] = alpha > 0 ? i : -1;
-                distance[i] = alpha > 0 ? 0.5f - alpha / 255f : float.MaxValue;
-            }
-            for (var y = 0; y < height; y++)
-                for (var x = 0; x < width; x++)
-                {
-                    var i = y * width + x;
-                    if (y > 0)
-                    {
-                        if (x > 0) Offer(nearest, distance, grayAlpha, width, i, i - width - 1);
-                        Offer(nearest, distance, grayAlpha, width, i, i - width);
-                        if (x + 1 < width) Offer(nearest, distance, grayAlpha, width, i, i - width + 1);
-                    }
-                    if (x > 0) Offer(nearest, distance, grayAlpha, width, i, i - 1);
-                }
-            for (var y = height - 1; y >= 0; y--)
-                for (var x = width - 1; x >= 0; x--)
-                {
-                    var i = y * width + x;
-                    if (y + 1 < height)
-                    {
-                        if (x + 1 < width) Offer(nearest, distance, grayAlpha, width, i, i + width + 1);
-                        Offer(nearest, distance, grayAlpha, width, i, i + width);
-                        if (x > 0) Offer(nearest, distance, grayAlpha, width, i, i + width - 1);
-                    }
-                    if (x + 1 < width) Offer(nearest, distance, grayAlpha, width, i, i + 1);
-                }
-            for (var i = 0; i < count; i++)
-            {
-                var outside = MathF.Max(distance[i], 0f);
-                grayAlpha[2 * i] = (byte)MathF.Round(255f * Math.Clamp(1f - outside / spread, 0f, 1f));
-            }
-        }
-        finally
-        {
-            System.Buffers.ArrayPool<int>.Shared.Return(nearest);
-            System.Buffers.ArrayPool<float>.Shared.Return(distance);
-        }
-    }
-
-    // Texel i takes its neighbour's nearest covered texel when that is nearer than its own.
-    private static void Offer(int[] nearest, float[] distance, ReadOnlySpan<byte> grayAlpha, int width, int i, int neighbour)
-    {
-        var seed = nearest[neighbour];
-        if (seed < 0 || seed == nearest[i]) return;
-        float dx = i % width - seed % width, dy = i / width - seed / width;
-        var d = MathF.Sqrt(dx * dx + dy * dy) + 0.5f - grayAlpha[2 * seed + 1] / 255f;
-        if (d < distance[i])
-        {
-            distance[i] = d;
-            nearest[i] = seed;
-        }
-    }
-
     private LoadedFont Upload(Raster raster)
     {
+        if (raster.Field && !_distanceFields) CoverageInGrey(raster.Atlas);
         var font = new Font
         {
             BaseSize = raster.Pixels,
-            GlyphCount = _codepoints.Length,
+            GlyphCount = raster.Count,
             GlyphPadding = GlyphPadding,
             Glyphs = raster.Glyphs,
             Recs = raster.Recs,
@@ -439,6 +626,7 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         {
             Font = font,
             Owned = true,
+            Partial = raster.Partial,
             EmPerPixel = (info.Ascender - info.Descender) / (float)info.UnitsPerEm,
             AscentPixels = font.BaseSize * info.Ascender / (float)(info.Ascender - info.Descender),
         };
@@ -492,17 +680,15 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         work.Wait();
         while (_done.TryDequeue(out var raster))
         {
-            Raylib.UnloadImage(raster.Atlas);
-            Raylib.UnloadFontData(raster.Glyphs, _codepoints.Length);
-            if (raster.Recs is not null) Raylib.MemFree(raster.Recs);
+            if (!raster.Installed) Release(raster);
         }
+        foreach (var old in _retired) Raylib.UnloadFont(old.Font);
+        _retired.Clear();
         foreach (var rungs in _rungs)
             for (var r = 0; r < rungs.Length; r++)
             {
                 if (rungs[r] is { Owned: true } font) Raylib.UnloadFont(font.Font);
                 rungs[r] = null;
             }
-        if (_referenceRegular.Owned) Raylib.UnloadFont(_referenceRegular.Font);
-        if (!ReferenceEquals(_referenceBold, _referenceRegular) && _referenceBold.Owned) Raylib.UnloadFont(_referenceBold.Font);
     }
 }

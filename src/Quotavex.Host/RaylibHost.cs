@@ -29,8 +29,51 @@ public static class RaylibHost
     /// <summary>Parses <paramref name="args"/> and runs <paramref name="engine"/> until it quits; returns the exit code.</summary>
     public static int Run(string[] args, GameEngine engine)
     {
-        ArgumentNullException.ThrowIfNull(args);
         ArgumentNullException.ThrowIfNull(engine);
+        return Run(args, new EngineStart(() => engine, null, Owned: false));
+    }
+
+    /// <summary>
+    /// Parses <paramref name="args"/>, makes the engine with <paramref name="make"/> and sets it up with
+    /// <paramref name="prepare"/> (in a window, on a worker while the window opens, the fonts' faces loading beside
+    /// <paramref name="prepare"/>), runs it until it quits and disposes it; returns the exit code. A fault in either
+    /// is thrown here, once the window is closed again.
+    /// </summary>
+    public static int Run(string[] args, Func<GameEngine> make, Action<GameEngine> prepare)
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        ArgumentNullException.ThrowIfNull(prepare);
+        return Run(args, new EngineStart(make, prepare, Owned: true));
+    }
+
+    // How the host gets its engine: made (and set up) by the caller's code, and whether the host disposes it.
+    private sealed record EngineStart(Func<GameEngine> Make, Action<GameEngine>? Prepare, bool Owned)
+    {
+        /// <summary>Makes and sets up the engine; one the host owns is disposed again when setting it up fails.</summary>
+        public GameEngine Open()
+        {
+            var engine = Make() ?? throw new InvalidOperationException("No engine was made.");
+            try
+            {
+                Prepare?.Invoke(engine);
+                return engine;
+            }
+            catch
+            {
+                Close(engine);
+                throw;
+            }
+        }
+
+        public void Close(GameEngine engine)
+        {
+            if (Owned) engine.Dispose();
+        }
+    }
+
+    private static int Run(string[] args, EngineStart start)
+    {
+        ArgumentNullException.ThrowIfNull(args);
         HostOptions options;
         IReadOnlyList<ScriptCommand>? script = null;
         try
@@ -49,22 +92,36 @@ public static class RaylibHost
             Console.WriteLine(HostOptions.Usage);
             return 0;
         }
-        return Run(options, script, engine);
+        return Run(options, script, start);
     }
 
     public static int Run(HostOptions options, IReadOnlyList<ScriptCommand>? script, GameEngine engine)
     {
-        ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(engine);
+        return Run(options, script, new EngineStart(() => engine, null, Owned: false));
+    }
+
+    private static int Run(HostOptions options, IReadOnlyList<ScriptCommand>? script, EngineStart start)
+    {
+        ArgumentNullException.ThrowIfNull(options);
         var runner = script is null ? null : new ScriptRunner(script);
-        if (runner is not null && options.Headless)
-            runner.Resize = (w, h) =>
-            {
-                var area = Viewport.Fit(w, h, Viewport.MinAspect, Viewport.MaxAspect);
-                engine.NotifyScreenSize(area.Width, area.Height);
-            };
-        using var signals = QuitSignals.Register(engine);
-        return options.Headless ? RunHeadless(options, runner, engine) : RunWindow(options, runner, engine);
+        if (!options.Headless) return RunWindow(options, runner, start);
+        var engine = start.Open();
+        try
+        {
+            if (runner is not null)
+                runner.Resize = (w, h) =>
+                {
+                    var area = Viewport.Fit(w, h, Viewport.MinAspect, Viewport.MaxAspect);
+                    engine.NotifyScreenSize(area.Width, area.Height);
+                };
+            using var signals = QuitSignals.Register(engine);
+            return RunHeadless(options, runner, engine);
+        }
+        finally
+        {
+            start.Close(engine);
+        }
     }
 
     /// <summary>
@@ -159,30 +216,73 @@ public static class RaylibHost
         }
     }
 
-    private static unsafe int RunWindow(HostOptions options, ScriptRunner? runner, GameEngine engine)
+    private const string NoWindow = "No window could be opened (is a display available?). Use --headless to run without one.";
+
+    private static unsafe int RunWindow(HostOptions options, ScriptRunner? runner, EngineStart start)
     {
+        // The window library crashes without a display to open a window on, so that is told first.
+        if (RecordedReplay.NoDisplay() is not null)
+        {
+            Console.Error.WriteLine(NoWindow);
+            return 3;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // No multisampling: every shape and glyph is anti-aliased in its texture (screens drawn with and without a
         // 4x hint differ only where animation moved), and a software renderer pays a quarter of the frame for it.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.Width, options.Height, engine.Application.ProductName);
+        // What the first frame needs of the CPU is done on a worker while the window opens here (see StartAhead).
+        // Only the uploads and the drawing wait for the window. The worker is the frame thread until it is joined;
+        // a start-up fault in it is thrown where it is joined, after the window is closed again.
+        var expected = Viewport.Fit(options.Width, options.Height, Viewport.MinAspect, Viewport.MaxAspect);
+        var ahead = Task.Run(() => StartAhead(start, options, expected));
+        Raylib.InitWindow(options.Width, options.Height, "");
+        // The frame's shader compiles while the worker finishes.
+        var shader = Raylib.IsWindowReady() ? FrameShader.Load() : null;
+        Ahead started;
+        try
+        {
+            started = ahead.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            shader?.Dispose();
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+            throw;
+        }
+        var engine = started.Engine;
+        try
+        {
+            return RunWindow(options, runner, started, shader);
+        }
+        finally
+        {
+            started.Signals.Dispose();
+            start.Close(engine);
+        }
+    }
+
+    // What the worker hands over: the engine and its quit signals, the fonts, the sound back end and whether the
+    // first frame ran ahead up to its drawing.
+    private sealed record Ahead(GameEngine Engine, QuitSignals Signals, FontFiles? FontFiles, RaylibFonts Fonts, RaylibAudioBackend Audio,
+        IAudioBackend PreviousAudio, FrameStats? Stats, bool RanAhead);
+
+    private static unsafe int RunWindow(HostOptions options, ScriptRunner? runner, Ahead started, FrameShader? shader)
+    {
+        var (engine, _, fontFiles, fonts, audio, previousAudio, stats, ranAhead) = started;
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("No window could be opened (is a display available?). Use --headless to run without one.");
+            Console.Error.WriteLine(NoWindow);
+            fonts.Dispose();
+            AudioSystem.Backend = previousAudio;
+            audio.Dispose();
+            if (RaylibAudioBackend.DeviceReady) Raylib.CloseAudioDevice();
             return 3;
         }
+        Raylib.SetWindowTitle(engine.Application.ProductName);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
-        // Without a sound device the back end stays silent, so the game runs the same either way.
-        if (SoundDevice.Likely()) Raylib.InitAudioDevice();
-        if (!Raylib.IsAudioDeviceReady()) EngineConsole.LogWarning(SoundDevice.OffMessage);
-        var previousAudio = AudioSystem.Backend;
-        var audio = new RaylibAudioBackend();
-        AudioSystem.Backend = audio;
 
-        var fontFiles = FontLocator.Find(engine.Settings);
-        var shader = FrameShader.Load();
-        var fonts = new RaylibFonts(fontFiles, distanceFields: shader is not null);
+        if (shader is null) fonts.DrawWithoutShader();
         var renderer = new RaylibRenderer(fonts, shader);
         var render = new RenderSystem(renderer);
         var ui = engine.Ui;
@@ -203,7 +303,6 @@ public static class RaylibHost
         var frames = 0;
         var lastFrame = 0.0;
         var shotTaken = false;
-        var stats = options.FrameStats ? new FrameStats(engine.Profile, options.FrameWindow) : null;
         var recorder = options.RecordDrawList is { } recording
             ? OpenRecording(recording, new DrawListStage(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), viewport.X, viewport.Y,
                 viewport.Width, viewport.Height, new Vector2(viewport.Width, viewport.Height), fontFiles))
@@ -261,7 +360,8 @@ public static class RaylibHost
                 }
                 render.BeginFrame();
                 render.RecordTo = recorder is not null && options.Records(frames) ? recorder : null;
-                stats?.Begin();
+                // The first frame's stats keep what its part run ahead on the worker noted.
+                stats?.Begin(keepSpans: frames == 1 && ranAhead);
                 engine.RunFrame();
                 stats?.End(renderer.FlushesLastFrame, renderer.TextureChangesLastFrame, fonts.AtlasLoadsWhileDrawing);
                 if (!render.Drawn)
@@ -301,6 +401,61 @@ public static class RaylibHost
             audio.Dispose();
             if (RaylibAudioBackend.DeviceReady) Raylib.CloseAudioDevice();
             Raylib.CloseWindow();
+        }
+    }
+
+    // On the worker, while the window opens: the engine made, and set up while the fonts' faces load beside it; the
+    // quit signals; the sound device and its back end; and, where the faces give the layout its metrics (a TrueType
+    // face; the built-in font needs the window), the first frame up to its drawing in the window's expected size,
+    // with the atlases of its text rasterised. What was opened is closed again when a step fails.
+    private static Ahead StartAhead(EngineStart start, HostOptions options, Viewport expected)
+    {
+        var engine = start.Make() ?? throw new InvalidOperationException("No engine was made.");
+        var previousAudio = AudioSystem.Backend;
+        QuitSignals? signals = null;
+        RaylibAudioBackend? audio = null;
+        Task<RaylibFonts>? loading = null;
+        try
+        {
+            var fontFiles = FontLocator.Find(engine.Settings);
+            loading = Task.Run(() => new RaylibFonts(fontFiles, distanceFields: true));
+            start.Prepare?.Invoke(engine);
+            signals = QuitSignals.Register(engine);
+            var stats = options.FrameStats ? new FrameStats(engine.Profile, options.FrameWindow) : null;
+            // Without a sound device the back end stays silent, so the game runs the same either way.
+            if (SoundDevice.Likely()) Raylib.InitAudioDevice();
+            if (!Raylib.IsAudioDeviceReady()) EngineConsole.LogWarning(SoundDevice.OffMessage);
+            audio = new RaylibAudioBackend();
+            AudioSystem.Backend = audio;
+            var fonts = loading.GetAwaiter().GetResult();
+            if (!fonts.UsesTrueType) return new Ahead(engine, signals, fontFiles, fonts, audio, previousAudio, stats, RanAhead: false);
+            // The rasteriser's code compiles on another core during the frame, before the frame's atlases need it.
+            _ = Task.Run(fonts.WarmUp);
+            engine.Ui.FontMetrics = fonts;
+            engine.NotifyScreenSize(expected.Width, expected.Height);
+            engine.RunFrameAhead();
+            var list = new DrawList();
+            engine.Ui.BuildDrawList(list);
+            fonts.Prepare(RaylibRenderer.TextSizes(list.TextRuns, expected.Height / MathF.Max(1f, engine.Ui.ScreenSize.Y)));
+            return new Ahead(engine, signals, fontFiles, fonts, audio, previousAudio, stats, RanAhead: true);
+        }
+        catch
+        {
+            // The fonts' worker is let finish (its atlases are its own until then), then everything is let go.
+            try
+            {
+                loading?.GetAwaiter().GetResult().Dispose();
+            }
+            catch (Exception ex) when (ex is not OutOfMemoryException)
+            {
+                // Its own fault is not the start-up's.
+            }
+            AudioSystem.Backend = previousAudio;
+            audio?.Dispose();
+            if (RaylibAudioBackend.DeviceReady) Raylib.CloseAudioDevice();
+            signals?.Dispose();
+            start.Close(engine);
+            throw;
         }
     }
 

@@ -79,6 +79,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
         BatchDrawn();
         _fonts.Pump();
+        // The first frame is drawn from the text's own sizes (their glyphs made side by side now, or ahead by the host
+        // while the window opened): the screen shows as it stays.
+        if (Frames == 0) _fonts.LoadNow(TextSizes(runs, ky));
+        _fonts.Exact = Frames == 0;
         var commands = list.Commands;
         // Stretch by stretch of one clip, its pieces (a quad command, a text run) in the order DrawOrder gives.
         for (var c = 0; c < commands.Count;)
@@ -115,13 +119,24 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             }
             c = end;
         }
+        _fonts.Exact = false;
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Raylib.EndScissorMode();
         if (_shader is not null) FrameShader.End();
+        if (Frames == 0) _fonts.RequestReference();
         FlushesLastFrame = _flushes;
         TextureChangesLastFrame = _textureChanges;
         FlushesTotal += _flushes;
         Frames++;
+    }
+
+    /// <summary>What <paramref name="runs"/> draw (bold, pixels per em, text), <paramref name="ky"/> pixels per unit.</summary>
+    public static List<(bool Bold, float EmPixels, string Text)> TextSizes(ReadOnlySpan<TextRun> runs, float ky)
+    {
+        var sizes = new List<(bool, float, string)>();
+        foreach (ref readonly var run in runs)
+            if (run.Size * ky >= 0.5f) sizes.Add((run.Bold, run.Size * ky, run.Chars.ToString()));
+        return sizes;
     }
 
     private void Scissor((int X, int Y, int W, int H) box)
@@ -195,7 +210,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 ref readonly var run = ref runs[r];
                 _pieceCommand[count] = c;
                 _pieceRun[count] = r;
-                _keys[count] = run.Size * ky < 0.5f ? 0 : _fonts.For(run.Bold, run.Size * ky).Font.Texture.Id;
+                _keys[count] = run.Size * ky < 0.5f ? 0 : _fonts.For(run.Bold, run.Size * ky, run.Chars).Font.Texture.Id;
                 _bounds[count++] = RunBounds(run, list.GlyphsOf(run));
             }
         }
@@ -267,7 +282,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     {
         var emPixels = run.Size * ky;
         if (emPixels < 0.5f) return;
-        var font = _fonts.For(run.Bold, emPixels);
+        var font = _fonts.For(run.Bold, emPixels, run.Chars);
         var glyphScale = emPixels / (font.Font.BaseSize * font.EmPerPixel);
         var origin = new Vector2(viewport.X + run.Origin.X * kx, viewport.Y + viewport.Height - run.Origin.Y * ky);
         var direction = new Vector2(run.Direction.X, -run.Direction.Y);

@@ -29,23 +29,26 @@ internal sealed unsafe class RaylibTextures : IDisposable
     private static Texture2D Upload(EngineTexture texture)
     {
         uint id;
-        // The premultiplied copy lives only for the upload, outside the managed heap (a picture's is megabytes).
-        var length = texture.Pixels.Length;
+        // Mipmaps keep icons and panel corners smooth when drawn well below their size; they are made here, after the
+        // texels (see MipChain). The premultiplied copy lives only for the upload, outside the managed heap (a
+        // picture's is megabytes).
+        var levels = texture.Smooth ? MipChain.Levels(texture.Width, texture.Height) : 1;
+        var length = levels > 1 ? MipChain.Length(texture.Width, texture.Height) : texture.Pixels.Length;
         var pixels = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)length);
         try
         {
-            Premultiply(texture.Pixels, new Span<byte>(pixels, length));
-            id = Rlgl.LoadTexture(pixels, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+            var chain = new Span<byte>(pixels, length);
+            Premultiply(texture.Pixels, chain[..texture.Pixels.Length]);
+            if (levels > 1) MipChain.Fill(chain, texture.Width, texture.Height);
+            id = Rlgl.LoadTexture(pixels, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, levels);
         }
         finally
         {
             System.Runtime.InteropServices.NativeMemory.Free(pixels);
         }
-        var gpu = new Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var gpu = new Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
         if (texture.Smooth)
         {
-            // Mipmaps keep icons and panel corners smooth when drawn well below their size.
-            Raylib.GenTextureMipmaps(ref gpu);
             Raylib.SetTextureFilter(gpu, gpu.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         }
         else

@@ -34,6 +34,13 @@ internal static class GameStartup
     /// </summary>
     private static void PaintIconsAhead(GameEngine engine)
     {
+        // The shapes the loading scene and the persistent root are built with (some 60 ms of painting) start now, in
+        // the order the build asks for them, so the build finds them painted while the start-up hooks run.
+        Task.Run(() => Paint(engine, () => ShellLook.Sky, () => SpriteLibrary.SoftDot, () => SpriteLibrary.RoundedBox(64),
+            () => SpriteLibrary.RoundedBox(4), () => SpriteLibrary.RoundedBox(ShellLook.CardRadius + 6),
+            () => SpriteLibrary.RoundedBox(ShellLook.CardRadius), () => SpriteLibrary.Circle, () => ShellLook.NoSignal,
+            () => SpriteLibrary.RoundedBox(70), () => SpriteLibrary.Ring, () => SpriteLibrary.RoundedBox(40),
+            () => SpriteLibrary.RoundedBox(52), () => SpriteLibrary.RoundedBox()));
         // The first dialog templates' pictures (the lamp in frame 2, the gift box in frame 3, the heart in frame 4) and
         // the long hand start now, on a core of their own, to be done when their templates want them; the rest once the
         // first frame is drawn (work posted from posted work waits for the next frame), so they do not compete with the start.

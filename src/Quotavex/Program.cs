@@ -44,14 +44,20 @@ internal static class Program
         // "export-abtest [--out FILE] INPUT..." turns A/B test user exports into one CSV table.
         if (args.Length > 0 && args[0] == "export-abtest") return ABTestExport.Run(args[1..], Console.Out);
 
-        using var engine = new GameEngine(new EngineOptions { ProductName = "Quotavex", SingleInstance = true, OpenPreferencesAhead = true });
-        // The sounds are synthesised on a worker while the loading screen shows, so the first track change does not stall;
-        // the worker starts once the first frame is drawn (work posted from posted work waits for the next frame), so its
-        // second of CPU does not compete with the start.
-        engine.MainThread.Post(_ => engine.MainThread.Post(_ => _ = GameSounds.PrewarmAsync(), null), null);
-        Quotavex.GameStartup.Prepare(engine);
-        Tavrin.Screens.QuenzarScreens.Install();
-        GameScenes.Start(engine);
-        return RaylibHost.Run(args, engine);
+        // The engine is made and set up on the host's worker while the window opens; the host disposes it at the end.
+        return RaylibHost.Run(args,
+            () => new GameEngine(new EngineOptions { ProductName = "Quotavex", SingleInstance = true, OpenPreferencesAhead = true }),
+            engine =>
+            {
+                // The level lists are parsed on a worker from now on, for the catalogue the loading scene builds.
+                LevelManager.ReadAhead();
+                // The sounds are synthesised on a worker while the loading screen shows, so the first track change does
+                // not stall; the worker starts once the first frame is drawn (work posted from posted work waits for the
+                // next frame), so its second of CPU does not compete with the start.
+                engine.MainThread.Post(_ => engine.MainThread.Post(_ => _ = GameSounds.PrewarmAsync(), null), null);
+                Quotavex.GameStartup.Prepare(engine);
+                Tavrin.Screens.QuenzarScreens.Install();
+                GameScenes.Start(engine);
+            });
     }
 }

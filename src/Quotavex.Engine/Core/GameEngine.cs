@@ -62,6 +62,8 @@ public sealed class GameEngine : IDisposable
     private PreferencesStore? _preferences;
     private SecureStore? _securePreferences;
     private Task<(PreferencesStore, SecureStore)>? _opening;
+    // A frame run ahead up to its drawing, which the next RunFrame draws.
+    private bool _ranAhead;
 
     public GameEngine(EngineOptions? options = null)
     {
@@ -348,10 +350,35 @@ public sealed class GameEngine : IDisposable
 
     // ---- the frame ----
 
-    /// <summary>Runs one frame with the time that passed on <see cref="Clock"/> since the last one.</summary>
+    /// <summary>
+    /// Runs one frame with the time that passed on <see cref="Clock"/> since the last one (or draws and ends the one
+    /// <see cref="RunFrameAhead"/> began).
+    /// </summary>
     public void RunFrame()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        if (!_ranAhead) RunUntilDrawing();
+        _ranAhead = false;
+        RunDrawingAndEnd();
+    }
+
+    /// <summary>
+    /// Runs the next frame up to its drawing now (input and notices, posted work, a scene build and starts, updates,
+    /// routines, animation, late updates and layout) on the calling thread, which is the frame thread while it runs;
+    /// the next <see cref="RunFrame"/> draws and ends that frame on its own thread. The window host does it for the
+    /// first frame on a worker while the window opens. One thread at a time: the caller hands over by joining.
+    /// </summary>
+    public void RunFrameAhead()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_ranAhead) throw new InvalidOperationException("The frame run ahead has not been drawn yet.");
+        RunUntilDrawing();
+        _ranAhead = true;
+    }
+
+    // Steps 1 to 8's layout.
+    private void RunUntilDrawing()
+    {
         s_ambient.Value = this;
         if (_opening is not null) JoinPreferences();
         var now = Clock.ElapsedSeconds;
@@ -359,9 +386,7 @@ public sealed class GameEngine : IDisposable
         _lastClock = now;
         Time.BeginFrame(delta);
 
-        var previous = SynchronizationContext.Current;
-        MainThread.FrameThreadId = Profile.FrameThreadId = Environment.CurrentManagedThreadId;
-        SynchronizationContext.SetSynchronizationContext(MainThread);
+        var previous = EnterFrameThread();
         try
         {
             var p = Profile;
@@ -386,7 +411,23 @@ public sealed class GameEngine : IDisposable
             World.RunLateUpdates();
             t = p.Next(t, "late updates");
             RunSystems(FrameStage.Layout);
-            t = p.Next(t, "layout and draw list");
+            p.End(t, "layout and draw list");
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
+    // Step 8's drawing, 9 and 10, and a quit asked for.
+    private void RunDrawingAndEnd()
+    {
+        s_ambient.Value = this;
+        var previous = EnterFrameThread();
+        try
+        {
+            var p = Profile;
+            var t = p.Begin();
             RunSystems(FrameStage.Render);
             t = p.Next(t, "render");
             Routines.RunEndOfFrame();
@@ -403,6 +444,15 @@ public sealed class GameEngine : IDisposable
         {
             SynchronizationContext.SetSynchronizationContext(previous);
         }
+    }
+
+    // The calling thread becomes the frame thread, with the frame thread's context; returns the context it had.
+    private SynchronizationContext? EnterFrameThread()
+    {
+        var previous = SynchronizationContext.Current;
+        MainThread.FrameThreadId = Profile.FrameThreadId = Environment.CurrentManagedThreadId;
+        SynchronizationContext.SetSynchronizationContext(MainThread);
+        return previous;
     }
 
     /// <summary>For tests on a <see cref="ManualClock"/>: advances it and runs frames of <paramref name="frameSeconds"/>.</summary>

@@ -40,11 +40,11 @@ public sealed class FontLadderTests
         Assert.InRange(rungs.Count, 15, 22);
     }
 
-    // Loaded rungs are given by their pixel sizes; -1 is the reference face (128 pixels).
+    // Loaded rungs are given by their pixel sizes; -1 is the rung itself, waited for (none loaded will do yet).
     [Theory]
-    [InlineData(60f, new[] { 8, 9, 10 }, -1)]       // only small rungs yet: the reference, not a small one blown up
+    [InlineData(60f, new[] { 8, 9, 10 }, -1)]       // only small rungs yet: not a small one blown up
     [InlineData(60f, new[] { 8, 72 }, 72)]          // a larger rung drawn smaller
-    [InlineData(20f, new[] { 228 }, -1)]            // not one far beyond the reference: the reference is nearer
+    [InlineData(60f, new[] { 8, 128 }, 128)]        // the reference rung, made ahead for this
     [InlineData(60f, new int[0], -1)]
     [InlineData(200f, new[] { 8, 64 }, 64)]         // beyond the reference: the nearest below
     [InlineData(200f, new[] { 8, 228 }, 228)]

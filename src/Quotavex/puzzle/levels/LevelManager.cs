@@ -95,7 +95,25 @@ internal sealed class LevelManager : Behaviour
     public void FetchLevelDataAhead()
     {
         if (_loaded || _reading is not null) return;
-        _reading = Task.Run(ReadCatalogue);
+        var ahead = Quotavex.Engine.GameEngine.Current.Extension<ReadingAhead>();
+        _reading = ahead.Reading ?? Task.Run(ReadCatalogue);
+        ahead.Reading = null;
+    }
+
+    /// <summary>
+    /// Starts reading the level lists on a worker before the loading scene is built (the program does, as it sets the
+    /// engine up, so the reading has the start-up hooks' time as well); the catalogue the loading scene builds takes it.
+    /// </summary>
+    public static void ReadAhead()
+    {
+        var ahead = Quotavex.Engine.GameEngine.Current.Extension<ReadingAhead>();
+        ahead.Reading ??= Task.Run(ReadCatalogue);
+    }
+
+    // A reading of the lists started before there was a catalogue to take it.
+    private sealed class ReadingAhead
+    {
+        public Task<CatalogueRead>? Reading;
     }
 
     private void EnsureLoaded()
