@@ -1,9 +1,10 @@
 #!/usr/bin/env python3
 """The game's frame beside a bare Raylib replay of its own draw list (see bench/README.md).
 
-For every screen the game is run once to record its draw list (--record-draw-list), then, in interleaved rounds
-(three by default), the game with --frame-stats and tools/Quotavex.BareReplay over the recording (and, on `play long`,
-the replay with the 4x multisampling hint). Each steady screen is run again with no frame-rate limit (--uncapped, in
+In interleaved rounds (three by default), for every screen the game is run with --frame-stats, recording the draw
+lists of the frames it measures (--record-draw-list; the saving is left out of the frames' figures), then
+tools/Quotavex.BareReplay over that recording (and, on `play long`, the replay with the 4x multisampling hint), so both
+draw the same frames. Each steady screen is run again with no frame-rate limit (--uncapped, in
 both programs) for the wall time a frame costs. Printed: the median over the rounds of each run's median frame-thread
 CPU and wall time per frame, their ratios, the flushes and texture changes per frame of both, the uncapped wall time
 per frame (a whole turn of the loop) and, per screen, the CPU ratio of every round.
@@ -72,19 +73,11 @@ def main():
     screens = [s for s in SCREENS if options.only is None or s[0] == options.only]
     env = dict(os.environ)
     env.setdefault("QUOTAVEX_DATA_DIR", os.path.join(options.out, "data"))
-    recordings = {}
-    for name, args, frames, window, recorded in screens:
-        path = os.path.join(options.out, name.replace(" ", "_").replace("-", "") + ".qvdl")
-        record = ["--record-draw-list", path, "--frames", str(frames)]
-        if recorded:
-            record += ["--frame-window", f"{recorded[0]}-{recorded[1]}"]
-        if not os.path.exists(path):  # an --out folder of an earlier run keeps its recordings
-            run([GAME, *args, *record], env)
-        recordings[name] = path
     kinds = ["game", "bare", "msaa", "game uncapped", "bare uncapped", "msaa uncapped"]
     results = {name: {k: [] for k in kinds} for name, *_ in screens}
-    for _ in range(options.rounds):
+    for round in range(options.rounds):
         for name, args, frames, window, recorded in screens:
+            recording = os.path.join(options.out, f"{name.replace(' ', '_').replace('-', '')}.{round + 1}.qvdl")
             stats = ["--frame-stats", "--frames", str(frames)]
             measured = "last half"
             if window:
@@ -94,13 +87,13 @@ def main():
             count = recorded[1] - recorded[0] + 1 if recorded else 1
             # One frame more: a run's last frame is left out of its figures, as the game's quit frame is.
             bare_frames = max(frames, 2 * count + 1)
-            bare = [BARE, recordings[name], "--frame-stats", "--frames", str(bare_frames)]
+            bare = [BARE, recording, "--frame-stats", "--frames", str(bare_frames)]
             bare_measured = "last half"
             if recorded:
                 bare += ["--frame-window", f"{count + 1}-{2 * count}"]
                 bare_measured = f"frames {count + 1}-{2 * count}"
             res = results[name]
-            res["game"].append(section(run([GAME, *args, *stats], env), measured))
+            res["game"].append(section(run([GAME, *args, *stats, "--record-draw-list", recording], env), measured))
             res["bare"].append(section(run(bare, env), bare_measured))
             if name in MSAA:
                 res["msaa"].append(section(run([*bare, "--msaa"], env), bare_measured))

@@ -35,6 +35,7 @@ internal sealed partial class FrameStats
     private readonly (int First, int Last)? _window;
     private long _startTicks;
     private long _lastEndTicks;
+    private LeftOut _leftOut;
     private double _startCpu;
     private long _startBytes;
     private TimeSpan _startPause;
@@ -51,6 +52,7 @@ internal sealed partial class FrameStats
 
     public void Begin()
     {
+        _leftOut = default;
         _profile?.Clear();
         _startPause = GC.GetTotalPauseDuration();
         _startBytes = GC.GetAllocatedBytesForCurrentThread();
@@ -58,15 +60,22 @@ internal sealed partial class FrameStats
         _startTicks = Stopwatch.GetTimestamp();
     }
 
+    /// <summary>
+    /// Leaves work out of the frame being measured (saving its draw list, so a frame recorded in the measured run
+    /// costs what it would unrecorded).
+    /// </summary>
+    public void LeaveOut(LeftOut work) =>
+        _leftOut = new LeftOut(_leftOut.Ms + work.Ms, _leftOut.CpuMs + work.CpuMs, _leftOut.Bytes + work.Bytes);
+
     /// <param name="batch">What the frame's drawing made the batch do.</param>
     /// <param name="atlasLoads">Font atlases uploaded while drawing so far.</param>
     public void End(BatchCounts batch, int atlasLoads)
     {
         var end = Stopwatch.GetTimestamp();
-        var ms = Stopwatch.GetElapsedTime(_startTicks, end).TotalMilliseconds;
-        var cpu = ThreadCpuMs() - _startCpu;
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - _startBytes;
-        var loop = _lastEndTicks == 0 ? ms : Stopwatch.GetElapsedTime(_lastEndTicks, end).TotalMilliseconds;
+        var ms = Stopwatch.GetElapsedTime(_startTicks, end).TotalMilliseconds - _leftOut.Ms;
+        var cpu = ThreadCpuMs() - _startCpu - _leftOut.CpuMs;
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - _startBytes - _leftOut.Bytes;
+        var loop = (_lastEndTicks == 0 ? ms : Stopwatch.GetElapsedTime(_lastEndTicks, end).TotalMilliseconds) - _leftOut.Ms;
         _lastEndTicks = end;
         Add(new Sample(ms, loop, cpu, bytes, batch), atlasLoads);
     }
@@ -205,6 +214,19 @@ internal sealed partial class FrameStats
 
     [LibraryImport("libc", EntryPoint = "clock_gettime")]
     private static partial int ClockGetTime(int clock, out TimeSpec time);
+
+    /// <summary>Work done in a frame that is not the frame's: its time, CPU and bytes allocated.</summary>
+    internal readonly record struct LeftOut(double Ms, double CpuMs, long Bytes)
+    {
+        /// <summary>Where such work starts: hand it to <see cref="Since"/> when the work is done.</summary>
+        public static Start Mark() => new(Stopwatch.GetTimestamp(), ThreadCpuMs(), GC.GetAllocatedBytesForCurrentThread());
+
+        /// <summary>The work done since <paramref name="start"/>.</summary>
+        public static LeftOut Since(Start start) => new(Stopwatch.GetElapsedTime(start.Ticks).TotalMilliseconds,
+            ThreadCpuMs() - start.CpuMs, GC.GetAllocatedBytesForCurrentThread() - start.Bytes);
+
+        internal readonly record struct Start(long Ticks, double CpuMs, long Bytes);
+    }
 
     /// <summary>One frame: its time, the loop's turn up to its end, the thread's CPU, its bytes and its batch.</summary>
     internal readonly record struct Sample(double Ms, double LoopMs, double CpuMs, long Bytes, BatchCounts Batch);

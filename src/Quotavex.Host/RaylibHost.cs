@@ -128,21 +128,32 @@ public static class RaylibHost
         public string? CaptureTo { get; set; }
         /// <summary>Where this frame's draw list is saved, when it is one of the recorded frames.</summary>
         public DrawListRecorder? RecordTo { get; set; }
+        /// <summary>What saving this frame's draw list cost, left out of the frame's figures.</summary>
+        public FrameStats.LeftOut RecordingCost { get; private set; }
         /// <summary>The number of the frame drawn (from 1), as the recording names it.</summary>
         public int Frame { get; set; }
         public FontFiles? FontFiles { get; init; }
         public bool Drawn { get; private set; }
 
-        public void BeginFrame() => Drawn = false;
+        public void BeginFrame()
+        {
+            Drawn = false;
+            RecordingCost = default;
+        }
 
         public void Run(GameEngine engine)
         {
             Raylib.BeginDrawing();
             var ui = engine.Ui;
             ui.BuildDrawList(_list);
-            // The stage is this frame's: a window resized since the last recorded frame ends the recording.
-            RecordTo?.Write(_list, new DrawListStage(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Viewport.X, Viewport.Y,
-                Viewport.Width, Viewport.Height, ui.ScreenSize, FontFiles), Frame);
+            if (RecordTo is { } recorder)
+            {
+                // The stage is this frame's: a window resized since the last recorded frame ends the recording.
+                var mark = FrameStats.LeftOut.Mark();
+                recorder.Write(_list, new DrawListStage(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Viewport.X, Viewport.Y,
+                    Viewport.Width, Viewport.Height, ui.ScreenSize, FontFiles), Frame);
+                RecordingCost = FrameStats.LeftOut.Since(mark);
+            }
             _renderer.Render(_list, Viewport, ui.ScreenSize);
             if (CaptureTo is { } path)
             {
@@ -257,6 +268,8 @@ public static class RaylibHost
                 render.Frame = frames;
                 stats?.Begin();
                 engine.RunFrame();
+                // A frame recorded in a measured run is measured without its saving.
+                stats?.LeaveOut(render.RecordingCost);
                 stats?.End(renderer.LastFrame, fonts.AtlasLoadsWhileDrawing);
                 if (!render.Drawn)
                 {

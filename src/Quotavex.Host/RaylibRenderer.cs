@@ -33,7 +33,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         _fonts = fonts;
         _shader = shader;
         _batch = (RenderBatch*)NativeMemory.Alloc((nuint)sizeof(RenderBatch));
+        // The batch ties its vertex data to the attributes of the shader current when it is made: the frame's own.
+        _shader?.Begin();
         *_batch = Rlgl.LoadRenderBatch(1, BatchQuads);
+        if (_shader is not null) FrameShader.End();
     }
 
     public static readonly Color Letterbox = new(16, 16, 22, 255);

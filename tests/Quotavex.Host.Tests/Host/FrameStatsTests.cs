@@ -37,4 +37,28 @@ public sealed class FrameStatsTests
             "frame 2: 3 flushes, 2 clip changes, 1 by the limits; frame 3: 1 flushes, 2 clip changes, 0 by the limits", report, StringComparison.Ordinal);
         Assert.Contains("flushes/frame 2.00 (max 3), texture changes/frame 130.0, clip changes/frame 2.00, limit flushes/frame 0.25", report, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void Work_left_out_of_a_frame_is_not_counted_in_its_time_cpu_or_bytes()
+    {
+        var stats = new FrameStats();
+        for (var frame = 1; frame <= 3; frame++)
+        {
+            stats.Begin();
+            if (frame == 2)
+            {
+                // Saving a draw list, say: it takes long and allocates, and is not the frame's own work.
+                var start = FrameStats.LeftOut.Mark();
+                Thread.Sleep(80);
+                GC.KeepAlive(new byte[100_000]);
+                stats.LeaveOut(FrameStats.LeftOut.Since(start));
+            }
+            stats.End(default, 0);
+        }
+
+        var report = stats.Report();
+
+        Assert.Contains("frames after the first over 50 ms: 0", report, StringComparison.Ordinal);
+        Assert.DoesNotContain("max 100", report, StringComparison.Ordinal);
+    }
 }
