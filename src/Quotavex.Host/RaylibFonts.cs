@@ -193,9 +193,17 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
             exact.LastUse = use;
             return exact;
         }
+        return Missing(face, rung, raylibSize, use);
+    }
+
+    // A rung not loaded yet: asked for, and a stand-in drawn meanwhile. Apart from For, whose every call would
+    // otherwise allocate the lambda's closure (made where the captured variable is declared, found rung or not).
+    private LoadedFont Missing(int face, int rung, float raylibSize, long use)
+    {
         Request(face, rung);
+        var rungs = _rungs[face];
         var stand = StandIn(rung, raylibSize, r => rungs[r] is not null);
-        if (stand < 0) return bold ? _referenceBold : _referenceRegular;
+        if (stand < 0) return face == 1 ? _referenceBold : _referenceRegular;
         var font = rungs[stand]!;
         font.LastUse = use;
         return font;
