@@ -35,10 +35,12 @@ public class BoardBench
     [GlobalSetup]
     public void Setup()
     {
-        var file = Path.Combine(AppContext.BaseDirectory, "content", LevelManager.MainLevelsResource + ".json");
-        var main = System.Text.Json.JsonSerializer.Deserialize<List<LevelModel>>(File.ReadAllText(file), CatalogueLoadBench.YardstickJson)!;
-        _shipped = Enumerable.Range(0, ShippedSample).Select(i => main[i * main.Count / ShippedSample]).ToList();
         _engine = new GameEngine(new EngineOptions { Clock = new Quotavex.Engine.Timing.ManualClock(), DataPath = Path.Combine(Path.GetTempPath(), "quotavex-bench-board"), ConsoleEcho = false, RandomSeed = 7 });
+        // The shipped lists as the game reads them (its checks included), from the content beside the benchmark.
+        var catalogue = new GameObject("Levels").AddComponent<LevelManager>();
+        var count = catalogue.GetLevelCount();
+        if (count == 0) throw new InvalidOperationException("No shipped main levels were found beside the benchmark.");
+        _shipped = Enumerable.Range(0, ShippedSample).Select(i => catalogue.MainLevel(i * count / ShippedSample + 1)!).ToList();
         _level = new LevelModel { Id = 120, Quote = Quote300(), Source = "Proverb", UnlockedLetters = [0, 9, 18, 27] };
         _repeated = Enumerable.Repeat(_level, Builds).ToList();
         _controller = GameScene.Build().GetComponentInChildren<GameController>()!;

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 using Quotavex.Engine.Content;
 using Quotavex.Engine.Diagnostics;
@@ -143,8 +142,8 @@ public sealed class ShapePainter
     }
 
     /// <summary>
-    /// The texture, not premultiplied. Fully transparent pixels take the colour of their painted neighbours so
-    /// that smooth filtering does not pull dark fringes into the edges.
+    /// The texture, not premultiplied. Pixels nothing covers are clear white: every texture is premultiplied before
+    /// it is drawn (and its mipmaps made from that), so the colour under a clear pixel never shows.
     /// </summary>
     public Texture2D ToTexture(string name)
     {
@@ -156,69 +155,18 @@ public sealed class ShapePainter
     private Texture2D Finish(string name)
     {
         var bytes = new byte[Width * Height * 4];
-        var count = Width * Height;
-        // The working buffers are pooled: pictures are drawn by the hundred at start, on several workers at once.
-        var rgb = ArrayPool<float>.Shared.Rent(count * 3);
-        var known = ArrayPool<bool>.Shared.Rent(count);
-        var grown = ArrayPool<bool>.Shared.Rent(count);
-        try
+        for (var i = 0; i < Width * Height; i++)
         {
-            Array.Clear(known, 0, count);
-            for (var i = 0; i < Width * Height; i++)
+            var a = _px[i * 4 + 3];
+            if (a <= 1e-5f)
             {
-                var a = _px[i * 4 + 3];
-                if (a <= 1e-5f) continue;
-                rgb[i * 3] = _px[i * 4] / a;
-                rgb[i * 3 + 1] = _px[i * 4 + 1] / a;
-                rgb[i * 3 + 2] = _px[i * 4 + 2] / a;
-                known[i] = true;
+                bytes[i * 4] = bytes[i * 4 + 1] = bytes[i * 4 + 2] = 255;
+                continue;
             }
-            for (var pass = 0; pass < 2; pass++)
-            {
-                Array.Copy(known, grown, count);
-                for (var y = 0; y < Height; y++)
-                {
-                    for (var x = 0; x < Width; x++)
-                    {
-                        var i = y * Width + x;
-                        if (known[i]) continue;
-                        float r = 0, g = 0, b = 0;
-                        var n = 0;
-                        for (var dy = -1; dy <= 1; dy++)
-                            for (var dx = -1; dx <= 1; dx++)
-                            {
-                                int nx = x + dx, ny = y + dy;
-                                if (nx < 0 || ny < 0 || nx >= Width || ny >= Height) continue;
-                                var j = ny * Width + nx;
-                                if (!known[j]) continue;
-                                r += rgb[j * 3];
-                                g += rgb[j * 3 + 1];
-                                b += rgb[j * 3 + 2];
-                                n++;
-                            }
-                        if (n == 0) continue;
-                        rgb[i * 3] = r / n;
-                        rgb[i * 3 + 1] = g / n;
-                        rgb[i * 3 + 2] = b / n;
-                        grown[i] = true;
-                    }
-                }
-                (known, grown) = (grown, known);
-            }
-            for (var i = 0; i < Width * Height; i++)
-            {
-                var filled = known[i];
-                bytes[i * 4] = ToByte(filled ? rgb[i * 3] : 1f);
-                bytes[i * 4 + 1] = ToByte(filled ? rgb[i * 3 + 1] : 1f);
-                bytes[i * 4 + 2] = ToByte(filled ? rgb[i * 3 + 2] : 1f);
-                bytes[i * 4 + 3] = ToByte(_px[i * 4 + 3]);
-            }
-        }
-        finally
-        {
-            ArrayPool<float>.Shared.Return(rgb);
-            ArrayPool<bool>.Shared.Return(known);
-            ArrayPool<bool>.Shared.Return(grown);
+            bytes[i * 4] = ToByte(_px[i * 4] / a);
+            bytes[i * 4 + 1] = ToByte(_px[i * 4 + 1] / a);
+            bytes[i * 4 + 2] = ToByte(_px[i * 4 + 2] / a);
+            bytes[i * 4 + 3] = ToByte(a);
         }
         return new Texture2D(Width, Height, bytes, name);
     }

@@ -248,9 +248,6 @@ internal sealed class DailyChallengeDialog : Dialog, IPointerDownHandler, IBegin
         _nextButton.Interactable = _nextButton.GameObject.ActiveSelf;
     }
 
-    /// <summary>Called by the month when its entry has ended.</summary>
-    public void SetButton() => SetButtonState();
-
     private void InitUI(bool moveLeft)
     {
         var completed = DailyChallengeRules.DaysCompletedInMonth(currentYear, currentMonth);
@@ -281,7 +278,7 @@ internal sealed class DailyChallengeDialog : Dialog, IPointerDownHandler, IBegin
             _previewLabels[i].GameObject.SetActive(false);
         }
         _currentItemText.Content = Number(completed);
-        InitGift();
+        InitGift(completed);
         _monthText.Content = ShortMonth(currentMonth);
         _dateText.Content = Number(dayFocus);
     }
@@ -305,7 +302,7 @@ internal sealed class DailyChallengeDialog : Dialog, IPointerDownHandler, IBegin
         if (!IsAlive(calendar)) return;
         var completed = calendar.GetDaysCompletedInMonth(calendar.currentYear, calendar.currentMonth);
         calendar.AnimateBar(1f, DailyChallengeRules.MonthBarValue(completed), 0.8f, Ease.OutCubic);
-        if (DialogController.Instance?.current == this) SetButton();
+        if (DialogController.Instance?.current == this) SetButtonState();
     }
 
     // ---- gifts ----
@@ -316,7 +313,8 @@ internal sealed class DailyChallengeDialog : Dialog, IPointerDownHandler, IBegin
     public bool CanClaimGiftDaily(int id) =>
         DailyChallengeRules.CanClaimGift(id, ClaimedSteps, DailyChallengeRules.DaysCompletedInMonth(currentYear, currentMonth));
 
-    private void InitGift()
+    // The boxes of the shown month, from its claimed steps and the completed days InitUI counted.
+    private void InitGift(int completed)
     {
         var claimed = ClaimedSteps;
         for (var i = 0; i < _giftBoxes.Length; i++)
@@ -325,7 +323,7 @@ internal sealed class DailyChallengeDialog : Dialog, IPointerDownHandler, IBegin
             box.KillTweens();
             box.LocalScale = Vector2.One;
             box.GameObject.SetActive(true);
-            _notis[i].SetActive(CanClaimGiftDaily(i));
+            _notis[i].SetActive(DailyChallengeRules.CanClaimGift(i, claimed, completed));
             var lid = _topImages[i];
             Tweens.KillAllOn(lid.GameObject);
             lid.Transform.AnchoredPosition = Vector2.Zero;
@@ -431,39 +429,14 @@ internal sealed class DailyChallengeDialog : Dialog, IPointerDownHandler, IBegin
     {
         if (!isReadyStart || _starting) return;
         _starting = true;
-        var canShow = CUtils.CanShowInter()
-            && Prefs.LevelCurrent >= Quenzar.gameConfig.level_unlock_inter_start_level
-            && Quenzar.isInterstitialAvailable(StartPlacement, 0)
-            && !Quenzar.isPremium;
-        if (canShow && Quenzar.showInterstitial(StartPlacement, AfterInterstitial)) return;
+        if (Interstitials.TryShow(StartPlacement, AfterInterstitial, Interstitials.StartLevelGate)) return;
         HandleLoadLevel();
     }
 
+    // The offer, when due, replaces this dialog and the level loads when it closes; otherwise the level loads now.
     private void AfterInterstitial()
     {
-        if (DialogController.Instance is { } dialogs && dialogs.CanShowRemoveAdsDialog())
-        {
-            // The offer replaces this dialog; the level loads when it closes (it runs and clears the continuation,
-            // and one that closes without it still lets the level load).
-            Action next = HandleLoadLevel;
-            dialogs.OnCloseRemoveAdsDialog = next;
-            isRemoveAdsShow = true;
-            var offer = dialogs.GetDialog(DialogType.RemoveAdsDialog);
-            offer.onDialogClosed += _ =>
-            {
-                if (dialogs.OnCloseRemoveAdsDialog != next) return;
-                dialogs.OnCloseRemoveAdsDialog = null;
-                next();
-            };
-            dialogs.ShowDialog(offer, DialogShow.REPLACE_CURRENT);
-        }
-        else
-        {
-            HandleLoadLevel();
-        }
-        Prefs.CountInterShowAds += 1;
-        if (ConfigController.instance is { } config) config.IsAutoLoadAds = false;
-        if (UserDetectController.Instance is { } users) users.TotalInterView += 1;
+        if (RemoveAdsOffer.OpenOrContinue(HandleLoadLevel)) isRemoveAdsShow = true;
     }
 
     /// <summary>Records the chosen day as played and goes to the game scene in daily play.</summary>
@@ -478,16 +451,6 @@ internal sealed class DailyChallengeDialog : Dialog, IPointerDownHandler, IBegin
             return;
         }
         CloseAndThen(LoadGame);
-    }
-
-    /// <summary>Plays the chosen day at once, without an interstitial; for bindings.</summary>
-    public void PressButtonStart()
-    {
-        if (!isReadyStart || _starting) return;
-        _starting = true;
-        Sound.Instance?.Play(Sound.Others.Fx_ButtonClick);
-        iOSHapticFeedback.Current?.UseHaptic();
-        HandleLoadLevel();
     }
 
     // A past day never opened: the home screen's rewarded video, whose grant loads the level; the dialog stays under it.
@@ -551,19 +514,6 @@ internal sealed class DailyChallengeDialog : Dialog, IPointerDownHandler, IBegin
     }
 
     // ---- helpers ----
-
-    public static string GetDailyChallengeDate(int year, int month, int day) => new DailyChallengeCellData(day, month, year).ToString();
-
-    public bool IsDayCompleted(DailyChallengeCellData cell) => Prefs.GetCompletedDays().Contains(cell.ToString());
-
-    public static int GetDaysCompletedInMonth(int year, int month) => DailyChallengeRules.DaysCompletedInMonth(year, month);
-
-    public static bool IsLevelCurrentDate(string text) =>
-        DailyChallengeCellData.TryParse(text, out var cell) && cell.IsValid && cell.Date == WallClock.Today;
-
-    public static float CalculateSliderValue(int completed) => DailyChallengeRules.SliderValue(completed);
-
-    public static int GetFirstUncompletedDay(int year, int month) => DailyChallengeRules.FirstUncompletedDay(year, month);
 
     private static string ShortMonth(int month) =>
         Const.NAME_OF_MONTH_SHORT.TryGetValue(month, out var name) ? name : Number(month);

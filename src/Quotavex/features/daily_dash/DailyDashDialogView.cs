@@ -33,8 +33,8 @@ internal static class DailyDashDialogView
         var fill = ShellUi.Picture(ShellUi.Node("Fill", bar, Vector2.Zero, Vector2.One, new Vector2(-8, 0), new Vector2(-28, -14)), null, DailyDashView.Accent, ImageType.Filled);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
-        var steps = ShellUi.Label(ShellUi.Node("Steps", bar, Vector2.Zero, Vector2.One, new Vector2(-20, 0), new Vector2(-40, 0)), "0/400", 36, Color.White, TextAnchor.MiddleCenter, FontStyle.Bold);
-        steps.GameObject.AddComponent<Outline>().Color = Palette.Shadow;
+        // Dark type reads on the pale track and on the green fill alike.
+        var steps = ShellUi.Label(ShellUi.Node("Steps", bar, Vector2.Zero, Vector2.One, new Vector2(-20, 0), new Vector2(-40, 0)), "0/400", 36, Palette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         var prize = ShellUi.Node("Prize", content, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(300, -350), new Vector2(124, 124));
         ShellUi.Picture(ShellUi.Centered("Halo", prize, new Vector2(170)), SpriteLibrary.SoftDot, Palette.Gold.WithAlpha(0.5f));
         ShellUi.Picture(ShellUi.Fill("Gift", prize), GameIcons.GiftBox, Color.White).PreserveAspect = true;

@@ -657,7 +657,7 @@ internal sealed class Letter : Behaviour
     public void CheckShowInterFinishLetter(Action onComplete)
     {
         ArgumentNullException.ThrowIfNull(onComplete);
-        if (!CUtils.CanShowInter() || Quenzar.isPremium || !Quenzar.isInterstitialAvailable(CompleteLetterPlacement, 0))
+        if (!Interstitials.MayShow(CompleteLetterPlacement))
         {
             onComplete();
             return;
@@ -665,15 +665,12 @@ internal sealed class Letter : Behaviour
         MainController.Instance?.ShowQuickBreakDialog();
         Studio.Main.Timer.Schedule(this, 1.5f, () =>
         {
-            var shown = Quenzar.showInterstitial(CompleteLetterPlacement, () =>
+            var shown = Interstitials.Show(CompleteLetterPlacement, () =>
             {
                 // The remove-ads offer, when due, comes between the ad and the rest of the entry.
                 Action next = () => RemoveAdsOffer.OpenOrContinue(onComplete);
                 if (MainController.Instance is { } screen) screen.HideQuickBreakDialog(next);
                 else next();
-                Prefs.CountInterShowAds += 1;
-                if (ConfigController.instance is { } flags) flags.IsAutoLoadAds = false;
-                if (UserDetectController.Instance is { } segments) segments.TotalInterView += 1;
             });
             if (shown) return;
             if (MainController.Instance is { } main) main.HideQuickBreakDialog(onComplete);

@@ -423,7 +423,8 @@ internal sealed class LevelManager : Behaviour
     /// <summary>The type of main level <paramref name="level"/>; <see cref="LevelType.Normal"/> outside the list.</summary>
     public LevelType GetLevelType(int level) => MainLevel(level)?.LevelType ?? LevelType.Normal;
 
-    private LevelModel? MainLevel(int level)
+    /// <summary>Main level <paramref name="level"/> (from 1); null outside the list.</summary>
+    internal LevelModel? MainLevel(int level)
     {
         EnsureLoaded();
         return level >= 1 && level <= _levels.Count ? _levels[level - 1] : null;

@@ -3,18 +3,16 @@ using Quotavex.Engine.Timing;
 using Quotavex.Engine.UI;
 
 /// <summary>
-/// The dialog manager's sale flags and timers: the remove-ads sale flag (nothing sets it), the starter-pack timer
-/// (nothing sets its end, so it reads as ended) and the period checks nothing calls. A change raises
-/// <see cref="saleEvent"/>, which the sale icons redraw on.
+/// The dialog manager's sale flag and timers: the starter-pack timer (nothing sets its end, so it reads as ended)
+/// and the remove-ads sale period check nothing calls. A change raises <see cref="saleEvent"/>, which the sale icons
+/// redraw on.
 /// </summary>
 internal sealed partial class DialogController
 {
-    public bool HasSaleRemoveAds => _hasSaleRemoveAds;
+    private bool _hasSaleStarter;
 
-    public bool HasSaleStarter => _hasSaleStarter;
-
-    /// <summary>Either sale runs.</summary>
-    public bool HasSale => _hasSaleRemoveAds || _hasSaleStarter;
+    /// <summary>The starter-pack sale runs (the remove-ads sale lives in the sale manager).</summary>
+    public bool HasSale => _hasSaleStarter;
 
     /// <summary>
     /// The starter pack's timer: while its end ("DateTimeOffStarterPack", "t" reading as now) lies ahead,
@@ -41,8 +39,6 @@ internal sealed partial class DialogController
         return true;
     }
 
-    public void UpdateSaleIcon() => saleEvent?.Invoke();
-
     /// <summary>Whole hours and the minutes left over as "{h}h {m}m"; a part of a minute past the hours counts as 1.</summary>
     public static string FormatDate(double seconds)
     {
@@ -55,10 +51,6 @@ internal sealed partial class DialogController
     /// <summary>Whether <paramref name="days"/> whole days have passed since the stored remove-ads sale date; the first ask stores now.</summary>
     public bool CheckValidTimeShowSaleRemoveAds(int days) =>
         CheckPeriod(CUtils.GetDateTimeShowSaleRemoveAds(), CUtils.SetDateTimeShowSaleRemoveAds, days);
-
-    /// <summary>As <see cref="CheckValidTimeShowSaleRemoveAds"/> over the starter pack's date.</summary>
-    public bool CheckValidTimeShowStarterPack(int days) =>
-        CheckPeriod(CUtils.GetDateTimeShowStarterPack(), CUtils.SetDateTimeShowStarterPack, days);
 
     private static bool CheckPeriod(string stored, Action<string> store, int days)
     {

@@ -58,9 +58,6 @@ internal sealed partial class DialogController : Behaviour
     /// <summary>The refund notice; nothing in the game opens it.</summary>
     public PurchaseRefundDialog? purchaseRefundDialog;
 
-    public bool _hasSaleRemoveAds;
-    public bool _hasSaleStarter;
-
     public bool FeedBackDialogShowing
     {
         get => _feedBackDialogShowing;

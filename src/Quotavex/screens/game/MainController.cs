@@ -89,7 +89,7 @@ internal sealed partial class MainController : BaseController
 
     public override bool IsGameScreen => true;
 
-    public override bool IsWinDialogShown => winDialog is { IsWinShown: true, GameObject.ActiveSelf: true };
+    public override bool IsWinDialogShown => winDialog.IsWinShown && winDialog.GameObject.ActiveSelf;
 
     /// <summary>The skip-level action is running.</summary>
     public bool IsSkipLevel { get; set; }
@@ -234,45 +234,30 @@ internal sealed partial class MainController : BaseController
         StartRoutine(SetThemeNameNextFrame());
         initPosX = secondChanceText.Transform.AnchoredPosition.X;
         FillLevelTexts();
-        if (winDialog is not null)
-        {
-            // Shown once while invisible, so its start step has run before the level can end.
-            winDialog.Group.Alpha = 0f;
-            winDialog.GameObject.SetActive(true);
-            winDialog.Transform.LocalScale = System.Numerics.Vector2.One;
-        }
+        // Shown once while invisible, so its start step has run before the level can end.
+        winDialog.Group.Alpha = 0f;
+        winDialog.GameObject.SetActive(true);
+        winDialog.Transform.LocalScale = System.Numerics.Vector2.One;
         SetThemeName();
         var daily = Mode == PlayMode.DAILY;
-        if (openSourceButton is not null)
+        openSourceButton.GameObject.SetActive(!daily);
+        if (!daily)
         {
-            openSourceButton.GameObject.SetActive(!daily);
-            if (!daily)
+            openSourceButton.OnClick.RemoveAllListeners();
+            openSourceButton.OnClick.AddListener(() =>
             {
-                openSourceButton.OnClick.RemoveAllListeners();
-                openSourceButton.OnClick.AddListener(() =>
-                {
-                    iOSHapticFeedback.Current?.UseHaptic();
-                    OpenSourceSuggestion();
-                });
-                openSourceButton.Interactable = true;
-            }
+                iOSHapticFeedback.Current?.UseHaptic();
+                OpenSourceSuggestion();
+            });
+            openSourceButton.Interactable = true;
         }
-        if (secondChanceButton is not null)
-        {
-            secondChanceButton.OnClick.RemoveAllListeners();
-            secondChanceButton.OnClick.AddListener(OnSecondChanceButtonClicked);
-        }
+        secondChanceButton.OnClick.RemoveAllListeners();
+        secondChanceButton.OnClick.AddListener(OnSecondChanceButtonClicked);
         restartDialog.SetActive(false);
-        if (sourceSuggestionDialog is not null)
-        {
-            sourceSuggestionDialog.Transform.LocalScale = System.Numerics.Vector2.Zero;
-            sourceSuggestionDialog.SetActive(false);
-        }
-        if (quickBreak is not null)
-        {
-            quickBreak.Alpha = 0f;
-            quickBreak.GameObject.SetActive(false);
-        }
+        sourceSuggestionDialog.Transform.LocalScale = System.Numerics.Vector2.Zero;
+        sourceSuggestionDialog.SetActive(false);
+        quickBreak.Alpha = 0f;
+        quickBreak.GameObject.SetActive(false);
         loseDialog.GameObject.SetActive(false);
         RefreshNumItem();
         StartRoutine(HideWinPanelNextFrame());
@@ -282,11 +267,8 @@ internal sealed partial class MainController : BaseController
     // start, so they are filled again when gameplay starts; the puzzle state is cleared on a win, so never later.
     private void FillLevelTexts()
     {
-        if (quoteText is not null)
-        {
-            quoteText.SupportRichText = true;
-            quoteText.Content = BuildQuoteText(GameState.FullSolution, GameState.CurrentQuote);
-        }
+        quoteText.SupportRichText = true;
+        quoteText.Content = BuildQuoteText(GameState.FullSolution, GameState.CurrentQuote);
         var daily = Mode == PlayMode.DAILY;
         sourceText.Content = daily ? "" : GameState.CurrentSource.ToUpperInvariant();
         openSourceText.Content = GameState.CurrentSource;
@@ -324,16 +306,13 @@ internal sealed partial class MainController : BaseController
         var ink = dark ? Color.White : Palette.Ink;
         if (normalHeader.GetComponent<Image>() is { } pill)
             pill.Sprite = BoardLook.Box(48, dark ? Color.White.WithAlpha(0.14f) : Color.White.WithAlpha(0.62f));
-        if (levelTitle is not null)
+        levelTitle.Content = mode switch
         {
-            levelTitle.Content = mode switch
-            {
-                PlayMode.DAILY => "DAILY CHALLENGE",
-                PlayMode.SPECIAL => "STAR LEVEL " + Prefs.LevelSpecialCurrent.ToString(CultureInfo.InvariantCulture),
-                _ => (GameManager.Instance?.IsHardLevel == true ? "HARD LEVEL " : "LEVEL ") + Prefs.LevelCurrent.ToString(CultureInfo.InvariantCulture),
-            };
-            levelTitle.Color = ink;
-        }
+            PlayMode.DAILY => "DAILY CHALLENGE",
+            PlayMode.SPECIAL => "STAR LEVEL " + Prefs.LevelSpecialCurrent.ToString(CultureInfo.InvariantCulture),
+            _ => (GameManager.Instance?.IsHardLevel == true ? "HARD LEVEL " : "LEVEL ") + Prefs.LevelCurrent.ToString(CultureInfo.InvariantCulture),
+        };
+        levelTitle.Color = ink;
         foreach (var text in levelTextNormaHeader) text.Color = ink;
         sourceText.Color = dark ? Color.FromBytes(220, 222, 240) : Palette.InkSoft;
         themeName.Color = dark ? Color.FromBytes(255, 226, 140) : Palette.InkSoft;
@@ -539,15 +518,6 @@ internal sealed partial class MainController : BaseController
     public void OnNextButtonClicked()
     {
         winDialog.OnContinue();
-    }
-
-    // The close step of a game-screen interstitial: the remove-ads offer when due (then the next step), and the view counted.
-    private static void AfterInterstitial(Action next)
-    {
-        RemoveAdsOffer.OpenOrContinue(next);
-        Prefs.CountInterShowAds += 1;
-        if (UserDetectController.Instance is { } users) users.TotalInterView += 1;
-        if (ConfigController.instance is { } config) config.IsAutoLoadAds = false;
     }
 
     // ---- shared helpers ----

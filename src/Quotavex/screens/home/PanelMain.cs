@@ -513,19 +513,9 @@ internal sealed partial class PanelMain : Behaviour
             HomeController.instance?.ShowSpecialLevelAds();
             return false;
         }
-        if (CUtils.CanShowInter() && Prefs.LevelCurrent >= Quenzar.gameConfig.level_unlock_inter_start_level
-            && !Quenzar.isPremium && Quenzar.isInterstitialAvailable(StartLevelPlacement, 0)
-            && Quenzar.showInterstitial(StartLevelPlacement, OnStartInterstitialClosed))
+        if (Interstitials.TryShow(StartLevelPlacement, () => RemoveAdsOffer.OpenOrContinue(HandleLoadLevel), Interstitials.StartLevelGate))
             return true;
         return LoadLevel();
-    }
-
-    private void OnStartInterstitialClosed()
-    {
-        RemoveAdsOffer.OpenOrContinue(HandleLoadLevel);
-        Prefs.CountInterShowAds += 1;
-        if (ConfigController.instance is { } flags) flags.IsAutoLoadAds = false;
-        if (UserDetectController.Instance is { } segments) segments.TotalInterView += 1;
     }
 
     /// <summary>Goes to the game scene through the fader; Play takes taps again when the change is refused.</summary>

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Quotavex.Engine.Mathematics;
 using Quotavex.Engine.Motion;
@@ -72,26 +71,8 @@ internal sealed class IntroStreakDialog : Dialog
         Studio.Main.Timer.Schedule(this, showAnimation?.Length ?? 0f, () =>
         {
             _buttonClose.Interactable = true;
-            _streakFillSeq = StartRoutine(Demonstration());
+            _streakFillSeq = StartRoutine(FillDemonstration.Loop(_groupFill, 1f));
         });
-    }
-
-    private IEnumerator Demonstration()
-    {
-        while (true)
-        {
-            yield return new WaitForSeconds(1f);
-            _groupFill[0].HideBoxFocus();
-            foreach (var box in _groupFill)
-            {
-                box.ShowLetter();
-                yield return new WaitForSeconds(0.075f);
-            }
-            yield return new WaitForSeconds(2f);
-            _groupFill[0].ShowBoxFocus();
-            foreach (var box in _groupFill) box.HideLetter();
-            yield return new WaitForSeconds(0.5f);
-        }
     }
 
     /// <summary>Whether the home screen's hand hint plays after closing.</summary>

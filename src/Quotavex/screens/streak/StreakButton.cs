@@ -56,35 +56,35 @@ internal sealed class StreakButton : Behaviour
             return;
         }
         _contentRect.GameObject.SetActive(true);
-        InitUI();
+        var (shown, current) = Progress;
+        InitUI(shown);
         if (animMove)
         {
             _contentRect.AnchoredPosition = new Vector2(startXAnchor, _contentRect.AnchoredPosition.Y);
-            _contentRect.AnchorXTo(0f, 0.5f).SetEase(Ease.OutBack).SetLink(GameObject).OnComplete(() => AfterMove(hasAnimCollect));
+            _contentRect.AnchorXTo(0f, 0.5f).SetEase(Ease.OutBack).SetLink(GameObject).OnComplete(() => AfterMove(hasAnimCollect, shown, current));
         }
         else
         {
-            AfterMove(hasAnimCollect);
+            AfterMove(hasAnimCollect, shown, current);
         }
     }
 
-    private void AfterMove(bool hasAnimCollect)
+    private void AfterMove(bool hasAnimCollect, int shown, int current)
     {
         if (!hasAnimCollect)
         {
-            UpdateProgress();
+            UpdateProgress(shown, current);
             return;
         }
         // The collect step: the icon takes the win in, then the bar moves.
-        _icon.PunchScale(new Vector2(0.35f), 0.45f, 8).SetLink(GameObject).OnComplete(UpdateProgress);
+        _icon.PunchScale(new Vector2(0.35f), 0.45f, 8).SetLink(GameObject).OnComplete(() => UpdateProgress(shown, current));
     }
 
-    /// <summary>Moves the bar from the shown progress to the current one over 1 s, then records it as shown.</summary>
-    public void UpdateProgress()
+    // Moves the bar from the shown progress to the current one over 1 s, then records it as shown.
+    private void UpdateProgress(int shown, int current)
     {
-        var current = Progress.Current;
         var threshold = Math.Max(1, StreakRule.StreakFill);
-        if (_slider.FillAmount >= 1f || Progress.Shown == current) return;
+        if (_slider.FillAmount >= 1f || shown == current) return;
         _progressTween?.Kill();
         _progressTween = Tweens.Float(_slider.FillAmount, Math.Min(1f, (float)current / threshold), 1f, fill =>
             {
@@ -95,7 +95,7 @@ internal sealed class StreakButton : Behaviour
             .OnComplete(() =>
             {
                 SyncShown();
-                InitUI();
+                InitUI(current);
             });
     }
 
@@ -109,9 +109,8 @@ internal sealed class StreakButton : Behaviour
         DialogController.Instance?.ShowDialog(type, DialogShow.REPLACE_CURRENT);
     }
 
-    private void InitUI()
+    private void InitUI(int shown)
     {
-        var shown = Progress.Shown;
         var threshold = StreakRule.StreakFill;
         if (shown < threshold)
         {
@@ -137,7 +136,7 @@ internal sealed class StreakButton : Behaviour
         store.Save(state);
     }
 
-    // The rule lives with the game scene; on the home screen the stored record is read.
+    // The rule lives with the game scene; on the home screen the stored record is read (once per Init).
     private static (int Shown, int Current) Progress
     {
         get

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Quotavex.Engine.Mathematics;
 using Quotavex.Engine.Motion;
@@ -178,27 +177,10 @@ internal sealed class StreakFillDialog : Dialog
     private void ShowDone()
     {
         _canClose = true;
-        _streakFillSeq = StartRoutine(Demonstration());
-    }
-
-    private IEnumerator Demonstration()
-    {
-        while (true)
-        {
-            yield return new WaitForSeconds(1.75f);
-            _groupFill[0].HideBoxFocus();
-            foreach (var box in _groupFill)
-            {
-                box.ShowLetter();
-                yield return new WaitForSeconds(0.075f);
-            }
-            _streakRemainUI.FadeDot(_maxNumFill - 1, 0f, 0.25f);
-            yield return new WaitForSeconds(2f);
-            _groupFill[0].ShowBoxFocus();
-            _streakRemainUI.FadeDot(_maxNumFill - 1, 1f, 0f);
-            foreach (var box in _groupFill) box.HideLetter();
-            yield return new WaitForSeconds(0.5f);
-        }
+        // While the letter fills its boxes, one fill dot goes out.
+        _streakFillSeq = StartRoutine(FillDemonstration.Loop(_groupFill, 1.75f,
+            filled: () => _streakRemainUI.FadeDot(_maxNumFill - 1, 0f, 0.25f),
+            emptied: () => _streakRemainUI.FadeDot(_maxNumFill - 1, 1f, 0f)));
     }
 
     public override void Close()

@@ -103,7 +103,7 @@ internal sealed class StreakHighlightDialog : Dialog
         _streakHighlightSeq?.Stop();
         anim?.Play(SharedClips.HideState);
         FadeBG(false, BackdropFadeSeconds);
-        Studio.Main.Timer.Schedule(this, showAnimation?.Length ?? 0f, () =>
+        Studio.Main.Timer.Schedule(this, hidingAnimation?.Length ?? 0f, () =>
         {
             onDialogClosed?.Invoke(this);
             DoClose();

@@ -153,11 +153,16 @@ public sealed class StreakScreensTests
         Assert.True(guide.GroupHighlight[0].IsFocusShown);
         Assert.All(guide.GroupHighlight, b => Assert.True(b.IsHighlightShown));
         Assert.False(guide.IsClosing);
+        // The close waits for the hiding clip, however long the showing one is.
+        var hide = show + 0.5f;
+        guide.hidingAnimation = new Quotavex.Engine.Animation.AnimationClip("LongHide", hide);
         t.RunFor(1.8);
         Assert.False(guide.IsHandPlaying);
         Assert.True(guide.IsClosing);
         guide.Close();
-        t.RunFor(show + 0.2);
+        t.RunFor(show);
+        Assert.True(EngineObject.IsAlive(guide));
+        t.RunFor(0.5);
         Assert.False(EngineObject.IsAlive(guide));
         Assert.Null(dialogs.current);
     }

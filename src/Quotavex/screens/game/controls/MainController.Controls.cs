@@ -58,9 +58,9 @@ internal sealed partial class MainController
 
     public bool IsHintButtonOn { get; private set; } = true;
 
-    public bool IsSkipTooltipShowing => skipStarLevelNoti is { } noti && noti.GameObject.ActiveSelf && !_isFirstTimeSkip;
+    public bool IsSkipTooltipShowing => skipStarLevelNoti.GameObject.ActiveSelf && !_isFirstTimeSkip;
 
-    public bool IsPausePanelShowing => pausePanel is { ActiveSelf: true };
+    public bool IsPausePanelShowing => pausePanel.ActiveSelf;
 
     /// <summary>Counts the skip presses that really left the level (for tests and the debug log).</summary>
     public int StarLevelSkips { get; private set; }
@@ -79,11 +79,8 @@ internal sealed partial class MainController
         pausePanel.SetActive(false);
         settingOverlay.SetActive(false);
         pausePanel.Transform.LocalScale = Vector2.One;
-        if (skipStarLevelNoti is not null)
-        {
-            skipStarLevelNoti.GameObject.SetActive(false);
-            skipStarLevelNoti.LocalScale = Vector2.Zero;
-        }
+        skipStarLevelNoti.GameObject.SetActive(false);
+        skipStarLevelNoti.LocalScale = Vector2.Zero;
         _isFirstTimeSkip = true;
         // The skip control belongs to star levels only: elsewhere it would abandon a level that is not a star level.
         skipStarLevelButton.GameObject.SetActive(CurrentMode == PlayMode.SPECIAL);
@@ -91,7 +88,7 @@ internal sealed partial class MainController
         shopButton.GameObject.SetActive(CurrentMode != PlayMode.SPECIAL);
         var testing = ConfigController.instance?.FinalTestMode == true;
         foreach (var control in debugControls) control.SetActive(testing);
-        foreach (var panel in new[] { unlockOnewayLock, unlockTwowayLock, firstTimeUnlockPictureClues, firstHardLevelPopup }) panel?.SetActive(false);
+        foreach (var panel in new[] { unlockOnewayLock, unlockTwowayLock, firstTimeUnlockPictureClues, firstHardLevelPopup }) panel.SetActive(false);
         // The switches take their stored state before the handler is attached, so setting them is not a change.
         SetStageToggle();
         UpdateAllToggleVisuals();
@@ -114,7 +111,7 @@ internal sealed partial class MainController
     {
         if (DialogController.Instance is { current: not null } || Dialog.BackTaken) return;
         if (FeedbackForm.FindInScene() is { IsShowing: true } form) form.Close();
-        else if (howToPlayDialog is { ActiveSelf: true }) HideHowToPlay();
+        else if (howToPlayDialog.ActiveSelf) HideHowToPlay();
         else if (IsPausePanelShowing) ContinueLevel();
     }
 
@@ -225,12 +222,11 @@ internal sealed partial class MainController
 
     public void ClosePausePanel()
     {
-        if (pausePanel is not { ActiveSelf: true }) return;
+        if (!pausePanel.ActiveSelf) return;
         var animator = PauseAnimator;
         if (animator?.CurrentStateName == ClosePauseState) return;
         if (animator is not null) animator.Play(ClosePauseState, 0, 0f);
-        else if (pauseDialog is not null) pauseDialog.OnPausePanelClosed();
-        else pausePanel.SetActive(false);
+        else pauseDialog.OnPausePanelClosed();
         // The overlay behind the panel must go with it, or it keeps swallowing taps on the board. Inside the panel
         // it does so by itself when the closing clip hides the panel; one placed elsewhere is hidden here.
         if (!settingOverlay.Transform.IsChildOf(pausePanel.Transform)) settingOverlay.SetActive(false);
@@ -271,9 +267,9 @@ internal sealed partial class MainController
         UpdateToggleVisual(hapticToogle, 2);
     }
 
-    public void UpdateToggleVisual(Toggle? toggle, int index)
+    public void UpdateToggleVisual(Toggle toggle, int index)
     {
-        if (toggle is null) return;
+        ArgumentNullException.ThrowIfNull(toggle);
         if (toggle.TargetGraphic is not Image image)
         {
             Studio.Debug.LogWarning("Toggle " + toggle.GameObject.Name + " không có Image component");
@@ -452,11 +448,6 @@ internal sealed partial class MainController
 
     public void ShowStepGenLevelDialog()
     {
-        if (logStepText is null)
-        {
-            Studio.Debug.LogWarning("Show step gen level dialog is not assigned.");
-            return;
-        }
         var seed = Quotavex.Engine.Platform.GameRandom.Range(int.MinValue, int.MaxValue);
         var levels = LevelManager.Instance;
         switch (CurrentMode)

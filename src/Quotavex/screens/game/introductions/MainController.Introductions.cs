@@ -130,11 +130,6 @@ internal sealed partial class MainController
 
     private void ShowOnewayLockStep()
     {
-        if (unlockOnewayLock is null)
-        {
-            CompleteFeaturePopupOrOpenSourceSuggestion();
-            return;
-        }
         PlayIntroSound();
         unlockOnewayLock.SetActive(true);
         _isPlayingOneWayLockIntro = true;
@@ -145,7 +140,7 @@ internal sealed partial class MainController
 
     private void ShowTwowayLockStep()
     {
-        if (Prefs.LevelCurrent != 12 || !Prefs.IsFirstTimePlayTwowayLockedLevel || unlockTwowayLock is null)
+        if (Prefs.LevelCurrent != 12 || !Prefs.IsFirstTimePlayTwowayLockedLevel)
         {
             CompleteFeaturePopupOrOpenSourceSuggestion();
             return;
@@ -161,8 +156,9 @@ internal sealed partial class MainController
     private void ShowPictureCluesStep()
     {
         ShowPlainIntroduction(firstTimeUnlockPictureClues, Prefs.IsFirstTimeUnlockPictureClues);
-        if (firstTimeUnlockPictureClues is { ActiveSelf: true }) ShowLevelPicture();
-        if (effectUnlockPictureClues is not { } glow || firstTimeUnlockPictureClues is not { ActiveSelf: true }) return;
+        if (!firstTimeUnlockPictureClues.ActiveSelf) return;
+        ShowLevelPicture();
+        var glow = effectUnlockPictureClues;
         // The picture's glow breathes until the introduction closes.
         glow.KillTweens();
         glow.LocalScale = Vector2.One;
@@ -184,9 +180,9 @@ internal sealed partial class MainController
 
     private void ShowHardLevelStep() => ShowPlainIntroduction(firstHardLevelPopup, Prefs.IsFirstTimePlayHardLevel);
 
-    private void ShowPlainIntroduction(GameObject? panel, bool due)
+    private void ShowPlainIntroduction(GameObject panel, bool due)
     {
-        if (!due || panel is null)
+        if (!due)
         {
             CompleteFeaturePopupOrOpenSourceSuggestion();
             return;
@@ -225,11 +221,11 @@ internal sealed partial class MainController
         HardLevel,
     }
 
-    private IEnumerator CloseWhenShown(GameObject? panel, IntroKind kind)
+    private IEnumerator CloseWhenShown(GameObject panel, IntroKind kind)
     {
         // A press while the introduction is still appearing is held until it may close.
         yield return new WaitUntil(() => _isShowPopupComplete);
-        if (!FirstTimeFlag(kind) || panel is null)
+        if (!FirstTimeFlag(kind))
         {
             CompleteFeaturePopupOrOpenSourceSuggestion();
             yield break;
@@ -327,13 +323,13 @@ internal sealed partial class MainController
         });
     }
 
-    private bool OneWayOn() => _isPlayingOneWayLockIntro && unlockOnewayLock is { ActiveInHierarchy: true };
+    private bool OneWayOn() => _isPlayingOneWayLockIntro && unlockOnewayLock.ActiveInHierarchy;
 
-    private bool TwoWayOn() => _isPlayingTwoWayLockIntro && unlockTwowayLock is { ActiveInHierarchy: true };
+    private bool TwoWayOn() => _isPlayingTwoWayLockIntro && unlockTwowayLock.ActiveInHierarchy;
 
-    private void FadeTapContinue(CanvasGroup? caption)
+    private void FadeTapContinue(CanvasGroup caption)
     {
-        if (_showTapContinue || caption is null) return;
+        if (_showTapContinue) return;
         _showTapContinue = true;
         caption.Alpha = 0f;
         caption.FadeOpacityTo(1f, 0.3f).SetLink(GameObject);

@@ -61,7 +61,7 @@ internal sealed partial class MainController
     public string SecondChanceCountdown { get; private set; } = "";
 
     /// <summary>True while the lose dialog is on the screen.</summary>
-    public bool IsLoseDialogShowing => loseDialog is { GameObject.ActiveSelf: true };
+    public bool IsLoseDialogShowing => loseDialog.GameObject.ActiveSelf;
 
     /// <summary>Opens the lose dialog with its second-chance offer.</summary>
     public void ShowLoseDialog()
@@ -111,11 +111,8 @@ internal sealed partial class MainController
             if (secondChanceButton.TargetGraphic is Image face) face.Sprite = btnEnable;
         }
         secondChanceButton.GameObject.SetActive(true);
-        if (loseDialog is not null)
-        {
-            loseDialog.GameObject.SetActive(true);
-            loseDialog.Show();
-        }
+        loseDialog.GameObject.SetActive(true);
+        loseDialog.Show();
         if (!free)
         {
             int count;
@@ -142,11 +139,8 @@ internal sealed partial class MainController
     public void SetTextStreak(int curStreak)
     {
         if (curStreak <= 0) return;
-        if (textStreak is not null)
-        {
-            textStreak.SupportRichText = true;
-            textStreak.Content = StreakWarning;
-        }
+        textStreak.SupportRichText = true;
+        textStreak.Content = StreakWarning;
         infoStreakBtn.AnchoredPosition = new Vector2(113, -32.8f);
     }
 
@@ -166,13 +160,7 @@ internal sealed partial class MainController
             return;
         }
         TrackClick("ads_revive_button");
-        if (rewardedButtonHint is not null)
-        {
-            rewardedButtonHint.OnClick(VideoRewardType.SECOND_CHANCE);
-            return;
-        }
-        // Without the screen's rewarded button the video cannot start; the player learns why and may leave.
-        AdsController.ShowUnavailable();
+        rewardedButtonHint.OnClick(VideoRewardType.SECOND_CHANCE);
     }
 
     /// <summary>A second chance paid with coins; a short balance opens the shop over the dialog.</summary>
@@ -225,7 +213,7 @@ internal sealed partial class MainController
     }
 
     /// <summary>True while the lose dialog is up, not yet closing with a revive, and a mistake can be taken back.</summary>
-    private bool CanRevive => loseDialog is { GameObject.ActiveSelf: true, IsClosing: false } && GameState.WrongCount > 0;
+    private bool CanRevive => loseDialog.GameObject.ActiveSelf && !loseDialog.IsClosing && GameState.WrongCount > 0;
 
     /// <summary>Run by the lose dialog when its close clip ends: the offer stops pulsing until the next loss.</summary>
     public void ResetLoseUI()
@@ -335,7 +323,6 @@ internal sealed partial class MainController
     // The confirmation's first child is its background, the second its body.
     private (Image? Background, RectTransform? Body) RestartParts()
     {
-        if (restartDialog is null) return (null, null);
         var t = restartDialog.Transform;
         var background = t.ChildCount > 0 ? t.GetChild(0).GameObject.GetComponent<Image>() : null;
         var body = t.ChildCount > 1 ? t.GetChild(1) : null;
@@ -381,9 +368,8 @@ internal sealed partial class MainController
         }
         LevelTrackingHelper.ResetLevelTracking(mode);
         if (fromPausePanel) TrackClick("restart_button_v2");
-        if (CUtils.CanShowInter() && Prefs.LevelCurrent >= RestartInterstitialLevel
-            && Quenzar.isInterstitialAvailable(RestartPlacement, 0) && !Quenzar.isPremium
-            && Quenzar.showInterstitial(RestartPlacement, () => AfterInterstitial(HandleRestart)))
+        // The remove-ads offer, when due, comes between the ad and the restart.
+        if (Interstitials.TryShow(RestartPlacement, () => RemoveAdsOffer.OpenOrContinue(HandleRestart), RestartInterstitialLevel))
             return;
         HandleRestart();
     }

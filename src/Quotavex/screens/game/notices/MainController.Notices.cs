@@ -25,10 +25,10 @@ internal sealed partial class MainController
     public bool IsQuickBreakShowing { get; private set; }
 
     /// <summary>True while the source bar is on the screen (also while it grows or shrinks).</summary>
-    public bool IsSourceSuggestionShowing => sourceSuggestionDialog is { ActiveSelf: true };
+    public bool IsSourceSuggestionShowing => sourceSuggestionDialog.ActiveSelf;
 
     /// <summary>True while the definition bubble shows a text and is not on its way out.</summary>
-    public bool IsWordDefinitionShowing => definitionBlock is { ActiveSelf: true } && !_definitionHiding;
+    public bool IsWordDefinitionShowing => definitionBlock.ActiveSelf && !_definitionHiding;
 
     // A press anywhere, or of any key, closes the source bar once it has finished growing.
     private void UpdateNotices()
@@ -121,7 +121,8 @@ internal sealed partial class MainController
     // below the word (above it when there is no room below), and goes back once the word is clear of its place.
     private void PlaceDefinition()
     {
-        if (definitionBlock?.Transform is not { Parent: { } parent } bubble) return;
+        var bubble = definitionBlock.Transform;
+        if (bubble.Parent is not { } parent) return;
         var home = _definitionHome ??= bubble.AnchoredPosition;
         var size = bubble.Rect.Size;
         var word = OpenBoxesOfFocusedWord(parent);
@@ -175,7 +176,7 @@ internal sealed partial class MainController
 
     // The bubble's second child points at the word during the first daily challenge.
     private GameObject? Pointer() =>
-        definitionBlock is { } block && block.Transform.ChildCount > 1 ? block.Transform.GetChild(1).GameObject : null;
+        definitionBlock.Transform.ChildCount > 1 ? definitionBlock.Transform.GetChild(1).GameObject : null;
 
     // ---- quick break ----
 
@@ -193,11 +194,6 @@ internal sealed partial class MainController
     public void HideQuickBreakDialog(Action? callback)
     {
         IsQuickBreakShowing = false;
-        if (quickBreak is null)
-        {
-            callback?.Invoke();
-            return;
-        }
         var group = quickBreak;
         group.FadeOpacityTo(0f, 0.5f).SetLink(group.GameObject).OnComplete(() =>
         {

@@ -392,23 +392,20 @@ internal sealed class WinDialog : Behaviour
             if (mode == PlayMode.DAILY) session.backFromDaily = true;
         }
         const string placement = AdsPlacement.INTERSTITIAL_END_LEVEL;
-        if (CUtils.CanShowInter() && Quenzar.isInterstitialAvailable(placement, 0) && !Quenzar.isPremium)
+        if (Interstitials.MayShow(placement))
         {
-            if (!Quenzar.showInterstitial(placement, AfterInterstitial)) WayOn();
+            if (!Interstitials.Show(placement, AfterInterstitial)) WayOn();
             return;
         }
         // The panel may be hidden when Continue comes from elsewhere; the screen's timer runs either way.
         Studio.Main.Timer.Schedule(MainController.Instance ?? (Behaviour)this, 0.2f, WayOn);
     }
 
-    // The close step of the end-level interstitial: the remove-ads offer when due (then the way on), and the view counted.
+    // The close step of the end-level interstitial: the remove-ads offer when due (then the way on).
     private void AfterInterstitial()
     {
         // The panel sits on the dialog layer itself, so the offer is lifted above it.
         if (RemoveAdsOffer.OpenOrContinue(WayOn) && DialogController.Instance?.current is { } offer) offer.SetCanvasOrder(OverPanelOrder);
-        Prefs.CountInterShowAds += 1;
-        if (ConfigController.instance is { } config) config.IsAutoLoadAds = false;
-        if (UserDetectController.Instance is { } users) users.TotalInterView += 1;
     }
 
     // The way on: with the bonus video watched, its reward is shown first (coins fly to the counter, a hint reward
