@@ -8,7 +8,8 @@ namespace Quotavex.Bench;
 /// Text scaled from 0 to 1.2 and back to 1 (a pop-in's scale, 84 frames of it) at a 40-pixel size, regular and bold:
 /// each operation asks the window's fonts for every frame's size and uploads what their worker finished, as a frame
 /// does. The Allocated column is the bytes per sweep; the font atlases loaded per sweep are printed at the end
-/// (none once the ahead-of-need rungs are in). Needs a display, like <see cref="RendererBench"/>.
+/// (none: an animated size never holds a rung long enough to make it, and is drawn from a loaded face). Needs a
+/// display, like <see cref="RendererBench"/>.
 /// </summary>
 [MemoryDiagnoser]
 public class FontSweepBench
@@ -38,11 +39,14 @@ public class FontSweepBench
             Console.WriteLine($"// FontSweepBench skipped: {reason}.");
             return;
         }
-        // Let the rungs made ahead of need arrive (up to ten seconds of frames), as they have by a scene's first animation.
+        // The text settled at its size first (its rung made and arrived, up to ten seconds of frames), as a screen's
+        // text is before it animates.
         var quiet = 0;
         for (var i = 0; i < 600 && quiet < 60; i++)
         {
             var loads = _window.Fonts.AtlasLoadsWhileDrawing;
+            _window.Fonts.For(false, Size);
+            _window.Fonts.For(true, Size);
             _window.Idle();
             quiet = _window.Fonts.AtlasLoadsWhileDrawing == loads ? quiet + 1 : 0;
             Thread.Sleep(15);

@@ -1,3 +1,5 @@
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Running;
 
 namespace Quotavex.Bench;
@@ -11,7 +13,11 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "startup") return StartupTiming.Run(args[1..]);
-        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        // The benchmark build restores as Release too: the game's Release build names a runtime, and a restore
+        // without it leaves the build nothing to build against.
+        var config = DefaultConfig.Instance.AddJob(
+            Job.Default.WithArguments([new MsBuildArgument("/p:Configuration=Release")]).AsMutator());
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, config);
         return 0;
     }
 }

@@ -36,8 +36,15 @@ public class RendererBench
             Console.WriteLine($"// RendererBench skipped: {reason}.");
             return;
         }
-        // The font atlases the list draws from arrive from their worker within these frames.
-        for (var i = 0; i < 120; i++) _replay.Draw(i);
+        // The font atlases the list draws from are made once its text has held its size for a few frames, and arrive
+        // from their worker: draw until none has come for a second's frames (at most 1,200).
+        var quiet = 0;
+        for (var i = 0; i < 1200 && (i < 120 || quiet < 60); i++)
+        {
+            var loads = _replay.Fonts.AtlasLoadsWhileDrawing;
+            _replay.Draw(i);
+            quiet = _replay.Fonts.AtlasLoadsWhileDrawing == loads ? quiet + 1 : 0;
+        }
     }
 
     [GlobalCleanup]

@@ -41,7 +41,7 @@ public class SceneBuildBench
     [GlobalCleanup]
     public void Cleanup() => ShippedGame.Stop(_engine, _folder);
 
-    [IterationSetup]
+    [IterationSetup(Target = nameof(BuildAndFirstFrame))]
     public void SwitchAway()
     {
         // The switch completes at the end of this frame; the next frame builds the scene.
@@ -51,7 +51,27 @@ public class SceneBuildBench
     }
 
     [Benchmark]
-    public int BuildAndFirstFrame()
+    public int BuildAndFirstFrame() => FirstFrame();
+
+    [IterationSetup(Target = nameof(FirstFrameBuiltAhead))]
+    public void BuildAheadAndSwitch()
+    {
+        // As the loading screen and the fader load: held, built one part a frame, then let go; the switch completes at
+        // the end of the frame that lets it go, and the next frame wakes and starts the scene.
+        GameManager.Instance!.PlayMode = PlayMode.MAIN;
+        var load = SceneManager.LoadSceneAsync(SceneIndex);
+        load.AllowSceneActivation = false;
+        for (var i = 0; i < 100 && !load.IsBuiltAhead; i++) Frame();
+        if (!load.IsBuiltAhead) throw new InvalidOperationException("The scene was not built ahead in 100 frames.");
+        load.AllowSceneActivation = true;
+        Frame();
+    }
+
+    /// <summary>The switch frame of a scene built ahead: what is left on the frame thread once its parts are built.</summary>
+    [Benchmark]
+    public int FirstFrameBuiltAhead() => FirstFrame();
+
+    private int FirstFrame()
     {
         Frame();
         _engine.Ui.BuildDrawList(_list);

@@ -13,7 +13,8 @@ namespace Quotavex.Bench;
 /// </summary>
 /// <remarks>
 /// The game runs as a returning player: one data folder, made by a warm-up launch of each program that is not
-/// counted (it also warms the file cache).
+/// counted (it also warms the file cache). With <c>--by-mapping</c> it also prints the resident memory split by mapping (see
+/// <see cref="ResidentMemory"/>), medians per part.
 /// </remarks>
 internal static partial class StartupTiming
 {
@@ -24,6 +25,7 @@ internal static partial class StartupTiming
     {
         var runs = Option(args, "--runs", 7);
         var frames = Option(args, "--frames", 120);
+        var byMapping = args.Contains("--by-mapping");
         var root = RepositoryRoot();
         var game = Path.Combine(root, "src", "Quotavex", "bin", "Release", "net10.0", "Quotavex");
         var bare = Path.Combine(root, "bench", "Quotavex.BareWindow", "bin", "Release", "net10.0", "Quotavex.BareWindow");
@@ -39,8 +41,8 @@ internal static partial class StartupTiming
         {
             var gameArgs = new[] { "--frames", frames.ToString(CultureInfo.InvariantCulture), "--frame-stats" };
             var bareArgs = new[] { "--frames", frames.ToString(CultureInfo.InvariantCulture) };
-            Launch(game, gameArgs, data);
-            Launch(bare, bareArgs, data);
+            Launch(game, gameArgs, data, byMapping: false);
+            Launch(bare, bareArgs, data, byMapping: false);
             var gameRuns = new List<Sample>();
             var bareRuns = new List<Sample>();
             for (var i = 0; i < runs; i++)
@@ -48,13 +50,13 @@ internal static partial class StartupTiming
                 // Alternate which goes first, so a machine that grows busier or calmer over the run favours neither.
                 if (i % 2 == 0)
                 {
-                    gameRuns.Add(Launch(game, gameArgs, data));
-                    bareRuns.Add(Launch(bare, bareArgs, data));
+                    gameRuns.Add(Launch(game, gameArgs, data, byMapping));
+                    bareRuns.Add(Launch(bare, bareArgs, data, byMapping));
                 }
                 else
                 {
-                    bareRuns.Add(Launch(bare, bareArgs, data));
-                    gameRuns.Add(Launch(game, gameArgs, data));
+                    bareRuns.Add(Launch(bare, bareArgs, data, byMapping));
+                    gameRuns.Add(Launch(game, gameArgs, data, byMapping));
                 }
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"run {i + 1}: game {gameRuns[^1]}; bare {bareRuns[^1]}"));
             }
@@ -66,6 +68,7 @@ internal static partial class StartupTiming
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  ratio game/bare: first frame {g.FirstFrameMs / b.FirstFrameMs:F2}x, cpu {g.CpuMs / b.CpuMs:F2}x, " +
                 $"peak memory at first frame {g.PeakFirstMiB / b.PeakFirstMiB:F2}x, over {frames} frames {g.PeakEndMiB / b.PeakEndMiB:F2}x"));
+            if (byMapping) PrintByMapping(gameRuns, bareRuns, frames);
             return 0;
         }
         finally
@@ -74,7 +77,23 @@ internal static partial class StartupTiming
         }
     }
 
-    private static Sample Launch(string program, string[] args, string data)
+    // Medians per part of the resident memory, game beside bare, at the first frame and at the end of the run.
+    private static void PrintByMapping(List<Sample> game, List<Sample> bare, int frames)
+    {
+        Console.WriteLine($"resident memory by mapping, MiB (medians; at the first frame / after {frames} frames):");
+        Console.WriteLine("  part                   game           bare");
+        foreach (var part in ResidentMemory.Parts.Append("total"))
+        {
+            string Of(List<Sample> runs) => string.Create(CultureInfo.InvariantCulture,
+                $"{Sample.Middle(runs.Select(r => Part(r.FirstParts, part))),6:F1} / {Sample.Middle(runs.Select(r => Part(r.EndParts, part))),6:F1}");
+            Console.WriteLine($"  {part,-20} {Of(game)}   {Of(bare)}");
+        }
+    }
+
+    private static double Part(Dictionary<string, double>? parts, string part) =>
+        parts is null ? double.NaN : part == "total" ? parts.Values.Sum() : parts.GetValueOrDefault(part);
+
+    private static Sample Launch(string program, string[] args, string data, bool byMapping)
     {
         var info = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) info.ArgumentList.Add(a);
@@ -84,6 +103,7 @@ internal static partial class StartupTiming
         process.ErrorDataReceived += (_, _) => { };
         process.BeginErrorReadLine();
         double firstMs = double.NaN, cpu = double.NaN, peakFirst = double.NaN, peakEnd = double.NaN;
+        Dictionary<string, double>? firstParts = null, endParts = null;
         while (process.StandardOutput.ReadLine() is { } line)
         {
             if (StartupLine().Match(line) is not { Success: true } m) continue;
@@ -92,10 +112,12 @@ internal static partial class StartupTiming
                 firstMs = clock.Elapsed.TotalMilliseconds;
                 cpu = double.Parse(m.Groups["cpu"].Value, CultureInfo.InvariantCulture);
                 peakFirst = double.Parse(m.Groups["peak"].Value, CultureInfo.InvariantCulture);
+                if (byMapping) firstParts = ResidentMemory.Of(process.Id);
             }
             else if (m.Groups["what"].Value == FramesDone)
             {
                 peakEnd = double.Parse(m.Groups["peak"].Value, CultureInfo.InvariantCulture);
+                if (byMapping) endParts = ResidentMemory.Of(process.Id);
             }
         }
         if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
@@ -105,7 +127,7 @@ internal static partial class StartupTiming
         }
         if (double.IsNaN(firstMs) || double.IsNaN(peakEnd))
             throw new InvalidOperationException($"'{program}' exited ({process.ExitCode}) without its start-up lines; is a display there (xvfb-run -a)?");
-        return new Sample(firstMs, cpu, peakFirst, peakEnd);
+        return new Sample(firstMs, cpu, peakFirst, peakEnd) { FirstParts = firstParts, EndParts = endParts };
     }
 
     private static int Option(string[] args, string name, int fallback)
@@ -126,11 +148,15 @@ internal static partial class StartupTiming
 
     private readonly record struct Sample(double FirstFrameMs, double CpuMs, double PeakFirstMiB, double PeakEndMiB)
     {
+        /// <summary>Resident MiB by mapping at the first frame and at the end (with <c>--by-mapping</c>).</summary>
+        public Dictionary<string, double>? FirstParts { get; init; }
+        public Dictionary<string, double>? EndParts { get; init; }
+
         public static Sample Median(List<Sample> runs) => new(
             Middle(runs.Select(r => r.FirstFrameMs)), Middle(runs.Select(r => r.CpuMs)),
             Middle(runs.Select(r => r.PeakFirstMiB)), Middle(runs.Select(r => r.PeakEndMiB)));
 
-        private static double Middle(IEnumerable<double> values)
+        public static double Middle(IEnumerable<double> values)
         {
             var sorted = values.Order().ToList();
             return sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;

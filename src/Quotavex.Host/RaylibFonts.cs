@@ -12,8 +12,10 @@ namespace Quotavex.Host;
 /// loaded. Also the <see cref="IFontMetrics"/> the UI lays text out with, so layout and drawing agree exactly.
 /// </summary>
 /// <remarks>
-/// Atlases are rasterised on a worker (the small rungs ahead of need, the others when first drawn) and uploaded on
-/// the frame thread by <see cref="Pump"/>; until a rung arrives its nearest loaded neighbour is drawn scaled. Atlas
+/// A rung is rasterised on a worker once text has been drawn at it on <see cref="HoldFrames"/> frames of
+/// <see cref="HoldWindow"/> (text whose scale animates passes through sizes without making them; text that keeps its
+/// size, or sways about it, gets its own) and uploaded on the frame thread by
+/// <see cref="Pump"/>; until a rung arrives, and for animated text, a loaded neighbour is drawn scaled. Atlas
 /// texels hold the glyph's coverage in alpha; the grey channel holds either the same (premultiplied white, for the
 /// plain way of drawing) or, when drawn through the <see cref="FrameShader"/>, the glyph's distance field, from which
 /// the shader draws the outline under the fill in the same quad.
@@ -24,10 +26,21 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     private const int MinPixels = 8;
     private const int MaxPixels = 256;
     private const int StepsPerOctave = 6;
-    // Rungs up to this size are rasterised ahead of need: together they are small, and they are the sizes UI text uses.
-    private const int AheadPixels = 64;
-    // Rungs above AheadPixels kept at most (the ones made ahead are kept: evicting them would only bring them back).
+    // Rungs up to this size are kept once made: together they are small, and they are the sizes UI text uses.
+    private const int KeptPixels = 64;
+    // Rungs above KeptPixels kept at most (the least recently drawn goes).
     private const int CacheLimit = 12;
+
+    /// <summary>
+    /// Frames of <see cref="HoldWindow"/> text must be drawn at a rung before the rung is made: 0.4 s, well over what
+    /// an animated scale passing through spends on one rung (a pop-in's 0 to 1.2 over 72 frames and back to 1 crosses
+    /// a rung in about 7 frames, 14 near its top where it passes twice), so the sizes text stays at or sways about get
+    /// atlases.
+    /// </summary>
+    internal const int HoldFrames = 24;
+
+    /// <summary>The frames over which <see cref="HoldFrames"/> are counted (a second).</summary>
+    internal const int HoldWindow = 60;
 
     private static readonly int[] s_ladder = Ladder();
 
@@ -40,6 +53,11 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     // Per face (0 regular, 1 bold), per rung: the loaded atlas, or null.
     private readonly LoadedFont?[][] _rungs = { new LoadedFont?[s_ladder.Length], new LoadedFont?[s_ladder.Length] };
     private readonly bool[][] _requested = { new bool[s_ladder.Length], new bool[s_ladder.Length] };
+    // Per face and rung not yet requested: the frames text was drawn at it.
+    private readonly Hold[][] _held = { new Hold[s_ladder.Length], new Hold[s_ladder.Length] };
+    // Per face: whether a rung is loaded (made once: asked on every draw of text waiting for its rung).
+    private readonly Func<int, bool>[] _isLoaded;
+    private int _frame;
     private readonly ConcurrentQueue<Raster> _done = new();
     private readonly object _workLock = new();
     private readonly int[] _codepoints;
@@ -84,6 +102,7 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     public RaylibFonts(FontFiles? files, bool distanceFields = false)
     {
         _codepoints = Codepoints();
+        _isLoaded = [r => _rungs[0][r] is not null, r => _rungs[1][r] is not null];
         _distanceFields = distanceFields;
         if (files is not null)
         {
@@ -102,12 +121,6 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         {
             EngineConsole.LogWarning("No TrueType font could be loaded; text uses the built-in bitmap font.");
             PremultiplyTexture(_referenceRegular.Font.Texture);
-            return;
-        }
-        for (var r = 0; r < s_ladder.Length && s_ladder[r] <= AheadPixels; r++)
-        {
-            Request(0, r);
-            if (_boldInfo is not null) Request(1, r);
         }
     }
 
@@ -166,13 +179,14 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     /// <summary>Uploads the atlases the worker has finished; called on the frame thread before drawing.</summary>
     public void Pump()
     {
+        _frame++;
         while (_done.TryDequeue(out var raster))
         {
             var font = Upload(raster);
             font.Rung = raster.Rung;
             font.LastUse = _uses;
             _rungs[raster.Face][raster.Rung] = font;
-            if (raster.Pixels > AheadPixels) _loaded++;
+            if (raster.Pixels > KeptPixels) _loaded++;
         }
         while (_loaded > CacheLimit) Evict();
     }
@@ -193,17 +207,9 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
             exact.LastUse = use;
             return exact;
         }
-        return Missing(face, rung, raylibSize, use);
-    }
-
-    // A rung not loaded yet: asked for, and a stand-in drawn meanwhile. Apart from For, whose every call would
-    // otherwise allocate the lambda's closure (made where the captured variable is declared, found rung or not).
-    private LoadedFont Missing(int face, int rung, float raylibSize, long use)
-    {
-        Request(face, rung);
-        var rungs = _rungs[face];
-        var stand = StandIn(rung, raylibSize, r => rungs[r] is not null);
-        if (stand < 0) return face == 1 ? _referenceBold : _referenceRegular;
+        if (_held[face][rung].Drawn(_frame)) Request(face, rung);
+        var stand = StandIn(rung, raylibSize, _isLoaded[face]);
+        if (stand < 0) return bold ? _referenceBold : _referenceRegular;
         var font = rungs[stand]!;
         font.LastUse = use;
         return font;
@@ -211,7 +217,7 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
 
     /// <summary>
     /// What draws text of <paramref name="raylibSize"/> until its rung arrives: the nearest loaded rung above it (drawn
-    /// smaller), else the reference face when it is as large (the rungs made ahead queue in front of this one, and a
+    /// smaller), else the reference face when it is as large (a rung below may be far below, and a
     /// small rung drawn larger is blurred), else the nearest loaded rung below, else the reference (-1).
     /// </summary>
     internal static int StandIn(int rung, float raylibSize, Func<int, bool> loaded)
@@ -253,7 +259,7 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         var face = 0;
         for (var f = 0; f < 2; f++)
             foreach (var font in _rungs[f])
-                if (font is not null && s_ladder[font.Rung] > AheadPixels && (oldest is null || font.LastUse < oldest.LastUse))
+                if (font is not null && s_ladder[font.Rung] > KeptPixels && (oldest is null || font.LastUse < oldest.LastUse))
                 {
                     oldest = font;
                     face = f;
@@ -263,6 +269,27 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         _requested[face][oldest.Rung] = false;
         _loaded--;
         if (oldest.Owned) Raylib.UnloadFont(oldest.Font);
+    }
+
+    /// <summary>The frames text has been drawn at one rung, counted in windows of <see cref="HoldWindow"/> frames.</summary>
+    internal struct Hold
+    {
+        private int _start;
+        private int _count;
+        private int _last;
+
+        /// <summary>Counts <paramref name="frame"/> (once however often it draws there); true once the rung is due.</summary>
+        public bool Drawn(int frame)
+        {
+            if (frame == _last) return _count >= HoldFrames;
+            _last = frame;
+            if (_count == 0 || frame - _start >= HoldWindow)
+            {
+                _start = frame;
+                _count = 0;
+            }
+            return ++_count >= HoldFrames;
+        }
     }
 
     /// <summary>True when bold must be faked (no bold face was found).</summary>
@@ -299,24 +326,19 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         fixed (int* codepoints = _codepoints)
             glyphs = Raylib.LoadFontData(bytes, data.Length, pixels, codepoints, _codepoints.Length, FontType.Default);
         if (glyphs is null) return null;
-        Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, _codepoints.Length, pixels, GlyphPadding, 0);
+        var atlas = FontAtlas.Build(glyphs, _codepoints.Length, GlyphPadding, _distanceFields, out var recs);
         // The glyph images are not needed once the atlas holds them.
         for (var i = 0; i < _codepoints.Length; i++)
         {
             Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
         }
-        if (atlas.Data is null || atlas.Format != PixelFormat.UncompressedGrayAlpha)
+        if (atlas.Data is null)
         {
-            Raylib.UnloadImage(atlas);
             Raylib.UnloadFontData(glyphs, _codepoints.Length);
             if (recs is not null) Raylib.MemFree(recs);
             return null;
         }
-        var texels = new Span<byte>(atlas.Data, atlas.Width * atlas.Height * 2);
-        if (_distanceFields) DistanceField(texels, atlas.Width, atlas.Height, FrameShader.DistanceSpread);
-        else for (var i = 0; i < texels.Length; i += 2) texels[i] = texels[i + 1];
         return new Raster { Pixels = pixels, Glyphs = glyphs, Recs = recs, Atlas = atlas, Face = bold ? 1 : 0 };
     }
 

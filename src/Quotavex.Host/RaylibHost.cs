@@ -139,7 +139,10 @@ public static class RaylibHost
         {
             Drawn = false;
             RecordingCost = default;
+            _frameStarted = System.Diagnostics.Stopwatch.GetTimestamp();
         }
+
+        private long _frameStarted;
 
         public void Run(GameEngine engine)
         {
@@ -161,6 +164,7 @@ public static class RaylibHost
                 Capture(path);
             }
             Raylib.EndDrawing();
+            _renderer.UploadAhead(ui, _frameStarted);
             Drawn = true;
         }
     }

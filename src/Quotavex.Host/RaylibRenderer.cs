@@ -448,6 +448,28 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     private static EngineColor Mix(EngineColor a, EngineColor b, float t) => EngineColor.Lerp(a, b, t);
 
+    /// <summary>
+    /// Uploads textures that will be drawn soon (<see cref="UiSystem.TryTakeTextureAhead"/>: a scene built ahead of its
+    /// activation, dialog templates, pictures painted ahead) after the frame is drawn, so the screen that first draws
+    /// them finds them on the GPU: for up to <see cref="UploadAheadMilliseconds"/> a frame, and none once the frame
+    /// (started at the <see cref="System.Diagnostics.Stopwatch"/> timestamp <paramref name="frameStarted"/>) has taken
+    /// <see cref="UploadAheadUntilFrameMilliseconds"/>, so a busy frame is not made longer.
+    /// </summary>
+    public void UploadAhead(UiSystem ui, long frameStarted)
+    {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds < UploadAheadMilliseconds
+               && System.Diagnostics.Stopwatch.GetElapsedTime(frameStarted).TotalMilliseconds < UploadAheadUntilFrameMilliseconds
+               && ui.TryTakeTextureAhead(out var texture))
+            _textures.IdOf(texture);
+    }
+
+    /// <summary>Milliseconds a frame may spend uploading textures ahead of need.</summary>
+    public const double UploadAheadMilliseconds = 4;
+
+    /// <summary>A frame that has taken this many milliseconds uploads nothing ahead of need.</summary>
+    public const double UploadAheadUntilFrameMilliseconds = 30;
+
     public void Dispose()
     {
         _textures.Dispose();

@@ -29,9 +29,18 @@ internal sealed unsafe class RaylibTextures : IDisposable
     private static Texture2D Upload(EngineTexture texture)
     {
         uint id;
-        var premultiplied = Premultiply(texture.Pixels);
-        fixed (byte* pixels = premultiplied)
+        // The premultiplied copy lives only for the upload, outside the managed heap (a picture's is megabytes).
+        var length = texture.Pixels.Length;
+        var pixels = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)length);
+        try
+        {
+            Premultiply(texture.Pixels, new Span<byte>(pixels, length));
             id = Rlgl.LoadTexture(pixels, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        }
+        finally
+        {
+            System.Runtime.InteropServices.NativeMemory.Free(pixels);
+        }
         var gpu = new Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         if (texture.Smooth)
         {
@@ -51,6 +60,13 @@ internal sealed unsafe class RaylibTextures : IDisposable
     public static byte[] Premultiply(ReadOnlySpan<byte> rgba)
     {
         var result = new byte[rgba.Length];
+        Premultiply(rgba, result);
+        return result;
+    }
+
+    /// <summary>Writes <paramref name="rgba"/> into <paramref name="result"/> (as long) with each colour scaled by its alpha.</summary>
+    public static void Premultiply(ReadOnlySpan<byte> rgba, Span<byte> result)
+    {
         for (var i = 0; i + 3 < rgba.Length; i += 4)
         {
             var a = rgba[i + 3];
@@ -59,7 +75,6 @@ internal sealed unsafe class RaylibTextures : IDisposable
             result[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
             result[i + 3] = a;
         }
-        return result;
     }
 
     public void Dispose()

@@ -13,8 +13,9 @@ internal static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.Scenes.Register(Const.INDEX_SCENE_LOAD, "Loading", LoadingScene.Build);
-        engine.Scenes.Register(Const.INDEX_SCENE_HOME, "Home", HomeScreen.Build);
-        engine.Scenes.Register(Const.INDEX_SCENE_MAIN, "Game", _ => GameScene.Build());
+        // The home and game scenes are built in parts, ahead of a load that waits (the loading screen's and the fader's).
+        engine.Scenes.RegisterInParts(Const.INDEX_SCENE_HOME, "Home", HomeScreen.BuildInParts);
+        engine.Scenes.RegisterInParts(Const.INDEX_SCENE_MAIN, "Game", GameScene.BuildInParts);
     }
 
     /// <summary>Registers the scenes and asks for the loading scene, where every run starts.</summary>

@@ -29,30 +29,39 @@ internal static class GameStartup
     /// Paints the shared shapes and icons of the first screens (the dialog templates built during the loading screen,
     /// home, the first tutorial) on two workers in the order they are first needed, so the frame thread finds them
     /// done: the heart alone is some 50 ms of painting and the tutorial's hand 90. Each picture is painted once, by
-    /// whoever asks first; the frame thread waits for one a worker is still painting.
+    /// whoever asks first; the frame thread waits for one a worker is still painting. Once painted, each is uploaded a
+    /// few a frame after the frames are drawn, so the first screen that shows it does not upload it.
     /// </summary>
     private static void PaintIconsAhead(GameEngine engine)
     {
-        // The two long ones start now, on a core of their own, to be done when the third dialog template (frame 4)
-        // wants the heart; the rest once the first frame is drawn (work posted from posted work waits for the next
-        // frame), so they do not compete with the start.
-        Task.Run(() => Paint(() => SpriteLibrary.Heart, () => TutorialArt.Hand));
-        engine.MainThread.Post(_ => engine.MainThread.Post(_ => Task.Run(() => Paint(
-            () => SpriteLibrary.Star, () => GameIcons.Coin, () => MenuIcons.Music, () => MenuIcons.SwitchOn, () => MenuIcons.Sound,
-            () => MenuIcons.Vibrate, () => MenuIcons.SwitchOff, () => MenuIcons.Star(true), () => MenuIcons.Star(false),
+        // The first dialog templates' pictures (the lamp in frame 2, the gift box in frame 3, the heart in frame 4) and
+        // the long hand start now, on a core of their own, to be done when their templates want them; the rest once the
+        // first frame is drawn (work posted from posted work waits for the next frame), so they do not compete with the start.
+        Task.Run(() => Paint(engine, () => GameIcons.Lamp, () => GameIcons.GiftBox, () => SpriteLibrary.Heart, () => TutorialArt.Hand));
+        engine.MainThread.Post(_ => engine.MainThread.Post(_ => Task.Run(() => Paint(engine,
+            () => SpriteLibrary.Star, () => GameIcons.Coin, () => SpriteLibrary.RoundedBox(60), () => SpriteLibrary.RoundedBox(55),
+            () => MenuIcons.Music, () => MenuIcons.SwitchOn, () => MenuIcons.Sound, () => MenuIcons.Vibrate, () => MenuIcons.SwitchOff, () => MenuIcons.Star(true), () => MenuIcons.Star(false),
             () => MenuIcons.Play, () => SpriteLibrary.Get(SpriteShape.ChevronLeft), () => SpriteLibrary.Get(SpriteShape.ChevronRight),
             () => SpriteLibrary.CheckMark, () => SpriteLibrary.Get(SpriteShape.Star, 256), () => SpriteLibrary.Get(SpriteShape.ArrowRight),
             () => SpriteLibrary.Get(SpriteShape.ArrowDown), () => SpriteLibrary.Padlock, () => MenuIcons.Skip, () => MenuIcons.Speech,
-            () => MenuIcons.Restart, () => MenuIcons.Home, () => MenuIcons.Picture)), null), null);
+            () => MenuIcons.Restart, () => MenuIcons.Home, () => MenuIcons.Picture,
+            // The home screen's goals arrow and the daily panel's sparks, the banner placeholder's frame and the calendar's day frames.
+            () => SpriteLibrary.Get(SpriteShape.ArrowLeft), () => SpriteLibrary.Get(SpriteShape.ArrowUp, 64), () => SpriteLibrary.RoundedFrame(60, 4),
+            () => SpriteLibrary.RoundedFrame(30, 7), () => SpriteLibrary.RoundedFrame(26, 5),
+            // Panel corners the home and game screens paint first (the Play pill, the strip, the game's panels).
+            () => SpriteLibrary.RoundedBox(105), () => SpriteLibrary.RoundedBox(44), () => SpriteLibrary.RoundedBox(75), () => SpriteLibrary.RoundedBox(62),
+            () => SpriteLibrary.RoundedBox(50), () => SpriteLibrary.RoundedBox(45), () => SpriteLibrary.RoundedBox(42))), null), null);
     }
 
-    private static void Paint(params Func<Sprite>[] pictures)
+    // Paints each picture and hands it to the frame thread to go to the GPU a few a frame, ahead of its first draw.
+    private static void Paint(GameEngine engine, params Func<Sprite>[] pictures)
     {
         foreach (var picture in pictures)
         {
             try
             {
-                _ = picture();
+                var sprite = picture();
+                engine.MainThread.Post(_ => engine.Ui.UploadAhead(sprite), null);
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {

@@ -161,7 +161,7 @@ public sealed class WireFormTests
     [InlineData("long", 40_000)]
     public async Task RecordBodyIsTheSerializersTextWhateverItsCharactersOrSize(string email, int repeat)
     {
-        // The third case outgrows the writer's kept buffer, so the next body starts on a fresh one.
+        // Two messages in a row from the same body; the third case is over a hundred kilobytes of text.
         var body = new LoginRequest.LoginBody
         {
             Email = string.Concat(Enumerable.Repeat(email, repeat)),

@@ -86,6 +86,9 @@ public sealed class ResourceStore
         _sprites.Remove(key);
     }
 
+    /// <summary>Raised on the frame thread when a picture painted on a worker has its pixels in its sprite's texture.</summary>
+    public event Action<Sprite>? Painted;
+
     /// <summary>Starts painting the picture at <paramref name="path"/> on a worker unless it is painted or being painted.</summary>
     public void Prefetch(string path)
     {
@@ -169,6 +172,7 @@ public sealed class ResourceStore
             {
                 Fill(key, target, painted);
                 filled.SetResult();
+                Painted?.Invoke(sprite);
             }, null);
         });
         return sprite;

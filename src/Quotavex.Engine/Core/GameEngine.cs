@@ -101,6 +101,8 @@ public sealed class GameEngine : IDisposable
             // The engine's own frame systems, in the order they run. Systems added later (the host's drawing, the SDK's
             // placeholders) run after these, in their stage.
             Ui = new UiSystem(this);
+            // A picture painted ahead of need goes to the GPU a few a frame, before the screen that shows it.
+            Resources.Painted += Ui.UploadAhead;
             Tweens = new TweenSystem(this);
             Animators = new AnimatorSystem();
             Particles = new ParticleSimulation();

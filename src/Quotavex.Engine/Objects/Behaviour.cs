@@ -24,6 +24,7 @@ public abstract class Behaviour : Component
     internal bool Started;
     internal bool Live;
     internal bool QueuedForStart;
+    internal bool WakeHeld;
     internal int CreationOrder;
     internal List<Routine>? OwnedRoutines;
 

@@ -21,6 +21,7 @@ internal sealed class ObjectWorld
     private readonly List<Behaviour> _deferredWake = new(64);
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly List<(EngineObject Target, double At)> _delayedDestroys = new();
+    private List<Behaviour>? _holding;
     private int _constructionDepth;
     private int _creationCounter;
     private bool _needsCompaction;
@@ -66,7 +67,12 @@ internal sealed class ObjectWorld
     {
         b.CreationOrder = _creationCounter++;
         _behaviours.Add(b);
-        if (_constructionDepth > 0) _deferredWake.Add(b);
+        if (_holding is not null)
+        {
+            b.WakeHeld = true;
+            _holding.Add(b);
+        }
+        else if (_constructionDepth > 0) _deferredWake.Add(b);
         else RefreshLive(b);
     }
 
@@ -106,6 +112,30 @@ internal sealed class ObjectWorld
         }
     }
 
+    /// <summary>
+    /// Until <see cref="EndHolding"/>, behaviours made join <paramref name="held"/> and do not wake, whatever is done to
+    /// their objects, until <see cref="ReleaseHeld"/> (a scene built ahead of its activation).
+    /// </summary>
+    public void BeginHolding(List<Behaviour> held)
+    {
+        if (_holding is not null) throw new InvalidOperationException("Behaviours are already being held for another scene.");
+        _holding = held;
+    }
+
+    public void EndHolding() => _holding = null;
+
+    /// <summary>Hands held behaviours to the open construction scope, which wakes them in order when it ends.</summary>
+    public void ReleaseHeld(List<Behaviour> held)
+    {
+        if (_constructionDepth == 0) throw new InvalidOperationException("Held behaviours are released into a construction scope.");
+        foreach (var b in held)
+        {
+            b.WakeHeld = false;
+            _deferredWake.Add(b);
+        }
+        held.Clear();
+    }
+
     public readonly struct ConstructionScope(ObjectWorld world) : IDisposable
     {
         public void Dispose() => world.EndConstruction();
@@ -135,7 +165,7 @@ internal sealed class ObjectWorld
     /// <summary>Brings one behaviour's wake, enable and disable state in line with its flags.</summary>
     public void RefreshLive(Behaviour b)
     {
-        if (b.IsDestroyed || !b.IsAttached) return;
+        if (b.IsDestroyed || !b.IsAttached || b.WakeHeld) return;
         if (_constructionDepth > 0 && !b.Awoken && _deferredWake.Contains(b)) return;
         var go = b.GameObject;
         if (go.ActiveInHierarchy && !b.Awoken)

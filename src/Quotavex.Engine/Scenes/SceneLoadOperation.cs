@@ -28,7 +28,28 @@ public sealed class SceneLoadOperation : AsyncOperation
 
     internal bool Activated { get; set; }
 
+    /// <summary>The scene's parts may be built ahead while the load waits (an asynchronous load).</summary>
+    internal bool BuildsAhead { get; init; }
+
+    /// <summary>The frame the load was asked in; building ahead starts in the next.</summary>
+    internal int AskedInFrame { get; init; }
+
+    /// <summary>The scene being built ahead, once its first part is.</summary>
+    internal SceneAhead? Ahead { get; set; }
+
+    /// <summary>Every part of the scene has been built ahead (a load that builds ahead, not activated yet).</summary>
+    public bool IsBuiltAhead => Ahead is { Done: true };
+
     internal void SetProgress(float value) => Progress = value;
 
     internal void Complete() => Finish();
+}
+
+/// <summary>A scene being built ahead of its activation: its parts still to come and its components held from waking.</summary>
+internal sealed class SceneAhead(Scene scene, IEnumerator<string> parts)
+{
+    public Scene Scene { get; } = scene;
+    public IEnumerator<string> Parts { get; } = parts;
+    public List<Objects.Behaviour> Held { get; } = new();
+    public bool Done { get; set; }
 }

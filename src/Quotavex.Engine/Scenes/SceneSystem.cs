@@ -16,11 +16,16 @@ namespace Quotavex.Engine.Scenes;
 /// An additive load (<see cref="LoadSceneMode.Additive"/>) keeps the loaded scenes: the new scene's objects join them,
 /// the active scene stays active, and <see cref="UnloadSceneAsync"/> later removes only that scene's objects (at the end
 /// of the frame it is asked in). A single load replaces the active scene and every additive one.
+/// <para>A scene registered in parts (<see cref="RegisterInParts"/>) and loaded asynchronously is built ahead, one part
+/// a frame from the frame after the load was asked for, behind the loaded scenes: its objects are in no loaded scene
+/// (not drawn, not hit, not found) and none of its components wakes. When the load is activated the parts still left
+/// are built and the whole tree wakes together, as a scene built in one go does, so wake, enable and start order and
+/// the scene-loaded notice are the same either way; only the builder's own code has run earlier.</para>
 /// </remarks>
 public sealed class SceneSystem
 {
     private readonly GameEngine _engine;
-    private readonly Dictionary<int, (string Name, Action<Scene> Build)> _definitions = new();
+    private readonly Dictionary<int, (string Name, Func<Scene, IEnumerable<string>> Build)> _definitions = new();
     private readonly List<SceneLoadOperation> _queue = new();
     private readonly List<Scene> _additive = new();
     private readonly List<(Scene Scene, AsyncOperation Operation)> _unloads = new();
@@ -80,12 +85,29 @@ public sealed class SceneSystem
     /// <summary>Raised after a new scene's objects have woken, before they start.</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>Registers a scene whose builder makes it in one go.</summary>
     public void Register(int buildIndex, string name, Action<Scene> build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        RegisterInParts(buildIndex, name, scene => Whole(build, scene));
+    }
+
+    /// <summary>
+    /// Registers a scene built in parts: <paramref name="build"/> yields the name of each part once it has built it.
+    /// Loaded asynchronously, the parts are built ahead, one a frame (see the remarks); loaded otherwise, all in one frame.
+    /// </summary>
+    public void RegisterInParts(int buildIndex, string name, Func<Scene, IEnumerable<string>> build)
     {
         ArgumentNullException.ThrowIfNull(build);
         ArgumentException.ThrowIfNullOrEmpty(name);
         if (buildIndex < 0) throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, "Build indices start at 0.");
         _definitions[buildIndex] = (name, build);
+    }
+
+    private static IEnumerable<string> Whole(Action<Scene> build, Scene scene)
+    {
+        build(scene);
+        yield break;
     }
 
     public bool HasScene(int buildIndex) => _definitions.ContainsKey(buildIndex);
@@ -113,7 +135,7 @@ public sealed class SceneSystem
     public SceneLoadOperation LoadSceneAsync(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single)
     {
         EnsureKnown(buildIndex);
-        var op = new SceneLoadOperation(buildIndex, allowActivation: true, Checked(mode));
+        var op = new SceneLoadOperation(buildIndex, allowActivation: true, Checked(mode)) { BuildsAhead = true, AskedInFrame = _engine.Time.FrameCount };
         _queue.Add(op);
         return op;
     }
@@ -144,38 +166,30 @@ public sealed class SceneSystem
             throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, "No scene is registered under this build index.");
     }
 
-    /// <summary>Start of frame: builds a scene switched to at the end of the previous frame.</summary>
+    /// <summary>
+    /// Start of frame: builds a scene switched to at the end of the previous frame (what is left of it, when it was
+    /// built ahead), else one part of the front load ahead.
+    /// </summary>
     internal void BuildPending()
     {
-        if (_pendingBuild is null) return;
+        if (_pendingBuild is null)
+        {
+            BuildPartAhead();
+            return;
+        }
         var scene = _pendingBuild;
         var op = _pendingOperation;
         _pendingBuild = null;
         _pendingOperation = null;
-        var (_, build) = _definitions[scene.BuildIndex];
-        if (!_startupHooksRan)
-        {
-            _startupHooksRan = true;
-            var hooks = _engine.Profile.Begin();
-            StartupHooks.Run(_engine.StartupAssemblies);
-            _engine.Profile.End(hooks, "start-up hooks");
-        }
+        RunStartupHooksOnce();
         var t = _engine.Profile.Begin();
         using (_engine.World.BeginConstruction())
         {
-            _building = scene;
-            try
-            {
-                build(scene);
-            }
-            catch (Exception ex)
-            {
-                EngineConsole.LogException(ex);
-            }
-            finally
-            {
-                _building = null;
-            }
+            // What was built ahead wakes first, in the order it was made, then whatever the parts left make.
+            if (op?.Ahead is { } ahead) _engine.World.ReleaseHeld(ahead.Held);
+            var parts = op?.Ahead?.Parts ?? _definitions[scene.BuildIndex].Build(scene).GetEnumerator();
+            if (op?.Ahead is not { Done: true }) BuildParts(scene, parts, all: true);
+            parts.Dispose();
         }
         _engine.Profile.End(t, "build of scene", scene.Name);
         scene.IsLoaded = true;
@@ -188,6 +202,66 @@ public sealed class SceneSystem
             EngineConsole.LogException(ex);
         }
         op?.Complete();
+    }
+
+    // One part of the front load, when it is a load that builds ahead, asked for before this frame and not done.
+    private void BuildPartAhead()
+    {
+        if (_queue.Count == 0) return;
+        var op = _queue[0];
+        if (!op.BuildsAhead || op.AskedInFrame >= _engine.Time.FrameCount || op.Ahead is { Done: true }) return;
+        RunStartupHooksOnce();
+        if (op.Ahead is null)
+        {
+            var (name, build) = _definitions[op.BuildIndex];
+            var scene = new Scene(op.BuildIndex, name);
+            op.Ahead = new SceneAhead(scene, build(scene).GetEnumerator());
+        }
+        var ahead = op.Ahead;
+        var t = _engine.Profile.Begin();
+        var heldBefore = ahead.Held.Count;
+        _engine.World.BeginHolding(ahead.Held);
+        try
+        {
+            ahead.Done = !BuildParts(ahead.Scene, ahead.Parts, all: false);
+        }
+        finally
+        {
+            _engine.World.EndHolding();
+        }
+        // The part's pictures can go to the GPU while the scene waits.
+        _engine.Ui.WantTexturesOf(ahead.Held.Skip(heldBefore));
+        _engine.Profile.End(t, "part built ahead of scene " + ahead.Scene.Name, ahead.Parts.Current);
+    }
+
+    // Builds the next part, or all that are left; false once the builder has no more (or failed, which is logged: the
+    // scene is then what was built, as for a builder made in one go).
+    private bool BuildParts(Scene scene, IEnumerator<string> parts, bool all)
+    {
+        _building = scene;
+        try
+        {
+            while (parts.MoveNext())
+                if (!all) return true;
+        }
+        catch (Exception ex)
+        {
+            EngineConsole.LogException(ex);
+        }
+        finally
+        {
+            _building = null;
+        }
+        return false;
+    }
+
+    private void RunStartupHooksOnce()
+    {
+        if (_startupHooksRan) return;
+        _startupHooksRan = true;
+        var hooks = _engine.Profile.Begin();
+        StartupHooks.Run(_engine.StartupAssemblies);
+        _engine.Profile.End(hooks, "start-up hooks");
     }
 
     /// <summary>End of frame: advances the front load and switches scenes when it is ready.</summary>
@@ -211,7 +285,7 @@ public sealed class SceneSystem
     private void SwitchTo(SceneLoadOperation op)
     {
         var (name, _) = _definitions[op.BuildIndex];
-        var scene = new Scene(op.BuildIndex, name);
+        var scene = op.Ahead?.Scene ?? new Scene(op.BuildIndex, name);
         if (op.Mode == LoadSceneMode.Additive)
         {
             _additive.Add(scene);

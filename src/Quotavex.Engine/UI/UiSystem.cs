@@ -25,6 +25,9 @@ public sealed class UiSystem : IFrameSystem
     private readonly List<RaycastResult> _hits = new();
     private readonly List<int> _pathScratch = new();
     private readonly List<CanvasGroup> _groupChain = new();
+    // Textures of pictures made but not drawn yet, in the order they were queued, for the host to upload ahead.
+    private readonly Queue<Texture2D> _texturesAhead = new();
+    private readonly HashSet<Texture2D> _queuedAhead = new(ReferenceEqualityComparer.Instance);
     private IFontMetrics _fontMetrics = HeadlessFontMetrics.Instance;
     private DrawList? _drawTarget;
     private Vector2 _rayPoint;
@@ -79,6 +82,38 @@ public sealed class UiSystem : IFrameSystem
     }
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    /// <summary>Queues the textures of <paramref name="images"/>' sprites (each once) to be uploaded before their first draw.</summary>
+    internal void WantTexturesOf(IEnumerable<Behaviour> images)
+    {
+        foreach (var b in images)
+            if (b is Image image) UploadAhead(image.Sprite);
+    }
+
+    /// <summary>Queues the texture of <paramref name="sprite"/> to be uploaded before its first draw (a picture made ahead of need).</summary>
+    public void UploadAhead(Sprite? sprite)
+    {
+        if (sprite?.Texture is { } texture && _queuedAhead.Add(texture)) _texturesAhead.Enqueue(texture);
+    }
+
+    /// <summary>Queues the textures of every image under <paramref name="root"/>, inactive ones too (a template built ahead of need).</summary>
+    public void UploadAhead(GameObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        WantTexturesOf(root.GetComponentsInChildren<Image>(true));
+    }
+
+    /// <summary>
+    /// The next texture queued to be drawn soon (a scene built ahead of its activation, a template, a picture painted
+    /// ahead), for the window host to upload a few a frame, so the screen that first draws it does not upload them all;
+    /// false when none is waiting.
+    /// </summary>
+    public bool TryTakeTextureAhead(out Texture2D texture)
+    {
+        if (_texturesAhead.TryDequeue(out texture!)) return true;
+        _queuedAhead.Clear();
+        return false;
+    }
 
     internal void Register(ScrollRect scroll)
     {

@@ -41,7 +41,20 @@ internal sealed class GameManager : Behaviour
     /// <summary>The purchase notice overlay on the session's object; may be absent.</summary>
     public IPurchaseNotice? purchaseNotiDialog;
 
+    // How the notice is built when one is due before it has been built (see BuildNoticeOnDemand).
+    private Func<IPurchaseNotice>? _buildNotice;
+
     public static GameManager? Instance => IsAlive(s_instance) ? s_instance : null;
+
+    /// <summary>
+    /// Takes how to build <see cref="purchaseNotiDialog"/> when a notice is due before it has been built (the root
+    /// builds it over the loading screen's frames), so an early notice is shown, not lost.
+    /// </summary>
+    public void BuildNoticeOnDemand(Func<IPurchaseNotice> build) =>
+        _buildNotice = build ?? throw new ArgumentNullException(nameof(build));
+
+    // The notice to show: built now when it is due before its turn.
+    private IPurchaseNotice? Notice => purchaseNotiDialog ??= _buildNotice?.Invoke();
 
     public PlayMode PlayMode { get; set; }
 
@@ -242,23 +255,23 @@ internal sealed class GameManager : Behaviour
         ScreenFader.instance?.HideLoading();
         purchaseLoading?.SetActive(false);
         HasShowPurchaseNotiPending = false;
-        if (purchaseNotiDialog is null)
+        if (Notice is not { } notice)
         {
             Studio.Debug.LogWarning("[IAP] No purchase notice to show for the purchase wait's end.");
             return;
         }
-        purchaseNotiDialog.GameObject.SetActive(true);
-        purchaseNotiDialog.ShowStillWaiting();
+        notice.GameObject.SetActive(true);
+        notice.ShowStillWaiting();
     }
 
     private void ShowNotice(PurchaseFailureReason reason)
     {
-        if (purchaseNotiDialog is null)
+        if (Notice is not { } notice)
         {
             Studio.Debug.LogWarning($"[IAP] No purchase notice to show for {reason}.");
             return;
         }
-        purchaseNotiDialog.GameObject.SetActive(true);
-        purchaseNotiDialog.Show(reason);
+        notice.GameObject.SetActive(true);
+        notice.Show(reason);
     }
 }

@@ -66,11 +66,17 @@ internal sealed class ScreenFader : Behaviour
 
     protected override void OnDisable() => SceneManager.SceneLoaded -= OnSceneLoaded;
 
-    /// <summary>Covers, then loads the scene of build index <paramref name="sceneIndex"/> at once.</summary>
+    /// <summary>
+    /// Covers, then loads the scene of build index <paramref name="sceneIndex"/> at once. The load is asked for when the
+    /// cover starts and held until it is down, so the scene is built behind the cover (in parts, one a frame) while it
+    /// comes down; it switches in the frame the cover ends, as a load asked for then would, and wakes then.
+    /// </summary>
     public void GotoScene(int sceneIndex, bool autoChange)
     {
         this.autoChange = autoChange;
-        ShowTransition(() => SceneManager.LoadScene(sceneIndex));
+        var load = SceneManager.LoadSceneAsync(sceneIndex);
+        load.AllowSceneActivation = false;
+        ShowTransition(() => load.AllowSceneActivation = true);
     }
 
     public void ShowTransition(Action callback)

@@ -87,13 +87,11 @@ public sealed class VLXDiagnostics : IVLXDiagnostics
     /// <summary>Counts a socket error.</summary>
     public static void RegisterSocketError(Uri uri, Exception error) => Instance.OnSocketError(uri, error);
 
-    // The raising sits in helpers of its own: a lambda here would allocate its captured state on every call,
-    // also while the counters are off.
     internal void OnHttpRequest(Guid requestId, IHttpRequestMessage message)
     {
         if (Count(ref _httpRequests) && HttpRequestSent is { } handler)
         {
-            RaiseRequest(handler, requestId, message);
+            Raise(() => handler(requestId, new DiagHttpRequestMessage(message)));
         }
     }
 
@@ -101,7 +99,8 @@ public sealed class VLXDiagnostics : IVLXDiagnostics
     {
         if (Count(ref _httpResponses) && HttpResponseReceived is { } handler)
         {
-            RaiseResponse(handler, requestId, response);
+            Raise(() => handler(requestId,
+                new DiagHttpResponseMessage(response.Message!.StatusCode, SecretMask.MaskBody(response.Content))));
         }
     }
 
@@ -109,7 +108,7 @@ public sealed class VLXDiagnostics : IVLXDiagnostics
     {
         if (Count(ref _httpErrors) && HttpErrorReceived is { } handler)
         {
-            Raise(handler, requestId, error);
+            Raise(() => handler(requestId, error));
         }
     }
 
@@ -117,7 +116,7 @@ public sealed class VLXDiagnostics : IVLXDiagnostics
     {
         if (Count(ref _socketRequests) && SocketRequestSent is { } handler)
         {
-            Raise(handler, uri);
+            Raise(() => handler(uri));
         }
     }
 
@@ -125,7 +124,7 @@ public sealed class VLXDiagnostics : IVLXDiagnostics
     {
         if (Count(ref _socketResponses) && SocketResponseReceived is { } handler)
         {
-            Raise(handler, uri);
+            Raise(() => handler(uri));
         }
     }
 
@@ -133,7 +132,7 @@ public sealed class VLXDiagnostics : IVLXDiagnostics
     {
         if (Count(ref _socketErrors) && SocketErrorReceived is { } handler)
         {
-            Raise(handler, uri, error);
+            Raise(() => handler(uri, error));
         }
     }
 
@@ -152,49 +151,15 @@ public sealed class VLXDiagnostics : IVLXDiagnostics
         return true;
     }
 
-    // A diagnostics tool must never break the traffic it watches: whatever building the record or a
-    // subscriber throws is dropped.
-    private static void RaiseRequest(Action<Guid, IHttpRequestMessage> handler, Guid requestId, IHttpRequestMessage message)
+    private static void Raise(Action raise)
     {
         try
         {
-            handler(requestId, new DiagHttpRequestMessage(message));
+            raise();
         }
         catch (Exception)
         {
-        }
-    }
-
-    private static void RaiseResponse(Action<Guid, IHttpResponseMessage> handler, Guid requestId, HttpResponseBase response)
-    {
-        try
-        {
-            handler(requestId, new DiagHttpResponseMessage(response.Message!.StatusCode, SecretMask.MaskBody(response.Content)));
-        }
-        catch (Exception)
-        {
-        }
-    }
-
-    private static void Raise<TA>(Action<TA> handler, TA a)
-    {
-        try
-        {
-            handler(a);
-        }
-        catch (Exception)
-        {
-        }
-    }
-
-    private static void Raise<TA, TB>(Action<TA, TB> handler, TA a, TB b)
-    {
-        try
-        {
-            handler(a, b);
-        }
-        catch (Exception)
-        {
+            // A diagnostics tool must never break the traffic it watches.
         }
     }
 }

@@ -1,7 +1,5 @@
-using System.Buffers;
 using System.Collections.ObjectModel;
 using System.Text;
-using System.Text.Json;
 using Vellomar.Services.Utilities;
 
 namespace Vellomar.Services.Http;
@@ -16,9 +14,6 @@ namespace Vellomar.Services.Http;
 /// </remarks>
 internal sealed class VLXHttpRequestMessage : IHttpRequestMessageInternal
 {
-    [ThreadStatic]
-    private static JsonBuffer? s_jsonBuffer;
-
     private readonly HttpHeaderList _headers;
     private List<KeyValuePair<string, string>>? _pendingContentHeaders;
     private Uri? _requestUri;
@@ -52,10 +47,7 @@ internal sealed class VLXHttpRequestMessage : IHttpRequestMessageInternal
         {
             ArgumentException.ThrowIfNullOrEmpty(value);
             _method = value;
-            // The shared instance for a standard verb, which the handler recognises without comparing text;
-            // the verb is sent exactly as written, so "post" stays a verb of its own.
-            var method = HttpMethod.Parse(value);
-            Message.Method = string.Equals(method.Method, value, StringComparison.Ordinal) ? method : new HttpMethod(value);
+            Message.Method = new HttpMethod(value);
         }
     }
 
@@ -71,64 +63,21 @@ internal sealed class VLXHttpRequestMessage : IHttpRequestMessageInternal
                 return;
             }
 
-            var length = Encoding.UTF8.GetMaxByteCount(value.Length);
-            var rented = ArrayPool<byte>.Shared.Rent(length);
-            try
+            var content = new ByteArrayContent(VLXUtil.GZipCompress(Encoding.UTF8.GetBytes(value)));
+            content.Headers.ContentEncoding.Add("gzip");
+            if (_pendingContentHeaders is not null)
             {
-                SetContent(rented.AsSpan(0, Encoding.UTF8.GetBytes(value, rented)));
+                foreach (var (name, text) in _pendingContentHeaders)
+                {
+                    content.Headers.TryAddWithoutValidation(name, text);
+                }
             }
-            finally
-            {
-                ArrayPool<byte>.Shared.Return(rented);
-            }
+
+            Message.Content = content;
         }
     }
 
     public ObservableCollection<KeyValuePair<string, object>> Headers => _headers;
-
-    /// <summary>
-    /// Sets the body to <paramref name="body"/> written as JSON: written once as UTF-8 into a reused buffer,
-    /// which is compressed from there; <see cref="Body"/> holds the same text.
-    /// </summary>
-    internal void SetJsonBody(object body, JsonSerializerOptions settings)
-    {
-        var buffer = s_jsonBuffer ?? new JsonBuffer();
-        s_jsonBuffer = null; // a body whose converter builds another message on this thread gets a buffer of its own
-        try
-        {
-            var json = buffer.Write(body, settings);
-            _body = Encoding.UTF8.GetString(json);
-            SetContent(json);
-        }
-        finally
-        {
-            if (buffer.Clear())
-            {
-                s_jsonBuffer = buffer;
-            }
-            else
-            {
-                buffer.Dispose();
-            }
-        }
-    }
-
-    private void SetContent(ReadOnlySpan<byte> utf8)
-    {
-        // The content keeps the stream's own buffer; disposing a memory stream leaves its buffer whole.
-        using var compressed = VLXUtil.GZip(utf8);
-        var content = new ByteArrayContent(compressed.GetBuffer(), 0, (int)compressed.Length);
-        content.Headers.ContentEncoding.Add("gzip");
-        if (_pendingContentHeaders is not null)
-        {
-            foreach (var (name, text) in _pendingContentHeaders)
-            {
-                content.Headers.TryAddWithoutValidation(name, text);
-            }
-        }
-
-        Message.Content = content;
-    }
 
     private void Mirror(string name, string text)
     {
@@ -140,53 +89,5 @@ internal sealed class VLXHttpRequestMessage : IHttpRequestMessageInternal
         // Content headers (Content-Type and the like) can only live on a body; keep them for it.
         (_pendingContentHeaders ??= []).Add(new(name, text));
         Message.Content?.Headers.TryAddWithoutValidation(name, text);
-    }
-
-    /// <summary>A JSON writer over a growing buffer, kept per thread between messages.</summary>
-    private sealed class JsonBuffer : IDisposable
-    {
-        // A buffer grown past this by one large body is let go rather than kept for the thread's lifetime.
-        private const int KeptCapacity = 64 * 1024;
-
-        private readonly ArrayBufferWriter<byte> _output = new(512);
-        private Utf8JsonWriter? _writer;
-        private JsonSerializerOptions? _writerSettings;
-
-        public ReadOnlySpan<byte> Write(object body, JsonSerializerOptions settings)
-        {
-            if (_writer is null || !ReferenceEquals(settings, _writerSettings))
-            {
-                // Written exactly as the serializer writes text with these settings.
-                _writer?.Dispose();
-                _writer = new Utf8JsonWriter(_output, new JsonWriterOptions
-                {
-                    Encoder = settings.Encoder,
-                    Indented = settings.WriteIndented,
-                    IndentCharacter = settings.IndentCharacter,
-                    IndentSize = settings.IndentSize,
-                    NewLine = settings.NewLine,
-                    MaxDepth = settings.MaxDepth,
-                    SkipValidation = true,
-                });
-                _writerSettings = settings;
-            }
-            else
-            {
-                _writer.Reset(_output);
-            }
-
-            JsonSerializer.Serialize(_writer, body, body.GetType(), settings);
-            _writer.Flush();
-            return _output.WrittenSpan;
-        }
-
-        /// <summary>Empties the buffer; false when it grew too large to keep.</summary>
-        public bool Clear()
-        {
-            _output.ResetWrittenCount();
-            return _output.Capacity <= KeptCapacity;
-        }
-
-        public void Dispose() => _writer?.Dispose();
     }
 }

@@ -2,7 +2,7 @@ namespace Vellomar.Services.Logging;
 
 /// <summary>
 /// Prefixes every text line with a service name and ": " before passing it to an inner logger;
-/// exceptions pass on unchanged. Over a <see cref="NullLogger"/> no line is built at all.
+/// exceptions pass on unchanged.
 /// </summary>
 public sealed class ServiceLogger : ILogger
 {
@@ -23,25 +23,17 @@ public sealed class ServiceLogger : ILogger
     public string ServiceName { get; }
 
     /// <inheritdoc/>
-    public void LogDebug(string message) => Write(message, static (sink, line) => sink.LogDebug(line));
+    public void LogDebug(string message) => Inner.LogDebug(ServiceName + ": " + message);
 
     /// <inheritdoc/>
-    public void LogInfo(string message) => Write(message, static (sink, line) => sink.LogInfo(line));
+    public void LogInfo(string message) => Inner.LogInfo(ServiceName + ": " + message);
 
     /// <inheritdoc/>
-    public void LogWarning(string message) => Write(message, static (sink, line) => sink.LogWarning(line));
+    public void LogWarning(string message) => Inner.LogWarning(ServiceName + ": " + message);
 
     /// <inheritdoc/>
-    public void LogError(string message) => Write(message, static (sink, line) => sink.LogError(line));
+    public void LogError(string message) => Inner.LogError(ServiceName + ": " + message);
 
     /// <inheritdoc/>
     public void LogException(Exception exception) => Inner.LogException(exception);
-
-    private void Write(string message, Action<ILogger, string> write)
-    {
-        if (Inner is not NullLogger)
-        {
-            write(Inner, ServiceName + ": " + message);
-        }
-    }
 }

@@ -13,7 +13,7 @@ internal sealed class HashMiddleware : BaseMiddleware
     }
 
     public override Task<T> InvokeAsync<T>(HttpRequestBase<T> request) =>
-        Hashable<T>.Is ? InvokeAndHashAsync(request) : InvokeNextAsync(request);
+        typeof(ICalcHashable).IsAssignableFrom(typeof(T)) ? InvokeAndHashAsync(request) : InvokeNextAsync(request);
 
     private async Task<T> InvokeAndHashAsync<T>(HttpRequestBase<T> request)
         where T : Responses.Http.HttpResponseBase, new()
@@ -21,11 +21,5 @@ internal sealed class HashMiddleware : BaseMiddleware
         var response = await InvokeNextAsync(request);
         ((ICalcHashable)response).CalculateHash();
         return response;
-    }
-
-    // Asked once per response type rather than on every request.
-    private static class Hashable<T>
-    {
-        public static readonly bool Is = typeof(ICalcHashable).IsAssignableFrom(typeof(T));
     }
 }

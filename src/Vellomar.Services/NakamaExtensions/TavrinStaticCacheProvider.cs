@@ -44,7 +44,6 @@ public sealed class TavrinStaticCacheProvider : IStaticCacheProvider
     private readonly Dictionary<string, CacheItem> _items = new(StringComparer.Ordinal);
     private readonly object _lock = new();
     private readonly ILogger _logger;
-    private NamedUri? _lastName;
 
     /// <summary>Loads the cache folder and saves it on every pause and at quit of <paramref name="events"/>.</summary>
     /// <exception cref="ArgumentNullException">An argument is null.</exception>
@@ -208,21 +207,10 @@ public sealed class TavrinStaticCacheProvider : IStaticCacheProvider
             : HashedPrefix + Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(Encoding.UTF8.GetBytes(entryName)));
     }
 
-    // One request asks for its name up to three times (ETag, body or store) with the same built URI object,
-    // so the last name is kept against that object instead of being escaped and checked again.
-    private string StorageName<T>(HttpRequestBase<T> request) where T : HttpResponseBase, new()
+    private static string StorageName<T>(HttpRequestBase<T> request) where T : HttpResponseBase, new()
     {
         ArgumentNullException.ThrowIfNull(request);
-        var uri = request.GetBuiltUri();
-        var last = _lastName;
-        if (last is not null && ReferenceEquals(last.Uri, uri))
-        {
-            return last.Name;
-        }
-
-        var name = FileName(EntryName(uri));
-        _lastName = new NamedUri(uri, name);
-        return name;
+        return FileName(EntryName(request.GetBuiltUri()));
     }
 
     private CacheItem? Find<T>(HttpRequestBase<T> request) where T : HttpResponseBase, new()
@@ -278,8 +266,6 @@ public sealed class TavrinStaticCacheProvider : IStaticCacheProvider
             _logger.LogWarning($"Could not delete cache file {Path.GetFileName(file)}: {e.Message}");
         }
     }
-
-    private sealed record NamedUri(Uri Uri, string Name);
 
     /// <summary>One cached answer; only <see cref="ETag"/> and <see cref="Object"/> are stored in the file.</summary>
     public sealed class CacheItem

@@ -64,24 +64,13 @@ public static class VLXUtil
     public static byte[] GZipCompress(byte[] bytes)
     {
         ArgumentNullException.ThrowIfNull(bytes);
-        using var output = GZip(bytes);
-        return output.ToArray();
-    }
-
-    /// <summary>
-    /// The gzip stream of the bytes at the default compression level, in a memory stream positioned at its
-    /// end, so a caller can send its buffer without copying it out.
-    /// </summary>
-    internal static MemoryStream GZip(ReadOnlySpan<byte> bytes)
-    {
-        // A small body grows by the gzip header and trailer; a large one shrinks.
-        var output = new MemoryStream(bytes.Length / 2 + 64);
+        using var output = new MemoryStream(bytes.Length / 2 + 32);
         using (var gzip = new GZipStream(output, CompressionLevel.Optimal, leaveOpen: true))
         {
             gzip.Write(bytes);
         }
 
-        return output;
+        return output.ToArray();
     }
 
     /// <summary>The first value of the answer's ETag header, whatever its case.</summary>

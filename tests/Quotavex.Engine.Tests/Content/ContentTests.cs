@@ -69,6 +69,8 @@ public sealed class ContentTests : IDisposable
         Assert.Same(sprite, store.LoadSprite("Art/sun"));
         Assert.Equal(["Art/sun"], store.LoadAllSprites("Art").Select(s => s.Name));
 
+        Assert.False(_t.Engine.Ui.TryTakeTextureAhead(out _));
+
         release.Set();
         var painting = store.PaintingOf("Art/sun")!;
         FramesUntil(painting);
@@ -76,6 +78,9 @@ public sealed class ContentTests : IDisposable
         Assert.NotEqual(frameThread, paintedOn);
         Assert.Equal(new byte[] { 1, 2, 3, 255, 4, 5, 6, 255 }, sprite.Texture.Pixels);
         Assert.Equal(1, sprite.Texture.Version);
+        // Once filled, it is offered to the window host for upload ahead of its first draw.
+        Assert.True(_t.Engine.Ui.TryTakeTextureAhead(out var offered));
+        Assert.Same(sprite.Texture, offered);
     }
 
     // The painting runs on a worker; frames hand its pixels over (bounded, so a hung painting fails the test).

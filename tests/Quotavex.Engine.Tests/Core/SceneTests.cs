@@ -1,5 +1,7 @@
+using Quotavex.Engine.Content;
 using Quotavex.Engine.Objects;
 using Quotavex.Engine.Scenes;
+using Quotavex.Engine.UI;
 
 namespace Quotavex.Engine.Tests.Core;
 
@@ -21,7 +23,37 @@ public sealed class SceneTests : IDisposable
                 probe.Log = _log;
             });
         }
+        _t.Engine.Scenes.RegisterInParts(PartsScene, "parts", BuildInParts);
         _t.Engine.Scenes.SceneLoaded += s => _log.Add($"loaded {s.Name}");
+    }
+
+    private const int PartsScene = 3;
+
+    // Set to a part's name, that part throws once it has made its object.
+    private string? _failIn;
+
+    // Three parts, each a root with a probe that logs; the second toggles its child's object off and on, as builders do.
+    private IEnumerable<string> BuildInParts(Scene scene)
+    {
+        foreach (var part in new[] { "a", "b", "c" })
+        {
+            _log.Add($"build {part}");
+            var go = new GameObject($"part{part}");
+            var probe = go.AddComponent<Probe>();
+            probe.Name = $"p{part}";
+            probe.Log = _log;
+            if (part == "b")
+            {
+                var child = new GameObject("child", go.Transform);
+                var inner = child.AddComponent<Probe>();
+                inner.Name = "pb.child";
+                inner.Log = _log;
+                child.SetActive(false);
+                child.SetActive(true);
+            }
+            if (part == _failIn) throw new InvalidOperationException("part " + part + " failed");
+            yield return part;
+        }
     }
 
     public void Dispose() => _t.Dispose();
@@ -93,6 +125,99 @@ public sealed class SceneTests : IDisposable
         _t.Frame();
         Assert.True(op.IsDone);
         Assert.Contains("s1.awake", _log);
+    }
+
+    [Fact]
+    public void A_scene_in_parts_is_built_ahead_one_part_a_frame_and_wakes_whole_on_activation()
+    {
+        _t.Engine.Scenes.LoadScene(0);
+        _t.Frames(2);
+        _log.Clear();
+        var op = _t.Engine.Scenes.LoadSceneAsync(PartsScene);
+        op.AllowSceneActivation = false;
+        Assert.Empty(_log);
+        _t.Frame();
+        Assert.Equal(["build a"], _log);
+        _t.Frames(5);
+        Assert.Equal(["build a", "build b", "build c"], _log);
+        Assert.True(op.IsBuiltAhead);
+        // Behind the loaded scene: not found, not woken, the old scene untouched.
+        Assert.Null(GameObject.Find("parta"));
+        Assert.Equal(0, _t.Engine.Scenes.ActiveSceneIndex);
+        Assert.NotNull(GameObject.Find("root0"));
+
+        _log.Clear();
+        op.AllowSceneActivation = true;
+        _t.Frames(2);
+        Assert.Equal(["s0.destroy", "pa.awake", "pb.awake", "pb.child.awake", "pc.awake", "loaded parts", "pa.start", "pb.start", "pb.child.start", "pc.start"], _log);
+        Assert.True(op.IsDone);
+        Assert.NotNull(GameObject.Find("parta"));
+        Assert.Same(op.Scene, _t.Engine.Scenes.ActiveScene);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_scene_in_parts_wakes_and_starts_in_the_same_order_built_ahead_or_in_one_frame(bool ahead)
+    {
+        _t.Engine.Scenes.LoadScene(0);
+        _t.Frames(2);
+        _log.Clear();
+        // Activation comes while parts are left: those are built in the activation's build.
+        _t.Engine.Scenes.AsyncLoadFrames = 1;
+        if (ahead) _t.Engine.Scenes.LoadSceneAsync(PartsScene);
+        else _t.Engine.Scenes.LoadScene(PartsScene);
+        _t.Frames(3);
+        var lifecycle = _log.Where(line => !line.StartsWith("build ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["s0.destroy", "pa.awake", "pb.awake", "pb.child.awake", "pc.awake", "loaded parts", "pa.start", "pb.start", "pb.child.start", "pc.start"], lifecycle);
+        Assert.Equal(ahead ? ["build a", "s0.destroy", "build b", "build c"] : ["s0.destroy", "build a", "build b", "build c"],
+            _log.Where(line => line.StartsWith("build ", StringComparison.Ordinal) || line == "s0.destroy"));
+    }
+
+    [Fact]
+    public void A_part_that_fails_ahead_leaves_the_scene_as_built_and_its_load_goes_on()
+    {
+        _t.Engine.Scenes.LoadScene(0);
+        _t.Frames(2);
+        _failIn = "b";
+        var op = _t.Engine.Scenes.LoadSceneAsync(PartsScene);
+        op.AllowSceneActivation = false;
+        _t.Frames(4);
+        Assert.True(op.IsBuiltAhead);
+        op.AllowSceneActivation = true;
+        _t.Frames(2);
+        Assert.True(op.IsDone);
+        Assert.NotNull(GameObject.Find("partb"));
+        Assert.Null(GameObject.Find("partc"));
+        Assert.DoesNotContain("build c", _log);
+        Assert.Contains("pb.child.start", _log);
+    }
+
+    [Fact]
+    public void The_pictures_of_a_scene_built_ahead_are_offered_for_upload_each_texture_once()
+    {
+        var first = new Texture2D(8, 8);
+        var second = new Texture2D(4, 4);
+        _t.Engine.Scenes.RegisterInParts(4, "pictures", _ => Pictures(first, second));
+        _t.Engine.Scenes.LoadScene(0);
+        _t.Frames(2);
+        var op = _t.Engine.Scenes.LoadSceneAsync(4);
+        op.AllowSceneActivation = false;
+        _t.Frames(4);
+        Assert.True(op.IsBuiltAhead);
+
+        var offered = new List<Texture2D>();
+        while (_t.Engine.Ui.TryTakeTextureAhead(out var texture)) offered.Add(texture);
+        Assert.Equal([first, second], offered);
+    }
+
+    private static IEnumerable<string> Pictures(Texture2D first, Texture2D second)
+    {
+        foreach (var texture in new[] { first, first, second })
+        {
+            new GameObject("picture").AddComponent<Image>().Sprite = new Sprite(texture);
+            yield return texture.Width.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
     }
 
     [Fact]

@@ -55,4 +55,33 @@ public sealed class FontLadderTests
         var stand = RaylibFonts.StandIn(RaylibFonts.RungFor(size), size, rungs.Contains);
         Assert.Equal(expected, stand < 0 ? -1 : sizes[stand]);
     }
+
+    // Per frame, the scale of text of 40 pixels: a pop-in (0 to 1.2 over 72 frames, back to 1 over 12) then its
+    // settled size; or text that sways between two rungs every few frames.
+    public static TheoryData<string, float[], float[]> Animations => new()
+    {
+        {
+            "pop-in",
+            Enumerable.Range(1, 72).Select(i => 1.2f * i / 72f).Concat(Enumerable.Range(1, 12).Select(i => 1.2f - 0.2f * i / 12f))
+                .Concat(Enumerable.Repeat(1f, RaylibFonts.HoldFrames)).ToArray(),
+            new[] { 1f }
+        },
+        { "sway", Enumerable.Range(0, 60).Select(i => i / 4 % 2 == 0 ? 1f : 1.15f).ToArray(), new[] { 1f, 1.15f } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Animations))]
+    public void Text_passing_through_a_rung_does_not_make_it_and_text_staying_at_or_swaying_about_one_does(string animation, float[] scales, float[] made)
+    {
+        var holds = new RaylibFonts.Hold[RaylibFonts.LadderSizes.Count];
+        var due = new List<int>();
+        for (var frame = 1; frame <= scales.Length; frame++)
+        {
+            var rung = RaylibFonts.RungFor(40f * scales[frame - 1]);
+            // Drawn twice in a frame (two runs of the same size) counts once.
+            if (holds[rung].Drawn(frame) | holds[rung].Drawn(frame) && !due.Contains(rung)) due.Add(rung);
+        }
+        Assert.True(made.Select(s => RaylibFonts.RungFor(40f * s)).Order().SequenceEqual(due.Order()),
+            $"{animation}: rungs {string.Join(", ", due.Select(r => RaylibFonts.LadderSizes[r]))} made");
+    }
 }

@@ -49,18 +49,26 @@ internal sealed class PurchaseKit : IDisposable
         set => _settings["NETWORK"] = value ? "online" : "offline";
     }
 
+    /// <summary>Writes the store's configuration under <paramref name="dataPath"/>, the default one changed by <paramref name="configure"/>, unless one is there.</summary>
+    public static void WriteStoreConfig(string dataPath, Action<StoreConfig> configure)
+    {
+        var storeFolder = Path.Combine(dataPath, StoreHost.FolderName);
+        var configPath = Path.Combine(storeFolder, LocalStore.ConfigFileName);
+        if (File.Exists(configPath)) return;
+        var config = StoreConfig.Default();
+        configure(config);
+        Directory.CreateDirectory(storeFolder);
+        File.WriteAllText(configPath, JsonSerializer.Serialize(config, StoreJson.Options));
+    }
+
     private void Boot(bool newUser, bool activate)
     {
-        var storeFolder = Path.Combine(T.DataPath, StoreHost.FolderName);
-        var configPath = Path.Combine(storeFolder, LocalStore.ConfigFileName);
-        if (_configure is not null && !File.Exists(configPath))
-        {
-            var config = StoreConfig.Default();
-            config.StartupSeconds = 0.2;
-            _configure(config);
-            Directory.CreateDirectory(storeFolder);
-            File.WriteAllText(configPath, JsonSerializer.Serialize(config, StoreJson.Options));
-        }
+        if (_configure is not null)
+            WriteStoreConfig(T.DataPath, config =>
+            {
+                config.StartupSeconds = 0.2;
+                _configure(config);
+            });
         Native = new DesktopQuenzarNative(T.Engine, new DesktopNativeOptions { Presenter = new InstantAdPresenter(), InitStepDelay = TimeSpan.Zero, WatchConfigFile = false });
         _manager = new QnzManager(T.Engine, Native);
         QnzManager.Replace(_manager);

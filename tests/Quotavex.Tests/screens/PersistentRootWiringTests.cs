@@ -68,6 +68,57 @@ public sealed class PersistentRootWiringTests
     }
 
     [Fact]
+    public void A_dialog_templates_pictures_are_offered_for_upload_once_it_is_built()
+    {
+        using var t = RootBuiltInAFrame();
+        var ui = t.Engine.Ui;
+        while (ui.TryTakeTextureAhead(out _)) { }
+        var template = DialogController.Instance!.GetDialog(DialogType.ShopDialog);
+
+        var offered = new HashSet<Quotavex.Engine.Content.Texture2D>(ReferenceEqualityComparer.Instance);
+        while (ui.TryTakeTextureAhead(out var texture)) offered.Add(texture);
+        var drawn = template.GetComponentsInChildren<Quotavex.Engine.UI.Image>(true).Select(i => i.Sprite?.Texture).OfType<Quotavex.Engine.Content.Texture2D>().ToHashSet();
+        Assert.NotEmpty(drawn);
+        Assert.Subset(offered, drawn);
+    }
+
+    [Fact]
+    public void A_notice_or_purchase_due_before_its_turn_is_built_then_and_its_turn_keeps_it()
+    {
+        // A store that starts at once and answers a purchase through its sheet.
+        using var t = RootBuiltInAFrame(data => PurchaseKit.WriteStoreConfig(data, config => config.StartupSeconds = 0));
+        var store = Quotavex.Platform.Store.StoreHost.Instance!;
+        var session = GameManager.Instance!;
+        var dialogs = DialogController.Instance!;
+        Assert.Null(session.purchaseNotiDialog);
+
+        // The purchase comes long before the sheet's turn.
+        store.Store.Initialize();
+        t.Frame();
+        Assert.Equal(Quotavex.Platform.Store.StoreState.Ready, store.Store.State);
+        Assert.Null(store.Sheet);
+        store.Store.InitiatePurchase("com.kvz.quotavex.pack1");
+        session.ShowDialogPurchaseNoti(PurchaseFailureReason.PaymentDeclined);
+        dialogs.ShowPurchaseRefundDialog(new RefundProduct { orderId = "GPA.1" }, new PurchasedProduct { productId = "com.kvz.quotavex.pack1", orderId = "GPA.1" });
+        t.Frames(2);
+
+        var notice = Assert.IsType<PurchaseNotiDialog>(session.purchaseNotiDialog);
+        Assert.True(notice.GameObject.ActiveInHierarchy);
+        Assert.True(dialogs.purchaseRefundDialog!.GameObject.ActiveInHierarchy);
+        var sheet = store.Sheet!;
+        Assert.Equal("com.kvz.quotavex.pack1", sheet.Shown!.Id);
+        Assert.True(sheet.View.Root.ActiveInHierarchy);
+
+        // Their turns pass: nothing is built twice.
+        t.Frames(DialogTypes.Count + 4);
+        Assert.Same(notice, session.purchaseNotiDialog);
+        Assert.Same(sheet, store.Sheet);
+        Assert.Single(session.GetComponentsInChildren<PurchaseNotiDialog>(true));
+        Assert.Single(dialogs.GetComponentsInChildren<PurchaseRefundDialog>(true));
+        Assert.Single(store.GetComponentsInChildren<Quotavex.Platform.Store.StoreSheet>(true));
+    }
+
+    [Fact]
     public void A_fault_that_touches_saved_progress_is_shown_on_screen_once()
     {
         using var t = new GameTestEngine();
@@ -90,9 +141,10 @@ public sealed class PersistentRootWiringTests
     }
 
     // The root built in a frame, as the loading scene builds it.
-    private static GameTestEngine RootBuiltInAFrame()
+    private static GameTestEngine RootBuiltInAFrame(Action<string>? beforeRoot = null)
     {
         var t = new GameTestEngine();
+        beforeRoot?.Invoke(t.DataPath);
         t.Frame();
         new GameObject("Root").AddComponent<RootInFrame>();
         t.Frame();

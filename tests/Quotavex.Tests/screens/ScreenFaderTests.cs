@@ -1,3 +1,4 @@
+using Quotavex.Engine.Objects;
 using Quotavex.Engine.Scenes;
 
 namespace Quotavex.Tests.Screens;
@@ -40,6 +41,44 @@ public sealed class ScreenFaderTests : IDisposable
         Assert.False(Fader.coverGroup.BlocksRaycasts);
         Assert.Equal(homeBuilds, _kit.HomeBuilds);
         Assert.Equal(1, _kit.GameBuilds);
+    }
+
+    [Fact]
+    public void The_next_scene_is_built_behind_the_cover_and_switched_to_and_woken_when_the_cover_is_down()
+    {
+        var log = new List<string>();
+        _kit.T.Engine.Scenes.RegisterInParts(Const.INDEX_SCENE_MAIN, "Game", _ => Parts(log));
+        Assert.True(CUtils.LoadScene(Const.INDEX_SCENE_MAIN, useScreenFader: true, loadSync: false, autoChange: false));
+        _kit.RunFor(0.3);
+        Assert.Equal(["part 1", "part 2"], log);
+        Assert.Equal(Const.INDEX_SCENE_HOME, SceneManager.ActiveSceneIndex);
+        Assert.Null(GameObject.Find("Part1"));
+
+        // The cover is down at 0.5 s: the switch is made at the end of that frame, the tree wakes in the next.
+        for (var i = 0; i < 60 && !Fader.IsCovered; i++) _kit.Frames(1);
+        Assert.True(Fader.IsCovered);
+        Assert.Equal(Const.INDEX_SCENE_MAIN, SceneManager.ActiveSceneIndex);
+        Assert.Equal(["part 1", "part 2"], log);
+        _kit.Frames(1);
+        Assert.Equal(["part 1", "part 2", "awake Part1", "awake Part2"], log);
+        Assert.NotNull(GameObject.Find("Part2"));
+    }
+
+    private static IEnumerable<string> Parts(List<string> log)
+    {
+        for (var i = 1; i <= 2; i++)
+        {
+            new GameObject("Part" + i).AddComponent<AwakeLog>().Log = log;
+            log.Add("part " + i);
+            yield return "part " + i;
+        }
+    }
+
+    private sealed class AwakeLog : Behaviour
+    {
+        public List<string> Log = null!;
+
+        protected override void Awake() => Log.Add("awake " + GameObject.Name);
     }
 
     [Fact]

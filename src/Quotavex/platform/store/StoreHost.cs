@@ -30,7 +30,20 @@ internal sealed class StoreHost : Behaviour
 
     public StoreSheet? Sheet { get; set; }
 
+    // How the sheet is built when a purchase waits for it before it has been built (see BuildSheetOnDemand).
+    private Func<StoreSheet>? _buildSheet;
+
+    /// <summary>
+    /// Takes how to build <see cref="Sheet"/> when a purchase waits for the player's answer before it has been built
+    /// (the root builds it over the loading screen's frames), so the purchase is answered, not left waiting.
+    /// </summary>
+    public void BuildSheetOnDemand(Func<StoreSheet> build) => _buildSheet = build ?? throw new ArgumentNullException(nameof(build));
+
     protected override void Awake() => s_instance = this;
 
-    protected override void Update() => Store.Tick(Time.UnscaledTimeSinceStart, Time.FrameCount);
+    protected override void Update()
+    {
+        Store.Tick(Time.UnscaledTimeSinceStart, Time.FrameCount);
+        if (Sheet is null && Store.AwaitingChoice is not null) Sheet = _buildSheet?.Invoke();
+    }
 }

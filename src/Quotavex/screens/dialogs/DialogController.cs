@@ -58,6 +58,9 @@ internal sealed partial class DialogController : Behaviour
     /// <summary>The refund notice; nothing in the game opens it.</summary>
     public PurchaseRefundDialog? purchaseRefundDialog;
 
+    // How the refund notice is built when it is due before it has been built (see BuildRefundOnDemand).
+    private Func<PurchaseRefundDialog>? _buildRefund;
+
     public bool FeedBackDialogShowing
     {
         get => _feedBackDialogShowing;
@@ -91,6 +94,13 @@ internal sealed partial class DialogController : Behaviour
     /// </summary>
     public void BuildTemplatesOnDemand(Action<DialogType> build) =>
         _buildTemplate = build ?? throw new ArgumentNullException(nameof(build));
+
+    /// <summary>
+    /// Takes how to build <see cref="purchaseRefundDialog"/> when a refund is shown before it has been built (the root
+    /// builds it over the loading screen's frames), so an early refund notice is shown, not lost.
+    /// </summary>
+    public void BuildRefundOnDemand(Func<PurchaseRefundDialog> build) =>
+        _buildRefund = build ?? throw new ArgumentNullException(nameof(build));
 
     private void BuildTemplateIfDue(DialogType type)
     {
@@ -266,6 +276,7 @@ internal sealed partial class DialogController : Behaviour
     /// <summary>Opens the refund notice for a refunded purchase (its overlay fades in, its content pops in over 0.5 s).</summary>
     public void ShowPurchaseRefundDialog(RefundProduct product, PurchasedProduct purchasedProduct)
     {
+        purchaseRefundDialog ??= _buildRefund?.Invoke();
         if (!IsAlive(purchaseRefundDialog)) return;
         purchaseRefundDialog.PopIn();
         purchaseRefundDialog.Init(product, purchasedProduct);

@@ -47,6 +47,8 @@ internal static class DialogTemplates
         dialog.GameObject.SetActive(false);
         dialog.dialogType = type;
         manager.baseDialogs[(int)type] = dialog;
+        // Its copies draw the template's pictures: they go to the GPU a few a frame while the template waits.
+        Quotavex.Engine.GameEngine.Current.Ui.UploadAhead(dialog.GameObject);
     }
 
     // The menus, the daily challenge, the daily features, the streak screens and the star-level introduction bring

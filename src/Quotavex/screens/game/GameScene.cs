@@ -2,6 +2,7 @@ using System.Numerics;
 using Pazzolet;
 using Quotavex.Engine.Mathematics;
 using Quotavex.Engine.Objects;
+using Quotavex.Engine.Scenes;
 using Quotavex.Engine.UI;
 
 /// <summary>
@@ -12,44 +13,52 @@ using Quotavex.Engine.UI;
 /// </summary>
 /// <remarks>
 /// Laid out on the 1080x1920 portrait reference canvas (origin bottom-left). The tree wakes as one when the builder
-/// returns; the level controller's board builder then starts the level. Frame thread only.
+/// returns (when built ahead of a held load, once the load is let go); the level controller's board builder then
+/// starts the level. Frame thread only.
 /// </remarks>
 internal static class GameScene
 {
     /// <summary>Makes the scene's root canvas and builds every part under it; returns the root.</summary>
     public static GameObject Build()
     {
+        GameObject? root = null;
         return GameObject.Build(() =>
         {
-            var root = new GameObject("GameCanvas");
-            root.AddComponent<Canvas>();
-            var scaler = root.AddComponent<CanvasScaler>();
-            scaler.ReferenceResolution = ShellUi.Reference;
-            // Never smaller than the frame: a change of the window's shape reloads the scene, which decides again.
-            scaler.MatchWidthOrHeight = SizeUIByScreen.MatchFor(Quotavex.Engine.Platform.Screen.Width, Quotavex.Engine.Platform.Screen.Height);
-            root.AddComponent<GraphicRaycaster>();
-            // Everything sits in one full-window node that gives way to the banner strip while it shows.
-            var backdrop = ShellUi.Stretch("Backdrop", root.Transform).AddComponent<Image>();
-            backdrop.RaycastTarget = false;
-            var content = ShellUi.Stretch("Content", root.Transform);
-            content.Transform.Pivot = new Vector2(0.5f, 1f);
-            // The screen keeps the frame's width in the middle of a wider canvas.
-            content.Transform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f));
-            content.Transform.SizeDelta = new Vector2(ShellUi.Reference.X, 0f);
-            var background = BuildParts(content.Transform);
-            var space = root.AddComponent<BannerSpace>();
-            space.content = content.Transform;
-            space.backdrop = backdrop;
-            space.backdropSource = background;
-            return root;
+            foreach (var _ in Parts(made => root = made)) { }
+            return root!;
         });
     }
 
-    /// <summary>The parts under <paramref name="parent"/> (the full-screen content rect), bottom to top; returns the screen's background picture.</summary>
-    private static Image BuildParts(RectTransform parent)
+    /// <summary>
+    /// The scene builder registered for build index 2: the same parts, yielding each one's name once it is built, so the
+    /// engine can build them a frame apart ahead of the scene's activation (the tree still wakes as one).
+    /// </summary>
+    public static IEnumerable<string> BuildInParts(Scene scene) => Parts(null);
+
+    // The root canvas, then the parts under it (the full-screen content rect), bottom to top; the bindings last.
+    private static IEnumerable<string> Parts(Action<GameObject>? rootMade)
     {
+        var root = new GameObject("GameCanvas");
+        rootMade?.Invoke(root);
+        root.AddComponent<Canvas>();
+        var scaler = root.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = ShellUi.Reference;
+        // Never smaller than the frame: a change of the window's shape reloads the scene, which decides again.
+        scaler.MatchWidthOrHeight = SizeUIByScreen.MatchFor(Quotavex.Engine.Platform.Screen.Width, Quotavex.Engine.Platform.Screen.Height);
+        root.AddComponent<GraphicRaycaster>();
+        // Everything sits in one full-window node that gives way to the banner strip while it shows.
+        var backdropImage = ShellUi.Stretch("Backdrop", root.Transform).AddComponent<Image>();
+        backdropImage.RaycastTarget = false;
+        var content = ShellUi.Stretch("Content", root.Transform);
+        content.Transform.Pivot = new Vector2(0.5f, 1f);
+        // The screen keeps the frame's width in the middle of a wider canvas.
+        content.Transform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f));
+        content.Transform.SizeDelta = new Vector2(ShellUi.Reference.X, 0f);
+        var parent = content.Transform;
+
         // The backdrop and its light, tinted per kind of level.
         var (backdrop, look) = BackdropView.Build(parent);
+        yield return "canvas and backdrop";
 
         // Level play: the rules, the compliment rules, the picture source and the level controller.
         var logic = new GameObject("GamePlay", parent);
@@ -70,18 +79,27 @@ internal static class GameScene
         var screen = screenObject.AddComponent<MainController>();
         var levelLook = screenObject.AddComponent<GameStateManager>();
         LookTheLevels(levelLook);
+        yield return "level play";
 
         var header = HeaderView.Build(parent);
         var mistakes = MistakesView.Build(header.MistakeContainer);
+        yield return "header";
         var board = BoardView.Build(parent, header.ButtonRow);
+        yield return "board";
         var keyboards = KeyboardView.Build(parent);
+        yield return "keyboards";
         var notices = NoticesView.Build(parent);
         var win = WinView.Build(parent);
+        yield return "notices and win";
         var lose = LoseView.Build(parent, screen);
         var restart = RestartView.Build(parent, screen);
+        yield return "lose and restart";
         var controls = GameControlsBuilder.Build(parent, screen, header);
+        yield return "controls";
         var introductions = IntroductionPanelsBuilder.Build(parent, screen);
+        yield return "introductions";
         var tutorial = TutorialBuilder.Build(parent, controller, header, controls, mistakes);
+        yield return "tutorial";
         var pops = ComplimentBuilder.Build(parent);
 
         // The quote region fills the board's column; the physical keys reach the picture clue's keys too.
@@ -117,7 +135,11 @@ internal static class GameScene
         // The level interface follows the canvas's shape: header up, keyboard down, the quote area between.
         SizeUIByScreen.Install(parent, screen, screen.rectUI.Transform, board.Shadow, board.Card.Transform, board.CluePanel.Transform,
             keyboards.Keyboard.Transform, board.Source, keyboards.ClueKeys.Transform);
-        return backdrop.Background;
+        var space = root.AddComponent<BannerSpace>();
+        space.content = content.Transform;
+        space.backdrop = backdropImage;
+        space.backdropSource = backdrop.Background;
+        yield return "compliments and bindings";
     }
 
     private static void LookTheLevels(GameStateManager manager)

@@ -26,11 +26,25 @@ internal static class HomeScreen
         ('Q', 7, true), ('U', 21, true), ('O', 15, false), ('T', 4, true), ('A', 1, true), ('V', 19, false), ('E', 5, true), ('X', 24, true),
     ];
 
-    /// <summary>The scene builder registered for build index 1.</summary>
-    public static void Build(Scene scene) => GameObject.Build(() => BuildCanvas().GameObject);
+    /// <summary>
+    /// The scene builder registered for build index 1: the screen's parts, yielding each one's name once it is built, so
+    /// the engine can build them a frame apart ahead of the scene's activation (the tree still wakes as one).
+    /// </summary>
+    public static IEnumerable<string> BuildInParts(Scene scene) => Parts(null);
 
     /// <summary>Builds the screen and returns its controller.</summary>
     public static HomeController BuildCanvas()
+    {
+        HomeController? home = null;
+        GameObject.Build(() =>
+        {
+            foreach (var _ in Parts(made => home = made)) { }
+            return home!.GameObject;
+        });
+        return home!;
+    }
+
+    private static IEnumerable<string> Parts(Action<HomeController>? made)
     {
         var canvas = ShellUi.CanvasRoot("HomeScreen", SortingLayers.Default, 0);
         canvas.AddComponent<CanvasInit>();
@@ -40,6 +54,7 @@ internal static class HomeScreen
         ShellUi.Picture(light, SpriteLibrary.SoftDot, Color.White.WithAlpha(0.2f));
 
         var home = canvas.AddComponent<HomeController>();
+        made?.Invoke(home);
         var panel = canvas.AddComponent<PanelMain>();
         var d = new Draft { lightObject = light, _panelMain = panel };
 
@@ -47,12 +62,15 @@ internal static class HomeScreen
         d.buttonSetting = SettingsButton(r);
         var hud = CoinHud.Build(r, new Vector2(-40, -50), homeHintTarget: null);
         d.buttonShop = hud.shopButton;
+        yield return "sky, title and header";
 
         d.progressText = Progress(r);
         Events(r, d);
+        yield return "daily panels and events";
         Strip(r, d);
         Play(r, d);
         d.handAnim = Hand(r);
+        yield return "strip and play";
 
         var rewards = ShellUi.Node("RewardedButton", r, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         d.rewardedButton = rewards.GameObject.AddComponent<RewardedButton>();
@@ -67,7 +85,7 @@ internal static class HomeScreen
         d.BGFade = cover.GameObject;
         home.Bind(d.HomeView());
         panel.Bind(d.PanelView());
-        return home;
+        yield return "feedback form, cover and bindings";
     }
 
     // What the builders below make, gathered into the two views once every piece exists.

@@ -50,10 +50,17 @@ internal static class PersistentRoot
         new GameObject("DataNotices", r).AddComponent<DataNoticeRelay>();
         var store = new GameObject("Store", r).AddComponent<StoreHost>();
         // No purchase can start while the loading screen shows: its sheet and notices are built one a frame after
-        // the dialog templates, in the same queue (each unless one was put in its place meanwhile).
-        later.Add("store sheet", () => store.Sheet ??= StoreSheetView.Build(store.Transform, store.Store));
-        later.Add("purchase notice", () => session.purchaseNotiDialog ??= PurchaseNoticeView.Build(session.Transform));
-        later.Add("refund notice", () => dialogs.purchaseRefundDialog ??= PurchaseRefundView.Build(dialogs.Transform));
+        // the dialog templates, in the same queue (each unless one was built or put in its place meanwhile); one due
+        // sooner is built when it is due.
+        StoreSheet BuildSheet() => StoreSheetView.Build(store.Transform, store.Store);
+        IPurchaseNotice BuildNotice() => PurchaseNoticeView.Build(session.Transform);
+        PurchaseRefundDialog BuildRefund() => PurchaseRefundView.Build(dialogs.Transform);
+        store.BuildSheetOnDemand(BuildSheet);
+        session.BuildNoticeOnDemand(BuildNotice);
+        dialogs.BuildRefundOnDemand(BuildRefund);
+        later.Add("store sheet", () => store.Sheet ??= BuildSheet());
+        later.Add("purchase notice", () => session.purchaseNotiDialog ??= BuildNotice());
+        later.Add("refund notice", () => dialogs.purchaseRefundDialog ??= BuildRefund());
         purchaser = new GameObject("Purchaser", r);
         purchaser.SetActive(false);
         purchaser.AddComponent<Purchaser>().Bind(store.Store);

@@ -269,14 +269,7 @@ public abstract class HttpRequestBase<TResponse>
     /// <summary>Replaces every custom header of that name (any case) with one pair.</summary>
     internal void SetCustomHeader(string name, object value)
     {
-        for (var i = _customHeaders.Count - 1; i >= 0; i--)
-        {
-            if (string.Equals(_customHeaders[i].Key, name, StringComparison.OrdinalIgnoreCase))
-            {
-                _customHeaders.RemoveAt(i);
-            }
-        }
-
+        _customHeaders.RemoveAll(h => string.Equals(h.Key, name, StringComparison.OrdinalIgnoreCase));
         AddCustomHeader(name, value);
     }
 

@@ -9,14 +9,9 @@ using Vellomar.Services.Utilities;
 namespace Vellomar.Services.Requests.Http;
 
 /// <summary>Turns a request into the outgoing message.</summary>
-/// <remarks>Stateless apart from the shared, read-only body settings and a per-thread URI builder; safe from any thread.</remarks>
+/// <remarks>Stateless apart from the shared, read-only body settings; safe from any thread.</remarks>
 public static class HttpRequestParser
 {
-    private const int KeptUriCapacity = 2048;
-
-    [ThreadStatic]
-    private static StringBuilder? s_uriText;
-
     /// <summary>A service logger for this class.</summary>
     public static ILogger Logger { get; } = LoggerFactory.GetServiceLogger(typeof(HttpRequestParser));
 
@@ -43,10 +38,8 @@ public static class HttpRequestParser
 
         RequireSecureScheme(server.Scheme, server.Host);
 
-        // Every request builds its URI once; the builder is reused per thread rather than grown afresh each time.
-        var text = s_uriText ?? new StringBuilder(128);
-        s_uriText = null;
-        text.Clear().Append(server.Scheme).Append("://").Append(server.Host);
+        var text = new StringBuilder(128)
+            .Append(server.Scheme).Append("://").Append(server.Host);
         if (server.Port > 0)
         {
             text.Append(':').Append(server.Port);
@@ -54,13 +47,7 @@ public static class HttpRequestParser
 
         text.Append('/').Append(GetAppRelativePath(request));
         request.AppendQuery(text);
-        var uri = text.ToString();
-        if (text.Capacity <= KeptUriCapacity)
-        {
-            s_uriText = text;
-        }
-
-        return new Uri(uri, UriKind.Absolute);
+        return new Uri(text.ToString(), UriKind.Absolute);
     }
 
     /// <summary>
@@ -122,7 +109,7 @@ public static class HttpRequestParser
                 message.Body = text;
                 break;
             case { } body:
-                message.SetJsonBody(body, DefaultBodySettings);
+                message.Body = JsonSerializer.Serialize(body, body.GetType(), DefaultBodySettings);
                 break;
         }
 

@@ -27,7 +27,7 @@ internal sealed class HomeKit : IDisposable
         scenes.Register(Const.INDEX_SCENE_HOME, "Home", scene =>
         {
             HomeBuilds++;
-            HomeScreen.Build(scene);
+            HomeScreen.BuildCanvas();
         });
         scenes.Register(Const.INDEX_SCENE_MAIN, "Game", scene =>
         {
