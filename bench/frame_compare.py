@@ -9,7 +9,7 @@ both programs) for the wall time a frame costs. Printed: the median over the rou
 CPU and wall time per frame, their ratios, the flushes and texture changes per frame of both, the uncapped wall time
 per frame (a whole turn of the loop) and, per screen, the CPU ratio of every round.
 
-    xvfb-run -a python3 bench/frame_compare.py [--rounds 3] [--only 'play long'] [--no-uncapped] [--out DIR]
+    xvfb-run -a python3 bench/frame_compare.py [--rounds 3] [--only 'play long,play winwave'] [--no-uncapped] [--out DIR]
 
 Run it from the repository root after `dotnet build -c Release src/Quotavex tools/Quotavex.BareReplay`.
 """
@@ -67,10 +67,14 @@ def main():
     parser = argparse.ArgumentParser()
     parser.add_argument("--rounds", type=int, default=3)
     parser.add_argument("--out", default=tempfile.mkdtemp(prefix="quotavex-compare-"))
-    parser.add_argument("--only", help="one screen's name, e.g. 'play long'")
+    parser.add_argument("--only", help="screens' names separated by commas, e.g. 'play long,play winwave'")
     parser.add_argument("--no-uncapped", action="store_true", help="skip the runs without a frame-rate limit")
     options = parser.parse_args()
-    screens = [s for s in SCREENS if options.only is None or s[0] == options.only]
+    only = None if options.only is None else {name.strip() for name in options.only.split(",")}
+    unknown = (only or set()) - {s[0] for s in SCREENS}
+    if unknown:
+        sys.exit(f"unknown screens {sorted(unknown)}; the screens are: " + ", ".join(s[0] for s in SCREENS))
+    screens = [s for s in SCREENS if only is None or s[0] in only]
     env = dict(os.environ)
     env.setdefault("QUOTAVEX_DATA_DIR", os.path.join(options.out, "data"))
     kinds = ["game", "bare", "msaa", "game uncapped", "bare uncapped", "msaa uncapped"]
@@ -140,6 +144,11 @@ def main():
             hint = f"{med(m, 'loop'):.2f} | {med(g, 'loop') / med(m, 'loop'):.2f}" if m else " | "
             print(f"| `{name}` | {med(g, 'loop'):.2f} | {med(g, 'cpu'):.2f} | {med(b, 'loop'):.2f} | "
                   f"{med(g, 'loop') / med(b, 'loop'):.2f} | {hint} |")
+        print("Uncapped wall ms per round (game / bare / bare with the hint): " + "; ".join(
+            f"{name} " + ", ".join(f"{g['loop']:.1f} / {b['loop']:.1f}" + (f" / {m['loop']:.1f}" if m else "") for g, b, m in
+                                   zip(results[name]["game uncapped"], results[name]["bare uncapped"],
+                                       results[name]["msaa uncapped"] or [None] * len(results[name]["game uncapped"])))
+            for name in uncapped))
         print("Uncapped wall ratio per round (game / bare with the hint): " + "; ".join(
             f"{name} " + ", ".join(f"{g['loop'] / m['loop']:.2f}" for g, m in
                                    zip(results[name]["game uncapped"], results[name]["msaa uncapped"]))
