@@ -34,6 +34,10 @@ SCREENS = [
     ("play winwave", ["play", "winwave"], 340, (20, 330), (20, 330)),
 ]
 
+# Frames of an uncapped run of the game: enough that their last half is the settled screen, since uncapped frames
+# come faster than the loading screen's waits pass (home shows it for some 4 s).
+UNCAPPED_FRAMES = {"home --level 12": 4000}
+
 # The screens whose replay is also measured with the 4x multisampling hint.
 MSAA = {"play long"}
 
@@ -103,7 +107,8 @@ def main():
                 res["msaa"].append(section(run([*bare, "--msaa"], env), bare_measured))
             # Uncapped: a steady screen only (the win wave's frames are chosen at the 60 frames a second limit).
             if not options.no_uncapped and not window:
-                res["game uncapped"].append(section(run([GAME, *args, *stats, "--uncapped"], env), measured))
+                uncapped = ["--frame-stats", "--frames", str(UNCAPPED_FRAMES.get(name, 2 * frames)), "--uncapped"]
+                res["game uncapped"].append(section(run([GAME, *args, *uncapped], env), measured))
                 res["bare uncapped"].append(section(run([*bare, "--uncapped"], env), bare_measured))
                 if name in MSAA:
                     res["msaa uncapped"].append(section(run([*bare, "--uncapped", "--msaa"], env), bare_measured))
@@ -137,22 +142,26 @@ def main():
         print()
         print("No frame-rate limit (--uncapped), wall time per frame (median turn of the loop):")
         print()
-        print("| Screen | Game wall ms | Game CPU ms | Bare wall ms | Ratio | Bare wall ms, 4x hint | Ratio to the hint |")
-        print("|---|---:|---:|---:|---:|---:|---:|")
+        print("| Screen | Game wall ms | Game CPU ms | Bare wall ms | Ratio | Bare wall ms, 4x hint | Ratio to the hint | "
+              "Texture changes game / bare |")
+        print("|---|---:|---:|---:|---:|---:|---:|---:|")
         for name in uncapped:
             g, b, m = (results[name][k] for k in ("game uncapped", "bare uncapped", "msaa uncapped"))
             hint = f"{med(m, 'loop'):.2f} | {med(g, 'loop') / med(m, 'loop'):.2f}" if m else " | "
+            # The texture changes say whether the game's uncapped frames showed the recorded screen.
             print(f"| `{name}` | {med(g, 'loop'):.2f} | {med(g, 'cpu'):.2f} | {med(b, 'loop'):.2f} | "
-                  f"{med(g, 'loop') / med(b, 'loop'):.2f} | {hint} |")
+                  f"{med(g, 'loop') / med(b, 'loop'):.2f} | {hint} | {med(g, 'textures'):.0f} / {med(b, 'textures'):.0f} |")
         print("Uncapped wall ms per round (game / bare / bare with the hint): " + "; ".join(
             f"{name} " + ", ".join(f"{g['loop']:.1f} / {b['loop']:.1f}" + (f" / {m['loop']:.1f}" if m else "") for g, b, m in
                                    zip(results[name]["game uncapped"], results[name]["bare uncapped"],
                                        results[name]["msaa uncapped"] or [None] * len(results[name]["game uncapped"])))
             for name in uncapped))
-        print("Uncapped wall ratio per round (game / bare with the hint): " + "; ".join(
-            f"{name} " + ", ".join(f"{g['loop'] / m['loop']:.2f}" for g, m in
-                                   zip(results[name]["game uncapped"], results[name]["msaa uncapped"]))
-            for name in uncapped if results[name]["msaa uncapped"]))
+        hinted = [name for name in uncapped if results[name]["msaa uncapped"]]
+        if hinted:
+            print("Uncapped wall ratio per round (game / bare with the hint): " + "; ".join(
+                f"{name} " + ", ".join(f"{g['loop'] / m['loop']:.2f}" for g, m in
+                                       zip(results[name]["game uncapped"], results[name]["msaa uncapped"]))
+                for name in hinted))
     print(f"Recordings and data in {options.out}")
 
 
