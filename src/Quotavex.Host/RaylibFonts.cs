@@ -216,13 +216,15 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     }
 
     /// <summary>
-    /// What draws text of <paramref name="raylibSize"/> until its rung arrives: the nearest loaded rung above it (drawn
-    /// smaller), else the reference face when it is as large (a rung below may be far below, and a
+    /// What draws text of <paramref name="raylibSize"/> until its rung arrives: the nearest loaded rung above it up to
+    /// the reference face's size (drawn smaller; a rung beyond the reference would be shrunk further than the
+    /// reference itself), else the reference face when it is as large (a rung below may be far below, and a
     /// small rung drawn larger is blurred), else the nearest loaded rung below, else the reference (-1).
     /// </summary>
     internal static int StandIn(int rung, float raylibSize, Func<int, bool> loaded)
     {
-        for (var r = rung + 1; r < s_ladder.Length; r++)
+        var largest = raylibSize <= ReferencePixels ? ReferencePixels : int.MaxValue;
+        for (var r = rung + 1; r < s_ladder.Length && s_ladder[r] <= largest; r++)
             if (loaded(r)) return r;
         if (ReferencePixels >= raylibSize) return -1;
         for (var r = rung - 1; r >= 0; r--)

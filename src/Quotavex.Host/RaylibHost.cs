@@ -96,6 +96,8 @@ public static class RaylibHost
             }
             stats?.Begin();
             engine.RunFrame();
+            // Nothing is uploaded without a window: the textures offered ahead are let go, not held for the whole run.
+            while (engine.Ui.TryTakeTextureAhead(out _)) { }
             stats?.End(default, 0);
             frames++;
             if (!quitting && (options.Frames is { } n && frames >= n || options.Frames is null && (runner is null || runner.IsFinished)))

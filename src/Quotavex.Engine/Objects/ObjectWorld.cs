@@ -392,7 +392,7 @@ internal sealed class ObjectWorld
             var cc = c.CloneOnto(go);
             if (cc is Behaviour b)
             {
-                b.Awoken = b.Started = b.Live = b.QueuedForStart = false;
+                b.Awoken = b.Started = b.Live = b.QueuedForStart = b.WakeHeld = false;
                 b.OwnedRoutines = null;
             }
             go.AddComponentInstance(cc);

@@ -101,7 +101,14 @@ public sealed class SceneSystem
         ArgumentNullException.ThrowIfNull(build);
         ArgumentException.ThrowIfNullOrEmpty(name);
         if (buildIndex < 0) throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, "Build indices start at 0.");
-        _definitions[buildIndex] = (name, build);
+        _definitions[buildIndex] = (name, scene => Deferred(build, scene));
+    }
+
+    // The builder is first called by the first part's step, so a builder that throws before it yields anything fails
+    // inside the guarded build (logged, the scene left as built) like one that throws in a later part.
+    private static IEnumerable<string> Deferred(Func<Scene, IEnumerable<string>> build, Scene scene)
+    {
+        foreach (var part in build(scene)) yield return part;
     }
 
     private static IEnumerable<string> Whole(Action<Scene> build, Scene scene)

@@ -110,9 +110,10 @@ public sealed class UiSystem : IFrameSystem
     /// </summary>
     public bool TryTakeTextureAhead(out Texture2D texture)
     {
-        if (_texturesAhead.TryDequeue(out texture!)) return true;
-        _queuedAhead.Clear();
-        return false;
+        if (!_texturesAhead.TryDequeue(out texture!)) return false;
+        // Taken, it may be offered again: a picture uploaded blank and painted later goes up once more.
+        _queuedAhead.Remove(texture);
+        return true;
     }
 
     internal void Register(ScrollRect scroll)

@@ -53,8 +53,8 @@ internal sealed class GameManager : Behaviour
     public void BuildNoticeOnDemand(Func<IPurchaseNotice> build) =>
         _buildNotice = build ?? throw new ArgumentNullException(nameof(build));
 
-    // The notice to show: built now when it is due before its turn.
-    private IPurchaseNotice? Notice => purchaseNotiDialog ??= _buildNotice?.Invoke();
+    /// <summary>Builds <see cref="purchaseNotiDialog"/> unless it was built or put in place already.</summary>
+    public IPurchaseNotice? EnsureNotice() => purchaseNotiDialog ??= _buildNotice?.Invoke();
 
     public PlayMode PlayMode { get; set; }
 
@@ -255,7 +255,7 @@ internal sealed class GameManager : Behaviour
         ScreenFader.instance?.HideLoading();
         purchaseLoading?.SetActive(false);
         HasShowPurchaseNotiPending = false;
-        if (Notice is not { } notice)
+        if (EnsureNotice() is not { } notice)
         {
             Studio.Debug.LogWarning("[IAP] No purchase notice to show for the purchase wait's end.");
             return;
@@ -266,7 +266,7 @@ internal sealed class GameManager : Behaviour
 
     private void ShowNotice(PurchaseFailureReason reason)
     {
-        if (Notice is not { } notice)
+        if (EnsureNotice() is not { } notice)
         {
             Studio.Debug.LogWarning($"[IAP] No purchase notice to show for {reason}.");
             return;

@@ -220,6 +220,68 @@ public sealed class SceneTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_builder_that_fails_before_its_first_part_is_logged_and_the_scene_still_loads(bool ahead)
+    {
+        _t.Engine.Scenes.RegisterInParts(4, "broken", _ => throw new InvalidOperationException("builder failed"));
+        _t.Engine.Scenes.LoadScene(0);
+        _t.Frames(2);
+        var op = ahead ? _t.Engine.Scenes.LoadSceneAsync(4) : _t.Engine.Scenes.LoadScene(4);
+        _t.Frames(4);
+        Assert.True(op.IsDone);
+        Assert.Equal(4, _t.Engine.Scenes.ActiveSceneIndex);
+        Assert.Contains("loaded broken", _log);
+    }
+
+    [Fact]
+    public void A_copy_made_now_of_an_object_in_a_scene_still_built_ahead_wakes()
+    {
+        GameObject? original = null;
+        _t.Engine.Scenes.RegisterInParts(4, "held", _ => HeldTemplate(o => original = o));
+        _t.Engine.Scenes.LoadScene(0);
+        _t.Frames(2);
+        var op = _t.Engine.Scenes.LoadSceneAsync(4);
+        op.AllowSceneActivation = false;
+        _t.Frames(3);
+        Assert.NotNull(original);
+        Assert.DoesNotContain("template.awake", _log);
+
+        // A copy's lists are its own: it logs into a copy of the list.
+        var copy = GameObject.Instantiate(original).GetComponent<Probe>()!;
+        Assert.Contains("template.awake", copy.Log);
+    }
+
+    private IEnumerable<string> HeldTemplate(Action<GameObject> made)
+    {
+        var go = new GameObject("template");
+        var probe = go.AddComponent<Probe>();
+        probe.Name = "template";
+        probe.Log = _log;
+        made(go);
+        yield return "template";
+    }
+
+    [Fact]
+    public void A_picture_taken_for_upload_and_changed_later_is_offered_again()
+    {
+        var first = new Texture2D(8, 8);
+        var second = new Texture2D(4, 4);
+        var ui = _t.Engine.Ui;
+        ui.UploadAhead(new Sprite(first));
+        ui.UploadAhead(new Sprite(second));
+        Assert.True(ui.TryTakeTextureAhead(out var taken));
+        Assert.Same(first, taken);
+
+        // Painted after its blank upload, while the other still waits: it goes up again, once.
+        ui.UploadAhead(new Sprite(first));
+        ui.UploadAhead(new Sprite(first));
+        var offered = new List<Texture2D>();
+        while (ui.TryTakeTextureAhead(out var texture)) offered.Add(texture);
+        Assert.Equal([second, first], offered);
+    }
+
     [Fact]
     public void Unknown_build_index_is_refused()
     {

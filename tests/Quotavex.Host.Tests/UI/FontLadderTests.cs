@@ -44,6 +44,7 @@ public sealed class FontLadderTests
     [Theory]
     [InlineData(60f, new[] { 8, 9, 10 }, -1)]       // only small rungs yet: the reference, not a small one blown up
     [InlineData(60f, new[] { 8, 72 }, 72)]          // a larger rung drawn smaller
+    [InlineData(20f, new[] { 228 }, -1)]            // not one far beyond the reference: the reference is nearer
     [InlineData(60f, new int[0], -1)]
     [InlineData(200f, new[] { 8, 64 }, 64)]         // beyond the reference: the nearest below
     [InlineData(200f, new[] { 8, 228 }, 228)]

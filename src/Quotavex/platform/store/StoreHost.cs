@@ -39,11 +39,14 @@ internal sealed class StoreHost : Behaviour
     /// </summary>
     public void BuildSheetOnDemand(Func<StoreSheet> build) => _buildSheet = build ?? throw new ArgumentNullException(nameof(build));
 
+    /// <summary>Builds <see cref="Sheet"/> unless it was built or put in place already.</summary>
+    public StoreSheet? EnsureSheet() => Sheet ??= _buildSheet?.Invoke();
+
     protected override void Awake() => s_instance = this;
 
     protected override void Update()
     {
         Store.Tick(Time.UnscaledTimeSinceStart, Time.FrameCount);
-        if (Sheet is null && Store.AwaitingChoice is not null) Sheet = _buildSheet?.Invoke();
+        if (Store.AwaitingChoice is not null) EnsureSheet();
     }
 }

@@ -102,6 +102,9 @@ internal sealed partial class DialogController : Behaviour
     public void BuildRefundOnDemand(Func<PurchaseRefundDialog> build) =>
         _buildRefund = build ?? throw new ArgumentNullException(nameof(build));
 
+    /// <summary>Builds <see cref="purchaseRefundDialog"/> unless it was built or put in place already.</summary>
+    public PurchaseRefundDialog? EnsureRefundDialog() => purchaseRefundDialog ??= _buildRefund?.Invoke();
+
     private void BuildTemplateIfDue(DialogType type)
     {
         var index = (int)type;
@@ -276,7 +279,7 @@ internal sealed partial class DialogController : Behaviour
     /// <summary>Opens the refund notice for a refunded purchase (its overlay fades in, its content pops in over 0.5 s).</summary>
     public void ShowPurchaseRefundDialog(RefundProduct product, PurchasedProduct purchasedProduct)
     {
-        purchaseRefundDialog ??= _buildRefund?.Invoke();
+        EnsureRefundDialog();
         if (!IsAlive(purchaseRefundDialog)) return;
         purchaseRefundDialog.PopIn();
         purchaseRefundDialog.Init(product, purchasedProduct);

@@ -52,15 +52,12 @@ internal static class PersistentRoot
         // No purchase can start while the loading screen shows: its sheet and notices are built one a frame after
         // the dialog templates, in the same queue (each unless one was built or put in its place meanwhile); one due
         // sooner is built when it is due.
-        StoreSheet BuildSheet() => StoreSheetView.Build(store.Transform, store.Store);
-        IPurchaseNotice BuildNotice() => PurchaseNoticeView.Build(session.Transform);
-        PurchaseRefundDialog BuildRefund() => PurchaseRefundView.Build(dialogs.Transform);
-        store.BuildSheetOnDemand(BuildSheet);
-        session.BuildNoticeOnDemand(BuildNotice);
-        dialogs.BuildRefundOnDemand(BuildRefund);
-        later.Add("store sheet", () => store.Sheet ??= BuildSheet());
-        later.Add("purchase notice", () => session.purchaseNotiDialog ??= BuildNotice());
-        later.Add("refund notice", () => dialogs.purchaseRefundDialog ??= BuildRefund());
+        store.BuildSheetOnDemand(() => StoreSheetView.Build(store.Transform, store.Store));
+        session.BuildNoticeOnDemand(() => PurchaseNoticeView.Build(session.Transform));
+        dialogs.BuildRefundOnDemand(() => PurchaseRefundView.Build(dialogs.Transform));
+        later.Add("store sheet", () => store.EnsureSheet());
+        later.Add("purchase notice", () => session.EnsureNotice());
+        later.Add("refund notice", () => dialogs.EnsureRefundDialog());
         purchaser = new GameObject("Purchaser", r);
         purchaser.SetActive(false);
         purchaser.AddComponent<Purchaser>().Bind(store.Store);
