@@ -52,8 +52,10 @@ public class RendererBench
     {
         if (_replay is null) return;
         var renderer = _replay.Renderer;
-        Console.WriteLine($"// RendererBench {Screen}: {renderer.FlushesTotal / (double)renderer.Frames:F2} flushes per frame, " +
-            $"{renderer.TextureChangesLastFrame} texture changes in the last frame, {_replay.Fonts.AtlasLoadsWhileDrawing} font atlases loaded");
+        var last = renderer.LastFrame;
+        Console.WriteLine($"// RendererBench {Screen}: {renderer.FlushesTotal / (double)renderer.Frames:F2} flushes per frame; the last frame: " +
+            $"{last.Flushes} flushes, {last.ClipChanges} clip changes, {last.LimitFlushes} flushes by the batch's limits, " +
+            $"{last.TextureChanges} texture changes; {_replay.Fonts.AtlasLoadsWhileDrawing} font atlases loaded");
         _replay.Dispose();
         _replay = null;
     }

@@ -7,10 +7,12 @@ using Quotavex.Engine.Diagnostics;
 namespace Quotavex.Host;
 
 /// <summary>
-/// What <c>--frame-stats</c> prints: per frame of the frame thread (input to drawing), its time, the CPU the thread
-/// spent, the bytes it allocated, the batch flushes the renderer caused and its changes of draw texture, over the
-/// whole run, over its last half (a settled screen) and over a window of frames when one is given, plus the font
-/// atlases uploaded while drawing; then every frame after the first that took over
+/// What <c>--frame-stats</c> prints: per frame of the frame thread (input to drawing), its time, the time from the
+/// end of the frame before (the whole turn of the loop), the CPU the thread spent, the bytes it allocated, the batch
+/// flushes the renderer caused, its changes of clip and of draw texture, over the whole run, over its last half (a
+/// settled screen) and over a window of frames when one is given, plus the font atlases uploaded while drawing; the
+/// frames whose flushes were not their clip changes (a flush forced by the batch's limits, or a clip change with
+/// nothing to draw before it); then every frame after the first that took over
 /// <see cref="LongFrameMilliseconds"/>, and the longest frames, each with what ran in it (the engine's
 /// <see cref="FrameProfile"/> spans and garbage-collection pauses). The frame's time includes waiting for the
 /// window's buffer swap and the frame-rate limit.
@@ -23,13 +25,17 @@ internal sealed partial class FrameStats
 
     private const int LongestKept = 6;
     private const int SpansShown = 6;
+    private const int MismatchesShown = 8;
 
-    private readonly List<(double Ms, double CpuMs, long Bytes, int Flushes, int TextureChanges)> _frames = new(4096);
+    // Every frame of the run (grown between frames, outside what a frame is measured for).
+    private readonly List<Sample> _frames = new(4096);
     private readonly List<Noted> _long = [];
     private readonly List<Noted> _longest = [];
     private readonly FrameProfile? _profile;
     private readonly (int First, int Last)? _window;
     private long _startTicks;
+    private long _lastEndTicks;
+    private LeftOut _leftOut;
     private double _startCpu;
     private long _startBytes;
     private TimeSpan _startPause;
@@ -47,6 +53,7 @@ internal sealed partial class FrameStats
     /// <param name="keepSpans">Keep what the profile noted so far as this frame's (a frame begun ahead on a worker).</param>
     public void Begin(bool keepSpans = false)
     {
+        _leftOut = default;
         if (!keepSpans) _profile?.Clear();
         _startPause = GC.GetTotalPauseDuration();
         _startBytes = GC.GetAllocatedBytesForCurrentThread();
@@ -54,17 +61,32 @@ internal sealed partial class FrameStats
         _startTicks = Stopwatch.GetTimestamp();
     }
 
-    /// <param name="flushes">Batch flushes the frame caused.</param>
-    /// <param name="textureChanges">Changes of the texture a draw samples (each a new draw call of the batch).</param>
+    /// <summary>
+    /// Leaves work out of the frame being measured (saving its draw list, so a frame recorded in the measured run
+    /// costs what it would unrecorded).
+    /// </summary>
+    public void LeaveOut(LeftOut work) =>
+        _leftOut = new LeftOut(_leftOut.Ms + work.Ms, _leftOut.CpuMs + work.CpuMs, _leftOut.Bytes + work.Bytes);
+
+    /// <param name="batch">What the frame's drawing made the batch do.</param>
     /// <param name="atlasLoads">Font atlases uploaded while drawing so far.</param>
-    public void End(int flushes, int textureChanges, int atlasLoads)
+    public void End(BatchCounts batch, int atlasLoads)
     {
-        var ms = Stopwatch.GetElapsedTime(_startTicks).TotalMilliseconds;
-        var cpu = ThreadCpuMs() - _startCpu;
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - _startBytes;
-        if (_frames.Count < _frames.Capacity) _frames.Add((ms, cpu, bytes, flushes, textureChanges));
+        var end = Stopwatch.GetTimestamp();
+        var ms = Stopwatch.GetElapsedTime(_startTicks, end).TotalMilliseconds - _leftOut.Ms;
+        var cpu = ThreadCpuMs() - _startCpu - _leftOut.CpuMs;
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - _startBytes - _leftOut.Bytes;
+        var loop = (_lastEndTicks == 0 ? ms : Stopwatch.GetElapsedTime(_lastEndTicks, end).TotalMilliseconds) - _leftOut.Ms;
+        _lastEndTicks = end;
+        Add(new Sample(ms, loop, cpu, bytes, batch), atlasLoads);
+    }
+
+    /// <summary>Adds a measured frame (the next one, numbered from 1).</summary>
+    internal void Add(Sample frame, int atlasLoads)
+    {
+        _frames.Add(frame);
         _atlasLoads = atlasLoads;
-        Note(_frames.Count, ms);
+        Note(_frames.Count, frame.Ms);
     }
 
     // Keeps what ran in a frame that is long, or among the longest so far (only such frames pay for the copy).
@@ -104,6 +126,7 @@ internal sealed partial class FrameStats
         }
         var text = new StringBuilder(string.Create(CultureInfo.InvariantCulture,
             $"frame stats: {frames.Count} frames (the quit frame left out); all: {all}; last half: {settled}{window}; font atlases loaded while drawing: {_atlasLoads}"));
+        text.AppendLine().Append(Mismatches(frames));
         var longFrames = _long.Where(n => n.Frame <= frames.Count).ToList();
         text.AppendLine();
         text.Append(CultureInfo.InvariantCulture, $"frames after the first over {LongFrameMilliseconds:F0} ms: {longFrames.Count}");
@@ -136,9 +159,29 @@ internal sealed partial class FrameStats
         return 0;
     }
 
-    private static string Summary(List<(double Ms, double CpuMs, long Bytes, int Flushes, int TextureChanges)> frames)
+    // The frames whose flushes were not their clip changes, and why.
+    private static string Mismatches(List<Sample> frames)
+    {
+        var odd = Enumerable.Range(0, frames.Count).Where(i => frames[i].Batch.Flushes != frames[i].Batch.ClipChanges).ToList();
+        var text = new StringBuilder(string.Create(CultureInfo.InvariantCulture,
+            $"frames whose batch flushes are not their clip changes: {odd.Count}"));
+        if (odd.Count == 0) return text.ToString();
+        var limit = odd.Count(i => frames[i].Batch.LimitFlushes > 0);
+        text.Append(CultureInfo.InvariantCulture, $" ({limit} with flushes forced by the batch's limits)");
+        foreach (var i in odd.Take(MismatchesShown))
+        {
+            var b = frames[i].Batch;
+            text.Append(CultureInfo.InvariantCulture,
+                $"; frame {i + 1}: {b.Flushes} flushes, {b.ClipChanges} clip changes, {b.LimitFlushes} by the limits");
+        }
+        if (odd.Count > MismatchesShown) text.Append("; ...");
+        return text.ToString();
+    }
+
+    private static string Summary(List<Sample> frames)
     {
         var ms = frames.Select(f => f.Ms).Order().ToList();
+        var loop = frames.Select(f => f.LoopMs).Order().ToList();
         var cpu = frames.Select(f => f.CpuMs).Order().ToList();
         var bytes = frames.Select(f => f.Bytes).Order().ToList();
         var zero = frames.Count(f => f.Bytes == 0);
@@ -147,8 +190,11 @@ internal sealed partial class FrameStats
             $"cpu median {cpu[cpu.Count / 2]:F2} ms, cpu mean {cpu.Average():F2} ms, " +
             $"{frames.Average(f => (double)f.Bytes):F0} B/frame (median {bytes[bytes.Count / 2]}, max {bytes[^1]}, " +
             $"{zero} of {frames.Count} frames allocate nothing), " +
-            $"flushes/frame {frames.Average(f => (double)f.Flushes):F1} (max {frames.Max(f => f.Flushes)}), " +
-            $"texture changes/frame {frames.Average(f => (double)f.TextureChanges):F1}");
+            $"flushes/frame {frames.Average(f => (double)f.Batch.Flushes):F2} (max {frames.Max(f => f.Batch.Flushes)}), " +
+            $"texture changes/frame {frames.Average(f => (double)f.Batch.TextureChanges):F1}, " +
+            $"clip changes/frame {frames.Average(f => (double)f.Batch.ClipChanges):F2}, " +
+            $"limit flushes/frame {frames.Average(f => (double)f.Batch.LimitFlushes):F2}, " +
+            $"loop median {loop[loop.Count / 2]:F2} ms, loop mean {loop.Average():F2} ms");
     }
 
     /// <summary>CPU time the calling thread has used, in milliseconds (0 where the system cannot say).</summary>
@@ -170,9 +216,31 @@ internal sealed partial class FrameStats
     [LibraryImport("libc", EntryPoint = "clock_gettime")]
     private static partial int ClockGetTime(int clock, out TimeSpec time);
 
+    /// <summary>Work done in a frame that is not the frame's: its time, CPU and bytes allocated.</summary>
+    internal readonly record struct LeftOut(double Ms, double CpuMs, long Bytes)
+    {
+        /// <summary>Where such work starts: hand it to <see cref="Since"/> when the work is done.</summary>
+        public static Start Mark() => new(Stopwatch.GetTimestamp(), ThreadCpuMs(), GC.GetAllocatedBytesForCurrentThread());
+
+        /// <summary>The work done since <paramref name="start"/>.</summary>
+        public static LeftOut Since(Start start) => new(Stopwatch.GetElapsedTime(start.Ticks).TotalMilliseconds,
+            ThreadCpuMs() - start.CpuMs, GC.GetAllocatedBytesForCurrentThread() - start.Bytes);
+
+        internal readonly record struct Start(long Ticks, double CpuMs, long Bytes);
+    }
+
+    /// <summary>One frame: its time, the loop's turn up to its end, the thread's CPU, its bytes and its batch.</summary>
+    internal readonly record struct Sample(double Ms, double LoopMs, double CpuMs, long Bytes, BatchCounts Batch);
+
     private sealed record Noted(int Frame, double Ms, List<string> Spans)
     {
         public string Describe() => string.Create(CultureInfo.InvariantCulture,
             $"frame {Frame}: {Ms:F1} ms{(Spans.Count == 0 ? "" : ": " + string.Join("; ", Spans))}");
     }
 }
+
+/// <summary>
+/// What a frame's drawing made the batch do: its flushes, the changes of clip (the flushes a frame must make), the
+/// flushes its limits forced (a full buffer or too many draws), and its changes of draw texture.
+/// </summary>
+internal readonly record struct BatchCounts(int Flushes, int ClipChanges, int LimitFlushes, int TextureChanges);

@@ -4,8 +4,8 @@ namespace Quotavex.Host;
 
 /// <summary>
 /// The window host's command line: <c>--frames N</c>, <c>--screenshot FILE</c>, <c>--script FILE|TEXT</c>,
-/// <c>--headless</c>, <c>--size WxH</c>, <c>--frame-stats</c>, <c>--frame-window A-B</c>, <c>--record-draw-list FILE</c> and
-/// <c>--help</c>. Unknown flags are errors; other arguments are left
+/// <c>--headless</c>, <c>--size WxH</c>, <c>--frame-stats</c>, <c>--frame-window A-B</c>, <c>--record-draw-list FILE</c>,
+/// <c>--uncapped</c> and <c>--help</c>. Unknown flags are errors; other arguments are left
 /// for the game.
 /// </summary>
 public sealed record HostOptions
@@ -31,6 +31,8 @@ public sealed record HostOptions
           --frame-window A-B  frames A to B (counted from 1): summed apart by --frame-stats, saved by --record-draw-list
           --record-draw-list FILE   save the draw lists of the frame window (else of frame N of --frames) to FILE,
                               with their textures, for the renderer's benchmark and the bare replay
+          --uncapped          no frame-rate limit: the next frame starts as soon as the last was shown (no wait,
+                              no vertical sync), to time what a frame costs
           --help              show this text
         """;
 
@@ -42,6 +44,9 @@ public sealed record HostOptions
     public int Height { get; init; } = 960;
     public bool Help { get; init; }
     public bool FrameStats { get; init; }
+
+    /// <summary>Frames follow each other with no frame-rate limit and no vertical sync (timing runs).</summary>
+    public bool Uncapped { get; init; }
 
     /// <summary>The frames (from 1, both ends included) that <c>--frame-stats</c> sums apart and a recording keeps.</summary>
     public (int First, int Last)? FrameWindow { get; init; }
@@ -118,6 +123,9 @@ public sealed record HostOptions
                 case "--record-draw-list":
                     options = options with { RecordDrawList = Value() };
                     break;
+                case "--uncapped":
+                    options = options with { Uncapped = true };
+                    break;
                 case "--help" or "-h":
                     options = options with { Help = true };
                     break;
@@ -130,6 +138,9 @@ public sealed record HostOptions
         }
         if (options.RecordDrawList is not null && options.FrameWindow is null && options.Frames is null)
             throw new ArgumentException("--record-draw-list needs --frame-window or --frames to know which frames to save.", nameof(args));
+        // Without a window nothing is drawn, so there would be no draw list to save.
+        if (options.RecordDrawList is not null && options.Headless)
+            throw new ArgumentException("--record-draw-list needs a window: --headless draws nothing to record.", nameof(args));
         return options with { Remaining = rest };
     }
 }

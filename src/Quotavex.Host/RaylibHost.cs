@@ -155,7 +155,7 @@ public static class RaylibHost
             engine.RunFrame();
             // Nothing is uploaded without a window: the textures offered ahead are let go, not held for the whole run.
             while (engine.Ui.TryTakeTextureAhead(out _)) { }
-            stats?.End(0, 0, 0);
+            stats?.End(default, 0);
             frames++;
             if (!quitting && (options.Frames is { } n && frames >= n || options.Frames is null && (runner is null || runner.IsFinished)))
             {
@@ -163,17 +163,16 @@ public static class RaylibHost
                 quitting = true;
             }
             var rest = target - (clock.Elapsed.TotalSeconds - frameStart);
-            if (rest > 0.001) Thread.Sleep(TimeSpan.FromSeconds(rest));
+            if (!options.Uncapped && rest > 0.001) Thread.Sleep(TimeSpan.FromSeconds(rest));
         }
         if (stats is not null) Console.WriteLine(stats.Report());
         return 0;
     }
 
-    private static double TargetFrameSeconds(GameEngine engine)
-    {
-        var fps = engine.Application.TargetFrameRate;
-        return 1.0 / (fps > 0 ? fps : 60);
-    }
+    private static double TargetFrameSeconds(GameEngine engine) => 1.0 / TargetFrameRate(engine);
+
+    private static int TargetFrameRate(GameEngine engine) =>
+        engine.Application.TargetFrameRate is var fps and > 0 ? fps : 60;
 
     // ---- window ----
 
@@ -187,12 +186,18 @@ public static class RaylibHost
         public Viewport Viewport { get; set; }
         public string? CaptureTo { get; set; }
         /// <summary>Where this frame's draw list is saved, when it is one of the recorded frames.</summary>
-        public DrawListRecording.Writer? RecordTo { get; set; }
+        public DrawListRecorder? RecordTo { get; set; }
+        /// <summary>What saving this frame's draw list cost, left out of the frame's figures.</summary>
+        public FrameStats.LeftOut RecordingCost { get; private set; }
+        /// <summary>The number of the frame drawn (from 1), as the recording names it.</summary>
+        public int Frame { get; set; }
+        public FontFiles? FontFiles { get; init; }
         public bool Drawn { get; private set; }
 
         public void BeginFrame()
         {
             Drawn = false;
+            RecordingCost = default;
             _frameStarted = System.Diagnostics.Stopwatch.GetTimestamp();
         }
 
@@ -203,7 +208,14 @@ public static class RaylibHost
             Raylib.BeginDrawing();
             var ui = engine.Ui;
             ui.BuildDrawList(_list);
-            RecordTo?.Write(_list);
+            if (RecordTo is { } recorder)
+            {
+                // The stage is this frame's: a window resized since the last recorded frame ends the recording.
+                var mark = FrameStats.LeftOut.Mark();
+                recorder.Write(_list, new DrawListStage(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Viewport.X, Viewport.Y,
+                    Viewport.Width, Viewport.Height, ui.ScreenSize, FontFiles), Frame);
+                RecordingCost = FrameStats.LeftOut.Since(mark);
+            }
             _renderer.Render(_list, Viewport, ui.ScreenSize);
             if (CaptureTo is { } path)
             {
@@ -284,7 +296,7 @@ public static class RaylibHost
 
         if (shader is null) fonts.DrawWithoutShader();
         var renderer = new RaylibRenderer(fonts, shader);
-        var render = new RenderSystem(renderer);
+        var render = new RenderSystem(renderer) { FontFiles = fontFiles };
         var ui = engine.Ui;
         ui.FontMetrics = fonts;
         engine.AddSystem(FrameStage.Render, render);
@@ -303,18 +315,16 @@ public static class RaylibHost
         var frames = 0;
         var lastFrame = 0.0;
         var shotTaken = false;
-        var recorder = options.RecordDrawList is { } recording
-            ? OpenRecording(recording, new DrawListStage(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), viewport.X, viewport.Y,
-                viewport.Width, viewport.Height, new Vector2(viewport.Width, viewport.Height), fontFiles))
-            : null;
+        using var recorder = options.RecordDrawList is { } recording ? DrawListRecorder.Create(recording) : null;
         try
         {
             while (!engine.HasQuit)
             {
-                var fps = engine.Application.TargetFrameRate;
+                // Uncapped: no wait after the swap (and Raylib asks for no vertical sync without its hint).
+                var fps = options.Uncapped ? 0 : TargetFrameRate(engine);
                 if (fps != appliedFps)
                 {
-                    Raylib.SetTargetFPS(fps > 0 ? fps : 60);
+                    Raylib.SetTargetFPS(fps);
                     appliedFps = fps;
                 }
 
@@ -360,10 +370,13 @@ public static class RaylibHost
                 }
                 render.BeginFrame();
                 render.RecordTo = recorder is not null && options.Records(frames) ? recorder : null;
+                render.Frame = frames;
                 // The first frame's stats keep what its part run ahead on the worker noted.
                 stats?.Begin(keepSpans: frames == 1 && ranAhead);
                 engine.RunFrame();
-                stats?.End(renderer.FlushesLastFrame, renderer.TextureChangesLastFrame, fonts.AtlasLoadsWhileDrawing);
+                // A frame recorded in a measured run is measured without its saving.
+                stats?.LeaveOut(render.RecordingCost);
+                stats?.End(renderer.LastFrame, fonts.AtlasLoadsWhileDrawing);
                 if (!render.Drawn)
                 {
                     // A frame whose drawing failed still has to finish the window's frame.
@@ -387,11 +400,6 @@ public static class RaylibHost
         }
         finally
         {
-            if (recorder is not null)
-            {
-                recorder.Dispose();
-                EngineConsole.Log($"Draw lists of {recorder.FramesWritten} frames saved: {Path.GetFullPath(options.RecordDrawList!)}");
-            }
             engine.RemoveSystem(FrameStage.Render, render);
             renderer.Dispose();
             fonts.Dispose();
@@ -456,21 +464,6 @@ public static class RaylibHost
             signals?.Dispose();
             start.Close(engine);
             throw;
-        }
-    }
-
-    private static DrawListRecording.Writer? OpenRecording(string path, DrawListStage stage)
-    {
-        try
-        {
-            var full = Path.GetFullPath(path);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            return new DrawListRecording.Writer(File.Create(full), stage);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            EngineConsole.LogError($"The draw lists can't be recorded to '{path}': {ex.Message}");
-            return null;
         }
     }
 

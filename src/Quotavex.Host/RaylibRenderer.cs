@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Quotavex.Engine.UI;
 using Raylib_cs;
 using EngineColor = Quotavex.Engine.Mathematics.Color;
@@ -14,29 +15,44 @@ namespace Quotavex.Host;
 /// Quads and text sample premultiplied textures (see <see cref="RaylibTextures"/> and <see cref="RaylibFonts"/>) and
 /// are blended as premultiplied colour, so the whole list is one blend mode and the batch flushes only when the clip
 /// changes (or fills up). Through the <see cref="FrameShader"/> an outlined glyph is one quad.
+/// A frame is drawn into a batch of the renderer's own (Raylib's default sizes), so the flushes counted are the ones
+/// Raylib made: every flush starts the batch's depth afresh, which is read after each draw.
 /// </remarks>
 internal sealed unsafe class RaylibRenderer : IDisposable
 {
-    // Raylib draws a batch when it holds this many draws (each change of the draw's own texture opens one).
-    private const int DrawsPerBatch = 256;
+    // Raylib's default batch: one buffer of this many quads (its draws, 256, are fixed in Raylib).
+    private const int BatchQuads = 8192;
 
     private readonly RaylibFonts _fonts;
     private readonly FrameShader? _shader;
     private readonly RaylibTextures _textures = new();
+    private readonly RenderBatch* _batch;
 
     public RaylibRenderer(RaylibFonts fonts, FrameShader? shader = null)
     {
         _fonts = fonts;
         _shader = shader;
+        _batch = (RenderBatch*)NativeMemory.Alloc((nuint)sizeof(RenderBatch));
+        // The batch ties its vertex data to the attributes of the shader current when it is made: the frame's own.
+        _shader?.Begin();
+        *_batch = Rlgl.LoadRenderBatch(1, BatchQuads);
+        if (_shader is not null) FrameShader.End();
     }
 
     public static readonly Color Letterbox = new(16, 16, 22, 255);
 
-    /// <summary>Batch flushes the last <see cref="Render"/> caused: clip changes, and a full batch (the blend stays).</summary>
-    public int FlushesLastFrame { get; private set; }
+    /// <summary>
+    /// What the last <see cref="Render"/> made the batch do: its flushes (each a draw of what was batched, seen in
+    /// the batch itself), the clip changes among them, the flushes the batch's own limits forced, and the changes
+    /// of a draw's texture (each a new draw in the batch).
+    /// </summary>
+    public BatchCounts LastFrame { get; private set; }
+
+    /// <summary>Batch flushes the last <see cref="Render"/> caused.</summary>
+    public int FlushesLastFrame => LastFrame.Flushes;
 
     /// <summary>Changes of a draw's own texture in the last <see cref="Render"/> (each a new draw in the batch).</summary>
-    public int TextureChangesLastFrame { get; private set; }
+    public int TextureChangesLastFrame => LastFrame.TextureChanges;
 
     /// <summary>Batch flushes over every frame rendered so far.</summary>
     public long FlushesTotal { get; private set; }
@@ -47,19 +63,23 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     // The scissor box set last; each change flushes Raylib's batch, so only real changes are made.
     private (int X, int Y, int W, int H) _scissor;
     private int _flushes;
+    private int _clipChanges;
+    private int _limitFlushes;
     private int _textureChanges;
+    // The batch's depth after the last draw: Raylib raises it at every draw's end and starts it afresh at a flush.
+    private float _depth;
     // The pieces of one clip's stretch: their command, their text run (-1: the command's quads), texture and bounds,
     // and the order they are drawn in. Kept from frame to frame (grown, never shrunk).
     private int[] _pieceCommand = new int[256];
     private int[] _pieceRun = new int[256];
+    private RaylibFonts.LoadedFont?[] _pieceFont = new RaylibFonts.LoadedFont?[256];
     private uint[] _keys = new uint[256];
     private EngineRect[] _bounds = new EngineRect[256];
     private int[] _order = new int[256];
     private bool[] _placed = new bool[256];
 
-    // The batch being filled: its current draw's texture and the draws opened.
+    // The texture of the batch's current draw.
     private uint _drawTexture;
-    private int _draws;
 
     /// <summary>Draws <paramref name="list"/>, given in engine screen pixels of <paramref name="screen"/>, into <paramref name="viewport"/>.</summary>
     public void Render(DrawList list, Viewport viewport, Vector2 screen)
@@ -72,12 +92,16 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var runs = list.TextRuns;
         var whole = (viewport.X, viewport.Y, viewport.Width, viewport.Height);
         _flushes = 0;
+        _clipChanges = 0;
+        _limitFlushes = 0;
         _textureChanges = 0;
         _scissor = whole;
         _shader?.Begin();
         Raylib.BeginScissorMode(whole.X, whole.Y, whole.Width, whole.Height);
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
-        BatchDrawn();
+        Rlgl.SetRenderBatchActive(_batch);
+        _depth = _batch->CurrentDepth;
+        _drawTexture = Rlgl.GetTextureIdDefault();
         _fonts.Pump();
         // The first frame is drawn from the text's own sizes (their glyphs made side by side now, or ahead by the host
         // while the window opened): the screen shows as it stays.
@@ -100,11 +124,11 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 if (_pieceRun[piece] >= 0)
                 {
                     var run = _pieceRun[piece];
-                    DrawRun(runs[run], list.GlyphsOf(runs[run]), viewport, kx, ky);
+                    if (_pieceFont[piece] is { } font) DrawRun(runs[run], list.GlyphsOf(runs[run]), font, viewport, kx, ky);
                     continue;
                 }
                 Room(command.Count * 4);
-                Use(_textures.IdOf(command.Texture));
+                Use(_keys[piece]);
                 FrameShader.Plain();
                 Rlgl.Begin(DrawMode.Quads);
                 var last = (command.Start + command.Count) * 4;
@@ -116,16 +140,18 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                     Rlgl.Vertex2f(viewport.X + vertex.Position.X * kx, viewport.Y + viewport.Height - vertex.Position.Y * ky);
                 }
                 Rlgl.End();
+                Drawn();
             }
             c = end;
         }
         _fonts.Exact = false;
+        // Back to Raylib's own batch: ours is drawn first (the frame's last draw, no flush of the frame's making).
+        Rlgl.SetRenderBatchActive(null);
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Raylib.EndScissorMode();
         if (_shader is not null) FrameShader.End();
         if (Frames == 0) _fonts.RequestReference();
-        FlushesLastFrame = _flushes;
-        TextureChangesLastFrame = _textureChanges;
+        LastFrame = new BatchCounts(_flushes, _clipChanges, _limitFlushes, _textureChanges);
         FlushesTotal += _flushes;
         Frames++;
     }
@@ -143,37 +169,43 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     {
         if (box == _scissor) return;
         _scissor = box;
-        _flushes++;
+        _clipChanges++;
         Raylib.BeginScissorMode(box.X, box.Y, box.W, box.H);
-        BatchDrawn();
-    }
-
-    // Raylib has drawn its batch: the next draw starts on the default texture.
-    private void BatchDrawn()
-    {
+        // A clip change draws what the batch holds (nothing drawn since the last flush: no flush).
+        if (Flushed()) _flushes++;
         _drawTexture = Rlgl.GetTextureIdDefault();
-        _draws = 1;
     }
 
-    // Makes room for vertexCount more vertices; a full batch is drawn first (a flush), its draw's texture kept.
+    // After a draw: a flush inside it (a batch limit reached while it was added) is counted as the limit's.
+    private void Drawn()
+    {
+        if (!Flushed()) return;
+        _flushes++;
+        _limitFlushes++;
+    }
+
+    // Whether the batch was drawn since its depth was last read (its depth started afresh), reading it anew.
+    private bool Flushed()
+    {
+        var depth = _batch->CurrentDepth;
+        var flushed = depth < _depth;
+        _depth = depth;
+        return flushed;
+    }
+
+    // Makes room for vertexCount more vertices: a full batch is drawn first (a flush by the limit), its draw's texture kept.
     private void Room(int vertexCount)
     {
-        if (!Rlgl.CheckRenderBatchLimit(vertexCount)) return;
-        _flushes++;
-        _draws = 1;
+        if (Rlgl.CheckRenderBatchLimit(vertexCount)) Drawn();
     }
 
-    /// <summary>Quads drawn next sample <paramref name="id"/>: a change opens a draw (at the batch's limit Raylib draws it).</summary>
+    /// <summary>Quads drawn next sample <paramref name="id"/>: a change opens a draw (at the batch's limit of draws Raylib draws it).</summary>
     private void Use(uint id)
     {
         if (id == _drawTexture) return;
         Rlgl.SetTexture(id);
         _textureChanges++;
-        if (++_draws >= DrawsPerBatch)
-        {
-            _flushes++;
-            BatchDrawn();
-        }
+        Drawn();
         _drawTexture = id;
     }
 
@@ -200,6 +232,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 }
                 _pieceCommand[count] = c;
                 _pieceRun[count] = -1;
+                _pieceFont[count] = null;
                 _keys[count] = _textures.IdOf(command.Texture);
                 _bounds[count++] = EngineRect.FromMinMax(min, max);
                 continue;
@@ -208,9 +241,11 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             for (var r = command.Start; r < command.Start + command.Count; r++)
             {
                 ref readonly var run = ref runs[r];
+                var font = run.Size * ky < 0.5f ? null : _fonts.For(run.Bold, run.Size * ky, run.Chars);
                 _pieceCommand[count] = c;
                 _pieceRun[count] = r;
-                _keys[count] = run.Size * ky < 0.5f ? 0 : _fonts.For(run.Bold, run.Size * ky, run.Chars).Font.Texture.Id;
+                _pieceFont[count] = font;
+                _keys[count] = font?.Font.Texture.Id ?? 0;
                 _bounds[count++] = RunBounds(run, list.GlyphsOf(run));
             }
         }
@@ -254,6 +289,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var size = Math.Max(count, _keys.Length * 2);
         Array.Resize(ref _pieceCommand, size);
         Array.Resize(ref _pieceRun, size);
+        Array.Resize(ref _pieceFont, size);
         Array.Resize(ref _keys, size);
         Array.Resize(ref _bounds, size);
         Array.Resize(ref _order, size);
@@ -278,11 +314,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     private static byte Scaled(byte channel, byte alpha) => (byte)((channel * alpha + 127) / 255);
 
-    private void DrawRun(in TextRun run, ReadOnlySpan<GlyphPlacement> placed, Viewport viewport, float kx, float ky)
+    private void DrawRun(in TextRun run, ReadOnlySpan<GlyphPlacement> placed, RaylibFonts.LoadedFont font, Viewport viewport, float kx, float ky)
     {
         var emPixels = run.Size * ky;
-        if (emPixels < 0.5f) return;
-        var font = _fonts.For(run.Bold, emPixels, run.Chars);
         var glyphScale = emPixels / (font.Font.BaseSize * font.EmPerPixel);
         var origin = new Vector2(viewport.X + run.Origin.X * kx, viewport.Y + viewport.Height - run.Origin.Y * ky);
         var direction = new Vector2(run.Direction.X, -run.Direction.Y);
@@ -332,6 +366,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             Rlgl.Vertex2f(end.X + normal.X * thickness, end.Y + normal.Y * thickness);
             Rlgl.Vertex2f(end.X, end.Y);
             Rlgl.End();
+            Drawn();
         }
     }
 
@@ -423,6 +458,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             pen += advance;
         }
         Rlgl.End();
+        Drawn();
     }
 
     private static EngineColor Mix(EngineColor a, EngineColor b, float t) => EngineColor.Lerp(a, b, t);
@@ -449,5 +485,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>A frame that has taken this many milliseconds uploads nothing ahead of need.</summary>
     public const double UploadAheadUntilFrameMilliseconds = 30;
 
-    public void Dispose() => _textures.Dispose();
+    public void Dispose()
+    {
+        _textures.Dispose();
+        Rlgl.UnloadRenderBatch(*_batch);
+        NativeMemory.Free(_batch);
+    }
 }

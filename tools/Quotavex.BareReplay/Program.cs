@@ -19,17 +19,18 @@ namespace Quotavex.BareReplay;
 public static unsafe class Program
 {
     private const string Usage = """
-        Quotavex.BareReplay FILE [--frames N] [--msaa] [--frame-stats] [--frame-window A-B] [--screenshot FILE]
+        Quotavex.BareReplay FILE [--frames N] [--msaa] [--uncapped] [--frame-stats] [--frame-window A-B] [--screenshot FILE]
           FILE                a draw list recorded by the game with --record-draw-list
           --frames N          draw N frames (default 600), looping over the recorded ones
           --msaa              ask for 4x multisampling, as the game once did
+          --uncapped          no frame-rate limit (no wait after the swap, no vertical sync), as the game's --uncapped
           --frame-stats       at the end, print the frame thread's time, CPU, allocation and flushes per frame
           --frame-window A-B  frames A to B (from 1) summed apart by --frame-stats
           --screenshot FILE   save the last frame as a PNG
           --info              print what the recording holds per frame and quit
         """;
 
-    private sealed record Options(string File, int Frames, bool Msaa, bool Stats, (int, int)? Window, string? Screenshot, bool Info);
+    private sealed record Options(string File, int Frames, bool Msaa, bool Uncapped, bool Stats, (int, int)? Window, string? Screenshot, bool Info);
 
     public static int Main(string[] args)
     {
@@ -100,6 +101,7 @@ public static unsafe class Program
         string? file = null, shot = null;
         var frames = 600;
         var msaa = false;
+        var uncapped = false;
         var stats = false;
         var info = false;
         (int, int)? window = null;
@@ -112,6 +114,7 @@ public static unsafe class Program
                     frames = int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : throw new ArgumentException("--frames needs a whole number above 0.");
                     break;
                 case "--msaa": msaa = true; break;
+                case "--uncapped": uncapped = true; break;
                 case "--frame-stats": stats = true; break;
                 case "--info": info = true; break;
                 case "--screenshot": shot = Value(); break;
@@ -126,7 +129,7 @@ public static unsafe class Program
                     break;
             }
         }
-        return new Options(file ?? throw new ArgumentException("Which recording? Give its file."), frames, msaa, stats, window, shot, info);
+        return new Options(file ?? throw new ArgumentException("Which recording? Give its file."), frames, msaa, uncapped, stats, window, shot, info);
     }
 
     private static int Replay(Options options, DrawListRecording recording)
@@ -140,7 +143,7 @@ public static unsafe class Program
             Console.Error.WriteLine("No window could be opened (is a display available?).");
             return 3;
         }
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
         using var scene = new Scene(recording);
         var stats = options.Stats ? new FrameStats(window: options.Window) : null;
         for (var frame = 1; frame <= options.Frames && !Raylib.WindowShouldClose(); frame++)
@@ -158,7 +161,8 @@ public static unsafe class Program
                 if (taken != wanted && File.Exists(taken)) File.Move(taken, wanted, overwrite: true);
             }
             Raylib.EndDrawing();
-            stats?.End(scene.ScissorChanges, scene.TextureChanges, 0);
+            // Its flushes are counted as its scissor changes (one each); those its draws' limit forces are not seen here.
+            stats?.End(new BatchCounts(scene.ScissorChanges, scene.ScissorChanges, 0, scene.TextureChanges), 0);
         }
         if (stats is not null) Console.WriteLine(stats.Report());
         scene.Dispose();

@@ -9,8 +9,10 @@ public sealed class HostOptionsTests
     [Fact]
     public void Flags_are_read_and_other_arguments_are_left_for_the_game()
     {
-        var o = HostOptions.Parse(new[] { "--frames", "5", "level=3", "--screenshot", "/tmp/a.png", "--headless", "--script", "click 1 2", "--size", "720x1280" });
+        var o = HostOptions.Parse(new[] { "--frames", "5", "level=3", "--screenshot", "/tmp/a.png", "--headless", "--script", "click 1 2", "--size", "720x1280", "--uncapped" });
         Assert.Equal(5, o.Frames);
+        Assert.True(o.Uncapped);
+        Assert.False(HostOptions.Parse(Array.Empty<string>()).Uncapped);
         Assert.Equal("/tmp/a.png", o.Screenshot);
         Assert.True(o.Headless);
         Assert.Equal("click 1 2", o.Script);
@@ -31,6 +33,7 @@ public sealed class HostOptionsTests
     [InlineData("--frame-window", "9-3")]
     [InlineData("--frame-window", "0-3")]
     [InlineData("--record-draw-list", "f.qvdl")] // which frames?
+    [InlineData("--record-draw-list", "f.qvdl", "--frames", "3", "--headless")] // nothing is drawn to record
     public void Bad_flags_are_refused_with_a_message(params string[] args)
     {
         var ex = Assert.Throws<ArgumentException>(() => HostOptions.Parse(args));

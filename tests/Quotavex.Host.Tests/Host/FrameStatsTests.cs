@@ -1,0 +1,64 @@
+using Quotavex.Host;
+
+namespace Quotavex.Host.Tests;
+
+public sealed class FrameStatsTests
+{
+    private static FrameStats.Sample Frame(double ms, BatchCounts batch = default) => new(ms, ms, 1, 0, batch);
+
+    [Fact]
+    public void Frames_past_the_first_few_thousand_keep_their_numbers_and_their_window()
+    {
+        var stats = new FrameStats(window: (4500, 4600));
+        for (var frame = 1; frame <= 6001; frame++)
+            stats.Add(Frame(frame == 5000 ? 80 : frame is >= 4500 and <= 4600 ? 4 : 2), atlasLoads: 0);
+
+        var report = stats.Report();
+
+        Assert.Contains("frame stats: 6000 frames", report, StringComparison.Ordinal);
+        Assert.Contains("frame 5000: 80.0 ms", report, StringComparison.Ordinal);
+        Assert.Contains("frames 4500-4600: median 4.00 ms", report, StringComparison.Ordinal);
+        Assert.Contains("frames after the first over 50 ms: 1", report, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Frames_whose_flushes_are_not_their_clip_changes_are_named_with_the_batch_limits_share()
+    {
+        var stats = new FrameStats();
+        stats.Add(Frame(2, new BatchCounts(2, 2, 0, 90)), 0);
+        stats.Add(Frame(2, new BatchCounts(3, 2, 1, 300)), 0);
+        stats.Add(Frame(2, new BatchCounts(1, 2, 0, 40)), 0); // a clip change with nothing drawn before it
+        stats.Add(Frame(2, new BatchCounts(2, 2, 0, 90)), 0);
+        stats.Add(Frame(2), 0); // the quit frame, left out
+
+        var report = stats.Report();
+
+        Assert.Contains("frames whose batch flushes are not their clip changes: 2 (1 with flushes forced by the batch's limits); " +
+            "frame 2: 3 flushes, 2 clip changes, 1 by the limits; frame 3: 1 flushes, 2 clip changes, 0 by the limits", report, StringComparison.Ordinal);
+        Assert.Contains("flushes/frame 2.00 (max 3), texture changes/frame 130.0, clip changes/frame 2.00, limit flushes/frame 0.25", report, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Work_left_out_of_a_frame_is_not_counted_in_its_time_cpu_or_bytes()
+    {
+        var stats = new FrameStats();
+        for (var frame = 1; frame <= 3; frame++)
+        {
+            stats.Begin();
+            if (frame == 2)
+            {
+                // Saving a draw list, say: it takes long and allocates, and is not the frame's own work.
+                var start = FrameStats.LeftOut.Mark();
+                Thread.Sleep(80);
+                GC.KeepAlive(new byte[100_000]);
+                stats.LeaveOut(FrameStats.LeftOut.Since(start));
+            }
+            stats.End(default, 0);
+        }
+
+        var report = stats.Report();
+
+        Assert.Contains("frames after the first over 50 ms: 0", report, StringComparison.Ordinal);
+        Assert.DoesNotContain("max 100", report, StringComparison.Ordinal);
+    }
+}
