@@ -40,6 +40,8 @@ internal sealed partial class FrameStats
     private long _startBytes;
     private TimeSpan _startPause;
     private int _atlasLoads;
+    private int _rungWaits;
+    private int _rungWaitsInFirstFrame;
 
     /// <param name="profile">The engine's profile, switched on here, whose spans say what ran in the long frames.</param>
     /// <param name="window">Frames (from 1, both ends included) summed apart.</param>
@@ -70,7 +72,8 @@ internal sealed partial class FrameStats
 
     /// <param name="batch">What the frame's drawing made the batch do.</param>
     /// <param name="atlasLoads">Font atlases uploaded while drawing so far.</param>
-    public void End(BatchCounts batch, int atlasLoads)
+    /// <param name="rungWaits">Font rungs the frame thread has waited for so far.</param>
+    public void End(BatchCounts batch, int atlasLoads, int rungWaits = 0)
     {
         var end = Stopwatch.GetTimestamp();
         var ms = Stopwatch.GetElapsedTime(_startTicks, end).TotalMilliseconds - _leftOut.Ms;
@@ -78,14 +81,16 @@ internal sealed partial class FrameStats
         var bytes = GC.GetAllocatedBytesForCurrentThread() - _startBytes - _leftOut.Bytes;
         var loop = (_lastEndTicks == 0 ? ms : Stopwatch.GetElapsedTime(_lastEndTicks, end).TotalMilliseconds) - _leftOut.Ms;
         _lastEndTicks = end;
-        Add(new Sample(ms, loop, cpu, bytes, batch), atlasLoads);
+        Add(new Sample(ms, loop, cpu, bytes, batch), atlasLoads, rungWaits);
     }
 
     /// <summary>Adds a measured frame (the next one, numbered from 1).</summary>
-    internal void Add(Sample frame, int atlasLoads)
+    internal void Add(Sample frame, int atlasLoads, int rungWaits = 0)
     {
         _frames.Add(frame);
         _atlasLoads = atlasLoads;
+        _rungWaits = rungWaits;
+        if (_frames.Count == 1) _rungWaitsInFirstFrame = rungWaits;
         Note(_frames.Count, frame.Ms);
     }
 
@@ -125,7 +130,7 @@ internal sealed partial class FrameStats
             window = string.Create(CultureInfo.InvariantCulture, $"; frames {w.First}-{last}: {Summary(frames.GetRange(w.First - 1, last - w.First + 1))}");
         }
         var text = new StringBuilder(string.Create(CultureInfo.InvariantCulture,
-            $"frame stats: {frames.Count} frames (the quit frame left out); all: {all}; last half: {settled}{window}; font atlases loaded while drawing: {_atlasLoads}"));
+            $"frame stats: {frames.Count} frames (the quit frame left out); all: {all}; last half: {settled}{window}; font atlases loaded while drawing: {_atlasLoads}; font sizes the frame thread waited for after the first frame: {_rungWaits - _rungWaitsInFirstFrame}"));
         text.AppendLine().Append(Mismatches(frames));
         var longFrames = _long.Where(n => n.Frame <= frames.Count).ToList();
         text.AppendLine();

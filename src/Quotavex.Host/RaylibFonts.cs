@@ -144,6 +144,9 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     /// <summary>Atlases uploaded while drawing (none are made before).</summary>
     public int AtlasLoadsWhileDrawing => AtlasLoads;
 
+    /// <summary>Rungs the frame thread waited for (made or finished there) because nothing loaded could stand in.</summary>
+    public int RungsWaitedFor { get; private set; }
+
     /// <param name="files">The faces; null draws with the built-in font.</param>
     /// <param name="distanceFields">Put each glyph's distance field in the atlases' grey channel (see <see cref="FrameShader"/>).</param>
     /// <remarks>Needs no window (the built-in font, used where no face loads, is taken once the window is open).</remarks>
@@ -442,6 +445,7 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         Request(face, rung);
         if (_jobs[face][rung] is { } job)
         {
+            RungsWaitedFor++;
             Run(job, Environment.ProcessorCount);
             job.Done.Task.Wait();
             if (job.Result is { } raster) Install(raster);

@@ -376,7 +376,7 @@ public static class RaylibHost
                 engine.RunFrame();
                 // A frame recorded in a measured run is measured without its saving.
                 stats?.LeaveOut(render.RecordingCost);
-                stats?.End(renderer.LastFrame, fonts.AtlasLoadsWhileDrawing);
+                stats?.End(renderer.LastFrame, fonts.AtlasLoadsWhileDrawing, fonts.RungsWaitedFor);
                 if (!render.Drawn)
                 {
                     // A frame whose drawing failed still has to finish the window's frame.

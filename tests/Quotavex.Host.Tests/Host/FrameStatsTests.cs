@@ -22,6 +22,19 @@ public sealed class FrameStatsTests
     }
 
     [Fact]
+    public void Font_sizes_waited_for_are_counted_from_after_the_first_frame()
+    {
+        var stats = new FrameStats();
+        stats.Add(Frame(40), atlasLoads: 5, rungWaits: 3); // the first frame draws before any stand-in is in
+        stats.Add(Frame(2), atlasLoads: 6, rungWaits: 3);
+        stats.Add(Frame(2), atlasLoads: 6, rungWaits: 4);
+        stats.Add(Frame(2), atlasLoads: 6, rungWaits: 4); // the quit frame
+
+        Assert.Contains("font atlases loaded while drawing: 6; font sizes the frame thread waited for after the first frame: 1",
+            stats.Report(), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Frames_whose_flushes_are_not_their_clip_changes_are_named_with_the_batch_limits_share()
     {
         var stats = new FrameStats();
