@@ -80,6 +80,11 @@ internal static class HomeScreen
         FeedbackFormView.Build(r);
 
         var cover = ShellUi.Fill("BGFade", r);
+        // Over the Play button's own canvas too, so the whole screen comes out from under the cover together.
+        var coverCanvas = cover.GameObject.AddComponent<Canvas>();
+        coverCanvas.OverrideSorting = true;
+        coverCanvas.SortingLayerName = SortingLayers.Default;
+        coverCanvas.SortingOrder = 2;
         ShellUi.Picture(cover, ShellLook.Sky, Color.White);
         cover.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         d.BGFade = cover.GameObject;
