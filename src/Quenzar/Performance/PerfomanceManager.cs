@@ -17,7 +17,8 @@ internal sealed class PerfomanceManager(QnzManager manager)
     private const int LastFpsLimit = 1001;
 
     private readonly List<TagItem> _tagList = new();
-    private readonly StringBuilder _lastTrackedFPS = new();
+    // Sized for the joined rates it holds before it is cleared (a rate and its comma each second), so it never grows.
+    private readonly StringBuilder _lastTrackedFPS = new(LastFpsLimit + 16);
     private readonly WaitForSecondsRealtime _second = new(1f);
     private int _appFrameRate = int.MinValue;
 
@@ -83,7 +84,7 @@ internal sealed class PerfomanceManager(QnzManager manager)
         var rate = _deltaTime > 0 ? Math.Round(1.0 / _deltaTime, MidpointRounding.ToEven) : double.PositiveInfinity;
         if (_lastTrackedFPS.Length >= LastFpsLimit) _lastTrackedFPS.Clear();
         if (_lastTrackedFPS.Length > 0) _lastTrackedFPS.Append(',');
-        _lastTrackedFPS.Append(((long)Math.Min(rate, int.MaxValue)).ToString(CultureInfo.InvariantCulture));
+        _lastTrackedFPS.Append(CultureInfo.InvariantCulture, $"{(long)Math.Min(rate, int.MaxValue)}");
         if (rate <= MinFPSRate)
         {
             foreach (var tag in _tagList) tag.Spikes++;

@@ -64,10 +64,11 @@ internal sealed class ResolutionFixed3D : Behaviour
     private IEnumerator WatchSize()
     {
         yield return new WaitForSeconds(3f);
+        var second = new WaitForSeconds(1f);
         while (true)
         {
             CheckScreenSizeChange();
-            yield return new WaitForSeconds(1f);
+            yield return second;
         }
     }
 
