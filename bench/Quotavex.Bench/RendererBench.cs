@@ -65,7 +65,7 @@ public class RendererBench
     {
         if (_replay is null) return 0;
         _replay.Draw(_frame++);
-        return _replay.Renderer.FlushesLastFrame;
+        return _replay.Renderer.LastFrame.Flushes;
     }
 
     /// <summary>Runs the game on <paramref name="screen"/> for 300 frames and returns the recording of the last.</summary>

@@ -38,10 +38,7 @@ internal sealed class DrawListRecorder : IDisposable
         }
     }
 
-    /// <summary>The stage the recording was begun with (null before the first recorded frame).</summary>
-    public DrawListStage? Stage => _stage;
-
-    public int FramesWritten { get; private set; }
+    public int FramesWritten => _writer?.FramesWritten ?? 0;
 
     /// <summary>Whether the window's size changed while recording, which ended the recording.</summary>
     public bool EndedByResize { get; private set; }
@@ -64,7 +61,6 @@ internal sealed class DrawListRecorder : IDisposable
             return;
         }
         _writer.Write(list);
-        FramesWritten = _writer.FramesWritten;
     }
 
     public void Dispose()

@@ -138,11 +138,8 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         public float EmPerPixel = 1f;
     }
 
-    /// <summary>Atlases uploaded so far.</summary>
-    public int AtlasLoads { get; private set; }
-
     /// <summary>Atlases uploaded while drawing (none are made before).</summary>
-    public int AtlasLoadsWhileDrawing => AtlasLoads;
+    public int AtlasLoadsWhileDrawing { get; private set; }
 
     /// <summary>Rungs the frame thread waited for (made or finished there) because nothing loaded could stand in.</summary>
     public int RungsWaitedFor { get; private set; }
@@ -158,12 +155,8 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         if (files is not null)
         {
             // Checked whole before the native rasteriser sees it: a damaged file falls back instead of crashing it.
-            _regularInfo = Checked(files.Regular);
-            _boldInfo = files.Bold is null || _regularInfo is null ? null : Checked(files.Bold);
-            _regularData = _regularInfo is null ? null : ReadOrNull(files.Regular);
-            _boldData = _boldInfo is null || files.Bold is null ? null : ReadOrNull(files.Bold);
-            if (_boldData is null) _boldInfo = null;
-            if (_regularData is null) _regularInfo = null;
+            _regularInfo = Checked(files.Regular, out _regularData);
+            _boldInfo = files.Bold is null || _regularInfo is null ? null : Checked(files.Bold, out _boldData);
         }
         // The two faces side by side: each rasterises every glyph once to learn its advance.
         var boldMetrics = Task.Run(() => Measure(bold: true));
@@ -242,27 +235,15 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         return _builtin;
     }
 
-    private static byte[]? ReadOrNull(string path)
-    {
-        try
-        {
-            return File.ReadAllBytes(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            EngineConsole.LogWarning($"The font '{path}' can't be read ({ex.Message}); falling back.");
-            return null;
-        }
-    }
-
     public bool UsesTrueType { get; }
 
     /// <summary>True when the atlases carry distance fields (outlines are drawn in one pass with the glyphs).</summary>
     public bool DistanceFields => _distanceFields && UsesTrueType;
 
-    private static TrueTypeInfo? Checked(string path)
+    // The file read once: checked, then its bytes kept for the rasteriser.
+    private static TrueTypeInfo? Checked(string path, out byte[]? data)
     {
-        var info = TrueTypeInfo.TryReadChecked(path, out var problem);
+        var info = TrueTypeInfo.TryReadChecked(path, out data, out var problem);
         if (info is null) EngineConsole.LogWarning($"The font '{path}' can't be used ({problem}); falling back.");
         return info;
     }
@@ -623,7 +604,7 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
             Texture = Raylib.LoadTextureFromImage(raster.Atlas),
         };
         Raylib.UnloadImage(raster.Atlas);
-        AtlasLoads++;
+        AtlasLoadsWhileDrawing++;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         var info = Info(raster.Face == 1)!;
         var loaded = new LoadedFont

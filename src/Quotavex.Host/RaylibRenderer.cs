@@ -48,12 +48,6 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     /// </summary>
     public BatchCounts LastFrame { get; private set; }
 
-    /// <summary>Batch flushes the last <see cref="Render"/> caused.</summary>
-    public int FlushesLastFrame => LastFrame.Flushes;
-
-    /// <summary>Changes of a draw's own texture in the last <see cref="Render"/> (each a new draw in the batch).</summary>
-    public int TextureChangesLastFrame => LastFrame.TextureChanges;
-
     /// <summary>Batch flushes over every frame rendered so far.</summary>
     public long FlushesTotal { get; private set; }
 

@@ -85,7 +85,7 @@ public static unsafe class Program
                 if ((c.HasClip, c.HasClip ? c.Clip : default) != clip) clipChanges++;
                 clip = (c.HasClip, c.HasClip ? c.Clip : default);
                 object current = c.Kind == DrawCommandKind.Text ? "font" : (object?)c.Texture ?? "white";
-                if (!ReferenceEquals(current, texture) && !Equals(current, texture)) textureChanges++;
+                if (!Equals(current, texture)) textureChanges++;
                 texture = current;
             }
         }
@@ -144,7 +144,7 @@ public static unsafe class Program
             return 3;
         }
         Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
-        using var scene = new Scene(recording);
+        var scene = new Scene(recording);
         var stats = options.Stats ? new FrameStats(window: options.Window) : null;
         for (var frame = 1; frame <= options.Frames && !Raylib.WindowShouldClose(); frame++)
         {

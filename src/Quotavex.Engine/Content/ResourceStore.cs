@@ -63,10 +63,12 @@ public sealed class ResourceStore
     public void RegisterSprite(string path, Func<Sprite> factory)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        _generated[Normalize(path)] = factory ?? throw new ArgumentNullException(nameof(factory));
-        _painted.Remove(Normalize(path));
-        _painting.Remove(Normalize(path));
-        _sprites.Remove(Normalize(path));
+        ArgumentNullException.ThrowIfNull(factory);
+        var key = Normalize(path);
+        _generated[key] = factory;
+        _painted.Remove(key);
+        _painting.Remove(key);
+        _sprites.Remove(key);
     }
 
     /// <summary>
@@ -102,8 +104,11 @@ public sealed class ResourceStore
     /// </summary>
     public Task? PaintingOf(string path) => _painting.GetValueOrDefault(Normalize(path));
 
-    public bool HasSprite(string path) =>
-        _generated.ContainsKey(Normalize(path)) || _painted.ContainsKey(Normalize(path)) || Resolve(path, ".png") is { } f && File.Exists(f);
+    public bool HasSprite(string path)
+    {
+        var key = Normalize(path);
+        return _generated.ContainsKey(key) || _painted.ContainsKey(key) || Resolve(path, ".png") is { } f && File.Exists(f);
+    }
 
     /// <summary>The sprite at a path (drawn in code or a PNG file), or null when there is none or it cannot be read.</summary>
     public Sprite? LoadSprite(string path)
@@ -158,7 +163,7 @@ public sealed class ResourceStore
         var sprite = new Sprite(target, name: key);
         if (_frameThread is null)
         {
-            Fill(key, target, Paint(key, art));
+            Fill(key, target, Paint(art));
             _painting[key] = Task.CompletedTask;
             return sprite;
         }
@@ -167,7 +172,7 @@ public sealed class ResourceStore
         _painting[key] = filled.Task;
         _ = Task.Run(() =>
         {
-            var painted = Paint(key, art);
+            var painted = Paint(art);
             frameThread.Post(_ =>
             {
                 Fill(key, target, painted);
@@ -178,7 +183,7 @@ public sealed class ResourceStore
         return sprite;
     }
 
-    private static PaintResult Paint(string key, PaintedArt art)
+    private static PaintResult Paint(PaintedArt art)
     {
         try
         {

@@ -78,6 +78,7 @@ public sealed class GameEngine : IDisposable
             _startClock = _lastClock = Clock.ElapsedSeconds;
             Time = new FrameTime();
             MainThread = new MainThreadContext(Environment.CurrentManagedThreadId);
+            Profile = new FrameProfile(MainThread);
             StartupAssemblies = options.StartupAssemblies
                 ?? (System.Reflection.Assembly.GetEntryAssembly() is { } entry ? [entry] : []);
             Scenes = new SceneSystem(this);
@@ -242,7 +243,7 @@ public sealed class GameEngine : IDisposable
     public ResourceStore Resources { get; }
 
     /// <summary>Where the frame thread's time goes, noted while switched on (off by default).</summary>
-    public FrameProfile Profile { get; } = new();
+    public FrameProfile Profile { get; }
     public PreferencesStore Preferences => _preferences ?? JoinPreferences().Preferences;
     public SecureStore SecurePreferences => _securePreferences ?? JoinPreferences().Secure;
 
@@ -450,7 +451,7 @@ public sealed class GameEngine : IDisposable
     private SynchronizationContext? EnterFrameThread()
     {
         var previous = SynchronizationContext.Current;
-        MainThread.FrameThreadId = Profile.FrameThreadId = Environment.CurrentManagedThreadId;
+        MainThread.FrameThreadId = Environment.CurrentManagedThreadId;
         SynchronizationContext.SetSynchronizationContext(MainThread);
         return previous;
     }

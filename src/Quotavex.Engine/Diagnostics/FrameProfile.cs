@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quotavex.Engine.Threading;
 
 namespace Quotavex.Engine.Diagnostics;
 
@@ -14,6 +15,10 @@ namespace Quotavex.Engine.Diagnostics;
 /// </remarks>
 public sealed class FrameProfile
 {
+    private readonly MainThreadContext _frameThread;
+
+    internal FrameProfile(MainThreadContext frameThread) => _frameThread = frameThread;
+
     /// <summary>Spans shorter than this are not noted.</summary>
     public const double NoteMilliseconds = 2.0;
 
@@ -21,14 +26,11 @@ public sealed class FrameProfile
 
     public bool Enabled { get; set; }
 
-    /// <summary>The frame thread, set by each frame.</summary>
-    internal int FrameThreadId { get; set; } = Environment.CurrentManagedThreadId;
-
     /// <summary>The spans noted since the last <see cref="Clear"/>, in the order they ended (inner ones first).</summary>
     public IReadOnlyList<FrameSpan> Spans => _spans;
 
     /// <summary>A start mark for <see cref="End"/>, or 0 while switched off or off the frame thread.</summary>
-    public long Begin() => Enabled && Environment.CurrentManagedThreadId == FrameThreadId ? Stopwatch.GetTimestamp() : 0;
+    public long Begin() => Enabled && _frameThread.IsFrameThread ? Stopwatch.GetTimestamp() : 0;
 
     /// <summary>
     /// Notes what ran since <paramref name="started"/> when it took long enough; <paramref name="detail"/> (a name, a

@@ -1,6 +1,7 @@
 using Quotavex.Engine.Logging;
 using Quotavex.Engine.Objects;
 using Quotavex.Engine.Routines;
+using Quotavex.Engine.UI;
 
 namespace Quotavex.Engine.Scenes;
 
@@ -89,7 +90,7 @@ public sealed class SceneSystem
     public void Register(int buildIndex, string name, Action<Scene> build)
     {
         ArgumentNullException.ThrowIfNull(build);
-        RegisterInParts(buildIndex, name, scene => Whole(build, scene));
+        Define(buildIndex, name, scene => Whole(build, scene));
     }
 
     /// <summary>
@@ -99,9 +100,14 @@ public sealed class SceneSystem
     public void RegisterInParts(int buildIndex, string name, Func<Scene, IEnumerable<string>> build)
     {
         ArgumentNullException.ThrowIfNull(build);
+        Define(buildIndex, name, scene => Deferred(build, scene));
+    }
+
+    private void Define(int buildIndex, string name, Func<Scene, IEnumerable<string>> build)
+    {
         ArgumentException.ThrowIfNullOrEmpty(name);
         if (buildIndex < 0) throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, "Build indices start at 0.");
-        _definitions[buildIndex] = (name, scene => Deferred(build, scene));
+        _definitions[buildIndex] = (name, build);
     }
 
     // The builder is first called by the first part's step, so a builder that throws before it yields anything fails
@@ -237,8 +243,9 @@ public sealed class SceneSystem
             _engine.World.EndHolding();
         }
         // The part's pictures can go to the GPU while the scene waits.
-        _engine.Ui.WantTexturesOf(ahead.Held.Skip(heldBefore));
-        _engine.Profile.End(t, "part built ahead of scene " + ahead.Scene.Name, ahead.Parts.Current);
+        for (var i = heldBefore; i < ahead.Held.Count; i++)
+            if (ahead.Held[i] is Image image) _engine.Ui.UploadAhead(image.Sprite);
+        if (t != 0) _engine.Profile.End(t, "part built ahead of scene " + ahead.Scene.Name, ahead.Parts.Current);
     }
 
     // Builds the next part, or all that are left; false once the builder has no more (or failed, which is logged: the

@@ -25,8 +25,12 @@ public sealed record TrueTypeInfo(int UnitsPerEm, int Ascender, int Descender, i
     /// Reads the metrics of a font that passes <see cref="Validate"/>, the check due before a file reaches the native
     /// rasteriser; null with the reason otherwise.
     /// </summary>
-    public static TrueTypeInfo? TryReadChecked(string path, out string? problem)
+    public static TrueTypeInfo? TryReadChecked(string path, out string? problem) => TryReadChecked(path, out _, out problem);
+
+    /// <summary>As <see cref="TryReadChecked(string, out string?)"/>, also handing over the file's bytes when it passes.</summary>
+    public static TrueTypeInfo? TryReadChecked(string path, out byte[]? file, out string? problem)
     {
+        file = null;
         byte[] data;
         try
         {
@@ -41,6 +45,7 @@ public sealed record TrueTypeInfo(int UnitsPerEm, int Ascender, int Descender, i
         if (problem is not null) return null;
         var info = Parse(data);
         if (info is null) problem = "its vertical metrics are out of range";
+        else file = data;
         return info;
     }
 

@@ -83,13 +83,6 @@ public sealed class UiSystem : IFrameSystem
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
 
-    /// <summary>Queues the textures of <paramref name="images"/>' sprites (each once) to be uploaded before their first draw.</summary>
-    internal void WantTexturesOf(IEnumerable<Behaviour> images)
-    {
-        foreach (var b in images)
-            if (b is Image image) UploadAhead(image.Sprite);
-    }
-
     /// <summary>Queues the texture of <paramref name="sprite"/> to be uploaded before its first draw (a picture made ahead of need).</summary>
     public void UploadAhead(Sprite? sprite)
     {
@@ -100,7 +93,7 @@ public sealed class UiSystem : IFrameSystem
     public void UploadAhead(GameObject root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        WantTexturesOf(root.GetComponentsInChildren<Image>(true));
+        foreach (var image in root.GetComponentsInChildren<Image>(true)) UploadAhead(image.Sprite);
     }
 
     /// <summary>

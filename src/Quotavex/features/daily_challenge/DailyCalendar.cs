@@ -2,6 +2,7 @@ using System.Numerics;
 using Quotavex.Engine.Content;
 using Quotavex.Engine.Motion;
 using Quotavex.Engine.Objects;
+using Quotavex.Engine.Timing;
 using Quotavex.Engine.UI;
 
 /// <summary>
@@ -58,11 +59,11 @@ internal sealed class DailyCalendar : Behaviour
         currentMonth = month;
         currentYear = year;
         var picture = Resources.LoadSprite(PicturePath(year, month)) ?? Resources.LoadSprite(PicturePath(FallbackPictureYear, month));
-        // The arrows lead to the months either side; their pictures paint while this one shows.
-        if (month == 1) PrefetchPicture(year - 1, 12);
-        else PrefetchPicture(year, month - 1);
-        if (month == 12) PrefetchPicture(year + 1, 1);
-        else PrefetchPicture(year, month + 1);
+        // The arrows lead to the months either side, where they may go; their pictures paint while this one shows.
+        var previous = new DateTime(year, month, 1).AddMonths(-1);
+        var next = previous.AddMonths(2);
+        if (DailyChallengeRules.HasPrevious(year, month)) PrefetchPicture(previous.Year, previous.Month);
+        if (DailyChallengeRules.HasNext(year, month, WallClock.Today)) PrefetchPicture(next.Year, next.Month);
         _parts.Picture.Sprite = picture;
         _parts.Picture.GameObject.SetActive(picture is not null);
         var name = Const.NAME_OF_MONTH.TryGetValue(month, out var n) ? n : month.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -53,9 +53,9 @@ internal sealed class UnlockDaillyGoalsDialog : Dialog
         if (!isReady || hasTapped || !_isShowing || !IsTopDialog()) return;
         if (!Input.PointerDown && !Input.AnyKeyDown) return;
         hasTapped = true;
-        Close();
-        // The goals open with the tap; another way of closing opens them when the notice has gone.
+        // The goals open with the tap, before the close's own notice (which opens them for any other way of closing).
         HomeController.instance?.PanelDailyGoals?.OnUnlockDailyDialogClosed();
+        Close();
     }
 
     protected override void OnDestroy()

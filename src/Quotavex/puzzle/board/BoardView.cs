@@ -32,7 +32,7 @@ internal sealed record BoardView(
     private const float ScrollbarWidth = 6f;
 
     /// <summary>The width of the column the quote's lines are laid out in (the quote region wraps at the same width).</summary>
-    private static float ColumnWidth => 0.95f * ShellUi.Reference.X;
+    private static float ColumnWidth => QuoteRegion.ColumnFraction * ShellUi.Reference.X;
 
     /// <summary>Builds the card, source line and picture-clue panel under <paramref name="parent"/>, in draw order.</summary>
     public static BoardView Build(RectTransform parent, RectTransform buttonHolder)

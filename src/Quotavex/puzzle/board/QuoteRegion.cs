@@ -21,6 +21,9 @@ namespace Pazzolet;
 /// </remarks>
 internal sealed partial class QuoteRegion : Behaviour
 {
+    /// <summary>The share of the canvas's width the quote's lines wrap at.</summary>
+    public const float ColumnFraction = 0.95f;
+
     public RectTransform? container;
     public Vector2 sizeContent;
     public Vector2 sizeView;
@@ -186,7 +189,7 @@ internal sealed partial class QuoteRegion : Behaviour
         ArgumentNullException.ThrowIfNull(level);
         var controller = GameController.Instance;
         var column = container ?? Transform;
-        var available = 0.95f * canvasWidth;
+        var available = ColumnFraction * canvasWidth;
         var quote = level.Quote ?? "";
 
         GameState.LetterScale = 1f;

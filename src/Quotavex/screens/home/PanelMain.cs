@@ -426,12 +426,12 @@ internal sealed partial class PanelMain : Behaviour
         SetPlayFace(spriteCommingSoon, Palette.PlayComingSoon, outlineTextPlayCommingSoon);
     }
 
-    /// <summary>The Play icon: shown with <paramref name="sprite"/>, <paramref name="color"/> and <paramref name="vector"/> when <paramref name="isActive"/>, the text beside it.</summary>
     /// <summary>The gap between the Play button's picture and its text.</summary>
     public const float PlayIconGap = 28f;
 
     private float? _textPlayInset;
 
+    /// <summary>The Play icon: shown with <paramref name="sprite"/>, <paramref name="color"/> and <paramref name="vector"/> when <paramref name="isActive"/>, the text beside it.</summary>
     public void SetImageButtonPlay(Sprite? sprite, Color color, Vector2 vector, bool isActive)
     {
         textPlay.Alignment = isActive ? TextAnchor.MiddleLeft : TextAnchor.MiddleCenter;

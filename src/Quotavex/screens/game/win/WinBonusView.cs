@@ -12,7 +12,8 @@ using Quotavex.Engine.UI;
 /// <param name="Group">The holder's fade group.</param>
 /// <param name="Button">The bonus button.</param>
 /// <param name="CoinBlock">The reward's picture and amount (grows to the middle while the amount counts up).</param>
-/// <param name="CoinIcon">The reward's picture.</param>
+/// <param name="CoinIcon">The reward's picture's place.</param>
+/// <param name="CoinImage">The reward's picture.</param>
 /// <param name="IconCoin">The coin picture.</param>
 /// <param name="IconHint">The hint picture.</param>
 /// <param name="Amount">The reward's amount.</param>
@@ -20,7 +21,7 @@ using Quotavex.Engine.UI;
 /// <param name="AdText">The video mark's word.</param>
 /// <param name="Meter">The multiplier meter.</param>
 internal sealed record WinBonusView(
-    RectTransform Holder, CanvasGroup Group, Button Button, RectTransform CoinBlock, RectTransform CoinIcon, Sprite IconCoin, Sprite IconHint,
+    RectTransform Holder, CanvasGroup Group, Button Button, RectTransform CoinBlock, RectTransform CoinIcon, Image CoinImage, Sprite IconCoin, Sprite IconHint,
     Text Amount, RectTransform AdBlock, Text AdText, MeterController Meter)
 {
     /// <summary>The meter's segments: five of equal width over the pointer's swing.</summary>
@@ -47,7 +48,8 @@ internal sealed record WinBonusView(
 
         var coinBlock = ShellUi.Node("Coin", face, new Vector2(0.5f), new Vector2(0.5f), new Vector2(-110, 0), new Vector2(300, 110));
         var icon = ShellUi.Node("Icon", coinBlock, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(45, 0), new Vector2(78, 78));
-        ShellUi.Picture(icon, GameIcons.Coin, Color.White).PreserveAspect = true;
+        var coinImage = ShellUi.Picture(icon, GameIcons.Coin, Color.White);
+        coinImage.PreserveAspect = true;
         var amountNode = ShellUi.Node("Amount", coinBlock, Vector2.Zero, Vector2.One, new Vector2(52, 0), new Vector2(-104, 0));
         var amount = ShellUi.Label(amountNode, "0", 58, Color.White, TextAnchor.MiddleCenter, FontStyle.Bold);
 
@@ -60,7 +62,7 @@ internal sealed record WinBonusView(
         holder.GameObject.SetActive(false);
 
         var meter = BuildMeter(card);
-        var view = new WinBonusView(holder, group, button, coinBlock, icon, GameIcons.Coin, GameIcons.Lamp, amount, adBlock, adText, meter);
+        var view = new WinBonusView(holder, group, button, coinBlock, icon, coinImage, GameIcons.Coin, GameIcons.Lamp, amount, adBlock, adText, meter);
         win.Bind(view);
         return view;
     }

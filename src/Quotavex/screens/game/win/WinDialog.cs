@@ -60,7 +60,6 @@ internal sealed class WinDialog : Behaviour
     private int _diffCoin;
     private int _endCoin;
     private int _multiplier = 1;
-    private int _lastDigits;
     private float _continueScale = 1f;
 
     /// <summary>The end-of-level bonus's reward (kind and base amount); (HINT, 0) until a bonus shows.</summary>
@@ -478,7 +477,7 @@ internal sealed class WinDialog : Behaviour
         {
             reward = GetRandomReward();
             var coins = reward.Type == VirtualCurrencyNameType.COIN;
-            bonus.CoinIcon.GameObject.GetComponent<Image>()!.Sprite = coins ? bonus.IconCoin : bonus.IconHint;
+            bonus.CoinImage.Sprite = coins ? bonus.IconCoin : bonus.IconHint;
             if (coins)
             {
                 _endCoin = reward.Amount;
@@ -571,7 +570,7 @@ internal sealed class WinDialog : Behaviour
     {
         ArgumentNullException.ThrowIfNull(text);
         var from = _endCoin - _diffCoin;
-        _lastDigits = Digits(from);
+        var lastDigits = Digits(from);
         text.Content = from.ToString("N0", CultureInfo.InvariantCulture);
         if (_bonus is { } bonus)
             bonus.CoinBlock.ScaleTo(1.15f * bonus.CoinBlock.LocalScale.X, 0.25f).SetLoops(8, LoopType.Yoyo).SetLink(GameObject);
@@ -580,8 +579,8 @@ internal sealed class WinDialog : Behaviour
                 var shown = (int)MathF.Round(value);
                 text.Content = shown.ToString("N0", CultureInfo.InvariantCulture);
                 var digits = Digits(shown);
-                if (digits > _lastDigits && _bonus is { } b) MovePosX(b.CoinIcon);
-                _lastDigits = digits;
+                if (digits > lastDigits && _bonus is { } b) MovePosX(b.CoinIcon);
+                lastDigits = digits;
             })
             .SetDelay(0.3f).SetEase(Ease.OutCubic).SetLink(GameObject)
             .OnComplete(() =>

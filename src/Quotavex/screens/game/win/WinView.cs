@@ -91,7 +91,8 @@ internal sealed record WinView(WinDialog Dialog, Text LevelText, Text QuoteText)
         var mark = ShellUi.Node("Mark", plate, new Vector2(0, 1), new Vector2(0, 1), new Vector2(34, -30), new Vector2(70, 70));
         ShellUi.Label(mark, "\u201C", 96, Palette.Gold.WithAlpha(0.8f), TextAnchor.MiddleCenter, FontStyle.Bold);
         var viewport = ShellUi.Fill("Viewport", scroll);
-        viewport.GameObject.AddComponent<Mask>().ShowMaskGraphic = false;
+        var mask = viewport.GameObject.AddComponent<Mask>();
+        mask.ShowMaskGraphic = false;
         ShellUi.Picture(viewport, null, Color.Clear, raycast: true);
         var content = ShellUi.Node("Content", viewport, new Vector2(0, 1), new Vector2(1, 1), Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 1f));
         var fitter = content.GameObject.AddComponent<ContentSizeFitter>();
@@ -116,7 +117,7 @@ internal sealed record WinView(WinDialog Dialog, Text LevelText, Text QuoteText)
         var sourceLabel = ShellUi.Label(source, "", 32, Color.FromBytes(200, 202, 230), TextAnchor.MiddleCenter, FontStyle.Bold);
         ShellUi.FitInto(sourceLabel, 20, 32);
         win.sourceLabel = sourceLabel;
-        win.BindQuote(new WinQuoteParts(scroll, scrollRect, viewport.GameObject.GetComponent<Mask>()!, content, quoteText));
+        win.BindQuote(new WinQuoteParts(scroll, scrollRect, mask, content, quoteText));
         return quoteText;
     }
 }
