@@ -178,6 +178,8 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         _metrics[0] = Measure(bold: false);
         _metrics[1] = _metrics[0] is null ? null : boldMetrics.GetAwaiter().GetResult();
         if (_metrics[1] is null) _boldInfo = null;
+        // Measuring rasterised every glyph of both faces at the reference size; the images are freed.
+        NativeHeap.TrimSoon();
         UsesTrueType = _metrics[0] is not null;
         if (!UsesTrueType)
         {
@@ -315,9 +317,15 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         foreach (var old in _retired) Raylib.UnloadFont(old.Font);
         _retired.Clear();
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        var installed = false;
         while (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < budgetMs && _done.TryDequeue(out var raster))
+        {
             Install(raster);
+            installed = true;
+        }
         while (_loaded > CacheLimit) Evict();
+        // The atlases' CPU copies and glyph images are freed now; their memory goes back to the system.
+        if (installed) NativeHeap.TrimSoon();
     }
 
     // Uploads a finished atlas and puts it on its rung (once: a rung waited for is installed before its turn in the queue).
