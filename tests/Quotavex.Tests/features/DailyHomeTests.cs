@@ -249,6 +249,29 @@ public sealed class DailyHomeTests : IDisposable
     }
 
     [Fact]
+    public void A_tap_on_the_goals_unlock_notice_runs_the_unlock_once()
+    {
+        Prefs.IsActiveDialogDaillyGoals = false;
+        Prefs.LevelCurrent = 4;
+        _k.OpenHome();
+        _k.RunFor(3);
+        var notice = Assert.IsType<UnlockDaillyGoalsDialog>(_k.Dialogs.current);
+        // No hide clip to play: the close takes its direct path, its own notice running within the tap's frame.
+        notice.hidingAnimation = null;
+        _k.T.Engine.Input.PressKey(Quotavex.Engine.Devices.KeyCode.Space);
+        _k.T.Frame();
+        _k.T.Engine.Input.ReleaseKey(Quotavex.Engine.Devices.KeyCode.Space);
+        Assert.True(Prefs.IsActiveDialogDaillyGoals);
+
+        // The lock dissolves once, and the countdown pops out once when it has gone.
+        _k.RunFor(0.5);
+        Assert.Single(Quotavex.Engine.Motion.Tweens.TweensOf(Goals.uIEffectLockObj!));
+        _k.RunFor(1.1);
+        Assert.False(Goals.lockObj!.ActiveSelf);
+        Assert.Single(Quotavex.Engine.Motion.Tweens.TweensOf(Goals.countdownNode!));
+    }
+
+    [Fact]
     public void The_goals_unlock_notice_closed_by_the_back_key_still_opens_the_goals_and_saves_it()
     {
         Prefs.IsActiveDialogDaillyGoals = false;
