@@ -68,12 +68,24 @@ internal static class ScreenKit
         TextAnchor alignment = TextAnchor.MiddleCenter, FontStyle style = FontStyle.Normal) =>
         UiNodes.AddText(t, content, size, color, alignment, style);
 
+    /// <summary>The corners of the shadow under a panel with corners of <paramref name="radius"/>.</summary>
+    public static int ShadowRadius(int radius) => radius + 4;
+
+    /// <summary>The corners of an "AD" tag <paramref name="height"/> high.</summary>
+    public static int AdBadgeRadius(float height) => (int)(height / 2);
+
+    /// <summary>The corners of a pill button of <paramref name="size"/>: half its height, at most 64.</summary>
+    public static int PillRadius(Vector2 size) => (int)MathF.Min(size.Y / 2f, 64);
+
+    /// <summary>How wide an outlined pill button's frame is.</summary>
+    public const int PillOutline = 4;
+
     /// <summary>A soft shadow under a rounded panel of the same rectangle, drawn before it.</summary>
     public static void AddShadow(RectTransform parent, RectTransform panel, int radius, float drop = 8, float alpha = 0.14f)
     {
         var shadow = Node(panel.GameObject.Name + "Shadow", parent, panel.AnchorMin, panel.AnchorMax,
             panel.AnchoredPosition + new Vector2(0, -drop), panel.SizeDelta + new Vector2(8), panel.Pivot);
-        AddPanel(shadow, radius + 4, new Color(0, 0, 0, alpha));
+        AddPanel(shadow, ShadowRadius(radius), new Color(0, 0, 0, alpha));
         shadow.SetSiblingIndex(panel.GetSiblingIndex());
     }
 
@@ -85,14 +97,14 @@ internal static class ScreenKit
         string label, Color fill, Color ink, bool outlined = false)
     {
         var t = Node(name, parent, anchor, position, size);
-        var radius = (int)MathF.Min(size.Y / 2f, 64);
+        var radius = PillRadius(size);
         Image body;
         if (outlined)
         {
             // The hit area is the whole pill; only its frame is drawn.
             body = AddImage(t, SpriteLibrary.RoundedBox(radius), fill.WithAlpha(0.08f), ImageType.Sliced, raycast: true);
             var frame = Fill("Frame", t);
-            AddImage(frame, SpriteLibrary.RoundedFrame(radius, 4), fill, ImageType.Sliced);
+            AddImage(frame, SpriteLibrary.RoundedFrame(radius, PillOutline), fill, ImageType.Sliced);
         }
         else
         {
@@ -109,7 +121,7 @@ internal static class ScreenKit
     public static RectTransform AddAdBadge(RectTransform parent, Vector2 anchor, Vector2 position, float height = 56)
     {
         var badge = Node("AdBadge", parent, anchor, position, new Vector2(height * 1.8f, height));
-        AddPanel(badge, (int)(height / 2), Gold);
+        AddPanel(badge, AdBadgeRadius(height), Gold);
         AddText(Fill("Label", badge), "AD", (int)(height * 0.5f), Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         return badge;
     }
