@@ -48,20 +48,8 @@ internal sealed class AdPlaceholderView : Behaviour
     public Text StatusLabel => _status;
 
     /// <summary>Builds the view under a new persistent canvas at <paramref name="order"/> of the "Dialog" layer, hidden.</summary>
-    public static AdPlaceholderView Build(RectTransform parent, int order)
-    {
-        AdPlaceholderView? view = null;
-        GameObject.Build(() =>
-        {
-            var go = new GameObject("Ad", parent);
-            ScreenKit.AddCanvas(go, order);
-            view = go.AddComponent<AdPlaceholderView>();
-            view.Layout(go.Transform);
-            go.SetActive(false);
-            return go;
-        });
-        return view!;
-    }
+    public static AdPlaceholderView Build(RectTransform parent, int order) =>
+        ScreenKit.BuildHidden<AdPlaceholderView>("Ad", parent, order, static (view, root) => view.Layout(root));
 
     private void Layout(RectTransform root)
     {

@@ -43,6 +43,27 @@ internal static class ScreenKit
         return canvas;
     }
 
+    /// <summary>
+    /// Builds a view of its own under <paramref name="parent"/>, in one build: an object named <paramref name="name"/>
+    /// with a canvas at <paramref name="order"/> of the "Dialog" layer (see <see cref="AddCanvas"/>), the view, its
+    /// parts laid out by <paramref name="layout"/>; hidden.
+    /// </summary>
+    public static T BuildHidden<T>(string name, RectTransform parent, int order, Action<T, RectTransform> layout) where T : Behaviour, new()
+    {
+        ArgumentNullException.ThrowIfNull(layout);
+        T? view = null;
+        GameObject.Build(() =>
+        {
+            var go = new GameObject(name, parent);
+            AddCanvas(go, order);
+            view = go.AddComponent<T>();
+            layout(view, go.Transform);
+            go.SetActive(false);
+            return go;
+        });
+        return view!;
+    }
+
     public static RectTransform Node(string name, RectTransform parent, Vector2 anchorMin, Vector2 anchorMax,
         Vector2 position, Vector2 size, Vector2? pivot = null) =>
         UiNodes.Node(name, parent, anchorMin, anchorMax, position, size, pivot);
