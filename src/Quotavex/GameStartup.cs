@@ -23,6 +23,19 @@ internal static class GameStartup
         TextGradients.Register(MainController.QuoteGradientName, QuoteGradient);
         ArtRegistry.RegisterAll(engine.Resources);
         PaintIconsAhead(engine);
+        engine.MainThread.Post(_ => engine.MainThread.Post(_ => WarmFirstUses(), null), null);
+    }
+
+    /// <summary>
+    /// Runs on workers, once the first frame is drawn (work posted from posted work waits for the next frame), what the
+    /// frame thread would pay for the first time later on: the loading screen's network check loads the system's
+    /// network information (40 ms at a high load, half a second in), and the first line logged while the feedback form
+    /// listens loads the symbols of its stack trace (10 ms, in the first level's start).
+    /// </summary>
+    private static void WarmFirstUses()
+    {
+        Task.Run(static () => _ = System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable());
+        _ = Studio.Debug.PrepareStackTracesAsync();
     }
 
     /// <summary>
@@ -43,21 +56,41 @@ internal static class GameStartup
             () => SpriteLibrary.RoundedBox(52), () => SpriteLibrary.RoundedBox()));
         // The first dialog templates' pictures (the lamp in frame 2, the gift box in frame 3, the heart in frame 4) and
         // the long hand start now, on a core of their own, to be done when their templates want them; the rest once the
-        // first frame is drawn (work posted from posted work waits for the next frame), so they do not compete with the start.
+        // first frame is drawn (work posted from posted work waits for the next frame), so they do not compete with the
+        // start: the other templates' pictures, in the order the templates are built one a frame, on one worker (a
+        // template that met a picture still being painted waited for it, 20-40 ms at a high load), and the home and game
+        // screens' on another.
         Task.Run(() => Paint(engine, () => GameIcons.Lamp, () => GameIcons.GiftBox, () => SpriteLibrary.Heart, () => TutorialArt.Hand));
-        engine.MainThread.Post(_ => engine.MainThread.Post(_ => Task.Run(() => Paint(engine,
-            () => SpriteLibrary.Star, () => GameIcons.Coin, () => SpriteLibrary.RoundedBox(60), () => SpriteLibrary.RoundedBox(55),
-            () => MenuIcons.Music, () => MenuIcons.SwitchOn, () => MenuIcons.Sound, () => MenuIcons.Vibrate, () => MenuIcons.SwitchOff, () => MenuIcons.Star(true), () => MenuIcons.Star(false),
-            () => MenuIcons.Play, () => SpriteLibrary.Get(SpriteShape.ChevronLeft), () => SpriteLibrary.Get(SpriteShape.ChevronRight),
-            () => SpriteLibrary.CheckMark, () => SpriteLibrary.Get(SpriteShape.Star, 256), () => SpriteLibrary.Get(SpriteShape.ArrowRight),
-            () => SpriteLibrary.Get(SpriteShape.ArrowDown), () => SpriteLibrary.Padlock, () => MenuIcons.Skip, () => MenuIcons.Speech,
-            () => MenuIcons.Restart, () => MenuIcons.Home, () => MenuIcons.Picture,
-            // The home screen's goals arrow and the daily panel's sparks, the banner placeholder's frame and the calendar's day frames.
-            () => SpriteLibrary.Get(SpriteShape.ArrowLeft), () => SpriteLibrary.Get(SpriteShape.ArrowUp, 64), () => SpriteLibrary.RoundedFrame(60, 4),
-            () => SpriteLibrary.RoundedFrame(30, 7), () => SpriteLibrary.RoundedFrame(26, 5),
-            // Panel corners the home and game screens paint first (the Play pill, the strip, the game's panels).
-            () => SpriteLibrary.RoundedBox(105), () => SpriteLibrary.RoundedBox(44), () => SpriteLibrary.RoundedBox(75), () => SpriteLibrary.RoundedBox(62),
-            () => SpriteLibrary.RoundedBox(50), () => SpriteLibrary.RoundedBox(45), () => SpriteLibrary.RoundedBox(42))), null), null);
+        var templates = new TaskCompletionSource();
+        GameRunState.Current.TemplatePicturesPainted = templates.Task;
+        engine.MainThread.Post(_ => engine.MainThread.Post(_ =>
+        {
+            Task.Run(() => Paint(engine,
+                // The win notice's star and the coin (both wanted in the second frame after the first), then settings, rating, shop.
+                () => SpriteLibrary.Star, () => GameIcons.Coin, () => ShellLook.Gear, () => SpriteLibrary.RoundedBox(36), () => MenuIcons.Music, () => MenuIcons.SwitchOn, () => MenuIcons.Sound,
+                () => MenuIcons.Vibrate, () => SpriteLibrary.RoundedBox(60), () => SpriteLibrary.RoundedBox(28), () => SpriteLibrary.RoundedFrame(28, 3),
+                () => SpriteLibrary.RoundedBox(24), () => SpriteLibrary.RoundedBox(30), () => MenuIcons.SwitchOff, () => SpriteLibrary.RoundedBox(55),
+                () => MenuIcons.Star(false), () => MenuIcons.Star(true), () => SpriteLibrary.RoundedBox(65), () => SpriteLibrary.RoundedBox(23), () => SpriteLibrary.RoundedBox(2), () => ShopView.PlayIcon, () => SpriteLibrary.RoundedBox(21),
+                // The calendar, the unlock notices, remove-ads, the dash, the streak screens, the login reward.
+                () => SpriteLibrary.Get(SpriteShape.ChevronLeft), () => SpriteLibrary.Get(SpriteShape.ChevronRight), () => SpriteLibrary.RoundedBox(26),
+                () => MenuIcons.Play, () => SpriteLibrary.CheckMark, () => SpriteLibrary.RoundedBox(15), () => SpriteLibrary.RoundedBox(14),
+                () => SpriteLibrary.RoundedBox(12), () => SpriteLibrary.RoundedBox(20), () => SpriteLibrary.Get(SpriteShape.ArrowRight), () => SpriteLibrary.RoundedBox(68),
+                () => SpriteLibrary.RoundedBox(7), () => SpriteLibrary.RoundedBox(38), () => SpriteLibrary.RoundedBox(3), () => EventIcons.Flag,
+                () => SpriteLibrary.RoundedBox(32), () => HomeLook.Flame, () => GameScreenArt.Rays, () => SpriteLibrary.RoundedBox(22), () => SpriteLibrary.RoundedBox(6),
+                // The store sheet's and the purchase notices' panels.
+                () => SpriteLibrary.RoundedBox(56), () => SpriteLibrary.RoundedBox(39))).ContinueWith(_ => templates.SetResult(), TaskScheduler.Default);
+            Task.Run(() => Paint(engine,
+                () => SpriteLibrary.Get(SpriteShape.Star, 256), () => SpriteLibrary.Get(SpriteShape.ArrowDown), () => SpriteLibrary.Padlock,
+                () => MenuIcons.Skip, () => MenuIcons.Speech, () => MenuIcons.Restart, () => MenuIcons.Home, () => MenuIcons.Picture,
+                // The home screen's goals arrow and the daily panel's sparks, the banner placeholder's frame and the calendar's day frames.
+                () => SpriteLibrary.Get(SpriteShape.ArrowLeft), () => SpriteLibrary.Get(SpriteShape.ArrowUp, 64), () => SpriteLibrary.RoundedFrame(60, 4),
+                () => SpriteLibrary.RoundedFrame(30, 7), () => SpriteLibrary.RoundedFrame(26, 5),
+                // Panel corners the home and game screens paint first (the Play pill, the strip, the game's panels).
+                () => SpriteLibrary.RoundedBox(105), () => SpriteLibrary.RoundedBox(44), () => SpriteLibrary.RoundedBox(75), () => SpriteLibrary.RoundedBox(62),
+                () => SpriteLibrary.RoundedBox(50), () => SpriteLibrary.RoundedBox(45), () => SpriteLibrary.RoundedBox(42), () => SpriteLibrary.RoundedBox(43),
+                () => SpriteLibrary.RoundedBox(46), () => SpriteLibrary.RoundedBox(35), () => SpriteLibrary.RoundedBox(17), () => SpriteLibrary.RoundedBox(16),
+                () => SpriteLibrary.RoundedFrame(20, 6)));
+        }, null), null);
     }
 
     // Paints each picture and hands it to the frame thread to go to the GPU a few a frame, ahead of its first draw.

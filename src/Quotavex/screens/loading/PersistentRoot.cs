@@ -27,6 +27,9 @@ internal static class PersistentRoot
         var root = new GameObject("DontDestroyInLoading");
         root.AddComponent<DontDestroyInLoading>();
         var later = root.AddComponent<BuildsLater>();
+        // The templates wait for their pictures, painted ahead on a worker: a template that met one still being painted
+        // waited for it on the frame thread (20-80 ms at a high load). One asked for sooner is built at once.
+        later.HoldWhile(static () => GameRunState.Current.TemplatePicturesPainted is { IsCompleted: false });
         var r = root.Transform;
         new GameObject("ResolutionFixed3D", r).AddComponent<ResolutionFixed3D>();
         new GameObject("ConfigController", r).AddComponent<ConfigController>();
