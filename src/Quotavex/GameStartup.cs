@@ -1,6 +1,7 @@
 using Quotavex.ContentArt;
 using Quotavex.Engine;
 using Quotavex.Engine.Content;
+using Quotavex.Engine.Json;
 using Quotavex.Engine.Mathematics;
 using Quotavex.Engine.UI;
 
@@ -29,14 +30,25 @@ internal static class GameStartup
     /// <summary>
     /// Runs on workers, once the first frame is drawn (work posted from posted work waits for the next frame), what the
     /// frame thread would pay for the first time later on: the loading screen's network check loads the system's
-    /// network information (40 ms at a high load, half a second in), and the first line logged while the feedback form
-    /// listens loads the symbols of its stack trace (10 ms, in the first level's start).
+    /// network information (40 ms at a high load, half a second in); the first line logged while the feedback form
+    /// listens loads the symbols of its stack trace (10 ms, in the first level's start); the first read of a saved
+    /// record's type builds its serializer (the memory note and the streak, read when the game scene wakes, 10-35 ms
+    /// at a high load; a level in progress, read in its start).
     /// </summary>
     private static void WarmFirstUses()
     {
         Task.Run(static () => _ = System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable());
         _ = Studio.Debug.PrepareStackTracesAsync();
+        Task.Run(static () =>
+        {
+            RoundTrip<MemoryNoteState>();
+            RoundTrip<StreakState>();
+            RoundTrip<Pazzolet.GameProgressData>();
+            RoundTrip<Pazzolet.DailyChallengeProgressData>();
+        });
     }
+
+    private static void RoundTrip<T>() where T : new() => _ = JsonUtility.FromJson<T>(JsonUtility.ToJson(new T()));
 
     /// <summary>
     /// Paints the shared shapes and icons of the first screens (the dialog templates built during the loading screen,
