@@ -4,6 +4,7 @@ using Quotavex.Engine.Content;
 using Quotavex.Engine.Json;
 using Quotavex.Engine.Mathematics;
 using Quotavex.Engine.UI;
+using Tavrin.Screens;
 
 namespace Quotavex;
 
@@ -61,49 +62,77 @@ internal static class GameStartup
     {
         // The shapes the loading scene and the persistent root are built with (some 60 ms of painting) start now, in
         // the order the build asks for them, so the build finds them painted while the start-up hooks run.
-        Task.Run(() => Paint(engine, () => ShellLook.Sky, () => SpriteLibrary.SoftDot, () => SpriteLibrary.RoundedBox(64),
-            () => SpriteLibrary.RoundedBox(4), () => SpriteLibrary.RoundedBox(ShellLook.CardRadius + 6),
-            () => SpriteLibrary.RoundedBox(ShellLook.CardRadius), () => SpriteLibrary.Circle, () => ShellLook.NoSignal,
-            () => SpriteLibrary.RoundedBox(70), () => SpriteLibrary.Ring, () => SpriteLibrary.RoundedBox(40),
-            () => SpriteLibrary.RoundedBox(52), () => SpriteLibrary.RoundedBox()));
+        Task.Run(() => Paint(engine, LoadingPictures));
         // The first dialog templates' pictures (the lamp in frame 2, the gift box in frame 3, the heart in frame 4) and
         // the long hand start now, on a core of their own, to be done when their templates want them; the rest once the
         // first frame is drawn (work posted from posted work waits for the next frame), so they do not compete with the
         // start: the other templates' pictures, in the order the templates are built one a frame, on one worker (a
         // template that met a picture still being painted waited for it, 20-40 ms at a high load), and the home and game
         // screens' on another.
-        Task.Run(() => Paint(engine, () => GameIcons.Lamp, () => GameIcons.GiftBox, () => SpriteLibrary.Heart, () => TutorialArt.Hand));
+        Task.Run(() => Paint(engine, FirstTemplatePictures));
         var templates = new TaskCompletionSource();
         GameRunState.Current.TemplatePicturesPainted = templates.Task;
         engine.MainThread.Post(_ => engine.MainThread.Post(_ =>
         {
-            Task.Run(() => Paint(engine,
-                // The win notice's star and the coin (both wanted in the second frame after the first), then settings, rating, shop.
-                () => SpriteLibrary.Star, () => GameIcons.Coin, () => ShellLook.Gear, () => SpriteLibrary.RoundedBox(36), () => MenuIcons.Music, () => MenuIcons.SwitchOn, () => MenuIcons.Sound,
-                () => MenuIcons.Vibrate, () => SpriteLibrary.RoundedBox(60), () => SpriteLibrary.RoundedBox(28), () => SpriteLibrary.RoundedFrame(28, 3),
-                () => SpriteLibrary.RoundedBox(24), () => SpriteLibrary.RoundedBox(30), () => MenuIcons.SwitchOff, () => SpriteLibrary.RoundedBox(55),
-                () => MenuIcons.Star(false), () => MenuIcons.Star(true), () => SpriteLibrary.RoundedBox(65), () => SpriteLibrary.RoundedBox(23), () => SpriteLibrary.RoundedBox(2), () => ShopView.PlayIcon, () => SpriteLibrary.RoundedBox(21),
-                // The calendar, the unlock notices, remove-ads, the dash, the streak screens, the login reward.
-                () => SpriteLibrary.Get(SpriteShape.ChevronLeft), () => SpriteLibrary.Get(SpriteShape.ChevronRight), () => SpriteLibrary.RoundedBox(26),
-                () => MenuIcons.Play, () => SpriteLibrary.CheckMark, () => SpriteLibrary.RoundedBox(15), () => SpriteLibrary.RoundedBox(14),
-                () => SpriteLibrary.RoundedBox(12), () => SpriteLibrary.RoundedBox(20), () => SpriteLibrary.Get(SpriteShape.ArrowRight), () => SpriteLibrary.RoundedBox(68),
-                () => SpriteLibrary.RoundedBox(7), () => SpriteLibrary.RoundedBox(38), () => SpriteLibrary.RoundedBox(3), () => EventIcons.Flag,
-                () => SpriteLibrary.RoundedBox(32), () => HomeLook.Flame, () => GameScreenArt.Rays, () => SpriteLibrary.RoundedBox(22), () => SpriteLibrary.RoundedBox(6),
-                // The store sheet's and the purchase notices' panels.
-                () => SpriteLibrary.RoundedBox(56), () => SpriteLibrary.RoundedBox(39))).ContinueWith(_ => templates.SetResult(), TaskScheduler.Default);
+            Task.Run(() => Paint(engine, TemplatePictures)).ContinueWith(_ => templates.SetResult(), TaskScheduler.Default);
             Task.Run(() => Paint(engine,
                 () => SpriteLibrary.Get(SpriteShape.Star, 256), () => SpriteLibrary.Get(SpriteShape.ArrowDown), () => SpriteLibrary.Padlock,
                 () => MenuIcons.Skip, () => MenuIcons.Speech, () => MenuIcons.Restart, () => MenuIcons.Home, () => MenuIcons.Picture,
-                // The home screen's goals arrow and the daily panel's sparks, the banner placeholder's frame and the calendar's day frames.
-                () => SpriteLibrary.Get(SpriteShape.ArrowLeft), () => SpriteLibrary.Get(SpriteShape.ArrowUp, 64), () => SpriteLibrary.RoundedFrame(60, 4),
-                () => SpriteLibrary.RoundedFrame(30, 7), () => SpriteLibrary.RoundedFrame(26, 5),
-                // Panel corners the home and game screens paint first (the Play pill, the strip, the game's panels).
-                () => SpriteLibrary.RoundedBox(105), () => SpriteLibrary.RoundedBox(44), () => SpriteLibrary.RoundedBox(75), () => SpriteLibrary.RoundedBox(62),
-                () => SpriteLibrary.RoundedBox(50), () => SpriteLibrary.RoundedBox(45), () => SpriteLibrary.RoundedBox(42), () => SpriteLibrary.RoundedBox(43),
+                // The home screen's goals arrow and the daily panel's sparks, the ad placeholder's outlined skip button and the calendar's day frames.
+                () => SpriteLibrary.Get(SpriteShape.ArrowLeft), () => SpriteLibrary.Get(SpriteShape.ArrowUp, 64),
+                () => SpriteLibrary.RoundedFrame(ScreenKit.PillRadius(AdPlaceholderView.ButtonSize), ScreenKit.PillOutline),
+                () => DailyCalendarView.SelectedFrame, () => DailyCalendarView.TodayFrame,
+                // Panel corners the home and game screens paint first (the Play pill, the board card, the lose panel's offer
+                // buttons, the tutorial's cards and button, the skip button, then the home and game screens' smaller ones).
+                () => SpriteLibrary.RoundedBox(HomeScreen.PlayCorner), () => SpriteLibrary.RoundedBox(BoardView.CardCorner),
+                () => SpriteLibrary.RoundedBox(ShellUi.PillRadius(LoseView.OfferButtonSize)),
+                () => SpriteLibrary.RoundedBox(TutorialBuilder.WelcomeCardCorner + TutorialBuilder.CardShadowGrowth),
+                () => SpriteLibrary.RoundedBox(TutorialBuilder.MistakeCardCorner + TutorialBuilder.CardShadowGrowth),
+                () => SpriteLibrary.RoundedBox(ShellUi.PillRadius(TutorialBuilder.MistakeButtonSize)),
+                () => SpriteLibrary.RoundedBox(GameControlsBuilder.SkipCorner), () => SpriteLibrary.RoundedBox(43),
                 () => SpriteLibrary.RoundedBox(46), () => SpriteLibrary.RoundedBox(35), () => SpriteLibrary.RoundedBox(17), () => SpriteLibrary.RoundedBox(16),
                 () => SpriteLibrary.RoundedFrame(20, 6)));
         }, null), null);
     }
+
+    /// <summary>The shapes the loading scene and the persistent root are built with, in the order the build asks for them.</summary>
+    internal static readonly Func<Sprite>[] LoadingPictures =
+    [
+        () => ShellLook.Sky, () => SpriteLibrary.SoftDot, () => SpriteLibrary.RoundedBox(LoadingScene.LogoCorner),
+        () => SpriteLibrary.RoundedBox(LoadingScene.LogoLineCorner), () => SpriteLibrary.RoundedBox(ShellLook.CardShadowRadius),
+        () => SpriteLibrary.RoundedBox(ShellLook.CardRadius), () => SpriteLibrary.Circle, () => ShellLook.NoSignal,
+        () => SpriteLibrary.RoundedBox(ShellUi.PillRadius(LoadingScene.ReconnectSize)), () => SpriteLibrary.Ring,
+        () => SpriteLibrary.RoundedBox(PersistentRoot.ToastCorner),
+        // The SDK's ad-break card: its shadow and its "AD" tag.
+        () => SpriteLibrary.RoundedBox(ScreenKit.ShadowRadius(CirclePopupView.CardRadius)),
+        () => SpriteLibrary.RoundedBox(ScreenKit.AdBadgeRadius(CirclePopupView.BadgeHeight)),
+    ];
+
+    /// <summary>The first dialog templates' pictures (the lamp, the gift box, the heart) and the tutorial's long hand.</summary>
+    internal static readonly Func<Sprite>[] FirstTemplatePictures = [() => GameIcons.Lamp, () => GameIcons.GiftBox, () => SpriteLibrary.Heart, () => TutorialArt.Hand];
+
+    /// <summary>
+    /// The pictures of the dialog templates and the root's late parts (the store sheet, the purchase notices) that the
+    /// start's first lists leave, in the order they are built one a frame: the win notice's star and the coin, then
+    /// settings, rating, shop, the calendar, the unlock notices, remove-ads, the dash, the streak screens, the login
+    /// reward, the store sheet and the notices. The board's tinted boxes are tinted copies, made as they are asked for.
+    /// </summary>
+    internal static readonly Func<Sprite>[] TemplatePictures =
+    [
+        () => SpriteLibrary.Star, () => GameIcons.Coin, () => ShellLook.Gear, () => SpriteLibrary.RoundedBox(36), () => MenuIcons.Music,
+        () => MenuIcons.SwitchOn, () => MenuIcons.Sound, () => MenuIcons.Vibrate,
+        () => SpriteLibrary.RoundedBox(ShellUi.PillRadius(MenuDialogTemplates.SettingsButtonSize)), () => SpriteLibrary.RoundedBox(28),
+        () => SpriteLibrary.RoundedFrame(28, 3), () => SpriteLibrary.RoundedBox(24), () => SpriteLibrary.RoundedBox(30), () => MenuIcons.SwitchOff,
+        () => SpriteLibrary.RoundedBox(ShellUi.PillRadius(MenuDialogTemplates.TestActionSize)), () => MenuIcons.Star(false), () => MenuIcons.Star(true),
+        () => SpriteLibrary.RoundedBox(65), () => SpriteLibrary.RoundedBox(23), () => SpriteLibrary.RoundedBox(2), () => ShopView.PlayIcon,
+        () => SpriteLibrary.RoundedBox(21), () => SpriteLibrary.Get(SpriteShape.ChevronLeft), () => SpriteLibrary.Get(SpriteShape.ChevronRight),
+        () => SpriteLibrary.RoundedBox(26), () => MenuIcons.Play, () => SpriteLibrary.CheckMark, () => SpriteLibrary.RoundedBox(15),
+        () => SpriteLibrary.RoundedBox(14), () => SpriteLibrary.RoundedBox(12), () => SpriteLibrary.RoundedBox(20),
+        () => SpriteLibrary.Get(SpriteShape.ArrowRight), () => SpriteLibrary.RoundedBox(68), () => SpriteLibrary.RoundedBox(7),
+        () => SpriteLibrary.RoundedBox(38), () => SpriteLibrary.RoundedBox(3), () => EventIcons.Flag, () => SpriteLibrary.RoundedBox(32),
+        () => HomeLook.Flame, () => GameScreenArt.Rays, () => TutorialArt.Hand, () => SpriteLibrary.RoundedBox(22), () => SpriteLibrary.RoundedBox(6),
+        () => SpriteLibrary.RoundedBox(56), () => SpriteLibrary.RoundedBox(39),
+    ];
 
     // Paints each picture and hands it to the frame thread to go to the GPU a few a frame, ahead of its first draw.
     private static void Paint(GameEngine engine, params Func<Sprite>[] pictures)
