@@ -64,6 +64,8 @@ internal static class PersistentRoot
         later.Add("store sheet", () => store.EnsureSheet());
         later.Add("purchase notice", () => session.EnsureNotice());
         later.Add("refund notice", () => dialogs.EnsureRefundDialog());
+        // The SDK's banner strip, notices and ad placeholder, which the first screen with a banner would build.
+        later.Add("SDK screens", Tavrin.Screens.QuenzarScreens.BuildAhead);
         purchaser = new GameObject("Purchaser", r);
         purchaser.SetActive(false);
         purchaser.AddComponent<Purchaser>().Bind(store.Store);
