@@ -31,6 +31,8 @@ internal sealed class DailyDashController : Behaviour
     public Text? progressText;
     public Image? sliderProgress;
     public Text? timeText;
+    // The countdown is formatted here and handed to its text as characters, allocating nothing each second.
+    private readonly char[] _shownTime = new char[GameEventManager.TextRoom];
     public RectTransform? gift;
     public RectTransform? tooltip;
     public RectTransform? previewLabel;
@@ -200,7 +202,7 @@ internal sealed class DailyDashController : Behaviour
 
     public void UpdateTime()
     {
-        if (timeText is not null) timeText.Content = GameEventManager.TimeToMidnight();
+        timeText?.SetContent(_shownTime.AsSpan(0, GameEventManager.TimeToMidnight(_shownTime)));
     }
 
     private void ShowClaimed()
