@@ -247,7 +247,7 @@ public sealed class Animator : Behaviour, ISteppedComponent
         lr.JustEntered = true;
         lr.Version++;
         var clip = state.Clip;
-        // The layer's binding slots are reused from state to state; they grow to the largest clip it has played.
+        // The layer's binding slots are reused from state to state (a state added to the controller later may grow them).
         var tracks = clip.Tracks.Count;
         if (lr.Bindings.Length < tracks) lr.Bindings = new object?[tracks];
         else Array.Clear(lr.Bindings, tracks, lr.Bindings.Length - tracks);
@@ -412,7 +412,12 @@ public sealed class Animator : Behaviour, ISteppedComponent
             _defaults = controller.Parameters.Select(p => (p.Name, p.DefaultValue)).ToArray();
             ResetValues();
             Layers = new LayerRun[controller.Layers.Count];
-            for (var i = 0; i < Layers.Length; i++) Layers[i] = new LayerRun(i);
+            for (var i = 0; i < Layers.Length; i++)
+            {
+                // Slots for the layer's largest clip from the start, so entering a state never allocates.
+                var tracks = controller.Layers[i].States.Select(state => state.Clip.Tracks.Count).DefaultIfEmpty(0).Max();
+                Layers[i] = new LayerRun(i) { Bindings = tracks == 0 ? [] : new object?[tracks] };
+            }
         }
 
         private readonly (string Name, float Value)[] _defaults;

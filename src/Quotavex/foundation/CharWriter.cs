@@ -22,11 +22,20 @@ internal ref struct CharWriter(Span<char> into)
 
     public void Add(char c) => _into[Length++] = c;
 
-    public void Add(int value)
+    /// <summary>A number in the invariant culture, in <paramref name="format"/> ("N0": with thousands separators).</summary>
+    public void Add(int value, ReadOnlySpan<char> format = default)
     {
-        if (!value.TryFormat(_into[Length..], out var written, default, CultureInfo.InvariantCulture))
+        if (!value.TryFormat(_into[Length..], out var written, format, CultureInfo.InvariantCulture))
             throw new ArgumentException("The span has no room for the number.");
         Length += written;
+    }
+
+    /// <summary>A count of a whole ("3/7").</summary>
+    public void AddFraction(int done, int of)
+    {
+        Add(done);
+        Add('/');
+        Add(of);
     }
 
     /// <summary>A number from 0 to 99 as two digits ("07").</summary>

@@ -31,7 +31,7 @@ internal sealed class DailyDashController : Behaviour
     public Text? progressText;
     public Image? sliderProgress;
     public Text? timeText;
-    // The countdown is formatted here and handed to its text as characters, allocating nothing each second.
+    // The countdown and the count-up are formatted here and handed to their texts as characters, allocating nothing.
     private readonly char[] _shownTime = new char[GameEventManager.TextRoom];
     public RectTransform? gift;
     public RectTransform? tooltip;
@@ -124,7 +124,13 @@ internal sealed class DailyDashController : Behaviour
     {
         var target = Const.DAILY_DASH_TARGET_STEP;
         var value = (int)Math.Round(Math.Clamp(steps, 0, target), MidpointRounding.ToEven);
-        if (progressText is not null) progressText.Content = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", value, target);
+        if (progressText is not null)
+        {
+            // Counted every frame of the count-up: written into the buffer, not made a string.
+            var text = new CharWriter(_shownTime);
+            text.AddFraction(value, target);
+            progressText.SetContent(_shownTime.AsSpan(0, text.Length));
+        }
         if (sliderProgress is not null) sliderProgress.FillAmount = Math.Clamp(steps / target, 0f, 1f);
     }
 

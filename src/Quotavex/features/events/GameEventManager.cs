@@ -85,12 +85,12 @@ internal sealed class GameEventManager : Behaviour
         switch (type)
         {
             case GameEventType.DailyGoal:
-                Fraction(ref text, Math.Clamp(Prefs.CurrentDailyLevel, 0, Const.DAILY_GOALS_LEVEL), Const.DAILY_GOALS_LEVEL);
+                text.AddFraction(Math.Clamp(Prefs.CurrentDailyLevel, 0, Const.DAILY_GOALS_LEVEL), Const.DAILY_GOALS_LEVEL);
                 text.Add(" | ");
-                Fraction(ref text, Math.Clamp(Prefs.CurrentDailyPlayMinutes, 0, Const.DAILY_MINUTES), Const.DAILY_MINUTES);
+                text.AddFraction(Math.Clamp(Prefs.CurrentDailyPlayMinutes, 0, Const.DAILY_MINUTES), Const.DAILY_MINUTES);
                 break;
             case GameEventType.DailyDash:
-                Fraction(ref text, DashSteps(), Const.DAILY_DASH_TARGET_STEP);
+                text.AddFraction(DashSteps(), Const.DAILY_DASH_TARGET_STEP);
                 break;
             case GameEventType.DailyReward:
                 text.Add("Day ");
@@ -98,13 +98,6 @@ internal sealed class GameEventManager : Behaviour
                 break;
         }
         return text.Length;
-    }
-
-    private static void Fraction(ref CharWriter text, int done, int of)
-    {
-        text.Add(done);
-        text.Add('/');
-        text.Add(of);
     }
 
     public bool CanClaim(GameEventType type) => type switch
