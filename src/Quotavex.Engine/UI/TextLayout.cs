@@ -14,12 +14,7 @@ public sealed class TextLayout
     {
         _text = text;
         Runs = runs;
-        Width = width;
-        Height = height;
-        FontSize = fontSize;
-        LineCount = lineCount;
-        EndX = endX;
-        EndBaseline = endBaseline;
+        Measures(width, height, fontSize, lineCount, endX, endBaseline);
     }
 
     private TextLayout(RichText text, List<LaidRun> store)
@@ -56,12 +51,17 @@ public sealed class TextLayout
     {
         if (RunStore is null) throw new InvalidOperationException("Only a layout made for reuse is filled again.");
         _text = text;
+        Measures(width, height, fontSize, lineCount, endX, endBaseline);
+        return this;
+    }
+
+    private void Measures(float width, float height, int fontSize, int lineCount, float endX, float endBaseline)
+    {
         Width = width;
         Height = height;
         FontSize = fontSize;
         LineCount = lineCount;
         EndX = endX;
         EndBaseline = endBaseline;
-        return this;
     }
 }
