@@ -51,7 +51,7 @@ public sealed class Text : Graphic, ILayoutElement
     }
 
     private readonly record struct LayoutKey(
-        int ContentVersion, bool FromChars, int FontSize, FontStyle Style, TextAnchor Alignment, HorizontalWrapMode Horizontal, VerticalWrapMode Vertical,
+        int ContentVersion, int FontSize, FontStyle Style, TextAnchor Alignment, HorizontalWrapMode Horizontal, VerticalWrapMode Vertical,
         bool BestFit, int MinSize, int MaxSize, bool Rich, float LineSpacing, Vector2 Size, IFontMetrics? Metrics, int Version);
 
     public string Content
@@ -224,9 +224,9 @@ public sealed class Text : Graphic, ILayoutElement
     {
         var metrics = Ui.FontMetrics;
         var size = Transform.Rect.Size;
-        var key = new LayoutKey(_contentVersion, _fromChars, _fontSize, FontStyle, Alignment, HorizontalOverflow, VerticalOverflow,
+        var key = new LayoutKey(_contentVersion, _fontSize, FontStyle, Alignment, HorizontalOverflow, VerticalOverflow,
             ResizeTextForBestFit, ResizeTextMinSize, ResizeTextMaxSize, SupportRichText, LineSpacing, size, metrics, Ui.FontMetricsVersion);
-        if (_layout is not null && KeyEquals(_key, key)) return _layout;
+        if (_layout is not null && _key == key) return _layout;
         _key = key;
         var settings = new TextLayoutEngine.Settings(_fontSize, LineSpacing, HorizontalOverflow == HorizontalWrapMode.Wrap,
             VerticalOverflow == VerticalWrapMode.Truncate, Alignment, ResizeTextForBestFit, ResizeTextMinSize, ResizeTextMaxSize);
@@ -235,13 +235,6 @@ public sealed class Text : Graphic, ILayoutElement
         LayoutBuildCount++;
         return _layout;
     }
-
-    private static bool KeyEquals(in LayoutKey a, in LayoutKey b) =>
-        a.ContentVersion == b.ContentVersion && a.FromChars == b.FromChars
-        && a.FontSize == b.FontSize && a.Style == b.Style && a.Alignment == b.Alignment && a.Horizontal == b.Horizontal
-        && a.Vertical == b.Vertical && a.BestFit == b.BestFit && a.MinSize == b.MinSize && a.MaxSize == b.MaxSize
-        && a.Rich == b.Rich && a.LineSpacing == b.LineSpacing && a.Size == b.Size && ReferenceEquals(a.Metrics, b.Metrics)
-        && a.Version == b.Version;
 
     internal override void Populate(DrawList list, in UiDrawState state)
     {
