@@ -16,6 +16,7 @@ public sealed class SettledFrameAllocationTests
     // Eighteen seconds: every countdown ticks eighteen times, the hint lamp nudges twice (every 7 s) and the home
     // screen's birds fly again (every 5 to 10 s and the flock's own length).
     private const int GuardedFrames = 1080;
+    private const int LoopWarmFrames = 60;
     private static readonly TimeSpan s_frame = TimeSpan.FromSeconds(1.0 / 60.0);
 
     [Fact]
@@ -41,9 +42,9 @@ public sealed class SettledFrameAllocationTests
         using var kit = new HomeKit(mainLevels: 40, now: new DateTime(2026, 3, 14, 7, 0, 0));
         Prefs.LevelCurrent = 22;
         kit.OpenHomeReady();
-        // The guarded frames lie between two of the SDK's frame-rate reports (an analytics event every 20 s, which
-        // the desktop stand-in journals on the frame thread): they start a second after the first one.
-        kit.RunFor(21 - kit.T.Engine.Time.UnscaledTime);
+        // The counted frames lie between two of the SDK's frame-rate reports (an analytics event every 20 s, which
+        // the desktop stand-in journals on the frame thread): from a second and a half after the first one.
+        kit.RunFor(20.5 - kit.T.Engine.Time.UnscaledTime);
         var goals = kit.Home.PanelDailyGoals.countdownText!;
         Assert.True(goals.IsActiveAndEnabled, "The daily goals' countdown should be on the screen.");
         var shown = goals.Content;
@@ -65,7 +66,9 @@ public sealed class SettledFrameAllocationTests
         var list = new DrawList();
         t.Engine.Ui.BuildDrawList(list);
         var allocating = new List<(int Frame, long Bytes)>(GuardedFrames);
-        for (var i = 0; i < GuardedFrames; i++)
+        // The frames before ran without draw lists; the first ones here build them, as the host has from its first
+        // frame (the list grows to the screen, a picture drawn for the first time is made), and are not counted.
+        for (var i = -LoopWarmFrames; i < GuardedFrames; i++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             t.Wall.Advance(s_frame);
@@ -73,7 +76,7 @@ public sealed class SettledFrameAllocationTests
             t.Engine.Ui.BuildDrawList(list);
             afterFrame();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (bytes > 0) allocating.Add((i, bytes));
+            if (bytes > 0 && i >= 0) allocating.Add((i, bytes));
         }
         return allocating;
     }
