@@ -12,9 +12,9 @@ internal static class StartupHooks
 {
     private const BindingFlags Static = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    public static void Run(IEnumerable<Assembly> assemblies)
+    public static void Run(IEnumerable<MethodInfo> hooks)
     {
-        foreach (var method in Find(assemblies))
+        foreach (var method in hooks)
         {
             try
             {
