@@ -248,8 +248,9 @@ public static class RaylibHost
         var expected = Viewport.Fit(options.Width, options.Height, Viewport.MinAspect, Viewport.MaxAspect);
         var ahead = Task.Run(() => StartAhead(start, options, expected));
         Raylib.InitWindow(options.Width, options.Height, "");
-        // The frame's shader compiles while the worker finishes.
+        // The frame's shader compiles, and its first draws are made, while the worker finishes.
         var shader = Raylib.IsWindowReady() ? FrameShader.Load() : null;
+        shader?.WarmUp();
         Ahead started;
         try
         {
