@@ -14,7 +14,8 @@ namespace Quotavex.Bench;
 /// <remarks>
 /// The game runs as a returning player: one data folder, made by a warm-up launch of each program that is not
 /// counted (it also warms the file cache). With <c>--by-mapping</c> it also prints the resident memory split by mapping (see
-/// <see cref="ResidentMemory"/>), medians per part.
+/// <see cref="ResidentMemory"/>), medians per part. <c>--game PATH</c> times that build of the game instead (a copy of
+/// another branch's Release output), so two builds can be compared in one hour beside the same bare window.
 /// </remarks>
 internal static partial class StartupTiming
 {
@@ -27,7 +28,8 @@ internal static partial class StartupTiming
         var frames = Option(args, "--frames", 120);
         var byMapping = args.Contains("--by-mapping");
         var root = RepositoryRoot();
-        var game = Path.Combine(root, "src", "Quotavex", "bin", "Release", "net10.0", "Quotavex");
+        // --game PATH times another build of the game (a copy of another branch's Release output) the same way.
+        var game = OptionText(args, "--game") ?? Path.Combine(root, "src", "Quotavex", "bin", "Release", "net10.0", "Quotavex");
         var bare = Path.Combine(root, "bench", "Quotavex.BareWindow", "bin", "Release", "net10.0", "Quotavex.BareWindow");
         foreach (var program in new[] { game, bare })
         {
@@ -128,6 +130,12 @@ internal static partial class StartupTiming
         if (double.IsNaN(firstMs) || double.IsNaN(peakEnd))
             throw new InvalidOperationException($"'{program}' exited ({process.ExitCode}) without its start-up lines; is a display there (xvfb-run -a)?");
         return new Sample(firstMs, cpu, peakFirst, peakEnd) { FirstParts = firstParts, EndParts = endParts };
+    }
+
+    private static string? OptionText(string[] args, string name)
+    {
+        var i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? Path.GetFullPath(args[i + 1]) : null;
     }
 
     private static int Option(string[] args, string name, int fallback)
