@@ -1,3 +1,5 @@
+using System.Reflection;
+using Quotavex.Engine;
 using Quotavex.Engine.UI;
 
 namespace Quotavex.Tests.Foundation;
@@ -12,5 +14,18 @@ public sealed class GameStartupTests
         Assert.True(TextGradients.TryGet(MainController.QuoteGradientName, out var gradient));
         Assert.Equal(GameStartup.QuoteGradient, gradient);
         Assert.NotNull(t.Engine.Resources.LoadSprite(Quotavex.ContentArt.MonthSceneArt.PathOf(2026, 3)));
+    }
+
+    [Fact]
+    public void Every_start_up_hook_of_the_game_is_in_a_type_it_declares_so_the_engine_finds_it()
+    {
+        var game = typeof(QuenzarApp).Assembly;
+        var hooks = game.GetTypes()
+            .SelectMany(t => t.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            .Where(m => m.IsDefined(typeof(BeforeFirstSceneLoadAttribute), false))
+            .ToList();
+
+        Assert.NotEmpty(hooks);
+        Assert.All(hooks, m => Assert.Contains(m.DeclaringType!, game.GetCustomAttribute<StartupHookTypesAttribute>()!.Types));
     }
 }
