@@ -65,8 +65,8 @@ internal static class GameStartup
             // buttons, the tutorial's cards and button, the skip button).
             () => SpriteLibrary.RoundedBox(HomeScreen.PlayCorner), () => SpriteLibrary.RoundedBox(BoardView.CardCorner),
             () => SpriteLibrary.RoundedBox(ShellUi.PillRadius(LoseView.OfferButtonSize)),
-            () => SpriteLibrary.RoundedBox(TutorialBuilder.WelcomeCardCorner + TutorialBuilder.CardShadowGrowth),
-            () => SpriteLibrary.RoundedBox(TutorialBuilder.MistakeCardCorner + TutorialBuilder.CardShadowGrowth),
+            () => SpriteLibrary.RoundedBox(TutorialBuilder.WelcomeCardCorner + ShellLook.CardShadowGrowth),
+            () => SpriteLibrary.RoundedBox(TutorialBuilder.MistakeCardCorner + ShellLook.CardShadowGrowth),
             () => SpriteLibrary.RoundedBox(ShellUi.PillRadius(TutorialBuilder.MistakeButtonSize)),
             () => SpriteLibrary.RoundedBox(GameControlsBuilder.SkipCorner))), null), null);
     }
