@@ -14,7 +14,9 @@ namespace Quotavex.Bench;
 /// <remarks>
 /// The game runs as a returning player: one data folder, made by a warm-up launch of each program that is not
 /// counted (it also warms the file cache). With <c>--by-mapping</c> it also prints the resident memory split by mapping (see
-/// <see cref="ResidentMemory"/>), medians per part.
+/// <see cref="ResidentMemory"/>), medians per part. <c>--game PATH</c>, once or more, times those builds of the game
+/// instead (copies of other branches' Release output), all in the same interleaved rounds with the bare window, so two
+/// builds are compared under the same load.
 /// </remarks>
 internal static partial class StartupTiming
 {
@@ -27,9 +29,12 @@ internal static partial class StartupTiming
         var frames = Option(args, "--frames", 120);
         var byMapping = args.Contains("--by-mapping");
         var root = RepositoryRoot();
-        var game = Path.Combine(root, "src", "Quotavex", "bin", "Release", "net10.0", "Quotavex");
+        // Each --game PATH is another build of the game (a copy of another branch's Release output), timed in the same
+        // rounds; without one, this repository's Release build.
+        var games = OptionTexts(args, "--game");
+        if (games.Count == 0) games.Add(Path.Combine(root, "src", "Quotavex", "bin", "Release", "net10.0", "Quotavex"));
         var bare = Path.Combine(root, "bench", "Quotavex.BareWindow", "bin", "Release", "net10.0", "Quotavex.BareWindow");
-        foreach (var program in new[] { game, bare })
+        foreach (var program in games.Append(bare))
         {
             if (File.Exists(program)) continue;
             Console.Error.WriteLine($"'{program}' is missing; build both first: dotnet build -c Release src/Quotavex && dotnet build -c Release bench/Quotavex.BareWindow");
@@ -41,34 +46,33 @@ internal static partial class StartupTiming
         {
             var gameArgs = new[] { "--frames", frames.ToString(CultureInfo.InvariantCulture), "--frame-stats" };
             var bareArgs = new[] { "--frames", frames.ToString(CultureInfo.InvariantCulture) };
-            Launch(game, gameArgs, data, byMapping: false);
-            Launch(bare, bareArgs, data, byMapping: false);
-            var gameRuns = new List<Sample>();
-            var bareRuns = new List<Sample>();
+            var programs = games.Select((path, i) => (Name: games.Count == 1 ? "game" : $"game {i + 1}", Path: path, Args: gameArgs))
+                .Append((Name: "bare", Path: bare, Args: bareArgs)).ToList();
+            if (games.Count > 1)
+                foreach (var (name, path, _) in programs.SkipLast(1)) Console.WriteLine($"{name}: {path}");
+            foreach (var (_, path, arguments) in programs) Launch(path, arguments, data, byMapping: false);
+            var samples = programs.Select(_ => new List<Sample>()).ToList();
             for (var i = 0; i < runs; i++)
             {
-                // Alternate which goes first, so a machine that grows busier or calmer over the run favours neither.
-                if (i % 2 == 0)
-                {
-                    gameRuns.Add(Launch(game, gameArgs, data, byMapping));
-                    bareRuns.Add(Launch(bare, bareArgs, data, byMapping));
-                }
-                else
-                {
-                    bareRuns.Add(Launch(bare, bareArgs, data, byMapping));
-                    gameRuns.Add(Launch(game, gameArgs, data, byMapping));
-                }
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"run {i + 1}: game {gameRuns[^1]}; bare {bareRuns[^1]}"));
+                // Alternate the order, so a machine that grows busier or calmer over the run favours none.
+                var order = Enumerable.Range(0, programs.Count).ToList();
+                if (i % 2 == 1) order.Reverse();
+                foreach (var p in order) samples[p].Add(Launch(programs[p].Path, programs[p].Args, data, byMapping));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"run {i + 1}: {string.Join("; ", programs.Select((p, k) => $"{p.Name} {samples[k][^1]}"))}"));
             }
-            var g = Sample.Median(gameRuns);
-            var b = Sample.Median(bareRuns);
+            var b = Sample.Median(samples[^1]);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"medians of {runs} interleaved runs ({frames} frames each):"));
-            Console.WriteLine($"  game: {g}");
-            Console.WriteLine($"  bare: {b}");
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  ratio game/bare: first frame {g.FirstFrameMs / b.FirstFrameMs:F2}x, cpu {g.CpuMs / b.CpuMs:F2}x, " +
-                $"peak memory at first frame {g.PeakFirstMiB / b.PeakFirstMiB:F2}x, over {frames} frames {g.PeakEndMiB / b.PeakEndMiB:F2}x"));
-            if (byMapping) PrintByMapping(gameRuns, bareRuns, frames);
+            for (var k = 0; k < programs.Count; k++) Console.WriteLine($"  {programs[k].Name}: {Sample.Median(samples[k])}");
+            for (var k = 0; k < games.Count; k++)
+            {
+                var g = Sample.Median(samples[k]);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"  ratio {programs[k].Name}/bare: first frame {g.FirstFrameMs / b.FirstFrameMs:F2}x, cpu {g.CpuMs / b.CpuMs:F2}x, " +
+                    $"peak memory at first frame {g.PeakFirstMiB / b.PeakFirstMiB:F2}x, over {frames} frames {g.PeakEndMiB / b.PeakEndMiB:F2}x"));
+            }
+            if (byMapping)
+                for (var k = 0; k < games.Count; k++) PrintByMapping(programs[k].Name, samples[k], samples[^1], frames);
             return 0;
         }
         finally
@@ -78,10 +82,10 @@ internal static partial class StartupTiming
     }
 
     // Medians per part of the resident memory, game beside bare, at the first frame and at the end of the run.
-    private static void PrintByMapping(List<Sample> game, List<Sample> bare, int frames)
+    private static void PrintByMapping(string name, List<Sample> game, List<Sample> bare, int frames)
     {
         Console.WriteLine($"resident memory by mapping, MiB (medians; at the first frame / after {frames} frames):");
-        Console.WriteLine("  part                   game           bare");
+        Console.WriteLine($"  part                   {name,-14} bare");
         foreach (var part in ResidentMemory.Parts.Append("total"))
         {
             string Of(List<Sample> runs) => string.Create(CultureInfo.InvariantCulture,
@@ -128,6 +132,14 @@ internal static partial class StartupTiming
         if (double.IsNaN(firstMs) || double.IsNaN(peakEnd))
             throw new InvalidOperationException($"'{program}' exited ({process.ExitCode}) without its start-up lines; is a display there (xvfb-run -a)?");
         return new Sample(firstMs, cpu, peakFirst, peakEnd) { FirstParts = firstParts, EndParts = endParts };
+    }
+
+    private static List<string> OptionTexts(string[] args, string name)
+    {
+        var values = new List<string>();
+        for (var i = 0; i + 1 < args.Length; i++)
+            if (args[i] == name) values.Add(Path.GetFullPath(args[++i]));
+        return values;
     }
 
     private static int Option(string[] args, string name, int fallback)

@@ -3,31 +3,31 @@ namespace Tavrin;
 /// <summary>Language codes of <see cref="QuenzarLanguage"/> and the reading of a stored override.</summary>
 public static class QuenzarLanguageCodes
 {
-    private static readonly Dictionary<QuenzarLanguage, string> s_codes = new()
-    {
-        [QuenzarLanguage.English] = "en",
-        [QuenzarLanguage.Spanish] = "es",
-        [QuenzarLanguage.French] = "fr",
-        [QuenzarLanguage.German] = "de",
-        [QuenzarLanguage.Italian] = "it",
-        [QuenzarLanguage.Portuguese] = "pt",
-        [QuenzarLanguage.Russian] = "ru",
-        [QuenzarLanguage.Turkish] = "tr",
-        [QuenzarLanguage.Polish] = "pl",
-        [QuenzarLanguage.Dutch] = "nl",
-        [QuenzarLanguage.Japanese] = "ja",
-        [QuenzarLanguage.Korean] = "ko",
-        [QuenzarLanguage.ChineseSimplified] = "zh-Hans",
-        [QuenzarLanguage.ChineseTraditional] = "zh-Hant",
-        [QuenzarLanguage.Indonesian] = "id",
-        [QuenzarLanguage.Vietnamese] = "vi",
-        [QuenzarLanguage.Thai] = "th",
-        [QuenzarLanguage.Arabic] = "ar",
-        [QuenzarLanguage.Hindi] = "hi",
-    };
-
+    // A switch, not a table: a dictionary keyed by the enum would have its code compiled at run time on the start path.
     /// <summary>The code of a language, or null when it has none (<see cref="QuenzarLanguage.None"/>).</summary>
-    public static string? CodeOf(QuenzarLanguage language) => s_codes.TryGetValue(language, out var code) ? code : null;
+    public static string? CodeOf(QuenzarLanguage language) => language switch
+    {
+        QuenzarLanguage.English => "en",
+        QuenzarLanguage.Spanish => "es",
+        QuenzarLanguage.French => "fr",
+        QuenzarLanguage.German => "de",
+        QuenzarLanguage.Italian => "it",
+        QuenzarLanguage.Portuguese => "pt",
+        QuenzarLanguage.Russian => "ru",
+        QuenzarLanguage.Turkish => "tr",
+        QuenzarLanguage.Polish => "pl",
+        QuenzarLanguage.Dutch => "nl",
+        QuenzarLanguage.Japanese => "ja",
+        QuenzarLanguage.Korean => "ko",
+        QuenzarLanguage.ChineseSimplified => "zh-Hans",
+        QuenzarLanguage.ChineseTraditional => "zh-Hant",
+        QuenzarLanguage.Indonesian => "id",
+        QuenzarLanguage.Vietnamese => "vi",
+        QuenzarLanguage.Thai => "th",
+        QuenzarLanguage.Arabic => "ar",
+        QuenzarLanguage.Hindi => "hi",
+        _ => null,
+    };
 
     /// <summary>
     /// Reads a stored override: an enum name ("French"), its number ("3") or a code ("fr"); anything else is
@@ -40,8 +40,8 @@ public static class QuenzarLanguageCodes
         if (int.TryParse(text, out var number))
             return Enum.IsDefined(typeof(QuenzarLanguage), number) ? (QuenzarLanguage)number : QuenzarLanguage.None;
         if (Enum.TryParse<QuenzarLanguage>(text, ignoreCase: true, out var named)) return named;
-        foreach (var (language, code) in s_codes)
-            if (string.Equals(code, text, StringComparison.OrdinalIgnoreCase)) return language;
+        foreach (var language in Enum.GetValues<QuenzarLanguage>())
+            if (string.Equals(CodeOf(language), text, StringComparison.OrdinalIgnoreCase)) return language;
         return QuenzarLanguage.None;
     }
 }

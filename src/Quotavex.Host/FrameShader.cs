@@ -104,5 +104,54 @@ internal sealed class FrameShader : IDisposable
         return r + 256f * g + 65536f * b;
     }
 
+    /// <summary>
+    /// Draws, off screen in all but name (the first frame clears over it), one quad of each kind of texture a frame
+    /// draws from: a mipmapped picture and a grey-alpha font atlas, with this shader, the frames' blend mode and a
+    /// scissor box. A software renderer compiles its pipeline for each such kind of draw the first time it meets it;
+    /// done while the window's thread waits for the first frame's work, that is not in the first frame's way.
+    /// </summary>
+    public unsafe void WarmUp()
+    {
+        const int side = 4;
+        // A 4x4 picture with its 2x2 and 1x1 levels, and a 4x4 atlas of two bytes a texel: all clear.
+        var picture = stackalloc byte[(side * side + 4 + 1) * 4];
+        var atlas = stackalloc byte[side * side * 2];
+        var pictureId = Rlgl.LoadTexture(picture, side, side, PixelFormat.UncompressedR8G8B8A8, 3);
+        var atlasId = Rlgl.LoadTexture(atlas, side, side, PixelFormat.UncompressedGrayAlpha, 1);
+        var textures = new[]
+        {
+            (new Texture2D { Id = pictureId, Width = side, Height = side, Mipmaps = 3, Format = PixelFormat.UncompressedR8G8B8A8 }, TextureFilter.Trilinear),
+            (new Texture2D { Id = atlasId, Width = side, Height = side, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha }, TextureFilter.Bilinear),
+        };
+        Begin();
+        Raylib.BeginScissorMode(0, 0, side, side);
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+        foreach (var (texture, filter) in textures)
+        {
+            Raylib.SetTextureFilter(texture, filter);
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            Rlgl.SetTexture(texture.Id);
+            Plain();
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(0, 0, 0, 0);
+            Rlgl.TexCoord2f(0, 0);
+            Rlgl.Vertex2f(0, 0);
+            Rlgl.TexCoord2f(0, 1);
+            Rlgl.Vertex2f(0, side);
+            Rlgl.TexCoord2f(1, 1);
+            Rlgl.Vertex2f(side, side);
+            Rlgl.TexCoord2f(1, 0);
+            Rlgl.Vertex2f(side, 0);
+            Rlgl.End();
+            Rlgl.DrawRenderBatchActive();
+        }
+        Rlgl.SetTexture(0);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Raylib.EndScissorMode();
+        End();
+        Rlgl.UnloadTexture(pictureId);
+        Rlgl.UnloadTexture(atlasId);
+    }
+
     public void Dispose() => Raylib.UnloadShader(_shader);
 }

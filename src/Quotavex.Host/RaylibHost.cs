@@ -248,8 +248,9 @@ public static class RaylibHost
         var expected = Viewport.Fit(options.Width, options.Height, Viewport.MinAspect, Viewport.MaxAspect);
         var ahead = Task.Run(() => StartAhead(start, options, expected));
         Raylib.InitWindow(options.Width, options.Height, "");
-        // The frame's shader compiles while the worker finishes.
+        // The frame's shader compiles, and its first draws are made, while the worker finishes.
         var shader = Raylib.IsWindowReady() ? FrameShader.Load() : null;
+        shader?.WarmUp();
         Ahead started;
         try
         {
@@ -374,16 +375,23 @@ public static class RaylibHost
                 // The first frame's stats keep what its part run ahead on the worker noted.
                 stats?.Begin(keepSpans: frames == 1 && ranAhead);
                 engine.RunFrame();
-                // A frame recorded in a measured run is measured without its saving.
-                stats?.LeaveOut(render.RecordingCost);
-                stats?.End(renderer.LastFrame, fonts.AtlasLoadsWhileDrawing, fonts.RungsWaitedFor);
                 if (!render.Drawn)
                 {
                     // A frame whose drawing failed still has to finish the window's frame.
                     Raylib.BeginDrawing();
                     Raylib.EndDrawing();
                 }
-                if (stats is not null && frames == 1) Console.WriteLine(FrameStats.StartupLine("first frame drawn"));
+                // Said as soon as the frame is on screen, as the bare window says it: the stats' own bookkeeping of
+                // the frame (sorting what it noted) is not the start's, and saying it is not the frame's.
+                if (stats is not null && frames == 1)
+                {
+                    var said = FrameStats.LeftOut.Mark();
+                    Console.WriteLine(FrameStats.StartupLine("first frame drawn"));
+                    stats.LeaveOut(FrameStats.LeftOut.Since(said));
+                }
+                // A frame recorded in a measured run is measured without its saving.
+                stats?.LeaveOut(render.RecordingCost);
+                stats?.End(renderer.LastFrame, fonts.AtlasLoadsWhileDrawing, fonts.RungsWaitedFor);
 
                 if (!quitting && options.Frames is { } n && frames >= n)
                 {
@@ -432,7 +440,8 @@ public static class RaylibHost
             var stats = options.FrameStats ? new FrameStats(engine.Profile, options.FrameWindow) : null;
             // Without a sound device the back end stays silent, so the game runs the same either way.
             if (SoundDevice.Likely()) Raylib.InitAudioDevice();
-            if (!Raylib.IsAudioDeviceReady()) EngineConsole.LogWarning(SoundDevice.OffMessage);
+            // Said beside the start, not in its way: the console's first line costs its set-up.
+            if (!Raylib.IsAudioDeviceReady()) _ = Task.Run(() => EngineConsole.LogWarning(SoundDevice.OffMessage));
             audio = new RaylibAudioBackend();
             AudioSystem.Backend = audio;
             var fonts = loading.GetAwaiter().GetResult();

@@ -1,7 +1,10 @@
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Quotavex;
 using Quotavex.Engine.Logging;
 using Tavrin.Core;
 using Tavrin.Desktop;
+using Tavrin.RemoteConfiguration;
 using Tavrin.Tests.Support;
 
 namespace Tavrin.Tests;
@@ -127,5 +130,27 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.Contains("[Quenzar Tavrin][Error]: broken", _h.Lines(LogLevel.Error));
         Assert.Contains("info: shown", _h.Native.DebugConsole);
         Assert.Contains("error: broken", _h.Native.DebugConsole);
+    }
+
+    // The configuration's settings with the metadata found by reflection, as it was read and written before.
+    private static readonly JsonSerializerOptions s_byReflection = new(RemoteConfigManager.Options) { TypeInfoResolver = new DefaultJsonTypeInfoResolver() };
+    private static readonly JsonSerializerOptions s_writtenByReflection = new(s_byReflection) { WriteIndented = true };
+
+    [Fact]
+    public void The_configuration_reads_and_writes_through_compiled_metadata_as_the_reflection_serializer_did()
+    {
+        var config = DesktopQuenzarNative.DefaultConfig([new DefaultPlacement("ad_interstitial_restart_level", AdKind.Interstitial), new DefaultPlacement("ad_rewarded_second_chance", AdKind.Rewarded)]);
+        // A served file's every block, with a comment, a trailing comma and members the record does not know.
+        const string served = """
+            { "ads_places": [ { "place": "p", "group": "g", "status": "on", "type": "inter" } ],
+              "ads_groups": [ { "group": "g", "skip_after_start": 2, "force_impression_every": 3 } ],
+              "ads_settings": { "banner_disabled": 1, "qnz_interstitial_popup_delay": 7 }, // tuned
+              "runtime": { "timestamp": 1767225600, "country": "NL", "debug": 1, "extra": true },
+              "game_settings": { "level_has_interstitial": 9, }, }
+            """;
+
+        Assert.Equal(JsonSerializer.Serialize(config, s_writtenByReflection), RemoteConfigManager.Write(config));
+        Assert.Equal(JsonSerializer.Serialize(JsonSerializer.Deserialize<RemoteConfig>(served, s_byReflection), s_writtenByReflection),
+            RemoteConfigManager.Write(RemoteConfigManager.TryParse(served)!));
     }
 }

@@ -103,8 +103,10 @@ public sealed class StartupTests : IDisposable
         Assert.Contains($"\"OverrideSystemLanguage\":\"{code}\"", _h.Native.InitRecords.Single());
     }
 
-    [Fact]
-    public void The_engine_runs_the_game_start_before_the_first_scene_and_the_popup_follows_that_scene()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the hooks are looked up while the preferences finish opening, and run once all the same
+    public void The_engine_runs_the_game_start_before_the_first_scene_and_the_popup_follows_that_scene(bool preferencesAhead)
     {
         var data = Path.Combine(Path.GetTempPath(), "quenzar-tests", Guid.NewGuid().ToString("N"));
         var clock = new ManualClock();
@@ -113,6 +115,7 @@ public sealed class StartupTests : IDisposable
             Clock = clock,
             DataPath = data,
             ConsoleEcho = false,
+            OpenPreferencesAhead = preferencesAhead,
             StartupAssemblies = [typeof(QuenzarApp).Assembly],
             Settings = new Dictionary<string, string> { ["QUENZAR_WATCH_CONFIG"] = "0" },
         });

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Tavrin.Core;
 
 namespace Tavrin.RemoteConfiguration;
@@ -9,14 +10,16 @@ namespace Tavrin.RemoteConfiguration;
 /// </summary>
 internal sealed class RemoteConfigManager(QnzManager manager)
 {
-    private static readonly JsonSerializerOptions s_options = new()
+    internal static readonly JsonSerializerOptions Options = new()
     {
         IncludeFields = true,
         PropertyNameCaseInsensitive = false,
         AllowTrailingCommas = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
+        // The blocks' metadata is made when the SDK is compiled, not by reflection at run time.
+        TypeInfoResolver = RemoteConfigJsonContext.Default,
     };
-    private static readonly JsonSerializerOptions s_indented = new(s_options) { WriteIndented = true };
+    private static readonly JsonSerializerOptions s_indented = new(Options) { WriteIndented = true };
 
     public bool Initialized { get; private set; }
 
@@ -32,7 +35,7 @@ internal sealed class RemoteConfigManager(QnzManager manager)
         RemoteConfig parsed;
         try
         {
-            parsed = JsonSerializer.Deserialize<RemoteConfig>(text.TrimStart('\uFEFF'), s_options)
+            parsed = JsonSerializer.Deserialize<RemoteConfig>(text.TrimStart('\uFEFF'), Options)
                 ?? throw new JsonException("The configuration is null.");
         }
         catch (JsonException ex)
@@ -53,7 +56,7 @@ internal sealed class RemoteConfigManager(QnzManager manager)
         if (string.IsNullOrWhiteSpace(text)) return null;
         try
         {
-            return JsonSerializer.Deserialize<RemoteConfig>(text.TrimStart('\uFEFF'), s_options);
+            return JsonSerializer.Deserialize<RemoteConfig>(text.TrimStart('\uFEFF'), Options);
         }
         catch (JsonException)
         {
@@ -65,3 +68,7 @@ internal sealed class RemoteConfigManager(QnzManager manager)
     public static string Write(RemoteConfig config) =>
         JsonSerializer.Serialize(config, s_indented);
 }
+
+[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(RemoteConfig))]
+internal sealed partial class RemoteConfigJsonContext : JsonSerializerContext;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quotavex.Engine.Content;
 using Quotavex.Engine.Mathematics;
 using Quotavex.Engine.Motion;
 using Quotavex.Engine.Objects;
@@ -20,6 +21,15 @@ internal sealed class CirclePopupView : Behaviour
 {
     /// <summary>The corners of the card and the height of its "AD" tag.</summary>
     public const int CardRadius = 48, BadgeHeight = 48;
+
+    /// <summary>The ring's picture, painted once: 512 pixels square with a band of 34.</summary>
+    private static Sprite RingPicture => RingSprite.Get(512, 34);
+
+    /// <summary>
+    /// Paints the ring on a worker, ahead of the pop-up's build with the first scene, which then finds it painted
+    /// (or waits for the rest of its painting).
+    /// </summary>
+    public static void PaintAhead() => _ = Task.Run(() => RingPicture);
 
     private QuenzarInterstitialCirclePopup? _popup;
     private Image _backdrop = null!;
@@ -59,8 +69,8 @@ internal sealed class CirclePopupView : Behaviour
             "Ad break", 54, ScreenKit.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
 
         var ring = ScreenKit.Node("Ring", _card, new Vector2(0.5f), new Vector2(0, -30), new Vector2(340, 340));
-        ScreenKit.AddImage(ring, RingSprite.Get(512, 34), ScreenKit.Ink.WithAlpha(0.09f));
-        _ring = ScreenKit.AddImage(ScreenKit.Fill("Fill", ring), RingSprite.Get(512, 34), ScreenKit.Indigo, ImageType.Filled);
+        ScreenKit.AddImage(ring, RingPicture, ScreenKit.Ink.WithAlpha(0.09f));
+        _ring = ScreenKit.AddImage(ScreenKit.Fill("Fill", ring), RingPicture, ScreenKit.Indigo, ImageType.Filled);
         _ring.FillMethod = FillMethod.Radial360;
         _ring.FillOrigin = 2;
         _ring.FillClockwise = true;

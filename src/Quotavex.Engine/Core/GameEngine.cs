@@ -249,6 +249,8 @@ public sealed class GameEngine : IDisposable
 
     private static (PreferencesStore Preferences, SecureStore Secure) OpenPreferences(EngineSettings settings, string dataPath, DataNotices notices)
     {
+        // The native libraries need neither the file nor the key: they load beside the connection's set-up.
+        _ = Task.Run(PreferencesStore.LoadLibraries);
         var preferences = new PreferencesStore(Path.Combine(dataPath, "prefs.db"), notices);
         return (preferences, new SecureStore(preferences, KeyMaterial.Load(settings, dataPath, notices), notices));
     }
@@ -381,7 +383,12 @@ public sealed class GameEngine : IDisposable
     private void RunUntilDrawing()
     {
         s_ambient.Value = this;
-        if (_opening is not null) JoinPreferences();
+        if (_opening is not null)
+        {
+            // What needs no preferences is done while they finish opening on their worker.
+            Scenes.FindStartupHooks();
+            JoinPreferences();
+        }
         var now = Clock.ElapsedSeconds;
         var delta = now - _lastClock;
         _lastClock = now;

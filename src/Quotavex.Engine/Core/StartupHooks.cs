@@ -12,9 +12,9 @@ internal static class StartupHooks
 {
     private const BindingFlags Static = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    public static void Run(IEnumerable<Assembly> assemblies)
+    public static void Run(IEnumerable<MethodInfo> hooks)
     {
-        foreach (var method in Find(assemblies))
+        foreach (var method in hooks)
         {
             try
             {
@@ -42,11 +42,26 @@ internal static class StartupHooks
     // Found once per assembly: engines made later in the same process (tests, previews) reuse the answer.
     private static readonly ConcurrentDictionary<Assembly, MethodInfo[]> s_byAssembly = new();
 
-    private static MethodInfo[] InAssembly(Assembly assembly) => FromMetadata(assembly) ?? ByReflection(assembly);
+    private static MethodInfo[] InAssembly(Assembly assembly) =>
+        Declared(assembly) ?? FromMetadata(assembly) ?? ByReflection(assembly);
+
+    // The types the assembly names as holding its hooks (StartupHookTypesAttribute): only their methods are looked at.
+    private static MethodInfo[]? Declared(Assembly assembly)
+    {
+        if (assembly.GetCustomAttribute<StartupHookTypesAttribute>() is not { } declared) return null;
+        var found = new List<MethodInfo>();
+        foreach (var type in declared.Types.Where(t => t.Assembly == assembly))
+            foreach (var method in type.GetMethods(Static))
+                if (IsHook(method)) found.Add(method);
+        return found.ToArray();
+    }
+
+    private static bool IsHook(MethodInfo method) =>
+        method.IsDefined(typeof(BeforeFirstSceneLoadAttribute), false) && method.GetParameters().Length == 0;
 
     // The attribute table names every attributed method directly: only those methods are resolved, instead of a
     // MethodInfo made for every static method of every type.
-    private static MethodInfo[]? FromMetadata(Assembly assembly)
+    internal static MethodInfo[]? FromMetadata(Assembly assembly)
     {
         if (assembly.IsDynamic || string.IsNullOrEmpty(assembly.Location)) return null;
         try
@@ -103,8 +118,7 @@ internal static class StartupHooks
         var found = new List<MethodInfo>();
         foreach (var type in types)
             foreach (var method in type.GetMethods(Static))
-                if (method.IsDefined(typeof(BeforeFirstSceneLoadAttribute), false) && method.GetParameters().Length == 0)
-                    found.Add(method);
+                if (IsHook(method)) found.Add(method);
         return found.ToArray();
     }
 }

@@ -14,7 +14,22 @@ public sealed class FloatCurve
         if (keys.Length == 0) throw new ArgumentException("A curve needs at least one key.", nameof(keys));
         foreach (var k in keys)
             if (float.IsNaN(k.Time) || float.IsNaN(k.Value)) throw new ArgumentException("A key's time and value must be numbers.", nameof(keys));
-        _keys = keys.OrderBy(k => k.Time).ToArray();
+        _keys = ByTime(keys);
+    }
+
+    // Keys sorted by time, keys of one time in the order given. A curve has a handful of keys: an insertion sort of
+    // our own, whose code is compiled ahead with the engine (a framework sort of Keyframe is compiled at run time).
+    private static Keyframe[] ByTime(Keyframe[] keys)
+    {
+        var sorted = (Keyframe[])keys.Clone();
+        for (var i = 1; i < sorted.Length; i++)
+        {
+            var key = sorted[i];
+            var j = i - 1;
+            for (; j >= 0 && sorted[j].Time > key.Time; j--) sorted[j + 1] = sorted[j];
+            sorted[j + 1] = key;
+        }
+        return sorted;
     }
 
     public IReadOnlyList<Keyframe> Keys => _keys;

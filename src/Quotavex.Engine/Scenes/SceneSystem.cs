@@ -34,6 +34,7 @@ public sealed class SceneSystem
     private Scene? _building;
     private SceneLoadOperation? _pendingOperation;
     private bool _startupHooksRan;
+    private List<System.Reflection.MethodInfo>? _startupHooks;
 
     internal SceneSystem(GameEngine engine)
     {
@@ -269,12 +270,25 @@ public sealed class SceneSystem
         return false;
     }
 
+    /// <summary>
+    /// Looks the start-up hooks up ahead of their run (the engine does it while the preferences finish opening, which
+    /// the lookup does not need); they still run once, just before the first scene is built.
+    /// </summary>
+    internal void FindStartupHooks()
+    {
+        if (_startupHooksRan || _startupHooks is not null) return;
+        var t = _engine.Profile.Begin();
+        _startupHooks = StartupHooks.Find(_engine.StartupAssemblies);
+        _engine.Profile.End(t, "start-up hooks looked up");
+    }
+
     private void RunStartupHooksOnce()
     {
         if (_startupHooksRan) return;
         _startupHooksRan = true;
         var hooks = _engine.Profile.Begin();
-        StartupHooks.Run(_engine.StartupAssemblies);
+        StartupHooks.Run(_startupHooks ?? StartupHooks.Find(_engine.StartupAssemblies));
+        _startupHooks = null;
         _engine.Profile.End(hooks, "start-up hooks");
     }
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Security.Cryptography;
 using Microsoft.Data.Sqlite;
 using Quotavex.Engine.Logging;
 
@@ -422,6 +424,23 @@ public sealed class PreferencesStore : IDisposable
             _values.Clear();
             EngineConsole.LogWarning($"Reading the saved preferences from '{source}' failed: {ex.Message}");
             return false;
+        }
+    }
+
+    /// <summary>
+    /// Loads SQLite's native library and the cipher's ahead of a store's first use (together some 30-50 ms of a first
+    /// start), on any thread; a store opened meanwhile waits for what it needs of them.
+    /// </summary>
+    internal static void LoadLibraries()
+    {
+        try
+        {
+            RuntimeHelpers.RunClassConstructor(typeof(SqliteConnection).TypeHandle);
+            SecureStore.LoadCipher();
+        }
+        catch (Exception ex) when (ex is TypeInitializationException or CryptographicException or PlatformNotSupportedException)
+        {
+            // The store that needs the library meets the same fault where it is reported.
         }
     }
 

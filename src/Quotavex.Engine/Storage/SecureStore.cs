@@ -49,6 +49,17 @@ public sealed class SecureStore : IDisposable
         FindUnreadableRows();
     }
 
+    /// <summary>
+    /// Loads the cipher's native library and its key derivation (10-20 ms the first time in a process) with a
+    /// throwaway key, so a store made later on another thread does not wait for them. Any thread.
+    /// </summary>
+    internal static void LoadCipher()
+    {
+        Span<byte> key = stackalloc byte[32];
+        HKDF.DeriveKey(HashAlgorithmName.SHA256, key, key, [], []);
+        using var aes = new AesGcm(key, TagSize);
+    }
+
     /// <summary>Stored enciphered rows this key cannot read (kept in the file untouched).</summary>
     public int UnreadableRows => _unreadable.Count;
 

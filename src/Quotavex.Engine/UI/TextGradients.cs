@@ -9,18 +9,24 @@ namespace Quotavex.Engine.UI;
 /// <remarks>Shared by every engine in the process: presets are looks, not run state. Thread-safe.</remarks>
 public static class TextGradients
 {
-    private static readonly ConcurrentDictionary<string, TextGradient> s_presets = new(StringComparer.Ordinal);
+    // Each preset in a box of its own: a dictionary of reference types runs the framework's code compiled ahead, where
+    // one of the struct itself would be compiled at run time on the start path.
+    private static readonly ConcurrentDictionary<string, Preset> s_presets = new(StringComparer.Ordinal);
+
+    private sealed record Preset(TextGradient Gradient);
 
     public static void Register(string name, TextGradient gradient)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        s_presets[name] = gradient;
+        s_presets[name] = new Preset(gradient);
     }
 
     /// <summary>The preset of that name; false for unknown names (the text then keeps its own colour).</summary>
     public static bool TryGet(string? name, out TextGradient gradient)
     {
         gradient = default;
-        return name is not null && s_presets.TryGetValue(name, out gradient);
+        if (name is null || !s_presets.TryGetValue(name, out var preset)) return false;
+        gradient = preset.Gradient;
+        return true;
     }
 }

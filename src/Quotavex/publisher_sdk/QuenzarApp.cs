@@ -1,6 +1,9 @@
 using Quotavex.Engine;
 using Tavrin;
 
+// The engine looks for the game's start-up hooks here only, instead of reading the whole assembly's metadata.
+[assembly: StartupHookTypes(typeof(Quotavex.QuenzarApp))]
+
 namespace Quotavex;
 
 /// <summary>

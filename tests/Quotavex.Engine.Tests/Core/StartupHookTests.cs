@@ -1,10 +1,12 @@
 using Quotavex.Engine;
 
+[assembly: StartupHookTypes(typeof(Quotavex.Engine.Tests.Core.StartupHookTests.Hooks))]
+
 namespace Quotavex.Engine.Tests.Core;
 
 public sealed class StartupHookTests
 {
-    private static class Hooks
+    internal static class Hooks
     {
         [BeforeFirstSceneLoad]
         public static void Second() { }
@@ -26,5 +28,15 @@ public sealed class StartupHookTests
             .Select(m => m.Name)
             .ToArray();
         Assert.Equal(["First", "Second"], names);
+    }
+
+    [Fact]
+    public void The_declared_hook_types_hold_what_the_assembly_metadata_marks()
+    {
+        var assembly = typeof(StartupHookTests).Assembly;
+        var declared = StartupHooks.Find([assembly]).Select(m => $"{m.DeclaringType}.{m.Name}").ToArray();
+        var marked = StartupHooks.FromMetadata(assembly)!.Select(m => $"{m.DeclaringType}.{m.Name}").Order(StringComparer.Ordinal).ToArray();
+
+        Assert.Equal(marked, declared);
     }
 }

@@ -76,4 +76,14 @@ public sealed class EaseTests
         Assert.Equal(0f, curve.Evaluate(5f));
         Assert.Equal(2f, curve.Length);
     }
+
+    [Fact]
+    public void Keys_given_out_of_order_are_sorted_by_time_and_keys_of_one_time_keep_their_order()
+    {
+        var curve = new FloatCurve(new Keyframe(2, 0), new Keyframe(1, 10), new Keyframe(0, 0), new Keyframe(1, 20), new Keyframe(1, 30));
+
+        Assert.Equal([0f, 1f, 1f, 1f, 2f], curve.Keys.Select(k => k.Time));
+        Assert.Equal([0f, 10f, 20f, 30f, 0f], curve.Keys.Select(k => k.Value));
+        Assert.Equal(5f, curve.Evaluate(0.5f), 5);
+    }
 }

@@ -1,3 +1,5 @@
+using System.Reflection;
+using Quotavex.Engine;
 using Quotavex.Engine.Objects;
 using Quotavex.Engine.UI;
 
@@ -29,5 +31,18 @@ public sealed class GameStartupTests
             .Where(name => !name.Contains("_#", StringComparison.Ordinal)).ToHashSet(StringComparer.Ordinal);
         Assert.NotEmpty(drawn);
         Assert.Empty(drawn.Except(painted));
+    }
+
+    [Fact]
+    public void Every_start_up_hook_of_the_game_is_in_a_type_it_declares_so_the_engine_finds_it()
+    {
+        var game = typeof(QuenzarApp).Assembly;
+        var hooks = game.GetTypes()
+            .SelectMany(t => t.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            .Where(m => m.IsDefined(typeof(BeforeFirstSceneLoadAttribute), false))
+            .ToList();
+
+        Assert.NotEmpty(hooks);
+        Assert.All(hooks, m => Assert.Contains(m.DeclaringType!, game.GetCustomAttribute<StartupHookTypesAttribute>()!.Types));
     }
 }

@@ -120,6 +120,12 @@ internal static class StoreJson
         WriteIndented = true,
         AllowTrailingCommas = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
-        Converters = { new JsonStringEnumConverter() },
+        Converters = { new JsonStringEnumConverter<PurchaseStatus>() },
+        // Their metadata is made when the game is compiled, not by reflection at run time.
+        TypeInfoResolver = StoreJsonContext.Default,
     };
 }
+
+[JsonSerializable(typeof(StoreConfig))]
+[JsonSerializable(typeof(StoreStateFile))]
+internal sealed partial class StoreJsonContext : JsonSerializerContext;

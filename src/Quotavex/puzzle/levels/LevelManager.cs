@@ -31,12 +31,14 @@ internal sealed class LevelManager : Behaviour
 
     private static readonly string[] s_dailyDateFormats = ["yyyy-MM-dd", "yyyy/MM/dd", "dd/MM/yyyy"];
 
-    private static readonly JsonSerializerOptions s_contentJson = new()
+    // The records' metadata is made when the game is compiled (LevelJsonContext), not by reflection at run time.
+    internal static readonly JsonSerializerOptions ContentJson = new()
     {
         PropertyNameCaseInsensitive = false,
         AllowTrailingCommas = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
-        Converters = { new JsonStringEnumConverter() },
+        Converters = { new JsonStringEnumConverter<LevelType>() },
+        TypeInfoResolver = LevelJsonContext.Default,
     };
 
     private static LevelManager? s_instance
@@ -209,7 +211,7 @@ internal sealed class LevelManager : Behaviour
         if (text is null) return null;
         try
         {
-            return JsonSerializer.Deserialize<T>(text, s_contentJson);
+            return JsonSerializer.Deserialize<T>(text, ContentJson);
         }
         catch (JsonException ex)
         {
