@@ -61,8 +61,10 @@ public sealed class PictureHostFaultTests
         Assert.True(h.Controller.words[2].IsCompleted(), "the picture word was never given up on");
         Assert.True(h.T.Clock.ElapsedSeconds - start <= wait + 3);
         Assert.False(h.Controller.pictureClueManager!.IsPictureClueActive);
-        // The preload and the board share one download.
-        Assert.Equal(1, host.Requests);
+        // The preload and the board share one download while it is on its way; a bad body fails at once, so when the
+        // preload has already failed by the time the board asks (a slow start), the board tries once more.
+        if (fault == HostilePictureHost.Fault.BadGzip) Assert.InRange(host.Requests, 1, 2);
+        else Assert.Equal(1, host.Requests);
     }
 
     [Fact]
