@@ -77,11 +77,16 @@ public sealed class GameObject : EngineObject
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to the destroyed object '{Name}'.");
         component.Attach(this);
         _components.Add(component);
+        ObjectWorld.StructureChanged();
         if (component is Behaviour b) GameEngine.Current.World.RegisterBehaviour(b);
         return component;
     }
 
-    internal void RemoveComponentEntry(Component component) => _components.Remove(component);
+    internal void RemoveComponentEntry(Component component)
+    {
+        _components.Remove(component);
+        ObjectWorld.StructureChanged();
+    }
 
     public T? GetComponent<T>() where T : class
     {

@@ -82,6 +82,7 @@ public sealed class RectTransform : Component
         else parent._children.Add(this);
         if (parent is not null) parent.Touch();
         Touch();
+        ObjectWorld.StructureChanged();
         if (worldPositionStays)
         {
             var parentScale = parent?.LossyScale ?? Vector2.One;
@@ -111,6 +112,7 @@ public sealed class RectTransform : Component
             _parent.Touch();
         }
         Touch();
+        ObjectWorld.StructureChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -320,6 +322,7 @@ public sealed class RectTransform : Component
             GameEngine.Current.World.RemoveRoot(GameObject);
         }
         Interlocked.Increment(ref s_globalVersion);
+        ObjectWorld.StructureChanged();
     }
 
     internal void CopyLayoutFrom(RectTransform other)
@@ -339,5 +342,6 @@ public sealed class RectTransform : Component
         child._parent = this;
         _children.Add(child);
         Touch();
+        ObjectWorld.StructureChanged();
     }
 }

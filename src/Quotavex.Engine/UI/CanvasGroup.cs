@@ -17,10 +17,37 @@ public sealed class CanvasGroup : UiBehaviour, IHasAlpha
         set => _alpha = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f);
     }
 
-    public bool Interactable { get; set; } = true;
+    private bool _interactable = true;
+    private bool _ignoreParentGroups;
+
+    // Bumped when any group's input switches change (in any engine of the process, atomically).
+    private static int s_switchesVersion;
+
+    /// <summary>Changes when a group's <see cref="Interactable"/> or <see cref="IgnoreParentGroups"/> changes.</summary>
+    internal static int SwitchesVersion => Volatile.Read(ref s_switchesVersion);
+
+    public bool Interactable
+    {
+        get => _interactable;
+        set
+        {
+            if (_interactable == value) return;
+            _interactable = value;
+            Interlocked.Increment(ref s_switchesVersion);
+        }
+    }
 
     /// <summary>When false, nothing in the subtree is hit by the pointer (clicks pass through to what is below).</summary>
     public bool BlocksRaycasts { get; set; } = true;
 
-    public bool IgnoreParentGroups { get; set; }
+    public bool IgnoreParentGroups
+    {
+        get => _ignoreParentGroups;
+        set
+        {
+            if (_ignoreParentGroups == value) return;
+            _ignoreParentGroups = value;
+            Interlocked.Increment(ref s_switchesVersion);
+        }
+    }
 }

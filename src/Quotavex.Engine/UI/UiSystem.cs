@@ -21,7 +21,12 @@ public sealed class UiSystem : IFrameSystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<ScrollRect> _scrollRects = new();
     private readonly List<Batch> _batches = new();
+    // The layout's nodes of every root canvas (see LayoutRebuilder.Collect), listed again only when the tree's shape or
+    // what is live in it changed (ObjectWorld.StructureVersion), and where each canvas's stretch ends.
     private readonly List<RectTransform> _layoutNodes = new(256);
+    private readonly List<int> _layoutEnds = new();
+    private int _layoutListed;
+    private bool _layoutStale = true;
     private readonly List<RaycastResult> _hits = new();
     private readonly List<int> _pathScratch = new();
     private readonly List<CanvasGroup> _groupChain = new();
@@ -78,10 +83,16 @@ public sealed class UiSystem : IFrameSystem
 
     internal void Register(Canvas canvas)
     {
-        if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
+        if (_canvases.Contains(canvas)) return;
+        _canvases.Add(canvas);
+        _layoutStale = true;
     }
 
-    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        _canvases.Remove(canvas);
+        _layoutStale = true;
+    }
 
     /// <summary>Queues the texture of <paramref name="sprite"/> to be uploaded before its first draw (a picture made ahead of need).</summary>
     public void UploadAhead(Sprite? sprite)
@@ -129,15 +140,27 @@ public sealed class UiSystem : IFrameSystem
             var canvas = _canvases[i];
             if (canvas.IsRootCanvas) FitToScreen(canvas, screen);
         }
-        for (var i = 0; i < _canvases.Count; i++)
+        var version = ObjectWorld.StructureVersion;
+        if (_layoutStale || version != _layoutListed)
         {
-            var canvas = _canvases[i];
-            if (!canvas.IsRootCanvas) continue;
             _layoutNodes.Clear();
-            LayoutRebuilder.Collect(canvas.Transform, _layoutNodes);
-            if (_layoutNodes.Count > 0) LayoutRebuilder.Run(_layoutNodes, 0);
+            _layoutEnds.Clear();
+            for (var i = 0; i < _canvases.Count; i++)
+            {
+                var canvas = _canvases[i];
+                if (!canvas.IsRootCanvas) continue;
+                LayoutRebuilder.Collect(canvas.Transform, _layoutNodes);
+                _layoutEnds.Add(_layoutNodes.Count);
+            }
+            _layoutListed = version;
+            _layoutStale = false;
         }
-        _layoutNodes.Clear();
+        var start = 0;
+        foreach (var end in _layoutEnds)
+        {
+            if (end > start) LayoutRebuilder.Run(_layoutNodes, start, end);
+            start = end;
+        }
         for (var i = 0; i < _scrollRects.Count; i++) _scrollRects[i].AfterLayout();
     }
 
