@@ -1,3 +1,4 @@
+using Quotavex.Engine.Objects;
 using Quotavex.Engine.Rendering;
 
 namespace Quotavex.Engine.UI;
@@ -9,6 +10,8 @@ namespace Quotavex.Engine.UI;
 /// </summary>
 public sealed class CanvasGroup : UiBehaviour, IHasAlpha
 {
+    internal override ComponentKinds Kind => ComponentKinds.CanvasGroup;
+
     private float _alpha = 1f;
 
     public float Alpha

@@ -1,3 +1,4 @@
+using Quotavex.Engine.Objects;
 using System.Numerics;
 using Quotavex.Engine.Mathematics;
 using Quotavex.Engine.Rendering;
@@ -11,6 +12,8 @@ namespace Quotavex.Engine.UI;
 /// </summary>
 public abstract class Graphic : UiBehaviour, IHasColor
 {
+    internal override ComponentKinds Kind => ComponentKinds.Graphic;
+
     /// <summary>Tint colour; the alpha fades the graphic.</summary>
     public Color Color { get; set; } = Color.White;
 

@@ -1,3 +1,4 @@
+using Quotavex.Engine.Objects;
 namespace Quotavex.Engine.UI;
 
 /// <summary>
@@ -6,4 +7,6 @@ namespace Quotavex.Engine.UI;
 /// </summary>
 public sealed class GraphicRaycaster : UiBehaviour
 {
+    internal override ComponentKinds Kind => ComponentKinds.Raycaster;
+
 }

@@ -33,8 +33,8 @@ public static class LayoutRebuilder
     {
         var go = t.GameObject;
         if (!go.ActiveInHierarchy) return;
-        var components = go.Components;
-        for (var i = 0; i < components.Count; i++)
+        var components = go.ComponentList;
+        for (var i = 0; (go.Kinds & ComponentKinds.Layout) != 0 && i < components.Count; i++)
         {
             if (components[i] is (LayoutGroup or ContentSizeFitter) and Behaviour { IsActiveAndEnabled: true })
             {
@@ -42,7 +42,7 @@ public static class LayoutRebuilder
                 break;
             }
         }
-        var children = t.Children;
+        var children = t.ChildList;
         for (var i = 0; i < children.Count; i++) Collect(children[i], into);
     }
 

@@ -62,8 +62,8 @@ public abstract class Selectable : UiBehaviour, IPointerDownHandler, IPointerUpH
     {
         for (var t = Transform; t is not null; t = t.Parent)
         {
-            var components = t.GameObject.Components;
-            for (var i = 0; i < components.Count; i++)
+            var components = t.GameObject.ComponentList;
+            for (var i = 0; (t.GameObject.Kinds & ComponentKinds.CanvasGroup) != 0 && i < components.Count; i++)
             {
                 if (components[i] is CanvasGroup { IsActiveAndEnabled: true } g)
                 {

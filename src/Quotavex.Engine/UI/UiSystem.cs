@@ -354,13 +354,17 @@ public sealed class UiSystem : IFrameSystem
         }
     }
 
+    private const ComponentKinds Switches = ComponentKinds.Canvas | ComponentKinds.CanvasGroup | ComponentKinds.Raycaster | ComponentKinds.Mask;
+    private const ComponentKinds Drawn = ComponentKinds.Graphic | ComponentKinds.Particles;
+
     private void Walk(RectTransform t, UiDrawState state, Canvas canvas, bool batchRoot)
     {
         var go = t.GameObject;
         if (!go.ActiveInHierarchy) return;
-        var components = go.Components;
+        var components = go.ComponentList;
+        var kinds = go.Kinds;
         Mask? mask = null;
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; (kinds & Switches) != 0 && i < components.Count; i++)
         {
             switch (components[i])
             {
@@ -382,7 +386,7 @@ public sealed class UiSystem : IFrameSystem
 
         if (_raycasting)
         {
-            if (state.BlocksRaycasts && state.Raycastable && state.Clip.Contains(_rayPoint))
+            if ((kinds & ComponentKinds.Graphic) != 0 && state.BlocksRaycasts && state.Raycastable && state.Clip.Contains(_rayPoint))
             {
                 for (var i = 0; i < components.Count; i++)
                 {
@@ -392,7 +396,7 @@ public sealed class UiSystem : IFrameSystem
             }
             _depth++;
         }
-        else if (state.Alpha > 0f)
+        else if (state.Alpha > 0f && (kinds & Drawn) != 0)
         {
             var list = _drawTarget!;
             var hideOwn = mask is { ShowMaskGraphic: false };
@@ -412,7 +416,7 @@ public sealed class UiSystem : IFrameSystem
 
         if (mask is not null) state.Clip = state.Clip.Intersect(t.WorldRect);
         if (!_raycasting && state.Alpha <= 0f) return;
-        var children = t.Children;
+        var children = t.ChildList;
         for (var i = 0; i < children.Count; i++) Walk(children[i], state, canvas, batchRoot: false);
     }
 
