@@ -1,6 +1,6 @@
-using Quotavex.Engine.Objects;
 using System.Numerics;
 using Quotavex.Engine.Mathematics;
+using Quotavex.Engine.Objects;
 using Quotavex.Engine.Rendering;
 
 namespace Quotavex.Engine.UI;
