@@ -71,6 +71,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private EngineRect[] _bounds = new EngineRect[256];
     private int[] _order = new int[256];
     private bool[] _placed = new bool[256];
+    private readonly ArrangedStretches _arranged = new();
 
     // The texture of the batch's current draw.
     private uint _drawTexture;
@@ -103,6 +104,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         _fonts.Exact = Frames == 0;
         var commands = list.Commands;
         // Stretch by stretch of one clip, its pieces (a quad command, a text run) in the order DrawOrder gives.
+        var stretch = 0;
         for (var c = 0; c < commands.Count;)
         {
             var first = commands[c];
@@ -110,7 +112,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             while (end < commands.Count && commands[end].HasClip == first.HasClip && (!first.HasClip || commands[end].Clip == first.Clip)) end++;
             Scissor(first.HasClip ? ClipBox(first.Clip, viewport, kx, ky) : whole);
             var pieces = Pieces(list, c, end, ky);
-            DrawOrder.Arrange(_keys.AsSpan(0, pieces), _bounds.AsSpan(0, pieces), _order.AsSpan(0, pieces), _placed.AsSpan(0, pieces));
+            _arranged.Arrange(stretch++, _keys.AsSpan(0, pieces), _bounds.AsSpan(0, pieces), _order.AsSpan(0, pieces), _placed.AsSpan(0, pieces));
             for (var p = 0; p < pieces; p++)
             {
                 var piece = _order[p];
