@@ -23,7 +23,7 @@ public class FontSweepBench
     [GlobalSetup]
     public void Setup()
     {
-        if (RecordedReplay.NoDisplay() is { } missing)
+        if (DisplayCheck.Missing() is { } missing)
         {
             Console.WriteLine($"// FontSweepBench skipped: {missing}.");
             return;

@@ -24,7 +24,7 @@ public class RendererBench
     [GlobalSetup]
     public void Setup()
     {
-        if (RecordedReplay.NoDisplay() is { } missing)
+        if (DisplayCheck.Missing() is { } missing)
         {
             Console.WriteLine($"// RendererBench skipped: {missing}.");
             return;

@@ -52,6 +52,22 @@ internal sealed partial class FrameStats
         if (profile is not null) profile.Enabled = true;
     }
 
+    /// <summary>
+    /// Reads the window of frames <c>--frame-window</c> gives, "FIRST-LAST" (counted from 1, both ends included);
+    /// anything else throws an <see cref="ArgumentException"/> that names the flag and what was given.
+    /// </summary>
+    public static (int First, int Last) ParseWindow(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var parts = text.Split('-');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var first)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var last)
+            || first < 1 || last < first)
+            throw new ArgumentException($"--frame-window needs FIRST-LAST, frames counted from 1, not '{text}'.");
+        return (first, last);
+    }
+
     /// <param name="keepSpans">Keep what the profile noted so far as this frame's (a frame begun ahead on a worker).</param>
     public void Begin(bool keepSpans = false)
     {

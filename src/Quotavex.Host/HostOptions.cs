@@ -109,17 +109,8 @@ public sealed record HostOptions
                     options = options with { FrameStats = true };
                     break;
                 case "--frame-window":
-                    {
-                        var v = Value();
-                        var parts = v.Split('-');
-                        if (parts.Length != 2
-                            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var first)
-                            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var last)
-                            || first < 1 || last < first)
-                            throw new ArgumentException($"--frame-window needs FIRST-LAST, frames counted from 1, not '{v}'.", nameof(args));
-                        options = options with { FrameWindow = (first, last) };
-                        break;
-                    }
+                    options = options with { FrameWindow = Host.FrameStats.ParseWindow(Value()) };
+                    break;
                 case "--record-draw-list":
                     options = options with { RecordDrawList = Value() };
                     break;

@@ -233,7 +233,7 @@ public static class RaylibHost
     private static unsafe int RunWindow(HostOptions options, ScriptRunner? runner, EngineStart start)
     {
         // The window library crashes without a display to open a window on, so that is told first.
-        if (RecordedReplay.NoDisplay() is not null)
+        if (DisplayCheck.Missing() is not null)
         {
             Console.Error.WriteLine(NoWindow);
             return 3;

@@ -28,18 +28,11 @@ internal sealed class RecordedReplay : IDisposable
         _viewport = new Viewport(stage.AreaX, stage.AreaY, stage.AreaWidth, stage.AreaHeight);
     }
 
-    /// <summary>Why no window can be opened here (no display), or null.</summary>
-    public static string? NoDisplay() =>
-        OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
-            ? "no display (neither DISPLAY nor WAYLAND_DISPLAY is set); run the benchmarks under xvfb-run -a"
-            : null;
-
     /// <summary>Opens the window for <paramref name="recording"/>; null (and why) where there is no display.</summary>
     public static RecordedReplay? Open(DrawListRecording recording, out string? reason)
     {
         ArgumentNullException.ThrowIfNull(recording);
-        reason = NoDisplay();
+        reason = DisplayCheck.Missing();
         if (reason is not null) return null;
         var replay = new RecordedReplay(recording);
         if (Raylib.IsWindowReady()) return replay;

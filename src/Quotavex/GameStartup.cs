@@ -3,6 +3,7 @@ using Quotavex.Engine;
 using Quotavex.Engine.Content;
 using Quotavex.Engine.Mathematics;
 using Quotavex.Engine.UI;
+using Tavrin.Screens;
 
 namespace Quotavex;
 
@@ -36,28 +37,38 @@ internal static class GameStartup
     {
         // The shapes the loading scene and the persistent root are built with (some 60 ms of painting) start now, in
         // the order the build asks for them, so the build finds them painted while the start-up hooks run.
-        Task.Run(() => Paint(engine, () => ShellLook.Sky, () => SpriteLibrary.SoftDot, () => SpriteLibrary.RoundedBox(64),
-            () => SpriteLibrary.RoundedBox(4), () => SpriteLibrary.RoundedBox(ShellLook.CardRadius + 6),
+        Task.Run(() => Paint(engine, () => ShellLook.Sky, () => SpriteLibrary.SoftDot, () => SpriteLibrary.RoundedBox(LoadingScene.LogoCorner),
+            () => SpriteLibrary.RoundedBox(LoadingScene.LogoLineCorner), () => SpriteLibrary.RoundedBox(ShellLook.CardShadowRadius),
             () => SpriteLibrary.RoundedBox(ShellLook.CardRadius), () => SpriteLibrary.Circle, () => ShellLook.NoSignal,
-            () => SpriteLibrary.RoundedBox(70), () => SpriteLibrary.Ring, () => SpriteLibrary.RoundedBox(40),
-            () => SpriteLibrary.RoundedBox(52), () => SpriteLibrary.RoundedBox()));
+            () => SpriteLibrary.RoundedBox(ShellUi.PillRadius(LoadingScene.ReconnectSize)), () => SpriteLibrary.Ring,
+            () => SpriteLibrary.RoundedBox(PersistentRoot.ToastCorner),
+            // The SDK's ad-break card: its shadow and its "AD" tag.
+            () => SpriteLibrary.RoundedBox(ScreenKit.ShadowRadius(CirclePopupView.CardRadius)),
+            () => SpriteLibrary.RoundedBox(ScreenKit.AdBadgeRadius(CirclePopupView.BadgeHeight))));
         // The first dialog templates' pictures (the lamp in frame 2, the gift box in frame 3, the heart in frame 4) and
         // the long hand start now, on a core of their own, to be done when their templates want them; the rest once the
         // first frame is drawn (work posted from posted work waits for the next frame), so they do not compete with the start.
         Task.Run(() => Paint(engine, () => GameIcons.Lamp, () => GameIcons.GiftBox, () => SpriteLibrary.Heart, () => TutorialArt.Hand));
         engine.MainThread.Post(_ => engine.MainThread.Post(_ => Task.Run(() => Paint(engine,
-            () => SpriteLibrary.Star, () => GameIcons.Coin, () => SpriteLibrary.RoundedBox(60), () => SpriteLibrary.RoundedBox(55),
+            () => SpriteLibrary.Star, () => GameIcons.Coin, () => SpriteLibrary.RoundedBox(ShellUi.PillRadius(MenuDialogTemplates.SettingsButtonSize)),
+            () => SpriteLibrary.RoundedBox(ShellUi.PillRadius(MenuDialogTemplates.TestActionSize)),
             () => MenuIcons.Music, () => MenuIcons.SwitchOn, () => MenuIcons.Sound, () => MenuIcons.Vibrate, () => MenuIcons.SwitchOff, () => MenuIcons.Star(true), () => MenuIcons.Star(false),
             () => MenuIcons.Play, () => SpriteLibrary.Get(SpriteShape.ChevronLeft), () => SpriteLibrary.Get(SpriteShape.ChevronRight),
             () => SpriteLibrary.CheckMark, () => SpriteLibrary.Get(SpriteShape.Star, 256), () => SpriteLibrary.Get(SpriteShape.ArrowRight),
             () => SpriteLibrary.Get(SpriteShape.ArrowDown), () => SpriteLibrary.Padlock, () => MenuIcons.Skip, () => MenuIcons.Speech,
             () => MenuIcons.Restart, () => MenuIcons.Home, () => MenuIcons.Picture,
-            // The home screen's goals arrow and the daily panel's sparks, the banner placeholder's frame and the calendar's day frames.
-            () => SpriteLibrary.Get(SpriteShape.ArrowLeft), () => SpriteLibrary.Get(SpriteShape.ArrowUp, 64), () => SpriteLibrary.RoundedFrame(60, 4),
-            () => SpriteLibrary.RoundedFrame(30, 7), () => SpriteLibrary.RoundedFrame(26, 5),
-            // Panel corners the home and game screens paint first (the Play pill, the strip, the game's panels).
-            () => SpriteLibrary.RoundedBox(105), () => SpriteLibrary.RoundedBox(44), () => SpriteLibrary.RoundedBox(75), () => SpriteLibrary.RoundedBox(62),
-            () => SpriteLibrary.RoundedBox(50), () => SpriteLibrary.RoundedBox(45), () => SpriteLibrary.RoundedBox(42))), null), null);
+            // The home screen's goals arrow and the daily panel's sparks, the ad placeholder's outlined skip button and the calendar's day frames.
+            () => SpriteLibrary.Get(SpriteShape.ArrowLeft), () => SpriteLibrary.Get(SpriteShape.ArrowUp, 64),
+            () => SpriteLibrary.RoundedFrame(ScreenKit.PillRadius(AdPlaceholderView.ButtonSize), ScreenKit.PillOutline),
+            () => DailyCalendarView.SelectedFrame, () => DailyCalendarView.TodayFrame,
+            // Panel corners the home and game screens paint first (the Play pill, the board card, the lose panel's offer
+            // buttons, the tutorial's cards and button, the skip button).
+            () => SpriteLibrary.RoundedBox(HomeScreen.PlayCorner), () => SpriteLibrary.RoundedBox(BoardView.CardCorner),
+            () => SpriteLibrary.RoundedBox(ShellUi.PillRadius(LoseView.OfferButtonSize)),
+            () => SpriteLibrary.RoundedBox(TutorialBuilder.WelcomeCardCorner + TutorialBuilder.CardShadowGrowth),
+            () => SpriteLibrary.RoundedBox(TutorialBuilder.MistakeCardCorner + TutorialBuilder.CardShadowGrowth),
+            () => SpriteLibrary.RoundedBox(ShellUi.PillRadius(TutorialBuilder.MistakeButtonSize)),
+            () => SpriteLibrary.RoundedBox(GameControlsBuilder.SkipCorner))), null), null);
     }
 
     // Paints each picture and hands it to the frame thread to go to the GPU a few a frame, ahead of its first draw.

@@ -118,11 +118,7 @@ public static unsafe class Program
                 case "--frame-stats": stats = true; break;
                 case "--info": info = true; break;
                 case "--screenshot": shot = Value(); break;
-                case "--frame-window":
-                    var parts = Value().Split('-');
-                    window = parts.Length == 2 && int.TryParse(parts[0], CultureInfo.InvariantCulture, out var a) && int.TryParse(parts[1], CultureInfo.InvariantCulture, out var b) && a >= 1 && b >= a
-                        ? (a, b) : throw new ArgumentException("--frame-window needs FIRST-LAST.");
-                    break;
+                case "--frame-window": window = FrameStats.ParseWindow(Value()); break;
                 default:
                     if (args[i].StartsWith("--", StringComparison.Ordinal) || file is not null) throw new ArgumentException($"Unknown argument '{args[i]}'.");
                     file = args[i];

@@ -22,6 +22,9 @@ internal sealed class AdPlaceholderView : Behaviour
 {
     private const float FadeSeconds = 0.2f;
 
+    /// <summary>The size of the skip and close buttons.</summary>
+    public static readonly Vector2 ButtonSize = new(420, 120);
+
     private CanvasGroup _group = null!;
     private RectTransform _card = null!;
     private Text _title = null!;
@@ -45,20 +48,8 @@ internal sealed class AdPlaceholderView : Behaviour
     public Text StatusLabel => _status;
 
     /// <summary>Builds the view under a new persistent canvas at <paramref name="order"/> of the "Dialog" layer, hidden.</summary>
-    public static AdPlaceholderView Build(RectTransform parent, int order)
-    {
-        AdPlaceholderView? view = null;
-        GameObject.Build(() =>
-        {
-            var go = new GameObject("Ad", parent);
-            ScreenKit.AddCanvas(go, order);
-            view = go.AddComponent<AdPlaceholderView>();
-            view.Layout(go.Transform);
-            go.SetActive(false);
-            return go;
-        });
-        return view!;
-    }
+    public static AdPlaceholderView Build(RectTransform parent, int order) =>
+        ScreenKit.BuildHidden<AdPlaceholderView>("Ad", parent, order, static (view, root) => view.Layout(root));
 
     private void Layout(RectTransform root)
     {
@@ -97,8 +88,8 @@ internal sealed class AdPlaceholderView : Behaviour
         _status = ScreenKit.AddText(ScreenKit.Node("Status", _card, new Vector2(0.5f, 0), new Vector2(0, 330), new Vector2(760, 60)),
             "", 36, ScreenKit.Slate);
 
-        _skip = ScreenKit.AddPillButton("Skip", _card, new Vector2(0.5f, 0), new Vector2(0, 170), new Vector2(420, 120), "Skip", ScreenKit.Ink, ScreenKit.Ink, outlined: true);
-        _close = ScreenKit.AddPillButton("Close", _card, new Vector2(0.5f, 0), new Vector2(0, 170), new Vector2(420, 120), "Close", ScreenKit.Indigo, Color.White);
+        _skip = ScreenKit.AddPillButton("Skip", _card, new Vector2(0.5f, 0), new Vector2(0, 170), ButtonSize, "Skip", ScreenKit.Ink, ScreenKit.Ink, outlined: true);
+        _close = ScreenKit.AddPillButton("Close", _card, new Vector2(0.5f, 0), new Vector2(0, 170), ButtonSize, "Close", ScreenKit.Indigo, Color.White);
         _skip.OnClick.AddListener(OnSkip);
         _close.OnClick.AddListener(OnClose);
 

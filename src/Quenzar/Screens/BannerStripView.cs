@@ -15,20 +15,8 @@ internal sealed class BannerStripView : Behaviour
     public const float Height = 150f;
 
     /// <summary>Builds the strip under a new canvas at <paramref name="order"/> of the "Dialog" layer, hidden.</summary>
-    public static BannerStripView Build(RectTransform parent, int order)
-    {
-        BannerStripView? view = null;
-        GameObject.Build(() =>
-        {
-            var go = new GameObject("Banner", parent);
-            ScreenKit.AddCanvas(go, order);
-            view = go.AddComponent<BannerStripView>();
-            Layout(go.Transform);
-            go.SetActive(false);
-            return go;
-        });
-        return view!;
-    }
+    public static BannerStripView Build(RectTransform parent, int order) =>
+        ScreenKit.BuildHidden<BannerStripView>("Banner", parent, order, static (_, root) => Layout(root));
 
     private static void Layout(RectTransform root)
     {

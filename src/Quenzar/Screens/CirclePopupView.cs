@@ -18,6 +18,9 @@ namespace Tavrin.Screens;
 /// </remarks>
 internal sealed class CirclePopupView : Behaviour
 {
+    /// <summary>The corners of the card and the height of its "AD" tag.</summary>
+    public const int CardRadius = 48, BadgeHeight = 48;
+
     private QuenzarInterstitialCirclePopup? _popup;
     private Image _backdrop = null!;
     private RectTransform _card = null!;
@@ -49,9 +52,9 @@ internal sealed class CirclePopupView : Behaviour
         _backdrop = ScreenKit.AddImage(ScreenKit.Fill("Backdrop", root), null, new Color(0, 0, 0, ScreenKit.DimAlpha), raycast: true);
 
         _card = ScreenKit.Node("Card", root, new Vector2(0.5f), new Vector2(0, 40), new Vector2(640, 760));
-        ScreenKit.AddShadow(root, _card, 48, drop: 10, alpha: 0.16f);
-        ScreenKit.AddPanel(_card, 48, ScreenKit.Paper);
-        ScreenKit.AddAdBadge(_card, new Vector2(0.5f, 1), new Vector2(0, -70), 48);
+        ScreenKit.AddShadow(root, _card, CardRadius, drop: 10, alpha: 0.16f);
+        ScreenKit.AddPanel(_card, CardRadius, ScreenKit.Paper);
+        ScreenKit.AddAdBadge(_card, new Vector2(0.5f, 1), new Vector2(0, -70), BadgeHeight);
         ScreenKit.AddText(ScreenKit.Node("Title", _card, new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(560, 70)),
             "Ad break", 54, ScreenKit.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
 

@@ -30,20 +30,8 @@ internal sealed class NoticeView : Behaviour
     public Button OkButton => _ok;
 
     /// <summary>Builds the notice layer under a new canvas at <paramref name="order"/> of the "Dialog" layer, hidden.</summary>
-    public static NoticeView Build(RectTransform parent, int order)
-    {
-        NoticeView? view = null;
-        GameObject.Build(() =>
-        {
-            var go = new GameObject("Notice", parent);
-            ScreenKit.AddCanvas(go, order);
-            view = go.AddComponent<NoticeView>();
-            view.Layout(go.Transform);
-            go.SetActive(false);
-            return go;
-        });
-        return view!;
-    }
+    public static NoticeView Build(RectTransform parent, int order) =>
+        ScreenKit.BuildHidden<NoticeView>("Notice", parent, order, static (view, root) => view.Layout(root));
 
     private void Layout(RectTransform root)
     {

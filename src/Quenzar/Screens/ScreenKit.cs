@@ -43,6 +43,27 @@ internal static class ScreenKit
         return canvas;
     }
 
+    /// <summary>
+    /// Builds a view of its own under <paramref name="parent"/>, in one build: an object named <paramref name="name"/>
+    /// with a canvas at <paramref name="order"/> of the "Dialog" layer (see <see cref="AddCanvas"/>), the view, its
+    /// parts laid out by <paramref name="layout"/>; hidden.
+    /// </summary>
+    public static T BuildHidden<T>(string name, RectTransform parent, int order, Action<T, RectTransform> layout) where T : Behaviour, new()
+    {
+        ArgumentNullException.ThrowIfNull(layout);
+        T? view = null;
+        GameObject.Build(() =>
+        {
+            var go = new GameObject(name, parent);
+            AddCanvas(go, order);
+            view = go.AddComponent<T>();
+            layout(view, go.Transform);
+            go.SetActive(false);
+            return go;
+        });
+        return view!;
+    }
+
     public static RectTransform Node(string name, RectTransform parent, Vector2 anchorMin, Vector2 anchorMax,
         Vector2 position, Vector2 size, Vector2? pivot = null) =>
         UiNodes.Node(name, parent, anchorMin, anchorMax, position, size, pivot);
@@ -68,12 +89,24 @@ internal static class ScreenKit
         TextAnchor alignment = TextAnchor.MiddleCenter, FontStyle style = FontStyle.Normal) =>
         UiNodes.AddText(t, content, size, color, alignment, style);
 
+    /// <summary>The corners of the shadow under a panel with corners of <paramref name="radius"/>.</summary>
+    public static int ShadowRadius(int radius) => radius + 4;
+
+    /// <summary>The corners of an "AD" tag <paramref name="height"/> high.</summary>
+    public static int AdBadgeRadius(float height) => (int)(height / 2);
+
+    /// <summary>The corners of a pill button of <paramref name="size"/>: half its height, at most 64.</summary>
+    public static int PillRadius(Vector2 size) => (int)MathF.Min(size.Y / 2f, 64);
+
+    /// <summary>How wide an outlined pill button's frame is.</summary>
+    public const int PillOutline = 4;
+
     /// <summary>A soft shadow under a rounded panel of the same rectangle, drawn before it.</summary>
     public static void AddShadow(RectTransform parent, RectTransform panel, int radius, float drop = 8, float alpha = 0.14f)
     {
         var shadow = Node(panel.GameObject.Name + "Shadow", parent, panel.AnchorMin, panel.AnchorMax,
             panel.AnchoredPosition + new Vector2(0, -drop), panel.SizeDelta + new Vector2(8), panel.Pivot);
-        AddPanel(shadow, radius + 4, new Color(0, 0, 0, alpha));
+        AddPanel(shadow, ShadowRadius(radius), new Color(0, 0, 0, alpha));
         shadow.SetSiblingIndex(panel.GetSiblingIndex());
     }
 
@@ -85,14 +118,14 @@ internal static class ScreenKit
         string label, Color fill, Color ink, bool outlined = false)
     {
         var t = Node(name, parent, anchor, position, size);
-        var radius = (int)MathF.Min(size.Y / 2f, 64);
+        var radius = PillRadius(size);
         Image body;
         if (outlined)
         {
             // The hit area is the whole pill; only its frame is drawn.
             body = AddImage(t, SpriteLibrary.RoundedBox(radius), fill.WithAlpha(0.08f), ImageType.Sliced, raycast: true);
             var frame = Fill("Frame", t);
-            AddImage(frame, SpriteLibrary.RoundedFrame(radius, 4), fill, ImageType.Sliced);
+            AddImage(frame, SpriteLibrary.RoundedFrame(radius, PillOutline), fill, ImageType.Sliced);
         }
         else
         {
@@ -109,7 +142,7 @@ internal static class ScreenKit
     public static RectTransform AddAdBadge(RectTransform parent, Vector2 anchor, Vector2 position, float height = 56)
     {
         var badge = Node("AdBadge", parent, anchor, position, new Vector2(height * 1.8f, height));
-        AddPanel(badge, (int)(height / 2), Gold);
+        AddPanel(badge, AdBadgeRadius(height), Gold);
         AddText(Fill("Label", badge), "AD", (int)(height * 0.5f), Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         return badge;
     }

@@ -31,11 +31,7 @@ internal abstract class BaseController : Quotavex.Engine.Objects.Behaviour
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
+        if (!OneInstance.Claim(this, Instance)) return;
         s_instance = this;
     }
 

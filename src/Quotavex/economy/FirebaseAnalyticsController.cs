@@ -42,11 +42,7 @@ internal sealed class FirebaseAnalyticsController : Behaviour
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
+        if (!OneInstance.Claim(this, Instance)) return;
         s_instance = this;
     }
 

@@ -101,11 +101,7 @@ internal sealed partial class GameController : Behaviour
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
+        if (!OneInstance.Claim(this, Instance)) return;
         s_instance = this;
         featurePopupController ??= GetComponent<GameEntryFeaturePopupController>() ?? GameObject.AddComponent<GameEntryFeaturePopupController>();
         featurePopupController.controller = this;

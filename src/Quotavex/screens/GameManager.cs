@@ -83,11 +83,7 @@ internal sealed class GameManager : Behaviour
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
+        if (!OneInstance.Claim(this, Instance)) return;
         s_instance = this;
         GameObject.DontDestroyOnLoad(GameObject);
     }

@@ -6,6 +6,33 @@ public sealed class FrameStatsTests
 {
     private static FrameStats.Sample Frame(double ms, BatchCounts batch = default) => new(ms, ms, 1, 0, batch);
 
+    [Theory]
+    [InlineData("1-1", 1, 1)]
+    [InlineData("10-12", 10, 12)]
+    [InlineData("4500-4600", 4500, 4600)]
+    [InlineData("007-9", 7, 9)]
+    public void A_frame_window_is_read_as_first_and_last(string text, int first, int last) =>
+        Assert.Equal((first, last), FrameStats.ParseWindow(text));
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("5")]
+    [InlineData("9-3")]
+    [InlineData("0-3")]
+    [InlineData("-1-3")]
+    [InlineData("1-2-3")]
+    [InlineData("1-")]
+    [InlineData("a-b")]
+    [InlineData("+1-2")]
+    [InlineData(" 1-2")]
+    [InlineData("1-99999999999")]
+    public void A_bad_frame_window_is_refused_naming_the_flag_and_the_text(string text)
+    {
+        var ex = Assert.Throws<ArgumentException>(() => FrameStats.ParseWindow(text));
+        Assert.Contains("--frame-window", ex.Message, StringComparison.Ordinal);
+        Assert.Contains($"'{text}'", ex.Message, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Frames_past_the_first_few_thousand_keep_their_numbers_and_their_window()
     {

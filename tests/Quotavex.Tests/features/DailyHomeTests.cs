@@ -26,6 +26,21 @@ public sealed class DailyHomeTests : IDisposable
 
     private void MeetGoals() => (Prefs.CurrentDailyLevel, Prefs.CurrentDailyPlayMinutes) = (7, 20);
 
+    // Home at level four, where the goals open: the unlock notice shows once the strip has moved.
+    private void OpenHomeAsTheGoalsOpen()
+    {
+        Prefs.IsActiveDialogDaillyGoals = false;
+        Prefs.LevelCurrent = 4;
+        _k.OpenHome();
+    }
+
+    private void Press(Quotavex.Engine.Devices.KeyCode key)
+    {
+        _k.T.Engine.Input.PressKey(key);
+        _k.T.Frame();
+        _k.T.Engine.Input.ReleaseKey(key);
+    }
+
     [Fact]
     public void Met_goals_pay_one_hint_at_home_once_and_the_dialog_holds_the_start_sequence()
     {
@@ -226,16 +241,12 @@ public sealed class DailyHomeTests : IDisposable
     [Fact]
     public void At_level_four_the_goals_unlock_notice_opens_after_the_strip_moves_and_a_tap_starts_the_counting()
     {
-        Prefs.IsActiveDialogDaillyGoals = false;
-        Prefs.LevelCurrent = 4;
-        _k.OpenHome();
+        OpenHomeAsTheGoalsOpen();
         Assert.True(Goals.lockObj!.ActiveSelf);
         _k.RunFor(2);
         Assert.Equal(DialogType.UnlockDaillyGoalsDialog, _k.Dialogs.current!.dialogType);
         _k.RunFor(1);
-        _k.T.Engine.Input.PressKey(Quotavex.Engine.Devices.KeyCode.Space);
-        _k.T.Frame();
-        _k.T.Engine.Input.ReleaseKey(Quotavex.Engine.Devices.KeyCode.Space);
+        Press(Quotavex.Engine.Devices.KeyCode.Space);
         _k.RunFor(1);
         Assert.True(Prefs.IsActiveDialogDaillyGoals);
         Assert.False(_k.Dialogs.IsDialogShowing());
@@ -249,16 +260,31 @@ public sealed class DailyHomeTests : IDisposable
     }
 
     [Fact]
+    public void A_tap_on_the_goals_unlock_notice_runs_the_unlock_once()
+    {
+        OpenHomeAsTheGoalsOpen();
+        _k.RunFor(3);
+        var notice = Assert.IsType<UnlockDaillyGoalsDialog>(_k.Dialogs.current);
+        // No hide clip to play: the close takes its direct path, its own notice running within the tap's frame.
+        notice.hidingAnimation = null;
+        Press(Quotavex.Engine.Devices.KeyCode.Space);
+        Assert.True(Prefs.IsActiveDialogDaillyGoals);
+
+        // The lock dissolves once, and the countdown pops out once when it has gone.
+        _k.RunFor(0.5);
+        Assert.Single(Quotavex.Engine.Motion.Tweens.TweensOf(Goals.uIEffectLockObj!));
+        _k.RunFor(1.1);
+        Assert.False(Goals.lockObj!.ActiveSelf);
+        Assert.Single(Quotavex.Engine.Motion.Tweens.TweensOf(Goals.countdownNode!));
+    }
+
+    [Fact]
     public void The_goals_unlock_notice_closed_by_the_back_key_still_opens_the_goals_and_saves_it()
     {
-        Prefs.IsActiveDialogDaillyGoals = false;
-        Prefs.LevelCurrent = 4;
-        _k.OpenHome();
+        OpenHomeAsTheGoalsOpen();
         _k.RunFor(3);
         Assert.Equal(DialogType.UnlockDaillyGoalsDialog, _k.Dialogs.current!.dialogType);
-        _k.T.Engine.Input.PressKey(Quotavex.Engine.Devices.KeyCode.Escape);
-        _k.T.Frame();
-        _k.T.Engine.Input.ReleaseKey(Quotavex.Engine.Devices.KeyCode.Escape);
+        Press(Quotavex.Engine.Devices.KeyCode.Escape);
         _k.RunFor(3);
         Assert.False(_k.Dialogs.IsDialogShowing());
         Assert.True(Prefs.IsActiveDialogDaillyGoals);

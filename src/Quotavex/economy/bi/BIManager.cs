@@ -18,11 +18,7 @@ internal sealed class BIManager : Behaviour
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this)
-        {
-            Destroy(this);
-            return;
-        }
+        if (!OneInstance.Claim(this, Instance, wholeObject: false)) return;
         s_instance = this;
     }
 

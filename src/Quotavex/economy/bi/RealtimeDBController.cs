@@ -34,11 +34,7 @@ internal sealed class RealtimeDBController : Behaviour
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this)
-        {
-            Destroy(this);
-            return;
-        }
+        if (!OneInstance.Claim(this, Instance, wholeObject: false)) return;
         s_instance = this;
     }
 

@@ -44,7 +44,7 @@ internal static class ShopView
         // The card stands on the content's bottom edge; its height is what the premium shift takes from its top.
         var card = ShellUi.Node("Card", content, new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, size, new Vector2(0.5f, 0));
         var shadow = ShellUi.Node("Shadow", card, Vector2.Zero, Vector2.One, new Vector2(0, -14), new Vector2(12, 12));
-        ShellUi.Picture(shadow, SpriteLibrary.RoundedBox(ShellLook.CardRadius + 6), Palette.Shadow, ImageType.Sliced);
+        ShellUi.Picture(shadow, SpriteLibrary.RoundedBox(ShellLook.CardShadowRadius), Palette.Shadow, ImageType.Sliced);
         ShellUi.Picture(ShellUi.Fill("Face", card), SpriteLibrary.RoundedBox(ShellLook.CardRadius), Palette.Card, ImageType.Sliced, raycast: true);
         var band = ShellUi.Node("Band", card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -8), new Vector2(-16, 150), new Vector2(0.5f, 1));
         ShellUi.Picture(band, SpriteLibrary.RoundedBox(ShellLook.CardRadius - 8), Palette.Gold.WithAlpha(0.18f), ImageType.Sliced);

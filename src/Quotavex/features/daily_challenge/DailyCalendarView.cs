@@ -12,6 +12,10 @@ using Quotavex.Engine.UI;
 /// <remarks>Laid out from the holder's top edge in canvas units (the holder is <see cref="Width"/> wide). Frame thread only.</remarks>
 internal static class DailyCalendarView
 {
+    /// <summary>The frames drawn round today's cell and round the chosen one.</summary>
+    public static Sprite TodayFrame => SpriteLibrary.RoundedFrame(26, 5);
+    public static Sprite SelectedFrame => SpriteLibrary.RoundedFrame(30, 7);
+
     public const float Width = 880f;
     public const float PictureHeight = 380f;
     public const float BarY = 398f;
@@ -86,7 +90,7 @@ internal static class DailyCalendarView
         button.Colors = button.Colors with { Disabled = new Color(1f, 1f, 1f, 0.7f) };
 
         var today = ShellUi.Fill("Today", dateCell);
-        ShellUi.Picture(today, SpriteLibrary.RoundedFrame(26, 5), Accent.WithAlpha(0.55f), ImageType.Sliced);
+        ShellUi.Picture(today, TodayFrame, Accent.WithAlpha(0.55f), ImageType.Sliced);
         today.GameObject.SetActive(false);
 
         var number = ShellUi.Label(ShellUi.Node("Number", dateCell, Vector2.Zero, Vector2.One, new Vector2(0f, 2f), Vector2.Zero), "", 44, DailyChallengeDialog.NumberColor, TextAnchor.MiddleCenter, FontStyle.Bold);
@@ -102,7 +106,7 @@ internal static class DailyCalendarView
         tick.GameObject.SetActive(false);
 
         var selected = ShellUi.Node("Selected", dateCell, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(10f, 10f));
-        ShellUi.Picture(selected, SpriteLibrary.RoundedFrame(30, 7), Palette.Indigo, ImageType.Sliced);
+        ShellUi.Picture(selected, SelectedFrame, Palette.Indigo, ImageType.Sliced);
         selected.GameObject.SetActive(false);
 
         cell.Bind(new DayCellParts(root, dateCell.GameObject, button, face, number, today.GameObject, pending.GameObject, tick, selected.GameObject), dialog);

@@ -145,7 +145,7 @@ internal sealed class EventPopups
         Tweens.Float(0f, 1f, UnlockSeconds, v =>
         {
             if (EngineObject.IsAlive(dissolve)) dissolve.TransitionRate = v;
-        }).SetEase(Ease.Linear).SetLink(lockObj).OnComplete(() =>
+        }).SetEase(Ease.Linear).SetTarget(dissolve).SetLink(lockObj).OnComplete(() =>
         {
             lockObj.SetActive(false);
             ShowCountdown(countdown);

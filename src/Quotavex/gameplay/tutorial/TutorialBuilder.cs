@@ -15,6 +15,11 @@ using Quotavex.Engine.UI;
 /// </remarks>
 internal static class TutorialBuilder
 {
+    /// <summary>The corners of the welcome card and of the mistake counter's card (their shadows' are 6 more).</summary>
+    public const int WelcomeCardCorner = 56, MistakeCardCorner = 44, CardShadowGrowth = 6;
+
+    /// <summary>The size of the mistake counter card's button.</summary>
+    public static readonly Vector2 MistakeButtonSize = new(300, 90);
 
     public static TutorialView Build(RectTransform canvas, GameController controller, HeaderView header, ControlsView controls, MistakesView mistakes)
     {
@@ -191,7 +196,7 @@ internal static class TutorialBuilder
         var welcome = ShellUi.Stretch("WelcomeTutorial", root);
         ShellUi.Shade("Dim", welcome.Transform, Palette.Dim.WithAlpha(0f));
         var card = ShellUi.Place("Card", welcome.Transform, new Vector2(540, 1000), new Vector2(880, 760));
-        Card(card, 56);
+        Card(card, WelcomeCardCorner);
         var badge = ShellUi.Place("Badge", card.Transform, new Vector2(440, 640), new Vector2(180, 180), Vector2.Zero);
         ShellUi.Picture(badge.Transform, SpriteLibrary.Circle, Palette.Accent);
         var sample = ShellUi.Place("Sample", badge.Transform, new Vector2(90, 98), new Vector2(92, 112), Vector2.Zero);
@@ -223,10 +228,10 @@ internal static class TutorialBuilder
         d.overlayMistakeTut = catcher;
 
         var card = ShellUi.Place("MistakeCounterTut", root, new Vector2(540, 1500), new Vector2(820, 300));
-        Card(card, 44);
+        Card(card, MistakeCardCorner);
         TextAt("Title", card.Transform, new Vector2(410, 232), new Vector2(760, 70), "Watch your mistakes!", 46, Palette.Wrong, FontStyle.Bold);
         TextAt("Body", card.Transform, new Vector2(410, 158), new Vector2(740, 80), "Three wrong letters and the level is lost.", 34, Palette.InkSoft);
-        var ok = ActionButton(card.Transform, "GOT IT", Palette.Found, new Vector2(410, 62), new Vector2(300, 90));
+        var ok = ActionButton(card.Transform, "GOT IT", Palette.Found, new Vector2(410, 62), MistakeButtonSize);
         ok.OnClick.AddListener(controller.HideMistakeTut);
         card.SetActive(false);
         d.mistakeCounterTut = card;
@@ -301,7 +306,7 @@ internal static class TutorialBuilder
         shadow.Transform.SetAnchors(Vector2.Zero, Vector2.One);
         shadow.Transform.SizeDelta = new Vector2(14, 14);
         shadow.Transform.AnchoredPosition = new Vector2(0, -12);
-        ShellUi.Picture(shadow.Transform, SpriteLibrary.RoundedBox(radius + 6), Palette.Shadow, ImageType.Sliced);
+        ShellUi.Picture(shadow.Transform, SpriteLibrary.RoundedBox(radius + CardShadowGrowth), Palette.Shadow, ImageType.Sliced);
         var face = ShellUi.Stretch("Face", holder.Transform);
         ShellUi.Picture(face.Transform, SpriteLibrary.RoundedBox(radius), Color.White, ImageType.Sliced, raycast: true);
     }
@@ -309,7 +314,7 @@ internal static class TutorialBuilder
     private static Button ActionButton(RectTransform parent, string label, Color color, Vector2 position, Vector2 size)
     {
         var holder = ShellUi.Place(label + "Button", parent, position, size, Vector2.Zero);
-        var radius = (int)Math.Min(size.Y / 2, 128);
+        var radius = ShellUi.PillRadius(size);
         var lip = ShellUi.Place("Lip", holder.Transform, Vector2.Zero, Vector2.Zero);
         lip.Transform.SetAnchors(Vector2.Zero, Vector2.One);
         lip.Transform.AnchoredPosition = new Vector2(0, -8);

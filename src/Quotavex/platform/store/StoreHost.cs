@@ -30,7 +30,8 @@ internal sealed class StoreHost : Behaviour
 
     public StoreSheet? Sheet { get; set; }
 
-    // How the sheet is built when a purchase waits for it before it has been built (see BuildSheetOnDemand).
+    // How the sheet is built when a purchase waits for it before it has been built (see BuildSheetOnDemand); let go
+    // once the sheet is there.
     private Func<StoreSheet>? _buildSheet;
 
     /// <summary>
@@ -40,7 +41,12 @@ internal sealed class StoreHost : Behaviour
     public void BuildSheetOnDemand(Func<StoreSheet> build) => _buildSheet = build ?? throw new ArgumentNullException(nameof(build));
 
     /// <summary>Builds <see cref="Sheet"/> unless it was built or put in place already.</summary>
-    public StoreSheet? EnsureSheet() => Sheet ??= _buildSheet?.Invoke();
+    public StoreSheet? EnsureSheet()
+    {
+        if (Sheet is null && _buildSheet is { } build) Sheet = build();
+        if (Sheet is not null) _buildSheet = null;
+        return Sheet;
+    }
 
     protected override void Awake() => s_instance = this;
 

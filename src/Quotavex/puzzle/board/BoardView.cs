@@ -27,6 +27,9 @@ internal sealed record BoardView(
     RectTransform Shadow,
     RectTransform Source)
 {
+    /// <summary>The corners of the board card and its shadow.</summary>
+    public const int CardCorner = 44;
+
     private const float CardWidth = 1060f;
     private const float MaskInset = 8f;
     private const float ScrollbarWidth = 6f;
@@ -41,12 +44,12 @@ internal sealed record BoardView(
         ArgumentNullException.ThrowIfNull(buttonHolder);
         var shadow = ShellUi.Place("BoardShadow", parent, new Vector2(540, 1128), new Vector2(1060, 1084));
         var shadowImage = shadow.AddComponent<Image>();
-        shadowImage.Sprite = SpriteLibrary.RoundedBox(44);
+        shadowImage.Sprite = SpriteLibrary.RoundedBox(CardCorner);
         shadowImage.Type = ImageType.Sliced;
         shadowImage.Color = new Color(0, 0, 0, 0.10f);
         var card = ShellUi.Place("BoardCard", parent, new Vector2(540, 1138), new Vector2(CardWidth, 1084));
         var cardImage = card.AddComponent<Image>();
-        cardImage.Sprite = SpriteLibrary.RoundedBox(44);
+        cardImage.Sprite = SpriteLibrary.RoundedBox(CardCorner);
         cardImage.Type = ImageType.Sliced;
         cardImage.Color = Palette.Paper;
         var mask = ShellUi.Stretch("Mask", card.Transform, MaskInset);

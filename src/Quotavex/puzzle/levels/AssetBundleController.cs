@@ -61,11 +61,7 @@ internal sealed class AssetBundleController : Behaviour
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this)
-        {
-            Destroy(this);
-            return;
-        }
+        if (!OneInstance.Claim(this, Instance, wholeObject: false)) return;
         s_instance = this;
         var host = Quotavex.Engine.GameEngine.Current.Settings.Get(HostSetting, DefaultHost).Trim();
         if (!host.EndsWith('/')) host += "/";

@@ -20,6 +20,9 @@ internal static class HomeScreen
     public const float PlayY = 440f;
     public static readonly Vector2 PlaySize = new(720, 210);
 
+    /// <summary>The corners of the Play pill: half its height.</summary>
+    public static int PlayCorner => (int)(PlaySize.Y / 2);
+
     // The title's tiles: each letter with the number it hides behind.
     private static readonly (char Letter, int Number, bool Shown)[] s_tiles =
     [
@@ -388,7 +391,7 @@ internal static class HomeScreen
         hard.GameObject.SetActive(false);
         d.imgEfHard = hard.GameObject;
 
-        var pill = SpriteLibrary.RoundedBox((int)(PlaySize.Y / 2));
+        var pill = SpriteLibrary.RoundedBox(PlayCorner);
         var lip = ShellUi.Node("Lip", holder, Vector2.Zero, Vector2.One, new Vector2(0, -14), Vector2.Zero);
         var lipImage = ShellUi.Picture(lip, pill, new Color(0f, 0f, 0f, 0.22f), ImageType.Sliced);
         var face = ShellUi.Fill("Face", holder);

@@ -16,6 +16,12 @@ internal static class LoadingScene
     /// <summary>The sorting layer above dialogs, for the scene-change cover, the loading overlay and toasts.</summary>
     public const string OverlayLayer = "Overlay";
 
+    /// <summary>The corners of the logo tile and of the number line under its letter.</summary>
+    public const int LogoCorner = 64, LogoLineCorner = 4;
+
+    /// <summary>The size of the lost-connection card's reconnect button.</summary>
+    public static readonly Vector2 ReconnectSize = new(560, 140);
+
     public static void Build(Scene scene)
     {
         var loadingObject = new GameObject("Loading");
@@ -64,13 +70,13 @@ internal static class LoadingScene
         var tile = ShellUi.Centered("LogoTile", parent, new Vector2(size), offset);
         tile.LocalRotation = -6f;
         var shadow = ShellUi.Node("Shadow", tile, Vector2.Zero, Vector2.One, new Vector2(0, -16), new Vector2(10, 10));
-        ShellUi.Picture(shadow, SpriteLibrary.RoundedBox(64), Palette.Shadow, ImageType.Sliced);
+        ShellUi.Picture(shadow, SpriteLibrary.RoundedBox(LogoCorner), Palette.Shadow, ImageType.Sliced);
         var face = ShellUi.Fill("Face", tile);
-        var image = ShellUi.Picture(face, SpriteLibrary.RoundedBox(64), Color.White, ImageType.Sliced);
+        var image = ShellUi.Picture(face, SpriteLibrary.RoundedBox(LogoCorner), Color.White, ImageType.Sliced);
         var letter = ShellUi.Node("Letter", tile, Vector2.Zero, Vector2.One, new Vector2(0, size * 0.06f), Vector2.Zero);
         ShellUi.Label(letter, "Q", (int)(size * 0.56f), Palette.Indigo, TextAnchor.MiddleCenter, FontStyle.Bold);
         var line = ShellUi.Node("Line", tile, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, size * 0.2f), new Vector2(size * 0.5f, size * 0.035f));
-        ShellUi.Picture(line, SpriteLibrary.RoundedBox(4), Palette.Indigo.WithAlpha(0.35f), ImageType.Sliced);
+        ShellUi.Picture(line, SpriteLibrary.RoundedBox(LogoLineCorner), Palette.Indigo.WithAlpha(0.35f), ImageType.Sliced);
         var number = ShellUi.Node("Number", tile, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, size * 0.1f), new Vector2(size, size * 0.16f));
         ShellUi.Label(number, "17", (int)(size * 0.13f), Palette.Muted, TextAnchor.MiddleCenter, FontStyle.Bold);
         return image;
@@ -94,8 +100,8 @@ internal static class LoadingScene
         var text = ShellUi.Label(message, "Quotavex needs the internet to get started. Check your connection and we will keep trying.", ShellLook.BodySize, Palette.Muted);
         text.LineSpacing = 1.15f;
 
-        var holder = ShellUi.Node("ReconnectHolder", card, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 140), new Vector2(560, 140));
-        var reconnect = ShellUi.PillButton("Reconnect", holder, "RECONNECT", Palette.Go, new Vector2(560, 140));
+        var holder = ShellUi.Node("ReconnectHolder", card, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 140), ReconnectSize);
+        var reconnect = ShellUi.PillButton("Reconnect", holder, "RECONNECT", Palette.Go, ReconnectSize);
         panel.GameObject.SetActive(false);
         return (panel.GameObject, group, reconnect);
     }

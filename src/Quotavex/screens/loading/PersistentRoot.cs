@@ -16,6 +16,9 @@ using Quotavex.Platform.Store;
 /// </summary>
 internal static class PersistentRoot
 {
+    /// <summary>The corners of the toast's background.</summary>
+    public const int ToastCorner = 40;
+
     /// <summary>Builds the root; the loading scene is opened once per run, so it is built once.</summary>
     public static GameObject Build() => Build(out _);
 
@@ -128,7 +131,7 @@ internal static class PersistentRoot
         var toast = canvas.AddComponent<Toast>();
         var background = ShellUi.Node("Background", canvas.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 320), new Vector2(400, 100));
         background.GameObject.AddComponent<CanvasGroup>();
-        ShellUi.Picture(background, SpriteLibrary.RoundedBox(40), Palette.Ink.WithAlpha(0.92f), ImageType.Sliced);
+        ShellUi.Picture(background, SpriteLibrary.RoundedBox(ToastCorner), Palette.Ink.WithAlpha(0.92f), ImageType.Sliced);
         var message = ShellUi.Node("Message", background, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(Toast.MaxTextWidth, 60));
         toast.message = ShellUi.Label(message, "", 36, Color.White);
         toast.messageTransform = message;

@@ -10,6 +10,9 @@ using Quotavex.Engine.UI;
 /// <remarks>Built once, inactive, under the dialog manager; the manager copies them. Frame thread only.</remarks>
 internal static class MenuDialogTemplates
 {
+    /// <summary>The size of the settings' feedback and rate buttons, and of the test panel's two action buttons.</summary>
+    public static readonly Vector2 SettingsButtonSize = new(330, 120), TestActionSize = new(410, 110);
+
     public static Dialog BuildSettings(RectTransform parent, DialogType type)
     {
         var size = new Vector2(900, 1100);
@@ -32,8 +35,8 @@ internal static class MenuDialogTemplates
         dialog.turnOfSprite = ShellUi.SwitchOffSprites;
 
         var buttons = ShellUi.Node("Buttons", content, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -800), new Vector2(700, 130));
-        dialog.feedbackButton = ShellUi.PillButton("Feedback", buttons, "FEEDBACK", Palette.Indigo, new Vector2(330, 120), new Vector2(-180, 0));
-        var rate = ShellUi.PillButton("Rate", buttons, "RATE US", Palette.Warm, new Vector2(330, 120), new Vector2(180, 0));
+        dialog.feedbackButton = ShellUi.PillButton("Feedback", buttons, "FEEDBACK", Palette.Indigo, SettingsButtonSize, new Vector2(-180, 0));
+        var rate = ShellUi.PillButton("Rate", buttons, "RATE US", Palette.Warm, SettingsButtonSize, new Vector2(180, 0));
         // A template keeps no callbacks of its own (copies drop them), so the rate button finds the manager when pressed.
         rate.OnClick.AddListener(() => DialogController.Instance?.ShowDialog(DialogType.RateDialog, DialogShow.OVER_CURRENT));
 
@@ -132,8 +135,8 @@ internal static class MenuDialogTemplates
         config.testInterstitial = SmallSwitch(panel, "TestInter", "Test ads", 1, 2);
 
         var actions = ShellUi.Node("Actions", panel, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(860, 120));
-        config.setDailyGoals = ShellUi.PillButton("DailyGoals", actions, "FILL DAILY GOALS", Palette.Go, new Vector2(410, 110), new Vector2(-220, 0));
-        config.clearAllDataButton = ShellUi.PillButton("ClearAll", actions, "CLEAR ALL DATA", Palette.Coral, new Vector2(410, 110), new Vector2(220, 0));
+        config.setDailyGoals = ShellUi.PillButton("DailyGoals", actions, "FILL DAILY GOALS", Palette.Go, TestActionSize, new Vector2(-220, 0));
+        config.clearAllDataButton = ShellUi.PillButton("ClearAll", actions, "CLEAR ALL DATA", Palette.Coral, TestActionSize, new Vector2(220, 0));
         config.contentPanel = card.GameObject;
         return config;
     }

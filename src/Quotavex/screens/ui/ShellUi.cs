@@ -71,17 +71,20 @@ internal static class ShellUi
     {
         var holder = Centered(name, parent, size, offset);
         var shadow = Node("Shadow", holder, Vector2.Zero, Vector2.One, new Vector2(0, -14), new Vector2(12, 12));
-        Picture(shadow, SpriteLibrary.RoundedBox(ShellLook.CardRadius + 6), Palette.Shadow, ImageType.Sliced);
+        Picture(shadow, SpriteLibrary.RoundedBox(ShellLook.CardShadowRadius), Palette.Shadow, ImageType.Sliced);
         var face = Fill("Face", holder);
         Picture(face, SpriteLibrary.RoundedBox(ShellLook.CardRadius), Palette.Card, ImageType.Sliced, raycast: true);
         return holder;
     }
 
+    /// <summary>The corners of a pill of <paramref name="size"/>: half its height, at most 128.</summary>
+    public static int PillRadius(Vector2 size) => (int)Math.Min(size.Y / 2, 128);
+
     /// <summary>A rounded pill button with a bold label over a darker lip; returns the button on the face.</summary>
     public static Button PillButton(string name, RectTransform parent, string label, Color color, Vector2 size, Vector2 offset = default)
     {
         var holder = Centered(name, parent, size, offset);
-        var radius = (int)Math.Min(size.Y / 2, 128);
+        var radius = PillRadius(size);
         var shade = Node("Lip", holder, Vector2.Zero, Vector2.One, new Vector2(0, -9), Vector2.Zero);
         Picture(shade, SpriteLibrary.RoundedBox(radius), Color.Lerp(color, Color.Black, 0.28f), ImageType.Sliced);
         var face = Fill("Face", holder);

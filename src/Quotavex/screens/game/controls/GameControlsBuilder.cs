@@ -17,6 +17,9 @@ using Quotavex.Engine.UI;
 /// </remarks>
 internal static class GameControlsBuilder
 {
+    /// <summary>The corners of the star level's skip button.</summary>
+    public const int SkipCorner = 42;
+
     private const float HeaderY = HeaderView.HeaderY;
 
     public static ControlsView Build(RectTransform canvas, MainController screen, HeaderView header)
@@ -54,7 +57,7 @@ internal static class GameControlsBuilder
     private static ControlsView.SkipControl BuildSkip(RectTransform canvas)
     {
         var node = Place("SkipStarLevel", canvas, new Vector2(852, HeaderY), new Vector2(136, 84));
-        var face = ShellUi.Picture(node, SpriteLibrary.RoundedBox(42), Color.White, ImageType.Sliced, raycast: true);
+        var face = ShellUi.Picture(node, SpriteLibrary.RoundedBox(SkipCorner), Color.White, ImageType.Sliced, raycast: true);
         ShellUi.Picture(ShellUi.Node("Icon", node, new Vector2(0.5f), new Vector2(0.5f), new Vector2(-28, 0), new Vector2(44)), MenuIcons.Skip, Palette.Indigo).PreserveAspect = true;
         ShellUi.Label(ShellUi.Node("Label", node, new Vector2(0.5f), new Vector2(0.5f), new Vector2(22, 0), new Vector2(70, 60)), "SKIP", 28, Palette.Indigo, TextAnchor.MiddleCenter, FontStyle.Bold);
         var button = node.GameObject.AddComponent<Button>();

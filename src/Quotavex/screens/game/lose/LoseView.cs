@@ -31,6 +31,9 @@ internal sealed record LoseView(
     Sprite EnabledButtonSprite,
     Color EnabledButtonColor)
 {
+    /// <summary>The size of the second-chance and buy-a-mistake buttons.</summary>
+    public static readonly Vector2 OfferButtonSize = new(600, 150);
+
     /// <summary>Builds the panel, hidden, on its own canvas over the win panel; its buttons call <paramref name="screen"/>.</summary>
     public static LoseView Build(RectTransform parent, MainController screen)
     {
@@ -91,8 +94,8 @@ internal sealed record LoseView(
         var textRevive = ShellUi.Label(revive, "Watch a short video to take\nyour last mistake back.", 38, Palette.Muted);
         textRevive.LineSpacing = 1.15f;
 
-        var pulse = ShellUi.Node("SecondChance", bg, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 160), new Vector2(600, 150));
-        var secondChance = ShellUi.PillButton("Button", pulse, "", Palette.Go, new Vector2(600, 150));
+        var pulse = ShellUi.Node("SecondChance", bg, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 160), OfferButtonSize);
+        var secondChance = ShellUi.PillButton("Button", pulse, "", Palette.Go, OfferButtonSize);
         var secondChanceButton = secondChance;
         var face = secondChance.Transform;
         face.Find("Label")!.GameObject.SetActive(false);
@@ -116,7 +119,7 @@ internal sealed record LoseView(
         var capping = ShellUi.Node("Capping", bg, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(400, 40));
         ShellUi.Label(capping, "", 28, Palette.Muted);
         var cappingLabel = capping.GameObject;
-        var btnEnable = SpriteLibrary.RoundedBox(75);
+        var btnEnable = SpriteLibrary.RoundedBox(ShellUi.PillRadius(OfferButtonSize));
         var colorEnable = Color.White;
         var animator = pulse.GameObject.AddComponent<Animator>();
         var pulseController = new AnimatorController("SecondChancePulse");
@@ -124,8 +127,8 @@ internal sealed record LoseView(
         animator.Controller = pulseController;
         var secondChancePulse = animator;
 
-        var buy = ShellUi.Node("BuyMistake", bg, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 160), new Vector2(600, 150));
-        var buyButton = ShellUi.PillButton("Button", buy, "CONTINUE", Palette.Warm, new Vector2(600, 150));
+        var buy = ShellUi.Node("BuyMistake", bg, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 160), OfferButtonSize);
+        var buyButton = ShellUi.PillButton("Button", buy, "CONTINUE", Palette.Warm, OfferButtonSize);
         var coin = ShellUi.Node("Coin", buyButton.Transform, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-90, 0), new Vector2(60, 60));
         ShellUi.Picture(coin, GameIcons.Coin, Color.White).PreserveAspect = true;
         buyButton.OnClick.AddListener(screen.BuyMistake);

@@ -49,11 +49,7 @@ internal sealed class GameStateManager : Behaviour
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
+        if (!OneInstance.Claim(this, Instance)) return;
         s_instance = this;
     }
 
