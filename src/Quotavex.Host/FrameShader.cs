@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Quotavex.Engine.Logging;
 using Raylib_cs;
 
@@ -10,8 +11,8 @@ namespace Quotavex.Host;
 /// distance field.
 /// </summary>
 /// <remarks>
-/// What a quad is rides in its vertices (the same at every corner). Raylib makes a normal unit length, so the normal
-/// (p, q, 1) carries two numbers as its ratios: p is the outline's alpha byte; q is -1 for a plain textured quad,
+/// What a quad is rides in its vertices (the same at every corner). The normal (p, q, 1) carries two numbers as its
+/// ratios (so they would survive its being made unit length): p is the outline's alpha byte; q is -1 for a plain textured quad,
 /// else the outline's width in atlas texels (0: a glyph without outline). The vertex's z (no depth is used) is the
 /// outline's colour, its three bytes packed. Colours are premultiplied, like every texture.
 /// A software rasteriser pays for every instruction on every pixel, both sides of a branch included, so the pixel
@@ -87,22 +88,23 @@ internal sealed class FrameShader : IDisposable
         return new FrameShader(shader);
     }
 
-    public void Begin() => Raylib.BeginShaderMode(_shader);
+    /// <summary>The shader's program.</summary>
+    public uint Id => _shader.Id;
 
-    public static void End() => Raylib.EndShaderMode();
+    /// <summary>Where its model-view-projection matrix goes.</summary>
+    public unsafe int MvpLocation => _shader.Locs[(int)ShaderLocationIndex.MatrixMvp];
 
-    /// <summary>Marks the quads drawn next as plain textured quads.</summary>
-    public static void Plain() => Rlgl.Normal3f(0f, -1f, 1f);
+    /// <summary>The normal of a plain textured quad's vertices.</summary>
+    public static readonly Vector3 Plain = new(0f, -1f, 1f);
 
     /// <summary>
-    /// Marks the quads drawn next as glyphs with an outline of <paramref name="widthTexels"/> in a premultiplied
-    /// colour; returns their vertices' z.
+    /// The normal of a glyph's vertices with an outline of <paramref name="widthTexels"/> (0: none) and the alpha byte
+    /// <paramref name="a"/> of its premultiplied colour.
     /// </summary>
-    public static float Glyph(float widthTexels, byte r, byte g, byte b, byte a)
-    {
-        Rlgl.Normal3f(a, widthTexels, 1f);
-        return r + 256f * g + 65536f * b;
-    }
+    public static Vector3 Glyph(float widthTexels, byte a) => new(a, widthTexels, 1f);
+
+    /// <summary>A glyph's vertices' z: its outline's premultiplied colour, its three bytes packed.</summary>
+    public static float OutlineColor(byte r, byte g, byte b) => r + 256f * g + 65536f * b;
 
     public void Dispose() => Raylib.UnloadShader(_shader);
 }
