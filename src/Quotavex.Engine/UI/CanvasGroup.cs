@@ -10,9 +10,14 @@ namespace Quotavex.Engine.UI;
 /// </summary>
 public sealed class CanvasGroup : UiBehaviour, IHasAlpha
 {
-    internal override ComponentKinds Kind => ComponentKinds.CanvasGroup;
-
     private float _alpha = 1f;
+    private bool _interactable = true;
+    private bool _ignoreParentGroups;
+
+    // Bumped when any group's input switches change (in any engine of the process, atomically).
+    private static int s_switchesVersion;
+
+    internal override ComponentKinds Kind => ComponentKinds.CanvasGroup;
 
     public float Alpha
     {
@@ -20,24 +25,13 @@ public sealed class CanvasGroup : UiBehaviour, IHasAlpha
         set => _alpha = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f);
     }
 
-    private bool _interactable = true;
-    private bool _ignoreParentGroups;
-
-    // Bumped when any group's input switches change (in any engine of the process, atomically).
-    private static int s_switchesVersion;
-
     /// <summary>Changes when a group's <see cref="Interactable"/> or <see cref="IgnoreParentGroups"/> changes.</summary>
     internal static int SwitchesVersion => Volatile.Read(ref s_switchesVersion);
 
     public bool Interactable
     {
         get => _interactable;
-        set
-        {
-            if (_interactable == value) return;
-            _interactable = value;
-            Interlocked.Increment(ref s_switchesVersion);
-        }
+        set => Switch(ref _interactable, value);
     }
 
     /// <summary>When false, nothing in the subtree is hit by the pointer (clicks pass through to what is below).</summary>
@@ -46,11 +40,13 @@ public sealed class CanvasGroup : UiBehaviour, IHasAlpha
     public bool IgnoreParentGroups
     {
         get => _ignoreParentGroups;
-        set
-        {
-            if (_ignoreParentGroups == value) return;
-            _ignoreParentGroups = value;
-            Interlocked.Increment(ref s_switchesVersion);
-        }
+        set => Switch(ref _ignoreParentGroups, value);
+    }
+
+    private static void Switch(ref bool field, bool value)
+    {
+        if (field == value) return;
+        field = value;
+        Interlocked.Increment(ref s_switchesVersion);
     }
 }

@@ -1,4 +1,5 @@
 using Quotavex.Engine.Objects;
+
 namespace Quotavex.Engine.UI;
 
 /// <summary>
@@ -8,5 +9,4 @@ namespace Quotavex.Engine.UI;
 public sealed class GraphicRaycaster : UiBehaviour
 {
     internal override ComponentKinds Kind => ComponentKinds.Raycaster;
-
 }

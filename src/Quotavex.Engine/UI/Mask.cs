@@ -1,4 +1,5 @@
 using Quotavex.Engine.Objects;
+
 namespace Quotavex.Engine.UI;
 
 /// <summary>
