@@ -40,7 +40,8 @@ public class FontSweepBench
             return;
         }
         // The text settled at its size first (its rung made and arrived, up to ten seconds of frames), as a screen's
-        // text is before it animates.
+        // text is before it animates, with the reference atlas the renderer asks for after its first frame.
+        _window.Fonts.RequestReference();
         var quiet = 0;
         for (var i = 0; i < 600 && quiet < 60; i++)
         {

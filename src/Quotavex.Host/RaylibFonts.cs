@@ -16,9 +16,11 @@ namespace Quotavex.Host;
 /// reference size) taken, so text can be laid out before the window is open. A rung is rasterised on a worker once
 /// text has been drawn at it on <see cref="HoldFrames"/> frames of <see cref="HoldWindow"/> (text whose scale animates
 /// passes through sizes without making them; text that keeps its size, or sways about it, gets its own), the
-/// 128-pixel reference rung once the first frame is drawn, and uploaded on the frame thread by <see cref="Pump"/>;
-/// until a rung arrives, and for animated text, a loaded neighbour is drawn scaled (<see cref="StandIn"/>). Where none
-/// will do (before the reference rung is in) the frame waits for the rung itself, rasterising it there unless the
+/// 128-pixel reference atlas once the first frame is drawn, and uploaded on the frame thread by <see cref="Pump"/>;
+/// until a rung arrives, and for animated text, a loaded neighbour is drawn scaled (<see cref="StandIn"/>). The
+/// reference, the stand-in of every size without a larger rung, holds the ASCII glyphs and the signs that are not
+/// letters (a third of the glyphs, and of the memory: text with accented letters waits for a rung that holds them).
+/// Where none will do (before the reference is in) the frame waits for the rung itself, rasterising it there unless the
 /// worker already is; the first frame is drawn from atlases of just its text's glyphs at their own sizes
 /// (<see cref="LoadNow"/>). Atlas texels hold the glyph's coverage in alpha; the grey channel holds either the same
 /// (premultiplied white, for the plain way of drawing) or, when drawn through the <see cref="FrameShader"/>, the
@@ -67,12 +69,19 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     private readonly Job?[][] _jobs = { new Job?[s_ladder.Length], new Job?[s_ladder.Length] };
     // Per face and rung not yet requested: the frames text was drawn at it.
     private readonly Hold[][] _held = { new Hold[s_ladder.Length], new Hold[s_ladder.Length] };
-    // Per face: whether a whole rung is loaded (made once: asked on every draw of text waiting for its rung).
+    // Per face: whether a whole rung is loaded, and the same counting the reference on its rung (made once: asked on
+    // every draw of text waiting for its rung).
     private readonly Func<int, bool>[] _isLoaded;
+    private readonly Func<int, bool>[] _isLoadedOrReference;
+    // Per face: the reference atlas (see RequestReference) and its rasterising.
+    private readonly LoadedFont?[] _reference = new LoadedFont?[2];
+    private readonly Job?[] _referenceJobs = new Job?[2];
     private int _frame;
     private readonly ConcurrentQueue<Raster> _done = new();
     private readonly object _workLock = new();
     private readonly int[] _codepoints;
+    // The reference atlas's glyphs: ASCII and the signs that are not letters.
+    private readonly int[] _referenceGlyphs;
     private volatile bool _distanceFields;
     private Task _work = Task.CompletedTask;
     private volatile bool _disposed;
@@ -114,13 +123,17 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         public int Count;
         /// <summary>Only some glyphs: the first frame's at its rung (see <see cref="LoadedFont.Partial"/>).</summary>
         public bool Partial;
+        /// <summary>The reference atlas (see <see cref="RequestReference"/>), kept beside the rungs.</summary>
+        public bool Reference;
     }
 
     // A rung's rasterising: done once, by the worker or by a frame that cannot wait for it, whichever claims it first.
-    private sealed class Job(int face, int rung)
+    private sealed class Job(int face, int rung, bool reference = false)
     {
         public readonly int Face = face;
         public readonly int Rung = rung;
+        /// <summary>The reference atlas rather than the whole rung.</summary>
+        public readonly bool Reference = reference;
         public readonly TaskCompletionSource Done = new(TaskCreationOptions.RunContinuationsAsynchronously);
         /// <summary>The atlas made (set before <see cref="Done"/>), or null where none could be.</summary>
         public Raster? Result;
@@ -150,7 +163,9 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     public RaylibFonts(FontFiles? files, bool distanceFields = false)
     {
         _codepoints = Codepoints();
+        _referenceGlyphs = [.. _codepoints.Where(InReference)];
         _isLoaded = [r => _rungs[0][r] is { Partial: false }, r => _rungs[1][r] is { Partial: false }];
+        _isLoadedOrReference = [r => _isLoaded[0](r) || r == s_referenceRung && _reference[0] is not null, r => _isLoaded[1](r) || r == s_referenceRung && _reference[1] is not null];
         _distanceFields = distanceFields;
         if (files is not null)
         {
@@ -163,6 +178,8 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         _metrics[0] = Measure(bold: false);
         _metrics[1] = _metrics[0] is null ? null : boldMetrics.GetAwaiter().GetResult();
         if (_metrics[1] is null) _boldInfo = null;
+        // Measuring rasterised every glyph of both faces at the reference size; the images are freed.
+        NativeHeap.TrimSoon();
         UsesTrueType = _metrics[0] is not null;
         if (!UsesTrueType)
         {
@@ -173,14 +190,19 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     }
 
     /// <summary>
-    /// Queues on the worker the reference rung, the stand-in of every size without a larger rung loaded; the renderer
-    /// does it once its first frame is drawn, so it does not compete with the start.
+    /// Queues on the worker the reference atlas, the stand-in of every size without a larger rung loaded, of text whose
+    /// glyphs it holds; the renderer does it once its first frame is drawn, so it does not compete with the start.
     /// </summary>
     public void RequestReference()
     {
         if (!UsesTrueType) return;
-        Request(0, s_referenceRung);
-        if (_boldInfo is not null) Request(1, s_referenceRung);
+        for (var face = 0; face < (_boldInfo is null ? 1 : 2); face++)
+        {
+            if (_referenceJobs[face] is not null) continue;
+            var job = new Job(face, s_referenceRung, reference: true);
+            _referenceJobs[face] = job;
+            Queue(job);
+        }
     }
 
     /// <summary>
@@ -295,9 +317,15 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         foreach (var old in _retired) Raylib.UnloadFont(old.Font);
         _retired.Clear();
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        var installed = false;
         while (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < budgetMs && _done.TryDequeue(out var raster))
+        {
             Install(raster);
+            installed = true;
+        }
         while (_loaded > CacheLimit) Evict();
+        // The atlases' CPU copies and glyph images are freed now; their memory goes back to the system.
+        if (installed) NativeHeap.TrimSoon();
     }
 
     // Uploads a finished atlas and puts it on its rung (once: a rung waited for is installed before its turn in the queue).
@@ -305,6 +333,13 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     {
         if (raster.Installed) return;
         raster.Installed = true;
+        if (raster.Reference)
+        {
+            var reference = Upload(raster);
+            reference.Rung = raster.Rung;
+            _reference[raster.Face] = reference;
+            return;
+        }
         var current = _rungs[raster.Face][raster.Rung];
         if (raster.Partial && current is not null)
         {
@@ -317,7 +352,7 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         font.LastUse = _uses;
         _rungs[raster.Face][raster.Rung] = font;
         if (current is { Partial: true }) _retired.Add(current);
-        if (!raster.Partial && raster.Pixels > KeptPixels && raster.Rung != s_referenceRung) _loaded++;
+        if (!raster.Partial && raster.Pixels > KeptPixels) _loaded++;
     }
 
     private static void Release(Raster raster)
@@ -342,10 +377,21 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
             exact.LastUse = use;
             return exact;
         }
+        // At its own rung the reference is the atlas of the text it holds.
+        if (rung == s_referenceRung && _reference[face] is { } own && Covers(own, text))
+        {
+            own.LastUse = use;
+            return own;
+        }
         // A partial atlas without this text's glyphs is made whole at once: its size is one the screen keeps.
         if (_held[face][rung].Drawn(_frame) || rungs[rung] is { Partial: true }) Request(face, rung);
-        var stand = _exact ? -1 : StandIn(rung, raylibSize, _isLoaded[face]);
-        var font = stand >= 0 ? rungs[stand]! : Await(face, rung);
+        var stand = -1;
+        if (!_exact)
+        {
+            var reference = _reference[face] is { } held && Covers(held, text);
+            stand = StandIn(rung, raylibSize, reference ? _isLoadedOrReference[face] : _isLoaded[face]);
+        }
+        var font = stand < 0 ? Await(face, rung) : rungs[stand] is { Partial: false } whole ? whole : _reference[face]!;
         font.LastUse = use;
         return font;
     }
@@ -466,6 +512,9 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
 
     internal static IReadOnlyList<int> LadderSizes => s_ladder;
 
+    /// <summary>Whether the reference atlas holds <paramref name="codepoint"/>: ASCII and the signs that are not letters.</summary>
+    internal static bool InReference(int codepoint) => codepoint < 0x80 || !System.Text.Rune.IsLetter(new System.Text.Rune(codepoint));
+
     private static int[] Ladder()
     {
         var sizes = new List<int>();
@@ -485,7 +534,7 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         var face = 0;
         for (var f = 0; f < 2; f++)
             foreach (var font in _rungs[f])
-                if (font is { Partial: false } && s_ladder[font.Rung] > KeptPixels && font.Rung != s_referenceRung && (oldest is null || font.LastUse < oldest.LastUse))
+                if (font is { Partial: false } && s_ladder[font.Rung] > KeptPixels && (oldest is null || font.LastUse < oldest.LastUse))
                 {
                     oldest = font;
                     face = f;
@@ -527,6 +576,12 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         if (_jobs[face][rung] is not null) return;
         var job = new Job(face, rung);
         _jobs[face][rung] = job;
+        Queue(job);
+    }
+
+    // Queues a rasterising on the worker, after those queued before it.
+    private void Queue(Job job)
+    {
         lock (_workLock)
             _work = _work.ContinueWith(_ => Run(job, WorkerParallelism), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
@@ -538,10 +593,11 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         try
         {
             if (_disposed) return;
-            if (Rasterise(job.Face == 1, s_ladder[job.Rung], parallelism) is { } raster)
+            if (Rasterise(job.Face == 1, s_ladder[job.Rung], parallelism, job.Reference ? _referenceGlyphs : null) is { } raster)
             {
                 raster.Face = job.Face;
                 raster.Rung = job.Rung;
+                raster.Reference = job.Reference;
                 job.Result = raster;
                 _done.Enqueue(raster);
             }
@@ -669,7 +725,7 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         }
         foreach (var old in _retired) Raylib.UnloadFont(old.Font);
         _retired.Clear();
-        foreach (var rungs in _rungs)
+        foreach (var rungs in _rungs.Append(_reference))
             for (var r = 0; r < rungs.Length; r++)
             {
                 if (rungs[r] is { Owned: true } font) Raylib.UnloadFont(font.Font);

@@ -14,6 +14,9 @@ namespace Quotavex.Host;
 /// </remarks>
 internal sealed unsafe class RaylibTextures : IDisposable
 {
+    // Uploads whose premultiplied copy is at least this large give the C heap's free pages back afterwards.
+    private const int TrimAfterBytes = 256 * 1024;
+
     private readonly Dictionary<EngineTexture, (Texture2D Gpu, int Version)> _uploaded = new(ReferenceEqualityComparer.Instance);
 
     public uint IdOf(EngineTexture? texture)
@@ -45,6 +48,8 @@ internal sealed unsafe class RaylibTextures : IDisposable
         finally
         {
             System.Runtime.InteropServices.NativeMemory.Free(pixels);
+            // A picture's copy is a large block the C heap would otherwise keep resident.
+            if (length >= TrimAfterBytes) NativeHeap.TrimSoon();
         }
         var gpu = new Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
         if (texture.Smooth)

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Quotavex.Engine.Content;
 using Quotavex.Engine.Diagnostics;
@@ -13,11 +14,15 @@ namespace Quotavex.Engine.UI;
 /// <remarks>
 /// Shared by the engine's icons and the game's drawn content so there is one rasteriser. An optional area limits a
 /// fill to the pixels it can touch, which keeps scenes of many small shapes cheap. Not thread-safe: one painter
-/// per picture being drawn.
+/// per picture being drawn. The working floats (16 bytes a pixel) are rented from the shared pool and go back to it
+/// when the texture is made, so pictures painted one after another on a worker reuse one buffer instead of leaving
+/// megabytes of floats to the collector. Painting on (or copying the painter) after its texture is made starts again
+/// from that texture's 8-bit pixels.
 /// </remarks>
 public sealed class ShapePainter
 {
-    private readonly float[] _px; // premultiplied RGBA
+    private float[]? _rented; // premultiplied RGBA, the first Width * Height * 4 floats; null once the texture is made
+    private byte[]? _made; // the texture's pixels once it is made (the painter's state from then on)
     // A picture painted on the frame thread shows in the frame profile by name, from this painter's making to its
     // texture (workers' paintings do not count there).
     private readonly FrameProfile? _profile;
@@ -29,7 +34,8 @@ public sealed class ShapePainter
         if (height is < 1 or > 8192) throw new ArgumentOutOfRangeException(nameof(height), height, "Painters are 1 to 8192 pixels high.");
         Width = width;
         Height = height;
-        _px = new float[width * height * 4];
+        _rented = ArrayPool<float>.Shared.Rent(width * height * 4);
+        Array.Clear(_rented, 0, width * height * 4);
         _profile = GameEngine.TryGetCurrent(out var engine) ? engine.Profile : null;
         _started = _profile?.Begin() ?? 0;
     }
@@ -41,7 +47,7 @@ public sealed class ShapePainter
     public ShapePainter Clone()
     {
         var copy = new ShapePainter(Width, Height);
-        Array.Copy(_px, copy._px, _px.Length);
+        Pixels.CopyTo(copy.Pixels);
         return copy;
     }
 
@@ -73,6 +79,7 @@ public sealed class ShapePainter
     public void Fill(Func<Vector2, float> distance, Color color, Rect? area)
     {
         ArgumentNullException.ThrowIfNull(distance);
+        var px = Pixels;
         var (x0, x1, y0, y1) = PixelRange(area);
         for (var y = y0; y < y1; y++)
         {
@@ -81,7 +88,7 @@ public sealed class ShapePainter
                 var p = new Vector2(x + 0.5f, Height - (y + 0.5f));
                 var coverage = Math.Clamp(0.5f - distance(p), 0f, 1f);
                 if (coverage <= 0f) continue;
-                Blend(x, y, color, coverage);
+                Blend(px, (y * Width + x) * 4, color, coverage);
             }
         }
     }
@@ -91,6 +98,7 @@ public sealed class ShapePainter
     {
         ArgumentNullException.ThrowIfNull(distance);
         ArgumentNullException.ThrowIfNull(shade);
+        var px = Pixels;
         var (x0, x1, y0, y1) = PixelRange(area);
         for (var y = y0; y < y1; y++)
         {
@@ -99,7 +107,7 @@ public sealed class ShapePainter
                 var p = new Vector2(x + 0.5f, Height - (y + 0.5f));
                 var coverage = Math.Clamp(0.5f - distance(p), 0f, 1f);
                 if (coverage <= 0f) continue;
-                Blend(x, y, shade(p), coverage);
+                Blend(px, (y * Width + x) * 4, shade(p), coverage);
             }
         }
     }
@@ -108,13 +116,14 @@ public sealed class ShapePainter
     public void FillAlpha(Func<Vector2, float> alpha, Color color, Rect? area = null)
     {
         ArgumentNullException.ThrowIfNull(alpha);
+        var px = Pixels;
         var (x0, x1, y0, y1) = PixelRange(area);
         for (var y = y0; y < y1; y++)
         {
             for (var x = x0; x < x1; x++)
             {
                 var a = Math.Clamp(alpha(new Vector2(x + 0.5f, Height - (y + 0.5f))), 0f, 1f);
-                if (a > 0) Blend(x, y, color, a);
+                if (a > 0) Blend(px, (y * Width + x) * 4, color, a);
             }
         }
     }
@@ -130,15 +139,42 @@ public sealed class ShapePainter
         return (x0, Math.Max(x0, x1), y0, Math.Max(y0, y1));
     }
 
-    private void Blend(int x, int y, Color color, float coverage)
+    // The working floats, rented again from the texture made where it was (see Restore).
+    private Span<float> Pixels
     {
-        var i = (y * Width + x) * 4;
+        get
+        {
+            if (_rented is null) Restore();
+            return _rented.AsSpan(0, Width * Height * 4);
+        }
+    }
+
+    // The premultiplied floats of the texture made: each pixel converts back to the same bytes.
+    private void Restore()
+    {
+        var bytes = _made!;
+        _rented = ArrayPool<float>.Shared.Rent(Width * Height * 4);
+        _made = null;
+        for (var i = 0; i < bytes.Length; i += 4)
+        {
+            var a = bytes[i + 3] / 255f;
+            // A clear pixel keeps its colour only with an alpha under a byte's step (clear white needs none).
+            if (a == 0f && (bytes[i] & bytes[i + 1] & bytes[i + 2]) != 255) a = 2e-5f;
+            _rented[i] = bytes[i] / 255f * a;
+            _rented[i + 1] = bytes[i + 1] / 255f * a;
+            _rented[i + 2] = bytes[i + 2] / 255f * a;
+            _rented[i + 3] = a;
+        }
+    }
+
+    private static void Blend(Span<float> px, int i, Color color, float coverage)
+    {
         var a = color.A * coverage;
         var keep = 1f - a;
-        _px[i] = color.R * a + _px[i] * keep;
-        _px[i + 1] = color.G * a + _px[i + 1] * keep;
-        _px[i + 2] = color.B * a + _px[i + 2] * keep;
-        _px[i + 3] = a + _px[i + 3] * keep;
+        px[i] = color.R * a + px[i] * keep;
+        px[i + 1] = color.G * a + px[i + 1] * keep;
+        px[i + 2] = color.B * a + px[i + 2] * keep;
+        px[i + 3] = a + px[i + 3] * keep;
     }
 
     /// <summary>
@@ -154,20 +190,24 @@ public sealed class ShapePainter
 
     private Texture2D Finish(string name)
     {
+        var px = Pixels;
         var bytes = new byte[Width * Height * 4];
         for (var i = 0; i < Width * Height; i++)
         {
-            var a = _px[i * 4 + 3];
+            var a = px[i * 4 + 3];
             if (a <= 1e-5f)
             {
                 bytes[i * 4] = bytes[i * 4 + 1] = bytes[i * 4 + 2] = 255;
                 continue;
             }
-            bytes[i * 4] = ToByte(_px[i * 4] / a);
-            bytes[i * 4 + 1] = ToByte(_px[i * 4 + 1] / a);
-            bytes[i * 4 + 2] = ToByte(_px[i * 4 + 2] / a);
+            bytes[i * 4] = ToByte(px[i * 4] / a);
+            bytes[i * 4 + 1] = ToByte(px[i * 4 + 1] / a);
+            bytes[i * 4 + 2] = ToByte(px[i * 4 + 2] / a);
             bytes[i * 4 + 3] = ToByte(a);
         }
+        ArrayPool<float>.Shared.Return(_rented!);
+        _rented = null;
+        _made = bytes;
         return new Texture2D(Width, Height, bytes, name);
     }
 

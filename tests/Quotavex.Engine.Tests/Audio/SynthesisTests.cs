@@ -35,6 +35,20 @@ public sealed class SynthesisTests
     }
 
     [Fact]
+    public void A_sound_made_after_a_louder_one_reuses_its_working_buffer_clean_and_a_mastered_buffer_takes_no_more()
+    {
+        static AudioClip Quiet() => SynthPhrases.Render("quiet", 0.5f, 0.3f, b => b.Chord(0.1f, 0.1f, Wave.Sine, 0.1f, Envelope.Percussive(0.1f, 0.1f), 60));
+        var alone = Quiet().Samples.ToArray();
+        var loud = new SynthBuffer(0.6f);
+        loud.Noise(0f, 0.5f, 1f, new Envelope(0.01f, 0.1f, 1f, 0.05f), 2000f, 8000f, seed: 1);
+        loud.Master("loud", 1f);
+        Assert.Equal(alone, Quiet().Samples.ToArray());
+        Assert.Throws<InvalidOperationException>(() => loud.Note(0f, 0.1f, 440f, Wave.Sine, 0.5f, Envelope.Percussive(0.1f, 0.1f)));
+        Assert.Throws<InvalidOperationException>(() => loud.Master("again", 1f));
+        Assert.True(loud.Data.IsEmpty);
+    }
+
+    [Fact]
     public void A_clip_encodes_as_a_standard_wave_file()
     {
         var clip = new AudioClip("t", [0, 1000, -1000, short.MaxValue], 22050);

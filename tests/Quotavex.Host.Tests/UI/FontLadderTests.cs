@@ -57,6 +57,18 @@ public sealed class FontLadderTests
         Assert.Equal(expected, stand < 0 ? -1 : sizes[stand]);
     }
 
+    // The reference stands in for text of its glyphs: the quotes' and the interface's letters and signs, not accented letters.
+    [Theory]
+    [InlineData("Aq?7 .", true)]
+    [InlineData("\u2014\u2019\u201C\u2026\u2605\u2713\u00D7\u00B2\u20AC", true)]
+    [InlineData("\u00E9", false)]
+    [InlineData("\u1EC7", false)]
+    [InlineData("\u0192", false)]
+    public void The_reference_holds_ascii_and_signs_but_not_accented_letters(string text, bool held)
+    {
+        Assert.All(text.EnumerateRunes(), r => Assert.Equal(held, RaylibFonts.InReference(r.Value)));
+    }
+
     // Per frame, the scale of text of 40 pixels: a pop-in (0 to 1.2 over 72 frames, back to 1 over 12) then its
     // settled size; or text that sways between two rungs every few frames.
     public static TheoryData<string, float[], float[]> Animations => new()

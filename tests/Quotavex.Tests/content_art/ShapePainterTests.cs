@@ -51,6 +51,36 @@ public sealed class ShapePainterTests
         Assert.Equal(painter.ToTexture("a").Pixels, painter.Clone().ToTexture("c").Pixels);
     }
 
+    [Fact]
+    public void A_picture_painted_after_another_of_its_size_starts_clear()
+    {
+        static byte[] Small()
+        {
+            var p = new ShapePainter(40, 30);
+            p.Fill(Disc, Color.Red);
+            return p.ToTexture("small").Pixels;
+        }
+        var alone = Small();
+        var busy = new ShapePainter(40, 30);
+        busy.Fill(_ => -1f, new Color(0.2f, 0.6f, 0.9f, 0.7f));
+        busy.ToTexture("busy");
+        Assert.Equal(alone, Small());
+    }
+
+    [Fact]
+    public void Painting_on_after_the_texture_is_made_goes_on_from_its_pixels()
+    {
+        var painter = new ShapePainter(40, 30);
+        painter.Fill(Disc, new Color(0.3f, 0.5f, 0.1f, 0.8f));
+        painter.FillAlpha(p => p.X / 400f, new Color(0.9f, 0.2f, 0.4f, 1f));
+        var first = painter.ToTexture("first").Pixels;
+        Assert.Equal(first, painter.ToTexture("again").Pixels);
+        painter.Fill(_ => -1f, Color.Black, new Rect(0, 0, 5, 5));
+        var after = painter.ToTexture("after").Pixels;
+        Assert.Equal(0, after[(29 * 40) * 4]);                       // the new fill (bottom-left, y up)
+        Assert.Equal(first[(14 * 40 + 20) * 4], after[(14 * 40 + 20) * 4]); // the disc kept
+    }
+
     [Theory]
     [InlineData(0, 10)]
     [InlineData(10, 0)]

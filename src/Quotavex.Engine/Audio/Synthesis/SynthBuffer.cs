@@ -1,31 +1,46 @@
+using System.Buffers;
+
 namespace Quotavex.Engine.Audio.Synthesis;
 
 /// <summary>
 /// A mono float buffer that notes and noise are mixed into, then mastered into a clip. A looping buffer wraps
 /// sound that runs past its end back to its start, so a music loop joins without a seam.
 /// </summary>
+/// <remarks>
+/// The working floats are rented from the shared pool and go back to it when the buffer is mastered: only the clip's
+/// 16-bit samples stay, and the sounds synthesised one after another on a worker reuse one working buffer instead of
+/// leaving megabytes of floats (a music loop's are 3 MB) to the collector.
+/// </remarks>
 public sealed class SynthBuffer
 {
     /// <summary>Sample rate of effects; music uses a lower one, as it holds nothing that high.</summary>
     public const int EffectRate = 44100;
 
-    private readonly float[] _data;
+    private float[]? _rented;
+    private readonly int _length;
     private readonly bool _wrap;
 
     public SynthBuffer(float seconds, bool wrap = false, int sampleRate = EffectRate)
     {
         SampleRate = sampleRate;
-        _data = new float[Math.Max(1, (int)MathF.Ceiling(seconds * SampleRate))];
+        _length = Math.Max(1, (int)MathF.Ceiling(seconds * SampleRate));
+        _rented = ArrayPool<float>.Shared.Rent(_length);
+        Array.Clear(_rented, 0, _length);
         _wrap = wrap;
     }
 
     public int SampleRate { get; }
 
-    public int Length => _data.Length;
+    public int Length => _length;
 
-    public float Seconds => (float)_data.Length / SampleRate;
+    public float Seconds => (float)_length / SampleRate;
 
-    public ReadOnlySpan<float> Data => _data;
+    /// <summary>The mix so far; the buffer is empty once mastered.</summary>
+    public ReadOnlySpan<float> Data => _rented is { } data ? data.AsSpan(0, _length) : default;
+
+    // The working floats; mixing into a mastered buffer is a fault.
+    private Span<float> Samples =>
+        _rented is { } data ? data.AsSpan(0, _length) : throw new InvalidOperationException("The buffer was mastered into a clip; make a new one.");
 
     /// <summary>Midi note number to frequency (69 = A 440 Hz).</summary>
     public static float Hz(float midi) => 440f * MathF.Pow(2f, (midi - 69f) / 12f);
@@ -37,6 +52,7 @@ public sealed class SynthBuffer
     public void Note(float start, float gate, float frequency, Wave wave, float gain, Envelope envelope,
         float glideTo = 0f, float vibratoHz = 0f, float vibratoDepth = 0f)
     {
+        var data = Samples;
         var total = gate + envelope.Release;
         var first = (int)(start * SampleRate);
         var count = (int)(total * SampleRate);
@@ -52,13 +68,14 @@ public sealed class SynthBuffer
             if (level <= 0f && t > gate) break;
             if (level < 1e-5f) continue;
             var p = (float)(phase - Math.Floor(phase));
-            Add(first + i, Sample(wave, p, phase, f, t, nyquist) * level * gain);
+            Add(data, first + i, Sample(wave, p, phase, f, t, nyquist) * level * gain);
         }
     }
 
     /// <summary>Mixes in filtered noise whose one-pole low-pass cutoff moves from <paramref name="cutoffFrom"/> to <paramref name="cutoffTo"/> Hz.</summary>
     public void Noise(float start, float gate, float gain, Envelope envelope, float cutoffFrom, float cutoffTo, int seed)
     {
+        var data = Samples;
         var random = new Motion.StableRandom((ulong)seed * 0x9E3779B97F4A7C15UL + 1);
         var total = gate + envelope.Release;
         var first = (int)(start * SampleRate);
@@ -73,17 +90,17 @@ public sealed class SynthBuffer
             var white = random.NextFloat() * 2f - 1f;
             low += (white - low) * a;
             lower += (low - lower) * a;
-            Add(first + i, lower * envelope.LevelAt(t, gate) * gain);
+            Add(data, first + i, lower * envelope.LevelAt(t, gate) * gain);
         }
     }
 
     /// <summary>
     /// Evens out the mix: a gentle soft clip, peak normalised to <paramref name="peak"/>, and (for sounds that do not
-    /// loop) a few milliseconds of fade at both ends. Returns the clip.
+    /// loop) a few milliseconds of fade at both ends. Returns the clip; the buffer's floats go back to the pool.
     /// </summary>
     public AudioClip Master(string name, float peak)
     {
-        var data = _data;
+        var data = Samples;
         var max = 0f;
         for (var i = 0; i < data.Length; i++)
         {
@@ -100,18 +117,21 @@ public sealed class SynthBuffer
             for (var i = 0; i < fadeIn; i++) data[i] *= (float)i / fadeIn;
             for (var i = 0; i < fadeOut; i++) data[data.Length - 1 - i] *= (float)i / fadeOut;
         }
-        return AudioClip.FromFloats(name, data, SampleRate);
+        var clip = AudioClip.FromFloats(name, data, SampleRate);
+        ArrayPool<float>.Shared.Return(_rented!);
+        _rented = null;
+        return clip;
     }
 
-    private void Add(int index, float value)
+    private void Add(Span<float> data, int index, float value)
     {
         if (index < 0) return;
-        if (index >= _data.Length)
+        if (index >= data.Length)
         {
             if (!_wrap) return;
-            index %= _data.Length;
+            index %= data.Length;
         }
-        _data[index] += value;
+        data[index] += value;
     }
 
     private static float Sample(Wave wave, float p, double cycles, float f, float t, float nyquist)
