@@ -9,10 +9,10 @@ using Quotavex.Engine.UI;
 namespace Quotavex.Bench;
 
 /// <summary>
-/// One frame of a settled screen (the game screen on a 300-character board, or the home screen at level 12; nothing
-/// animating but what idles): the
-/// whole engine frame and the draw list the host renders. The Allocated column is the guard: a settled frame
-/// allocates nothing.
+/// One frame of a settled screen (the game screen on a 300-character board at level 5, its hint lamp nudging and its
+/// second-chance countdown running, or the home screen at level 12; nothing animating but what idles): the whole
+/// engine frame and the draw list the host renders. The Allocated column must read 0 B on both rows; the tests'
+/// <c>SettledFrameAllocationTests</c> count every single frame's bytes.
 /// </summary>
 [MemoryDiagnoser]
 public class SettledFrameBench
@@ -41,6 +41,7 @@ public class SettledFrameBench
         }
         else
         {
+            Prefs.LevelCurrent = 5;
             GameScene.Build();
             var region = GameObject.FindObjectOfType<QuoteRegion>()!;
             _engine.RunFrames(2, 1.0 / 60.0);

@@ -335,9 +335,7 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         raster.Installed = true;
         if (raster.Reference)
         {
-            var reference = Upload(raster);
-            reference.Rung = raster.Rung;
-            _reference[raster.Face] = reference;
+            _reference[raster.Face] = Upload(raster);
             return;
         }
         var current = _rungs[raster.Face][raster.Rung];
@@ -377,20 +375,17 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
             exact.LastUse = use;
             return exact;
         }
-        // At its own rung the reference is the atlas of the text it holds.
-        if (rung == s_referenceRung && _reference[face] is { } own && Covers(own, text))
+        // The reference stands in only for text whose glyphs it holds; at its own rung it is that text's atlas.
+        var covered = (!_exact || rung == s_referenceRung) && _reference[face] is { } held && Covers(held, text);
+        if (rung == s_referenceRung && covered)
         {
+            var own = _reference[face]!;
             own.LastUse = use;
             return own;
         }
         // A partial atlas without this text's glyphs is made whole at once: its size is one the screen keeps.
         if (_held[face][rung].Drawn(_frame) || rungs[rung] is { Partial: true }) Request(face, rung);
-        var stand = -1;
-        if (!_exact)
-        {
-            var reference = _reference[face] is { } held && Covers(held, text);
-            stand = StandIn(rung, raylibSize, reference ? _isLoadedOrReference[face] : _isLoaded[face]);
-        }
+        var stand = _exact ? -1 : StandIn(rung, raylibSize, covered ? _isLoadedOrReference[face] : _isLoaded[face]);
         var font = stand < 0 ? Await(face, rung) : rungs[stand] is { Partial: false } whole ? whole : _reference[face]!;
         font.LastUse = use;
         return font;

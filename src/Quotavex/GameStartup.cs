@@ -1,6 +1,7 @@
 using Quotavex.ContentArt;
 using Quotavex.Engine;
 using Quotavex.Engine.Content;
+using Quotavex.Engine.Json;
 using Quotavex.Engine.Mathematics;
 using Quotavex.Engine.UI;
 using Tavrin.Screens;
@@ -24,7 +25,31 @@ internal static class GameStartup
         TextGradients.Register(MainController.QuoteGradientName, QuoteGradient);
         ArtRegistry.RegisterAll(engine.Resources);
         PaintIconsAhead(engine);
+        engine.MainThread.Post(_ => engine.MainThread.Post(_ => WarmFirstUses(), null), null);
     }
+
+    /// <summary>
+    /// Runs on workers, once the first frame is drawn (work posted from posted work waits for the next frame), what the
+    /// frame thread would pay for the first time later on: the loading screen's network check loads the system's
+    /// network information (40 ms at a high load, half a second in); the first line logged while the feedback form
+    /// listens loads the symbols of its stack trace (10 ms, in the first level's start); the first read of a saved
+    /// record's type builds its serializer (the memory note and the streak, read when the game scene wakes, 10-35 ms
+    /// at a high load; a level in progress, read in its start).
+    /// </summary>
+    private static void WarmFirstUses()
+    {
+        Task.Run(static () => _ = System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable());
+        _ = Studio.Debug.PrepareStackTracesAsync();
+        Task.Run(static () =>
+        {
+            RoundTrip<MemoryNoteState>();
+            RoundTrip<StreakState>();
+            RoundTrip<Pazzolet.GameProgressData>();
+            RoundTrip<Pazzolet.DailyChallengeProgressData>();
+        });
+    }
+
+    private static void RoundTrip<T>() where T : new() => _ = JsonUtility.FromJson<T>(JsonUtility.ToJson(new T()));
 
     /// <summary>
     /// Paints the shared shapes and icons of the first screens (the dialog templates built during the loading screen,
@@ -37,39 +62,77 @@ internal static class GameStartup
     {
         // The shapes the loading scene and the persistent root are built with (some 60 ms of painting) start now, in
         // the order the build asks for them, so the build finds them painted while the start-up hooks run.
-        Task.Run(() => Paint(engine, () => ShellLook.Sky, () => SpriteLibrary.SoftDot, () => SpriteLibrary.RoundedBox(LoadingScene.LogoCorner),
-            () => SpriteLibrary.RoundedBox(LoadingScene.LogoLineCorner), () => SpriteLibrary.RoundedBox(ShellLook.CardShadowRadius),
-            () => SpriteLibrary.RoundedBox(ShellLook.CardRadius), () => SpriteLibrary.Circle, () => ShellLook.NoSignal,
-            () => SpriteLibrary.RoundedBox(ShellUi.PillRadius(LoadingScene.ReconnectSize)), () => SpriteLibrary.Ring,
-            () => SpriteLibrary.RoundedBox(PersistentRoot.ToastCorner),
-            // The SDK's ad-break card: its shadow and its "AD" tag.
-            () => SpriteLibrary.RoundedBox(ScreenKit.ShadowRadius(CirclePopupView.CardRadius)),
-            () => SpriteLibrary.RoundedBox(ScreenKit.AdBadgeRadius(CirclePopupView.BadgeHeight))));
+        Task.Run(() => Paint(engine, LoadingPictures));
         // The first dialog templates' pictures (the lamp in frame 2, the gift box in frame 3, the heart in frame 4) and
         // the long hand start now, on a core of their own, to be done when their templates want them; the rest once the
-        // first frame is drawn (work posted from posted work waits for the next frame), so they do not compete with the start.
-        Task.Run(() => Paint(engine, () => GameIcons.Lamp, () => GameIcons.GiftBox, () => SpriteLibrary.Heart, () => TutorialArt.Hand));
-        engine.MainThread.Post(_ => engine.MainThread.Post(_ => Task.Run(() => Paint(engine,
-            () => SpriteLibrary.Star, () => GameIcons.Coin, () => SpriteLibrary.RoundedBox(ShellUi.PillRadius(MenuDialogTemplates.SettingsButtonSize)),
-            () => SpriteLibrary.RoundedBox(ShellUi.PillRadius(MenuDialogTemplates.TestActionSize)),
-            () => MenuIcons.Music, () => MenuIcons.SwitchOn, () => MenuIcons.Sound, () => MenuIcons.Vibrate, () => MenuIcons.SwitchOff, () => MenuIcons.Star(true), () => MenuIcons.Star(false),
-            () => MenuIcons.Play, () => SpriteLibrary.Get(SpriteShape.ChevronLeft), () => SpriteLibrary.Get(SpriteShape.ChevronRight),
-            () => SpriteLibrary.CheckMark, () => SpriteLibrary.Get(SpriteShape.Star, 256), () => SpriteLibrary.Get(SpriteShape.ArrowRight),
-            () => SpriteLibrary.Get(SpriteShape.ArrowDown), () => SpriteLibrary.Padlock, () => MenuIcons.Skip, () => MenuIcons.Speech,
-            () => MenuIcons.Restart, () => MenuIcons.Home, () => MenuIcons.Picture,
-            // The home screen's goals arrow and the daily panel's sparks, the ad placeholder's outlined skip button and the calendar's day frames.
-            () => SpriteLibrary.Get(SpriteShape.ArrowLeft), () => SpriteLibrary.Get(SpriteShape.ArrowUp, 64),
-            () => SpriteLibrary.RoundedFrame(ScreenKit.PillRadius(AdPlaceholderView.ButtonSize), ScreenKit.PillOutline),
-            () => DailyCalendarView.SelectedFrame, () => DailyCalendarView.TodayFrame,
-            // Panel corners the home and game screens paint first (the Play pill, the board card, the lose panel's offer
-            // buttons, the tutorial's cards and button, the skip button).
-            () => SpriteLibrary.RoundedBox(HomeScreen.PlayCorner), () => SpriteLibrary.RoundedBox(BoardView.CardCorner),
-            () => SpriteLibrary.RoundedBox(ShellUi.PillRadius(LoseView.OfferButtonSize)),
-            () => SpriteLibrary.RoundedBox(TutorialBuilder.WelcomeCardCorner + TutorialBuilder.CardShadowGrowth),
-            () => SpriteLibrary.RoundedBox(TutorialBuilder.MistakeCardCorner + TutorialBuilder.CardShadowGrowth),
-            () => SpriteLibrary.RoundedBox(ShellUi.PillRadius(TutorialBuilder.MistakeButtonSize)),
-            () => SpriteLibrary.RoundedBox(GameControlsBuilder.SkipCorner))), null), null);
+        // first frame is drawn (work posted from posted work waits for the next frame), so they do not compete with the
+        // start: the other templates' pictures, in the order the templates are built one a frame, on one worker (a
+        // template that met a picture still being painted waited for it, 20-40 ms at a high load), and the home and game
+        // screens' on another.
+        Task.Run(() => Paint(engine, FirstTemplatePictures));
+        var templates = new TaskCompletionSource();
+        GameRunState.Current.TemplatePicturesPainted = templates.Task;
+        engine.MainThread.Post(_ => engine.MainThread.Post(_ =>
+        {
+            Task.Run(() => Paint(engine, TemplatePictures)).ContinueWith(_ => templates.SetResult(), TaskScheduler.Default);
+            Task.Run(() => Paint(engine,
+                () => SpriteLibrary.Get(SpriteShape.Star, 256), () => SpriteLibrary.Get(SpriteShape.ArrowDown), () => SpriteLibrary.Padlock,
+                () => MenuIcons.Skip, () => MenuIcons.Speech, () => MenuIcons.Restart, () => MenuIcons.Home, () => MenuIcons.Picture,
+                // The home screen's goals arrow and the daily panel's sparks, the ad placeholder's outlined skip button and the calendar's day frames.
+                () => SpriteLibrary.Get(SpriteShape.ArrowLeft), () => SpriteLibrary.Get(SpriteShape.ArrowUp, 64),
+                () => SpriteLibrary.RoundedFrame(ScreenKit.PillRadius(AdPlaceholderView.ButtonSize), ScreenKit.PillOutline),
+                () => DailyCalendarView.SelectedFrame, () => DailyCalendarView.TodayFrame,
+                // Panel corners the home and game screens paint first (the Play pill, the board card, the lose panel's offer
+                // buttons, the tutorial's cards and button, the skip button, then the home and game screens' smaller ones).
+                () => SpriteLibrary.RoundedBox(HomeScreen.PlayCorner), () => SpriteLibrary.RoundedBox(BoardView.CardCorner),
+                () => SpriteLibrary.RoundedBox(ShellUi.PillRadius(LoseView.OfferButtonSize)),
+                () => SpriteLibrary.RoundedBox(TutorialBuilder.WelcomeCardCorner + ShellLook.CardShadowGrowth),
+                () => SpriteLibrary.RoundedBox(TutorialBuilder.MistakeCardCorner + ShellLook.CardShadowGrowth),
+                () => SpriteLibrary.RoundedBox(ShellUi.PillRadius(TutorialBuilder.MistakeButtonSize)),
+                () => SpriteLibrary.RoundedBox(GameControlsBuilder.SkipCorner), () => SpriteLibrary.RoundedBox(43),
+                () => SpriteLibrary.RoundedBox(46), () => SpriteLibrary.RoundedBox(35), () => SpriteLibrary.RoundedBox(17), () => SpriteLibrary.RoundedBox(16),
+                () => SpriteLibrary.RoundedFrame(20, 6)));
+        }, null), null);
     }
+
+    /// <summary>The shapes the loading scene and the persistent root are built with, in the order the build asks for them.</summary>
+    internal static readonly Func<Sprite>[] LoadingPictures =
+    [
+        () => ShellLook.Sky, () => SpriteLibrary.SoftDot, () => SpriteLibrary.RoundedBox(LoadingScene.LogoCorner),
+        () => SpriteLibrary.RoundedBox(LoadingScene.LogoLineCorner), () => SpriteLibrary.RoundedBox(ShellLook.CardShadowRadius),
+        () => SpriteLibrary.RoundedBox(ShellLook.CardRadius), () => SpriteLibrary.Circle, () => ShellLook.NoSignal,
+        () => SpriteLibrary.RoundedBox(ShellUi.PillRadius(LoadingScene.ReconnectSize)), () => SpriteLibrary.Ring,
+        () => SpriteLibrary.RoundedBox(PersistentRoot.ToastCorner),
+        // The SDK's ad-break card: its shadow and its "AD" tag.
+        () => SpriteLibrary.RoundedBox(ScreenKit.ShadowRadius(CirclePopupView.CardRadius)),
+        () => SpriteLibrary.RoundedBox(ScreenKit.AdBadgeRadius(CirclePopupView.BadgeHeight)),
+    ];
+
+    /// <summary>The first dialog templates' pictures (the lamp, the gift box, the heart) and the tutorial's long hand.</summary>
+    internal static readonly Func<Sprite>[] FirstTemplatePictures = [() => GameIcons.Lamp, () => GameIcons.GiftBox, () => SpriteLibrary.Heart, () => TutorialArt.Hand];
+
+    /// <summary>
+    /// The pictures of the dialog templates and the root's late parts (the store sheet, the purchase notices) that the
+    /// start's first lists leave, in the order they are built one a frame: the win notice's star and the coin, then
+    /// settings, rating, shop, the calendar, the unlock notices, remove-ads, the dash, the streak screens, the login
+    /// reward, the store sheet and the notices. The board's tinted boxes are tinted copies, made as they are asked for.
+    /// </summary>
+    internal static readonly Func<Sprite>[] TemplatePictures =
+    [
+        () => SpriteLibrary.Star, () => GameIcons.Coin, () => ShellLook.Gear, () => SpriteLibrary.RoundedBox(36), () => MenuIcons.Music,
+        () => MenuIcons.SwitchOn, () => MenuIcons.Sound, () => MenuIcons.Vibrate,
+        () => SpriteLibrary.RoundedBox(ShellUi.PillRadius(MenuDialogTemplates.SettingsButtonSize)), () => SpriteLibrary.RoundedBox(28),
+        () => SpriteLibrary.RoundedFrame(28, 3), () => SpriteLibrary.RoundedBox(24), () => SpriteLibrary.RoundedBox(30), () => MenuIcons.SwitchOff,
+        () => SpriteLibrary.RoundedBox(ShellUi.PillRadius(MenuDialogTemplates.TestActionSize)), () => MenuIcons.Star(false), () => MenuIcons.Star(true),
+        () => SpriteLibrary.RoundedBox(65), () => SpriteLibrary.RoundedBox(23), () => SpriteLibrary.RoundedBox(2), () => ShopView.PlayIcon,
+        () => SpriteLibrary.RoundedBox(21), () => SpriteLibrary.Get(SpriteShape.ChevronLeft), () => SpriteLibrary.Get(SpriteShape.ChevronRight),
+        () => SpriteLibrary.RoundedBox(26), () => MenuIcons.Play, () => SpriteLibrary.CheckMark, () => SpriteLibrary.RoundedBox(15),
+        () => SpriteLibrary.RoundedBox(14), () => SpriteLibrary.RoundedBox(12), () => SpriteLibrary.RoundedBox(20),
+        () => SpriteLibrary.Get(SpriteShape.ArrowRight), () => SpriteLibrary.RoundedBox(68), () => SpriteLibrary.RoundedBox(7),
+        () => SpriteLibrary.RoundedBox(38), () => SpriteLibrary.RoundedBox(3), () => EventIcons.Flag, () => SpriteLibrary.RoundedBox(32),
+        () => HomeLook.Flame, () => GameScreenArt.Rays, () => TutorialArt.Hand, () => SpriteLibrary.RoundedBox(22), () => SpriteLibrary.RoundedBox(6),
+        () => SpriteLibrary.RoundedBox(56), () => SpriteLibrary.RoundedBox(39),
+    ];
 
     // Paints each picture and hands it to the frame thread to go to the GPU a few a frame, ahead of its first draw.
     private static void Paint(GameEngine engine, params Func<Sprite>[] pictures)

@@ -179,6 +179,24 @@ public sealed class AdScreensTests : IDisposable
     }
 
     [Fact]
+    public void Screens_built_ahead_stay_hidden_and_are_the_ones_the_first_banner_shows()
+    {
+        _f.Presenter.BuildScreens();
+        H.Frame();
+        var root = _f.Presenter.Root;
+        var banner = _f.Presenter.BannerView;
+        Assert.False(banner.GameObject.ActiveSelf);
+        Assert.False(_f.Presenter.AdView.GameObject.ActiveSelf);
+        Assert.False(_f.Presenter.NoticeView.GameObject.ActiveSelf);
+
+        Quenzar.showBanner();
+        H.Frame();
+        Assert.Same(root, _f.Presenter.Root);
+        Assert.Same(banner, _f.Presenter.BannerView);
+        Assert.True(banner.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Notices_show_one_at_a_time_and_ok_brings_the_next()
     {
         Assert.True(Quenzar.showRateAppPopup());

@@ -66,6 +66,28 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
+    public void A_journal_left_past_its_size_is_rolled_over_before_the_next_line_which_is_readable_at_once()
+    {
+        var folder = Directory.CreateTempSubdirectory("journal-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, Desktop.DesktopQuenzarNative.JournalFileName);
+            File.WriteAllBytes(path, new byte[Desktop.AnalyticsJournal.RollBytes + 1]);
+            using (var journal = new Desktop.AnalyticsJournal(path, new Quotavex.Engine.Timing.ManualWallClock(new DateTime(2026, 3, 14, 12, 0, 0))))
+            {
+                journal.Append("trackEvent", ("name", "first"));
+                journal.Append("trackEvent", ("name", "second"));
+                Assert.Equal(Desktop.AnalyticsJournal.RollBytes + 1, new FileInfo(path + ".1").Length);
+                Assert.Equal(["first", "second"], File.ReadAllLines(path).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Calls_from_another_thread_are_journaled_on_the_main_thread_in_order()
     {
         var worker = new Thread(() =>

@@ -38,6 +38,14 @@ public sealed class HeadlessEngine : IDisposable
 
     public void Frames(int count, double seconds = 1.0 / 60.0) => Engine.RunFrames(count, seconds);
 
+    /// <summary>Presses <paramref name="key"/> for one frame and lets it go.</summary>
+    public void Press(Quotavex.Engine.Devices.KeyCode key)
+    {
+        Engine.Input.PressKey(key);
+        Frame();
+        Engine.Input.ReleaseKey(key);
+    }
+
     public void RunFor(double seconds, double frameSeconds = 1.0 / 60.0) => Engine.RunFor(seconds, frameSeconds);
 
     /// <summary>Closes the engine (saving its preferences) and starts a new one on the same data folder, as a relaunch would.</summary>

@@ -296,7 +296,7 @@ public static unsafe class Program
             var font = _fonts[(run.Bold, size)];
             if (font.Texture.Id != _texture) TextureChanges++;
             _texture = font.Texture.Id;
-            var text = run.Source; // a recorded run is its own whole string
+            var text = run.Source.ToString(); // a recorded run is its own whole string, which ToString hands back uncopied
             if (run.OutlineWidth > 0 && run.OutlineColor.A > 0)
             {
                 var w = run.OutlineWidth * Ky;

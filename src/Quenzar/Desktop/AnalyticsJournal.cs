@@ -12,7 +12,11 @@ namespace Tavrin.Desktop;
 /// (the last <see cref="MemoryLimit"/>). The file is rolled over to "*.1" once it passes <see cref="RollBytes"/>.
 /// Thread-safe.
 /// </summary>
-internal sealed class AnalyticsJournal
+/// <remarks>
+/// The file stays open between calls, each line written through to it at once (the calls come from the frame thread:
+/// opening, measuring and closing the file for every line cost 1-8 ms a call on a loaded machine).
+/// </remarks>
+internal sealed class AnalyticsJournal : IDisposable
 {
     public const int MemoryLimit = 10_000;
     public const long RollBytes = 8L * 1024 * 1024;
@@ -22,6 +26,7 @@ internal sealed class AnalyticsJournal
     private readonly List<AnalyticsRecord> _records = new();
     private readonly IWallClock _clock;
     private bool _fileFailed;
+    private FileStream? _file;
 
     public AnalyticsJournal(string path, IWallClock clock)
     {
@@ -65,16 +70,42 @@ internal sealed class AnalyticsJournal
         if (_fileFailed) return;
         try
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-            var info = new FileInfo(Path);
-            if (info.Exists && info.Length > RollBytes) File.Move(Path, Path + ".1", overwrite: true);
+            if (_file is not null && _file.Length > RollBytes)
+            {
+                _file.Dispose();
+                _file = null;
+                File.Move(Path, Path + ".1", overwrite: true);
+            }
+            _file ??= Open();
             // UTF-8 without a byte-order mark: JSON Lines readers take every line, the first one too, as JSON.
-            File.AppendAllText(Path, line + "\n", s_utf8NoMark);
+            _file.Write(s_utf8NoMark.GetBytes(line + "\n"));
+            _file.Flush();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             _fileFailed = true;
+            _file?.Dispose();
+            _file = null;
             EngineConsole.LogWarning($"Analytics journal '{Path}' cannot be written ({ex.Message}); events are kept in memory only.");
+        }
+    }
+
+    // The file to append to, rolled over first when it already passed the limit (a journal of an earlier run).
+    private FileStream Open()
+    {
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+        var info = new FileInfo(Path);
+        if (info.Exists && info.Length > RollBytes) File.Move(Path, Path + ".1", overwrite: true);
+        return new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+    }
+
+    /// <summary>Closes the file; a later call opens it again.</summary>
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _file?.Dispose();
+            _file = null;
         }
     }
 

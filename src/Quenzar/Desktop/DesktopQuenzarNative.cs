@@ -459,5 +459,6 @@ internal sealed class DesktopQuenzarNative : IQuenzarNative, IFrameSystem, IDisp
         _watcher?.Dispose();
         _debounce?.Dispose();
         _worker.Dispose();
+        Journal.Dispose();
     }
 }

@@ -86,6 +86,9 @@ internal sealed class QuenzarAdPresenter : IAdPresenter
 
     public void ShowNotice(string title, string message) => NoticeView.Enqueue(title, message);
 
+    /// <summary>Builds the screens now unless they are built (hidden, as when first shown).</summary>
+    public void BuildScreens() => Ensure();
+
     private QuenzarAdPresenter Ensure()
     {
         if (EngineObject.IsAlive(_root) && _ad is { IsDestroyed: false } && _banner is { IsDestroyed: false } && _notice is { IsDestroyed: false })

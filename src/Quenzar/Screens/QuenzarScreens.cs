@@ -23,6 +23,15 @@ public static class QuenzarScreens
         QuenzarDesktop.Presenter = Create(engine);
     }
 
+    /// <summary>
+    /// Builds the installed presenter's screens now, hidden, when they are not built yet, so the first banner or ad does
+    /// not build them in the frame that shows it; without a presenter of the running engine it does nothing.
+    /// </summary>
+    public static void BuildAhead()
+    {
+        if (QuenzarDesktop.Presenter is QuenzarAdPresenter installed && ReferenceEquals(installed.Engine, GameEngine.Current)) installed.BuildScreens();
+    }
+
     internal static QuenzarAdPresenter Create(GameEngine engine) =>
         new(engine, () => QnzManager.Instance.Config?.canvasSortingOrder ?? QuenzarAdPresenter.DefaultSortingOrder);
 }

@@ -109,11 +109,26 @@ public sealed class Animator : Behaviour, ISteppedComponent
     public bool HasState(string stateName, int layer = -1) => _controller?.FindState(stateName, layer) is not null;
 
     /// <summary>Starts over: parameters back to their defaults, every layer in its default state at its first frame.</summary>
+    /// <remarks>The run state is reset in place, so an animator restarted again and again (a nudge every few seconds)
+    /// allocates nothing once its clips have been bound the first time.</remarks>
     public void Rebind()
     {
         KillRecipes();
-        _run = null;
-        EnsureRuntime();
+        if (_run is not { } run)
+        {
+            EnsureRuntime();
+            return;
+        }
+        run.ResetValues();
+        foreach (var layer in run.Layers)
+        {
+            layer.State = null;
+            layer.Time = 0;
+            layer.JustEntered = false;
+            layer.Version++;
+            layer.BindingCount = 0;
+            if (_controller!.Layers[layer.Index].DefaultState is { } start) Enter(layer, start, 0f);
+        }
     }
 
     /// <summary>Runs one animation pass now, moving by <paramref name="deltaTime"/> seconds (0 applies the current frame).</summary>
@@ -232,8 +247,12 @@ public sealed class Animator : Behaviour, ISteppedComponent
         lr.JustEntered = true;
         lr.Version++;
         var clip = state.Clip;
-        lr.Bindings = clip.Tracks.Count == 0 ? [] : new object?[clip.Tracks.Count];
-        for (var i = 0; i < clip.Tracks.Count; i++) lr.Bindings[i] = clip.Tracks[i].Bind(GameObject);
+        // The layer's binding slots are reused from state to state (a state added to the controller later may grow them).
+        var tracks = clip.Tracks.Count;
+        if (lr.Bindings.Length < tracks) lr.Bindings = new object?[tracks];
+        else Array.Clear(lr.Bindings, tracks, lr.Bindings.Length - tracks);
+        lr.BindingCount = tracks;
+        for (var i = 0; i < tracks; i++) lr.Bindings[i] = clip.Tracks[i].Bind(GameObject);
         if (clip.Recipe is { } recipe)
         {
             try
@@ -260,7 +279,7 @@ public sealed class Animator : Behaviour, ISteppedComponent
         var clip = lr.State!.Clip;
         var length = (double)clip.Length;
         var t = length <= 0 ? 0 : clip.Loop ? lr.Time % length : Math.Min(lr.Time, length);
-        for (var i = 0; i < lr.Bindings.Length; i++)
+        for (var i = 0; i < lr.BindingCount; i++)
         {
             var binding = lr.Bindings[i];
             if (binding is null || binding is EngineObject { IsDestroyed: true }) continue;
@@ -390,9 +409,23 @@ public sealed class Animator : Behaviour, ISteppedComponent
     {
         public Runtime(AnimatorController controller)
         {
-            foreach (var p in controller.Parameters) Values[p.Name] = p.DefaultValue;
+            _defaults = controller.Parameters.Select(p => (p.Name, p.DefaultValue)).ToArray();
+            ResetValues();
             Layers = new LayerRun[controller.Layers.Count];
-            for (var i = 0; i < Layers.Length; i++) Layers[i] = new LayerRun(i);
+            for (var i = 0; i < Layers.Length; i++)
+            {
+                // Slots for the layer's largest clip from the start, so entering a state never allocates.
+                var tracks = controller.Layers[i].States.Select(state => state.Clip.Tracks.Count).DefaultIfEmpty(0).Max();
+                Layers[i] = new LayerRun(i) { Bindings = tracks == 0 ? [] : new object?[tracks] };
+            }
+        }
+
+        private readonly (string Name, float Value)[] _defaults;
+
+        /// <summary>Every parameter back to its default.</summary>
+        public void ResetValues()
+        {
+            foreach (var (name, value) in _defaults) Values[name] = value;
         }
 
         public readonly Dictionary<string, float> Values = new(StringComparer.Ordinal);
@@ -409,7 +442,9 @@ public sealed class Animator : Behaviour, ISteppedComponent
         public double Time;
         public bool JustEntered;
         public int Version;
+        // What the state's clip tracks write to, in its first BindingCount slots.
         public object?[] Bindings = [];
+        public int BindingCount;
         public Tween? Recipe;
     }
 }

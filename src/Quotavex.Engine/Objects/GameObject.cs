@@ -211,6 +211,13 @@ public sealed class GameObject : EngineObject
         return (T)copy.Components[index];
     }
 
+    /// <summary>
+    /// Builds a template with <paramref name="build"/>: none of the behaviours it makes ever wakes (nor enables, starts
+    /// or disables), whatever is done to their objects; copies of it (<see cref="Instantiate(GameObject, RectTransform?)"/>)
+    /// wake as new objects do.
+    /// </summary>
+    public static T BuildTemplate<T>(Func<T> build) => GameEngine.Current.World.BuildDormant(build);
+
     /// <summary>Builds an object tree with <paramref name="build"/>; the tree wakes as one when the builder returns.</summary>
     public static GameObject Build(Func<GameObject> build)
     {

@@ -145,6 +145,26 @@ internal sealed class ObjectWorld
 
     public void EndHolding() => _holding = null;
 
+    /// <summary>
+    /// Runs <paramref name="build"/> with every behaviour it makes held from waking for good, whatever is done to their
+    /// objects: for templates, which are only ever copied (a copy wakes as any new object does). Holding for a scene
+    /// built ahead goes on after it.
+    /// </summary>
+    public T BuildDormant<T>(Func<T> build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        var outer = _holding;
+        _holding = new List<Behaviour>();
+        try
+        {
+            return build();
+        }
+        finally
+        {
+            _holding = outer;
+        }
+    }
+
     /// <summary>Hands held behaviours to the open construction scope, which wakes them in order when it ends.</summary>
     public void ReleaseHeld(List<Behaviour> held)
     {

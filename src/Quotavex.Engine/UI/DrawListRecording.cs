@@ -146,7 +146,7 @@ public sealed class DrawListRecording
         var text = r.ReadString();
         var run = new TextRun
         {
-            Source = text,
+            Source = text.AsMemory(),
             Start = 0,
             Length = text.Length,
             Origin = ReadVector(r),

@@ -15,21 +15,30 @@ public sealed class Text : Graphic, ILayoutElement
 {
     // Scratch for one bent run at a time (the draw list copies it); frame thread only.
     private static readonly List<GlyphPlacement> s_bent = new();
-    private string _content = string.Empty;
+    // The content as a string; null while it lives in _chars (SetContent) and nobody has asked for it as one.
+    private string? _content = string.Empty;
+    private char[] _chars = [];
+    private int _charsLength;
+    private bool _fromChars;
+    // Goes up with every change of the content: the caches below are keyed by it.
+    private int _contentVersion;
+    // What a text whose content comes from characters lays out again and again, made once.
+    private RichText? _reusedRich;
+    private TextLayout? _reusedLayout;
     private int _fontSize = 36;
     private TextLayout? _layout;
     private RichText? _rich;
     private LayoutKey _key;
     private MeasureCache _preferredWidthCache;
     private MeasureCache _preferredHeightCache;
-    private string? _richSource;
+    private int _richVersion = -1;
     private bool _richEnabled;
     private FontStyle _richStyle;
 
     private struct MeasureCache
     {
         public bool Valid;
-        public string Content;
+        public int ContentVersion;
         public int FontSize;
         public FontStyle Style;
         public bool Rich;
@@ -42,14 +51,40 @@ public sealed class Text : Graphic, ILayoutElement
     }
 
     private readonly record struct LayoutKey(
-        string Content, int FontSize, FontStyle Style, TextAnchor Alignment, HorizontalWrapMode Horizontal, VerticalWrapMode Vertical,
+        int ContentVersion, int FontSize, FontStyle Style, TextAnchor Alignment, HorizontalWrapMode Horizontal, VerticalWrapMode Vertical,
         bool BestFit, int MinSize, int MaxSize, bool Rich, float LineSpacing, Vector2 Size, IFontMetrics? Metrics, int Version);
 
     public string Content
     {
-        get => _content;
-        set => _content = value ?? string.Empty;
+        get => _content ??= new string(_chars, 0, _charsLength);
+        set
+        {
+            value ??= string.Empty;
+            if (!_fromChars && string.Equals(value, _content, StringComparison.Ordinal)) return;
+            _content = value;
+            _fromChars = false;
+            _contentVersion++;
+        }
     }
+
+    /// <summary>
+    /// Sets the content from characters (a countdown formatted into a buffer of the caller's), taken as they are,
+    /// without rich-text tags. Nothing happens when they are the content already; a text whose content keeps changing
+    /// this way keeps it in storage of its own and refills its layout in place, so once both have grown to the length
+    /// a change allocates nothing (a <see cref="Layout"/> read before the change shows the new content too).
+    /// </summary>
+    public void SetContent(ReadOnlySpan<char> chars)
+    {
+        if (ContentChars.Span.SequenceEqual(chars)) return;
+        if (_chars.Length < chars.Length) _chars = new char[Math.Max(chars.Length, 2 * _chars.Length)];
+        chars.CopyTo(_chars);
+        _charsLength = chars.Length;
+        _fromChars = true;
+        _content = null;
+        _contentVersion++;
+    }
+
+    private ReadOnlyMemory<char> ContentChars => _fromChars ? _chars.AsMemory(0, _charsLength) : _content.AsMemory();
 
     /// <summary>Font size in canvas units (the em).</summary>
     public int FontSize
@@ -127,17 +162,28 @@ public sealed class Text : Graphic, ILayoutElement
         _key = default;
         _preferredWidthCache = default;
         _preferredHeightCache = default;
-        _richSource = null;
+        _richVersion = -1;
+        // The copy keeps its characters in storage of its own.
+        _chars = (char[])_chars.Clone();
+        _reusedRich = null;
+        _reusedLayout = null;
         LayoutBuildCount = 0;
     }
 
     private RichText Rich()
     {
-        if (_rich is not null && ReferenceEquals(_richSource, _content) && _richEnabled == SupportRichText && _richStyle == FontStyle) return _rich;
-        _richSource = _content;
+        if (_rich is not null && _richVersion == _contentVersion && _richEnabled == SupportRichText && _richStyle == FontStyle) return _rich;
+        _richVersion = _contentVersion;
         _richEnabled = SupportRichText;
         _richStyle = FontStyle;
-        _rich = SupportRichText ? RichTextParser.Parse(_content) : RichText.Unstyled(_content);
+        if (_fromChars)
+        {
+            _reusedRich ??= RichText.ForReuse();
+            _rich = _reusedRich.Refill(ContentChars, FontStyle == FontStyle.Bold ? TextStyle.Plain with { Bold = true } : TextStyle.Plain);
+            return _rich;
+        }
+        var content = Content;
+        _rich = SupportRichText ? RichTextParser.Parse(content) : RichText.Unstyled(content);
         if (FontStyle == FontStyle.Bold) _rich = Embolden(_rich);
         return _rich;
     }
@@ -153,14 +199,14 @@ public sealed class Text : Graphic, ILayoutElement
     {
         var metrics = Ui.FontMetrics;
         var version = Ui.FontMetricsVersion;
-        if (cache.Valid && ReferenceEquals(cache.Content, _content) && cache.FontSize == _fontSize && cache.Style == FontStyle
+        if (cache.Valid && cache.ContentVersion == _contentVersion && cache.FontSize == _fontSize && cache.Style == FontStyle
             && cache.Rich == SupportRichText && cache.LineSpacing == LineSpacing && cache.Wrap == wrap && cache.Width == width
             && ReferenceEquals(cache.Metrics, metrics) && cache.Version == version)
             return cache.Result;
         cache = new MeasureCache
         {
             Valid = true,
-            Content = _content,
+            ContentVersion = _contentVersion,
             FontSize = _fontSize,
             Style = FontStyle,
             Rich = SupportRichText,
@@ -178,28 +224,21 @@ public sealed class Text : Graphic, ILayoutElement
     {
         var metrics = Ui.FontMetrics;
         var size = Transform.Rect.Size;
-        var key = new LayoutKey(_content, _fontSize, FontStyle, Alignment, HorizontalOverflow, VerticalOverflow,
+        var key = new LayoutKey(_contentVersion, _fontSize, FontStyle, Alignment, HorizontalOverflow, VerticalOverflow,
             ResizeTextForBestFit, ResizeTextMinSize, ResizeTextMaxSize, SupportRichText, LineSpacing, size, metrics, Ui.FontMetricsVersion);
-        if (_layout is not null && KeyEquals(_key, key)) return _layout;
+        if (_layout is not null && _key == key) return _layout;
         _key = key;
         var settings = new TextLayoutEngine.Settings(_fontSize, LineSpacing, HorizontalOverflow == HorizontalWrapMode.Wrap,
             VerticalOverflow == VerticalWrapMode.Truncate, Alignment, ResizeTextForBestFit, ResizeTextMinSize, ResizeTextMaxSize);
-        _layout = TextLayoutEngine.Layout(Rich(), metrics, settings, size);
+        var reuse = _fromChars ? _reusedLayout ??= TextLayout.ForReuse() : null;
+        _layout = TextLayoutEngine.Layout(Rich(), metrics, settings, size, reuse);
         LayoutBuildCount++;
         return _layout;
     }
 
-    // The content is compared by reference first: the same string set again costs nothing.
-    private static bool KeyEquals(in LayoutKey a, in LayoutKey b) =>
-        (ReferenceEquals(a.Content, b.Content) || string.Equals(a.Content, b.Content, StringComparison.Ordinal))
-        && a.FontSize == b.FontSize && a.Style == b.Style && a.Alignment == b.Alignment && a.Horizontal == b.Horizontal
-        && a.Vertical == b.Vertical && a.BestFit == b.BestFit && a.MinSize == b.MinSize && a.MaxSize == b.MaxSize
-        && a.Rich == b.Rich && a.LineSpacing == b.LineSpacing && a.Size == b.Size && ReferenceEquals(a.Metrics, b.Metrics)
-        && a.Version == b.Version;
-
     internal override void Populate(DrawList list, in UiDrawState state)
     {
-        if (_content.Length == 0) return;
+        if (ContentChars.Length == 0) return;
         var color = DrawColor(state);
         if (color.A <= 0f) return;
         var t = Transform;
@@ -262,7 +301,7 @@ public sealed class Text : Graphic, ILayoutElement
             var origin = Vector2.Transform(new Vector2(rect.X + run.X, rect.Y + run.Baseline), m);
             var textRun = new TextRun
             {
-                Source = layout.Plain,
+                Source = layout.Chars,
                 Start = run.Start,
                 Length = run.Length,
                 Origin = origin,
@@ -277,7 +316,7 @@ public sealed class Text : Graphic, ILayoutElement
                 Width = run.Width * scaleX,
             };
             if (warp is null) list.AddText(textRun, state.Clip);
-            else list.AddText(textRun with { Underline = false }, state.Clip, Bend(warp, layout.Plain.AsSpan(run.Start, run.Length),
+            else list.AddText(textRun with { Underline = false }, state.Clip, Bend(warp, layout.Chars.Span.Slice(run.Start, run.Length),
                 new Vector2(rect.X + run.X, rect.Y + run.Baseline), run.Size, run.Style.Bold, m));
         }
     }

@@ -18,9 +18,12 @@ internal static class TextLayoutEngine
     [ThreadStatic] private static float[]? s_sizes;
     [ThreadStatic] private static List<Line>? s_lines;
 
-    public static TextLayout Layout(RichText text, IFontMetrics metrics, in Settings settings, Vector2 rectSize)
+    /// <summary>
+    /// Lays the text out; with <paramref name="reuse"/> (a layout made for reuse) its storage is filled again and
+    /// returned, so nothing is allocated once it has grown to the text's runs.
+    /// </summary>
+    public static TextLayout Layout(RichText text, IFontMetrics metrics, in Settings settings, Vector2 rectSize, TextLayout? reuse = null)
     {
-        var plain = text.Plain;
         var fontSize = settings.FontSize;
         var lines = s_lines ??= new List<Line>();
         if (settings.BestFit)
@@ -28,7 +31,7 @@ internal static class TextLayoutEngine
             fontSize = FindBestFit(text, metrics, settings, rectSize, lines);
         }
         Measure(text, metrics, fontSize, settings.LineSpacing, settings.Wrap, rectSize.X, lines, out var width, out var height);
-        return Place(text, metrics, settings, rectSize, lines, fontSize, width, height);
+        return Place(text, metrics, settings, rectSize, lines, fontSize, width, height, reuse);
     }
 
     /// <summary>Width and height of the text at a size, wrapped at <paramref name="wrapWidth"/> when wrapping.</summary>
@@ -65,12 +68,15 @@ internal static class TextLayoutEngine
     private static void Measure(RichText text, IFontMetrics metrics, float fontSize, float lineSpacing, bool wrap, float wrapWidth,
         List<Line> lines, out float width, out float height)
     {
-        var plain = text.Plain;
+        var plain = text.Chars.Span;
         var n = plain.Length;
         var adv = s_advances is { } a && a.Length >= n ? a : s_advances = new float[Math.Max(n, 64) * 2];
         var sizes = s_sizes is { } z && z.Length >= n ? z : s_sizes = new float[Math.Max(n, 64) * 2];
-        foreach (var span in text.Spans)
+        // Indexed: an interface's enumerator is an allocation, and a changing text is measured again and again.
+        var spans = text.Spans;
+        for (var si = 0; si < spans.Count; si++)
         {
+            var span = spans[si];
             var size = span.Style.ResolveSize(fontSize);
             var bold = span.Style.Bold;
             for (var i = span.Start; i < span.Start + span.Length; i++)
@@ -149,7 +155,7 @@ internal static class TextLayoutEngine
         }
     }
 
-    private static void AddLine(List<Line> lines, string plain, float[] adv, float[] sizes, int start, int end, int next, float fontSize)
+    private static void AddLine(List<Line> lines, ReadOnlySpan<char> plain, float[] adv, float[] sizes, int start, int end, int next, float fontSize)
     {
         var trimmed = end;
         while (trimmed > start && (plain[trimmed - 1] == ' ' || plain[trimmed - 1] == '\t' || plain[trimmed - 1] == '\r')) trimmed--;
@@ -164,12 +170,14 @@ internal static class TextLayoutEngine
     }
 
     private static TextLayout Place(RichText text, IFontMetrics metrics, in Settings s, Vector2 rect, List<Line> lines,
-        float fontSize, float width, float height)
+        float fontSize, float width, float height, TextLayout? reuse)
     {
+        var plain = text.Chars.Span;
         if (lines.Count == 0)
         {
             var emptyBaseline = rect.Y - metrics.Ascent(fontSize);
-            return new TextLayout(text.Plain, Array.Empty<LaidRun>(), 0, 0, (int)MathF.Round(fontSize), 0,
+            if (reuse is not null) return reuse.Refill(text, 0, 0, (int)MathF.Round(fontSize), 0, AlignX(s.Alignment, rect.X, 0), emptyBaseline);
+            return new TextLayout(text, Array.Empty<LaidRun>(), 0, 0, (int)MathF.Round(fontSize), 0,
                 AlignX(s.Alignment, rect.X, 0), emptyBaseline);
         }
         var row = (int)s.Alignment / 3;
@@ -179,7 +187,8 @@ internal static class TextLayoutEngine
             1 => (rect.Y + height) / 2f,
             _ => height,
         };
-        var runs = new List<LaidRun>(lines.Count * 2);
+        var runs = reuse?.RunStore ?? new List<LaidRun>(lines.Count * 2);
+        runs.Clear();
         var adv = s_advances!;
         var y = top;
         float endX = 0, endBaseline = top;
@@ -211,13 +220,14 @@ internal static class TextLayoutEngine
                 if (pos >= span.Start + span.Length) si++;
             }
             var tail = 0f;
-            for (var k = line.End; k < line.Next && k < text.Plain.Length; k++)
-                if (text.Plain[k] != '\n') tail += adv[k];
+            for (var k = line.End; k < line.Next && k < plain.Length; k++)
+                if (plain[k] != '\n') tail += adv[k];
             endX = x + tail;
             endBaseline = baseline;
             y -= lineHeight;
         }
-        return new TextLayout(text.Plain, runs.ToArray(), width, height, (int)MathF.Round(fontSize), lines.Count, endX, endBaseline);
+        if (reuse is not null) return reuse.Refill(text, width, height, (int)MathF.Round(fontSize), lines.Count, endX, endBaseline);
+        return new TextLayout(text, runs.ToArray(), width, height, (int)MathF.Round(fontSize), lines.Count, endX, endBaseline);
     }
 
     private static float AlignX(TextAnchor alignment, float rectWidth, float lineWidth) => ((int)alignment % 3) switch

@@ -11,7 +11,8 @@ namespace Quotavex.Engine.UI;
 /// </summary>
 public struct TextRun
 {
-    public string Source;
+    /// <summary>The characters the run is a piece of (its text's whole content).</summary>
+    public ReadOnlyMemory<char> Source;
     public int Start;
     public int Length;
     public Vector2 Origin;
@@ -35,5 +36,5 @@ public struct TextRun
     public int GlyphStart;
     public int GlyphCount;
 
-    public readonly ReadOnlySpan<char> Chars => Source.AsSpan(Start, Length);
+    public readonly ReadOnlySpan<char> Chars => Source.Span.Slice(Start, Length);
 }

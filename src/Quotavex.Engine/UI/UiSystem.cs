@@ -107,6 +107,9 @@ public sealed class UiSystem : IFrameSystem
         foreach (var image in root.GetComponentsInChildren<Image>(true)) UploadAhead(image.Sprite);
     }
 
+    /// <summary>How many textures queued to be drawn soon have not been taken for upload yet.</summary>
+    public int TexturesAheadWaiting => _texturesAhead.Count;
+
     /// <summary>
     /// The next texture queued to be drawn soon (a scene built ahead of its activation, a template, a picture painted
     /// ahead), for the window host to upload a few a frame, so the screen that first draws it does not upload them all;

@@ -75,6 +75,13 @@ internal static class Debug
         else Send(exception.Message, LogType.Exception);
     }
 
+    /// <summary>
+    /// Builds one stack trace with file and line information on a worker, so that the first line logged while someone
+    /// listens does not load the symbol reader and the game's symbols on the frame thread (some 10 ms; a trace costs
+    /// under a millisecond after that).
+    /// </summary>
+    public static Task PrepareStackTracesAsync() => Task.Run(() => _ = new StackTrace(0, fNeedFileInfo: true).ToString());
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static void Send(string message, LogType type)
     {

@@ -68,6 +68,9 @@ internal sealed class GameRunState
     public EffectsPlayer? BoardSoundPlayer;
     public Behaviour? TimerBehaviour;
 
+    /// <summary>Done once the dialog templates' pictures are painted ahead on a worker (null where nothing paints them).</summary>
+    public Task? TemplatePicturesPainted;
+
     // The level being played (GameState).
     public int CurrentLevel = 1;
     public string CurrentQuote = "";

@@ -1,3 +1,4 @@
+using Quotavex.Engine;
 using Quotavex.Engine.Mathematics;
 using Quotavex.Engine.Motion;
 using Quotavex.Engine.Objects;
@@ -9,12 +10,18 @@ using Quotavex.Engine.Scenes;
 /// The birds over the daily-challenge entry panel: one flock plays, and after a pause (5 to 10 s on the home screen,
 /// none elsewhere) plus the flock's own length it plays again, for as long as the component lives.
 /// </summary>
-/// <remarks>The replay is scheduled on this component, so it ends with it. Frame thread only.</remarks>
+/// <remarks>
+/// The replay is this component's own wait (game time, so a time scale of 0 holds it): it ends with the component and
+/// allocates nothing from flock to flock. Frame thread only.
+/// </remarks>
 internal sealed class BirdEffectController : Behaviour
 {
     public List<ParticleEmitter> birdParticles = new();
     public float timeStart;
     public int index;
+
+    // When the next flock plays, in game time; infinity while none is due.
+    private double _replayAt = double.PositiveInfinity;
 
     /// <summary>Whether the home screen is showing; the home scene by default.</summary>
     public static Func<bool> HomeScreenExists
@@ -33,7 +40,15 @@ internal sealed class BirdEffectController : Behaviour
         if (CurrentEffect is not { } birds) return;
         birds.Play();
         timeStart = Quotavex.Engine.Timing.Time.TimeSinceStart;
-        Studio.Main.Timer.Schedule(this, pause + birds.Duration, ShowEffect);
+        _replayAt = GameEngine.Current.Time.Time + pause + birds.Duration;
+    }
+
+    protected override void Update()
+    {
+        // The same small tolerance as a timed wait, so a replay due at a frame's time plays in that frame.
+        if (GameEngine.Current.Time.Time + 1e-5 < _replayAt) return;
+        _replayAt = double.PositiveInfinity;
+        ShowEffect();
     }
 
     /// <summary>Fades the flock's tint to clear grey over 0.3 s; the game's flows do not call it.</summary>

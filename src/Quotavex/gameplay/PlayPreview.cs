@@ -44,18 +44,21 @@ internal static class PlayPreview
         _ = GameSounds.PrewarmAsync();
         Quotavex.GameStartup.Prepare(engine);
         engine.Scenes.Register(Const.INDEX_SCENE_LOAD, "Boot", _ => Boot(kind));
-        engine.Scenes.Register(Const.INDEX_SCENE_MAIN, "Game", _ =>
-        {
-            var canvas = GameScene.Build();
-            if (kind is "compliment" or "wrong" or "winwave" or "starburst")
-            {
-                var move = canvas.AddComponent<PreviewMove>();
-                move.Kind = kind;
-                move.FreezeAfter = freezeAt;
-            }
-        });
+        // In parts, as the game builds it behind its loading screen and its fader: the boot scene holds the load until
+        // every part is built, one a frame, so the switch frame is the game's own.
+        engine.Scenes.RegisterInParts(Const.INDEX_SCENE_MAIN, "Game", scene => GameParts(scene, kind, freezeAt));
         engine.Scenes.LoadScene(Const.INDEX_SCENE_LOAD);
         return RaylibHost.Run(rest, engine);
+    }
+
+    private static IEnumerable<string> GameParts(Quotavex.Engine.Scenes.Scene scene, string kind, float? freezeAt)
+    {
+        foreach (var part in GameScene.BuildInParts(scene)) yield return part;
+        if (kind is not ("compliment" or "wrong" or "winwave" or "starburst")) yield break;
+        var move = new GameObject("PreviewMove").AddComponent<PreviewMove>();
+        move.Kind = kind;
+        move.FreezeAfter = freezeAt;
+        yield return "preview move";
     }
 
     /// <summary>
@@ -209,7 +212,9 @@ internal static class PlayPreview
         protected override void Start()
         {
             Configure(Kind, GameManager.Instance!);
-            Quotavex.Engine.Scenes.SceneManager.LoadScene(Const.INDEX_SCENE_MAIN);
+            var load = Quotavex.Engine.Scenes.SceneManager.LoadSceneAsync(Const.INDEX_SCENE_MAIN);
+            load.AllowSceneActivation = false;
+            StartRoutine(ActivateOnceBuilt(load));
             var dialog = Kind switch
             {
                 "settings" => DialogType.SettingDialog,
@@ -222,6 +227,16 @@ internal static class PlayPreview
                 _ => (DialogType?)null,
             };
             if (dialog is { } type) Studio.Main.Timer.Schedule(this, 1.5f, () => DialogController.Instance?.ShowDialog(type, DialogShow.REPLACE_CURRENT));
+        }
+
+        // Once every part is built and its pictures went to the GPU (the window uploads a few a frame while frames are
+        // short; a second at most, so a loaded machine's long frames do not hold the preview back).
+        private static System.Collections.IEnumerator ActivateOnceBuilt(Quotavex.Engine.Scenes.SceneLoadOperation load)
+        {
+            while (!load.IsBuiltAhead) yield return null;
+            var ui = Quotavex.Engine.GameEngine.Current.Ui;
+            for (var frames = 0; frames < 60 && ui.TexturesAheadWaiting > 0; frames++) yield return null;
+            load.AllowSceneActivation = true;
         }
     }
 

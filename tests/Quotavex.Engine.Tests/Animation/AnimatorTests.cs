@@ -237,6 +237,27 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void A_clip_restarted_again_and_again_allocates_nothing()
+    {
+        var c = new AnimatorController();
+        var idle = c.AddState("Idle", AnimationClip.Empty("Idle"));
+        c.BaseLayer.DefaultState = idle;
+        c.AddState("Pulse", SharedClips.Pulse(1.5f, 1f)).TransitionTo(idle).AtExitTime();
+        var (animator, _) = Make(c);
+        Run(0.1);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            animator.Rebind();
+            animator.Evaluate(0f);
+            animator.Play("Pulse", 0, 0f);
+            Run(i % 2 == 0 ? 0.3 : 1.2); // cut short, then played to its end and back to idle
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("Idle", animator.CurrentStateName);
+    }
+
+    [Fact]
     public void A_tween_recipe_clip_is_driven_by_its_state_and_dies_with_it()
     {
         var completed = 0;

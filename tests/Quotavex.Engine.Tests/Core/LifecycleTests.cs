@@ -169,6 +169,43 @@ public sealed class LifecycleTests : IDisposable
         Assert.Single(holder.Numbers);
     }
 
+    [Fact]
+    public void Nothing_in_a_template_ever_runs_while_its_copy_wakes_starts_and_ends_as_a_new_object()
+    {
+        Probe? inner = null;
+        var template = GameObject.BuildTemplate(() =>
+        {
+            var root = new GameObject("template");
+            root.AddComponent<Probe>().Id = "template";
+            // Made active, switched off and on again: still held.
+            var child = new GameObject("inner", root.Transform);
+            inner = child.AddComponent<Probe>();
+            inner.Id = "inner";
+            child.SetActive(false);
+            child.SetActive(true);
+            return root;
+        });
+        _t.Frames(2);
+        template.SetActive(false);
+        template.SetActive(true);
+        _t.Frame();
+        Assert.Empty(s_log);
+
+        // The copy takes the template's fields, its name among them.
+        template.GetComponent<Probe>()!.Id = "copy";
+        var copy = GameObject.Instantiate(template);
+        _t.Frame();
+        Assert.Equal(["copy.awake", "copy.enable", "inner.awake", "inner.enable", "copy.start", "inner.start", "copy.update", "inner.update",
+            "copy.late", "inner.late"], s_log);
+
+        // The template is destroyed without a callback: it never woke.
+        s_log.Clear();
+        GameObject.Destroy(copy);
+        GameObject.Destroy(template);
+        _t.Frame();
+        Assert.Equal(["copy.disable", "inner.disable", "copy.destroy", "inner.destroy"], s_log.Where(e => e.EndsWith(".disable", StringComparison.Ordinal) || e.EndsWith(".destroy", StringComparison.Ordinal)));
+    }
+
     private sealed class Holder : Behaviour
     {
         public GameObject? Target;

@@ -15,7 +15,7 @@ public sealed class DrawListRecordingTests
 
     private static TextRun Run(string source, int start, int length, float outline) => new()
     {
-        Source = source,
+        Source = source.AsMemory(),
         Start = start,
         Length = length,
         Origin = new(5, 50),
@@ -67,7 +67,7 @@ public sealed class DrawListRecordingTests
         Assert.Equal(first.Vertices.ToArray(), back.Vertices.ToArray());
         var runs = back.TextRuns.ToArray();
         Assert.Equal("hello", runs[0].Chars.ToString());
-        Assert.Equal(first.TextRuns[0] with { Source = "hello", Start = 0 }, runs[0]);
+        Assert.Equal(first.TextRuns[0] with { Source = runs[0].Source, Start = 0 }, runs[0]);
         Assert.Equal(first.GlyphsOf(first.TextRuns[1]).ToArray(), back.GlyphsOf(runs[1]).ToArray());
         Assert.Same(read.Textures[1], read.Frames[1].Commands[0].Texture);
     }

@@ -127,6 +127,72 @@ public sealed class TextTests : IDisposable
         Assert.Equal(builds + 3, text.LayoutBuildCount);
     }
 
+    [Fact]
+    public void Content_set_from_characters_lays_out_and_draws_as_the_same_string_does()
+    {
+        var plain = Make("12:34:56", new Vector2(400, 100));
+        plain.FontStyle = FontStyle.Bold;
+        var fromChars = Make("", new Vector2(400, 100));
+        fromChars.FontStyle = FontStyle.Bold;
+        fromChars.Transform.AnchoredPosition = plain.Transform.AnchoredPosition;
+        fromChars.SetContent("12:34:56");
+
+        Assert.Equal("12:34:56", fromChars.Content);
+        Assert.Equal(plain.Layout.Runs, fromChars.Layout.Runs);
+        Assert.Equal(plain.PreferredWidth, fromChars.PreferredWidth);
+        var list = new DrawList();
+        _f.Ui.BuildDrawList(list);
+        var runs = list.TextRuns.ToArray();
+        Assert.Equal(2, runs.Length);
+        Assert.Equal(runs[0] with { Source = default }, runs[1] with { Source = default });
+        Assert.Equal("12:34:56", runs[1].Chars.ToString());
+
+        // The same characters again change nothing; new ones are laid out afresh, and a string takes over again.
+        var builds = fromChars.LayoutBuildCount;
+        fromChars.SetContent("12:34:56");
+        _f.Ui.BuildDrawList(list);
+        Assert.Equal(builds, fromChars.LayoutBuildCount);
+        fromChars.SetContent("1d 02:03:04");
+        Assert.Equal("1d 02:03:04", fromChars.Layout.Plain);
+        Assert.Equal("1d 02:03:04", fromChars.Content);
+        fromChars.Content = "<b>x</b>";
+        Assert.Equal("x", fromChars.Layout.Plain);
+    }
+
+    [Fact]
+    public void A_text_whose_characters_keep_changing_allocates_nothing_once_it_has_grown()
+    {
+        var text = Make("", new Vector2(400, 100));
+        text.GameObject.AddComponent<Outline>();
+        var list = new DrawList();
+        var shown = new char[8];
+        void Show(int seconds)
+        {
+            var time = TimeSpan.FromSeconds(seconds);
+            time.TryFormat(shown, out var written, "hh\\:mm\\:ss", System.Globalization.CultureInfo.InvariantCulture);
+            text.SetContent(shown.AsSpan(0, written));
+            _ = text.PreferredWidth;
+            _f.Ui.BuildDrawList(list);
+        }
+        Show(3600);
+        Show(3599);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var s = 3598; s > 3000; s--) Show(s);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("00:50:01", list.TextRuns[0].Chars.ToString());
+    }
+
+    [Fact]
+    public void A_copy_of_a_text_keeps_its_characters_apart_from_the_original()
+    {
+        var text = Make("", new Vector2(400, 100));
+        text.SetContent("one");
+        var copy = GameObject.Instantiate(text.GameObject).GetComponent<Text>()!;
+        text.SetContent("two");
+        Assert.Equal("one", copy.Layout.Plain);
+        Assert.Equal("two", text.Layout.Plain);
+    }
+
     private sealed class WideMetrics : IFontMetrics
     {
         public float Advance(int codepoint, float size, bool bold) => size;

@@ -34,13 +34,6 @@ public sealed class DailyHomeTests : IDisposable
         _k.OpenHome();
     }
 
-    private void Press(Quotavex.Engine.Devices.KeyCode key)
-    {
-        _k.T.Engine.Input.PressKey(key);
-        _k.T.Frame();
-        _k.T.Engine.Input.ReleaseKey(key);
-    }
-
     [Fact]
     public void Met_goals_pay_one_hint_at_home_once_and_the_dialog_holds_the_start_sequence()
     {
@@ -246,7 +239,7 @@ public sealed class DailyHomeTests : IDisposable
         _k.RunFor(2);
         Assert.Equal(DialogType.UnlockDaillyGoalsDialog, _k.Dialogs.current!.dialogType);
         _k.RunFor(1);
-        Press(Quotavex.Engine.Devices.KeyCode.Space);
+        _k.T.Press(Quotavex.Engine.Devices.KeyCode.Space);
         _k.RunFor(1);
         Assert.True(Prefs.IsActiveDialogDaillyGoals);
         Assert.False(_k.Dialogs.IsDialogShowing());
@@ -267,7 +260,7 @@ public sealed class DailyHomeTests : IDisposable
         var notice = Assert.IsType<UnlockDaillyGoalsDialog>(_k.Dialogs.current);
         // No hide clip to play: the close takes its direct path, its own notice running within the tap's frame.
         notice.hidingAnimation = null;
-        Press(Quotavex.Engine.Devices.KeyCode.Space);
+        _k.T.Press(Quotavex.Engine.Devices.KeyCode.Space);
         Assert.True(Prefs.IsActiveDialogDaillyGoals);
 
         // The lock dissolves once, and the countdown pops out once when it has gone.
@@ -284,7 +277,7 @@ public sealed class DailyHomeTests : IDisposable
         OpenHomeAsTheGoalsOpen();
         _k.RunFor(3);
         Assert.Equal(DialogType.UnlockDaillyGoalsDialog, _k.Dialogs.current!.dialogType);
-        Press(Quotavex.Engine.Devices.KeyCode.Escape);
+        _k.T.Press(Quotavex.Engine.Devices.KeyCode.Escape);
         _k.RunFor(3);
         Assert.False(_k.Dialogs.IsDialogShowing());
         Assert.True(Prefs.IsActiveDialogDaillyGoals);

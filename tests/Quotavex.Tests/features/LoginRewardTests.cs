@@ -36,9 +36,7 @@ public sealed class LoginRewardTests : IDisposable
 
     private void PressBack()
     {
-        _k.T.Engine.Input.PressKey(KeyCode.Escape);
-        _k.T.Frame();
-        _k.T.Engine.Input.ReleaseKey(KeyCode.Escape);
+        _k.T.Press(KeyCode.Escape);
         _k.RunFor(1);
     }
 

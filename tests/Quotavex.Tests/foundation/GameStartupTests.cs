@@ -1,3 +1,4 @@
+using Quotavex.Engine.Objects;
 using Quotavex.Engine.UI;
 
 namespace Quotavex.Tests.Foundation;
@@ -12,5 +13,21 @@ public sealed class GameStartupTests
         Assert.True(TextGradients.TryGet(MainController.QuoteGradientName, out var gradient));
         Assert.Equal(GameStartup.QuoteGradient, gradient);
         Assert.NotNull(t.Engine.Resources.LoadSprite(Quotavex.ContentArt.MonthSceneArt.PathOf(2026, 3)));
+    }
+
+    [Fact]
+    public void Every_picture_a_dialog_template_draws_is_painted_ahead_before_the_templates_are_built()
+    {
+        using var t = new GameTestEngine();
+        var painted = GameStartup.LoadingPictures.Concat(GameStartup.FirstTemplatePictures).Concat(GameStartup.TemplatePictures)
+            .Select(picture => picture().Name).ToHashSet(StringComparer.Ordinal);
+        var manager = GameObject.Build(() => new GameObject("Dialogs").AddComponent<DialogController>().GameObject).GetComponent<DialogController>()!;
+        DialogTemplates.BuildAll(manager);
+
+        // The board's tinted boxes are copies of a painted box in a colour, made as they are asked for.
+        var drawn = manager.GetComponentsInChildren<Image>(true).Select(i => i.Sprite?.Name).OfType<string>()
+            .Where(name => !name.Contains("_#", StringComparison.Ordinal)).ToHashSet(StringComparer.Ordinal);
+        Assert.NotEmpty(drawn);
+        Assert.Empty(drawn.Except(painted));
     }
 }

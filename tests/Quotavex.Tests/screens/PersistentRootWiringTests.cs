@@ -46,6 +46,25 @@ public sealed class PersistentRootWiringTests
     }
 
     [Fact]
+    public void The_templates_wait_for_their_pictures_painted_ahead_and_one_asked_for_meanwhile_is_built_at_once()
+    {
+        var painted = new TaskCompletionSource();
+        using var t = RootBuiltInAFrame(_ => GameRunState.Current.TemplatePicturesPainted = painted.Task);
+        var dialogs = DialogController.Instance!;
+        int Built() => dialogs.baseDialogs.Count(d => d is not null);
+        t.Frames(5);
+        Assert.Equal(0, Built());
+        Assert.Equal(DialogType.RateDialog, dialogs.GetDialog(DialogType.RateDialog).dialogType);
+        Assert.Equal(1, Built());
+
+        painted.SetResult();
+        t.Frame();
+        Assert.Equal(2, Built());
+        t.Frames(DialogTypes.Count);
+        Assert.All(dialogs.baseDialogs, Assert.NotNull);
+    }
+
+    [Fact]
     public void The_store_sheet_and_purchase_notices_are_built_one_a_frame_after_the_dialog_templates_keeping_one_put_in_their_place()
     {
         using var t = RootBuiltInAFrame();

@@ -104,12 +104,7 @@ internal sealed class ShellKit : IDisposable
 
     public void Frames(int n) => T.Frames(n);
 
-    public void PressBack()
-    {
-        T.Engine.Input.PressKey(KeyCode.Escape);
-        T.Frame();
-        T.Engine.Input.ReleaseKey(KeyCode.Escape);
-    }
+    public void PressBack() => T.Press(KeyCode.Escape);
 
     public int PlayCount(string clip) => Audio.Played.Count(c => c == clip);
 

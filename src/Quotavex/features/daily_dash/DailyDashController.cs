@@ -31,6 +31,8 @@ internal sealed class DailyDashController : Behaviour
     public Text? progressText;
     public Image? sliderProgress;
     public Text? timeText;
+    // The countdown and the count-up are formatted here and handed to their texts as characters, allocating nothing.
+    private readonly char[] _shownTime = new char[GameEventManager.TextRoom];
     public RectTransform? gift;
     public RectTransform? tooltip;
     public RectTransform? previewLabel;
@@ -118,7 +120,13 @@ internal sealed class DailyDashController : Behaviour
     {
         var target = Const.DAILY_DASH_TARGET_STEP;
         var value = (int)Math.Round(Math.Clamp(steps, 0, target), MidpointRounding.ToEven);
-        if (progressText is not null) progressText.Content = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", value, target);
+        if (progressText is not null)
+        {
+            // Counted every frame of the count-up: written into the buffer, not made a string.
+            var text = new CharWriter(_shownTime);
+            text.AddFraction(value, target);
+            progressText.SetContent(_shownTime.AsSpan(0, text.Length));
+        }
         if (sliderProgress is not null) sliderProgress.FillAmount = Math.Clamp(steps / target, 0f, 1f);
     }
 
@@ -196,7 +204,7 @@ internal sealed class DailyDashController : Behaviour
 
     public void UpdateTime()
     {
-        if (timeText is not null) timeText.Content = GameEventManager.TimeToMidnight();
+        timeText?.SetContent(_shownTime.AsSpan(0, GameEventManager.TimeToMidnight(_shownTime)));
     }
 
     private void ShowClaimed()

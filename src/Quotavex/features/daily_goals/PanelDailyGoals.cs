@@ -27,6 +27,8 @@ internal sealed class PanelDailyGoals : Behaviour
     public GameObject? tickLevel;
     public GameObject? tickTimer;
     public Text? countdownText;
+    // The countdown is formatted here and handed to its text as characters, allocating nothing each second.
+    private readonly char[] _shownTime = new char[GameEventManager.TextRoom];
     public Image? slider;
     public Button? ClickArea;
     public RectTransform? tooltip;
@@ -47,7 +49,8 @@ internal sealed class PanelDailyGoals : Behaviour
     /// <summary>True from the claim of the daily-goals reward until its dialog has closed.</summary>
     public bool canShowRewardDialog;
 
-    public string lastCheckDate = "";
+    /// <summary>The day the countdown last checked (a date compared each second, so the check allocates nothing).</summary>
+    public DateTime lastCheckDate;
     public bool showGUI;
 
     private Dialog? _rewardDialog;
@@ -102,7 +105,7 @@ internal sealed class PanelDailyGoals : Behaviour
         // Taken after the reset: goals met on an earlier day never pay out, nor block, today's reward.
         canClaim = GameEventManager.Instance is not null && GameEventManager.CanClaimDailyGoal();
         if (Prefs.LastClaimDate == today) ShowClaimed();
-        lastCheckDate = today;
+        lastCheckDate = WallClock.Now.Date;
 
         if (Const.ANIMATE_SLIDER_SEASON) StartRoutine(AnimateCounters());
         else
@@ -222,8 +225,8 @@ internal sealed class PanelDailyGoals : Behaviour
     /// <summary>The countdown to midnight; on a new date the dialog manager's new-day check runs (it reloads home).</summary>
     public void UpdateCountdown()
     {
-        if (countdownText is not null) countdownText.Content = GameEventManager.TimeToMidnight();
-        var today = Today;
+        countdownText?.SetContent(_shownTime.AsSpan(0, GameEventManager.TimeToMidnight(_shownTime)));
+        var today = WallClock.Now.Date;
         if (today == lastCheckDate) return;
         lastCheckDate = today;
         DialogController.Instance?.CheckResetParamNewDay();

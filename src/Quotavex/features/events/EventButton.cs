@@ -20,6 +20,8 @@ internal class EventButton : Behaviour
     public bool isOpeningEvent;
 
     private bool _clickBound;
+    // The labels are formatted here and handed to their texts as characters: a refresh a second allocates nothing.
+    private readonly char[] _shown = new char[GameEventManager.TextRoom];
     private GameEventManager? _subscribed;
 
     /// <summary>Binds the drawn parts of the button.</summary>
@@ -109,7 +111,7 @@ internal class EventButton : Behaviour
     {
         var manager = GameEventManager.Instance;
         if (slider is not null) slider.FillAmount = manager?.GetEventProgress(eventType) ?? 0f;
-        if (textProgress is not null) textProgress.Content = manager?.GetEventProgressText(eventType) ?? "";
+        if (textProgress is not null) textProgress.SetContent(_shown.AsSpan(0, manager is null ? 0 : GameEventManager.WriteEventProgressText(eventType, _shown)));
     }
 
     public virtual void RefreshInteractable()
@@ -121,7 +123,8 @@ internal class EventButton : Behaviour
     public virtual void RefreshTimeRemaining()
     {
         if (textTimeRemaining is null) return;
-        textTimeRemaining.Content = GameEventManager.Instance is { } manager ? FormatTimeRemaining(manager.GetTimeRemaining(eventType)) : "";
+        var written = GameEventManager.Instance is { } manager ? FormatTimeRemaining(manager.GetTimeRemaining(eventType), _shown) : 0;
+        textTimeRemaining.SetContent(_shown.AsSpan(0, written));
     }
 
     public virtual bool CanOpenEvent() => GameEventManager.Instance is not null && IsVisible;
@@ -164,7 +167,8 @@ internal class EventButton : Behaviour
         return type == GameEventType.DailyReward;
     }
 
-    public virtual string FormatTimeRemaining(TimeSpan left) => GameEventManager.FormatTimeRemaining(left);
+    /// <summary>Writes the countdown's text for <paramref name="left"/> into <paramref name="into"/> and returns its length.</summary>
+    public virtual int FormatTimeRemaining(TimeSpan left, Span<char> into) => GameEventManager.FormatTimeRemaining(left, into);
 
     /// <summary>Ends the tap lock at once, for any caller.</summary>
     public void CompleteOpenEvent()

@@ -63,13 +63,38 @@ internal sealed class GameEventManager : Behaviour
         _ => 0f,
     };
 
-    public string GetEventProgressText(GameEventType type) => type switch
+    public string GetEventProgressText(GameEventType type) => ProgressText(type);
+
+    private static string ProgressText(GameEventType type)
     {
-        GameEventType.DailyGoal => GetDailyGoalProgressText(),
-        GameEventType.DailyDash => GetDailyDashProgressText(),
-        GameEventType.DailyReward => GetDailyRewardProgressText(),
-        _ => "",
-    };
+        Span<char> text = stackalloc char[TextRoom];
+        return new string(text[..WriteEventProgressText(type, text)]);
+    }
+
+    /// <summary>
+    /// Writes the text of <see cref="GetEventProgressText"/> into <paramref name="into"/> (at least
+    /// <see cref="TextRoom"/> long) and returns its length.
+    /// </summary>
+    public static int WriteEventProgressText(GameEventType type, Span<char> into)
+    {
+        var text = new CharWriter(into);
+        switch (type)
+        {
+            case GameEventType.DailyGoal:
+                text.AddFraction(Math.Clamp(Prefs.CurrentDailyLevel, 0, Const.DAILY_GOALS_LEVEL), Const.DAILY_GOALS_LEVEL);
+                text.Add(" | ");
+                text.AddFraction(Math.Clamp(Prefs.CurrentDailyPlayMinutes, 0, Const.DAILY_MINUTES), Const.DAILY_MINUTES);
+                break;
+            case GameEventType.DailyDash:
+                text.AddFraction(DashSteps(), Const.DAILY_DASH_TARGET_STEP);
+                break;
+            case GameEventType.DailyReward:
+                text.Add("Day ");
+                text.Add(Math.Max(Prefs.DailyRewardProgressDay, 0));
+                break;
+        }
+        return text.Length;
+    }
 
     public bool CanClaim(GameEventType type) => type switch
     {
@@ -103,9 +128,7 @@ internal sealed class GameEventManager : Behaviour
     public static float GetDailyGoalProgress() =>
         Math.Min(Clamp01(Prefs.CurrentDailyLevel / (float)Const.DAILY_GOALS_LEVEL), Clamp01(Prefs.CurrentDailyPlayMinutes / (float)Const.DAILY_MINUTES));
 
-    public static string GetDailyGoalProgressText() => string.Format(CultureInfo.InvariantCulture, "{0}/{1} | {2}/{3}",
-        Math.Clamp(Prefs.CurrentDailyLevel, 0, Const.DAILY_GOALS_LEVEL), Const.DAILY_GOALS_LEVEL,
-        Math.Clamp(Prefs.CurrentDailyPlayMinutes, 0, Const.DAILY_MINUTES), Const.DAILY_MINUTES);
+    public static string GetDailyGoalProgressText() => ProgressText(GameEventType.DailyGoal);
 
     /// <summary>Both goals are met and today's reward has not been claimed yet.</summary>
     public static bool CanClaimDailyGoal() => CanClaimDailyGoal(WallClock.Now);
@@ -122,8 +145,7 @@ internal sealed class GameEventManager : Behaviour
 
     public static float GetDailyDashProgress() => DashSteps() / (float)Const.DAILY_DASH_TARGET_STEP;
 
-    public static string GetDailyDashProgressText() =>
-        string.Format(CultureInfo.InvariantCulture, "{0}/{1}", DashSteps(), Const.DAILY_DASH_TARGET_STEP);
+    public static string GetDailyDashProgressText() => ProgressText(GameEventType.DailyDash);
 
     public static bool CanClaimDailyDash() => Prefs.CurrentStepDailyDash >= Const.DAILY_DASH_TARGET_STEP && !Prefs.IsCompleteDailyDash;
 
@@ -140,8 +162,7 @@ internal sealed class GameEventManager : Behaviour
         return Clamp01((day - milestone) / (float)Math.Max(next - milestone, 1));
     }
 
-    public static string GetDailyRewardProgressText() =>
-        string.Format(CultureInfo.InvariantCulture, "Day {0}", Math.Max(Prefs.DailyRewardProgressDay, 0));
+    public static string GetDailyRewardProgressText() => ProgressText(GameEventType.DailyReward);
 
     /// <summary>Today is later than the day of the last claim (a date in the future, after the clock went back, blocks).</summary>
     public static bool CanClaimDailyReward() => WallClock.Now.Date > ParseDateOrMin(Prefs.DailyRewardLastClaimDate);
@@ -195,19 +216,49 @@ internal sealed class GameEventManager : Behaviour
         OnAnyEventChanged?.Invoke();
     }
 
+    /// <summary>Room for any text of <see cref="FormatTimeRemaining(TimeSpan, Span{char})"/> and of the progress labels.</summary>
+    public const int TextRoom = 32;
+
     /// <summary>"05:03:09" below a day, "1d 02:03:04" from one day on.</summary>
     public static string FormatTimeRemaining(TimeSpan left)
     {
+        Span<char> text = stackalloc char[TextRoom];
+        return new string(text[..FormatTimeRemaining(left, text)]);
+    }
+
+    /// <summary>
+    /// Writes the text of <see cref="FormatTimeRemaining(TimeSpan)"/> into <paramref name="into"/> (at least
+    /// <see cref="TextRoom"/> long) and returns its length: the once-a-second countdowns format without allocating.
+    /// </summary>
+    public static int FormatTimeRemaining(TimeSpan left, Span<char> into)
+    {
         if (left < TimeSpan.Zero) left = TimeSpan.Zero;
-        var clock = string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", left.Hours, left.Minutes, left.Seconds);
-        return left.Days >= 1 ? string.Format(CultureInfo.InvariantCulture, "{0}d {1}", left.Days, clock) : clock;
+        var text = new CharWriter(into);
+        if (left.Days >= 1)
+        {
+            text.Add(left.Days);
+            text.Add("d ");
+        }
+        text.AddTwoDigits(left.Hours);
+        text.Add(':');
+        text.AddTwoDigits(left.Minutes);
+        text.Add(':');
+        text.AddTwoDigits(left.Seconds);
+        return text.Length;
     }
 
     /// <summary>The time to the next local midnight as "hh:mm:ss".</summary>
     public static string TimeToMidnight()
     {
+        Span<char> text = stackalloc char[TextRoom];
+        return new string(text[..TimeToMidnight(text)]);
+    }
+
+    /// <summary>Writes the text of <see cref="TimeToMidnight()"/> into <paramref name="into"/> and returns its length.</summary>
+    public static int TimeToMidnight(Span<char> into)
+    {
         var now = WallClock.Now;
-        return FormatTimeRemaining(now.Date.AddDays(1) - now);
+        return FormatTimeRemaining(now.Date.AddDays(1) - now, into);
     }
 
     private static float Clamp01(float value) => Math.Clamp(value, 0f, 1f);

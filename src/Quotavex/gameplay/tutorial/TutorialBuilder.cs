@@ -16,7 +16,7 @@ using Quotavex.Engine.UI;
 internal static class TutorialBuilder
 {
     /// <summary>The corners of the welcome card and of the mistake counter's card (their shadows' are 6 more).</summary>
-    public const int WelcomeCardCorner = 56, MistakeCardCorner = 44, CardShadowGrowth = 6;
+    public const int WelcomeCardCorner = 56, MistakeCardCorner = 44;
 
     /// <summary>The size of the mistake counter card's button.</summary>
     public static readonly Vector2 MistakeButtonSize = new(300, 90);
@@ -306,7 +306,7 @@ internal static class TutorialBuilder
         shadow.Transform.SetAnchors(Vector2.Zero, Vector2.One);
         shadow.Transform.SizeDelta = new Vector2(14, 14);
         shadow.Transform.AnchoredPosition = new Vector2(0, -12);
-        ShellUi.Picture(shadow.Transform, SpriteLibrary.RoundedBox(radius + CardShadowGrowth), Palette.Shadow, ImageType.Sliced);
+        ShellUi.Picture(shadow.Transform, SpriteLibrary.RoundedBox(radius + ShellLook.CardShadowGrowth), Palette.Shadow, ImageType.Sliced);
         var face = ShellUi.Stretch("Face", holder.Transform);
         ShellUi.Picture(face.Transform, SpriteLibrary.RoundedBox(radius), Color.White, ImageType.Sliced, raycast: true);
     }

@@ -68,11 +68,7 @@ internal sealed class LevelManager : Behaviour
 
     protected override void Awake()
     {
-        if (Instance is not null)
-        {
-            Destroy(GameObject);
-            return;
-        }
+        if (!OneInstance.Claim(this, Instance)) return;
         s_instance = this;
         GameObject.DontDestroyOnLoad(GameObject);
     }

@@ -47,10 +47,9 @@ internal sealed class iOSHapticFeedback : Behaviour
 
     protected override void Awake()
     {
-        if (IsAlive(s_instance) && s_instance != this)
+        if (!OneInstance.Claim(this, Current))
         {
             Studio.Debug.Log("There is already an instance of iOSHapticFeedback.");
-            Destroy(GameObject);
             return;
         }
         GameObject.DontDestroyOnLoad(GameObject);

@@ -79,11 +79,7 @@ internal sealed partial class DialogController : Behaviour
 
     protected override void Awake()
     {
-        if (IsAlive(Instance) && Instance != this)
-        {
-            Destroy(this);
-            return;
-        }
+        if (!OneInstance.Claim(this, IsAlive(Instance) ? Instance : null, wholeObject: false)) return;
         Instance = this;
         _timePause = WallClock.Now;
     }

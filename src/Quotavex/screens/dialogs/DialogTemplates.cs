@@ -43,7 +43,8 @@ internal static class DialogTemplates
 
     private static void BuildOne(DialogController manager, DialogType type)
     {
-        var dialog = BuilderOf(type)(manager.Transform, type);
+        // Nothing in a template wakes, enables or disables: a template never runs, its copies do.
+        var dialog = GameObject.BuildTemplate(() => BuilderOf(type)(manager.Transform, type));
         dialog.GameObject.SetActive(false);
         dialog.dialogType = type;
         manager.baseDialogs[(int)type] = dialog;

@@ -197,10 +197,12 @@ internal sealed partial class MainController : BaseController
     /// <summary>Gives every active plain text of the scene its size adapter and applies the stored text size.</summary>
     public void ReloadText()
     {
-        var scene = GameObject.Scene;
-        foreach (var text in GameObject.FindObjectsOfType<Text>())
+        // The scene's own shown texts, in the order a search of every loaded scene meets them (its roots in order, each
+        // depth first), without walking the other scenes (the persistent root's templates are most of the objects).
+        var texts = new List<Text>();
+        foreach (var root in GameObject.Scene.Roots.ToArray()) texts.AddRange(root.GetComponentsInChildren<Text>());
+        foreach (var text in texts)
         {
-            if (text.GameObject.Scene != scene) continue;
             var adapter = text.GameObject.GetComponent<DataText>();
             if (adapter is null)
             {

@@ -21,7 +21,7 @@ internal static class HomeScreen
     public static readonly Vector2 PlaySize = new(720, 210);
 
     /// <summary>The corners of the Play pill: half its height.</summary>
-    public static int PlayCorner => (int)(PlaySize.Y / 2);
+    public static int PlayCorner => ShellUi.PillRadius(PlaySize);
 
     // The title's tiles: each letter with the number it hides behind.
     private static readonly (char Letter, int Number, bool Shown)[] s_tiles =

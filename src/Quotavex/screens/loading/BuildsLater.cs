@@ -12,6 +12,7 @@ internal sealed class BuildsLater : Behaviour
 {
     private readonly Queue<(string Name, Action Build)> _builds = new();
     private int _from;
+    private Func<bool>? _hold;
 
     /// <summary>Queues <paramref name="build"/> behind the ones already queued.</summary>
     public void Add(string name, Action build)
@@ -21,6 +22,9 @@ internal sealed class BuildsLater : Behaviour
         _builds.Enqueue((name, build));
     }
 
+    /// <summary>Builds nothing while <paramref name="hold"/> says so (asked once a frame, from the frame builds would start).</summary>
+    public void HoldWhile(Func<bool> hold) => _hold = hold ?? throw new ArgumentNullException(nameof(hold));
+
     /// <summary>Builds whatever is still queued, now (for a start that skips the loading screen's frames).</summary>
     public void BuildAll()
     {
@@ -29,7 +33,7 @@ internal sealed class BuildsLater : Behaviour
 
     protected override void Update()
     {
-        if (Time.FrameCount < _from || !_builds.TryDequeue(out var next)) return;
+        if (Time.FrameCount < _from || _builds.Count == 0 || _hold?.Invoke() == true || !_builds.TryDequeue(out var next)) return;
         var profile = GameEngine.Current.Profile;
         var started = profile.Begin();
         next.Build();

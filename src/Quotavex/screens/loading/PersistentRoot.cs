@@ -30,6 +30,9 @@ internal static class PersistentRoot
         var root = new GameObject("DontDestroyInLoading");
         root.AddComponent<DontDestroyInLoading>();
         var later = root.AddComponent<BuildsLater>();
+        // The templates wait for their pictures, painted ahead on a worker: a template that met one still being painted
+        // waited for it on the frame thread (20-80 ms at a high load). One asked for sooner is built at once.
+        later.HoldWhile(static () => GameRunState.Current.TemplatePicturesPainted is { IsCompleted: false });
         var r = root.Transform;
         new GameObject("ResolutionFixed3D", r).AddComponent<ResolutionFixed3D>();
         new GameObject("ConfigController", r).AddComponent<ConfigController>();
@@ -61,6 +64,8 @@ internal static class PersistentRoot
         later.Add("store sheet", () => store.EnsureSheet());
         later.Add("purchase notice", () => session.EnsureNotice());
         later.Add("refund notice", () => dialogs.EnsureRefundDialog());
+        // The SDK's banner strip, notices and ad placeholder, which the first screen with a banner would build.
+        later.Add("SDK screens", Tavrin.Screens.QuenzarScreens.BuildAhead);
         purchaser = new GameObject("Purchaser", r);
         purchaser.SetActive(false);
         purchaser.AddComponent<Purchaser>().Bind(store.Store);

@@ -15,7 +15,8 @@ internal static class ShellLook
     public const int BodySize = 40;
     public const int ButtonSize = 46;
     public const int CardRadius = 48;
-    public const int CardShadowRadius = CardRadius + 6;
+    public const int CardShadowGrowth = 6;
+    public const int CardShadowRadius = CardRadius + CardShadowGrowth;
 
     private static readonly ConcurrentDictionary<string, Lazy<Sprite>> s_cache = new();
 

@@ -51,6 +51,24 @@ public sealed class ScreenAdaptationTests
     }
 
     [Fact]
+    public void The_game_screen_grows_its_own_shown_texts_by_the_stored_extra_size_when_it_wakes()
+    {
+        Text? elsewhere = null;
+        using var h = new PlayHarness(5, beforeBuild: () =>
+        {
+            Prefs.NumAddSizeText = 4;
+            elsewhere = new GameObject("Elsewhere").AddComponent<Text>();
+            elsewhere.FontSize = 30;
+            GameObject.DontDestroyOnLoad(elsewhere.GameObject);
+        });
+        var grown = GameObject.Find("GameCanvas")!.GetComponentsInChildren<Text>(true).Where(t => t.GetComponent<DataText>() is not null).ToList();
+        Assert.True(grown.Count > 10);
+        Assert.All(grown, t => Assert.Equal(t.GetComponent<DataText>()!.fontSize + 4, t.FontSize));
+        Assert.Null(elsewhere!.GetComponent<DataText>());
+        Assert.Equal(30, elsewhere.FontSize);
+    }
+
+    [Fact]
     public void The_level_interface_fades_out_for_the_win_screen_and_the_skip_region_when_the_win_starts()
     {
         using var h = OnScreen(1080, 1920);

@@ -57,8 +57,12 @@ internal sealed partial class MainController
     private Tween? _restartFade;
     private DateTime _nextMidnight;
 
+    // The time left at the countdown's last tick; its text is made only when asked for.
+    private TimeSpan? _secondChanceLeft;
+
     /// <summary>The time left to the next midnight as shown by the countdown ("hh:mm:ss").</summary>
-    public string SecondChanceCountdown { get; private set; } = "";
+    public string SecondChanceCountdown =>
+        _secondChanceLeft is { } left ? left.ToString("hh\\:mm\\:ss", CultureInfo.InvariantCulture) : "";
 
     /// <summary>True while the lose dialog is on the screen.</summary>
     public bool IsLoseDialogShowing => loseDialog.GameObject.ActiveSelf;
@@ -241,7 +245,7 @@ internal sealed partial class MainController
         var now = WallClock.Now;
         var left = _nextMidnight - now;
         if (left < TimeSpan.Zero) left = TimeSpan.Zero;
-        SecondChanceCountdown = left.ToString("hh\\:mm\\:ss", CultureInfo.InvariantCulture);
+        _secondChanceLeft = left;
         // Compared as times, so a tick that misses the last second before midnight (a slow frame, a pause across
         // midnight) still renews.
         if (now < _nextMidnight) return;

@@ -574,10 +574,14 @@ internal sealed class WinDialog : Behaviour
         text.Content = from.ToString("N0", CultureInfo.InvariantCulture);
         if (_bonus is { } bonus)
             bonus.CoinBlock.ScaleTo(1.15f * bonus.CoinBlock.LocalScale.X, 0.25f).SetLoops(8, LoopType.Yoyo).SetLink(GameObject);
+        // Each frame's count is written into this buffer and handed over as characters: the count-up allocates nothing.
+        var chars = new char[16];
         Tweens.Float(from, _endCoin, 1.7f, value =>
             {
                 var shown = (int)MathF.Round(value);
-                text.Content = shown.ToString("N0", CultureInfo.InvariantCulture);
+                var count = new CharWriter(chars);
+                count.Add(shown, "N0");
+                text.SetContent(chars.AsSpan(0, count.Length));
                 var digits = Digits(shown);
                 if (digits > lastDigits && _bonus is { } b) MovePosX(b.CoinIcon);
                 lastDigits = digits;
@@ -590,7 +594,12 @@ internal sealed class WinDialog : Behaviour
             });
     }
 
-    private static int Digits(int value) => Math.Abs(value).ToString(CultureInfo.InvariantCulture).Length;
+    private static int Digits(int value)
+    {
+        var digits = 1;
+        for (var rest = Math.Abs((long)value); rest >= 10; rest /= 10) digits++;
+        return digits;
+    }
 
     /// <summary>A gentle endless pulse of the bonus button.</summary>
     public void AnimScalePulse(RectTransform rect)
