@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using EngineRect = Quotavex.Engine.Mathematics.Rect;
 
 namespace Quotavex.Host;
@@ -53,5 +54,48 @@ internal static class DrawOrder
             if (b.X <= o.XMax && o.X <= b.XMax && b.Y <= o.YMax && o.Y <= b.YMax) return true;
         }
         return false;
+    }
+}
+
+/// <summary>
+/// The orders <see cref="DrawOrder.Arrange"/> gave the last frame's stretches, handed out again for a stretch whose
+/// pieces (textures and bounds) are the same as then: a settled screen is arranged once, not every frame.
+/// </summary>
+internal sealed class ArrangedStretches
+{
+    private readonly List<Stretch> _stretches = new();
+
+    private sealed class Stretch
+    {
+        public uint[] Keys = [];
+        public EngineRect[] Bounds = [];
+        public int[] Order = [];
+        public int Count = -1;
+    }
+
+    /// <summary>As <see cref="DrawOrder.Arrange"/>, for the frame's stretch number <paramref name="stretch"/>.</summary>
+    public void Arrange(int stretch, ReadOnlySpan<uint> keys, ReadOnlySpan<EngineRect> bounds, Span<int> order, Span<bool> placed)
+    {
+        while (_stretches.Count <= stretch) _stretches.Add(new Stretch());
+        var last = _stretches[stretch];
+        var n = keys.Length;
+        if (last.Count == n && keys.SequenceEqual(last.Keys.AsSpan(0, n))
+            && MemoryMarshal.AsBytes(bounds).SequenceEqual(MemoryMarshal.AsBytes(last.Bounds.AsSpan(0, n))))
+        {
+            last.Order.AsSpan(0, n).CopyTo(order);
+            return;
+        }
+        DrawOrder.Arrange(keys, bounds, order, placed);
+        if (last.Keys.Length < n)
+        {
+            var size = Math.Max(n, last.Keys.Length * 2);
+            last.Keys = new uint[size];
+            last.Bounds = new EngineRect[size];
+            last.Order = new int[size];
+        }
+        keys.CopyTo(last.Keys);
+        bounds.CopyTo(last.Bounds);
+        order[..n].CopyTo(last.Order);
+        last.Count = n;
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Quotavex.Engine.Logging;
 using Raylib_cs;
 
@@ -10,8 +11,8 @@ namespace Quotavex.Host;
 /// distance field.
 /// </summary>
 /// <remarks>
-/// What a quad is rides in its vertices (the same at every corner). Raylib makes a normal unit length, so the normal
-/// (p, q, 1) carries two numbers as its ratios: p is the outline's alpha byte; q is -1 for a plain textured quad,
+/// What a quad is rides in its vertices (the same at every corner). The normal (p, q, 1) carries two numbers as its
+/// ratios (so they would survive its being made unit length): p is the outline's alpha byte; q is -1 for a plain textured quad,
 /// else the outline's width in atlas texels (0: a glyph without outline). The vertex's z (no depth is used) is the
 /// outline's colour, its three bytes packed. Colours are premultiplied, like every texture.
 /// A software rasteriser pays for every instruction on every pixel, both sides of a branch included, so the pixel
@@ -87,68 +88,59 @@ internal sealed class FrameShader : IDisposable
         return new FrameShader(shader);
     }
 
-    public void Begin() => Raylib.BeginShaderMode(_shader);
+    /// <summary>The shader's program.</summary>
+    public uint Id => _shader.Id;
 
-    public static void End() => Raylib.EndShaderMode();
+    /// <summary>Where its model-view-projection matrix goes.</summary>
+    public unsafe int MvpLocation => _shader.Locs[(int)ShaderLocationIndex.MatrixMvp];
 
-    /// <summary>Marks the quads drawn next as plain textured quads.</summary>
-    public static void Plain() => Rlgl.Normal3f(0f, -1f, 1f);
+    /// <summary>The normal of a plain textured quad's vertices.</summary>
+    public static readonly Vector3 Plain = new(0f, -1f, 1f);
 
     /// <summary>
-    /// Marks the quads drawn next as glyphs with an outline of <paramref name="widthTexels"/> in a premultiplied
-    /// colour; returns their vertices' z.
+    /// The normal of a glyph's vertices with an outline of <paramref name="widthTexels"/> (0: none) and the alpha byte
+    /// <paramref name="a"/> of its premultiplied colour.
     /// </summary>
-    public static float Glyph(float widthTexels, byte r, byte g, byte b, byte a)
-    {
-        Rlgl.Normal3f(a, widthTexels, 1f);
-        return r + 256f * g + 65536f * b;
-    }
+    public static Vector3 Glyph(float widthTexels, byte a) => new(a, widthTexels, 1f);
+
+    /// <summary>A glyph's vertices' z: its outline's premultiplied colour, its three bytes packed.</summary>
+    public static float OutlineColor(byte r, byte g, byte b) => r + 256f * g + 65536f * b;
 
     /// <summary>
     /// Draws, off screen in all but name (the first frame clears over it), one quad of each kind of texture a frame
-    /// draws from: a mipmapped picture and a grey-alpha font atlas, with this shader, the frames' blend mode and a
-    /// scissor box. A software renderer compiles its pipeline for each such kind of draw the first time it meets it;
-    /// done while the window's thread waits for the first frame's work, that is not in the first frame's way.
+    /// draws from: a mipmapped picture and a grey-alpha font atlas, through <paramref name="batch"/> (the renderer's),
+    /// with this shader, the frames' blend mode and a scissor box. A software renderer compiles its pipeline for each
+    /// such kind of draw the first time it meets it; done while the window's thread waits for the first frame's work,
+    /// that is not in the first frame's way.
     /// </summary>
-    public unsafe void WarmUp()
+    public unsafe void WarmUp(QuadBatch batch)
     {
+        ArgumentNullException.ThrowIfNull(batch);
         const int side = 4;
         // A 4x4 picture with its 2x2 and 1x1 levels, and a 4x4 atlas of two bytes a texel: all clear.
         var picture = stackalloc byte[(side * side + 4 + 1) * 4];
         var atlas = stackalloc byte[side * side * 2];
         var pictureId = Rlgl.LoadTexture(picture, side, side, PixelFormat.UncompressedR8G8B8A8, 3);
         var atlasId = Rlgl.LoadTexture(atlas, side, side, PixelFormat.UncompressedGrayAlpha, 1);
-        var textures = new[]
-        {
-            (new Texture2D { Id = pictureId, Width = side, Height = side, Mipmaps = 3, Format = PixelFormat.UncompressedR8G8B8A8 }, TextureFilter.Trilinear),
-            (new Texture2D { Id = atlasId, Width = side, Height = side, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha }, TextureFilter.Bilinear),
-        };
-        Begin();
+        Span<(Texture2D Texture, TextureFilter Filter, Vector3 Normal)> kinds =
+        [
+            (new Texture2D { Id = pictureId, Width = side, Height = side, Mipmaps = 3, Format = PixelFormat.UncompressedR8G8B8A8 }, TextureFilter.Trilinear, Plain),
+            (new Texture2D { Id = atlasId, Width = side, Height = side, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha }, TextureFilter.Bilinear, Glyph(1f, 0)),
+        ];
         Raylib.BeginScissorMode(0, 0, side, side);
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
-        foreach (var (texture, filter) in textures)
+        foreach (var (texture, filter, normal) in kinds)
         {
             Raylib.SetTextureFilter(texture, filter);
             Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-            Rlgl.SetTexture(texture.Id);
-            Plain();
-            Rlgl.Begin(DrawMode.Quads);
-            Rlgl.Color4ub(0, 0, 0, 0);
-            Rlgl.TexCoord2f(0, 0);
-            Rlgl.Vertex2f(0, 0);
-            Rlgl.TexCoord2f(0, 1);
-            Rlgl.Vertex2f(0, side);
-            Rlgl.TexCoord2f(1, 1);
-            Rlgl.Vertex2f(side, side);
-            Rlgl.TexCoord2f(1, 0);
-            Rlgl.Vertex2f(side, 0);
-            Rlgl.End();
-            Rlgl.DrawRenderBatchActive();
+            var quad = batch.Add(texture.Id, 1);
+            ReadOnlySpan<Vector2> corners = [new(0, 0), new(0, side), new(side, side), new(side, 0)];
+            for (var v = 0; v < 4; v++)
+                quad[v] = new QuadBatch.Vertex { Position = new Vector3(corners[v], 0f), Uv = corners[v] / side, Normal = normal, Rgba = 0 };
+            batch.Draw(Id, MvpLocation);
         }
-        Rlgl.SetTexture(0);
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Raylib.EndScissorMode();
-        End();
         Rlgl.UnloadTexture(pictureId);
         Rlgl.UnloadTexture(atlasId);
     }

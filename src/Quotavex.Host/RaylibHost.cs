@@ -250,7 +250,8 @@ public static class RaylibHost
         Raylib.InitWindow(options.Width, options.Height, "");
         // The frame's shader compiles, and its first draws are made, while the worker finishes.
         var shader = Raylib.IsWindowReady() ? FrameShader.Load() : null;
-        shader?.WarmUp();
+        var batch = shader is null ? null : new QuadBatch();
+        if (batch is not null) shader!.WarmUp(batch);
         Ahead started;
         try
         {
@@ -258,6 +259,7 @@ public static class RaylibHost
         }
         catch
         {
+            batch?.Dispose();
             shader?.Dispose();
             if (Raylib.IsWindowReady()) Raylib.CloseWindow();
             throw;
@@ -265,7 +267,7 @@ public static class RaylibHost
         var engine = started.Engine;
         try
         {
-            return RunWindow(options, runner, started, shader);
+            return RunWindow(options, runner, started, shader, batch);
         }
         finally
         {
@@ -279,7 +281,7 @@ public static class RaylibHost
     private sealed record Ahead(GameEngine Engine, QuitSignals Signals, FontFiles? FontFiles, RaylibFonts Fonts, RaylibAudioBackend Audio,
         IAudioBackend PreviousAudio, FrameStats? Stats, bool RanAhead);
 
-    private static unsafe int RunWindow(HostOptions options, ScriptRunner? runner, Ahead started, FrameShader? shader)
+    private static unsafe int RunWindow(HostOptions options, ScriptRunner? runner, Ahead started, FrameShader? shader, QuadBatch? batch)
     {
         var (engine, _, fontFiles, fonts, audio, previousAudio, stats, ranAhead) = started;
         if (!Raylib.IsWindowReady())
@@ -296,7 +298,7 @@ public static class RaylibHost
         Raylib.SetWindowMinSize(180, 320);
 
         if (shader is null) fonts.DrawWithoutShader();
-        var renderer = new RaylibRenderer(fonts, shader);
+        var renderer = new RaylibRenderer(fonts, shader, batch);
         var render = new RenderSystem(renderer) { FontFiles = fontFiles };
         var ui = engine.Ui;
         ui.FontMetrics = fonts;

@@ -15,28 +15,28 @@ namespace Quotavex.Host;
 /// Quads and text sample premultiplied textures (see <see cref="RaylibTextures"/> and <see cref="RaylibFonts"/>) and
 /// are blended as premultiplied colour, so the whole list is one blend mode and the batch flushes only when the clip
 /// changes (or fills up). Through the <see cref="FrameShader"/> an outlined glyph is one quad.
-/// A frame is drawn into a batch of the renderer's own (Raylib's default sizes), so the flushes counted are the ones
-/// Raylib made: every flush starts the batch's depth afresh, which is read after each draw.
+/// A frame is written straight into a batch of the renderer's own (<see cref="QuadBatch"/>), which it draws itself:
+/// the flushes counted are its draws of that batch.
 /// </remarks>
 internal sealed unsafe class RaylibRenderer : IDisposable
 {
-    // Raylib's default batch: one buffer of this many quads (its draws, 256, are fixed in Raylib).
-    private const int BatchQuads = 8192;
-
     private readonly RaylibFonts _fonts;
     private readonly FrameShader? _shader;
     private readonly RaylibTextures _textures = new();
-    private readonly RenderBatch* _batch;
+    private readonly QuadBatch _batch;
+    private readonly uint _shaderId;
+    private readonly int _mvpLocation;
+    private readonly uint _white;
 
-    public RaylibRenderer(RaylibFonts fonts, FrameShader? shader = null)
+    /// <param name="batch">The batch to draw into (one already used to warm the shader up), or null for a new one.</param>
+    public RaylibRenderer(RaylibFonts fonts, FrameShader? shader = null, QuadBatch? batch = null)
     {
         _fonts = fonts;
+        _batch = batch ?? new QuadBatch();
         _shader = shader;
-        _batch = (RenderBatch*)NativeMemory.Alloc((nuint)sizeof(RenderBatch));
-        // The batch ties its vertex data to the attributes of the shader current when it is made: the frame's own.
-        _shader?.Begin();
-        *_batch = Rlgl.LoadRenderBatch(1, BatchQuads);
-        if (_shader is not null) FrameShader.End();
+        _shaderId = shader?.Id ?? Rlgl.GetShaderIdDefault();
+        _mvpLocation = shader?.MvpLocation ?? Rlgl.GetShaderLocsDefault()[(int)ShaderLocationIndex.MatrixMvp];
+        _white = Rlgl.GetTextureIdDefault();
     }
 
     public static readonly Color Letterbox = new(16, 16, 22, 255);
@@ -54,14 +54,12 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>Frames rendered so far.</summary>
     public long Frames { get; private set; }
 
-    // The scissor box set last; each change flushes Raylib's batch, so only real changes are made.
+    // The scissor box set last; each change flushes the batch, so only real changes are made.
     private (int X, int Y, int W, int H) _scissor;
     private int _flushes;
     private int _clipChanges;
     private int _limitFlushes;
     private int _textureChanges;
-    // The batch's depth after the last draw: Raylib raises it at every draw's end and starts it afresh at a flush.
-    private float _depth;
     // The pieces of one clip's stretch: their command, their text run (-1: the command's quads), texture and bounds,
     // and the order they are drawn in. Kept from frame to frame (grown, never shrunk).
     private int[] _pieceCommand = new int[256];
@@ -71,6 +69,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private EngineRect[] _bounds = new EngineRect[256];
     private int[] _order = new int[256];
     private bool[] _placed = new bool[256];
+    private readonly ArrangedStretches _arranged = new();
 
     // The texture of the batch's current draw.
     private uint _drawTexture;
@@ -90,12 +89,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         _limitFlushes = 0;
         _textureChanges = 0;
         _scissor = whole;
-        _shader?.Begin();
         Raylib.BeginScissorMode(whole.X, whole.Y, whole.Width, whole.Height);
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
-        Rlgl.SetRenderBatchActive(_batch);
-        _depth = _batch->CurrentDepth;
-        _drawTexture = Rlgl.GetTextureIdDefault();
+        _drawTexture = _white;
         _fonts.Pump();
         // The first frame is drawn from the text's own sizes (their glyphs made side by side now, or ahead by the host
         // while the window opened): the screen shows as it stays.
@@ -103,6 +99,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         _fonts.Exact = Frames == 0;
         var commands = list.Commands;
         // Stretch by stretch of one clip, its pieces (a quad command, a text run) in the order DrawOrder gives.
+        var stretch = 0;
         for (var c = 0; c < commands.Count;)
         {
             var first = commands[c];
@@ -110,7 +107,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             while (end < commands.Count && commands[end].HasClip == first.HasClip && (!first.HasClip || commands[end].Clip == first.Clip)) end++;
             Scissor(first.HasClip ? ClipBox(first.Clip, viewport, kx, ky) : whole);
             var pieces = Pieces(list, c, end, ky);
-            DrawOrder.Arrange(_keys.AsSpan(0, pieces), _bounds.AsSpan(0, pieces), _order.AsSpan(0, pieces), _placed.AsSpan(0, pieces));
+            _arranged.Arrange(stretch++, _keys.AsSpan(0, pieces), _bounds.AsSpan(0, pieces), _order.AsSpan(0, pieces), _placed.AsSpan(0, pieces));
             for (var p = 0; p < pieces; p++)
             {
                 var piece = _order[p];
@@ -121,29 +118,32 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                     if (_pieceFont[piece] is { } font) DrawRun(runs[run], list.GlyphsOf(runs[run]), font, viewport, kx, ky);
                     continue;
                 }
-                Room(command.Count * 4);
                 Use(_keys[piece]);
-                FrameShader.Plain();
-                Rlgl.Begin(DrawMode.Quads);
-                var last = (command.Start + command.Count) * 4;
-                for (var v = command.Start * 4; v < last; v++)
+                var from = command.Start * 4;
+                for (var left = command.Count; left > 0;)
                 {
-                    ref readonly var vertex = ref vertices[v];
-                    Premultiplied(vertex.Color);
-                    Rlgl.TexCoord2f(vertex.Uv.X, vertex.Uv.Y);
-                    Rlgl.Vertex2f(viewport.X + vertex.Position.X * kx, viewport.Y + viewport.Height - vertex.Position.Y * ky);
+                    var quads = Math.Min(left, Room(1));
+                    var into = _batch.Add(_drawTexture, quads);
+                    for (var v = 0; v < into.Length; v++)
+                    {
+                        ref readonly var vertex = ref vertices[from + v];
+                        ref var o = ref into[v];
+                        o.Position = new Vector3(viewport.X + vertex.Position.X * kx, viewport.Y + viewport.Height - vertex.Position.Y * ky, 0f);
+                        o.Uv = vertex.Uv;
+                        o.Normal = FrameShader.Plain;
+                        o.Rgba = Premultiplied(vertex.Color);
+                    }
+                    from += into.Length;
+                    left -= quads;
                 }
-                Rlgl.End();
-                Drawn();
             }
             c = end;
         }
         _fonts.Exact = false;
-        // Back to Raylib's own batch: ours is drawn first (the frame's last draw, no flush of the frame's making).
-        Rlgl.SetRenderBatchActive(null);
+        // The frame's last draw (no flush of the frame's making).
+        _batch.Draw(_shaderId, _mvpLocation);
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Raylib.EndScissorMode();
-        if (_shader is not null) FrameShader.End();
         if (Frames == 0) _fonts.RequestReference();
         LastFrame = new BatchCounts(_flushes, _clipChanges, _limitFlushes, _textureChanges);
         FlushesTotal += _flushes;
@@ -164,42 +164,31 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         if (box == _scissor) return;
         _scissor = box;
         _clipChanges++;
+        // A clip change draws what the batch holds under the clip before (nothing held: no flush).
+        if (!_batch.IsEmpty)
+        {
+            _batch.Draw(_shaderId, _mvpLocation);
+            _flushes++;
+        }
         Raylib.BeginScissorMode(box.X, box.Y, box.W, box.H);
-        // A clip change draws what the batch holds (nothing drawn since the last flush: no flush).
-        if (Flushed()) _flushes++;
-        _drawTexture = Rlgl.GetTextureIdDefault();
+        _drawTexture = _white;
     }
 
-    // After a draw: a flush inside it (a batch limit reached while it was added) is counted as the limit's.
-    private void Drawn()
+    // Room in the batch for at least `quads` more quads (a full batch is drawn first: a flush by its limit); how many fit.
+    private int Room(int quads)
     {
-        if (!Flushed()) return;
+        if (_batch.Room >= quads) return _batch.Room;
+        _batch.Draw(_shaderId, _mvpLocation);
         _flushes++;
         _limitFlushes++;
+        return _batch.Room;
     }
 
-    // Whether the batch was drawn since its depth was last read (its depth started afresh), reading it anew.
-    private bool Flushed()
-    {
-        var depth = _batch->CurrentDepth;
-        var flushed = depth < _depth;
-        _depth = depth;
-        return flushed;
-    }
-
-    // Makes room for vertexCount more vertices: a full batch is drawn first (a flush by the limit), its draw's texture kept.
-    private void Room(int vertexCount)
-    {
-        if (Rlgl.CheckRenderBatchLimit(vertexCount)) Drawn();
-    }
-
-    /// <summary>Quads drawn next sample <paramref name="id"/>: a change opens a draw (at the batch's limit of draws Raylib draws it).</summary>
+    /// <summary>Quads drawn next sample <paramref name="id"/>: a change opens a draw in the batch.</summary>
     private void Use(uint id)
     {
         if (id == _drawTexture) return;
-        Rlgl.SetTexture(id);
         _textureChanges++;
-        Drawn();
         _drawTexture = id;
     }
 
@@ -299,11 +288,12 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         return (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
-    // A tint for the premultiplied blend: its colour scaled by its alpha (text tints too: the atlases are premultiplied).
-    private static void Premultiplied(EngineColor c)
+    // A tint for the premultiplied blend: its colour scaled by its alpha (text tints too: the atlases are premultiplied),
+    // its bytes red to alpha.
+    private static uint Premultiplied(EngineColor c)
     {
         var a = c.A8;
-        Rlgl.Color4ub(Scaled(c.R8, a), Scaled(c.G8, a), Scaled(c.B8, a), a);
+        return Scaled(c.R8, a) | (uint)Scaled(c.G8, a) << 8 | (uint)Scaled(c.B8, a) << 16 | (uint)a << 24;
     }
 
     private static byte Scaled(byte channel, byte alpha) => (byte)((channel * alpha + 127) / 255);
@@ -349,18 +339,14 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             var thickness = MathF.Max(1f, emPixels * 0.06f);
             var start = origin + normal * (emPixels * 0.1f);
             var end = start + direction * (run.Width * kx);
-            Room(4);
-            Use(Rlgl.GetTextureIdDefault());
-            FrameShader.Plain();
-            Rlgl.Begin(DrawMode.Quads);
-            Premultiplied(run.ColorBottom);
-            Rlgl.TexCoord2f(0, 0);
-            Rlgl.Vertex2f(start.X, start.Y);
-            Rlgl.Vertex2f(start.X + normal.X * thickness, start.Y + normal.Y * thickness);
-            Rlgl.Vertex2f(end.X + normal.X * thickness, end.Y + normal.Y * thickness);
-            Rlgl.Vertex2f(end.X, end.Y);
-            Rlgl.End();
-            Drawn();
+            Use(_white);
+            Room(1);
+            var color = Premultiplied(run.ColorBottom);
+            var quad = _batch.Add(_drawTexture, 1);
+            Put(ref quad[0], start, Vector2.Zero, 0f, FrameShader.Plain, color);
+            Put(ref quad[1], start + normal * thickness, Vector2.Zero, 0f, FrameShader.Plain, color);
+            Put(ref quad[2], end + normal * thickness, Vector2.Zero, 0f, FrameShader.Plain, color);
+            Put(ref quad[3], end, Vector2.Zero, 0f, FrameShader.Plain, color);
         }
     }
 
@@ -384,14 +370,18 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var glyphScale = style.Scale;
         var ascent = style.Ascent;
         var strokes = style.FakeBold ? 2 : 1;
-        Room(chars.Length * 4 * strokes);
         Use(texture.Id);
         var outline = style.Outline;
         var oa = outline.A8;
         var z = 0f;
-        if (onePass) z = FrameShader.Glyph(style.OutlineTexels, Scaled(outline.R8, oa), Scaled(outline.G8, oa), Scaled(outline.B8, oa), oa);
-        else FrameShader.Plain();
-        Rlgl.Begin(DrawMode.Quads);
+        var kind = FrameShader.Plain;
+        if (onePass)
+        {
+            z = FrameShader.OutlineColor(Scaled(outline.R8, oa), Scaled(outline.G8, oa), Scaled(outline.B8, oa));
+            kind = FrameShader.Glyph(style.OutlineTexels, oa);
+        }
+        // The doubled stroke of a faked bold covers the first one's fill, not its outline.
+        var second = onePass ? FrameShader.Glyph(0f, 0) : kind;
         for (var i = 0; i < chars.Length; i++)
         {
             int cp = chars[i];
@@ -424,35 +414,35 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 var v0 = (rec.Y - pad) / th;
                 var u1 = (rec.X + rec.Width + pad) / tw;
                 var v1 = (rec.Y + rec.Height + pad) / th;
-                var cTop = gradient ? Mix(top, bottom, (y0 + ascent) / MathF.Max(ascent, 1e-3f)) : top;
-                var cBottom = gradient ? Mix(top, bottom, (y0 + h + ascent) / MathF.Max(ascent, 1e-3f)) : top;
+                var cTop = Premultiplied(gradient ? Mix(top, bottom, (y0 + ascent) / MathF.Max(ascent, 1e-3f)) : top);
+                var cBottom = Premultiplied(gradient ? Mix(top, bottom, (y0 + h + ascent) / MathF.Max(ascent, 1e-3f)) : top);
                 for (var s = 0; s < strokes; s++)
                 {
-                    // The doubled stroke of a faked bold covers the first one's fill, not its outline.
-                    if (s == 1 && onePass) z = FrameShader.Glyph(0f, 0, 0, 0, 0);
                     var basePoint = origin + direction * (pen + x0 + s * MathF.Max(1f, glyphScale));
                     var p0 = basePoint + normal * y0;
                     var p1 = basePoint + normal * (y0 + h);
                     var p2 = p1 + direction * w;
                     var p3 = p0 + direction * w;
-                    Premultiplied(cTop);
-                    Rlgl.TexCoord2f(u0, v0);
-                    Rlgl.Vertex3f(p0.X, p0.Y, z);
-                    Premultiplied(cBottom);
-                    Rlgl.TexCoord2f(u0, v1);
-                    Rlgl.Vertex3f(p1.X, p1.Y, z);
-                    Rlgl.TexCoord2f(u1, v1);
-                    Rlgl.Vertex3f(p2.X, p2.Y, z);
-                    Premultiplied(cTop);
-                    Rlgl.TexCoord2f(u1, v0);
-                    Rlgl.Vertex3f(p3.X, p3.Y, z);
+                    var n = s == 0 ? kind : second;
+                    var zs = s == 0 || !onePass ? z : 0f;
+                    Room(1);
+                    var quad = _batch.Add(_drawTexture, 1);
+                    Put(ref quad[0], p0, new Vector2(u0, v0), zs, n, cTop);
+                    Put(ref quad[1], p1, new Vector2(u0, v1), zs, n, cBottom);
+                    Put(ref quad[2], p2, new Vector2(u1, v1), zs, n, cBottom);
+                    Put(ref quad[3], p3, new Vector2(u1, v0), zs, n, cTop);
                 }
-                if (strokes == 2 && onePass) z = FrameShader.Glyph(style.OutlineTexels, Scaled(outline.R8, oa), Scaled(outline.G8, oa), Scaled(outline.B8, oa), oa);
             }
             pen += advance;
         }
-        Rlgl.End();
-        Drawn();
+    }
+
+    private static void Put(ref QuadBatch.Vertex v, Vector2 p, Vector2 uv, float z, Vector3 normal, uint rgba)
+    {
+        v.Position = new Vector3(p, z);
+        v.Uv = uv;
+        v.Normal = normal;
+        v.Rgba = rgba;
     }
 
     private static EngineColor Mix(EngineColor a, EngineColor b, float t) => EngineColor.Lerp(a, b, t);
@@ -482,7 +472,6 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     public void Dispose()
     {
         _textures.Dispose();
-        Rlgl.UnloadRenderBatch(*_batch);
-        NativeMemory.Free(_batch);
+        _batch.Dispose();
     }
 }

@@ -59,7 +59,7 @@ public abstract class Behaviour : Component
     /// <summary>
     /// Marks methods the engine dispatches application notices to, so it can skip components that do not care.
     /// </summary>
-    internal bool WantsApplicationNotices => ApplicationNoticeCache.For(GetType());
+    internal bool WantsApplicationNotices => (OverrideCache.For(GetType()) & OverrideCache.Callbacks.ApplicationNotices) != 0;
 
     // ---- routines ----
 

@@ -15,6 +15,9 @@ public abstract class Component : EngineObject
 
     internal void Attach(GameObject owner) => _gameObject = owner;
 
+    /// <summary>What the UI's passes over the tree look for in this component.</summary>
+    internal virtual ComponentKinds Kind => ComponentKinds.None;
+
     public RectTransform Transform => GameObject.Transform;
 
     public override string Name

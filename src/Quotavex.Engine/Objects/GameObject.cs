@@ -47,6 +47,14 @@ public sealed class GameObject : EngineObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>The components, for the engine's own passes over them (a list, without an interface between).</summary>
+    internal List<Component> ComponentList => _components;
+
+    /// <summary>What the UI's passes look for among the components (see <see cref="ComponentKinds"/>).</summary>
+    internal ComponentKinds Kinds { get; private set; }
+
+    private static ComponentKinds KindOf(Component c) => c is Rendering.IParticleSource ? c.Kind | ComponentKinds.Particles : c.Kind;
+
     internal void SetActiveSelfSilently(bool value) => _activeSelf = value;
 
     public void SetActive(bool value)
@@ -77,11 +85,20 @@ public sealed class GameObject : EngineObject
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to the destroyed object '{Name}'.");
         component.Attach(this);
         _components.Add(component);
+        Kinds |= KindOf(component);
+        ObjectWorld.StructureChanged();
         if (component is Behaviour b) GameEngine.Current.World.RegisterBehaviour(b);
         return component;
     }
 
-    internal void RemoveComponentEntry(Component component) => _components.Remove(component);
+    internal void RemoveComponentEntry(Component component)
+    {
+        _components.Remove(component);
+        var kinds = ComponentKinds.None;
+        foreach (var c in _components) kinds |= KindOf(c);
+        Kinds = kinds;
+        ObjectWorld.StructureChanged();
+    }
 
     public T? GetComponent<T>() where T : class
     {

@@ -9,14 +9,17 @@ namespace Quotavex.Engine.Objects;
 /// Keeps every object and component of one engine and drives their callbacks in the frame's order.
 /// </summary>
 /// <remarks>
-/// Updates run over behaviours in creation order; behaviours made during a frame's update get their first
-/// update in the next frame. Destruction is queued and carried out at the end of the frame; the list of
-/// behaviours is compacted only then, so a destroy in the middle of an update pass is safe.
+/// Updates run over the behaviours whose type has an update of its own, in creation order; behaviours made during a
+/// frame's update get their first update in the next frame. Destruction is queued and carried out at the end of the
+/// frame; the list of behaviours is compacted only then, so a destroy in the middle of an update pass is safe.
 /// </remarks>
 internal sealed class ObjectWorld
 {
     private readonly GameEngine _engine;
     private readonly List<Behaviour> _behaviours = new(256);
+    // The behaviours whose type has an Update or a LateUpdate of its own, in creation order (most have neither).
+    private readonly List<Behaviour> _updaters = new(64);
+    private readonly List<Behaviour> _lateUpdaters = new(16);
     private readonly List<Behaviour> _startQueue = new(64);
     private readonly List<Behaviour> _deferredWake = new(64);
     private readonly List<EngineObject> _destroyQueue = new();
@@ -26,7 +29,19 @@ internal sealed class ObjectWorld
     private int _creationCounter;
     private bool _needsCompaction;
 
+    // Bumped whenever the tree's shape or what is live in it changes (in any engine of the process, atomically).
+    private static int s_structureVersion;
+
     public ObjectWorld(GameEngine engine) => _engine = engine;
+
+    /// <summary>
+    /// Changes when an object is parented, reordered, made, destroyed, activated or deactivated, or a component is
+    /// added, removed, enabled or disabled: what walks over the tree (the layout's list of groups, the opacity groups
+    /// above a button) stays valid while it is the same.
+    /// </summary>
+    internal static int StructureVersion => Volatile.Read(ref s_structureVersion);
+
+    internal static void StructureChanged() => Interlocked.Increment(ref s_structureVersion);
 
     public int BehaviourCount => _behaviours.Count;
 
@@ -36,12 +51,14 @@ internal sealed class ObjectWorld
 
     public void AddRoot(GameObject go, Scene scene)
     {
+        StructureChanged();
         go.RootScene = scene;
         scene.RootList.Add(go);
     }
 
     public void RemoveRoot(GameObject go)
     {
+        StructureChanged();
         go.RootScene?.RootList.Remove(go);
         go.RootScene = null;
     }
@@ -52,6 +69,7 @@ internal sealed class ObjectWorld
     {
         var list = go.RootScene?.RootList;
         if (list is null) return;
+        StructureChanged();
         list.Remove(go);
         list.Insert(Math.Clamp(index, 0, list.Count), go);
     }
@@ -67,6 +85,9 @@ internal sealed class ObjectWorld
     {
         b.CreationOrder = _creationCounter++;
         _behaviours.Add(b);
+        var callbacks = OverrideCache.For(b.GetType());
+        if ((callbacks & OverrideCache.Callbacks.Update) != 0) _updaters.Add(b);
+        if ((callbacks & OverrideCache.Callbacks.LateUpdate) != 0) _lateUpdaters.Add(b);
         if (_holding is not null)
         {
             b.WakeHeld = true;
@@ -165,6 +186,7 @@ internal sealed class ObjectWorld
 
     public void RefreshActivity(GameObject go)
     {
+        StructureChanged();
         var parentActive = go.Transform.Parent?.GameObject.ActiveInHierarchyCache ?? true;
         Propagate(go, parentActive);
 
@@ -197,6 +219,7 @@ internal sealed class ObjectWorld
         var shouldLive = active && b.Enabled && b.Awoken && !b.IsDestroyed;
         if (shouldLive && !b.Live)
         {
+            StructureChanged();
             b.Live = true;
             Safe(b, static x => x.OnEnable(), "OnEnable");
             if (b.Live && !b.Started && !b.QueuedForStart)
@@ -207,6 +230,7 @@ internal sealed class ObjectWorld
         }
         else if (!shouldLive && b.Live)
         {
+            StructureChanged();
             b.Live = false;
             Safe(b, static x => x.OnDisable(), "OnDisable");
         }
@@ -236,23 +260,30 @@ internal sealed class ObjectWorld
         _startQueue.Clear();
     }
 
-    public void RunUpdates()
-    {
-        var count = _behaviours.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var b = _behaviours[i];
-            if (b.Live && b.Started) Safe(b, static x => x.Update(), "Update");
-        }
-    }
+    public void RunUpdates() => RunPass(_updaters, late: false);
 
-    public void RunLateUpdates()
+    public void RunLateUpdates() => RunPass(_lateUpdaters, late: true);
+
+    // Behaviours added during the pass wait for the next frame's; the list is compacted only at the frame's end.
+    private void RunPass(List<Behaviour> behaviours, bool late)
     {
-        var count = _behaviours.Count;
+        var profile = _engine.Profile;
+        var count = behaviours.Count;
         for (var i = 0; i < count; i++)
         {
-            var b = _behaviours[i];
-            if (b.Live && b.Started) Safe(b, static x => x.LateUpdate(), "LateUpdate");
+            var b = behaviours[i];
+            if (!b.Live || !b.Started) continue;
+            var t = profile.Begin();
+            try
+            {
+                if (late) b.LateUpdate();
+                else b.Update();
+            }
+            catch (Exception ex)
+            {
+                EngineConsole.LogException(ex, b);
+            }
+            if (t != 0) profile.End(t, late ? "LateUpdate" : "Update", b.GetType());
         }
     }
 
@@ -316,6 +347,7 @@ internal sealed class ObjectWorld
             case Behaviour b:
                 if (b.Live)
                 {
+                    StructureChanged();
                     b.Live = false;
                     Safe(b, static x => x.OnDisable(), "OnDisable");
                 }
@@ -340,6 +372,7 @@ internal sealed class ObjectWorld
             foreach (var c in go.Components.ToArray())
                 if (c is Behaviour { Live: true } b)
                 {
+                    StructureChanged();
                     b.Live = false;
                     Safe(b, static x => x.OnDisable(), "OnDisable");
                 }
@@ -355,6 +388,7 @@ internal sealed class ObjectWorld
             go.ActiveInHierarchyCache = false;
             go.IsDestroyed = true;
         }
+        StructureChanged();
 
         static void Collect(GameObject go, List<GameObject> into)
         {
@@ -367,6 +401,7 @@ internal sealed class ObjectWorld
     private void TearDown(Behaviour b)
     {
         if (b.IsDestroyed) return;
+        StructureChanged();
         StopOwned(b);
         if (b.Awoken) Safe(b, static x => x.OnDestroy());
         b.IsDestroyed = true;
@@ -378,6 +413,8 @@ internal sealed class ObjectWorld
         if (!_needsCompaction) return;
         _needsCompaction = false;
         _behaviours.RemoveAll(static b => b.IsDestroyed);
+        _updaters.RemoveAll(static b => b.IsDestroyed);
+        _lateUpdaters.RemoveAll(static b => b.IsDestroyed);
         _startQueue.RemoveAll(static b => b.IsDestroyed);
     }
 
@@ -428,6 +465,7 @@ internal sealed class ObjectWorld
     {
         var parentActive = go.Transform.Parent?.GameObject.ActiveInHierarchyCache ?? true;
         go.ActiveInHierarchyCache = parentActive && go.ActiveSelf;
+        StructureChanged();
     }
 
     // The reference fields a clone's copy may need remapped, per component type (its own and its bases' up to Behaviour).

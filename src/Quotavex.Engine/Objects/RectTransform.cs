@@ -28,6 +28,8 @@ public sealed class RectTransform : Component
     private float _localRotation;
     private Matrix3x2 _world;
     private int _worldVersion = -1;
+    private Rect _rect;
+    private int _rectVersion = -1;
 
     // Bumped whenever any transform changes (in any engine of the process; atomically, as engines may run side by
     // side); world-matrix caches compare against it.
@@ -48,6 +50,9 @@ public sealed class RectTransform : Component
 
     public RectTransform? Parent => _parent;
     public IReadOnlyList<RectTransform> Children => _children;
+
+    /// <summary>The children, for the engine's own passes over the tree (a list, without an interface between).</summary>
+    internal List<RectTransform> ChildList => _children;
     public int ChildCount => _children.Count;
     public RectTransform GetChild(int index) => _children[index];
 
@@ -82,6 +87,7 @@ public sealed class RectTransform : Component
         else parent._children.Add(this);
         if (parent is not null) parent.Touch();
         Touch();
+        ObjectWorld.StructureChanged();
         if (worldPositionStays)
         {
             var parentScale = parent?.LossyScale ?? Vector2.One;
@@ -111,6 +117,7 @@ public sealed class RectTransform : Component
             _parent.Touch();
         }
         Touch();
+        ObjectWorld.StructureChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -171,8 +178,14 @@ public sealed class RectTransform : Component
     {
         get
         {
+            // Cached like the world matrix: a rectangle follows its parent's, so without one the parents' would be
+            // worked out again at every call.
+            var version = GlobalVersion;
+            if (_rectVersion == version) return _rect;
             var size = ParentSize * (_anchorMax - _anchorMin) + _sizeDelta;
-            return new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
+            _rect = new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
+            _rectVersion = version;
+            return _rect;
         }
     }
 
@@ -320,6 +333,7 @@ public sealed class RectTransform : Component
             GameEngine.Current.World.RemoveRoot(GameObject);
         }
         Interlocked.Increment(ref s_globalVersion);
+        ObjectWorld.StructureChanged();
     }
 
     internal void CopyLayoutFrom(RectTransform other)
@@ -339,5 +353,6 @@ public sealed class RectTransform : Component
         child._parent = this;
         _children.Add(child);
         Touch();
+        ObjectWorld.StructureChanged();
     }
 }

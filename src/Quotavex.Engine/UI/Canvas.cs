@@ -12,6 +12,8 @@ namespace Quotavex.Engine.UI;
 /// <remarks>Disabling the component hides and stops hit testing of everything it draws.</remarks>
 public sealed class Canvas : UiBehaviour
 {
+    internal override ComponentKinds Kind => ComponentKinds.Canvas;
+
     private string _sortingLayerName = SortingLayers.Default;
 
     public string SortingLayerName

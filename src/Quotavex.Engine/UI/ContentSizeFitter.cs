@@ -5,6 +5,8 @@ namespace Quotavex.Engine.UI;
 /// <summary>Sizes its own rectangle to the minimum or preferred size of its content (a text, a layout group).</summary>
 public sealed class ContentSizeFitter : UiBehaviour
 {
+    internal override ComponentKinds Kind => ComponentKinds.Layout;
+
     public FitMode HorizontalFit { get; set; }
     public FitMode VerticalFit { get; set; }
 

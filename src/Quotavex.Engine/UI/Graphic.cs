@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quotavex.Engine.Mathematics;
+using Quotavex.Engine.Objects;
 using Quotavex.Engine.Rendering;
 
 namespace Quotavex.Engine.UI;
@@ -11,6 +12,8 @@ namespace Quotavex.Engine.UI;
 /// </summary>
 public abstract class Graphic : UiBehaviour, IHasColor
 {
+    internal override ComponentKinds Kind => ComponentKinds.Graphic;
+
     /// <summary>Tint colour; the alpha fades the graphic.</summary>
     public Color Color { get; set; } = Color.White;
 

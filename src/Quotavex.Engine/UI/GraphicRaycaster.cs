@@ -1,3 +1,5 @@
+using Quotavex.Engine.Objects;
+
 namespace Quotavex.Engine.UI;
 
 /// <summary>
@@ -6,4 +8,5 @@ namespace Quotavex.Engine.UI;
 /// </summary>
 public sealed class GraphicRaycaster : UiBehaviour
 {
+    internal override ComponentKinds Kind => ComponentKinds.Raycaster;
 }

@@ -10,6 +10,8 @@ namespace Quotavex.Engine.UI;
 /// </summary>
 public abstract class LayoutGroup : UiBehaviour, ILayoutElement
 {
+    internal override ComponentKinds Kind => ComponentKinds.Layout;
+
     private readonly List<RectTransform> _rectChildren = new();
     private Vector2 _totalMin;
     private Vector2 _totalPreferred;

@@ -20,7 +20,7 @@ public static class LayoutRebuilder
         Collect(root, nodes);
         try
         {
-            Run(nodes, start);
+            Run(nodes, start, nodes.Count);
         }
         finally
         {
@@ -33,8 +33,8 @@ public static class LayoutRebuilder
     {
         var go = t.GameObject;
         if (!go.ActiveInHierarchy) return;
-        var components = go.Components;
-        for (var i = 0; i < components.Count; i++)
+        var components = go.ComponentList;
+        for (var i = 0; (go.Kinds & ComponentKinds.Layout) != 0 && i < components.Count; i++)
         {
             if (components[i] is (LayoutGroup or ContentSizeFitter) and Behaviour { IsActiveAndEnabled: true })
             {
@@ -42,25 +42,26 @@ public static class LayoutRebuilder
                 break;
             }
         }
-        var children = t.Children;
+        var children = t.ChildList;
         for (var i = 0; i < children.Count; i++) Collect(children[i], into);
     }
 
-    internal static void Run(List<RectTransform> nodes, int start)
+    /// <summary>Lays out <paramref name="nodes"/>[start..end), as <see cref="Collect"/> listed them.</summary>
+    internal static void Run(List<RectTransform> nodes, int start, int end)
     {
-        for (var i = start; i < nodes.Count; i++)
+        for (var i = start; i < end; i++)
         {
             var components = nodes[i].GameObject.Components;
             for (var c = 0; c < components.Count; c++)
                 if (components[c] is LayoutGroup { IsActiveAndEnabled: true } g) g.CollectChildren();
         }
-        RunAxis(nodes, start, Axis.Horizontal);
-        RunAxis(nodes, start, Axis.Vertical);
+        RunAxis(nodes, start, end, Axis.Horizontal);
+        RunAxis(nodes, start, end, Axis.Vertical);
     }
 
-    private static void RunAxis(List<RectTransform> nodes, int start, Axis axis)
+    private static void RunAxis(List<RectTransform> nodes, int start, int end, Axis axis)
     {
-        for (var i = nodes.Count - 1; i >= start; i--)
+        for (var i = end - 1; i >= start; i--)
         {
             var components = nodes[i].GameObject.Components;
             for (var c = 0; c < components.Count; c++)
@@ -68,7 +69,7 @@ public static class LayoutRebuilder
             for (var c = 0; c < components.Count; c++)
                 if (components[c] is ContentSizeFitter { IsActiveAndEnabled: true } f) f.SetLayout(axis);
         }
-        for (var i = start; i < nodes.Count; i++)
+        for (var i = start; i < end; i++)
         {
             var components = nodes[i].GameObject.Components;
             for (var c = 0; c < components.Count; c++)

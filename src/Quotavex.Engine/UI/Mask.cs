@@ -1,3 +1,5 @@
+using Quotavex.Engine.Objects;
+
 namespace Quotavex.Engine.UI;
 
 /// <summary>
@@ -6,6 +8,8 @@ namespace Quotavex.Engine.UI;
 /// </summary>
 public sealed class Mask : UiBehaviour
 {
+    internal override ComponentKinds Kind => ComponentKinds.Mask;
+
     /// <summary>Draw the graphics on the mask's own object (they always hit-test).</summary>
     public bool ShowMaskGraphic { get; set; } = true;
 }

@@ -1,5 +1,6 @@
 using Quotavex.Engine.Content;
 using Quotavex.Engine.Mathematics;
+using Quotavex.Engine.Objects;
 using Quotavex.Engine.Timing;
 
 namespace Quotavex.Engine.UI;
@@ -13,6 +14,11 @@ public abstract class Selectable : UiBehaviour, IPointerDownHandler, IPointerUpH
     private Color _tint = Color.White;
     private Sprite? _normalSprite;
     private bool _swapped;
+    // What the opacity groups above allow, and the tree and the groups' switches it was found for.
+    private bool _groupsKnown;
+    private bool _groupsAllow;
+    private int _groupsTree;
+    private int _groupsSwitches;
 
     public bool Interactable { get; set; } = true;
 
@@ -39,10 +45,25 @@ public abstract class Selectable : UiBehaviour, IPointerDownHandler, IPointerUpH
     public bool IsInteractable()
     {
         if (!Interactable) return false;
+        // The groups above are walked again only after the tree or a group's switches changed.
+        var tree = ObjectWorld.StructureVersion;
+        var switches = CanvasGroup.SwitchesVersion;
+        if (tree != _groupsTree || switches != _groupsSwitches || !_groupsKnown)
+        {
+            _groupsAllow = GroupsAllow();
+            _groupsTree = tree;
+            _groupsSwitches = switches;
+            _groupsKnown = true;
+        }
+        return _groupsAllow;
+    }
+
+    private bool GroupsAllow()
+    {
         for (var t = Transform; t is not null; t = t.Parent)
         {
-            var components = t.GameObject.Components;
-            for (var i = 0; i < components.Count; i++)
+            var components = t.GameObject.ComponentList;
+            for (var i = 0; (t.GameObject.Kinds & ComponentKinds.CanvasGroup) != 0 && i < components.Count; i++)
             {
                 if (components[i] is CanvasGroup { IsActiveAndEnabled: true } g)
                 {

@@ -21,7 +21,12 @@ public sealed class UiSystem : IFrameSystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<ScrollRect> _scrollRects = new();
     private readonly List<Batch> _batches = new();
+    // The layout's nodes of every root canvas (see LayoutRebuilder.Collect), listed again only when the tree's shape or
+    // what is live in it changed (ObjectWorld.StructureVersion), and where each canvas's stretch ends.
     private readonly List<RectTransform> _layoutNodes = new(256);
+    private readonly List<int> _layoutEnds = new();
+    private int _layoutListed;
+    private bool _layoutStale = true;
     private readonly List<RaycastResult> _hits = new();
     private readonly List<int> _pathScratch = new();
     private readonly List<CanvasGroup> _groupChain = new();
@@ -78,10 +83,16 @@ public sealed class UiSystem : IFrameSystem
 
     internal void Register(Canvas canvas)
     {
-        if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
+        if (_canvases.Contains(canvas)) return;
+        _canvases.Add(canvas);
+        _layoutStale = true;
     }
 
-    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        _canvases.Remove(canvas);
+        _layoutStale = true;
+    }
 
     /// <summary>Queues the texture of <paramref name="sprite"/> to be uploaded before its first draw (a picture made ahead of need).</summary>
     public void UploadAhead(Sprite? sprite)
@@ -132,15 +143,27 @@ public sealed class UiSystem : IFrameSystem
             var canvas = _canvases[i];
             if (canvas.IsRootCanvas) FitToScreen(canvas, screen);
         }
-        for (var i = 0; i < _canvases.Count; i++)
+        var version = ObjectWorld.StructureVersion;
+        if (_layoutStale || version != _layoutListed)
         {
-            var canvas = _canvases[i];
-            if (!canvas.IsRootCanvas) continue;
             _layoutNodes.Clear();
-            LayoutRebuilder.Collect(canvas.Transform, _layoutNodes);
-            if (_layoutNodes.Count > 0) LayoutRebuilder.Run(_layoutNodes, 0);
+            _layoutEnds.Clear();
+            for (var i = 0; i < _canvases.Count; i++)
+            {
+                var canvas = _canvases[i];
+                if (!canvas.IsRootCanvas) continue;
+                LayoutRebuilder.Collect(canvas.Transform, _layoutNodes);
+                _layoutEnds.Add(_layoutNodes.Count);
+            }
+            _layoutListed = version;
+            _layoutStale = false;
         }
-        _layoutNodes.Clear();
+        var start = 0;
+        foreach (var end in _layoutEnds)
+        {
+            if (end > start) LayoutRebuilder.Run(_layoutNodes, start, end);
+            start = end;
+        }
         for (var i = 0; i < _scrollRects.Count; i++) _scrollRects[i].AfterLayout();
     }
 
@@ -334,13 +357,17 @@ public sealed class UiSystem : IFrameSystem
         }
     }
 
+    private const ComponentKinds Switches = ComponentKinds.Canvas | ComponentKinds.CanvasGroup | ComponentKinds.Raycaster | ComponentKinds.Mask;
+    private const ComponentKinds Drawn = ComponentKinds.Graphic | ComponentKinds.Particles;
+
     private void Walk(RectTransform t, UiDrawState state, Canvas canvas, bool batchRoot)
     {
         var go = t.GameObject;
         if (!go.ActiveInHierarchy) return;
-        var components = go.Components;
+        var components = go.ComponentList;
+        var kinds = go.Kinds;
         Mask? mask = null;
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; (kinds & Switches) != 0 && i < components.Count; i++)
         {
             switch (components[i])
             {
@@ -362,7 +389,7 @@ public sealed class UiSystem : IFrameSystem
 
         if (_raycasting)
         {
-            if (state.BlocksRaycasts && state.Raycastable && state.Clip.Contains(_rayPoint))
+            if ((kinds & ComponentKinds.Graphic) != 0 && state.BlocksRaycasts && state.Raycastable && state.Clip.Contains(_rayPoint))
             {
                 for (var i = 0; i < components.Count; i++)
                 {
@@ -372,7 +399,7 @@ public sealed class UiSystem : IFrameSystem
             }
             _depth++;
         }
-        else if (state.Alpha > 0f)
+        else if (state.Alpha > 0f && (kinds & Drawn) != 0)
         {
             var list = _drawTarget!;
             var hideOwn = mask is { ShowMaskGraphic: false };
@@ -392,7 +419,7 @@ public sealed class UiSystem : IFrameSystem
 
         if (mask is not null) state.Clip = state.Clip.Intersect(t.WorldRect);
         if (!_raycasting && state.Alpha <= 0f) return;
-        var children = t.Children;
+        var children = t.ChildList;
         for (var i = 0; i < children.Count; i++) Walk(children[i], state, canvas, batchRoot: false);
     }
 

@@ -55,6 +55,40 @@ public sealed class LifecycleTests : IDisposable
             s_log);
     }
 
+    // An update of its own from a base class, a late update only, and no per-frame callback at all.
+    private abstract class Ticking : Behaviour
+    {
+        public string Id = "";
+        protected internal override void Update() => s_log.Add($"{Id}.update");
+    }
+
+    private sealed class InheritsUpdate : Ticking;
+
+    private sealed class LateOnly : Behaviour
+    {
+        protected internal override void LateUpdate() => s_log.Add("late-only.late");
+    }
+
+    private sealed class Quiet : Behaviour;
+
+    [Fact]
+    public void Updates_reach_inherited_overrides_in_creation_order_and_skip_the_rest()
+    {
+        GameObject.Build(() =>
+        {
+            var go = new GameObject("mixed");
+            go.AddComponent<InheritsUpdate>().Id = "first";
+            go.AddComponent<Quiet>();
+            go.AddComponent<LateOnly>();
+            go.AddComponent<Probe>().Id = "probe";
+            go.AddComponent<InheritsUpdate>().Id = "last";
+            return go;
+        });
+        s_log.Clear();
+        _t.Frame();
+        Assert.Equal(new[] { "probe.start", "first.update", "probe.update", "last.update", "late-only.late", "probe.late" }, s_log);
+    }
+
     [Fact]
     public void Built_trees_wake_together_after_construction()
     {

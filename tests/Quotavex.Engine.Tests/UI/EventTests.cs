@@ -67,6 +67,34 @@ public sealed class EventTests : IDisposable
         Assert.Equal(1, clicks);
     }
 
+    [Theory]
+    [InlineData("switched off")]
+    [InlineData("group enabled")]
+    [InlineData("moved under")]
+    [InlineData("ignoring stopped")]
+    public void A_group_above_that_stops_input_stops_a_settled_button_at_once(string how)
+    {
+        var holder = UiFixture.Node(_canvas.Transform, "holder", Vector2.Zero, new Vector2(1080, 1920));
+        var group = holder.GameObject.AddComponent<CanvasGroup>();
+        var inner = UiFixture.Node(holder, "inner", Vector2.Zero, new Vector2(1080, 1920));
+        var button = MakeButton("b", Vector2.Zero, how == "moved under" ? null : inner);
+        group.Interactable = how == "switched off";
+        if (how == "group enabled") group.Enabled = false;
+        if (how == "ignoring stopped") inner.GameObject.AddComponent<CanvasGroup>().IgnoreParentGroups = true;
+        _f.Frames(2);
+        Assert.True(button.IsInteractable());
+
+        switch (how)
+        {
+            case "switched off": group.Interactable = false; break;
+            case "group enabled": group.Enabled = true; break;
+            case "moved under": button.Transform.SetParent(inner, worldPositionStays: false); break;
+            case "ignoring stopped": inner.GameObject.GetComponent<CanvasGroup>()!.IgnoreParentGroups = false; break;
+        }
+        Assert.False(button.IsInteractable());
+        Assert.Equal(SelectionState.Disabled, button.State);
+    }
+
     [Fact]
     public void Pressed_look_tints_the_target_while_held()
     {

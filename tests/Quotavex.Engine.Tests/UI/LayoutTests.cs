@@ -93,6 +93,34 @@ public sealed class LayoutTests : IDisposable
         Assert.Equal(340, group.PreferredWidth, 3);
     }
 
+    [Theory]
+    [InlineData("added")]
+    [InlineData("enabled")]
+    [InlineData("activated")]
+    [InlineData("moved in")]
+    public void A_settled_screen_lays_out_a_group_in_the_frame_it_joins(string how)
+    {
+        var canvas = _f.Canvas();
+        var outside = new GameObject("outside").Transform;
+        var row = UiFixture.Node(how == "moved in" ? outside : canvas.Transform, "row", Vector2.Zero, new Vector2(300, 40));
+        for (var i = 0; i < 3; i++) UiFixture.Node(row, $"c{i}", Vector2.Zero, new Vector2(100, 40));
+        var group = how == "added" ? null : row.GameObject.AddComponent<HorizontalLayoutGroup>();
+        if (how == "enabled") group!.Enabled = false;
+        if (how == "activated") row.GameObject.SetActive(false);
+        _f.Frames(3);
+        Assert.Equal(100, Left(row.Children[1]), 3);
+
+        switch (how)
+        {
+            case "added": row.GameObject.AddComponent<HorizontalLayoutGroup>(); break;
+            case "enabled": group!.Enabled = true; break;
+            case "activated": row.GameObject.SetActive(true); break;
+            case "moved in": row.SetParent(canvas.Transform, worldPositionStays: false); break;
+        }
+        _f.Frame();
+        Assert.Equal(new[] { 0f, 100f, 200f }, row.Children.Select(c => MathF.Round(Left(c), 3)));
+    }
+
     [Fact]
     public void Child_control_shares_spare_width_and_scale_counts_when_asked()
     {

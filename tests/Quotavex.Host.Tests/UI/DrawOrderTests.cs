@@ -44,4 +44,25 @@ public sealed class DrawOrderTests
             for (var b = a + 1; b < 300; b++)
                 if (x[a][0] <= x[b][1] && x[b][0] <= x[a][1]) Assert.True(at[a] < at[b], $"{a} and {b} overlap");
     }
+
+    [Fact]
+    public void A_stretch_arranged_again_gets_the_order_of_its_pieces_as_they_are_now()
+    {
+        var arranged = new ArrangedStretches();
+        var keys = "ABABAB".Select(c => (uint)c).ToArray();
+        var apart = new[] { 0f, 2, 20, 22, 40, 42 }.Select(x => new EngineRect(x, 0, 6, 10)).ToArray();
+        var order = new int[6];
+        var placed = new bool[6];
+        arranged.Arrange(0, keys, apart, order, placed);
+        Assert.Equal(new[] { 0, 2, 4, 1, 3, 5 }, order);
+        // Another stretch of the frame is its own; the first, the same again, keeps its order.
+        arranged.Arrange(1, keys.AsSpan(0, 3), apart.AsSpan(0, 3), order.AsSpan(0, 3), placed);
+        Assert.Equal(new[] { 0, 2, 1 }, order[..3]);
+        arranged.Arrange(0, keys, apart, order, placed);
+        Assert.Equal(new[] { 0, 2, 4, 1, 3, 5 }, order);
+        // The second box moved over the first letter: it waits for the letter now, the third box does not.
+        apart[2] = new EngineRect(3, 0, 6, 10);
+        arranged.Arrange(0, keys, apart, order, placed);
+        Assert.Equal(new[] { 0, 4, 1, 3, 5, 2 }, order);
+    }
 }
