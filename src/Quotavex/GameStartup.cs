@@ -130,7 +130,7 @@ internal static class GameStartup
         () => SpriteLibrary.RoundedBox(14), () => SpriteLibrary.RoundedBox(12), () => SpriteLibrary.RoundedBox(20),
         () => SpriteLibrary.Get(SpriteShape.ArrowRight), () => SpriteLibrary.RoundedBox(68), () => SpriteLibrary.RoundedBox(7),
         () => SpriteLibrary.RoundedBox(38), () => SpriteLibrary.RoundedBox(3), () => EventIcons.Flag, () => SpriteLibrary.RoundedBox(32),
-        () => HomeLook.Flame, () => GameScreenArt.Rays, () => TutorialArt.Hand, () => SpriteLibrary.RoundedBox(22), () => SpriteLibrary.RoundedBox(6),
+        () => HomeLook.Flame, () => GameScreenArt.Rays, () => SpriteLibrary.RoundedBox(22), () => SpriteLibrary.RoundedBox(6),
         () => SpriteLibrary.RoundedBox(56), () => SpriteLibrary.RoundedBox(39),
     ];
 

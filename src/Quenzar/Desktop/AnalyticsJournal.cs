@@ -70,11 +70,11 @@ internal sealed class AnalyticsJournal : IDisposable
         if (_fileFailed) return;
         try
         {
+            // Past the limit the file is closed, to be rolled over as it opens again.
             if (_file is not null && _file.Length > RollBytes)
             {
                 _file.Dispose();
                 _file = null;
-                File.Move(Path, Path + ".1", overwrite: true);
             }
             _file ??= Open();
             // UTF-8 without a byte-order mark: JSON Lines readers take every line, the first one too, as JSON.

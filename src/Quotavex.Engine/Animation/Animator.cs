@@ -120,6 +120,8 @@ public sealed class Animator : Behaviour, ISteppedComponent
             return;
         }
         run.ResetValues();
+        // A restart warns again of what it does not know, as a fresh start would.
+        run.Unheard.Clear();
         foreach (var layer in run.Layers)
         {
             layer.State = null;
@@ -127,8 +129,8 @@ public sealed class Animator : Behaviour, ISteppedComponent
             layer.JustEntered = false;
             layer.Version++;
             layer.BindingCount = 0;
-            if (_controller!.Layers[layer.Index].DefaultState is { } start) Enter(layer, start, 0f);
         }
+        EnterDefaults(run);
     }
 
     /// <summary>Runs one animation pass now, moving by <paramref name="deltaTime"/> seconds (0 applies the current frame).</summary>
@@ -370,9 +372,15 @@ public sealed class Animator : Behaviour, ISteppedComponent
         if (_run is not null || _controller is null) return _run;
         var run = new Runtime(_controller);
         _run = run;
-        foreach (var layer in run.Layers)
-            if (_controller.Layers[layer.Index].DefaultState is { } start) Enter(layer, start, 0f);
+        EnterDefaults(run);
         return run;
+    }
+
+    // Every layer into its default state, at its first frame.
+    private void EnterDefaults(Runtime run)
+    {
+        foreach (var layer in run.Layers)
+            if (_controller!.Layers[layer.Index].DefaultState is { } start) Enter(layer, start, 0f);
     }
 
     private void SetValue(string name, float value, AnimatorParameterType type)

@@ -17,9 +17,6 @@ public sealed class TextLayout
         Measures(width, height, fontSize, lineCount, endX, endBaseline);
     }
 
-    private TextLayout(RichText text, List<LaidRun> store)
-        : this(text, store, 0, 0, 0, 0, 0, 0) => RunStore = store;
-
     public string Plain => _text.Plain;
 
     internal ReadOnlyMemory<char> Chars => _text.Chars;
@@ -40,12 +37,12 @@ public sealed class TextLayout
     public float EndBaseline { get; private set; }
 
     /// <summary>The runs' storage of a layout made for reuse; null for any other.</summary>
-    internal List<LaidRun>? RunStore { get; }
+    internal List<LaidRun>? RunStore => Runs as List<LaidRun>;
 
     internal static TextLayout Empty { get; } = new(RichText.Unstyled(string.Empty), Array.Empty<LaidRun>(), 0, 0, 0, 0, 0, 0);
 
     /// <summary>A layout whose runs the layout engine fills again each time (<see cref="RunStore"/>).</summary>
-    internal static TextLayout ForReuse() => new(RichText.Unstyled(string.Empty), new List<LaidRun>());
+    internal static TextLayout ForReuse() => new(RichText.Unstyled(string.Empty), new List<LaidRun>(), 0, 0, 0, 0, 0, 0);
 
     internal TextLayout Refill(RichText text, float width, float height, int fontSize, int lineCount, float endX, float endBaseline)
     {

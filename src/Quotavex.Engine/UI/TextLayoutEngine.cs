@@ -176,6 +176,7 @@ internal static class TextLayoutEngine
         if (lines.Count == 0)
         {
             var emptyBaseline = rect.Y - metrics.Ascent(fontSize);
+            reuse?.RunStore!.Clear();
             if (reuse is not null) return reuse.Refill(text, 0, 0, (int)MathF.Round(fontSize), 0, AlignX(s.Alignment, rect.X, 0), emptyBaseline);
             return new TextLayout(text, Array.Empty<LaidRun>(), 0, 0, (int)MathF.Round(fontSize), 0,
                 AlignX(s.Alignment, rect.X, 0), emptyBaseline);

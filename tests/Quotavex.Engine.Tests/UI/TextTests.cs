@@ -155,6 +155,9 @@ public sealed class TextTests : IDisposable
         fromChars.SetContent("1d 02:03:04");
         Assert.Equal("1d 02:03:04", fromChars.Layout.Plain);
         Assert.Equal("1d 02:03:04", fromChars.Content);
+        // Emptied, it holds no runs of the characters before.
+        fromChars.SetContent("");
+        Assert.Empty(fromChars.Layout.Runs);
         fromChars.Content = "<b>x</b>";
         Assert.Equal("x", fromChars.Layout.Plain);
     }
