@@ -38,7 +38,8 @@ public sealed class PictureClueTests
     {
         using var server = new PictureHostServer();
         using var h = ClueLevel(server);
-        h.RunUntil(() => h.Controller.pictureClueManager!.IsPictureClueActive && !h.Controller.IsAnimating, 10);
+        // The picture comes from the loopback host in real time: frames run with real time between them until it is in.
+        Wait(h.T, () => h.Controller.pictureClueManager!.IsPictureClueActive && !h.Controller.IsAnimating);
         var clue = h.Controller.pictureClueManager!;
         Assert.True(clue.IsPictureClueActive);
         var word = clue.GetPictureClueLetters();
