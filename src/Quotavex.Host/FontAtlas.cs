@@ -97,7 +97,13 @@ internal static unsafe class FontAtlas
         }
         // Each glyph's field in its own padded box (the box a glyph quad samples), the boxes side by side.
         if (distanceFields) GlyphDistanceField.WriteCells(texels, width, height, cells, FrameShader.DistanceSpread, parallelism);
-        else for (var t = 0; t < texels.Length; t += 2) texels[t] = texels[t + 1];
+        else CoverageInGrey(texels);
         return atlas;
+    }
+
+    /// <summary>Premultiplied white: the grey of each grey-alpha texel made its coverage (its alpha).</summary>
+    internal static void CoverageInGrey(Span<byte> grayAlpha)
+    {
+        for (var t = 0; t < grayAlpha.Length; t += 2) grayAlpha[t] = grayAlpha[t + 1];
     }
 }

@@ -39,9 +39,8 @@ internal static unsafe class GlyphDistanceField
         fixed (byte* atlas = grayAlpha) WriteCells(atlas, width, height, cells, spread, parallelism);
     }
 
-    /// <inheritdoc cref="WriteCells(Span{byte}, int, int, IReadOnlyList{Cell}, float, int)"/>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void WriteCells(byte* atlas, int width, int height, IReadOnlyList<Cell> cells, float spread, int parallelism)
+    private static void WriteCells(byte* atlas, int width, int height, IReadOnlyList<Cell> cells, float spread, int parallelism)
     {
         ArgumentNullException.ThrowIfNull(cells);
         var offsets = new int[cells.Count + 1];

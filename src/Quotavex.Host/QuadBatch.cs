@@ -83,9 +83,6 @@ internal sealed unsafe class QuadBatch : IDisposable
     /// <summary>Quads that still fit.</summary>
     public int Room => Capacity - _quads;
 
-    /// <summary>The texture of the last draw, 0 when there is none.</summary>
-    public uint Texture => _draws > 0 ? _drawTextures[_draws - 1] : 0;
-
     /// <summary>
     /// Room for <paramref name="count"/> quads (at most <see cref="Room"/>) drawn from <paramref name="texture"/>, four
     /// vertices each in the order bottom-left... as listed (two triangles: 0-1-2, 0-2-3).

@@ -87,7 +87,6 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     private volatile bool _disposed;
     private long _uses;
     private int _loaded;
-    private bool _exact;
     // Partial atlases replaced by whole ones, let go at the start of the next frame's drawing (the batch may still use them).
     private readonly List<LoadedFont> _retired = new();
 
@@ -215,11 +214,7 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     /// While set, text is drawn from its own rung only, the frame waiting for any not yet made (the first frame: the
     /// screen shows as it will stay, not through stand-ins).
     /// </summary>
-    public bool Exact
-    {
-        get => _exact;
-        set => _exact = value;
-    }
+    public bool Exact { get; set; }
 
     // The advances of a face at the reference size (the glyph images are made and let go: only their widths stay).
     private FaceMetrics? Measure(bool bold)
@@ -376,7 +371,7 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
             return exact;
         }
         // The reference stands in only for text whose glyphs it holds; at its own rung it is that text's atlas.
-        var covered = (!_exact || rung == s_referenceRung) && _reference[face] is { } held && Covers(held, text);
+        var covered = (!Exact || rung == s_referenceRung) && _reference[face] is { } held && Covers(held, text);
         if (rung == s_referenceRung && covered)
         {
             var own = _reference[face]!;
@@ -385,7 +380,7 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         }
         // A partial atlas without this text's glyphs is made whole at once: its size is one the screen keeps.
         if (_held[face][rung].Drawn(_frame) || rungs[rung] is { Partial: true }) Request(face, rung);
-        var stand = _exact ? -1 : StandIn(rung, raylibSize, covered ? _isLoadedOrReference[face] : _isLoaded[face]);
+        var stand = Exact ? -1 : StandIn(rung, raylibSize, covered ? _isLoadedOrReference[face] : _isLoaded[face]);
         var font = stand < 0 ? Await(face, rung) : rungs[stand] is { Partial: false } whole ? whole : _reference[face]!;
         font.LastUse = use;
         return font;
@@ -428,7 +423,6 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         {
             var (face, rung, glyphs) = wanted[i];
             if (Rasterise(face == 1, s_ladder[rung], Environment.ProcessorCount, [.. glyphs]) is not { } raster) return;
-            raster.Face = face;
             raster.Rung = rung;
             raster.Partial = true;
             _done.Enqueue(raster);
@@ -465,13 +459,11 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     private LoadedFont Await(int face, int rung)
     {
         Request(face, rung);
-        if (_jobs[face][rung] is { } job)
-        {
-            RungsWaitedFor++;
-            Run(job, Environment.ProcessorCount);
-            job.Done.Task.Wait();
-            if (job.Result is { } raster) Install(raster);
-        }
+        var job = _jobs[face][rung]!;
+        RungsWaitedFor++;
+        Run(job, Environment.ProcessorCount);
+        job.Done.Task.Wait();
+        if (job.Result is { } raster) Install(raster);
         if (_rungs[face][rung] is { Partial: false } made) return made;
         for (var d = 1; d < s_ladder.Length; d++)
         {
@@ -590,7 +582,6 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
             if (_disposed) return;
             if (Rasterise(job.Face == 1, s_ladder[job.Rung], parallelism, job.Reference ? _referenceGlyphs : null) is { } raster)
             {
-                raster.Face = job.Face;
                 raster.Rung = job.Rung;
                 raster.Reference = job.Reference;
                 job.Result = raster;
@@ -632,19 +623,12 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         return new Raster { Pixels = pixels, Glyphs = glyphs, Recs = recs, Atlas = atlas, Face = bold ? 1 : 0, Field = field, Count = count };
     }
 
-    // Premultiplied white: the grey of each texel its coverage.
-    private static void CoverageInGrey(Raylib_cs.Image atlas)
-    {
-        var texels = new Span<byte>(atlas.Data, atlas.Width * atlas.Height * 2);
-        for (var i = 0; i < texels.Length; i += 2) texels[i] = texels[i + 1];
-    }
-
     /// <summary>Free texels round each glyph in an atlas: room for the outline's distance field.</summary>
     internal const int GlyphPadding = 6;
 
     private LoadedFont Upload(Raster raster)
     {
-        if (raster.Field && !_distanceFields) CoverageInGrey(raster.Atlas);
+        if (raster.Field && !_distanceFields) FontAtlas.CoverageInGrey(new Span<byte>(raster.Atlas.Data, raster.Atlas.Width * raster.Atlas.Height * 2));
         var font = new Font
         {
             BaseSize = raster.Pixels,

@@ -49,10 +49,13 @@ public static class RaylibHost
     // How the host gets its engine: made (and set up) by the caller's code, and whether the host disposes it.
     private sealed record EngineStart(Func<GameEngine> Make, Action<GameEngine>? Prepare, bool Owned)
     {
+        /// <summary>Makes the engine, not yet set up.</summary>
+        public GameEngine MakeEngine() => Make() ?? throw new InvalidOperationException("No engine was made.");
+
         /// <summary>Makes and sets up the engine; one the host owns is disposed again when setting it up fails.</summary>
         public GameEngine Open()
         {
-            var engine = Make() ?? throw new InvalidOperationException("No engine was made.");
+            var engine = MakeEngine();
             try
             {
                 Prepare?.Invoke(engine);
@@ -288,9 +291,7 @@ public static class RaylibHost
         {
             Console.Error.WriteLine(NoWindow);
             fonts.Dispose();
-            AudioSystem.Backend = previousAudio;
-            audio.Dispose();
-            if (RaylibAudioBackend.DeviceReady) Raylib.CloseAudioDevice();
+            ReleaseAudio(previousAudio, audio);
             return 3;
         }
         Raylib.SetWindowTitle(engine.Application.ProductName);
@@ -415,11 +416,17 @@ public static class RaylibHost
             fonts.Dispose();
             shader?.Dispose();
             ui.FontMetrics = HeadlessFontMetrics.Instance;
-            AudioSystem.Backend = previousAudio;
-            audio.Dispose();
-            if (RaylibAudioBackend.DeviceReady) Raylib.CloseAudioDevice();
+            ReleaseAudio(previousAudio, audio);
             Raylib.CloseWindow();
         }
+    }
+
+    // The sound back end before the host's put back, its own let go and the device closed.
+    private static void ReleaseAudio(IAudioBackend previous, RaylibAudioBackend? audio)
+    {
+        AudioSystem.Backend = previous;
+        audio?.Dispose();
+        if (RaylibAudioBackend.DeviceReady) Raylib.CloseAudioDevice();
     }
 
     // On the worker, while the window opens: the engine made, and set up while the fonts' faces load beside it; the
@@ -428,7 +435,7 @@ public static class RaylibHost
     // with the atlases of its text rasterised. What was opened is closed again when a step fails.
     private static Ahead StartAhead(EngineStart start, HostOptions options, Viewport expected)
     {
-        var engine = start.Make() ?? throw new InvalidOperationException("No engine was made.");
+        var engine = start.MakeEngine();
         var previousAudio = AudioSystem.Backend;
         QuitSignals? signals = null;
         RaylibAudioBackend? audio = null;
@@ -469,9 +476,7 @@ public static class RaylibHost
             {
                 // Its own fault is not the start-up's.
             }
-            AudioSystem.Backend = previousAudio;
-            audio?.Dispose();
-            if (RaylibAudioBackend.DeviceReady) Raylib.CloseAudioDevice();
+            ReleaseAudio(previousAudio, audio);
             signals?.Dispose();
             start.Close(engine);
             throw;

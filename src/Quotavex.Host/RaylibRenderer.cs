@@ -424,7 +424,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                     var p2 = p1 + direction * w;
                     var p3 = p0 + direction * w;
                     var n = s == 0 ? kind : second;
-                    var zs = s == 0 || !onePass ? z : 0f;
+                    var zs = s == 0 ? z : 0f;
                     Room(1);
                     var quad = _batch.Add(_drawTexture, 1);
                     Put(ref quad[0], p0, new Vector2(u0, v0), zs, n, cTop);

@@ -75,23 +75,7 @@ internal static class GameStartup
         engine.MainThread.Post(_ => engine.MainThread.Post(_ =>
         {
             Task.Run(() => Paint(engine, TemplatePictures)).ContinueWith(_ => templates.SetResult(), TaskScheduler.Default);
-            Task.Run(() => Paint(engine,
-                () => SpriteLibrary.Get(SpriteShape.Star, 256), () => SpriteLibrary.Get(SpriteShape.ArrowDown), () => SpriteLibrary.Padlock,
-                () => MenuIcons.Skip, () => MenuIcons.Speech, () => MenuIcons.Restart, () => MenuIcons.Home, () => MenuIcons.Picture,
-                // The home screen's goals arrow and the daily panel's sparks, the ad placeholder's outlined skip button and the calendar's day frames.
-                () => SpriteLibrary.Get(SpriteShape.ArrowLeft), () => SpriteLibrary.Get(SpriteShape.ArrowUp, 64),
-                () => SpriteLibrary.RoundedFrame(ScreenKit.PillRadius(AdPlaceholderView.ButtonSize), ScreenKit.PillOutline),
-                () => DailyCalendarView.SelectedFrame, () => DailyCalendarView.TodayFrame,
-                // Panel corners the home and game screens paint first (the Play pill, the board card, the lose panel's offer
-                // buttons, the tutorial's cards and button, the skip button, then the home and game screens' smaller ones).
-                () => SpriteLibrary.RoundedBox(HomeScreen.PlayCorner), () => SpriteLibrary.RoundedBox(BoardView.CardCorner),
-                () => SpriteLibrary.RoundedBox(ShellUi.PillRadius(LoseView.OfferButtonSize)),
-                () => SpriteLibrary.RoundedBox(TutorialBuilder.WelcomeCardCorner + ShellLook.CardShadowGrowth),
-                () => SpriteLibrary.RoundedBox(TutorialBuilder.MistakeCardCorner + ShellLook.CardShadowGrowth),
-                () => SpriteLibrary.RoundedBox(ShellUi.PillRadius(TutorialBuilder.MistakeButtonSize)),
-                () => SpriteLibrary.RoundedBox(GameControlsBuilder.SkipCorner), () => SpriteLibrary.RoundedBox(43),
-                () => SpriteLibrary.RoundedBox(46), () => SpriteLibrary.RoundedBox(35), () => SpriteLibrary.RoundedBox(17), () => SpriteLibrary.RoundedBox(16),
-                () => SpriteLibrary.RoundedFrame(20, 6)));
+            Task.Run(() => Paint(engine, ScreenPictures));
         }, null), null);
     }
 
@@ -106,6 +90,27 @@ internal static class GameStartup
         // The SDK's ad-break card: its shadow and its "AD" tag.
         () => SpriteLibrary.RoundedBox(ScreenKit.ShadowRadius(CirclePopupView.CardRadius)),
         () => SpriteLibrary.RoundedBox(ScreenKit.AdBadgeRadius(CirclePopupView.BadgeHeight)),
+    ];
+
+    /// <summary>The home and game screens' first pictures, painted beside the templates'.</summary>
+    internal static readonly Func<Sprite>[] ScreenPictures =
+    [
+        () => SpriteLibrary.Get(SpriteShape.Star, 256), () => SpriteLibrary.Get(SpriteShape.ArrowDown), () => SpriteLibrary.Padlock,
+        () => MenuIcons.Skip, () => MenuIcons.Speech, () => MenuIcons.Restart, () => MenuIcons.Home, () => MenuIcons.Picture,
+        // The home screen's goals arrow and the daily panel's sparks, the ad placeholder's outlined skip button and the calendar's day frames.
+        () => SpriteLibrary.Get(SpriteShape.ArrowLeft), () => SpriteLibrary.Get(SpriteShape.ArrowUp, 64),
+        () => SpriteLibrary.RoundedFrame(ScreenKit.PillRadius(AdPlaceholderView.ButtonSize), ScreenKit.PillOutline),
+        () => DailyCalendarView.SelectedFrame, () => DailyCalendarView.TodayFrame,
+        // Panel corners the home and game screens paint first (the Play pill, the board card, the lose panel's offer
+        // buttons, the tutorial's cards and button, the skip button, then the home and game screens' smaller ones).
+        () => SpriteLibrary.RoundedBox(HomeScreen.PlayCorner), () => SpriteLibrary.RoundedBox(BoardView.CardCorner),
+        () => SpriteLibrary.RoundedBox(ShellUi.PillRadius(LoseView.OfferButtonSize)),
+        () => SpriteLibrary.RoundedBox(TutorialBuilder.WelcomeCardCorner + ShellLook.CardShadowGrowth),
+        () => SpriteLibrary.RoundedBox(TutorialBuilder.MistakeCardCorner + ShellLook.CardShadowGrowth),
+        () => SpriteLibrary.RoundedBox(ShellUi.PillRadius(TutorialBuilder.MistakeButtonSize)),
+        () => SpriteLibrary.RoundedBox(GameControlsBuilder.SkipCorner), () => SpriteLibrary.RoundedBox(CoinHud.FaceCorner),
+        () => SpriteLibrary.RoundedBox(HomeScreen.ProgressCorner), () => SpriteLibrary.RoundedBox(35), () => SpriteLibrary.RoundedBox(ComplimentBuilder.ShineCorner), () => SpriteLibrary.RoundedBox(16),
+        () => SpriteLibrary.RoundedFrame(20, 6),
     ];
 
     /// <summary>The first dialog templates' pictures (the lamp, the gift box, the heart) and the tutorial's long hand.</summary>

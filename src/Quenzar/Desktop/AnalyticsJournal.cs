@@ -27,6 +27,8 @@ internal sealed class AnalyticsJournal : IDisposable
     private readonly IWallClock _clock;
     private bool _fileFailed;
     private FileStream? _file;
+    // The open file's length, kept as it is written (not asked of the file for every line).
+    private long _length;
 
     public AnalyticsJournal(string path, IWallClock clock)
     {
@@ -71,15 +73,22 @@ internal sealed class AnalyticsJournal : IDisposable
         try
         {
             // Past the limit the file is closed, to be rolled over as it opens again.
-            if (_file is not null && _file.Length > RollBytes)
+            if (_file is not null && _length > RollBytes)
             {
                 _file.Dispose();
                 _file = null;
             }
-            _file ??= Open();
+            if (_file is null)
+            {
+                _file = Open();
+                _length = _file.Length;
+            }
             // UTF-8 without a byte-order mark: JSON Lines readers take every line, the first one too, as JSON.
-            _file.Write(s_utf8NoMark.GetBytes(line + "\n"));
+            var bytes = s_utf8NoMark.GetBytes(line);
+            _file.Write(bytes);
+            _file.WriteByte((byte)'\n');
             _file.Flush();
+            _length += bytes.Length + 1;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

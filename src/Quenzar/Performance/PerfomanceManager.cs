@@ -84,10 +84,8 @@ internal sealed class PerfomanceManager(QnzManager manager)
         var rate = _deltaTime > 0 ? Math.Round(1.0 / _deltaTime, MidpointRounding.ToEven) : double.PositiveInfinity;
         if (_lastTrackedFPS.Length >= LastFpsLimit) _lastTrackedFPS.Clear();
         if (_lastTrackedFPS.Length > 0) _lastTrackedFPS.Append(',');
-        // Formatted in place: an interpolated append with a format provider allocates.
-        Span<char> digits = stackalloc char[20];
-        ((long)Math.Min(rate, int.MaxValue)).TryFormat(digits, out var written, default, CultureInfo.InvariantCulture);
-        _lastTrackedFPS.Append(digits[..written]);
+        // Formatted in place by the builder (a rate is never negative, so no culture shows in it).
+        _lastTrackedFPS.Append((long)Math.Min(rate, int.MaxValue));
         if (rate <= MinFPSRate)
         {
             foreach (var tag in _tagList) tag.Spikes++;

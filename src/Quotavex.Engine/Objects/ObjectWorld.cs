@@ -260,30 +260,18 @@ internal sealed class ObjectWorld
         _startQueue.Clear();
     }
 
-    public void RunUpdates() => RunPass(_updaters, late: false);
+    public void RunUpdates() => RunPass(_updaters, static x => x.Update(), "Update");
 
-    public void RunLateUpdates() => RunPass(_lateUpdaters, late: true);
+    public void RunLateUpdates() => RunPass(_lateUpdaters, static x => x.LateUpdate(), "LateUpdate");
 
     // Behaviours added during the pass wait for the next frame's; the list is compacted only at the frame's end.
-    private void RunPass(List<Behaviour> behaviours, bool late)
+    private void RunPass(List<Behaviour> behaviours, Action<Behaviour> call, string what)
     {
-        var profile = _engine.Profile;
         var count = behaviours.Count;
         for (var i = 0; i < count; i++)
         {
             var b = behaviours[i];
-            if (!b.Live || !b.Started) continue;
-            var t = profile.Begin();
-            try
-            {
-                if (late) b.LateUpdate();
-                else b.Update();
-            }
-            catch (Exception ex)
-            {
-                EngineConsole.LogException(ex, b);
-            }
-            if (t != 0) profile.End(t, late ? "LateUpdate" : "Update", b.GetType());
+            if (b.Live && b.Started) Safe(b, call, what);
         }
     }
 

@@ -34,7 +34,8 @@ public static class LayoutRebuilder
         var go = t.GameObject;
         if (!go.ActiveInHierarchy) return;
         var components = go.ComponentList;
-        for (var i = 0; (go.Kinds & ComponentKinds.Layout) != 0 && i < components.Count; i++)
+        var holds = (go.Kinds & ComponentKinds.Layout) != 0;
+        for (var i = 0; holds && i < components.Count; i++)
         {
             if (components[i] is (LayoutGroup or ContentSizeFitter) and Behaviour { IsActiveAndEnabled: true })
             {

@@ -62,8 +62,10 @@ public abstract class Selectable : UiBehaviour, IPointerDownHandler, IPointerUpH
     {
         for (var t = Transform; t is not null; t = t.Parent)
         {
-            var components = t.GameObject.ComponentList;
-            for (var i = 0; (t.GameObject.Kinds & ComponentKinds.CanvasGroup) != 0 && i < components.Count; i++)
+            var go = t.GameObject;
+            var components = go.ComponentList;
+            var holds = (go.Kinds & ComponentKinds.CanvasGroup) != 0;
+            for (var i = 0; holds && i < components.Count; i++)
             {
                 if (components[i] is CanvasGroup { IsActiveAndEnabled: true } g)
                 {

@@ -176,8 +176,11 @@ internal static class TextLayoutEngine
         if (lines.Count == 0)
         {
             var emptyBaseline = rect.Y - metrics.Ascent(fontSize);
-            reuse?.RunStore!.Clear();
-            if (reuse is not null) return reuse.Refill(text, 0, 0, (int)MathF.Round(fontSize), 0, AlignX(s.Alignment, rect.X, 0), emptyBaseline);
+            if (reuse is not null)
+            {
+                reuse.RunStore!.Clear();
+                return reuse.Refill(text, 0, 0, (int)MathF.Round(fontSize), 0, AlignX(s.Alignment, rect.X, 0), emptyBaseline);
+            }
             return new TextLayout(text, Array.Empty<LaidRun>(), 0, 0, (int)MathF.Round(fontSize), 0,
                 AlignX(s.Alignment, rect.X, 0), emptyBaseline);
         }
@@ -189,7 +192,7 @@ internal static class TextLayoutEngine
             _ => height,
         };
         var runs = reuse?.RunStore ?? new List<LaidRun>(lines.Count * 2);
-        runs.Clear();
+        if (reuse is not null) runs.Clear();
         var adv = s_advances!;
         var y = top;
         float endX = 0, endBaseline = top;

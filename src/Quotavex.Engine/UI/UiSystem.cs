@@ -366,8 +366,9 @@ public sealed class UiSystem : IFrameSystem
         if (!go.ActiveInHierarchy) return;
         var components = go.ComponentList;
         var kinds = go.Kinds;
+        var switches = (kinds & Switches) != 0;
         Mask? mask = null;
-        for (var i = 0; (kinds & Switches) != 0 && i < components.Count; i++)
+        for (var i = 0; switches && i < components.Count; i++)
         {
             switch (components[i])
             {

@@ -13,6 +13,8 @@ using Quotavex.Engine.UI;
 internal static class CoinHud
 {
     public static readonly Vector2 PillSize = new(330, 110);
+    /// <summary>The corners of the coin counter's face.</summary>
+    public const int FaceCorner = 43;
     public const int FlightLayerOrder = MonoUtils.LiftedSortingOrder + 1;
 
     /// <summary>
@@ -33,7 +35,7 @@ internal static class CoinHud
         ShellUi.Picture(icon, GameIcons.Coin, Color.White);
         var face = ShellUi.Node("Face", pill, Vector2.Zero, Vector2.One, new Vector2(26, 0), new Vector2(-52, -24));
         face.SetAsFirstSibling();
-        var faceImage = ShellUi.Picture(face, SpriteLibrary.RoundedBox(43), new Color(0.08f, 0.06f, 0.22f, 0.42f), ImageType.Sliced, raycast: true);
+        var faceImage = ShellUi.Picture(face, SpriteLibrary.RoundedBox(FaceCorner), new Color(0.08f, 0.06f, 0.22f, 0.42f), ImageType.Sliced, raycast: true);
         var amount = ShellUi.Node("Amount", pill, Vector2.Zero, Vector2.One, new Vector2(0, 0), new Vector2(-190, 0));
         var text = ShellUi.Label(amount, "0", 50, Color.White, TextAnchor.MiddleCenter, FontStyle.Bold);
         // Large balances shrink to stay on one line in the pill.

@@ -11,6 +11,9 @@ using Quotavex.Engine.UI;
 /// <remarks>Laid out on the 1080x1920 reference canvas. The pop-ups start hidden and never catch presses.</remarks>
 internal static class ComplimentBuilder
 {
+    /// <summary>The corners of a compliment's shine.</summary>
+    public const int ShineCorner = 17;
+
     private static readonly (Vector2 Position, Color Color, float Tilt)[] s_views =
     [
         (new Vector2(540, 990), Palette.Found, 0f),
@@ -48,7 +51,7 @@ internal static class ComplimentBuilder
         var face = ShellUi.Stretch("Face", body.Transform);
         ShellUi.Picture(face.Transform, SpriteLibrary.RoundedBox(64), color, ImageType.Sliced);
         var shine = Node("Shine", face.Transform, new Vector2(0.5f, 1f), new Vector2(0, -26), new Vector2(500, 34));
-        ShellUi.Picture(shine.Transform, SpriteLibrary.RoundedBox(17), Color.White.WithAlpha(0.18f), ImageType.Sliced);
+        ShellUi.Picture(shine.Transform, SpriteLibrary.RoundedBox(ShineCorner), Color.White.WithAlpha(0.18f), ImageType.Sliced);
         var badge = Node("Badge", face.Transform, new Vector2(0f, 0.5f), new Vector2(64, 0), new Vector2(92, 92));
         ShellUi.Picture(badge.Transform, SpriteLibrary.Circle, Color.White);
         var star = ShellUi.Stretch("Star", badge.Transform, 18);

@@ -79,7 +79,7 @@ internal sealed partial class DialogController : Behaviour
 
     protected override void Awake()
     {
-        if (!OneInstance.Claim(this, IsAlive(Instance) ? Instance : null, wholeObject: false)) return;
+        if (!OneInstance.Claim(this, Instance, wholeObject: false)) return;
         Instance = this;
         _timePause = WallClock.Now;
     }

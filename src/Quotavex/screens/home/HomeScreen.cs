@@ -23,6 +23,9 @@ internal static class HomeScreen
     /// <summary>The corners of the Play pill: half its height.</summary>
     public static int PlayCorner => ShellUi.PillRadius(PlaySize);
 
+    /// <summary>The corners of the pill that counts the quotes decoded.</summary>
+    public const int ProgressCorner = 46;
+
     // The title's tiles: each letter with the number it hides behind.
     private static readonly (char Letter, int Number, bool Shown)[] s_tiles =
     [
@@ -214,7 +217,7 @@ internal static class HomeScreen
     private static Text Progress(RectTransform r)
     {
         var pill = ShellUi.Centered("Progress", AboveStrip("ProgressPlace", r, ProgressTop), new Vector2(520, 92));
-        ShellUi.Picture(pill, SpriteLibrary.RoundedBox(46), new Color(0.08f, 0.06f, 0.22f, 0.30f), ImageType.Sliced);
+        ShellUi.Picture(pill, SpriteLibrary.RoundedBox(ProgressCorner), new Color(0.08f, 0.06f, 0.22f, 0.30f), ImageType.Sliced);
         var badge = ShellUi.Node("Badge", pill, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(64, 64));
         ShellUi.Picture(badge, SpriteLibrary.Circle, Palette.Go);
         ShellUi.Picture(ShellUi.Centered("Check", badge, new Vector2(40, 40)), SpriteLibrary.CheckMark, Color.White);
