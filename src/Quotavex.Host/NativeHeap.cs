@@ -13,6 +13,31 @@ internal static partial class NativeHeap
     private static int s_queued;
     private static bool s_missing = !OperatingSystem.IsLinux();
 
+    /// <summary>
+    /// The C library gives the top of its heap back by itself whenever more than this is free there. The software
+    /// renderer frees several megabytes at the top of the heap every frame and takes them again in the next, so at the
+    /// library's default (128 KB) every frame faults all those pages in afresh: the frame thread spent about half its
+    /// time in the kernel. The explicit trims below still give back what a batch of frees leaves.
+    /// </summary>
+    public const int AutomaticTrimBytes = 32 << 20;
+
+    private const int TrimThresholdOption = -1;
+
+    /// <summary>Raises the C heap's automatic trim to <see cref="AutomaticTrimBytes"/>; false where that cannot be set.</summary>
+    public static bool KeepFreedPages()
+    {
+        if (s_missing) return false;
+        try
+        {
+            return MallOpt(TrimThresholdOption, AutomaticTrimBytes) == 1;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            s_missing = true;
+            return false;
+        }
+    }
+
     /// <summary>Trims on a worker (once however often it is asked before the worker runs), so no frame waits for it.</summary>
     public static void TrimSoon()
     {
@@ -37,6 +62,9 @@ internal static partial class NativeHeap
             s_missing = true;
         }
     }
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int MallOpt(int option, int value);
 
     [LibraryImport("libc", EntryPoint = "malloc_trim")]
     private static partial int MallocTrim(nuint pad);

@@ -242,6 +242,7 @@ public static class RaylibHost
             return 3;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        NativeHeap.KeepFreedPages();
         // No multisampling: every shape and glyph is anti-aliased in its texture (screens drawn with and without a
         // 4x hint differ only where animation moved), and a software renderer pays a quarter of the frame for it.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);

@@ -24,3 +24,14 @@ public sealed class SoundDeviceTests
     public void A_card_counts_only_when_the_kernel_lists_one(string? cards, bool expected) =>
         Assert.Equal(expected, SoundDevice.HasCard(cards));
 }
+
+public sealed class NativeHeapTests
+{
+    [SkippableFact]
+    public void The_c_heaps_automatic_trim_is_raised_on_linux()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "Skipped: the C heap is tuned on Linux only.");
+        Assert.True(NativeHeap.KeepFreedPages());
+        NativeHeap.Trim();
+    }
+}
