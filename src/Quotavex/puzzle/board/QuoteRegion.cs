@@ -181,7 +181,12 @@ internal sealed partial class QuoteRegion : Behaviour
             && GameManager.Instance?.PlayMode != PlayMode.DAILY;
         QuoteEncoder.Encode(level, applyStartReveals: !restoring);
         if (ComplimentController.Instance is { } compliments)
-            compliments.InitLetterAsciiCount = GameState.LetterIndexes.Values.Sum(i => i.Indexes.Count);
+        {
+            // A plain sum: the query's code was compiled on first use, in the frame that starts the level.
+            var positions = 0;
+            foreach (var index in GameState.LetterIndexes.Values) positions += index.Indexes.Count;
+            compliments.InitLetterAsciiCount = positions;
+        }
         _ruleGame?.FirstInitMemoryNote();
     }
 
