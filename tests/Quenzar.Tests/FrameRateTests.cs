@@ -36,9 +36,14 @@ public sealed class FrameRateTests : IDisposable
         Assert.Equal(_h.Native.getFreeMemory(), _h.Manager.Fps.FreeMemory, tolerance: 256);
     }
 
-    [Fact]
-    public void The_frame_rate_report_is_journaled_between_the_calls_around_it_in_the_same_form_as_ever()
+    // Straight to the stand-in the report hands over its characters; through the probe they go as a text.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_frame_rate_report_is_journaled_between_the_calls_around_it_in_the_same_form_as_ever(bool probed)
     {
+        _h.Dispose();
+        _h = new SdkHarness(RemoteConfigs.WithRuntime("\"fps_tag_enabled\": 1"), probed: probed);
         _h.Init();
         _h.Manager.Performance.GameContext = "ctx \"é\"";
         _h.Run(19.5);
