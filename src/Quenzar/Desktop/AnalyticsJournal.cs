@@ -16,8 +16,9 @@ namespace Tavrin.Desktop;
 /// The file stays open between calls, each line written through to it at once (the calls come from the frame thread:
 /// opening, measuring and closing the file for every line cost 1-8 ms a call on a loaded machine). A call handed over
 /// with <see cref="AppendEvent"/> or <see cref="AppendMeasured"/> is only queued, its characters copied into a reused
-/// buffer or its measurement left to be made: a thread-pool worker makes its record and line and writes them, so the
-/// caller allocates nothing and never waits for the file. Every call is journaled in the order it came:
+/// buffer or its measurement left to be made: the journal's own thread makes its record and line and writes them, so
+/// the caller allocates nothing and never waits for the file (a thread of its own, not the thread pool's, which a busy
+/// process can leave waiting for seconds). Every call is journaled in the order it came:
 /// <see cref="Append"/>, <see cref="Records"/>, <see cref="Clear"/> and <see cref="Dispose"/> first write what is queued.
 /// </remarks>
 internal sealed class AnalyticsJournal : IDisposable
@@ -37,9 +38,11 @@ internal sealed class AnalyticsJournal : IDisposable
     private readonly List<AnalyticsRecord> _records = new();
     private readonly Queue<QueuedEvent> _queued = new(QueueCapacity);
     private readonly Stack<char[]> _textBuffers = new();
-    private readonly QueueWriter _writer;
+    private readonly NativeWorker _writer = new("Quenzar journal");
+    private readonly Action _writeQueued;
     private readonly IWallClock _clock;
     private bool _writerQueued;
+    private volatile bool _stopped;
     private bool _fileFailed;
     private FileStream? _file;
     // The open file's length, kept as it is written (not asked of the file for every line).
@@ -50,8 +53,9 @@ internal sealed class AnalyticsJournal : IDisposable
         ArgumentException.ThrowIfNullOrEmpty(path);
         Path = path;
         _clock = clock ?? throw new ArgumentNullException(nameof(clock));
-        _writer = new QueueWriter(this);
-        // One buffer from the start serves an event every few seconds: the worker hands it back within milliseconds.
+        _writeQueued = WriteQueuedOnWriter;
+        // Two buffers from the start serve an event every few seconds: the writer hands each back within milliseconds.
+        _textBuffers.Push(new char[TextBufferLength]);
         _textBuffers.Push(new char[TextBufferLength]);
     }
 
@@ -103,15 +107,40 @@ internal sealed class AnalyticsJournal : IDisposable
         Queue(new QueuedEvent(method, at, name, p1, p2, p3, p4, text, extra1.Length, extra2, tag, context, null));
     }
 
+    // Queues the call and, unless it is queued already, the writer's work; once the journal is disposed the caller
+    // writes it at once.
     private void Queue(in QueuedEvent queued)
     {
+        bool wake;
         lock (_queueGate)
         {
             _queued.Enqueue(queued);
-            if (_writerQueued) return;
-            _writerQueued = true;
+            wake = !_writerQueued && !_stopped;
+            if (wake) _writerQueued = true;
         }
-        ThreadPool.UnsafeQueueUserWorkItem(_writer, preferLocal: false);
+        if (wake)
+        {
+            _writer.Enqueue(_writeQueued);
+            return;
+        }
+        if (_stopped)
+        {
+            lock (_gate) WriteQueued();
+        }
+    }
+
+    private void WriteQueuedOnWriter()
+    {
+        try
+        {
+            lock (_gate) WriteQueued(writer: true);
+        }
+        catch
+        {
+            // The next call queued wakes the writer again; the next read or call writes what is left.
+            lock (_queueGate) _writerQueued = false;
+            throw;
+        }
     }
 
     /// <summary>
@@ -124,9 +153,9 @@ internal sealed class AnalyticsJournal : IDisposable
         Queue(new QueuedEvent(method, _clock.UtcNow, field, 0, 0, 0, 0, [], 0, null, null, null, measure));
     }
 
-    // Journals the queued events, oldest first; the caller holds the gate. The worker clears its flag when it
-    // finds the queue empty, under the same lock as the queueing, so an event queued meanwhile queues it again.
-    private void WriteQueued(bool worker = false)
+    // Journals the queued calls, oldest first; the caller holds the gate. The writer clears its flag when it finds
+    // the queue empty, under the same lock as the queueing, so a call queued meanwhile wakes it again.
+    private void WriteQueued(bool writer = false)
     {
         while (true)
         {
@@ -136,7 +165,7 @@ internal sealed class AnalyticsJournal : IDisposable
             {
                 if (!_queued.TryDequeue(out e))
                 {
-                    if (worker) _writerQueued = false;
+                    if (writer) _writerQueued = false;
                     return;
                 }
                 extra1 = new string(e.Extra1, 0, e.Extra1Length);
@@ -205,9 +234,11 @@ internal sealed class AnalyticsJournal : IDisposable
         return new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
     }
 
-    /// <summary>Writes what is queued and closes the file; a later call opens it again.</summary>
+    /// <summary>Writes what is queued and closes the file; a later call is written at once, opening it again.</summary>
     public void Dispose()
     {
+        _stopped = true;
+        _writer.Dispose();
         lock (_gate)
         {
             WriteQueued();
@@ -245,22 +276,4 @@ internal sealed class AnalyticsJournal : IDisposable
 
     private readonly record struct QueuedEvent(string Method, DateTime At, string Name, long P1, long P2, long P3, long P4,
         char[] Extra1, int Extra1Length, string? Extra2, string? Tag, string? Context, Func<int>? Measure);
-
-    // The thread-pool work that journals the queued events; one is queued at a time.
-    private sealed class QueueWriter(AnalyticsJournal journal) : IThreadPoolWorkItem
-    {
-        public void Execute()
-        {
-            try
-            {
-                lock (journal._gate) journal.WriteQueued(worker: true);
-            }
-            catch (Exception ex)
-            {
-                // Nothing may end the process from here; the next call or read writes what is left.
-                lock (journal._queueGate) journal._writerQueued = false;
-                EngineConsole.LogException(ex);
-            }
-        }
-    }
 }
