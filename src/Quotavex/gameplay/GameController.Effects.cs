@@ -14,12 +14,14 @@ internal sealed partial class GameController
     /// <summary>The boxes appear in board order over about a second, then <see cref="OnLevelDataLoaded"/> runs.</summary>
     public IEnumerator ScaleLetter()
     {
+        // Hidden before the wait: the boxes are laid out at full size, and would show for that fifth of a second
+        // before vanishing to scale in.
+        foreach (var box in letters)
+            if (box.GetComponent<CanvasGroup>() is { } hidden) hidden.Alpha = 0f;
         yield return new WaitForSeconds(0.2f);
         var perBox = letters.Count == 0 ? 0f : 1f / letters.Count;
         var elapsed = 0f;
         var next = 0;
-        foreach (var box in letters)
-            if (box.GetComponent<CanvasGroup>() is { } hidden) hidden.Alpha = 0f;
         while (true)
         {
             if (next >= letters.Count)

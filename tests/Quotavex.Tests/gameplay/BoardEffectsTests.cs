@@ -32,8 +32,8 @@ public sealed class BoardEffectsTests
         Assert.Equal(40, h.Letters.Count);
         var shown = new double?[40];
         var loaded = false;
-        // As at level start: every box hidden until its turn.
-        foreach (var box in h.Letters) box.GetComponent<CanvasGroup>()!.Alpha = 0f;
+        // As just after the layout: every box shown at full size. The scale-in hides them all at once, each until its turn.
+        foreach (var box in h.Letters) box.GetComponent<CanvasGroup>()!.Alpha = 1f;
         c.StartRoutine(Wrap());
         IEnumerator<object?> Wrap()
         {
