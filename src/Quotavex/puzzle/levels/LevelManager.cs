@@ -14,9 +14,9 @@ using Quotavex.Engine.Storage;
 /// shipped text resources. Level numbers are 1-based, indexes 0-based.
 /// </summary>
 /// <remarks>
-/// Frame thread only. The lists load the first time anything asks (at the latest when the component starts) and are
-/// never reloaded; a malformed resource or record is logged and skipped, never thrown. Callers share the catalogue's
-/// records. A stored level number beyond a list is served the last level of that list instead of failing.
+/// Frame thread only. The lists load the first time anything asks (at the latest when the component starts, unless
+/// they are being read ahead on a worker) and are never reloaded; a malformed resource or record is logged and
+/// skipped, never thrown. Callers share the catalogue's records. A stored level number beyond a list is served the last level of that list instead of failing.
 /// </remarks>
 internal sealed class LevelManager : Behaviour
 {
@@ -53,7 +53,7 @@ internal sealed class LevelManager : Behaviour
     private readonly Dictionary<int, ThemeModel> _themeDict = new();
     private readonly List<Sprite> _letterShapes = new();
     private bool _loaded;
-    private Task<CatalogueRead>? _reading;
+    private CatalogueReading? _reading;
 
     /// <summary>The live catalogue, or null when none exists.</summary>
     public static LevelManager? Instance => IsAlive(s_instance) ? s_instance : null;
@@ -75,7 +75,11 @@ internal sealed class LevelManager : Behaviour
         GameObject.DontDestroyOnLoad(GameObject);
     }
 
-    protected override void Start() => EnsureLoaded();
+    // Lists read ahead are taken by their first use, so the first frame does not wait for them.
+    protected override void Start()
+    {
+        if (_reading is null) EnsureLoaded();
+    }
 
     // ---- loading ----
 
@@ -87,31 +91,60 @@ internal sealed class LevelManager : Behaviour
     }
 
     /// <summary>
-    /// Starts reading the level lists on a worker, so the lists are parsed while the loading scene is still being
-    /// built; the first use of the catalogue takes the result (waiting only for what is left of the reading).
+    /// Has the level lists read on a worker: the reading the program asked for (<see cref="ReadAhead"/>), else one
+    /// started now; the first use of the catalogue takes the result (waiting only for what is left of the reading).
     /// </summary>
     public void FetchLevelDataAhead()
     {
         if (_loaded || _reading is not null) return;
         var ahead = Quotavex.Engine.GameEngine.Current.Extension<ReadingAhead>();
-        _reading = ahead.Reading ?? Task.Run(ReadCatalogue);
+        _reading = ahead.Reading ?? CatalogueReading.StartNow();
         ahead.Reading = null;
     }
 
     /// <summary>
-    /// Starts reading the level lists on a worker before the loading scene is built (the program does, as it sets the
-    /// engine up, so the reading has the start-up hooks' time as well); the catalogue the loading scene builds takes it.
+    /// Has the level lists read on a worker once the first frame is drawn (work posted from posted work waits for the
+    /// next frame), for the catalogue the loading scene builds: nothing needs them before the loading screen's end,
+    /// and their 100-150 ms of parsing do not compete with the start. A use before the worker starts reads them then.
     /// </summary>
     public static void ReadAhead()
     {
-        var ahead = Quotavex.Engine.GameEngine.Current.Extension<ReadingAhead>();
-        ahead.Reading ??= Task.Run(ReadCatalogue);
+        var engine = Quotavex.Engine.GameEngine.Current;
+        var ahead = engine.Extension<ReadingAhead>();
+        if (ahead.Reading is not null) return;
+        var reading = ahead.Reading = new CatalogueReading();
+        engine.MainThread.Post(_ => engine.MainThread.Post(_ => reading.Start(), null), null);
     }
 
-    // A reading of the lists started before there was a catalogue to take it.
+    // A reading of the lists asked for before there was a catalogue to take it.
     private sealed class ReadingAhead
     {
-        public Task<CatalogueRead>? Reading;
+        public CatalogueReading? Reading;
+    }
+
+    // The lists read on a worker once started, or here by a use that comes first (frame thread only).
+    private sealed class CatalogueReading
+    {
+        private Task<CatalogueRead>? _worker;
+        private bool _taken;
+
+        public static CatalogueReading StartNow()
+        {
+            var reading = new CatalogueReading();
+            reading.Start();
+            return reading;
+        }
+
+        public void Start()
+        {
+            if (!_taken) _worker ??= Task.Run(ReadCatalogue);
+        }
+
+        public CatalogueRead Take()
+        {
+            _taken = true;
+            return _worker is { } worker ? worker.GetAwaiter().GetResult() : ReadCatalogue();
+        }
     }
 
     private void EnsureLoaded()
@@ -120,7 +153,7 @@ internal sealed class LevelManager : Behaviour
         if (_reading is { } reading)
         {
             _reading = null;
-            Apply(reading.GetAwaiter().GetResult());
+            Apply(reading.Take());
         }
         else
         {
@@ -249,27 +282,27 @@ internal sealed class LevelManager : Behaviour
 
     public int GetLevelCount()
     {
-        EnsureLoaded();
+        if (_reading is null) EnsureLoaded();
         return _levels.Count;
     }
 
     public int GetSpecialLevelCount()
     {
-        EnsureLoaded();
+        if (_reading is null) EnsureLoaded();
         return _specialLevels.Count;
     }
 
     /// <summary>The number of daily levels.</summary>
     public int GetMaxDailyChallengeId()
     {
-        EnsureLoaded();
+        if (_reading is null) EnsureLoaded();
         return _dailyChallengeLevels.Count;
     }
 
     /// <summary>Main level <see cref="Prefs.LevelCurrent"/>; the last one when the stored level lies beyond the list; null for an empty list.</summary>
     public LevelModel? GetCurrentLevel()
     {
-        EnsureLoaded();
+        if (_reading is null) EnsureLoaded();
         var index = Prefs.LevelCurrent - 1;
         Studio.Debug.Log("Curent level idx: " + index.ToString(CultureInfo.InvariantCulture));
         return Served(_levels, index, "Main");
@@ -278,7 +311,7 @@ internal sealed class LevelManager : Behaviour
     /// <summary>Star level <see cref="Prefs.LevelSpecialCurrent"/>; the last one when the stored level lies beyond the list; null for an empty list.</summary>
     public LevelModel? GetCurrentSpecialLevel()
     {
-        EnsureLoaded();
+        if (_reading is null) EnsureLoaded();
         return Served(_specialLevels, Prefs.LevelSpecialCurrent - 1, "Star");
     }
 
@@ -332,7 +365,7 @@ internal sealed class LevelManager : Behaviour
     /// </summary>
     public LevelModel? GetDailyChallengeByDate(string? date)
     {
-        EnsureLoaded();
+        if (_reading is null) EnsureLoaded();
         date ??= "";
         if (_dailyChallengeLevels.Count == 0)
         {
@@ -382,7 +415,7 @@ internal sealed class LevelManager : Behaviour
     /// <summary>The id of a date's daily level (the same level <see cref="GetDailyChallengeByDate"/> serves); -1 without daily levels.</summary>
     public int GetIDLevelDaily(string? date)
     {
-        EnsureLoaded();
+        if (_reading is null) EnsureLoaded();
         date ??= "";
         if (_dailyChallengeLevels.Count == 0)
         {
@@ -421,7 +454,7 @@ internal sealed class LevelManager : Behaviour
     /// <summary>Ascending 0-based indexes of the hard main levels.</summary>
     public int[] GetListIndexLevelHard()
     {
-        EnsureLoaded();
+        if (_reading is null) EnsureLoaded();
         var hard = new List<int>();
         for (var i = 0; i < _levels.Count; i++)
             if (_levels[i].LevelType == LevelType.Hard) hard.Add(i);
@@ -442,7 +475,7 @@ internal sealed class LevelManager : Behaviour
     /// <summary>Main level <paramref name="level"/> (from 1); null outside the list.</summary>
     internal LevelModel? MainLevel(int level)
     {
-        EnsureLoaded();
+        if (_reading is null) EnsureLoaded();
         return level >= 1 && level <= _levels.Count ? _levels[level - 1] : null;
     }
 
@@ -451,7 +484,7 @@ internal sealed class LevelManager : Behaviour
     /// <summary>The name of a theme; "" with a warning for an id the theme table lacks.</summary>
     public string GetThemeName(int themeId)
     {
-        EnsureLoaded();
+        if (_reading is null) EnsureLoaded();
         if (!_themeDict.TryGetValue(themeId, out var theme))
         {
             Studio.Debug.LogWarning(string.Create(CultureInfo.InvariantCulture, $"[Level] Theme {themeId} is not in the theme table."));
