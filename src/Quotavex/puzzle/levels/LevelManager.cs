@@ -282,27 +282,27 @@ internal sealed class LevelManager : Behaviour
 
     public int GetLevelCount()
     {
-        if (_reading is null) EnsureLoaded();
+        EnsureLoaded();
         return _levels.Count;
     }
 
     public int GetSpecialLevelCount()
     {
-        if (_reading is null) EnsureLoaded();
+        EnsureLoaded();
         return _specialLevels.Count;
     }
 
     /// <summary>The number of daily levels.</summary>
     public int GetMaxDailyChallengeId()
     {
-        if (_reading is null) EnsureLoaded();
+        EnsureLoaded();
         return _dailyChallengeLevels.Count;
     }
 
     /// <summary>Main level <see cref="Prefs.LevelCurrent"/>; the last one when the stored level lies beyond the list; null for an empty list.</summary>
     public LevelModel? GetCurrentLevel()
     {
-        if (_reading is null) EnsureLoaded();
+        EnsureLoaded();
         var index = Prefs.LevelCurrent - 1;
         Studio.Debug.Log("Curent level idx: " + index.ToString(CultureInfo.InvariantCulture));
         return Served(_levels, index, "Main");
@@ -311,7 +311,7 @@ internal sealed class LevelManager : Behaviour
     /// <summary>Star level <see cref="Prefs.LevelSpecialCurrent"/>; the last one when the stored level lies beyond the list; null for an empty list.</summary>
     public LevelModel? GetCurrentSpecialLevel()
     {
-        if (_reading is null) EnsureLoaded();
+        EnsureLoaded();
         return Served(_specialLevels, Prefs.LevelSpecialCurrent - 1, "Star");
     }
 
@@ -365,7 +365,7 @@ internal sealed class LevelManager : Behaviour
     /// </summary>
     public LevelModel? GetDailyChallengeByDate(string? date)
     {
-        if (_reading is null) EnsureLoaded();
+        EnsureLoaded();
         date ??= "";
         if (_dailyChallengeLevels.Count == 0)
         {
@@ -415,7 +415,7 @@ internal sealed class LevelManager : Behaviour
     /// <summary>The id of a date's daily level (the same level <see cref="GetDailyChallengeByDate"/> serves); -1 without daily levels.</summary>
     public int GetIDLevelDaily(string? date)
     {
-        if (_reading is null) EnsureLoaded();
+        EnsureLoaded();
         date ??= "";
         if (_dailyChallengeLevels.Count == 0)
         {
@@ -454,7 +454,7 @@ internal sealed class LevelManager : Behaviour
     /// <summary>Ascending 0-based indexes of the hard main levels.</summary>
     public int[] GetListIndexLevelHard()
     {
-        if (_reading is null) EnsureLoaded();
+        EnsureLoaded();
         var hard = new List<int>();
         for (var i = 0; i < _levels.Count; i++)
             if (_levels[i].LevelType == LevelType.Hard) hard.Add(i);
@@ -475,7 +475,7 @@ internal sealed class LevelManager : Behaviour
     /// <summary>Main level <paramref name="level"/> (from 1); null outside the list.</summary>
     internal LevelModel? MainLevel(int level)
     {
-        if (_reading is null) EnsureLoaded();
+        EnsureLoaded();
         return level >= 1 && level <= _levels.Count ? _levels[level - 1] : null;
     }
 
@@ -484,7 +484,7 @@ internal sealed class LevelManager : Behaviour
     /// <summary>The name of a theme; "" with a warning for an id the theme table lacks.</summary>
     public string GetThemeName(int themeId)
     {
-        if (_reading is null) EnsureLoaded();
+        EnsureLoaded();
         if (!_themeDict.TryGetValue(themeId, out var theme))
         {
             Studio.Debug.LogWarning(string.Create(CultureInfo.InvariantCulture, $"[Level] Theme {themeId} is not in the theme table."));
