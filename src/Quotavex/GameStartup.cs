@@ -66,16 +66,18 @@ internal static class GameStartup
         // The rest once the first frame is drawn (work posted from posted work waits for the next frame), so they do not
         // compete with the start (the first templates' four pictures alone were 130-150 ms of CPU before it): the
         // templates hold their builds until their pictures are painted (a template that met a picture still being
-        // painted waited for it, 20-40 ms at a high load), the first templates' (the lamp, the gift box, the heart) and
-        // the tutorial's long hand on one worker, the other templates', in the order the templates are built one a
-        // frame, on another, and the home and game screens' on a third.
+        // painted waited for it, 20-40 ms at a high load), on one worker in the order the templates are built one a
+        // frame (the first templates' lamp, gift box and heart and the tutorial's long hand, then the others'), and the
+        // home and game screens' on another.
         var templates = new TaskCompletionSource();
         GameRunState.Current.TemplatePicturesPainted = templates.Task;
         engine.MainThread.Post(_ => engine.MainThread.Post(_ =>
         {
-            var first = Task.Run(() => Paint(engine, FirstTemplatePictures));
-            var rest = Task.Run(() => Paint(engine, TemplatePictures));
-            Task.WhenAll(first, rest).ContinueWith(_ => templates.SetResult(), TaskScheduler.Default);
+            Task.Run(() =>
+            {
+                Paint(engine, FirstTemplatePictures);
+                Paint(engine, TemplatePictures);
+            }).ContinueWith(_ => templates.SetResult(), TaskScheduler.Default);
             Task.Run(() => Paint(engine, ScreenPictures));
         }, null), null);
     }
