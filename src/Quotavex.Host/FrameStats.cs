@@ -14,8 +14,9 @@ namespace Quotavex.Host;
 /// frames whose flushes were not their clip changes (a flush forced by the batch's limits, or a clip change with
 /// nothing to draw before it); then every frame after the first that took over
 /// <see cref="LongFrameMilliseconds"/>, and the longest frames, each with what ran in it (the engine's
-/// <see cref="FrameProfile"/> spans and garbage-collection pauses). The frame's time includes waiting for the
-/// window's buffer swap and the frame-rate limit.
+/// <see cref="FrameProfile"/> spans, garbage-collection pauses and the just-in-time compiler's time on the frame
+/// thread) and the CPU the thread spent in it. The frame's time includes waiting for the window's buffer swap and the
+/// frame-rate limit.
 /// </summary>
 /// <remarks>The bare replay (tools/Quotavex.BareReplay) compiles this file too, so both report alike.</remarks>
 internal sealed partial class FrameStats
@@ -39,6 +40,7 @@ internal sealed partial class FrameStats
     private double _startCpu;
     private long _startBytes;
     private TimeSpan _startPause;
+    private TimeSpan _startJit;
     private int _atlasLoads;
     private int _rungWaits;
     private int _rungWaitsInFirstFrame;
@@ -74,6 +76,7 @@ internal sealed partial class FrameStats
         _leftOut = default;
         if (!keepSpans) _profile?.Clear();
         _startPause = GC.GetTotalPauseDuration();
+        _startJit = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
         _startBytes = GC.GetAllocatedBytesForCurrentThread();
         _startCpu = ThreadCpuMs();
         _startTicks = Stopwatch.GetTimestamp();
@@ -107,21 +110,23 @@ internal sealed partial class FrameStats
         _atlasLoads = atlasLoads;
         _rungWaits = rungWaits;
         if (_frames.Count == 1) _rungWaitsInFirstFrame = rungWaits;
-        Note(_frames.Count, frame.Ms);
+        Note(_frames.Count, frame.Ms, frame.CpuMs);
     }
 
     // Keeps what ran in a frame that is long, or among the longest so far (only such frames pay for the copy).
-    private void Note(int frame, double ms)
+    private void Note(int frame, double ms, double cpuMs)
     {
         var isLong = frame > 1 && ms > LongFrameMilliseconds;
         if (!isLong && _longest.Count >= LongestKept && ms <= _longest[^1].Ms) return;
         var spans = new List<string>();
         var pause = (GC.GetTotalPauseDuration() - _startPause).TotalMilliseconds;
         if (pause >= FrameProfile.NoteMilliseconds) spans.Add(string.Create(CultureInfo.InvariantCulture, $"GC pauses {pause:F0} ms"));
+        var jit = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - _startJit).TotalMilliseconds;
+        if (jit >= FrameProfile.NoteMilliseconds) spans.Add(string.Create(CultureInfo.InvariantCulture, $"JIT {jit:F0} ms"));
         if (_profile is not null)
             spans.AddRange(_profile.Spans.OrderByDescending(s => s.Milliseconds).Take(SpansShown)
                 .Select(s => string.Create(CultureInfo.InvariantCulture, $"{s} {s.Milliseconds:F0} ms")));
-        var noted = new Noted(frame, ms, spans);
+        var noted = new Noted(frame, ms, cpuMs, spans);
         if (isLong)
         {
             _long.Add(noted);
@@ -253,10 +258,10 @@ internal sealed partial class FrameStats
     /// <summary>One frame: its time, the loop's turn up to its end, the thread's CPU, its bytes and its batch.</summary>
     internal readonly record struct Sample(double Ms, double LoopMs, double CpuMs, long Bytes, BatchCounts Batch);
 
-    private sealed record Noted(int Frame, double Ms, List<string> Spans)
+    private sealed record Noted(int Frame, double Ms, double CpuMs, List<string> Spans)
     {
         public string Describe() => string.Create(CultureInfo.InvariantCulture,
-            $"frame {Frame}: {Ms:F1} ms{(Spans.Count == 0 ? "" : ": " + string.Join("; ", Spans))}");
+            $"frame {Frame}: {Ms:F1} ms (cpu {CpuMs:F1} ms){(Spans.Count == 0 ? "" : ": " + string.Join("; ", Spans))}");
     }
 }
 

@@ -443,6 +443,7 @@ public sealed class GameEngine : IDisposable
             Scenes.EndOfFrame();
             World.ProcessDestroyQueue();
             World.Compact();
+            Scenes.CollectBeforeBuild();
             Input.EndFrame();
             Preferences.Tick(Clock.ElapsedSeconds);
             if (_quitRequested && !HasQuit) CarryOutQuit();

@@ -34,6 +34,7 @@ public sealed class SceneSystem
     private Scene? _building;
     private SceneLoadOperation? _pendingOperation;
     private bool _startupHooksRan;
+    private bool _collectBeforeBuild;
     private List<System.Reflection.MethodInfo>? _startupHooks;
 
     internal SceneSystem(GameEngine engine)
@@ -330,6 +331,22 @@ public sealed class SceneSystem
         op.Activated = true;
         _pendingBuild = scene;
         _pendingOperation = op;
+        _collectBeforeBuild = op.Ahead is not null;
+    }
+
+    /// <summary>
+    /// End of frame, once the old scene's objects are gone: when the scene switched to was built ahead, the young
+    /// generation of the managed heap is collected now, in this frame that only waited for the switch. The frame that
+    /// wakes and starts the new scene and lays its first screen out allocates 1-2 MB; it would otherwise meet a
+    /// collection, which the parts built ahead have brought near, as often as not (7-16 ms at a high load).
+    /// </summary>
+    internal void CollectBeforeBuild()
+    {
+        if (!_collectBeforeBuild) return;
+        _collectBeforeBuild = false;
+        var t = _engine.Profile.Begin();
+        GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+        _engine.Profile.End(t, "young generation collected before the switch");
     }
 
     private void RunUnloads()

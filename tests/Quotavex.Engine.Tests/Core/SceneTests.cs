@@ -155,6 +155,27 @@ public sealed class SceneTests : IDisposable
         Assert.Same(op.Scene, _t.Engine.Scenes.ActiveScene);
     }
 
+    [Fact]
+    public void The_young_generation_is_collected_at_the_end_of_the_frame_that_switches_to_a_scene_built_ahead()
+    {
+        _t.Engine.Scenes.LoadScene(0);
+        _t.Frames(2);
+        var op = _t.Engine.Scenes.LoadSceneAsync(PartsScene);
+        op.AllowSceneActivation = false;
+        _t.Frames(5);
+        _log.Clear();
+        op.AllowSceneActivation = true;
+
+        var collections = GC.CollectionCount(0);
+        _t.Frame();
+
+        // The old scene is gone and the new one not yet woken: the collection fell between the two.
+        Assert.True(GC.CollectionCount(0) > collections);
+        Assert.Equal(["s0.destroy"], _log);
+        _t.Frame();
+        Assert.Contains("pa.awake", _log);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

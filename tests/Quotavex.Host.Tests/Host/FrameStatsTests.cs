@@ -43,7 +43,7 @@ public sealed class FrameStatsTests
         var report = stats.Report();
 
         Assert.Contains("frame stats: 6000 frames", report, StringComparison.Ordinal);
-        Assert.Contains("frame 5000: 80.0 ms", report, StringComparison.Ordinal);
+        Assert.Contains("frame 5000: 80.0 ms (cpu 1.0 ms)", report, StringComparison.Ordinal);
         Assert.Contains("frames 4500-4600: median 4.00 ms", report, StringComparison.Ordinal);
         Assert.Contains("frames after the first over 50 ms: 1", report, StringComparison.Ordinal);
     }

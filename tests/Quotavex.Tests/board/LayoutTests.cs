@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pazzolet;
 using Pazzolet.Model;
+using Quotavex.Engine.Scenes;
 using Quotavex.Tests.Gameplay;
 using Quotavex.Tests.Puzzle;
 
@@ -37,6 +38,25 @@ public sealed class LayoutTests
         Assert.Equal(0f, Word.DefinitionOffsetY(1f));
         Assert.Equal(-3f, Word.DefinitionOffsetY(0.9f));
         Assert.Equal(-7f, Word.DefinitionOffsetY(0.6f));
+    }
+
+    [Fact]
+    public void A_board_started_by_a_scene_switch_gets_every_box_at_once_at_the_end_of_the_next_frame()
+    {
+        using var h = new PlayHarness(level: 5);
+        Quotavex.GameScenes.Register(h.T.Engine);
+        SceneManager.LoadScene(Const.INDEX_SCENE_MAIN);
+        h.T.Frame(); // the old screen goes at the end of this frame
+
+        // The switch frame wakes and starts the whole screen; the board's boxes wait for the end of the next one.
+        h.T.Frame();
+        var controller = GameController.Instance!;
+        Assert.NotSame(h.Controller, controller);
+        Assert.Empty(controller.letters);
+        Assert.Empty(controller.lines);
+        h.T.Frame();
+        Assert.Equal(PlayHarness.Normal.Count(c => c != ' '), controller.letters.Count);
+        Assert.Equal(controller.letters.Count, controller.lines.Sum(l => l.wordList.Sum(w => w.LetterList.Count)));
     }
 
     private static List<LevelModel> With(int level, string quote)

@@ -928,5 +928,5 @@ internal sealed class Letter : Behaviour
         return s.ToUpperInvariant();
     }
 
-    private static readonly string[] s_upperKeys = Enumerable.Range('A', 26).Select(c => ((char)c).ToString()).ToArray();
+    private static readonly string[] s_upperKeys = LetterClassifier.OneLetterStrings('A');
 }

@@ -37,7 +37,7 @@ internal sealed partial class QuoteRegion
             Studio.Debug.LogError(string.Format(CultureInfo.InvariantCulture, "[Progress Merge][Phase1] Exception -> fallback: {0}", ex));
             fallback = true;
         }
-        yield return WaitForEndOfFrame.Instance;
+        yield return BoardLayoutTime();
         if (fallback)
         {
             yield return FreshFallback(lv);
@@ -320,7 +320,7 @@ internal sealed partial class QuoteRegion
         controller?.ConfigureEntryFeaturePopupsForLevelEntry(false);
         controller?.ApplyDailyChallengeProgress(progressData);
         InitGameState(lv);
-        yield return WaitForEndOfFrame.Instance;
+        yield return BoardLayoutTime();
         canvasWidth = ReadCanvasWidth();
         Init(lv);
         if (ComplimentController.Instance is { } compliments && controller is not null)

@@ -134,7 +134,19 @@ internal sealed partial class QuoteRegion : Behaviour
         IsLoading = false;
     }
 
-    /// <summary>The fresh start: encode, lay out at the end of the frame, then open the picture clue or mark the level in progress.</summary>
+    /// <summary>
+    /// Waits from the board's start to the moment its boxes are made: the end of the next frame. The board starts in
+    /// the frame that switches to the game scene, which wakes and starts the whole screen; making every box there too
+    /// (up to 30 ms for a long quote at a high load) put that frame well over 50 ms. No box shows until all are made and
+    /// laid out together, so no frame shows part of a board.
+    /// </summary>
+    private static IEnumerator BoardLayoutTime()
+    {
+        yield return null;
+        yield return WaitForEndOfFrame.Instance;
+    }
+
+    /// <summary>The fresh start: encode, lay out at the end of the next frame, then open the picture clue or mark the level in progress.</summary>
     public IEnumerator LoadLevel(LevelModel lv)
     {
         ArgumentNullException.ThrowIfNull(lv);
@@ -142,7 +154,7 @@ internal sealed partial class QuoteRegion : Behaviour
         controller?.ConfigureEntryFeaturePopupsForLevelEntry(true);
         GameState.HasLockedLetters = lv.HasLockedLetters;
         InitGameState(lv);
-        yield return WaitForEndOfFrame.Instance;
+        yield return BoardLayoutTime();
         canvasWidth = ReadCanvasWidth();
         Init(lv);
         yield return null;
@@ -169,7 +181,12 @@ internal sealed partial class QuoteRegion : Behaviour
             && GameManager.Instance?.PlayMode != PlayMode.DAILY;
         QuoteEncoder.Encode(level, applyStartReveals: !restoring);
         if (ComplimentController.Instance is { } compliments)
-            compliments.InitLetterAsciiCount = GameState.LetterIndexes.Values.Sum(i => i.Indexes.Count);
+        {
+            // A plain sum: the query's code was compiled on first use, in the frame that starts the level.
+            var positions = 0;
+            foreach (var index in GameState.LetterIndexes.Values) positions += index.Indexes.Count;
+            compliments.InitLetterAsciiCount = positions;
+        }
         _ruleGame?.FirstInitMemoryNote();
     }
 

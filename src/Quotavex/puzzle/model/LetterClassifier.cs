@@ -29,5 +29,16 @@ internal static class LetterClassifier
     public static string Key(char lowerAsciiLetter) =>
         lowerAsciiLetter is >= 'a' and <= 'z' ? s_keys[lowerAsciiLetter - 'a'] : lowerAsciiLetter.ToString();
 
-    private static readonly string[] s_keys = Enumerable.Range('a', 26).Select(c => ((char)c).ToString()).ToArray();
+    private static readonly string[] s_keys = OneLetterStrings('a');
+
+    /// <summary>
+    /// The 26 one-character strings from <paramref name="first"/> on. A plain loop: the query it replaced compiled its
+    /// iterators on first use, in the frame that starts the first level.
+    /// </summary>
+    internal static string[] OneLetterStrings(char first)
+    {
+        var strings = new string[26];
+        for (var i = 0; i < strings.Length; i++) strings[i] = ((char)(first + i)).ToString();
+        return strings;
+    }
 }
