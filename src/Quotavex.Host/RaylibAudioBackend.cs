@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Quotavex.Engine.Audio;
 using Raylib_cs;
 
@@ -6,7 +5,8 @@ namespace Quotavex.Host;
 
 /// <summary>
 /// Plays the engine's clips on the Raylib audio device: one-shots as aliases of one loaded sound per clip (so a
-/// clip can overlap itself), loops as music streams read from the clip's WAVE bytes, refilled every frame.
+/// clip can overlap itself), loops as music streams read from the clip's own WAVE bytes (pinned for the clip's life,
+/// so no copy is made for them), refilled every frame.
 /// </summary>
 /// <remarks>
 /// Install it once the window host has opened the audio device:
@@ -14,7 +14,7 @@ namespace Quotavex.Host;
 /// every call does nothing (plays return voice 0), so a machine without sound runs silently. Frame thread only.
 /// Dispose it before closing the audio device.
 /// </remarks>
-public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
+public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     /// <summary>Voices beyond this stop the oldest one-shot, so a burst of effects cannot pile up without end.</summary>
     public const int MaxVoices = 48;
@@ -53,7 +53,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         volume = Math.Clamp(volume, 0f, 1f);
         if (loop)
         {
-            var music = Raylib.LoadMusicStreamFromMemory(".wav", data.PinnedWave());
+            var music = data.Stream();
             if (!Raylib.IsMusicValid(music)) return 0;
             music.Looping = true;
             Raylib.SetMusicVolume(music, volume);
@@ -125,17 +125,19 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             }
     }
 
-    /// <summary>A clip's device copies: a sound for one-shots and, for loops, its WAVE bytes pinned while streams read them.</summary>
+    /// <summary>A clip's device copy for one-shots (the device's own format); loops stream from the clip itself.</summary>
     private sealed class ClipData(AudioClip clip)
     {
+        private static ReadOnlySpan<byte> WaveType => ".wav\0"u8;
         private Sound? _sound;
-        private byte[]? _wave;
-        private GCHandle _pin;
 
         public Sound? BaseSound()
         {
             if (_sound is not null) return _sound;
-            var wave = Raylib.LoadWaveFromMemory(".wav", WavEncoder.Encode(clip));
+            Wave wave;
+            fixed (byte* type = WaveType)
+            fixed (byte* bytes = clip.Wave)
+                wave = Raylib.LoadWaveFromMemory((sbyte*)type, bytes, clip.Wave.Length);
             if (!Raylib.IsWaveValid(wave)) return null;
             var sound = Raylib.LoadSoundFromWave(wave);
             Raylib.UnloadWave(wave);
@@ -144,21 +146,19 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             return sound;
         }
 
-        // A music stream keeps reading the memory it was opened on, so the bytes stay pinned until the clip goes.
-        public byte[] PinnedWave()
+        // A music stream keeps reading the memory it was opened on: the clip's WAVE bytes, which never move (see
+        // AudioClip.Wave) and live as long as this clip data holds the clip.
+        public Music Stream()
         {
-            if (_wave is not null) return _wave;
-            _wave = WavEncoder.Encode(clip);
-            _pin = GCHandle.Alloc(_wave, GCHandleType.Pinned);
-            return _wave;
+            fixed (byte* type = WaveType)
+            fixed (byte* bytes = clip.Wave)
+                return Raylib.LoadMusicStreamFromMemory((sbyte*)type, bytes, clip.Wave.Length);
         }
 
         public void Release()
         {
             if (_sound is { } sound) Raylib.UnloadSound(sound);
             _sound = null;
-            if (_pin.IsAllocated) _pin.Free();
-            _wave = null;
         }
     }
 

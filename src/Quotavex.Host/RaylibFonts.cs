@@ -90,12 +90,13 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     // Partial atlases replaced by whole ones, let go at the start of the next frame's drawing (the batch may still use them).
     private readonly List<LoadedFont> _retired = new();
 
-    internal sealed class LoadedFont
+    internal sealed class LoadedFont(Dictionary<int, int> index, int fallback)
     {
         public Font Font;
         public bool Owned;
-        public readonly Dictionary<int, int> Index = new();
-        public int Fallback;
+        /// <summary>Each codepoint's glyph; shared by the whole atlases of a face (their glyphs are in one order).</summary>
+        public readonly Dictionary<int, int> Index = index;
+        public readonly int Fallback = fallback;
         /// <summary>Canvas em per Raylib size unit (Raylib sizes a TrueType font by ascent minus descent).</summary>
         public float EmPerPixel = 1f;
         public float AscentPixels;
@@ -655,7 +656,10 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         AtlasLoadsWhileDrawing++;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         var info = Info(raster.Face == 1)!;
-        var loaded = new LoadedFont
+        // A whole atlas holds the glyphs the face was measured with, in that order: it takes the measurement's index
+        // (an index of its own was some 34 KB made on the frame thread as each size arrived).
+        var (index, fallback) = raster.Partial || raster.Reference ? IndexOf(font) : (_metrics[raster.Face]!.Index, _metrics[raster.Face]!.Fallback);
+        var loaded = new LoadedFont(index, fallback)
         {
             Font = font,
             Owned = true,
@@ -663,22 +667,23 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
             EmPerPixel = (info.Ascender - info.Descender) / (float)info.UnitsPerEm,
             AscentPixels = font.BaseSize * info.Ascender / (float)(info.Ascender - info.Descender),
         };
-        Index(loaded);
         return loaded;
     }
 
     private static LoadedFont Builtin()
     {
-        var loaded = new LoadedFont { Font = Raylib.GetFontDefault(), EmPerPixel = 1f };
+        var font = Raylib.GetFontDefault();
+        var (index, fallback) = IndexOf(font);
+        var loaded = new LoadedFont(index, fallback) { Font = font, EmPerPixel = 1f };
         loaded.AscentPixels = loaded.Font.BaseSize * 0.8f;
-        Index(loaded);
         return loaded;
     }
 
-    private static void Index(LoadedFont loaded)
+    private static (Dictionary<int, int> Index, int Fallback) IndexOf(Font font)
     {
-        for (var i = 0; i < loaded.Font.GlyphCount; i++) loaded.Index.TryAdd(loaded.Font.Glyphs[i].Value, i);
-        loaded.Fallback = loaded.Index.TryGetValue('?', out var q) ? q : 0;
+        var index = new Dictionary<int, int>(font.GlyphCount);
+        for (var i = 0; i < font.GlyphCount; i++) index.TryAdd(font.Glyphs[i].Value, i);
+        return (index, index.TryGetValue('?', out var q) ? q : 0);
     }
 
     private static void PremultiplyTexture(Texture2D texture)

@@ -31,17 +31,15 @@ internal static class GameStartup
     /// <summary>
     /// Runs on workers, once the first frame is drawn (work posted from posted work waits for the next frame), what the
     /// frame thread would pay for the first time later on: the loading screen's network check loads the system's
-    /// network information (40 ms at a high load, half a second in); the first line logged while the feedback form
-    /// listens loads the symbols of its stack trace (10 ms, in the first level's start); the first read of a saved
-    /// record's type builds its serializer (the memory note and the streak, read when the game scene wakes, 10-35 ms
-    /// at a high load; a level in progress, read in its start); the framework's generic code over the engine's value
-    /// types that the home and game screens' first frames run is compiled (10-15 ms of the game screen's switch).
+    /// network information (40 ms at a high load, half a second in); the first read of a saved record's type builds
+    /// its serializer (the memory note and the streak, read when the game scene wakes, 10-35 ms at a high load; a
+    /// level in progress, read in its start); the framework's generic code over the engine's value types that the home
+    /// and game screens' first frames run is compiled (10-15 ms of the game screen's switch).
     /// </summary>
     private static void WarmFirstUses()
     {
         Task.Run(static () => _ = CompileAhead.FirstScreens());
         Task.Run(static () => _ = System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable());
-        _ = Studio.Debug.PrepareStackTracesAsync();
         Task.Run(static () =>
         {
             RoundTrip<MemoryNoteState>();

@@ -88,6 +88,42 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
+    public void Queued_calls_keep_their_place_among_the_others_and_are_in_the_file_once_the_journal_is_disposed()
+    {
+        var folder = Directory.CreateTempSubdirectory("journal-").FullName;
+        try
+        {
+            var clock = new Quotavex.Engine.Timing.ManualWallClock(new DateTime(2026, 3, 14, 12, 0, 0));
+            var queued = new Desktop.AnalyticsJournal(Path.Combine(folder, "queued.jsonl"), clock);
+            var plain = new Desktop.AnalyticsJournal(Path.Combine(folder, "plain.jsonl"), clock);
+            var chars = "60,59,\"ä\"".ToCharArray();
+            var longText = string.Join(",", Enumerable.Repeat("61", 700));
+
+            queued.AppendEvent("trackEvent", "fps", 60, 0, 0, 0, chars, "ctx", "", null);
+            // The journal copied the characters: the caller's buffer is free again.
+            Array.Fill(chars, 'x');
+            queued.Append("trackScreen", ("screen", "home"), ("param1", 0), ("context", null));
+            queued.AppendEvent("trackEvent", "fps", 61, 1, 2, 3, longText, null, "t", "c");
+            queued.AppendMeasured("trackAvailableMemory", "free_mb", static () => 512);
+            queued.Dispose();
+
+            plain.Append("trackEvent", ("name", "fps"), ("p1", 60L), ("p2", 0L), ("p3", 0L), ("p4", 0L), ("extra1", "60,59,\"ä\""), ("extra2", "ctx"), ("tag", ""), ("context", null));
+            plain.Append("trackScreen", ("screen", "home"), ("param1", 0), ("context", null));
+            plain.Append("trackEvent", ("name", "fps"), ("p1", 61L), ("p2", 1L), ("p3", 2L), ("p4", 3L), ("extra1", longText), ("extra2", null), ("tag", "t"), ("context", "c"));
+            plain.Append("trackAvailableMemory", ("free_mb", 512));
+            plain.Dispose();
+
+            Assert.Equal(File.ReadAllBytes(Path.Combine(folder, "plain.jsonl")), File.ReadAllBytes(Path.Combine(folder, "queued.jsonl")));
+            Assert.Equal(plain.Records.Select(r => r.ToString()), queued.Records.Select(r => r.ToString()));
+            Assert.Equal(plain.Records.SelectMany(r => r.Fields.Select(f => f.Value?.GetType())), queued.Records.SelectMany(r => r.Fields.Select(f => f.Value?.GetType())));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Calls_from_another_thread_are_journaled_on_the_main_thread_in_order()
     {
         var worker = new Thread(() =>

@@ -36,6 +36,41 @@ public sealed class FrameRateTests : IDisposable
         Assert.Equal(_h.Native.getFreeMemory(), _h.Manager.Fps.FreeMemory, tolerance: 256);
     }
 
+    // Straight to the stand-in the report hands over its characters; through the probe they go as a text.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_frame_rate_report_is_journaled_between_the_calls_around_it_in_the_same_form_as_ever(bool probed)
+    {
+        _h.Dispose();
+        _h = new SdkHarness(RemoteConfigs.WithRuntime("\"fps_tag_enabled\": 1"), probed: probed);
+        _h.Init();
+        _h.Manager.Performance.GameContext = "ctx \"é\"";
+        _h.Run(19.5);
+        Quenzar.trackScreen("daily_levels", 0, null);
+        _h.Run(0.5);
+        Quenzar.trackEvent("after", 3, "x", "");
+        _h.Run(20);
+
+        // The records and the journal's lines as they have always been written.
+        string[] records =
+        [
+            """trackScreen(screen=daily_levels, param1=0, context=)""",
+            """trackEvent(name=fps, p1=64, p2=0, p3=0, p4=0, extra1=64,64,64,64,64,64,64,64,64,64,64,64,64,64,64,64,64,64,64, extra2=ctx "é", tag=, context=)""",
+            """trackEvent(name=after, p1=3, p2=0, p3=0, p4=0, extra1=x, extra2=, tag=, context=)""",
+            """trackEvent(name=fps, p1=64, p2=0, p3=0, p4=0, extra1=64,64,64,64,64,64,64,64,64,64,64,64,64,64,64,64,64,64,64,64, extra2=ctx "é", tag=, context=)""",
+        ];
+        string[] lines =
+        [
+            """{"at":"2026-03-14T12:00:19.515Z","method":"trackScreen","screen":"daily_levels","param1":0,"context":null}""",
+            """{"at":"2026-03-14T12:00:20.015Z","method":"trackEvent","name":"fps","p1":64,"p2":0,"p3":0,"p4":0,"extra1":"64,64,64,64,64,64,64,64,64,64,64,64,64,64,64,64,64,64,64","extra2":"ctx \u0022é\u0022","tag":"","context":null}""",
+            """{"at":"2026-03-14T12:00:20.015Z","method":"trackEvent","name":"after","p1":3,"p2":0,"p3":0,"p4":0,"extra1":"x","extra2":"","tag":"","context":null}""",
+            """{"at":"2026-03-14T12:00:40.015Z","method":"trackEvent","name":"fps","p1":64,"p2":0,"p3":0,"p4":0,"extra1":"64,64,64,64,64,64,64,64,64,64,64,64,64,64,64,64,64,64,64,64","extra2":"ctx \u0022é\u0022","tag":"","context":null}""",
+        ];
+        Assert.Equal(records, _h.Native.Journal.Records.SkipWhile(r => r.Name != "daily_levels").Select(r => r.ToString()));
+        Assert.Equal(lines, File.ReadAllLines(_h.Native.Journal.Path).SkipWhile(l => !l.Contains("daily_levels", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void A_report_after_an_app_pause_gives_the_target_rate_instead_of_the_count()
     {

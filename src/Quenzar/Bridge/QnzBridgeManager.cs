@@ -7,6 +7,11 @@ namespace Tavrin.Bridge;
 /// </summary>
 internal sealed class QnzBridgeManager(QuenzarBridge bridge, QnzThreadService runner)
 {
+    // The memory report's calls, made with the manager: they run every minute or so on the frame thread of a settled
+    // screen, which then allocates nothing.
+    private readonly Action<IQuenzarNative> _trackAvailableMemory = static n => n.trackAvailableMemory();
+    private readonly Func<IQuenzarNative, int> _getFreeMemory = static n => n.getFreeMemory();
+
     private IQuenzarNative N => bridge.Native;
 
     public QuenzarBridge Bridge => bridge;
@@ -27,6 +32,28 @@ internal sealed class QnzBridgeManager(QuenzarBridge bridge, QnzThreadService ru
     /// <summary>An SDK-internal event: numbers 0 unless given, tag "" and no context.</summary>
     public void TrackSdkEvent(string name, string extra1 = "", string extra2 = "", long p1 = 0, long p2 = 0, long p3 = 0) =>
         TrackEvent(name, p1, p2, p3, 0, extra1, extra2, "", null);
+
+    /// <summary>
+    /// An SDK-internal event whose first text is characters the caller reuses (the frame-rate report's joined rates).
+    /// On the main thread a native that takes them as they are (<see cref="IQuenzarNativeEventText"/>) gets them
+    /// without a text being made; elsewhere, or for another native, they become a text and go as every event does.
+    /// </summary>
+    public void TrackSdkEvent(string name, ReadOnlySpan<char> extra1, string extra2 = "", long p1 = 0, long p2 = 0, long p3 = 0)
+    {
+        if (!runner.IsMainThread || N is not IQuenzarNativeEventText native)
+        {
+            TrackSdkEvent(name, extra1.ToString(), extra2, p1, p2, p3);
+            return;
+        }
+        try
+        {
+            native.trackEvent(name, p1, p2, p3, 0, extra1, extra2, "", null);
+        }
+        catch (Exception ex)
+        {
+            runner.ReportRunFailure(ex);
+        }
+    }
 
     public void TrackLevelStarted(int level, long score, int number, string? extra1, string? extra2, string? tag, string? context) =>
         runner.RunOnMainThread(() => N.trackLevelStarted(level, score, number, extra1, extra2, tag, context));
@@ -58,8 +85,8 @@ internal sealed class QnzBridgeManager(QuenzarBridge bridge, QnzThreadService ru
 
     public string? GetRuntimeInfo() => runner.RunOnMainThreadWithResult<string?>(N.getRuntimeInfo, null);
     public string? GetAppVersionFullName() => runner.RunOnMainThreadWithResult<string?>(N.getAppVersionFullName, null);
-    public void TrackAvailableMemory() => runner.RunOnMainThread(N.trackAvailableMemory);
-    public int GetFreeMemory() => runner.RunOnMainThreadWithResult(N.getFreeMemory, 0);
+    public void TrackAvailableMemory() => runner.RunOnMainThread(_trackAvailableMemory, N);
+    public int GetFreeMemory() => runner.RunOnMainThreadWithResult(_getFreeMemory, N, 0);
     public void DebugLog(string level, string message) => runner.RunOnMainThread(() => N.debugLog(level, message));
     public void ShowVlmCatalogue(string placement, string? parameters) => runner.RunOnMainThread(() => N.showVlmCatalogue(placement, parameters));
     public void TrackVlmCatalogueOffer(string source) => runner.RunOnMainThread(() => N.trackVlmCatalogueOffer(source));

@@ -44,6 +44,40 @@ internal sealed class QnzThreadService
         }, (this, action));
     }
 
+    /// <summary>
+    /// <see cref="RunOnMainThread"/> with the work's state passed along, so a static action (made once) serves every
+    /// call: nothing is allocated on the frame thread.
+    /// </summary>
+    public void RunOnMainThread<TState>(Action<TState> action, TState state)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        if (!IsMainThread)
+        {
+            Post(action, state);
+            return;
+        }
+        try
+        {
+            action(state);
+        }
+        catch (Exception ex)
+        {
+            ReportRunFailure(ex);
+        }
+    }
+
+    /// <summary><see cref="RunOnMainThreadWithResult{T}"/> with the work's state passed along, as above.</summary>
+    public T RunOnMainThreadWithResult<TState, T>(Func<TState, T> function, TState state, T fallback)
+    {
+        ArgumentNullException.ThrowIfNull(function);
+        return IsMainThread ? CallGuarded(function, state, fallback) : Send(function, state, fallback);
+    }
+
+    // Off the frame thread the work and its state are captured (here, so the frame thread's calls capture nothing).
+    private void Post<TState>(Action<TState> action, TState state) => RunOnMainThread(() => action(state));
+
+    private T Send<TState, T>(Func<TState, T> function, TState state, T fallback) => RunOnMainThreadWithResult(() => function(state), fallback);
+
     public T RunOnMainThreadWithResult<T>(Func<T> function, T fallback)
     {
         ArgumentNullException.ThrowIfNull(function);
@@ -61,15 +95,23 @@ internal sealed class QnzThreadService
         }
         catch (Exception ex)
         {
-            Report($"[RunOnMainThread] error: {ex.Message}, stacktrace: {ex.StackTrace}");
+            ReportRunFailure(ex);
         }
     }
 
-    private T CallGuarded<T>(Func<T> function, T fallback)
+    /// <summary>
+    /// Reports an exception of work without a result that the caller ran on the frame thread itself (as
+    /// <see cref="RunOnMainThread"/> reports one), for work that cannot be captured in an action.
+    /// </summary>
+    public void ReportRunFailure(Exception ex) => Report($"[RunOnMainThread] error: {ex.Message}, stacktrace: {ex.StackTrace}");
+
+    private T CallGuarded<T>(Func<T> function, T fallback) => CallGuarded(static f => f(), function, fallback);
+
+    private T CallGuarded<TState, T>(Func<TState, T> function, TState state, T fallback)
     {
         try
         {
-            return function();
+            return function(state);
         }
         catch (Exception ex)
         {

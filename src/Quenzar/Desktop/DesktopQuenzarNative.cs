@@ -20,7 +20,7 @@ namespace Tavrin.Desktop;
 /// queued, so the SDK client re-posts each to the main thread. A shown ad sends exactly one close; a refused show
 /// sends none.
 /// </remarks>
-internal sealed class DesktopQuenzarNative : IQuenzarNative, IFrameSystem, IDisposable
+internal sealed class DesktopQuenzarNative : IQuenzarNative, IQuenzarNativeEventText, IFrameSystem, IDisposable
 {
     private static readonly JsonSerializerOptions s_withFields = new() { IncludeFields = true };
 
@@ -46,6 +46,8 @@ internal sealed class DesktopQuenzarNative : IQuenzarNative, IFrameSystem, IDisp
     private FileSystemWatcher? _watcher;
     private Timer? _debounce;
     private bool _disposed;
+    private int _freeMemory;
+    private readonly Func<int> _measureFreeMemory;
 
     public DesktopQuenzarNative(GameEngine engine, DesktopNativeOptions? options = null)
     {
@@ -64,6 +66,8 @@ internal sealed class DesktopQuenzarNative : IQuenzarNative, IFrameSystem, IDisp
         }
         ConfigPath = Path.Combine(Folder, ConfigFileName);
         Journal = new AnalyticsJournal(Path.Combine(Folder, JournalFileName), engine.WallClock);
+        _measureFreeMemory = MeasureFreeMemory;
+        MeasureFreeMemory();
         engine.AddSystem(FrameStage.Animate, this);
     }
 
@@ -315,6 +319,10 @@ internal sealed class DesktopQuenzarNative : IQuenzarNative, IFrameSystem, IDisp
         Journal.Append(nameof(trackEvent), ("name", name), ("p1", p1), ("p2", p2), ("p3", p3), ("p4", p4),
             ("extra1", extra1), ("extra2", extra2), ("tag", tag), ("context", context));
 
+    // The frame-rate report's form: queued without a text or a record being made on the main thread.
+    public void trackEvent(string name, long p1, long p2, long p3, long p4, ReadOnlySpan<char> extra1, string? extra2, string? tag, string? context) =>
+        Journal.AppendEvent(nameof(trackEvent), name, p1, p2, p3, p4, extra1, extra2, tag, context);
+
     public void trackLevelStarted(int level, long score, int number, string? extra1, string? extra2, string? tag, string? context) =>
         Level(nameof(trackLevelStarted), level, score, number, extra1, extra2, tag, context);
 
@@ -405,14 +413,22 @@ internal sealed class DesktopQuenzarNative : IQuenzarNative, IFrameSystem, IDisp
 
     public string getAppVersionFullName() => _engine.Application.Version;
 
-    public void trackAvailableMemory() => Journal.Append(nameof(trackAvailableMemory), ("free_mb", getFreeMemory()));
+    // The figure is measured as the line is written, off the main thread (asking the runtime allocates).
+    public void trackAvailableMemory() => Journal.AppendMeasured(nameof(trackAvailableMemory), "free_mb", _measureFreeMemory);
 
-    /// <summary>Megabytes of memory still available to the process.</summary>
-    public int getFreeMemory()
+    /// <summary>
+    /// Megabytes of memory still available to the process, as last measured: when the stand-in was made and each
+    /// time free memory is reported (the journal's worker measures it then).
+    /// </summary>
+    public int getFreeMemory() => Volatile.Read(ref _freeMemory);
+
+    private int MeasureFreeMemory()
     {
         var info = GC.GetGCMemoryInfo();
         var free = Math.Max(0L, info.TotalAvailableMemoryBytes - info.MemoryLoadBytes);
-        return (int)Math.Min(int.MaxValue, free / (1024 * 1024));
+        var megabytes = (int)Math.Min(int.MaxValue, free / (1024 * 1024));
+        Volatile.Write(ref _freeMemory, megabytes);
+        return megabytes;
     }
 
     /// <summary>A random advertising id made once per install; not the device id, and reset by deleting its file.</summary>

@@ -73,7 +73,10 @@ internal sealed class FpsCounter(QnzManager manager)
         }
         lastTime = now;
         lastFrames = 0;
-        if (rate > 0)
-            manager.Bridge.TrackSdkEvent("fps", manager.Performance.TakeLastTrackedFps(), manager.Performance.GameContext, p1: (long)rate);
+        if (rate <= 0) return;
+        // The joined rates go as characters and are cleared after: the report makes no text of its own.
+        var performance = manager.Performance;
+        manager.Bridge.TrackSdkEvent("fps", performance.LastTrackedFps, performance.GameContext, p1: (long)rate);
+        performance.ClearLastTrackedFps();
     }
 }

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using System.Text;
 using Quotavex.Engine.Routines;
 using Tavrin.Core;
 
@@ -17,8 +16,10 @@ internal sealed class PerfomanceManager(QnzManager manager)
     private const int LastFpsLimit = 1001;
 
     private readonly List<TagItem> _tagList = new();
-    // Sized for the joined rates it holds before it is cleared (a rate and its comma each second), so it never grows.
-    private readonly StringBuilder _lastTrackedFPS = new(LastFpsLimit + 16);
+    // The joined rates, sized for what they hold before they are cleared (a rate of at most ten digits and its
+    // comma each second), written in place and handed to the report as characters: no text is made for them.
+    private readonly char[] _lastTrackedFPS = new char[LastFpsLimit + 16];
+    private int _lastTrackedLength;
     private readonly WaitForSecondsRealtime _second = new(1f);
     private int _appFrameRate = int.MinValue;
 
@@ -82,10 +83,10 @@ internal sealed class PerfomanceManager(QnzManager manager)
     public void Sample()
     {
         var rate = _deltaTime > 0 ? Math.Round(1.0 / _deltaTime, MidpointRounding.ToEven) : double.PositiveInfinity;
-        if (_lastTrackedFPS.Length >= LastFpsLimit) _lastTrackedFPS.Clear();
-        if (_lastTrackedFPS.Length > 0) _lastTrackedFPS.Append(',');
-        // Formatted in place by the builder (a rate is never negative, so no culture shows in it).
-        _lastTrackedFPS.Append((long)Math.Min(rate, int.MaxValue));
+        if (_lastTrackedLength >= LastFpsLimit) _lastTrackedLength = 0;
+        if (_lastTrackedLength > 0) _lastTrackedFPS[_lastTrackedLength++] = ',';
+        ((long)Math.Min(rate, int.MaxValue)).TryFormat(_lastTrackedFPS.AsSpan(_lastTrackedLength), out var written, provider: CultureInfo.InvariantCulture);
+        _lastTrackedLength += written;
         if (rate <= MinFPSRate)
         {
             foreach (var tag in _tagList) tag.Spikes++;
@@ -102,13 +103,10 @@ internal sealed class PerfomanceManager(QnzManager manager)
         }
     }
 
-    /// <summary>The joined rates since the last frame-rate report; cleared by reading.</summary>
-    public string TakeLastTrackedFps()
-    {
-        var text = _lastTrackedFPS.ToString();
-        _lastTrackedFPS.Clear();
-        return text;
-    }
+    /// <summary>The joined rates since the last frame-rate report (valid until the next second's sample).</summary>
+    public ReadOnlySpan<char> LastTrackedFps => _lastTrackedFPS.AsSpan(0, _lastTrackedLength);
+
+    public void ClearLastTrackedFps() => _lastTrackedLength = 0;
 
     public void StartTag(string name, string extra)
     {

@@ -39,19 +39,41 @@ public sealed class ResourceStore
     public string ContentRoot { get; }
 
     /// <summary>The text of a resource, or null when there is none.</summary>
-    public string? LoadText(string path)
+    public string? LoadText(string path) => ReadText(path, File.ReadAllText);
+
+    /// <summary>
+    /// The text of a resource as UTF-8 bytes (no byte-order mark), or null when there is none: what
+    /// <see cref="LoadText"/> reads, for parsers that take UTF-8, without the text's two bytes a character and the
+    /// parser's own UTF-8 copy of it.
+    /// </summary>
+    public ReadOnlyMemory<byte>? LoadUtf8(string path) => ReadText<ReadOnlyMemory<byte>?>(path, file =>
+    {
+        var bytes = File.ReadAllBytes(file);
+        if (bytes.AsSpan().StartsWith(Utf8Bom)) return bytes.AsMemory(Utf8Bom.Length);
+        // Text in another encoding announces it with its own mark; it is read as text, as LoadText reads it.
+        if (bytes.AsSpan().StartsWith(Utf16LittleEndianBom) || bytes.AsSpan().StartsWith(Utf16BigEndianBom))
+            return System.Text.Encoding.UTF8.GetBytes(File.ReadAllText(file));
+        return bytes;
+    });
+
+    // The first text file of the resource's name, by the text extensions in turn, read (and timed) by read.
+    private T? ReadText<T>(string path, Func<string, T> read)
     {
         foreach (var ext in s_textExtensions)
         {
             var file = Resolve(path, ext);
             if (file is null || !File.Exists(file)) continue;
             var t = _profile?.Begin() ?? 0;
-            var text = File.ReadAllText(file);
+            var text = read(file);
             _profile?.End(t, "text", path);
             return text;
         }
-        return null;
+        return default;
     }
+
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+    private static ReadOnlySpan<byte> Utf16LittleEndianBom => [0xFF, 0xFE];
+    private static ReadOnlySpan<byte> Utf16BigEndianBom => [0xFE, 0xFF];
 
     public byte[]? LoadBytes(string path, string extension)
     {

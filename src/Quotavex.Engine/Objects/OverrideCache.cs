@@ -13,24 +13,27 @@ internal static class OverrideCache
 
     public static Callbacks For(Type type) => s_cache.GetOrAdd(type, static t =>
     {
+        // Each type between t and Behaviour is asked for its methods once (the array is a fresh copy at every ask).
+        const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         var found = Callbacks.None;
-        if (Overrides(t, nameof(Behaviour.Update))) found |= Callbacks.Update;
-        if (Overrides(t, nameof(Behaviour.LateUpdate))) found |= Callbacks.LateUpdate;
-        if (Overrides(t, nameof(Behaviour.OnApplicationPause)) || Overrides(t, nameof(Behaviour.OnApplicationFocus))
-            || Overrides(t, nameof(Behaviour.OnApplicationQuit)))
-            found |= Callbacks.ApplicationNotices;
+        for (var level = t; level is not null && level != typeof(Behaviour); level = level.BaseType)
+            foreach (var m in level.GetMethods(Declared))
+            {
+                var callback = CallbackOf(m.Name);
+                if (callback != Callbacks.None && (found & callback) == 0 && m.IsVirtual && m.GetBaseDefinition().DeclaringType == typeof(Behaviour))
+                    found |= callback;
+            }
         return found;
     });
 
-    // Whether a type between t and Behaviour overrides Behaviour's virtual method of that name.
-    private static bool Overrides(Type t, string name)
+    // The callback a method of that name would override, if any.
+    private static Callbacks CallbackOf(string name) => name switch
     {
-        const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        for (var type = t; type is not null && type != typeof(Behaviour); type = type.BaseType)
-            foreach (var m in type.GetMethods(Declared))
-                if (m.Name == name && m.IsVirtual && m.GetBaseDefinition().DeclaringType == typeof(Behaviour)) return true;
-        return false;
-    }
+        nameof(Behaviour.Update) => Callbacks.Update,
+        nameof(Behaviour.LateUpdate) => Callbacks.LateUpdate,
+        nameof(Behaviour.OnApplicationPause) or nameof(Behaviour.OnApplicationFocus) or nameof(Behaviour.OnApplicationQuit) => Callbacks.ApplicationNotices,
+        _ => Callbacks.None,
+    };
 
     [Flags]
     public enum Callbacks

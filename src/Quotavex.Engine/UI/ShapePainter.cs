@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 using Quotavex.Engine.Content;
 using Quotavex.Engine.Diagnostics;
@@ -14,14 +13,13 @@ namespace Quotavex.Engine.UI;
 /// <remarks>
 /// Shared by the engine's icons and the game's drawn content so there is one rasteriser. An optional area limits a
 /// fill to the pixels it can touch, which keeps scenes of many small shapes cheap. Not thread-safe: one painter
-/// per picture being drawn. The working floats (16 bytes a pixel) are rented from the shared pool and go back to it
-/// when the texture is made, so pictures painted one after another on a worker reuse one buffer instead of leaving
-/// megabytes of floats to the collector. Painting on (or copying the painter) after its texture is made starts again
-/// from that texture's 8-bit pixels.
+/// per picture being drawn. The working floats (16 bytes a pixel) live outside the managed heap and are given back
+/// the moment the texture is made (see <see cref="WorkingFloats"/>). Painting on (or copying the painter) after its
+/// texture is made starts again from that texture's 8-bit pixels.
 /// </remarks>
 public sealed class ShapePainter
 {
-    private float[]? _rented; // premultiplied RGBA, the first Width * Height * 4 floats; null once the texture is made
+    private WorkingFloats? _floats; // premultiplied RGBA, Width * Height * 4 floats; null once the texture is made
     private byte[]? _made; // the texture's pixels once it is made (the painter's state from then on)
     // A picture painted on the frame thread shows in the frame profile by name, from this painter's making to its
     // texture (workers' paintings do not count there).
@@ -34,8 +32,7 @@ public sealed class ShapePainter
         if (height is < 1 or > 8192) throw new ArgumentOutOfRangeException(nameof(height), height, "Painters are 1 to 8192 pixels high.");
         Width = width;
         Height = height;
-        _rented = ArrayPool<float>.Shared.Rent(width * height * 4);
-        Array.Clear(_rented, 0, width * height * 4);
+        _floats = new WorkingFloats(width * height * 4);
         _profile = GameEngine.TryGetCurrent(out var engine) ? engine.Profile : null;
         _started = _profile?.Begin() ?? 0;
     }
@@ -48,6 +45,7 @@ public sealed class ShapePainter
     {
         var copy = new ShapePainter(Width, Height);
         Pixels.CopyTo(copy.Pixels);
+        GC.KeepAlive(_floats); // the copy above reads it through a span, which does not hold it
         return copy;
     }
 
@@ -139,32 +137,28 @@ public sealed class ShapePainter
         return (x0, Math.Max(x0, x1), y0, Math.Max(y0, y1));
     }
 
-    // The working floats, rented again from the texture made where it was (see Restore).
-    private Span<float> Pixels
-    {
-        get
-        {
-            if (_rented is null) Restore();
-            return _rented.AsSpan(0, Width * Height * 4);
-        }
-    }
+    // The working floats, made again from the texture made where it was (see Restore). Held by this painter, which the
+    // loops over them read from (its size), so the floats outlive each loop.
+    private Span<float> Pixels => (_floats ?? Restore()).Span;
 
     // The premultiplied floats of the texture made: each pixel converts back to the same bytes.
-    private void Restore()
+    private WorkingFloats Restore()
     {
         var bytes = _made!;
-        _rented = ArrayPool<float>.Shared.Rent(Width * Height * 4);
+        var floats = new WorkingFloats(Width * Height * 4);
+        var restored = floats.Span;
         _made = null;
         for (var i = 0; i < bytes.Length; i += 4)
         {
             var a = bytes[i + 3] / 255f;
             // A clear pixel keeps its colour only with an alpha under a byte's step (clear white needs none).
             if (a == 0f && (bytes[i] & bytes[i + 1] & bytes[i + 2]) != 255) a = 2e-5f;
-            _rented[i] = bytes[i] / 255f * a;
-            _rented[i + 1] = bytes[i + 1] / 255f * a;
-            _rented[i + 2] = bytes[i + 2] / 255f * a;
-            _rented[i + 3] = a;
+            restored[i] = bytes[i] / 255f * a;
+            restored[i + 1] = bytes[i + 1] / 255f * a;
+            restored[i + 2] = bytes[i + 2] / 255f * a;
+            restored[i + 3] = a;
         }
+        return _floats = floats;
     }
 
     private static void Blend(Span<float> px, int i, Color color, float coverage)
@@ -205,8 +199,8 @@ public sealed class ShapePainter
             bytes[i * 4 + 2] = ToByte(px[i * 4 + 2] / a);
             bytes[i * 4 + 3] = ToByte(a);
         }
-        ArrayPool<float>.Shared.Return(_rented!);
-        _rented = null;
+        _floats!.Free();
+        _floats = null;
         _made = bytes;
         return new Texture2D(Width, Height, bytes, name);
     }

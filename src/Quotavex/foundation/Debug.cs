@@ -75,20 +75,15 @@ internal static class Debug
         else Send(exception.Message, LogType.Exception);
     }
 
-    /// <summary>
-    /// Builds one stack trace with file and line information on a worker, so that the first line logged while someone
-    /// listens does not load the symbol reader and the game's symbols on the frame thread (some 10 ms; a trace costs
-    /// under a millisecond after that).
-    /// </summary>
-    public static Task PrepareStackTracesAsync() => Task.Run(() => _ = new StackTrace(0, fNeedFileInfo: true).ToString());
-
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static void Send(string message, LogType type)
     {
         var listeners = GameRunState.CurrentOrNull?.SendLogListeners;
         if (listeners is null) return;
-        // Skip this frame and the public operation that called it, so the trace starts at the caller.
-        var trace = new StackTrace(2, fNeedFileInfo: true).ToString();
+        // Skip this frame and the public operation that called it, so the trace starts at the caller. Methods only: file
+        // and line numbers would load the symbol reader and the program's symbols (its assemblies and some megabytes)
+        // for a trace the feedback form does not show.
+        var trace = new StackTrace(2, fNeedFileInfo: false).ToString();
         listeners(message, trace, type);
     }
 }

@@ -2,6 +2,7 @@ using Quotavex;
 using Quotavex.Engine;
 using Quotavex.Engine.Logging;
 using Quotavex.Engine.Timing;
+using Tavrin.Bridge;
 using Tavrin.Core;
 using Tavrin.Desktop;
 
@@ -9,13 +10,17 @@ namespace Tavrin.Tests.Support;
 
 /// <summary>
 /// A headless engine on manual clocks with its own data folder, and the SDK on the desktop stand-in with a presenter
-/// that answers at once. Frames default to 1/64 s, a step floats add up exactly.
+/// that answers at once, reached through a <see cref="NativeProbe"/> unless <c>probed</c> is false. Frames default to
+/// 1/64 s, a step floats add up exactly.
 /// </summary>
 internal sealed class SdkHarness : IDisposable
 {
+    private readonly NativeProbe? _probe;
+
     public const double Step = 1.0 / 64.0;
 
-    public SdkHarness(string? remoteConfig = null, IReadOnlyDictionary<string, string>? settings = null, Action<DesktopNativeOptions>? configure = null)
+    public SdkHarness(string? remoteConfig = null, IReadOnlyDictionary<string, string>? settings = null, Action<DesktopNativeOptions>? configure = null,
+        bool probed = true)
     {
         DataPath = Path.Combine(Path.GetTempPath(), "quenzar-tests", Guid.NewGuid().ToString("N"));
         Clock = new ManualClock();
@@ -36,8 +41,8 @@ internal sealed class SdkHarness : IDisposable
         configure?.Invoke(options);
         Native = new DesktopQuenzarNative(Engine, options);
         if (remoteConfig is not null) WriteRemoteConfig(remoteConfig);
-        var (native, probe) = NativeProbe.Wrap(Native);
-        Probe = probe;
+        IQuenzarNative native = Native;
+        if (probed) (native, _probe) = NativeProbe.Wrap(Native);
         Manager = new QnzManager(Engine, native);
         QnzManager.Replace(Manager);
     }
@@ -48,7 +53,7 @@ internal sealed class SdkHarness : IDisposable
     public GameEngine Engine { get; }
     public InstantAdPresenter Presenter { get; }
     public DesktopQuenzarNative Native { get; }
-    public NativeProbe Probe { get; }
+    public NativeProbe Probe => _probe ?? throw new InvalidOperationException("This harness reaches the stand-in without a probe.");
     public QnzManager Manager { get; }
 
     public void WriteRemoteConfig(string json) => File.WriteAllText(Native.ConfigPath, json);

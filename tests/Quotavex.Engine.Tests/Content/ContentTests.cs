@@ -47,6 +47,31 @@ public sealed class ContentTests : IDisposable
         Assert.Same(Resources.LoadSprite("DataLevel/2"), Resources.LoadSprite("DataLevel/2"));
     }
 
+    [Theory]
+    [InlineData("utf-8")]
+    [InlineData("utf-8 with mark")]
+    [InlineData("utf-16")]
+    [InlineData("utf-16 big-endian")]
+    public void A_text_resource_reads_as_the_same_utf8_as_its_text(string encoding)
+    {
+        const string text = "[{\"quote\":\"Déjà vu – “again”\"}]";
+        var bytes = encoding switch
+        {
+            "utf-8" => new UTF8Encoding(false).GetBytes(text),
+            "utf-8 with mark" => [.. Encoding.UTF8.Preamble, .. Encoding.UTF8.GetBytes(text)],
+            "utf-16" => [.. Encoding.Unicode.Preamble, .. Encoding.Unicode.GetBytes(text)],
+            _ => [.. Encoding.BigEndianUnicode.Preamble, .. Encoding.BigEndianUnicode.GetBytes(text)],
+        };
+        var root = _t.Engine.Resources.ContentRoot;
+        Directory.CreateDirectory(Path.Combine(root, "DataLevel"));
+        File.WriteAllBytes(Path.Combine(root, "DataLevel", "list.json"), bytes);
+
+        Assert.Equal(text, Resources.LoadText("DataLevel/list"));
+        Assert.Equal(Encoding.UTF8.GetBytes(text), Resources.LoadUtf8("DataLevel/list")!.Value.ToArray());
+        Assert.Null(Resources.LoadUtf8("DataLevel/missing"));
+        Assert.Null(Resources.LoadUtf8("../secret"));
+    }
+
     [Fact]
     public void A_painted_picture_is_handed_out_blank_at_once_and_filled_on_the_frame_thread()
     {

@@ -38,8 +38,10 @@ public sealed class PictureClueTests
     {
         using var server = new PictureHostServer();
         using var h = ClueLevel(server);
-        // The picture comes from the loopback host in real time: frames run with real time between them until it is in.
-        Wait(h.T, () => h.Controller.pictureClueManager!.IsPictureClueActive && !h.Controller.IsAnimating);
+        // The picture comes from the loopback host in real time: frames run with real time between them until it is in
+        // and the clue has focused its first box (a few frames after it opens).
+        Wait(h.T, () => h.Controller.pictureClueManager!.IsPictureClueActive && !h.Controller.IsAnimating
+            && h.Controller.pictureClueManager.GetCurrentFocusedLetterIndex() >= 0);
         var clue = h.Controller.pictureClueManager!;
         Assert.True(clue.IsPictureClueActive);
         var word = clue.GetPictureClueLetters();

@@ -19,12 +19,7 @@ internal sealed class EconomyHarness : IDisposable
         _collect = (message, _, _) => Logs.Add(message);
         Studio.Debug.OnSendLog += _collect;
         Presenter = new InstantAdPresenter { Hold = true };
-        Native = new DesktopQuenzarNative(Game.Engine, new DesktopNativeOptions { Presenter = Presenter, InitStepDelay = TimeSpan.Zero, WatchConfigFile = false });
-        Manager = new QnzManager(Game.Engine, Native);
-        QnzManager.Replace(Manager);
-        Quenzar.init(QuenzarApp.BuildConfig());
-        Pump();
-        Assert.True(Quenzar.isInitialized);
+        (Native, Manager) = StartSdk(Game, Presenter);
         var flags = new GameObject("Config");
         GameObject.DontDestroyOnLoad(flags);
         Config = flags.AddComponent<ConfigController>();
@@ -37,6 +32,19 @@ internal sealed class EconomyHarness : IDisposable
     public QnzManager Manager { get; }
     public ConfigController Config { get; }
     public List<string> Logs { get; } = new();
+
+    /// <summary>Starts the SDK on <paramref name="game"/> as the game does, on its desktop stand-in, and runs until it is initialised.</summary>
+    public static (DesktopQuenzarNative Native, QnzManager Manager) StartSdk(GameTestEngine game, IAdPresenter presenter)
+    {
+        var native = new DesktopQuenzarNative(game.Engine, new DesktopNativeOptions { Presenter = presenter, InitStepDelay = TimeSpan.Zero, WatchConfigFile = false });
+        var manager = new QnzManager(game.Engine, native);
+        QnzManager.Replace(manager);
+        Quenzar.init(QuenzarApp.BuildConfig());
+        Assert.True(native.WaitForIdle(TimeSpan.FromSeconds(10)), "The SDK stand-in did not go idle.");
+        game.Frame();
+        Assert.True(Quenzar.isInitialized);
+        return (native, manager);
+    }
 
     /// <summary>Lets the stand-in's worker deliver what it queued, then runs the frame that hands it to the game.</summary>
     public void Pump()

@@ -1,5 +1,3 @@
-using System.Buffers;
-
 namespace Quotavex.Engine.Audio.Synthesis;
 
 /// <summary>
@@ -7,16 +5,15 @@ namespace Quotavex.Engine.Audio.Synthesis;
 /// sound that runs past its end back to its start, so a music loop joins without a seam.
 /// </summary>
 /// <remarks>
-/// The working floats are rented from the shared pool and go back to it when the buffer is mastered: only the clip's
-/// 16-bit samples stay, and the sounds synthesised one after another on a worker reuse one working buffer instead of
-/// leaving megabytes of floats (a music loop's are 3 MB) to the collector.
+/// The working floats live outside the managed heap and are given back when the buffer is mastered (see
+/// <see cref="WorkingFloats"/>): only the clip's 16-bit samples stay (a music loop's floats are 3 MB).
 /// </remarks>
 public sealed class SynthBuffer
 {
     /// <summary>Sample rate of effects; music uses a lower one, as it holds nothing that high.</summary>
     public const int EffectRate = 44100;
 
-    private float[]? _rented;
+    private WorkingFloats? _floats;
     private readonly int _length;
     private readonly bool _wrap;
 
@@ -24,8 +21,7 @@ public sealed class SynthBuffer
     {
         SampleRate = sampleRate;
         _length = Math.Max(1, (int)MathF.Ceiling(seconds * SampleRate));
-        _rented = ArrayPool<float>.Shared.Rent(_length);
-        Array.Clear(_rented, 0, _length);
+        _floats = new WorkingFloats(_length);
         _wrap = wrap;
     }
 
@@ -36,11 +32,11 @@ public sealed class SynthBuffer
     public float Seconds => (float)_length / SampleRate;
 
     /// <summary>The mix so far; the buffer is empty once mastered.</summary>
-    public ReadOnlySpan<float> Data => _rented is { } data ? data.AsSpan(0, _length) : default;
+    public ReadOnlySpan<float> Data => _floats is { } floats ? floats.Span : default;
 
     // The working floats; mixing into a mastered buffer is a fault.
     private Span<float> Samples =>
-        _rented is { } data ? data.AsSpan(0, _length) : throw new InvalidOperationException("The buffer was mastered into a clip; make a new one.");
+        _floats is { } floats ? floats.Span : throw new InvalidOperationException("The buffer was mastered into a clip; make a new one.");
 
     /// <summary>Midi note number to frequency (69 = A 440 Hz).</summary>
     public static float Hz(float midi) => 440f * MathF.Pow(2f, (midi - 69f) / 12f);
@@ -96,7 +92,7 @@ public sealed class SynthBuffer
 
     /// <summary>
     /// Evens out the mix: a gentle soft clip, peak normalised to <paramref name="peak"/>, and (for sounds that do not
-    /// loop) a few milliseconds of fade at both ends. Returns the clip; the buffer's floats go back to the pool.
+    /// loop) a few milliseconds of fade at both ends. Returns the clip; the buffer's floats are given back.
     /// </summary>
     public AudioClip Master(string name, float peak)
     {
@@ -118,8 +114,8 @@ public sealed class SynthBuffer
             for (var i = 0; i < fadeOut; i++) data[data.Length - 1 - i] *= (float)i / fadeOut;
         }
         var clip = AudioClip.FromFloats(name, data, SampleRate);
-        ArrayPool<float>.Shared.Return(_rented!);
-        _rented = null;
+        _floats!.Free();
+        _floats = null;
         return clip;
     }
 

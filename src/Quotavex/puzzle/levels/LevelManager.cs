@@ -239,12 +239,14 @@ internal sealed class LevelManager : Behaviour
     /// <summary>The parsed resource; null when it is absent (<paramref name="present"/> false) or unreadable (logged).</summary>
     private static T? Read<T>(string resource, out bool present, List<(LogLevel, string)> log) where T : class
     {
-        var text = Resources.LoadText(resource);
-        present = text is not null;
-        if (text is null) return null;
+        // Parsed from the file's UTF-8: the daily list's text would be a megabyte of characters and two of UTF-8 copy,
+        // the copy's buffer kept by the shared pool for the rest of the run.
+        var utf8 = Resources.LoadUtf8(resource);
+        present = utf8 is not null;
+        if (utf8 is not { } json) return null;
         try
         {
-            return JsonSerializer.Deserialize<T>(text, ContentJson);
+            return JsonSerializer.Deserialize<T>(json.Span, ContentJson);
         }
         catch (JsonException ex)
         {

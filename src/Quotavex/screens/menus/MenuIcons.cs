@@ -41,7 +41,8 @@ internal static class MenuIcons
         var body = ShapePainter.RoundBox(p, new Vector2(64, 64), new Vector2(22, 40), 8);
         var screen = ShapePainter.RoundBox(p, new Vector2(64, 66), new Vector2(14, 28), 3);
         var d = MathF.Max(body, -screen);
-        foreach (var side in new[] { -1f, 1f })
+        ReadOnlySpan<float> sides = [-1f, 1f];
+        foreach (var side in sides)
         {
             var x = 64 + side * 36;
             d = MathF.Min(d, ShapePainter.Segment(p, new Vector2(x, 48), new Vector2(x, 80), 7));

@@ -52,7 +52,8 @@ internal static class ShellLook
         var d = Vector2.Distance(p, c) - 14f;
         var angle = MathF.Atan2(p.Y - c.Y, p.X - c.X);
         var inWedge = angle > MathF.PI * 0.25f && angle < MathF.PI * 0.75f;
-        foreach (var radius in new[] { 52f, 88f, 124f })
+        ReadOnlySpan<float> radii = [52f, 88f, 124f];
+        foreach (var radius in radii)
         {
             var ring = MathF.Abs(Vector2.Distance(p, c) - radius) - 9f;
             if (!inWedge)
