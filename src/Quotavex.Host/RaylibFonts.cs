@@ -173,13 +173,11 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
             _regularInfo = Checked(files.Regular, out _regularData);
             _boldInfo = files.Bold is null || _regularInfo is null ? null : Checked(files.Bold, out _boldData);
         }
-        // The two faces side by side: each rasterises every glyph once to learn its advance.
+        // The two faces side by side.
         var boldMetrics = Task.Run(() => Measure(bold: true));
         _metrics[0] = Measure(bold: false);
         _metrics[1] = _metrics[0] is null ? null : boldMetrics.GetAwaiter().GetResult();
         if (_metrics[1] is null) _boldInfo = null;
-        // Measuring rasterised every glyph of both faces at the reference size; the images are freed.
-        NativeHeap.TrimSoon();
         UsesTrueType = _metrics[0] is not null;
         if (!UsesTrueType)
         {
@@ -217,31 +215,46 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     /// </summary>
     public bool Exact { get; set; }
 
-    // The advances of a face at the reference size (the glyph images are made and let go: only their widths stay).
+    // The advances of a face at the reference size, as the rasteriser gives them: read from the font's tables, else
+    // (a face those do not answer for) rasterised.
     private FaceMetrics? Measure(bool bold)
     {
         var data = bold ? _boldData : _regularData;
         var info = bold ? _boldInfo : _regularInfo;
         if (data is null || info is null) return null;
-        GlyphInfo* glyphs;
-        fixed (byte* bytes = data)
-        fixed (int* codepoints = _codepoints)
-            glyphs = Raylib.LoadFontData(bytes, data.Length, ReferencePixels, codepoints, _codepoints.Length, FontType.Default);
-        if (glyphs is null) return null;
+        var advances = TrueTypeAdvances.TryRead(data, _codepoints, ReferencePixels) ?? RasterisedAdvances(data, _codepoints, ReferencePixels);
+        if (advances is null) return null;
         var metrics = new FaceMetrics
         {
-            Advances = new float[_codepoints.Length],
+            Advances = advances,
             EmPerPixel = (info.Ascender - info.Descender) / (float)info.UnitsPerEm,
         };
-        for (var i = 0; i < _codepoints.Length; i++)
+        for (var i = 0; i < _codepoints.Length; i++) metrics.Index.TryAdd(_codepoints[i], i);
+        metrics.Fallback = metrics.Index.TryGetValue('?', out var q) ? q : 0;
+        return metrics;
+    }
+
+    /// <summary>
+    /// The advances of <paramref name="codepoints"/> at <paramref name="pixels"/> measured by the rasteriser, which
+    /// makes every glyph's image to learn them (only their widths stay); null where it can't read the face.
+    /// </summary>
+    internal static float[]? RasterisedAdvances(byte[] data, int[] codepoints, int pixels)
+    {
+        GlyphInfo* glyphs;
+        fixed (byte* bytes = data)
+        fixed (int* points = codepoints)
+            glyphs = Raylib.LoadFontData(bytes, data.Length, pixels, points, codepoints.Length, FontType.Default);
+        if (glyphs is null) return null;
+        var advances = new float[codepoints.Length];
+        for (var i = 0; i < codepoints.Length; i++)
         {
             var glyph = glyphs[i];
-            metrics.Advances[i] = glyph.AdvanceX != 0 ? glyph.AdvanceX : glyph.Image.Width;
-            metrics.Index.TryAdd(glyph.Value, i);
+            advances[i] = glyph.AdvanceX != 0 ? glyph.AdvanceX : glyph.Image.Width;
         }
-        metrics.Fallback = metrics.Index.TryGetValue('?', out var q) ? q : 0;
-        Raylib.UnloadFontData(glyphs, _codepoints.Length);
-        return metrics;
+        Raylib.UnloadFontData(glyphs, codepoints.Length);
+        // The images were freed.
+        NativeHeap.TrimSoon();
+        return advances;
     }
 
     // The built-in bitmap font, premultiplied like every texture; taken on the frame thread once the window is open.
@@ -682,7 +695,7 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         Raylib.UnloadImage(image);
     }
 
-    private static int[] Codepoints()
+    internal static int[] Codepoints()
     {
         var list = new List<int>();
         for (var c = 32; c <= 126; c++) list.Add(c);

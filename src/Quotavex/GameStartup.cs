@@ -63,18 +63,21 @@ internal static class GameStartup
         // The shapes the loading scene and the persistent root are built with (some 60 ms of painting) start now, in
         // the order the build asks for them, so the build finds them painted while the start-up hooks run.
         Task.Run(() => Paint(engine, LoadingPictures));
-        // The first dialog templates' pictures (the lamp in frame 2, the gift box in frame 3, the heart in frame 4) and
-        // the long hand start now, on a core of their own, to be done when their templates want them; the rest once the
-        // first frame is drawn (work posted from posted work waits for the next frame), so they do not compete with the
-        // start: the other templates' pictures, in the order the templates are built one a frame, on one worker (a
-        // template that met a picture still being painted waited for it, 20-40 ms at a high load), and the home and game
-        // screens' on another.
-        Task.Run(() => Paint(engine, FirstTemplatePictures));
+        // The rest once the first frame is drawn (work posted from posted work waits for the next frame), so they do not
+        // compete with the start (the first templates' four pictures alone were 130-150 ms of CPU before it): the
+        // templates hold their builds until their pictures are painted (a template that met a picture still being
+        // painted waited for it, 20-40 ms at a high load), on one worker in the order the templates are built one a
+        // frame (the first templates' lamp, gift box and heart and the tutorial's long hand, then the others'), and the
+        // home and game screens' on another.
         var templates = new TaskCompletionSource();
         GameRunState.Current.TemplatePicturesPainted = templates.Task;
         engine.MainThread.Post(_ => engine.MainThread.Post(_ =>
         {
-            Task.Run(() => Paint(engine, TemplatePictures)).ContinueWith(_ => templates.SetResult(), TaskScheduler.Default);
+            Task.Run(() =>
+            {
+                Paint(engine, FirstTemplatePictures);
+                Paint(engine, TemplatePictures);
+            }).ContinueWith(_ => templates.SetResult(), TaskScheduler.Default);
             Task.Run(() => Paint(engine, ScreenPictures));
         }, null), null);
     }

@@ -49,7 +49,7 @@ internal static class Program
             () => new GameEngine(new EngineOptions { ProductName = "Quotavex", SingleInstance = true, OpenPreferencesAhead = true }),
             engine =>
             {
-                // The level lists are parsed on a worker from now on, for the catalogue the loading scene builds.
+                // The level lists are parsed on a worker once the first frame is drawn, for the catalogue the loading scene builds.
                 LevelManager.ReadAhead();
                 // The sounds are synthesised on a worker while the loading screen shows, so the first track change does
                 // not stall; the worker starts once the first frame is drawn (work posted from posted work waits for the

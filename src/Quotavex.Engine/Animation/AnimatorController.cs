@@ -45,7 +45,7 @@ public sealed class AnimatorController
 
     public AnimatorController AddBool(string name, bool defaultValue = false) => AddParameter(name, AnimatorParameterType.Bool, defaultValue ? 1f : 0f);
 
-    public bool TryGetParameter(string name, out AnimatorParameter parameter) => _parameters.TryGetValue(name, out parameter);
+    public bool TryGetParameter(string name, [System.Diagnostics.CodeAnalysis.MaybeNullWhen(false)] out AnimatorParameter parameter) => _parameters.TryGetValue(name, out parameter);
 
     /// <summary>The first state of that name on any layer, with its layer.</summary>
     public AnimatorState? FindState(string name, int layer = -1)

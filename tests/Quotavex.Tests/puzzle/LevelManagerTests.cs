@@ -59,6 +59,23 @@ public sealed class LevelManagerTests : IDisposable
         Assert.Contains(warnings, e => e.Message == "Special level data not found.");
     }
 
+    [Theory]
+    [InlineData(0)] // used before the worker starts: read on the spot
+    [InlineData(3)] // used after: the worker's reading
+    public void Lists_the_program_reads_ahead_are_not_read_before_the_first_frame_is_drawn_and_their_first_use_takes_them(int framesBeforeUse)
+    {
+        Write(_t, LevelManager.MainLevelsResource, MainLevels(2));
+        LevelManager.ReadAhead();
+        var catalogue = Catalogue(_t);
+        catalogue.FetchLevelDataAhead();
+        _t.Frame();
+        // Neither the program's reading nor the component's start has read the lists in the first frame.
+        Write(_t, LevelManager.MainLevelsResource, MainLevels(5));
+        _t.Frames(framesBeforeUse);
+        Assert.Equal(5, catalogue.GetLevelCount());
+        Assert.Single(Lines(_t, LogLevel.Warning), e => e.Message == "Special level data not found.");
+    }
+
     [Fact]
     public void Without_resources_the_catalogue_is_empty_and_serves_nothing()
     {

@@ -160,6 +160,29 @@ public sealed class PersistentRootWiringTests
     }
 
     // The root built in a frame, as the loading scene builds it.
+    [Fact]
+    public void The_store_is_made_on_a_worker_after_the_roots_frame_and_the_purchase_handler_takes_it_when_it_wakes()
+    {
+        using var t = RootBuiltInAFrame();
+        var host = Quotavex.Platform.Store.StoreHost.Instance!;
+        // A store made writes its default catalogue: the root's frame made none.
+        var config = Path.Combine(t.DataPath, Quotavex.Platform.Store.StoreHost.FolderName, Quotavex.Platform.Store.LocalStore.ConfigFileName);
+        Assert.False(File.Exists(config));
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (!File.Exists(config) && DateTime.UtcNow < until)
+        {
+            Thread.Sleep(5);
+            t.Frame();
+        }
+        Assert.True(File.Exists(config));
+
+        var purchaser = host.Transform.Parent!.GameObject.GetComponentsInChildren<Purchaser>(true).Single();
+        purchaser.GameObject.SetActive(true);
+        t.Frame();
+        Assert.Same(host.Store, purchaser.Store);
+        Assert.Equal(Quotavex.Platform.Store.StoreState.Initialising, host.Store.State);
+    }
+
     private static GameTestEngine RootBuiltInAFrame(Action<string>? beforeRoot = null)
     {
         var t = new GameTestEngine();

@@ -57,6 +57,7 @@ internal sealed class Purchaser : Behaviour
 
     private readonly List<Product> _heldCompletions = new();
     private IStore? _store;
+    private Func<IStore>? _storeOnWake;
     private bool _woken;
 
     private bool _isClickBuyProduct;
@@ -77,19 +78,28 @@ internal sealed class Purchaser : Behaviour
     public IReadOnlyList<Product> ProductPurchasedNotCollectReward => _productPurchasedNotCollectReward;
     public TransactionIdPending PendingTransactions => _transactionIdPending;
 
-    /// <summary>Gives the handler its store; the persistent root does it when it builds the handler's object.</summary>
+    /// <summary>Gives the handler its store.</summary>
     public void Bind(IStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
         if (_woken && _store is not null) Unsubscribe();
         _store = store;
+        _storeOnWake = null;
         if (_woken) Subscribe();
     }
+
+    /// <summary>
+    /// Gives the handler its store when it wakes, so the store need not be there before; the persistent root does it
+    /// when it builds the handler's (inactive) object.
+    /// </summary>
+    public void BindOnWake(Func<IStore> store) => _storeOnWake = store ?? throw new ArgumentNullException(nameof(store));
 
     protected override void Awake()
     {
         instance = this;
         _woken = true;
+        if (_store is null && _storeOnWake is { } onWake) _store = onWake();
+        _storeOnWake = null;
         if (_store is null)
         {
             Studio.Debug.LogError("[IAP] The purchase handler woke without a store; purchases are off this run.");

@@ -1,3 +1,4 @@
+using Quotavex.Engine;
 using Quotavex.Engine.Objects;
 using Quotavex.Engine.Platform;
 using Quotavex.Engine.Timing;
@@ -19,14 +20,27 @@ internal sealed class StoreHost : Behaviour
         set => GameRunState.Current.StoreHost = value;
     }
     private LocalStore? _store;
+    private Task<LocalStore>? _making;
 
     public static StoreHost? Instance => IsAlive(s_instance) ? s_instance : null;
 
-    /// <summary>The store, made on first use from the data folder's files.</summary>
-    public LocalStore Store => _store ??= new LocalStore(
+    /// <summary>The store, made on first use from the data folder's files (or taken from <see cref="MakeAhead"/>).</summary>
+    public LocalStore Store => _store ??= _making?.GetAwaiter().GetResult() ?? Make();
+
+    private static LocalStore Make() => new(
         Path.Combine(Application.PersistentDataPath, FolderName),
         static () => Application.InternetReachability != NetworkReachability.NotReachable,
         static () => WallClock.UtcNow);
+
+    /// <summary>
+    /// Has the store made, its files read, on a worker from the next frame on (the persistent root asks in the first
+    /// frame, so once it is drawn): nothing buys during the loading screen, and reading the files the first time was
+    /// some 40 ms of the first frame. A use before the worker starts makes it then.
+    /// </summary>
+    public void MakeAhead() => GameEngine.Current.MainThread.Post(_ =>
+    {
+        if (_store is null) _making ??= Task.Run(Make);
+    }, null);
 
     public StoreSheet? Sheet { get; set; }
 
@@ -52,6 +66,8 @@ internal sealed class StoreHost : Behaviour
 
     protected override void Update()
     {
+        // A store nobody has used yet has nothing to move on.
+        if (_store is null && _making is not { IsCompleted: true }) return;
         Store.Tick(Time.UnscaledTimeSinceStart, Time.FrameCount);
         if (Store.AwaitingChoice is not null) EnsureSheet();
     }

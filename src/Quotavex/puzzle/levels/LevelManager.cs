@@ -14,9 +14,9 @@ using Quotavex.Engine.Storage;
 /// shipped text resources. Level numbers are 1-based, indexes 0-based.
 /// </summary>
 /// <remarks>
-/// Frame thread only. The lists load the first time anything asks (at the latest when the component starts) and are
-/// never reloaded; a malformed resource or record is logged and skipped, never thrown. Callers share the catalogue's
-/// records. A stored level number beyond a list is served the last level of that list instead of failing.
+/// Frame thread only. The lists load the first time anything asks (at the latest when the component starts, unless
+/// they are being read ahead on a worker) and are never reloaded; a malformed resource or record is logged and
+/// skipped, never thrown. Callers share the catalogue's records. A stored level number beyond a list is served the last level of that list instead of failing.
 /// </remarks>
 internal sealed class LevelManager : Behaviour
 {
@@ -53,7 +53,7 @@ internal sealed class LevelManager : Behaviour
     private readonly Dictionary<int, ThemeModel> _themeDict = new();
     private readonly List<Sprite> _letterShapes = new();
     private bool _loaded;
-    private Task<CatalogueRead>? _reading;
+    private CatalogueReading? _reading;
 
     /// <summary>The live catalogue, or null when none exists.</summary>
     public static LevelManager? Instance => IsAlive(s_instance) ? s_instance : null;
@@ -75,7 +75,11 @@ internal sealed class LevelManager : Behaviour
         GameObject.DontDestroyOnLoad(GameObject);
     }
 
-    protected override void Start() => EnsureLoaded();
+    // Lists read ahead are taken by their first use, so the first frame does not wait for them.
+    protected override void Start()
+    {
+        if (_reading is null) EnsureLoaded();
+    }
 
     // ---- loading ----
 
@@ -87,31 +91,60 @@ internal sealed class LevelManager : Behaviour
     }
 
     /// <summary>
-    /// Starts reading the level lists on a worker, so the lists are parsed while the loading scene is still being
-    /// built; the first use of the catalogue takes the result (waiting only for what is left of the reading).
+    /// Has the level lists read on a worker: the reading the program asked for (<see cref="ReadAhead"/>), else one
+    /// started now; the first use of the catalogue takes the result (waiting only for what is left of the reading).
     /// </summary>
     public void FetchLevelDataAhead()
     {
         if (_loaded || _reading is not null) return;
         var ahead = Quotavex.Engine.GameEngine.Current.Extension<ReadingAhead>();
-        _reading = ahead.Reading ?? Task.Run(ReadCatalogue);
+        _reading = ahead.Reading ?? CatalogueReading.StartNow();
         ahead.Reading = null;
     }
 
     /// <summary>
-    /// Starts reading the level lists on a worker before the loading scene is built (the program does, as it sets the
-    /// engine up, so the reading has the start-up hooks' time as well); the catalogue the loading scene builds takes it.
+    /// Has the level lists read on a worker once the first frame is drawn (work posted from posted work waits for the
+    /// next frame), for the catalogue the loading scene builds: nothing needs them before the loading screen's end,
+    /// and their 100-150 ms of parsing do not compete with the start. A use before the worker starts reads them then.
     /// </summary>
     public static void ReadAhead()
     {
-        var ahead = Quotavex.Engine.GameEngine.Current.Extension<ReadingAhead>();
-        ahead.Reading ??= Task.Run(ReadCatalogue);
+        var engine = Quotavex.Engine.GameEngine.Current;
+        var ahead = engine.Extension<ReadingAhead>();
+        if (ahead.Reading is not null) return;
+        var reading = ahead.Reading = new CatalogueReading();
+        engine.MainThread.Post(_ => engine.MainThread.Post(_ => reading.Start(), null), null);
     }
 
-    // A reading of the lists started before there was a catalogue to take it.
+    // A reading of the lists asked for before there was a catalogue to take it.
     private sealed class ReadingAhead
     {
-        public Task<CatalogueRead>? Reading;
+        public CatalogueReading? Reading;
+    }
+
+    // The lists read on a worker once started, or here by a use that comes first (frame thread only).
+    private sealed class CatalogueReading
+    {
+        private Task<CatalogueRead>? _worker;
+        private bool _taken;
+
+        public static CatalogueReading StartNow()
+        {
+            var reading = new CatalogueReading();
+            reading.Start();
+            return reading;
+        }
+
+        public void Start()
+        {
+            if (!_taken) _worker ??= Task.Run(ReadCatalogue);
+        }
+
+        public CatalogueRead Take()
+        {
+            _taken = true;
+            return _worker is { } worker ? worker.GetAwaiter().GetResult() : ReadCatalogue();
+        }
     }
 
     private void EnsureLoaded()
@@ -120,7 +153,7 @@ internal sealed class LevelManager : Behaviour
         if (_reading is { } reading)
         {
             _reading = null;
-            Apply(reading.GetAwaiter().GetResult());
+            Apply(reading.Take());
         }
         else
         {

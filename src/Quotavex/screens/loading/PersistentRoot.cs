@@ -68,7 +68,8 @@ internal static class PersistentRoot
         later.Add("SDK screens", Tavrin.Screens.QuenzarScreens.BuildAhead);
         purchaser = new GameObject("Purchaser", r);
         purchaser.SetActive(false);
-        purchaser.AddComponent<Purchaser>().Bind(store.Store);
+        purchaser.AddComponent<Purchaser>().BindOnWake(() => store.Store);
+        store.MakeAhead();
         return root;
     }
 
