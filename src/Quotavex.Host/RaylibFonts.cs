@@ -230,7 +230,7 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
             EmPerPixel = (info.Ascender - info.Descender) / (float)info.UnitsPerEm,
         };
         for (var i = 0; i < _codepoints.Length; i++) metrics.Index.TryAdd(_codepoints[i], i);
-        metrics.Fallback = metrics.Index.TryGetValue('?', out var q) ? q : 0;
+        metrics.Fallback = FallbackIn(metrics.Index);
         return metrics;
     }
 
@@ -658,7 +658,8 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         var info = Info(raster.Face == 1)!;
         // A whole atlas holds the glyphs the face was measured with, in that order: it takes the measurement's index
         // (an index of its own was some 34 KB made on the frame thread as each size arrived).
-        var (index, fallback) = raster.Partial || raster.Reference ? IndexOf(font) : (_metrics[raster.Face]!.Index, _metrics[raster.Face]!.Fallback);
+        var measured = _metrics[raster.Face]!;
+        var (index, fallback) = raster.Partial || raster.Reference ? IndexOf(font) : (measured.Index, measured.Fallback);
         var loaded = new LoadedFont(index, fallback)
         {
             Font = font,
@@ -683,8 +684,11 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     {
         var index = new Dictionary<int, int>(font.GlyphCount);
         for (var i = 0; i < font.GlyphCount; i++) index.TryAdd(font.Glyphs[i].Value, i);
-        return (index, index.TryGetValue('?', out var q) ? q : 0);
+        return (index, FallbackIn(index));
     }
+
+    // What a character without a glyph draws: the question mark, else the first glyph.
+    private static int FallbackIn(Dictionary<int, int> index) => index.TryGetValue('?', out var q) ? q : 0;
 
     private static void PremultiplyTexture(Texture2D texture)
     {

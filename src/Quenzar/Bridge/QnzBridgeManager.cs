@@ -7,11 +7,6 @@ namespace Tavrin.Bridge;
 /// </summary>
 internal sealed class QnzBridgeManager(QuenzarBridge bridge, QnzThreadService runner)
 {
-    // The memory report's calls, made with the manager: they run every minute or so on the frame thread of a settled
-    // screen, which then allocates nothing.
-    private readonly Action<IQuenzarNative> _trackAvailableMemory = static n => n.trackAvailableMemory();
-    private readonly Func<IQuenzarNative, int> _getFreeMemory = static n => n.getFreeMemory();
-
     private IQuenzarNative N => bridge.Native;
 
     public QuenzarBridge Bridge => bridge;
@@ -85,8 +80,10 @@ internal sealed class QnzBridgeManager(QuenzarBridge bridge, QnzThreadService ru
 
     public string? GetRuntimeInfo() => runner.RunOnMainThreadWithResult<string?>(N.getRuntimeInfo, null);
     public string? GetAppVersionFullName() => runner.RunOnMainThreadWithResult<string?>(N.getAppVersionFullName, null);
-    public void TrackAvailableMemory() => runner.RunOnMainThread(_trackAvailableMemory, N);
-    public int GetFreeMemory() => runner.RunOnMainThreadWithResult(_getFreeMemory, N, 0);
+    // The memory report's calls run every minute or so on the frame thread of a settled screen: they capture nothing,
+    // so that frame allocates nothing.
+    public void TrackAvailableMemory() => runner.RunOnMainThread(static n => n.trackAvailableMemory(), N);
+    public int GetFreeMemory() => runner.RunOnMainThreadWithResult(static n => n.getFreeMemory(), N, 0);
     public void DebugLog(string level, string message) => runner.RunOnMainThread(() => N.debugLog(level, message));
     public void ShowVlmCatalogue(string placement, string? parameters) => runner.RunOnMainThread(() => N.showVlmCatalogue(placement, parameters));
     public void TrackVlmCatalogueOffer(string source) => runner.RunOnMainThread(() => N.trackVlmCatalogueOffer(source));

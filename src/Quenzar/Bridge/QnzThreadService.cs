@@ -56,14 +56,7 @@ internal sealed class QnzThreadService
             Post(action, state);
             return;
         }
-        try
-        {
-            action(state);
-        }
-        catch (Exception ex)
-        {
-            ReportRunFailure(ex);
-        }
+        RunGuarded(action, state);
     }
 
     /// <summary><see cref="RunOnMainThreadWithResult{T}"/> with the work's state passed along, as above.</summary>
@@ -87,11 +80,13 @@ internal sealed class QnzThreadService
         return result;
     }
 
-    private void RunGuarded(Action action)
+    private void RunGuarded(Action action) => RunGuarded(static a => a(), action);
+
+    private void RunGuarded<TState>(Action<TState> action, TState state)
     {
         try
         {
-            action();
+            action(state);
         }
         catch (Exception ex)
         {

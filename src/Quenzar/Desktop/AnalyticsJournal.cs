@@ -82,9 +82,12 @@ internal sealed class AnalyticsJournal : IDisposable
         }
     }
 
-    public AnalyticsRecord Append(string method, params (string Name, object? Value)[] fields)
+    public AnalyticsRecord Append(string method, params (string Name, object? Value)[] fields) =>
+        Append(method, fields.Select(f => new KeyValuePair<string, object?>(f.Name, f.Value)).ToArray());
+
+    internal AnalyticsRecord Append(string method, KeyValuePair<string, object?>[] fields)
     {
-        var record = new AnalyticsRecord(method, _clock.UtcNow, fields.Select(f => new KeyValuePair<string, object?>(f.Name, f.Value)).ToArray());
+        var record = new AnalyticsRecord(method, _clock.UtcNow, fields);
         lock (_gate)
         {
             WriteQueued();
@@ -176,13 +179,17 @@ internal sealed class AnalyticsJournal : IDisposable
                 Keep(new AnalyticsRecord(e.Method, e.At, [new(e.Name, e.Measure())]));
                 continue;
             }
-            Keep(new AnalyticsRecord(e.Method, e.At,
-            [
-                new("name", e.Name), new("p1", e.P1), new("p2", e.P2), new("p3", e.P3), new("p4", e.P4),
-                new("extra1", extra1), new("extra2", e.Extra2), new("tag", e.Tag), new("context", e.Context),
-            ]));
+            Keep(new AnalyticsRecord(e.Method, e.At, EventFields(e.Name, e.P1, e.P2, e.P3, e.P4, extra1, e.Extra2, e.Tag, e.Context)));
         }
     }
+
+    /// <summary>A "trackEvent" call's fields, in the order they are journaled.</summary>
+    internal static KeyValuePair<string, object?>[] EventFields(string name, long p1, long p2, long p3, long p4,
+        string? extra1, string? extra2, string? tag, string? context) =>
+    [
+        new("name", name), new("p1", p1), new("p2", p2), new("p3", p3), new("p4", p4),
+        new("extra1", extra1), new("extra2", extra2), new("tag", tag), new("context", context),
+    ];
 
     private void Keep(AnalyticsRecord record)
     {

@@ -316,8 +316,7 @@ internal sealed class DesktopQuenzarNative : IQuenzarNative, IQuenzarNativeEvent
     // ---- analytics ----
 
     public void trackEvent(string name, long p1, long p2, long p3, long p4, string? extra1, string? extra2, string? tag, string? context) =>
-        Journal.Append(nameof(trackEvent), ("name", name), ("p1", p1), ("p2", p2), ("p3", p3), ("p4", p4),
-            ("extra1", extra1), ("extra2", extra2), ("tag", tag), ("context", context));
+        Journal.Append(nameof(trackEvent), AnalyticsJournal.EventFields(name, p1, p2, p3, p4, extra1, extra2, tag, context));
 
     // The frame-rate report's form: queued without a text or a record being made on the main thread.
     public void trackEvent(string name, long p1, long p2, long p3, long p4, ReadOnlySpan<char> extra1, string? extra2, string? tag, string? context) =>

@@ -52,7 +52,10 @@ public sealed class ResourceStore
         if (bytes.AsSpan().StartsWith(Utf8Bom)) return bytes.AsMemory(Utf8Bom.Length);
         // Text in another encoding announces it with its own mark; it is read as text, as LoadText reads it.
         if (bytes.AsSpan().StartsWith(Utf16LittleEndianBom) || bytes.AsSpan().StartsWith(Utf16BigEndianBom))
-            return System.Text.Encoding.UTF8.GetBytes(File.ReadAllText(file));
+        {
+            using var reader = new StreamReader(new MemoryStream(bytes), System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+            return System.Text.Encoding.UTF8.GetBytes(reader.ReadToEnd());
+        }
         return bytes;
     });
 

@@ -37,5 +37,10 @@ internal sealed unsafe class WorkingFloats
         if (_data == null) return;
         NativeMemory.Free(_data);
         _data = null;
+        // Freed by its owner: nothing is left for the finaliser, so the collector need not keep it for one (freeing
+        // stands in for disposing here, see the remarks).
+#pragma warning disable CA1816
+        GC.SuppressFinalize(this);
+#pragma warning restore CA1816
     }
 }
