@@ -165,7 +165,8 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         _codepoints = Codepoints();
         _referenceGlyphs = [.. _codepoints.Where(InReference)];
         _isLoaded = [r => _rungs[0][r] is { Partial: false }, r => _rungs[1][r] is { Partial: false }];
-        _isLoadedOrReference = [r => _isLoaded[0](r) || r == s_referenceRung && _reference[0] is not null, r => _isLoaded[1](r) || r == s_referenceRung && _reference[1] is not null];
+        // Asked only when the face's reference atlas is there and covers the text.
+        _isLoadedOrReference = [r => _isLoaded[0](r) || r == s_referenceRung, r => _isLoaded[1](r) || r == s_referenceRung];
         _distanceFields = distanceFields;
         if (files is not null)
         {

@@ -25,12 +25,12 @@ internal static class GameStartup
         TextGradients.Register(MainController.QuoteGradientName, QuoteGradient);
         ArtRegistry.RegisterAll(engine.Resources);
         PaintIconsAhead(engine);
-        engine.MainThread.Post(_ => engine.MainThread.Post(_ => WarmFirstUses(), null), null);
+        engine.MainThread.PostAfterNextFrame(WarmFirstUses);
     }
 
     /// <summary>
-    /// Runs on workers, once the first frame is drawn (work posted from posted work waits for the next frame), what the
-    /// frame thread would pay for the first time later on: the loading screen's network check loads the system's
+    /// Runs on workers, once the first frame is drawn, what the frame thread would pay for the first time later on:
+    /// the loading screen's network check loads the system's
     /// network information (40 ms at a high load, half a second in); the first read of a saved record's type builds
     /// its serializer (the memory note and the streak, read when the game scene wakes, 10-35 ms at a high load; a
     /// level in progress, read in its start); the framework's generic code over the engine's value types that the home
@@ -63,23 +63,19 @@ internal static class GameStartup
         // The shapes the loading scene and the persistent root are built with (some 60 ms of painting) start now, in
         // the order the build asks for them, so the build finds them painted while the start-up hooks run.
         Task.Run(() => Paint(engine, LoadingPictures));
-        // The rest once the first frame is drawn (work posted from posted work waits for the next frame), so they do not
-        // compete with the start (the first templates' four pictures alone were 130-150 ms of CPU before it): the
+        // The rest once the first frame is drawn, so they do not compete with the start (the first templates' four
+        // pictures alone were 130-150 ms of CPU before it): the
         // templates hold their builds until their pictures are painted (a template that met a picture still being
         // painted waited for it, 20-40 ms at a high load), on one worker in the order the templates are built one a
         // frame (the first templates' lamp, gift box and heart and the tutorial's long hand, then the others'), and the
         // home and game screens' on another.
         var templates = new TaskCompletionSource();
         GameRunState.Current.TemplatePicturesPainted = templates.Task;
-        engine.MainThread.Post(_ => engine.MainThread.Post(_ =>
+        engine.MainThread.PostAfterNextFrame(() =>
         {
-            Task.Run(() =>
-            {
-                Paint(engine, FirstTemplatePictures);
-                Paint(engine, TemplatePictures);
-            }).ContinueWith(_ => templates.SetResult(), TaskScheduler.Default);
+            Task.Run(() => Paint(engine, TemplatePictures)).ContinueWith(_ => templates.SetResult(), TaskScheduler.Default);
             Task.Run(() => Paint(engine, ScreenPictures));
-        }, null), null);
+        });
     }
 
     /// <summary>The shapes the loading scene and the persistent root are built with, in the order the build asks for them.</summary>
@@ -116,17 +112,16 @@ internal static class GameStartup
         () => SpriteLibrary.RoundedFrame(20, 6),
     ];
 
-    /// <summary>The first dialog templates' pictures (the lamp, the gift box, the heart) and the tutorial's long hand.</summary>
-    internal static readonly Func<Sprite>[] FirstTemplatePictures = [() => GameIcons.Lamp, () => GameIcons.GiftBox, () => SpriteLibrary.Heart, () => TutorialArt.Hand];
-
     /// <summary>
-    /// The pictures of the dialog templates and the root's late parts (the store sheet, the purchase notices) that the
-    /// start's first lists leave, in the order they are built one a frame: the win notice's star and the coin, then
+    /// The pictures of the dialog templates and the root's late parts (the store sheet, the purchase notices), in the
+    /// order they are built one a frame: the first templates' lamp, gift box and heart and the tutorial's long hand, the
+    /// win notice's star and the coin, then
     /// settings, rating, shop, the calendar, the unlock notices, remove-ads, the dash, the streak screens, the login
     /// reward, the store sheet and the notices. The board's tinted boxes are tinted copies, made as they are asked for.
     /// </summary>
     internal static readonly Func<Sprite>[] TemplatePictures =
     [
+        () => GameIcons.Lamp, () => GameIcons.GiftBox, () => SpriteLibrary.Heart, () => TutorialArt.Hand,
         () => SpriteLibrary.Star, () => GameIcons.Coin, () => ShellLook.Gear, () => SpriteLibrary.RoundedBox(36), () => MenuIcons.Music,
         () => MenuIcons.SwitchOn, () => MenuIcons.Sound, () => MenuIcons.Vibrate,
         () => SpriteLibrary.RoundedBox(ShellUi.PillRadius(MenuDialogTemplates.SettingsButtonSize)), () => SpriteLibrary.RoundedBox(28),

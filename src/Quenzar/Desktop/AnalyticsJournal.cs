@@ -105,7 +105,12 @@ internal sealed class AnalyticsJournal : IDisposable
         var at = _clock.UtcNow;
         char[] text;
         lock (_queueGate)
-            text = _textBuffers.TryPop(out var free) && free.Length >= extra1.Length ? free : new char[Math.Max(extra1.Length, TextBufferLength)];
+        {
+            var popped = _textBuffers.TryPop(out var free);
+            // A buffer too short for this text goes back for the shorter ones to come.
+            if (popped && free!.Length < extra1.Length) _textBuffers.Push(free);
+            text = popped && free!.Length >= extra1.Length ? free : new char[Math.Max(extra1.Length, TextBufferLength)];
+        }
         extra1.CopyTo(text);
         Queue(new QueuedEvent(method, at, name, p1, p2, p3, p4, text, extra1.Length, extra2, tag, context, null));
     }

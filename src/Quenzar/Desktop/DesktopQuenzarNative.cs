@@ -47,7 +47,12 @@ internal sealed class DesktopQuenzarNative : IQuenzarNative, IQuenzarNativeEvent
     private Timer? _debounce;
     private bool _disposed;
     private int _freeMemory;
+    // Set while a memory report's figure waits to be measured on the journal's thread.
+    private int _measuring;
     private readonly Func<int> _measureFreeMemory;
+
+    // How long a read of the free memory waits for the measurement a report has just asked for, at most.
+    private static readonly TimeSpan s_measureWait = TimeSpan.FromMilliseconds(100);
 
     public DesktopQuenzarNative(GameEngine engine, DesktopNativeOptions? options = null)
     {
@@ -413,13 +418,27 @@ internal sealed class DesktopQuenzarNative : IQuenzarNative, IQuenzarNativeEvent
     public string getAppVersionFullName() => _engine.Application.Version;
 
     // The figure is measured as the line is written, off the main thread (asking the runtime allocates).
-    public void trackAvailableMemory() => Journal.AppendMeasured(nameof(trackAvailableMemory), "free_mb", _measureFreeMemory);
+    public void trackAvailableMemory()
+    {
+        Volatile.Write(ref _measuring, 1);
+        Journal.AppendMeasured(nameof(trackAvailableMemory), "free_mb", _measureFreeMemory);
+    }
 
     /// <summary>
     /// Megabytes of memory still available to the process, as last measured: when the stand-in was made and each
-    /// time free memory is reported (the journal's worker measures it then).
+    /// time free memory is reported (the journal's worker measures it then; a read right after a report waits for that
+    /// figure, a moment, without allocating, and at most <see cref="s_measureWait"/>).
     /// </summary>
-    public int getFreeMemory() => Volatile.Read(ref _freeMemory);
+    public int getFreeMemory()
+    {
+        if (Volatile.Read(ref _measuring) != 0)
+        {
+            var until = Environment.TickCount64 + (long)s_measureWait.TotalMilliseconds;
+            var spin = new SpinWait();
+            while (Volatile.Read(ref _measuring) != 0 && Environment.TickCount64 < until) spin.SpinOnce();
+        }
+        return Volatile.Read(ref _freeMemory);
+    }
 
     private int MeasureFreeMemory()
     {
@@ -427,6 +446,7 @@ internal sealed class DesktopQuenzarNative : IQuenzarNative, IQuenzarNativeEvent
         var free = Math.Max(0L, info.TotalAvailableMemoryBytes - info.MemoryLoadBytes);
         var megabytes = (int)Math.Min(int.MaxValue, free / (1024 * 1024));
         Volatile.Write(ref _freeMemory, megabytes);
+        Volatile.Write(ref _measuring, 0);
         return megabytes;
     }
 

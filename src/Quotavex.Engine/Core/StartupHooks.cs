@@ -49,8 +49,13 @@ internal static class StartupHooks
     private static MethodInfo[]? Declared(Assembly assembly)
     {
         if (assembly.GetCustomAttribute<StartupHookTypesAttribute>() is not { } declared) return null;
+        return HooksIn(declared.Types.Where(t => t.Assembly == assembly));
+    }
+
+    private static MethodInfo[] HooksIn(IEnumerable<Type> types)
+    {
         var found = new List<MethodInfo>();
-        foreach (var type in declared.Types.Where(t => t.Assembly == assembly))
+        foreach (var type in types)
             foreach (var method in type.GetMethods(Static))
                 if (IsHook(method)) found.Add(method);
         return found.ToArray();
@@ -115,10 +120,6 @@ internal static class StartupHooks
         {
             types = ex.Types.Where(t => t is not null).ToArray()!;
         }
-        var found = new List<MethodInfo>();
-        foreach (var type in types)
-            foreach (var method in type.GetMethods(Static))
-                if (IsHook(method)) found.Add(method);
-        return found.ToArray();
+        return HooksIn(types);
     }
 }

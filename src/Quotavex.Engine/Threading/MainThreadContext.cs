@@ -31,6 +31,16 @@ public sealed class MainThreadContext : SynchronizationContext
         _queue.Enqueue((d, state, null, null));
     }
 
+    /// <summary>
+    /// Runs <paramref name="action"/> on the frame thread once the next frame is over: posted from posted work, it waits
+    /// for the frame after the next one's main-thread step. Asked for during the start, it runs once the first frame is drawn.
+    /// </summary>
+    public void PostAfterNextFrame(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        Post(_ => Post(_ => action(), null), null);
+    }
+
     public override void Send(SendOrPostCallback d, object? state)
     {
         ArgumentNullException.ThrowIfNull(d);

@@ -151,6 +151,19 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
+    public void Work_posted_after_the_next_frame_waits_for_the_frame_after_it()
+    {
+        var ran = 0;
+        _t.Engine.MainThread.PostAfterNextFrame(() => ran++);
+        _t.Frame();
+        Assert.Equal(0, ran);
+        _t.Frame();
+        Assert.Equal(1, ran);
+        _t.Frames(3);
+        Assert.Equal(1, ran);
+    }
+
+    [Fact]
     public void Await_in_game_code_resumes_on_the_frame_thread()
     {
         int? resumedOn = null;

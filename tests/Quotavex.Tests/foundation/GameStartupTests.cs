@@ -21,7 +21,7 @@ public sealed class GameStartupTests
     public void Every_picture_a_dialog_template_draws_is_painted_ahead_before_the_templates_are_built()
     {
         using var t = new GameTestEngine();
-        var painted = GameStartup.LoadingPictures.Concat(GameStartup.FirstTemplatePictures).Concat(GameStartup.TemplatePictures)
+        var painted = GameStartup.LoadingPictures.Concat(GameStartup.TemplatePictures)
             .Select(picture => picture().Name).ToHashSet(StringComparer.Ordinal);
         var manager = GameObject.Build(() => new GameObject("Dialogs").AddComponent<DialogController>().GameObject).GetComponent<DialogController>()!;
         DialogTemplates.BuildAll(manager);

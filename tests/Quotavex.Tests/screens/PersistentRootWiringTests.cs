@@ -159,7 +159,6 @@ public sealed class PersistentRootWiringTests
         Assert.Single(Directory.GetFiles(t.DataPath, KeyMaterial.FileName + ".damaged-*"));
     }
 
-    // The root built in a frame, as the loading scene builds it.
     [Fact]
     public void The_store_is_made_on_a_worker_after_the_roots_frame_and_the_purchase_handler_takes_it_when_it_wakes()
     {
@@ -183,6 +182,7 @@ public sealed class PersistentRootWiringTests
         Assert.Equal(Quotavex.Platform.Store.StoreState.Initialising, host.Store.State);
     }
 
+    // The root built in a frame, as the loading scene builds it.
     private static GameTestEngine RootBuiltInAFrame(Action<string>? beforeRoot = null)
     {
         var t = new GameTestEngine();

@@ -58,7 +58,6 @@ internal sealed class Purchaser : Behaviour
     private readonly List<Product> _heldCompletions = new();
     private IStore? _store;
     private Func<IStore>? _storeOnWake;
-    private bool _woken;
 
     private bool _isClickBuyProduct;
     private bool _onRemoveAdsPurchasedClick;
@@ -78,16 +77,6 @@ internal sealed class Purchaser : Behaviour
     public IReadOnlyList<Product> ProductPurchasedNotCollectReward => _productPurchasedNotCollectReward;
     public TransactionIdPending PendingTransactions => _transactionIdPending;
 
-    /// <summary>Gives the handler its store.</summary>
-    public void Bind(IStore store)
-    {
-        ArgumentNullException.ThrowIfNull(store);
-        if (_woken && _store is not null) Unsubscribe();
-        _store = store;
-        _storeOnWake = null;
-        if (_woken) Subscribe();
-    }
-
     /// <summary>
     /// Gives the handler its store when it wakes, so the store need not be there before; the persistent root does it
     /// when it builds the handler's (inactive) object.
@@ -97,8 +86,7 @@ internal sealed class Purchaser : Behaviour
     protected override void Awake()
     {
         instance = this;
-        _woken = true;
-        if (_store is null && _storeOnWake is { } onWake) _store = onWake();
+        _store = _storeOnWake?.Invoke();
         _storeOnWake = null;
         if (_store is null)
         {
@@ -111,7 +99,7 @@ internal sealed class Purchaser : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_woken && _store is not null) Unsubscribe();
+        if (_store is not null) Unsubscribe();
         if (instance == this) instance = null;
     }
 

@@ -105,7 +105,8 @@ internal sealed class PanelDailyGoals : Behaviour
         // Taken after the reset: goals met on an earlier day never pay out, nor block, today's reward.
         canClaim = GameEventManager.Instance is not null && GameEventManager.CanClaimDailyGoal();
         if (Prefs.LastClaimDate == today) ShowClaimed();
-        lastCheckDate = WallClock.Now.Date;
+        // The day of the reset above, from the same reading of the clock, so a midnight between two readings is not missed.
+        lastCheckDate = GameEventManager.ParseDateOrMin(today);
 
         if (Const.ANIMATE_SLIDER_SEASON) StartRoutine(AnimateCounters());
         else

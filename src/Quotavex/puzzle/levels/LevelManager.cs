@@ -103,9 +103,8 @@ internal sealed class LevelManager : Behaviour
     }
 
     /// <summary>
-    /// Has the level lists read on a worker once the first frame is drawn (work posted from posted work waits for the
-    /// next frame), for the catalogue the loading scene builds: nothing needs them before the loading screen's end,
-    /// and their 100-150 ms of parsing do not compete with the start. A use before the worker starts reads them then.
+    /// Has the level lists read on a worker once the first frame is drawn, for the catalogue the loading scene builds:
+    /// nothing needs them before the loading screen's end, and their 100-150 ms of parsing do not compete with the start. A use before the worker starts reads them then.
     /// </summary>
     public static void ReadAhead()
     {
@@ -113,7 +112,7 @@ internal sealed class LevelManager : Behaviour
         var ahead = engine.Extension<ReadingAhead>();
         if (ahead.Reading is not null) return;
         var reading = ahead.Reading = new CatalogueReading();
-        engine.MainThread.Post(_ => engine.MainThread.Post(_ => reading.Start(), null), null);
+        engine.MainThread.PostAfterNextFrame(reading.Start);
     }
 
     // A reading of the lists asked for before there was a catalogue to take it.

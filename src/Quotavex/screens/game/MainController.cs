@@ -200,7 +200,7 @@ internal sealed partial class MainController : BaseController
         // The scene's own shown texts, in the order a search of every loaded scene meets them (its roots in order, each
         // depth first), without walking the other scenes (the persistent root's templates are most of the objects).
         var texts = new List<Text>();
-        foreach (var root in GameObject.Scene.Roots.ToArray()) texts.AddRange(root.GetComponentsInChildren<Text>());
+        foreach (var root in GameObject.Scene.Roots) texts.AddRange(root.GetComponentsInChildren<Text>());
         foreach (var text in texts)
         {
             var adapter = text.GameObject.GetComponent<DataText>();
