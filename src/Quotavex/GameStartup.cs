@@ -100,6 +100,8 @@ internal static class GameStartup
         () => MenuIcons.Skip, () => MenuIcons.Speech, () => MenuIcons.Restart, () => MenuIcons.Home, () => MenuIcons.Picture,
         // The home screen's goals arrow and the daily panel's sparks, the ad placeholder's outlined skip button and the calendar's day frames.
         () => SpriteLibrary.Get(SpriteShape.ArrowLeft), () => SpriteLibrary.Get(SpriteShape.ArrowUp, 64),
+        // The home screen's star and its panels' corner of 36, which the templates draw too.
+        () => SpriteLibrary.Star, () => SpriteLibrary.RoundedBox(36),
         () => SpriteLibrary.RoundedFrame(ScreenKit.PillRadius(AdPlaceholderView.ButtonSize), ScreenKit.PillOutline),
         () => DailyCalendarView.SelectedFrame, () => DailyCalendarView.TodayFrame,
         // Panel corners the home and game screens paint first (the Play pill, the board card, the lose panel's offer
