@@ -14,8 +14,8 @@ internal static class RingSprite
 
     /// <summary>
     /// The countdown ring of the ad break's pop-up and of the ad placeholder (drawn 340 and 420 canvas pixels wide): one
-    /// picture for both, 512 pixels square with a band of 35, since a megabyte of pixels each bought no difference
-    /// that shows.
+    /// picture for both, 512 pixels square with a band of 35, a megabyte of pixels where each had its own (bands of 34
+    /// and 36, under half a window pixel from this one's).
     /// </summary>
     public static Sprite Countdown => Get(512, 35);
 
