@@ -135,10 +135,9 @@ internal sealed partial class QuoteRegion : Behaviour
     }
 
     /// <summary>
-    /// Waits from the board's start to the moment its boxes are made: the end of the next frame. The board starts in
-    /// the frame that switches to the game scene, which wakes and starts the whole screen; making every box there too
-    /// (up to 30 ms for a long quote at a high load) put that frame well over 50 ms. No box shows until all are made and
-    /// laid out together, so no frame shows part of a board.
+    /// Waits from the board's start (or from one frame's share of its boxes) to the moment the next boxes are made: the
+    /// end of the next frame. The board starts in the frame that switches to the game scene, which wakes and starts the
+    /// whole screen; making boxes there too (up to 30 ms for a long quote at a high load) put that frame well over 50 ms.
     /// </summary>
     private static IEnumerator BoardLayoutTime()
     {
