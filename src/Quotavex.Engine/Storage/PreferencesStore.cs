@@ -38,6 +38,9 @@ public sealed class PreferencesStore : IDisposable
     private bool _deleteAll;
     private SqliteConnection? _connection;
     private readonly Queue<(Task<SqliteException?> Task, Batch Batch)> _inFlight = new();
+    // The newest of the writes in flight, which the next one follows (kept, not searched for in the queue: that
+    // search's generic code was compiled on the frame thread by the first save of a screen's start).
+    private Task<SqliteException?>? _lastWrite;
     private bool _saveRequested;
     private double _retryAt = double.NegativeInfinity;
     private double _now;
@@ -147,8 +150,9 @@ public sealed class PreferencesStore : IDisposable
         _saveRequested = false;
         var batch = TakeBatch();
         var connection = _connection;
-        var previous = _inFlight.Count > 0 ? _inFlight.Last().Task : Task.CompletedTask;
-        _inFlight.Enqueue((previous.ContinueWith(_ => Write(connection, batch), TaskScheduler.Default), batch));
+        Task previous = _inFlight.Count > 0 && _lastWrite is not null ? _lastWrite : Task.CompletedTask;
+        _lastWrite = previous.ContinueWith(_ => Write(connection, batch), TaskScheduler.Default);
+        _inFlight.Enqueue((_lastWrite, batch));
     }
 
     /// <summary>
@@ -161,6 +165,20 @@ public sealed class PreferencesStore : IDisposable
         while (_inFlight.Count > 0 && _inFlight.Peek().Task.IsCompleted) Collect(_inFlight.Dequeue());
         if (_inFlight.Count == 0 && _saveRequested && HasPendingChanges && now >= _retryAt)
             SaveInBackground();
+    }
+
+    /// <summary>
+    /// Runs, on the calling thread (a worker), the framework's generic code over this store's own value types that a
+    /// save runs on the frame thread (its values' look-up and the batch's entries), so the first save of a screen's
+    /// start does not compile it.
+    /// </summary>
+    internal static void CompileAhead()
+    {
+        var values = new Dictionary<string, (Kind Kind, object Value)>(StringComparer.Ordinal) { ["k"] = (Kind.Int, 0) };
+        var (kind, value) = values["k"];
+        _ = values.TryGetValue("k", out _);
+        (string, Kind, object)[] puts = [("k", kind, value)];
+        _ = puts.Length;
     }
 
     /// <summary>Blocks until the background writes in flight have finished (tests, quit).</summary>
