@@ -49,7 +49,8 @@ internal static class Program
             () => new GameEngine(new EngineOptions { ProductName = "Quotavex", SingleInstance = true, OpenPreferencesAhead = true }),
             engine =>
             {
-                // The level lists are parsed on a worker once the first frame is drawn, for the catalogue the loading scene builds.
+                // The level lists are parsed on a worker a second before the loading screen's load, for the catalogue the
+                // loading scene builds.
                 LevelManager.ReadAhead();
                 Quotavex.GameStartup.Prepare(engine);
                 Tavrin.Screens.QuenzarScreens.Install();

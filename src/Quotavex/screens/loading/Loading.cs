@@ -31,10 +31,11 @@ internal sealed class Loading : Behaviour
     public const float RecheckSeconds = 3f;
 
     /// <summary>
-    /// Seconds before the scene load that the sounds of the scene it is going to be are started on workers: the time
-    /// the effects and a music loop take to be made on a busy machine, so the scene's activation never waits for them.
+    /// Seconds before the scene load that what the next scene needs from its first frame is started on workers (its
+    /// sounds, the level lists): the time the effects and a music loop take to be made on a busy machine, so the
+    /// scene's activation never waits for them.
     /// </summary>
-    public const float SoundsLeadSeconds = 1f;
+    public const float NextSceneLeadSeconds = 1f;
 
     /// <summary>Installs recorded below this version get the one-time "OldUserEvent".</summary>
     public const string OldUserVersion = "1.2.0";
@@ -191,7 +192,11 @@ internal sealed class Loading : Behaviour
     {
         if (_initDone) return;
         _initDone = true;
-        DoActionDelay(Math.Max(0f, _timeLoading - SoundsLeadSeconds), () => _ = GameSounds.PrepareFor(TargetScene()));
+        DoActionDelay(Math.Max(0f, _timeLoading - NextSceneLeadSeconds), () =>
+        {
+            LevelManager.Instance?.ReadNow();
+            _ = GameSounds.PrepareFor(TargetScene());
+        });
         DoActionDelay(_timeLoading, () =>
         {
             // The sync restores a cloud copy that is ahead before the target is chosen from the (restored) progress.
