@@ -158,13 +158,14 @@ public sealed class MusicPlayer : Behaviour
             yield return new WaitForSecondsRealtime(CrossFadeSeconds);
         }
         while (!making.IsCompleted) yield return null;
-        var track = making.GetAwaiter().GetResult();
         if (asked == _asked)
         {
             _changing = false;
             _pending = null;
             _pendingId = null;
         }
+        // A track that could not be made fails this change only (the error goes to the log with the routine's).
+        var track = making.GetAwaiter().GetResult();
         // A change asked for later has swapped already: it decides the track.
         if (asked < _swapped) yield break;
         _swapped = asked;
