@@ -61,12 +61,19 @@ public sealed class SoundBank
     /// <summary>Starts making the clip of <paramref name="id"/> on a worker; the task ends with the clip (at once when made).</summary>
     public Task<AudioClip> Prepare(string id) => Find(id).Made();
 
-    /// <summary>Starts making every clip of <paramref name="ids"/>, each on a worker of its own; the task ends when all are made.</summary>
+    /// <summary>
+    /// Starts making the clips of <paramref name="ids"/> not made yet, in order on one worker (so a screen's many
+    /// short effects do not take every core from the frame thread at once); the task ends when all are made.
+    /// </summary>
     public Task Prepare(IEnumerable<string> ids)
     {
         ArgumentNullException.ThrowIfNull(ids);
-        var tasks = ids.Select(Prepare).Where(t => !t.IsCompletedSuccessfully).ToArray();
-        return tasks.Length == 0 ? Task.CompletedTask : Task.WhenAll(tasks);
+        var entries = ids.Select(Find).Where(e => !e.IsMade).ToArray();
+        if (entries.Length == 0) return Task.CompletedTask;
+        return Task.Run(() =>
+        {
+            foreach (var entry in entries) _ = entry.Clip;
+        });
     }
 
     /// <summary>

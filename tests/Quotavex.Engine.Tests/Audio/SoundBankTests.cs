@@ -7,7 +7,7 @@ public sealed class SoundBankTests
     private static AudioClip Tone(string name) => AudioClip.FromFloats(name, new float[800], 8000);
 
     [Fact]
-    public void Prepared_clips_are_made_once_on_workers_and_a_released_one_is_made_again()
+    public void Prepared_clips_are_made_once_off_the_callers_thread_and_a_released_one_is_made_again()
     {
         var made = new System.Collections.Concurrent.ConcurrentDictionary<string, int>();
         var threads = new System.Collections.Concurrent.ConcurrentBag<int>();

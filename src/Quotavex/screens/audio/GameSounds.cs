@@ -53,16 +53,17 @@ internal static class GameSounds
 
     /// <summary>
     /// Starts making, on workers, what the scene of build index <paramref name="sceneIndex"/> can play from its first
-    /// frame: every effect and the track the scene starts (the home screen's; the game screen's normal-level track for
-    /// the first tutorial, the one level that changes the track). The task ends when they are made.
+    /// frame: every effect (in order on one worker) and the track the scene starts (on another: the home screen's; the
+    /// game screen's normal-level track for the first tutorial, the one level that changes the track). The task ends
+    /// when they are made.
     /// </summary>
     public static Task PrepareFor(int sceneIndex)
     {
-        var ids = new List<string>(Effects.Count + 2);
-        ids.AddRange(Effects);
-        ids.Add(ButtonDefault);
-        if (TrackStartedBy(sceneIndex) is { } track) ids.Add(Music[(int)track]);
-        return Bank.Prepare(ids);
+        var bank = Bank;
+        var effects = bank.Prepare(Effects.Append(ButtonDefault));
+        if (TrackStartedBy(sceneIndex) is not { } track) return effects;
+        var music = bank.Prepare(Music[(int)track]);
+        return effects.IsCompletedSuccessfully ? music : Task.WhenAll(effects, music);
     }
 
     /// <summary>The track the scene of <paramref name="sceneIndex"/> changes to as it starts, if any.</summary>
