@@ -36,7 +36,6 @@ public static class CompileAhead
         foreach (var type in FirstScreenTypes) prepared += Prepare(type);
         // The lists are used as the screens use them: asked to compile a list's small members (count, indexer, add,
         // clear) ahead, the runtime leaves them to their first call, and the rest of a list is seldom used.
-        UseList<TextLayoutEngine.Line>();
         UseList<SequenceItem>();
         UseList<LaidRun>();
         UseList<DrawCommand>();
