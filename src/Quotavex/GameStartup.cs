@@ -55,14 +55,16 @@ internal static class GameStartup
     /// Paints the shared shapes and icons of the first screens (the dialog templates built during the loading screen,
     /// home, the first tutorial) on two workers in the order they are first needed, so the frame thread finds them
     /// done: the heart alone is some 50 ms of painting and the tutorial's hand 90. Each picture is painted once, by
-    /// whoever asks first; the frame thread waits for one a worker is still painting. Once painted, each is uploaded a
-    /// few a frame after the frames are drawn, so the first screen that shows it does not upload it.
+    /// whoever asks first; the frame thread waits for one a worker is still painting. Once painted, the loading
+    /// screen's are uploaded a few a frame after the frames are drawn, and the home and game screens' once the scene
+    /// after the loading one is asked for, while it is built ahead, so the first screen that shows one does not upload
+    /// it; the templates' go up with their dialogs' first copies, so the loading screen holds no GPU copy of them.
     /// </summary>
     private static void PaintIconsAhead(GameEngine engine)
     {
         // The shapes the loading scene and the persistent root are built with (some 60 ms of painting) start now, in
         // the order the build asks for them, so the build finds them painted while the start-up hooks run.
-        Task.Run(() => Paint(engine, LoadingPictures));
+        Task.Run(() => Paint(engine, engine.Ui.UploadAhead, LoadingPictures));
         // The rest once the first frame is drawn, so they do not compete with the start (the first templates' four
         // pictures alone were 130-150 ms of CPU before it): the
         // templates hold their builds until their pictures are painted (a template that met a picture still being
@@ -73,8 +75,8 @@ internal static class GameStartup
         GameRunState.Current.TemplatePicturesPainted = templates.Task;
         engine.MainThread.PostAfterNextFrame(() =>
         {
-            Task.Run(() => Paint(engine, TemplatePictures)).ContinueWith(_ => templates.SetResult(), TaskScheduler.Default);
-            Task.Run(() => Paint(engine, ScreenPictures));
+            Task.Run(() => Paint(engine, null, TemplatePictures)).ContinueWith(_ => templates.SetResult(), TaskScheduler.Default);
+            Task.Run(() => Paint(engine, engine.Ui.UploadWithNextScene, ScreenPictures));
         });
     }
 
@@ -98,6 +100,8 @@ internal static class GameStartup
         () => MenuIcons.Skip, () => MenuIcons.Speech, () => MenuIcons.Restart, () => MenuIcons.Home, () => MenuIcons.Picture,
         // The home screen's goals arrow and the daily panel's sparks, the ad placeholder's outlined skip button and the calendar's day frames.
         () => SpriteLibrary.Get(SpriteShape.ArrowLeft), () => SpriteLibrary.Get(SpriteShape.ArrowUp, 64),
+        // The home screen's star and its panels' corner of 36, which the templates draw too.
+        () => SpriteLibrary.Star, () => SpriteLibrary.RoundedBox(36),
         () => SpriteLibrary.RoundedFrame(ScreenKit.PillRadius(AdPlaceholderView.ButtonSize), ScreenKit.PillOutline),
         () => DailyCalendarView.SelectedFrame, () => DailyCalendarView.TodayFrame,
         // Panel corners the home and game screens paint first (the Play pill, the board card, the lose panel's offer
@@ -137,15 +141,15 @@ internal static class GameStartup
         () => SpriteLibrary.RoundedBox(56), () => SpriteLibrary.RoundedBox(39),
     ];
 
-    // Paints each picture and hands it to the frame thread to go to the GPU a few a frame, ahead of its first draw.
-    private static void Paint(GameEngine engine, params Func<Sprite>[] pictures)
+    // Paints each picture and hands it to the frame thread's upload (none: it goes to the GPU at its first draw).
+    private static void Paint(GameEngine engine, Action<Sprite>? upload, params Func<Sprite>[] pictures)
     {
         foreach (var picture in pictures)
         {
             try
             {
                 var sprite = picture();
-                engine.MainThread.Post(_ => engine.Ui.UploadAhead(sprite), null);
+                if (upload is not null) engine.MainThread.Post(_ => upload(sprite), null);
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {

@@ -81,9 +81,13 @@ internal sealed class QnzBridgeManager(QuenzarBridge bridge, QnzThreadService ru
     public string? GetRuntimeInfo() => runner.RunOnMainThreadWithResult<string?>(N.getRuntimeInfo, null);
     public string? GetAppVersionFullName() => runner.RunOnMainThreadWithResult<string?>(N.getAppVersionFullName, null);
     // The memory report's calls run every minute or so on the frame thread of a settled screen: they capture nothing,
-    // so that frame allocates nothing.
-    public void TrackAvailableMemory() => runner.RunOnMainThread(static n => n.trackAvailableMemory(), N);
-    public int GetFreeMemory() => runner.RunOnMainThreadWithResult(static n => n.getFreeMemory(), N, 0);
+    // and their delegates are made with the manager (a lambda's cached delegate is made at its first call, in the
+    // frame of the first report), so that frame allocates nothing.
+    private readonly Action<IQuenzarNative> _trackAvailableMemory = static n => n.trackAvailableMemory();
+    private readonly Func<IQuenzarNative, int> _getFreeMemory = static n => n.getFreeMemory();
+
+    public void TrackAvailableMemory() => runner.RunOnMainThread(_trackAvailableMemory, N);
+    public int GetFreeMemory() => runner.RunOnMainThreadWithResult(_getFreeMemory, N, 0);
     public void DebugLog(string level, string message) => runner.RunOnMainThread(() => N.debugLog(level, message));
     public void ShowVlmCatalogue(string placement, string? parameters) => runner.RunOnMainThread(() => N.showVlmCatalogue(placement, parameters));
     public void TrackVlmCatalogueOffer(string source) => runner.RunOnMainThread(() => N.trackVlmCatalogueOffer(source));

@@ -40,6 +40,8 @@ internal sealed class AnalyticsJournal : IDisposable
     private readonly Stack<char[]> _textBuffers = new();
     private readonly NativeWorker _writer = new("Quenzar journal");
     private readonly Action _writeQueued;
+    // A measured call's empty text, made with the journal (the shared empty array is made at its first use).
+    private readonly char[] _noText = [];
     private readonly IWallClock _clock;
     private bool _writerQueued;
     private volatile bool _stopped;
@@ -158,7 +160,7 @@ internal sealed class AnalyticsJournal : IDisposable
     public void AppendMeasured(string method, string field, Func<int> measure)
     {
         ArgumentNullException.ThrowIfNull(measure);
-        Queue(new QueuedEvent(method, _clock.UtcNow, field, 0, 0, 0, 0, [], 0, null, null, null, measure));
+        Queue(new QueuedEvent(method, _clock.UtcNow, field, 0, 0, 0, 0, _noText, 0, null, null, null, measure));
     }
 
     // Journals the queued calls, oldest first; the caller holds the gate. The writer clears its flag when it finds

@@ -52,7 +52,9 @@ internal sealed class DesktopQuenzarNative : IQuenzarNative, IQuenzarNativeEvent
     private readonly Func<int> _measureFreeMemory;
 
     // How long a read of the free memory waits for the measurement a report has just asked for, at most.
-    private static readonly TimeSpan s_measureWait = TimeSpan.FromMilliseconds(100);
+    // A constant, not a static field: the first wait must not make the class's statics (its JSON options among them)
+    // in the frame of a memory report.
+    private const int MeasureWaitMilliseconds = 100;
 
     public DesktopQuenzarNative(GameEngine engine, DesktopNativeOptions? options = null)
     {
@@ -427,13 +429,13 @@ internal sealed class DesktopQuenzarNative : IQuenzarNative, IQuenzarNativeEvent
     /// <summary>
     /// Megabytes of memory still available to the process, as last measured: when the stand-in was made and each
     /// time free memory is reported (the journal's worker measures it then; a read right after a report waits for that
-    /// figure, a moment, without allocating, and at most <see cref="s_measureWait"/>).
+    /// figure, a moment, without allocating, and at most <see cref="MeasureWaitMilliseconds"/> ms).
     /// </summary>
     public int getFreeMemory()
     {
         if (Volatile.Read(ref _measuring) != 0)
         {
-            var until = Environment.TickCount64 + (long)s_measureWait.TotalMilliseconds;
+            var until = Environment.TickCount64 + MeasureWaitMilliseconds;
             var spin = new SpinWait();
             while (Volatile.Read(ref _measuring) != 0 && Environment.TickCount64 < until) spin.SpinOnce();
         }

@@ -75,8 +75,8 @@ internal sealed class AdPlaceholderView : Behaviour
         _placement.ResizeTextMaxSize = 30;
 
         var ring = ScreenKit.Node("Ring", _card, new Vector2(0.5f), new Vector2(0, 50), new Vector2(420, 420));
-        ScreenKit.AddImage(ring, RingSprite.Get(512, 36), ScreenKit.Ink.WithAlpha(0.09f));
-        _ringFill = ScreenKit.AddImage(ScreenKit.Fill("Progress", ring), RingSprite.Get(512, 36), ScreenKit.Indigo, ImageType.Filled);
+        ScreenKit.AddImage(ring, RingSprite.Countdown, ScreenKit.Ink.WithAlpha(0.09f));
+        _ringFill = ScreenKit.AddImage(ScreenKit.Fill("Progress", ring), RingSprite.Countdown, ScreenKit.Indigo, ImageType.Filled);
         _ringFill.FillMethod = FillMethod.Radial360;
         _ringFill.FillOrigin = 2;
         _ringFill.FillClockwise = true;

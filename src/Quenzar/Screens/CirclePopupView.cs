@@ -22,8 +22,8 @@ internal sealed class CirclePopupView : Behaviour
     /// <summary>The corners of the card and the height of its "AD" tag.</summary>
     public const int CardRadius = 48, BadgeHeight = 48;
 
-    /// <summary>The ring's picture, painted once: 512 pixels square with a band of 34.</summary>
-    private static Sprite RingPicture => RingSprite.Get(512, 34);
+    /// <summary>The ring's picture, painted once (the ad placeholder's too).</summary>
+    private static Sprite RingPicture => RingSprite.Countdown;
 
     /// <summary>
     /// Paints the ring on a worker, ahead of the pop-up's build with the first scene, which then finds it painted

@@ -12,6 +12,13 @@ internal static class RingSprite
 {
     private static readonly ConcurrentDictionary<(int Size, int Thickness), Lazy<Sprite>> s_cache = new();
 
+    /// <summary>
+    /// The countdown ring of the ad break's pop-up and of the ad placeholder (drawn 340 and 420 canvas pixels wide): one
+    /// picture for both, 512 pixels square with a band of 35, a megabyte of pixels where each had its own (bands of 34
+    /// and 36, under half a window pixel from this one's).
+    /// </summary>
+    public static Sprite Countdown => Get(512, 35);
+
     /// <summary>A ring in a square of <paramref name="size"/> pixels whose band is <paramref name="thickness"/> pixels wide.</summary>
     public static Sprite Get(int size = 256, int thickness = 18)
     {

@@ -141,6 +141,7 @@ public sealed class SceneSystem
         EnsureKnown(buildIndex);
         var op = new SceneLoadOperation(buildIndex, allowActivation: true, Checked(mode));
         op.SetProgress(0.9f);
+        _engine.Ui.NextSceneAsked();
         if (_engine.Time.FrameCount == 0 && _queue.Count == 0 && _pendingBuild is null)
         {
             SwitchTo(op);
@@ -154,6 +155,7 @@ public sealed class SceneSystem
     {
         EnsureKnown(buildIndex);
         var op = new SceneLoadOperation(buildIndex, allowActivation: true, Checked(mode)) { BuildsAhead = true, AskedInFrame = _engine.Time.FrameCount };
+        _engine.Ui.NextSceneAsked();
         _queue.Add(op);
         return op;
     }

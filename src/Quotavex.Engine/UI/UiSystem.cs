@@ -33,6 +33,8 @@ public sealed class UiSystem : IFrameSystem
     // Textures of pictures made but not drawn yet, in the order they were queued, for the host to upload ahead.
     private readonly Queue<Texture2D> _texturesAhead = new();
     private readonly HashSet<Texture2D> _queuedAhead = new(ReferenceEqualityComparer.Instance);
+    // Textures of pictures made for the screens after the shown one, held back until the next scene is asked for.
+    private readonly List<Texture2D> _withNextScene = new();
     private IFontMetrics _fontMetrics = HeadlessFontMetrics.Instance;
     private DrawList? _drawTarget;
     private Vector2 _rayPoint;
@@ -97,7 +99,29 @@ public sealed class UiSystem : IFrameSystem
     /// <summary>Queues the texture of <paramref name="sprite"/> to be uploaded before its first draw (a picture made ahead of need).</summary>
     public void UploadAhead(Sprite? sprite)
     {
-        if (sprite?.Texture is { } texture && _queuedAhead.Add(texture)) _texturesAhead.Enqueue(texture);
+        if (sprite?.Texture is { } texture) UploadAhead(texture);
+    }
+
+    private void UploadAhead(Texture2D texture)
+    {
+        if (_queuedAhead.Add(texture)) _texturesAhead.Enqueue(texture);
+    }
+
+    /// <summary>
+    /// Holds the texture of <paramref name="sprite"/> back until the next scene is asked for, then queues it as
+    /// <see cref="UploadAhead(Sprite?)"/> does: a picture made ahead for the screens after the shown one, which goes to
+    /// the GPU while that scene is built ahead instead of being held there by a screen that never draws it.
+    /// </summary>
+    public void UploadWithNextScene(Sprite? sprite)
+    {
+        if (sprite?.Texture is { } texture) _withNextScene.Add(texture);
+    }
+
+    /// <summary>A scene was asked for: the textures held back for it are queued (see <see cref="UploadWithNextScene"/>).</summary>
+    internal void NextSceneAsked()
+    {
+        foreach (var texture in _withNextScene) UploadAhead(texture);
+        _withNextScene.Clear();
     }
 
     /// <summary>Queues the textures of every image under <paramref name="root"/>, inactive ones too (a template built ahead of need).</summary>

@@ -232,6 +232,28 @@ public sealed class SceneTests : IDisposable
         Assert.Equal([first, second], offered);
     }
 
+    [Fact]
+    public void Pictures_held_for_the_next_scene_are_offered_for_upload_once_a_scene_is_asked_for_and_not_before()
+    {
+        var held = new Texture2D(8, 8);
+        var later = new Texture2D(4, 4);
+        _t.Engine.Scenes.LoadScene(0);
+        _t.Frames(2);
+        _t.Engine.Ui.UploadWithNextScene(new Sprite(held));
+        _t.Frames(3);
+        Assert.False(_t.Engine.Ui.TryTakeTextureAhead(out _));
+
+        _t.Engine.Scenes.LoadSceneAsync(1);
+        _t.Engine.Ui.UploadWithNextScene(new Sprite(later));
+        Assert.True(_t.Engine.Ui.TryTakeTextureAhead(out var offered));
+        Assert.Same(held, offered);
+        // One held after the ask waits for the scene after that one.
+        Assert.False(_t.Engine.Ui.TryTakeTextureAhead(out _));
+        _t.Engine.Scenes.LoadScene(2);
+        Assert.True(_t.Engine.Ui.TryTakeTextureAhead(out offered));
+        Assert.Same(later, offered);
+    }
+
     private static IEnumerable<string> Pictures(Texture2D first, Texture2D second)
     {
         foreach (var texture in new[] { first, first, second })

@@ -102,6 +102,31 @@ public sealed class PersistentRootWiringTests
     }
 
     [Fact]
+    public void The_templates_built_during_the_loading_screen_leave_their_own_pictures_off_the_gpu_until_a_copy_is_made()
+    {
+        using var t = RootBuiltInAFrame();
+        var ui = t.Engine.Ui;
+        var offered = new HashSet<Quotavex.Engine.Content.Texture2D>(ReferenceEqualityComparer.Instance);
+        void Take()
+        {
+            while (ui.TryTakeTextureAhead(out var texture)) offered.Add(texture);
+        }
+        for (var i = 0; i <= DialogTypes.Count; i++)
+        {
+            t.Frame();
+            Take();
+        }
+        Assert.All(DialogController.Instance!.baseDialogs, Assert.NotNull);
+        // The shop's play badge is drawn by the shop alone.
+        var shopOnly = ShopView.PlayIcon.Texture;
+        Assert.DoesNotContain(shopOnly, offered);
+
+        DialogController.Instance!.GetDialog(DialogType.ShopDialog);
+        Take();
+        Assert.Contains(shopOnly, offered);
+    }
+
+    [Fact]
     public void A_notice_or_purchase_due_before_its_turn_is_built_then_and_its_turn_keeps_it()
     {
         // A store that starts at once and answers a purchase through its sheet.

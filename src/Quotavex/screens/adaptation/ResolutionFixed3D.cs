@@ -63,8 +63,9 @@ internal sealed class ResolutionFixed3D : Behaviour
 
     private IEnumerator WatchSize()
     {
-        yield return new WaitForSeconds(3f);
+        // Both waits are made before the first, so the watch allocates nothing once the screen has settled.
         var second = new WaitForSeconds(1f);
+        yield return new WaitForSeconds(3f);
         while (true)
         {
             CheckScreenSizeChange();

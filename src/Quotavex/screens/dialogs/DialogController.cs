@@ -146,6 +146,9 @@ internal sealed partial class DialogController : Behaviour
         template.dialogType = type;
         var copy = GameObject.Instantiate(template);
         copy.dialogType = type;
+        // Its pictures go to the GPU in the frames before it shows, when it is made ahead of its show or shown after a
+        // delay; shown at once, its first draw uploads those not up yet (those it shares with the screens are up).
+        GameEngine.Current.Ui.UploadAhead(copy.GameObject);
         return copy;
     }
 

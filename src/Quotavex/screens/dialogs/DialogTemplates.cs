@@ -48,8 +48,8 @@ internal static class DialogTemplates
         dialog.GameObject.SetActive(false);
         dialog.dialogType = type;
         manager.baseDialogs[(int)type] = dialog;
-        // Its copies draw the template's pictures: they go to the GPU a few a frame while the template waits.
-        Quotavex.Engine.GameEngine.Current.Ui.UploadAhead(dialog.GameObject);
+        // The template's pictures go to the GPU with its first copy (see DialogController.GetDialog), not while the
+        // template waits: the loading screen would hold the driver's copies of every dialog's pictures.
     }
 
     // The menus, the daily challenge, the daily features, the streak screens and the star-level introduction bring
