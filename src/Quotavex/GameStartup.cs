@@ -30,7 +30,7 @@ internal static class GameStartup
 
     /// <summary>
     /// Runs on workers, once the first frame is drawn, what the frame thread would pay for the first time later on:
-    /// the loading screen's network check loads the system's
+    /// the logger's first stack trace; the loading screen's network check loads the system's
     /// network information (40 ms at a high load, half a second in); the first read of a saved record's type builds
     /// its serializer (the memory note and the streak, read when the game scene wakes, 10-35 ms at a high load; a
     /// level in progress, read in its start); the framework's generic code over the engine's value types that the home
@@ -40,6 +40,9 @@ internal static class GameStartup
     {
         Task.Run(static () => _ = CompileAhead.FirstScreens());
         Task.Run(static () => _ = System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable());
+        // The logger hands its listener (the feedback form's) a stack trace of every line; the first one built in a
+        // run loads the framework's texts and code for it, 2.5-3.5 ms of the first screen's start.
+        Task.Run(static () => _ = new System.Diagnostics.StackTrace(0, fNeedFileInfo: false).ToString());
         Task.Run(static () =>
         {
             RoundTrip<MemoryNoteState>();
@@ -76,7 +79,13 @@ internal static class GameStartup
         engine.MainThread.PostAfterNextFrame(() =>
         {
             Task.Run(() => Paint(engine, null, TemplatePictures)).ContinueWith(_ => templates.SetResult(), TaskScheduler.Default);
-            Task.Run(() => Paint(engine, engine.Ui.UploadWithNextScene, ScreenPictures));
+            Task.Run(() =>
+            {
+                Paint(engine, engine.Ui.UploadWithNextScene, ScreenPictures);
+                // The board's tinted boxes, copies of shapes painted above: made on the frame thread by the first
+                // board they cost 1.5-2 ms of its frame, and their upload the next render.
+                Paint(engine, engine.Ui.UploadWithNextScene, () => BoardTemplates.Sprites.All);
+            });
         });
     }
 
@@ -121,7 +130,7 @@ internal static class GameStartup
     /// order they are built one a frame: the first templates' lamp, gift box and heart and the tutorial's long hand, the
     /// win notice's star and the coin, then
     /// settings, rating, shop, the calendar, the unlock notices, remove-ads, the dash, the streak screens, the login
-    /// reward, the store sheet and the notices. The board's tinted boxes are tinted copies, made as they are asked for.
+    /// reward, the store sheet and the notices. The board's tinted boxes are tinted copies, made after the screens' pictures.
     /// </summary>
     internal static readonly Func<Sprite>[] TemplatePictures =
     [
@@ -144,18 +153,22 @@ internal static class GameStartup
     // Paints each picture and hands it to the frame thread's upload (none: it goes to the GPU at its first draw).
     private static void Paint(GameEngine engine, Action<Sprite>? upload, params Func<Sprite>[] pictures)
     {
-        foreach (var picture in pictures)
+        foreach (var picture in pictures) Paint(engine, upload, () => [picture()]);
+    }
+
+    private static void Paint(GameEngine engine, Action<Sprite>? upload, Func<IReadOnlyList<Sprite>> pictures)
+    {
+        try
         {
-            try
+            foreach (var sprite in pictures())
             {
-                var sprite = picture();
                 if (upload is not null) engine.MainThread.Post(_ => upload(sprite), null);
             }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                // A picture that failed here failed for good (each is made once): the screen that needs it meets the
-                // same fault, where it is reported.
-            }
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A picture that failed here failed for good (each is made once): the screen that needs it meets the
+            // same fault, where it is reported.
         }
     }
 }

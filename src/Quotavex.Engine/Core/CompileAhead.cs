@@ -45,6 +45,10 @@ public static class CompileAhead
         UseList<Color>();
         UseList<(int, float)>();
         UseList<KeyCode>();
+        // Lists of a number and a reference (the level lists' log lines) and a map's pairs as an array.
+        UseList<(int, object)>();
+        _ = new Dictionary<string, string> { ["k"] = "" }.ToArray();
+        _ = Array.Empty<TextSpan>();
         _ = new HashSet<KeyCode> { KeyCode.A }.Contains(KeyCode.A);
         _ = new ReadOnlySpan<Rect>(new Rect[1]).ToArray();
         // Comparers the text and layout setters make on first use (made, not only compiled, by asking for them).

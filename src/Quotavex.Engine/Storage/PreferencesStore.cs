@@ -44,6 +44,9 @@ public sealed class PreferencesStore : IDisposable
     private bool _deleteAll;
     private SqliteConnection? _connection;
     private readonly Queue<Pending> _inFlight = new();
+    // The newest of the writes in flight, which the next one follows (kept, not searched for in the queue: that
+    // search's generic code was compiled on the frame thread by the first save of a screen's start).
+    private Task<SqliteException?>? _lastWrite;
     private bool _saveRequested;
     private double _retryAt = double.NegativeInfinity;
     private double _now;
@@ -153,8 +156,9 @@ public sealed class PreferencesStore : IDisposable
         _saveRequested = false;
         var batch = TakeBatch();
         var connection = _connection;
-        var previous = _inFlight.Count > 0 ? _inFlight.Last().Task : Task.CompletedTask;
-        _inFlight.Enqueue(new Pending(previous.ContinueWith(_ => Write(connection, batch), TaskScheduler.Default), batch));
+        Task previous = _inFlight.Count > 0 && _lastWrite is not null ? _lastWrite : Task.CompletedTask;
+        _lastWrite = previous.ContinueWith(_ => Write(connection, batch), TaskScheduler.Default);
+        _inFlight.Enqueue(new Pending(_lastWrite, batch));
     }
 
     /// <summary>

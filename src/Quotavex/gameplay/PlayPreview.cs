@@ -212,9 +212,7 @@ internal static class PlayPreview
         protected override void Start()
         {
             Configure(Kind, GameManager.Instance!);
-            var load = Quotavex.Engine.Scenes.SceneManager.LoadSceneAsync(Const.INDEX_SCENE_MAIN);
-            load.AllowSceneActivation = false;
-            StartRoutine(ActivateOnceBuilt(load));
+            StartRoutine(LoadOncePicturesPainted());
             var dialog = Kind switch
             {
                 "settings" => DialogType.SettingDialog,
@@ -227,6 +225,19 @@ internal static class PlayPreview
                 _ => (DialogType?)null,
             };
             if (dialog is { } type) Studio.Main.Timer.Schedule(this, 1.5f, () => DialogController.Instance?.ShowDialog(type, DialogShow.REPLACE_CURRENT));
+        }
+
+        // The scene's parts are built once the workers have painted the templates' pictures, which the game screen
+        // shares (the coin, the star, the menu icons): built sooner, a part painted them on the frame thread itself
+        // (the notices and win part 45-50 ms of CPU, 20-30 of it the coin's and the star's painting). The game's own
+        // flow builds the screen after the loading screen, long after. Two seconds at most.
+        private System.Collections.IEnumerator LoadOncePicturesPainted()
+        {
+            var painted = GameRunState.Current.TemplatePicturesPainted;
+            for (var frames = 0; frames < 120 && painted is { IsCompleted: false }; frames++) yield return null;
+            var load = Quotavex.Engine.Scenes.SceneManager.LoadSceneAsync(Const.INDEX_SCENE_MAIN);
+            load.AllowSceneActivation = false;
+            yield return ActivateOnceBuilt(load);
         }
 
         // Once every part is built and its pictures went to the GPU (the window uploads a few a frame while frames are

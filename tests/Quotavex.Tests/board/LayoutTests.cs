@@ -59,6 +59,53 @@ public sealed class LayoutTests
         Assert.Equal(controller.letters.Count, controller.lines.Sum(l => l.wordList.Sum(w => w.LetterList.Count)));
     }
 
+    // 242 boxes: more than two frames' worth.
+    internal static readonly string LongQuote = string.Concat(Enumerable.Repeat("Whatever you can do, or dream you can, begin it. ", 6)).Trim();
+
+    [Fact]
+    public void A_long_board_is_made_over_frames_hidden_then_handed_over_whole_laid_out_as_in_one_go()
+    {
+        using var h = new PlayHarness(level: 8, main: With(8, LongQuote));
+        var boxes = LongQuote.Count(c => c != ' ');
+        Assert.True(boxes > 2 * QuoteRegion.BoxesPerFrame);
+        Quotavex.GameScenes.Register(h.T.Engine);
+        SceneManager.LoadScene(Const.INDEX_SCENE_MAIN);
+        h.T.Frame();
+        h.T.Frame(); // the switch frame: the board starts
+        var controller = GameController.Instance!;
+        var region = Quotavex.Engine.Objects.GameObject.FindObjectOfType<QuoteRegion>()!;
+        var made = new List<int>();
+        while (controller.letters.Count == 0 && made.Count < 10)
+        {
+            h.T.Frame();
+            var built = region.container!.GetComponentsInChildren<Letter>();
+            made.Add(built.Count);
+            // Nothing of a board being made shows: every box is hidden until the scale-in shows it.
+            Assert.All(built, b => Assert.Equal(0f, b.GetComponent<Quotavex.Engine.UI.CanvasGroup>()!.Alpha));
+            if (controller.letters.Count == 0) Assert.Empty(controller.lines);
+        }
+        // A frame's share at a time (the word that passes the share finishes in its frame), then all at once.
+        Assert.Equal(Math.Ceiling(boxes / (double)QuoteRegion.BoxesPerFrame), made.Count, 0);
+        var steps = made.Select((n, i) => i == 0 ? n : n - made[i - 1]).ToArray();
+        Assert.All(steps.SkipLast(1), n => Assert.InRange(n, QuoteRegion.BoxesPerFrame, QuoteRegion.BoxesPerFrame + 10));
+        Assert.InRange(steps[^1], 1, QuoteRegion.BoxesPerFrame);
+        Assert.Equal(boxes, made[^1]);
+        Assert.Equal(boxes, controller.letters.Count);
+        Assert.Equal(Enumerable.Range(0, boxes).ToArray(), controller.letters.Select(l => l.Index).ToArray());
+        h.T.Frame();
+        Assert.All(controller.words, w => Assert.False(w.letterContainer!.GameObject.GetComponent<Quotavex.Engine.UI.HorizontalLayoutGroup>()!.Enabled));
+
+        var overFrames = Placements(controller);
+        region.ClearBoard();
+        region.InitGameState(h.Main[7]);
+        region.Init(h.Main[7]);
+        Assert.Equal(Placements(controller), overFrames);
+    }
+
+    // Each box's place in its word, the word's in its line and the line's in the column.
+    private static (Vector2 Box, Vector2 Word, Vector2 Line)[] Placements(GameController controller) =>
+        controller.letters.Select(l => (l.Transform.AnchoredPosition, l.Transform.Parent!.Parent!.AnchoredPosition, l.Transform.Parent!.Parent!.Parent!.AnchoredPosition)).ToArray();
+
     private static List<LevelModel> With(int level, string quote)
     {
         var main = PlayHarness.DefaultLevels();

@@ -48,6 +48,22 @@ public sealed class RestoreTests
         Assert.DoesNotContain("500", SecurePrefs.GetString("GameProgressData", ""));
     }
 
+    [Fact]
+    public void A_long_board_made_over_frames_restores_the_solved_boxes_of_every_frames_share()
+    {
+        var main = PlayHarness.DefaultLevels();
+        main[7] = Quotavex.Tests.Puzzle.LevelFixtures.Level(8, LayoutTests.LongQuote);
+        var solved = new[] { 1, QuoteRegion.BoxesPerFrame + 5, 2 * QuoteRegion.BoxesPerFrame + 5 };
+        using var h = new PlayHarness(level: 8, main: main, beforeBuild: () =>
+        {
+            Prefs.IsInGameProgress = true;
+            SecurePrefs.SetString("GameProgressData", JsonUtility.ToJson(new GameProgressData { correctLetterIndexes = [.. solved] }));
+        });
+        Assert.Equal(LayoutTests.LongQuote.Count(c => c != ' '), h.Letters.Count);
+        Assert.All(solved, i => Assert.True(h.Letters[i].Correct));
+        Assert.Equal(solved.Length, h.Letters.Count(l => l.Correct && char.IsLetter(l.Value[0])));
+    }
+
     // "wisdom" is boxes 24..29 of the lock fixture: box 26 has neighbours 25 and 27.
     [Theory]
     [InlineData(9, 1, false)]

@@ -34,6 +34,9 @@ internal static class BoardTemplates
         DefinitionFrame: BoardLook.Frame(20, s_definitionBlue),
         DefinitionGlow: BoardLook.Box(28, s_definitionBlue.WithAlpha(0.3f))));
 
+    /// <summary>The pictures every box, word and overlay shares: tinted copies of shapes, made once for the process (thread-safe).</summary>
+    internal static TemplateSprites Sprites => s_sprites.Value;
+
     public static GameObject Letter(RectTransform parent)
     {
         ArgumentNullException.ThrowIfNull(parent);

@@ -44,22 +44,29 @@ internal sealed partial class QuoteRegion
             yield break;
         }
 
-        try
+        Exception? fault = null;
+        canvasWidth = ReadCanvasWidth();
+        yield return LayOutOverFrames(lv, ex => fault = ex);
+        if (fault is null)
         {
-            canvasWidth = ReadCanvasWidth();
-            Init(lv);
-            if (ComplimentController.Instance is { } compliments && controller is not null)
-                compliments.MarkCorrectLettersAsAlreadyDiscovered(progressData.correctLetterIndexes, controller.letters);
-            controller?.ApplyUnlockedLetters(progressData.unlockedLetterIndexes);
-            RestoreLocks(lv, progressData, controller);
-            RestorePictureClue(lv, progressData, controller);
+            try
+            {
+                if (ComplimentController.Instance is { } compliments && controller is not null)
+                    compliments.MarkCorrectLettersAsAlreadyDiscovered(progressData.correctLetterIndexes, controller.letters);
+                controller?.ApplyUnlockedLetters(progressData.unlockedLetterIndexes);
+                RestoreLocks(lv, progressData, controller);
+                RestorePictureClue(lv, progressData, controller);
+            }
+            catch (Exception ex) when (ex is not OutOfMemoryException)
+            {
+                fault = ex;
+            }
         }
-        catch (Exception ex) when (ex is not OutOfMemoryException)
+        if (fault is not null)
         {
-            Studio.Debug.LogError(string.Format(CultureInfo.InvariantCulture, "[Progress Merge][Phase2] Exception -> fallback: {0}", ex));
-            fallback = true;
+            Studio.Debug.LogError(string.Format(CultureInfo.InvariantCulture, "[Progress Merge][Phase2] Exception -> fallback: {0}", fault));
+            yield return FreshFallback(lv);
         }
-        if (fallback) yield return FreshFallback(lv);
     }
 
     private void RestoreLocks(LevelModel lv, GameProgressData record, GameController? controller)
@@ -322,7 +329,7 @@ internal sealed partial class QuoteRegion
         InitGameState(lv);
         yield return BoardLayoutTime();
         canvasWidth = ReadCanvasWidth();
-        Init(lv);
+        yield return LayOutOverFrames(lv);
         if (ComplimentController.Instance is { } compliments && controller is not null)
             compliments.MarkCorrectLettersAsAlreadyDiscovered(progressData.correctLetterIndexes, controller.letters);
     }

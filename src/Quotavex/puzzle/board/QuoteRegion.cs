@@ -135,10 +135,9 @@ internal sealed partial class QuoteRegion : Behaviour
     }
 
     /// <summary>
-    /// Waits from the board's start to the moment its boxes are made: the end of the next frame. The board starts in
-    /// the frame that switches to the game scene, which wakes and starts the whole screen; making every box there too
-    /// (up to 30 ms for a long quote at a high load) put that frame well over 50 ms. No box shows until all are made and
-    /// laid out together, so no frame shows part of a board.
+    /// Waits from the board's start (or from one frame's share of its boxes) to the moment the next boxes are made: the
+    /// end of the next frame. The board starts in the frame that switches to the game scene, which wakes and starts the
+    /// whole screen; making boxes there too (up to 30 ms for a long quote at a high load) put that frame well over 50 ms.
     /// </summary>
     private static IEnumerator BoardLayoutTime()
     {
@@ -156,7 +155,7 @@ internal sealed partial class QuoteRegion : Behaviour
         InitGameState(lv);
         yield return BoardLayoutTime();
         canvasWidth = ReadCanvasWidth();
-        Init(lv);
+        yield return LayOutOverFrames(lv);
         yield return null;
         var completed = controller?.IsPictureClueCompleted() ?? false;
         if (ShouldRunPictureClue(lv, completed))
@@ -200,8 +199,58 @@ internal sealed partial class QuoteRegion : Behaviour
         return canvasWidth > 0 ? canvasWidth : ShellUi.Reference.X;
     }
 
-    /// <summary>Lays the quote out: the letter scale from the longest word, then words into lines by measured widths.</summary>
+    /// <summary>
+    /// The most boxes made in one frame when the board is built over frames: a short quote is made in one, level
+    /// 247's two hundred in three. Making a box (its objects, components and texts) is the board's cost: every box in
+    /// one frame put that frame at 15-20 ms of the frame thread for a long quote, two to three times that at a high load.
+    /// </summary>
+    public const int BoxesPerFrame = 80;
+
+    /// <summary>Lays the quote out in one go (see <see cref="LayOut"/>).</summary>
     public void Init(LevelModel level)
+    {
+        var steps = LayOut(level, int.MaxValue);
+        while (steps.MoveNext()) { }
+    }
+
+    /// <summary>
+    /// Lays the quote out over frames: <see cref="BoxesPerFrame"/> boxes at the end of a frame, the rest at the ends of
+    /// the next ones, then the layout pass and the level's set-up with the last of them. Every box is made hidden (the
+    /// scale-in hides them all as it starts anyway) and none shows before all are laid out, so no frame shows part of a
+    /// board. A fault while building ends the routine and goes to <paramref name="fault"/> when one is given.
+    /// </summary>
+    private IEnumerator LayOutOverFrames(LevelModel level, Action<Exception>? fault = null)
+    {
+        var steps = LayOut(level, BoxesPerFrame);
+        while (true)
+        {
+            bool more;
+            if (fault is null)
+            {
+                more = steps.MoveNext();
+            }
+            else
+            {
+                try
+                {
+                    more = steps.MoveNext();
+                }
+                catch (Exception ex) when (ex is not OutOfMemoryException)
+                {
+                    fault(ex);
+                    yield break;
+                }
+            }
+            if (!more) yield break;
+            yield return BoardLayoutTime();
+        }
+    }
+
+    /// <summary>
+    /// Lays the quote out: the letter scale from the longest word, then words into lines by measured widths, pausing
+    /// (a step of the enumerator) once <paramref name="boxesPerStep"/> boxes are made and more words are left.
+    /// </summary>
+    private IEnumerator LayOut(LevelModel level, int boxesPerStep)
     {
         ArgumentNullException.ThrowIfNull(level);
         var controller = GameController.Instance;
@@ -209,19 +258,11 @@ internal sealed partial class QuoteRegion : Behaviour
         var available = ColumnFraction * canvasWidth;
         var quote = level.Quote ?? "";
 
+        // The longest word at full size decides the letter scale; its width is the boxes' and their gaps', so no
+        // probe word is built to measure it.
         GameState.LetterScale = 1f;
         var longest = LongestWord(quote);
-        if (longest.Length > 0 && wordPrefab is not null)
-        {
-            var probeObject = wordPrefab(column);
-            probeObject.Name = "Probe";
-            var probe = probeObject.GetComponent<Word>();
-            probe?.Init(new string('a', longest.Length), 0, true);
-            var width = probe?.GetWordWidth() ?? 0f;
-            probeObject.SetActive(false);
-            Destroy(probeObject);
-            GameState.LetterScale = LetterScaleFor(width, available);
-        }
+        if (longest.Length > 0 && wordPrefab is not null) GameState.LetterScale = LetterScaleFor(Word.WidthOf(longest.Length, 1f), available);
 
         var session = GameManager.Instance;
         if (session is not null)
@@ -238,6 +279,9 @@ internal sealed partial class QuoteRegion : Behaviour
         }
         BGController.Instance?.InitBGAndLight();
 
+        // The words and boxes go to level play together once all are built, so nothing there meets part of a board.
+        var built = new List<Word>();
+        var firstWordIndex = controller?.words.Count ?? 0;
         if (quote.Length > 0 && linePrefab is not null && wordPrefab is not null)
         {
             var pieces = quote.Split(' ', StringSplitOptions.RemoveEmptyEntries);
@@ -245,9 +289,17 @@ internal sealed partial class QuoteRegion : Behaviour
             var gap = line.GetComponent<HorizontalLayoutGroup>()?.Spacing ?? BoardLook.WordSpacing;
             var running = 0f;
             var position = 0;
+            var boxesInStep = 0;
             for (var i = 0; i < pieces.Length; i++)
             {
+                if (boxesInStep >= boxesPerStep)
+                {
+                    boxesInStep = 0;
+                    yield return null;
+                }
                 var word = BuildWord(line, pieces[i], position, i);
+                built.Add(word);
+                boxesInStep += word.LetterList.Count;
                 var height = word.GetWordHeight();
                 line.Transform.SizeDelta = new Vector2(line.Transform.SizeDelta.X, height);
                 if (GameState.LineHeight < 0) GameState.LineHeight = height;
@@ -266,19 +318,30 @@ internal sealed partial class QuoteRegion : Behaviour
                 {
                     running = running + gap + w;
                 }
-                if (controller is not null)
-                {
-                    word.Index = controller.words.Count;
-                    controller.words.Add(word);
-                }
+                if (controller is not null) word.Index = firstWordIndex + built.Count - 1;
                 if (session?.PlayMode == PlayMode.DAILY && GameState.WordDefinitions.TryGetValue(word.Index, out var definition))
                     word.Definition = definition;
                 position += pieces[i].Length;
             }
         }
 
+        if (controller is not null)
+        {
+            foreach (var word in built)
+            {
+                controller.words.Add(word);
+                controller.letters.AddRange(word.LetterList);
+            }
+        }
         Studio.Main.Timer.WaitFrames(this, 1, HandleSize);
         LayoutRebuilder.ForceRebuildLayoutImmediate(column);
+        // Each word's box layout goes off a frame after this pass, so later size changes of boxes do not move their
+        // neighbours; it stayed on until now, however many frames the words were made over.
+        Studio.Main.Timer.WaitFrames(this, 1, () =>
+        {
+            foreach (var word in built)
+                if (!word.IsDestroyed) word.FreezeBoxLayout();
+        });
         InitLineList();
         controller?.OnGameplayInit();
     }
@@ -301,7 +364,9 @@ internal sealed partial class QuoteRegion : Behaviour
         go.Name = "Word_" + number.ToString(CultureInfo.InvariantCulture);
         var word = go.GetComponent<Word>() ?? go.AddComponent<Word>();
         line.AddWord(word);
-        word.Init(text, position, false);
+        word.Init(text, position);
+        // Hidden until the scale-in shows it; the board may be made over several frames before it starts.
+        word.HideBoxes();
         return word;
     }
 

@@ -13,7 +13,7 @@ using Quotavex.Engine.UI;
 /// </summary>
 /// <remarks>
 /// Frame thread only. The word's width is computed from its boxes (not read back from layout), and its box layout is
-/// switched off a frame after it is built so later size changes of boxes do not move their neighbours.
+/// switched off a frame after the board lays it out so later size changes of boxes do not move their neighbours.
 /// </remarks>
 internal sealed class Word : Behaviour
 {
@@ -43,14 +43,16 @@ internal sealed class Word : Behaviour
 
     protected override void Start() => definitionBox?.SetActive(false);
 
-    /// <summary>Builds one box per character; <paramref name="curIdx"/> is the compact position of the first one.</summary>
-    public void Init(string wordText, int curIdx, bool isCopy)
+    /// <summary>
+    /// Builds one box per character; <paramref name="curIdx"/> is the compact position of the first one. The board
+    /// hands the boxes to level play once all its words are built.
+    /// </summary>
+    public void Init(string wordText, int curIdx)
     {
         ArgumentNullException.ThrowIfNull(wordText);
         var parent = letterContainer ?? Transform;
         space = BoardLook.BoxSpacing;
         var scale = GameState.LetterScale;
-        var controller = GameController.Instance;
         var width = 0f;
         for (var i = 0; i < wordText.Length; i++)
         {
@@ -71,7 +73,6 @@ internal sealed class Word : Behaviour
             var key = LetterClassifier.Key(LetterClassifier.ToLowerAscii(c));
             var number = GameState.LetterMapping.TryGetValue(key, out var n) ? n : -1;
             letter.Init(curIdx + i, number, c.ToString(), true, this);
-            if (!isCopy) controller?.letters.Add(letter);
             LetterList.Add(letter);
             box.Transform.LocalScale = new Vector2(scale, scale);
             width += box.Transform.SizeDelta.X * scale;
@@ -81,8 +82,26 @@ internal sealed class Word : Behaviour
         // No layout pass here: the width above is all line breaking needs, and the board lays every word out in one
         // pass once the last line is built.
         wordString = wordText.ToLowerInvariant();
-        Studio.Main.Timer.WaitFrames(this, 1, () => SetContainerLayout(false));
     }
+
+    /// <summary>
+    /// The width of a word of <paramref name="boxes"/> full-width boxes at <paramref name="scale"/>: what
+    /// <see cref="Init"/> makes of a word of letters.
+    /// </summary>
+    public static float WidthOf(int boxes, float scale) => boxes * BoardLook.BoxWidth * scale + BoardLook.BoxSpacing * Math.Max(0, boxes - 1);
+
+    /// <summary>Hides every box of the word (their own groups), as the board's scale-in does before it shows them one by one.</summary>
+    public void HideBoxes()
+    {
+        foreach (var letter in LetterList)
+            if (letter.GetComponent<CanvasGroup>() is { } group) group.Alpha = 0f;
+    }
+
+    /// <summary>
+    /// Switches the word's box layout off once the board has laid it out, so later size changes of boxes (a typed
+    /// letter's pop) do not move their neighbours.
+    /// </summary>
+    public void FreezeBoxLayout() => SetContainerLayout(false);
 
     /// <summary>Makes this word a clone of <paramref name="originalWordInit"/> (the picture-clue copy).</summary>
     public void CopyFrom(Word originalWordInit)
