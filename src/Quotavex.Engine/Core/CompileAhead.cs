@@ -38,9 +38,6 @@ public static class CompileAhead
         // clear) ahead, the runtime leaves them to their first call, and the rest of a list is seldom used.
         UseList<SequenceItem>();
         UseList<LaidRun>();
-        UseList<DrawCommand>();
-        UseList<DrawVertex>();
-        UseList<TextRun>();
         UseList<GlyphPlacement>();
         UseList<Color>();
         UseList<(int, float)>();
