@@ -49,12 +49,9 @@ internal static class Program
             () => new GameEngine(new EngineOptions { ProductName = "Quotavex", SingleInstance = true, OpenPreferencesAhead = true }),
             engine =>
             {
-                // The level lists are parsed on a worker once the first frame is drawn, for the catalogue the loading scene builds.
+                // The level lists are parsed on a worker a second before the loading screen's load, for the catalogue the
+                // loading scene builds.
                 LevelManager.ReadAhead();
-                // The sounds are synthesised on a worker while the loading screen shows, so the first track change does
-                // not stall; the worker starts once the first frame is drawn, so its second of CPU does not compete with
-                // the start.
-                engine.MainThread.PostAfterNextFrame(() => _ = GameSounds.PrewarmAsync());
                 Quotavex.GameStartup.Prepare(engine);
                 Tavrin.Screens.QuenzarScreens.Install();
                 GameScenes.Start(engine);

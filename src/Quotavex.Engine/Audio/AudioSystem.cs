@@ -32,6 +32,14 @@ public static class AudioSystem
         return handle;
     }
 
+    /// <summary>Unloads the clip from the back end that holds it, when that is the current one (it loads again on its next play).</summary>
+    internal static void Unload(AudioClip clip)
+    {
+        if (clip.Loaded is not { } loaded || !ReferenceEquals(loaded.Backend, Backend)) return;
+        clip.Loaded = null;
+        loaded.Backend.Unload(loaded.Handle);
+    }
+
     private sealed class Device
     {
         public IAudioBackend Backend = new RecordingAudioBackend();

@@ -16,6 +16,10 @@ namespace Quotavex.Engine.Audio;
 /// <para>Fades and waits run on real time, so they finish even while the game's time scale is 0. The fade back
 /// always returns to the volume last asked for with <see cref="FadeVolume"/> (or set on the channel), never to a
 /// volume caught half-way through another fade.</para>
+/// <para>A track asked for by id that the bank has not made yet is made on a worker while the old track fades out;
+/// the swap waits for it, so the frame thread never makes a track. Screens get their tracks made ahead (the bank's
+/// <see cref="SoundBank.Prepare(string)"/>) so the swap does not wait. A bank track swapped out is released from
+/// the bank and unloaded from the sound device: a screen that plays it again has it made again.</para>
 /// </remarks>
 public sealed class MusicPlayer : Behaviour
 {
@@ -24,7 +28,15 @@ public sealed class MusicPlayer : Behaviour
     private AudioSource? _source;
     private Tween? _fade;
     private float _restVolume = 1f;
+    // The change asked for last while it has not swapped yet: its clip (once made) and its bank id (when asked by id).
+    private bool _changing;
     private AudioClip? _pending;
+    private string? _pendingId;
+    // The bank track this player put on the channel, and its id.
+    private AudioClip? _bankTrack;
+    private string? _bankTrackId;
+    private int _asked;
+    private int _swapped;
 
     /// <summary>The channel (an audio source on this object, added when missing), looping.</summary>
     public AudioSource Source
@@ -97,13 +109,39 @@ public sealed class MusicPlayer : Behaviour
     public void ChangeTrack(AudioClip track)
     {
         ArgumentNullException.ThrowIfNull(track);
-        if (ReferenceEquals(track, _pending ?? Source.Clip)) return;
-        _pending = track;
-        StartRoutine(CrossFade(track));
+        if (ReferenceEquals(track, TargetClip)) return;
+        Ask(Task.FromResult(track), track, null);
     }
 
-    /// <summary>Cross-fades to the track of that id in <see cref="Bank"/>.</summary>
-    public void ChangeTrack(string trackId) => ChangeTrack(Bank.Get(trackId));
+    /// <summary>
+    /// Cross-fades to the track of that id in <see cref="Bank"/>; nothing when it is already the track (or the one
+    /// being changed to). A track not made yet is made on a worker while the old one fades out.
+    /// </summary>
+    public void ChangeTrack(string trackId)
+    {
+        ArgumentNullException.ThrowIfNull(trackId);
+        if (TargetId == trackId) return;
+        if (!Bank.IsReady(trackId))
+        {
+            Ask(Bank.Prepare(trackId), null, trackId);
+            return;
+        }
+        var track = Bank.Get(trackId);
+        if (!ReferenceEquals(track, TargetClip)) Ask(Task.FromResult(track), track, trackId);
+    }
+
+    // The track the channel ends on when the changes under way are done, and its bank id when it has one.
+    private AudioClip? TargetClip => _changing ? _pending : Source.Clip;
+
+    private string? TargetId => _changing ? _pendingId : Source.Clip is { } clip && ReferenceEquals(clip, _bankTrack) ? _bankTrackId : null;
+
+    private void Ask(Task<AudioClip> making, AudioClip? track, string? trackId)
+    {
+        _changing = true;
+        _pending = track;
+        _pendingId = trackId;
+        StartRoutine(CrossFade(making, trackId, ++_asked));
+    }
 
     protected internal override void Awake()
     {
@@ -111,7 +149,7 @@ public sealed class MusicPlayer : Behaviour
         Source.Mute = !IsOn;
     }
 
-    private IEnumerator CrossFade(AudioClip track)
+    private IEnumerator CrossFade(Task<AudioClip> making, string? trackId, int asked)
     {
         var source = Source;
         if (source.IsPlaying)
@@ -119,11 +157,33 @@ public sealed class MusicPlayer : Behaviour
             StartFade(0f, CrossFadeSeconds);
             yield return new WaitForSecondsRealtime(CrossFadeSeconds);
         }
+        while (!making.IsCompleted) yield return null;
+        if (asked == _asked)
+        {
+            _changing = false;
+            _pending = null;
+            _pendingId = null;
+        }
+        // A track that could not be made fails this change only (the error goes to the log with the routine's).
+        var track = making.GetAwaiter().GetResult();
+        // A change asked for later has swapped already: it decides the track.
+        if (asked < _swapped) yield break;
+        _swapped = asked;
+        var old = source.Clip;
+        var oldId = ReferenceEquals(old, _bankTrack) ? _bankTrackId : null;
         source.Stop();
         source.Clip = track;
-        if (ReferenceEquals(_pending, track)) _pending = null;
+        (_bankTrack, _bankTrackId) = trackId is null ? (null, null) : (track, trackId);
         if (IsOn) source.Play();
         StartFade(_restVolume, CrossFadeSeconds);
+        if (old is not null && oldId is not null && oldId != trackId && !ReferenceEquals(old, _pending)) Forget(oldId, old);
+    }
+
+    // A bank track no longer on the channel: the device's copy and the bank's clip go, made again when asked for.
+    private void Forget(string trackId, AudioClip clip)
+    {
+        AudioSystem.Unload(clip);
+        if (Bank.Contains(trackId)) Bank.Release(trackId);
     }
 
     private void StartFade(float volume, float seconds)

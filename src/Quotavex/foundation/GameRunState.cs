@@ -59,6 +59,8 @@ internal sealed class GameRunState
     public SaveGameData? SaveGameData;
     public ScreenFader? ScreenFader;
     public Sound? Sound;
+    /// <summary>The bank this run's players take their sounds from (the process-wide game bank unless a test hands one).</summary>
+    public Quotavex.Engine.Audio.SoundBank? SoundBank;
     public Toast? Toast;
     public Purchaser? Purchaser;
     public Quotavex.Platform.Store.StoreHost? StoreHost;

@@ -40,8 +40,6 @@ internal static class PlayPreview
         var rest = named ? args[1..] : args;
         var freezeAt = TakeFreeze(ref rest);
         using var engine = StartEngine();
-        // As in the game: the sounds are made on a worker, so the first effect of a move does not synthesise on the frame.
-        _ = GameSounds.PrewarmAsync();
         Quotavex.GameStartup.Prepare(engine);
         engine.Scenes.Register(Const.INDEX_SCENE_LOAD, "Boot", _ => Boot(kind));
         // In parts, as the game builds it behind its loading screen and its fader: the boot scene holds the load until

@@ -113,6 +113,114 @@ public sealed class AudioPlayerTests : IDisposable
         Time.TimeScale = 1;
     }
 
+    // Frames a twentieth of a second apart, with real time between them for the workers, until done (at most 10 s).
+    private void RunUntil(Func<bool> done)
+    {
+        var real = System.Diagnostics.Stopwatch.StartNew();
+        while (!done() && real.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Thread.Sleep(2);
+            Run(0.05);
+        }
+        Assert.True(done(), "timed out");
+    }
+
+    private static SoundBank Made(SoundBank bank, params string[] ids)
+    {
+        var making = bank.Prepare(ids);
+        Assert.True(SpinWait.SpinUntil(() => making.IsCompleted, TimeSpan.FromSeconds(10)));
+        return bank;
+    }
+
+    [Fact]
+    public void A_track_not_made_yet_is_made_on_a_worker_and_swapped_in_when_ready()
+    {
+        var music = new GameObject("music").AddComponent<MusicPlayer>();
+        using var gate = new ManualResetEventSlim();
+        var frameThread = Environment.CurrentManagedThreadId;
+        var madeOn = -1;
+        music.Bank = Made(new SoundBank().Register("home", Tone("home", 30f)), "home")
+            .Register("level", () =>
+            {
+                madeOn = Environment.CurrentManagedThreadId;
+                gate.Wait(TimeSpan.FromSeconds(10));
+                return Tone("level", 30f);
+            });
+        music.ChangeTrack("home");
+        Run(0.6);
+        music.ChangeTrack("level");
+        music.ChangeTrack("level");
+        // The old track fades out and the swap waits for the new one, the frames going on meanwhile.
+        Run(1.5);
+        Assert.Equal("home", music.Track?.Name);
+        Assert.Equal(0f, music.Source.Volume, 3);
+        gate.Set();
+        RunUntil(() => music.Track?.Name == "level");
+        Run(0.6);
+        Assert.NotEqual(frameThread, madeOn);
+        Assert.Equal(new[] { "home", "level" }, _audio.Played);
+        Assert.Equal(1f, music.Source.Volume, 3);
+    }
+
+    [Fact]
+    public void A_bank_track_swapped_out_is_released_and_made_again_the_same_when_asked_for()
+    {
+        var music = new GameObject("music").AddComponent<MusicPlayer>();
+        var makes = 0;
+        music.Bank = Made(new SoundBank()
+            .Register("home", () =>
+            {
+                Interlocked.Increment(ref makes);
+                return AudioClip.FromFloats("home", Enumerable.Range(0, 8000).Select(i => MathF.Sin(i * 0.05f) * 0.5f).ToArray(), 8000);
+            })
+            .Register("level", Tone("level", 30f)), "home", "level");
+        var first = music.Bank.Get("home");
+        music.ChangeTrack("home");
+        Run(0.6);
+        music.ChangeTrack("level");
+        Run(0.6);
+        Assert.Equal("level", music.Track?.Name);
+        Assert.Contains(_audio.Events, e => e.Kind == AudioEventKind.Unload && e.Clip == "home");
+        Assert.False(music.Bank.IsReady("home"));
+        Assert.Equal(1, makes);
+
+        music.ChangeTrack("home");
+        RunUntil(() => music.Track?.Name == "home");
+        Assert.Equal(2, makes);
+        Assert.NotSame(first, music.Track);
+        Assert.Equal(first.Wave.ToArray(), music.Track!.Wave.ToArray());
+        Assert.Equal(new[] { "home", "level", "home" }, _audio.Played);
+        // A clip handed over as it is stays with whoever made it.
+        music.ChangeTrack(Tone("own", 30f));
+        RunUntil(() => music.Track?.Name == "own");
+        music.ChangeTrack("level");
+        RunUntil(() => music.Track?.Name == "level");
+        Assert.DoesNotContain(_audio.Events, e => e.Kind == AudioEventKind.Unload && e.Clip == "own");
+    }
+
+    [Fact]
+    public void A_later_change_decides_the_track_even_when_an_earlier_ones_track_is_made_after_it()
+    {
+        var music = new GameObject("music").AddComponent<MusicPlayer>();
+        using var gate = new ManualResetEventSlim();
+        music.Bank = Made(new SoundBank().Register("quick", Tone("quick", 30f)), "quick")
+            .Register("slow", () =>
+            {
+                gate.Wait(TimeSpan.FromSeconds(10));
+                return Tone("slow", 30f);
+            });
+        music.ChangeTrack("slow");
+        Run(0.1);
+        music.ChangeTrack("quick");
+        Run(0.6);
+        Assert.Equal("quick", music.Track?.Name);
+        gate.Set();
+        RunUntil(() => music.Bank.IsReady("slow"));
+        Run(0.6);
+        Assert.Equal("quick", music.Track?.Name);
+        Assert.Equal(new[] { "quick" }, _audio.Played);
+    }
+
     [Fact]
     public void Effects_play_at_their_volume_and_a_click_cuts_off_the_last_one()
     {

@@ -80,9 +80,7 @@ internal sealed class PurchaseKit : IDisposable
         T.Frames(2);
         // As after the loading screen: the root's store sheet and notices are in place.
         GameObject.Build(() => PersistentRoot.Build()).GetComponent<BuildsLater>()!.BuildAll();
-        var bank = ShellKit.TinyBank();
-        if (Music.Instance is { } music) music.Player.Bank = bank;
-        if (Sound.Instance is { } sound) sound.Player.Bank = bank;
+        ShellKit.UseTinyBank();
         ConfigController.IsNewUser = newUser;
         if (CUtils.IsAdsRemoved()) Quenzar.enablePremium();
         T.Frame();

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using Quotavex.Engine.Audio;
 using Quotavex.Engine.Scenes;
 
 namespace Quotavex.Tests.Screens;
@@ -8,13 +10,17 @@ public sealed class GameScenesTests : IDisposable
 
     public void Dispose() => _kit.Dispose();
 
-    private void Launch()
+    private void Launch(SoundBank? bank = null)
     {
         Quotavex.GameScenes.Register(_kit.T.Engine);
         _kit.T.Engine.Scenes.Register(Const.INDEX_SCENE_LOAD, "Loading", scene =>
         {
             LoadingScene.Build(scene);
             _kit.UseTinySounds();
+            if (bank is null) return;
+            GameSounds.Bank = bank;
+            Music.Instance!.Player.Bank = bank;
+            Sound.Instance!.Player.Bank = bank;
         });
         SceneManager.LoadScene(Const.INDEX_SCENE_LOAD);
         _kit.Frames(2);
@@ -70,5 +76,47 @@ public sealed class GameScenesTests : IDisposable
         Assert.Equal(target, SceneManager.ActiveSceneIndex);
         Assert.Same(load.Scene, SceneManager.ActiveScene);
         Assert.IsType(target == Const.INDEX_SCENE_HOME ? typeof(HomeController) : typeof(MainController), BaseController.Instance);
+    }
+
+    [Theory]
+    [InlineData(false, Const.INDEX_SCENE_MAIN, (int)MusicClips.LevelNormal)]
+    [InlineData(true, Const.INDEX_SCENE_HOME, (int)MusicClips.Home)]
+    public void The_loading_screen_makes_only_its_next_scenes_sounds_and_switches_once_they_are_made(bool tutorialDone, int target, int track)
+    {
+        if (tutorialDone)
+        {
+            Prefs.IsCompleteTutorial = true;
+            _kit.T.Reopen();
+        }
+        using var gate = new ManualResetEventSlim();
+        var made = new ConcurrentBag<string>();
+        var trackId = GameSounds.Music[track];
+        var bank = new SoundBank();
+        foreach (var id in GameSounds.Effects.Concat(GameSounds.Music).Append(GameSounds.ButtonDefault))
+            bank.Register(id, () =>
+            {
+                made.Add(id);
+                if (id == trackId) gate.Wait(TimeSpan.FromSeconds(20));
+                return new AudioClip(id, new short[2205], 44100);
+            });
+        Launch(bank);
+
+        // The loading screen itself plays nothing, so it holds no sound until a second before its load.
+        _kit.RunFor(2.4);
+        Assert.Empty(made);
+        _kit.RunFor(3);
+        Assert.Equal(Const.INDEX_SCENE_LOAD, SceneManager.ActiveSceneIndex);
+        Assert.True(Loading.Instance!.LoadOperation!.IsBuiltAhead);
+
+        gate.Set();
+        var real = System.Diagnostics.Stopwatch.StartNew();
+        while (SceneManager.ActiveSceneIndex != target && real.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            Thread.Sleep(2);
+            _kit.Frames(1);
+        }
+        Assert.Equal(target, SceneManager.ActiveSceneIndex);
+        var expected = GameSounds.Effects.Append(GameSounds.ButtonDefault).Append(trackId).Order(StringComparer.Ordinal);
+        Assert.Equal(expected, made.Order(StringComparer.Ordinal));
     }
 }

@@ -35,12 +35,12 @@ internal sealed class ShellKit : IDisposable
         set => _settings["NETWORK"] = value ? "online" : "offline";
     }
 
-    /// <summary>A bank with a 50 ms clip for every game sound, so nothing is synthesised in tests.</summary>
+    /// <summary>A bank with a 50 ms clip for every game sound, each made at once, so nothing is synthesised in tests.</summary>
     public static SoundBank TinyBank()
     {
         var bank = new SoundBank();
         foreach (var id in GameSounds.Effects.Concat(GameSounds.Music).Append(GameSounds.ButtonDefault))
-            bank.Register(id, new AudioClip(id, new short[2205], 44100));
+            _ = bank.Register(id, new AudioClip(id, new short[2205], 44100)).Get(id);
         return bank;
     }
 
@@ -93,11 +93,16 @@ internal sealed class ShellKit : IDisposable
         T.Frame();
     }
 
-    public void UseTinySounds()
+    public void UseTinySounds() => UseTinyBank();
+
+    /// <summary>Hands the run a <see cref="TinyBank"/>: the players there are and those made later play from it.</summary>
+    public static SoundBank UseTinyBank()
     {
         var bank = TinyBank();
+        GameSounds.Bank = bank;
         if (Music.Instance is { } music) music.Player.Bank = bank;
         if (Sound.Instance is { } sound) sound.Player.Bank = bank;
+        return bank;
     }
 
     public void RunFor(double seconds) => T.RunFor(seconds);

@@ -103,17 +103,19 @@ internal sealed class LevelManager : Behaviour
     }
 
     /// <summary>
-    /// Has the level lists read on a worker once the first frame is drawn, for the catalogue the loading scene builds:
-    /// nothing needs them before the loading screen's end, and their 100-150 ms of parsing do not compete with the start. A use before the worker starts reads them then.
+    /// Has the level lists read on a worker when the loading screen's next scene is coming (<see cref="ReadNow"/>, a
+    /// second before its load), for the catalogue the loading scene builds: nothing uses them before that scene wakes,
+    /// so the loading screen neither holds their parsed form (some 2 MB allocated, 1 MB kept) nor spends their
+    /// 100-150 ms of parsing at the start. A use before the worker starts reads them then.
     /// </summary>
     public static void ReadAhead()
     {
-        var engine = Quotavex.Engine.GameEngine.Current;
-        var ahead = engine.Extension<ReadingAhead>();
-        if (ahead.Reading is not null) return;
-        var reading = ahead.Reading = new CatalogueReading();
-        engine.MainThread.PostAfterNextFrame(reading.Start);
+        var ahead = Quotavex.Engine.GameEngine.Current.Extension<ReadingAhead>();
+        ahead.Reading ??= new CatalogueReading();
     }
+
+    /// <summary>Starts the reading of the lists asked for ahead on a worker, if it has not started (frame thread).</summary>
+    public void ReadNow() => _reading?.Start();
 
     // A reading of the lists asked for before there was a catalogue to take it.
     private sealed class ReadingAhead

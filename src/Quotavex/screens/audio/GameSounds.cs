@@ -2,8 +2,9 @@ using Quotavex.Engine.Audio;
 using Quotavex.Engine.Audio.Synthesis;
 
 /// <summary>
-/// The game's own sounds, synthesised in code on first use: the effects by their ids, the default button click,
-/// and the five music loops. <see cref="Bank"/> holds them all.
+/// The game's own sounds, synthesised in code: the effects by their ids, the default button click, and the five music
+/// loops. <see cref="Bank"/> holds them all; a scene's are made on workers while it is built ahead
+/// (<see cref="PrepareFor"/>), so the loading screen holds none and no track nothing plays is made.
 /// </summary>
 internal static class GameSounds
 {
@@ -40,11 +41,38 @@ internal static class GameSounds
 
     private static readonly Lazy<SoundBank> s_bank = new(CreateBank, LazyThreadSafetyMode.ExecutionAndPublication);
 
-    /// <summary>Every game sound, made on first use and kept.</summary>
-    public static SoundBank Bank => s_bank.Value;
+    /// <summary>
+    /// The bank of this run's players: every game sound, made when first asked for (the process-wide bank, shared by
+    /// engines side by side, unless another was handed for the run).
+    /// </summary>
+    public static SoundBank Bank
+    {
+        get => GameRunState.Current.SoundBank ?? s_bank.Value;
+        set => GameRunState.Current.SoundBank = value;
+    }
 
-    /// <summary>Synthesises every game sound on a worker, so the first track change does not stall a frame.</summary>
-    public static Task PrewarmAsync() => Task.Run(() => Bank.Prewarm());
+    /// <summary>
+    /// Starts making, on workers, what the scene of build index <paramref name="sceneIndex"/> can play from its first
+    /// frame: every effect (in order on one worker) and the track the scene starts (on another: the home screen's; the
+    /// game screen's normal-level track for the first tutorial, the one level that changes the track). The task ends
+    /// when they are made.
+    /// </summary>
+    public static Task PrepareFor(int sceneIndex)
+    {
+        var bank = Bank;
+        var effects = bank.Prepare(Effects.Append(ButtonDefault));
+        if (TrackStartedBy(sceneIndex) is not { } track) return effects;
+        var music = bank.Prepare(Music[(int)track]);
+        return effects.IsCompletedSuccessfully ? music : Task.WhenAll(effects, music);
+    }
+
+    /// <summary>The track the scene of <paramref name="sceneIndex"/> changes to as it starts, if any.</summary>
+    public static MusicClips? TrackStartedBy(int sceneIndex) => sceneIndex switch
+    {
+        Const.INDEX_SCENE_HOME => MusicClips.Home,
+        Const.INDEX_SCENE_MAIN when !Prefs.IsCompleteTutorial => MusicClips.LevelNormal,
+        _ => null,
+    };
 
     /// <summary>A fresh bank of every game sound (nothing is synthesised until asked for).</summary>
     public static SoundBank CreateBank()

@@ -31,9 +31,14 @@ internal static class GameScene
 
     /// <summary>
     /// The scene builder registered for build index 2: the same parts, yielding each one's name once it is built, so the
-    /// engine can build them a frame apart ahead of the scene's activation (the tree still wakes as one).
+    /// engine can build them a frame apart ahead of the scene's activation (the tree still wakes as one). The
+    /// screen's sounds are made on workers meanwhile.
     /// </summary>
-    public static IEnumerable<string> BuildInParts(Scene scene) => Parts(null);
+    public static IEnumerable<string> BuildInParts(Scene scene)
+    {
+        _ = GameSounds.PrepareFor(Const.INDEX_SCENE_MAIN);
+        return Parts(null);
+    }
 
     // The root canvas, then the parts under it (the full-screen content rect), bottom to top; the bindings last.
     private static IEnumerable<string> Parts(Action<GameObject>? rootMade)

@@ -55,7 +55,6 @@ internal static class HomePreview
         {
             var clock = daily.Today is { } fixedDay ? new ManualWallClock(fixedDay.AddHours(12)) : null;
             using var engine = new GameEngine(new EngineOptions { ProductName = "Quotavex", DataPath = scratch, SingleInstance = true, WallClock = clock });
-            _ = GameSounds.PrewarmAsync();
             Quotavex.GameStartup.Prepare(engine);
             Tavrin.Screens.QuenzarScreens.Install();
             Seed(level, starPos ?? FirstStarAtOrAfter(level), declined, inProgress, complete, streakIntro);

@@ -34,9 +34,14 @@ internal static class HomeScreen
 
     /// <summary>
     /// The scene builder registered for build index 1: the screen's parts, yielding each one's name once it is built, so
-    /// the engine can build them a frame apart ahead of the scene's activation (the tree still wakes as one).
+    /// the engine can build them a frame apart ahead of the scene's activation (the tree still wakes as one). The
+    /// screen's sounds are made on workers meanwhile.
     /// </summary>
-    public static IEnumerable<string> BuildInParts(Scene scene) => Parts(null);
+    public static IEnumerable<string> BuildInParts(Scene scene)
+    {
+        _ = GameSounds.PrepareFor(Const.INDEX_SCENE_HOME);
+        return Parts(null);
+    }
 
     /// <summary>Builds the screen and returns its controller.</summary>
     public static HomeController BuildCanvas()

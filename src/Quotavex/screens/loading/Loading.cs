@@ -30,6 +30,13 @@ internal sealed class Loading : Behaviour
     /// <summary>Seconds between two checks behind the lost-connection panel.</summary>
     public const float RecheckSeconds = 3f;
 
+    /// <summary>
+    /// Seconds before the scene load that what the next scene needs from its first frame is started on workers (its
+    /// sounds, the level lists): the time the effects and a music loop take to be made on a busy machine, so the
+    /// scene's activation never waits for them.
+    /// </summary>
+    public const float NextSceneLeadSeconds = 1f;
+
     /// <summary>Installs recorded below this version get the one-time "OldUserEvent".</summary>
     public const string OldUserVersion = "1.2.0";
 
@@ -185,23 +192,35 @@ internal sealed class Loading : Behaviour
     {
         if (_initDone) return;
         _initDone = true;
+        DoActionDelay(Math.Max(0f, _timeLoading - NextSceneLeadSeconds), () =>
+        {
+            LevelManager.Instance?.ReadNow();
+            _ = GameSounds.PrepareFor(TargetScene());
+        });
         DoActionDelay(_timeLoading, () =>
         {
             // The sync restores a cloud copy that is ahead before the target is chosen from the (restored) progress.
-            SaveGameData.SyncCloudGameData(() => StartRoutine(LoadSceneAsyncSmooth(Prefs.IsCompleteTutorial ? Const.INDEX_SCENE_HOME : Const.INDEX_SCENE_MAIN)));
+            SaveGameData.SyncCloudGameData(() => StartRoutine(LoadSceneAsyncSmooth(TargetScene())));
             purchaser.SetActive(true);
         });
     }
 
-    /// <summary>Loads the scene with its activation held until the logos (and, for the game scene, the backdrop) have faded.</summary>
+    // The home scene once the first tutorial is done, else the game scene.
+    private static int TargetScene() => Prefs.IsCompleteTutorial ? Const.INDEX_SCENE_HOME : Const.INDEX_SCENE_MAIN;
+
+    /// <summary>
+    /// Loads the scene with its activation held until its sounds are made and the logos (and, for the game scene, the
+    /// backdrop) have faded.
+    /// </summary>
     public IEnumerator LoadSceneAsyncSmooth(int sceneIndex)
     {
         StartLoadScene = true;
+        var sounds = GameSounds.PrepareFor(sceneIndex);
         yield return new WaitForSeconds(0.05f);
         var load = SceneManager.LoadSceneAsync(sceneIndex);
         load.AllowSceneActivation = false;
         LoadOperation = load;
-        while (load.Progress < 0.9f) yield return null;
+        while (load.Progress < 0.9f || !sounds.IsCompleted) yield return null;
         var fade = Tweens.Sequence().SetLink(GameObject);
         fade.Join(logoUI.FadeOpacityTo(0f, 0.3f));
         if (sceneIndex != Const.INDEX_SCENE_HOME) fade.Join(frame.FadeOpacityTo(0f, 0.3f));

@@ -27,9 +27,7 @@ public sealed class GameSceneRewardedTests : IDisposable
         SceneManager.LoadScene(Const.INDEX_SCENE_LOAD);
         t.Frames(2);
         GameObject.Build(() => PersistentRoot.Build());
-        var bank = ShellKit.TinyBank();
-        if (Music.Instance is { } music) music.Player.Bank = bank;
-        if (Sound.Instance is { } sound) sound.Player.Bank = bank;
+        ShellKit.UseTinyBank();
         Prefs.IsCompleteTutorial = true;
         Prefs.IsCompleteTutorialLv2 = true;
         Prefs.IsFirstTimeScrollVisible = false;

@@ -38,9 +38,7 @@ internal sealed class HomeKit : IDisposable
         SceneManager.LoadScene(Const.INDEX_SCENE_LOAD);
         T.Frames(2);
         GameObject.Build(() => PersistentRoot.Build());
-        var bank = ShellKit.TinyBank();
-        if (Music.Instance is { } music) music.Player.Bank = bank;
-        if (Sound.Instance is { } sound) sound.Player.Bank = bank;
+        ShellKit.UseTinyBank();
         Prefs.IsCompleteTutorial = true;
         // Most tests are about the strip; those about the streak introduction ask for it.
         Prefs.FirstShowIntroStreak = false;

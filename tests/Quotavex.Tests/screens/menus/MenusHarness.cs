@@ -37,9 +37,9 @@ internal sealed class MenusHarness : IDisposable
             GameObject.DontDestroyOnLoad(shell);
             Config = new GameObject("Config", shell.Transform).AddComponent<ConfigController>();
             AudioSystem.Backend = new RecordingAudioBackend();
-            var bank = ShellKit.TinyBank();
-            new GameObject("Music", shell.Transform).AddComponent<Music>().Player.Bank = bank;
-            new GameObject("Sound", shell.Transform).AddComponent<Sound>().Player.Bank = bank;
+            ShellKit.UseTinyBank();
+            new GameObject("Music", shell.Transform).AddComponent<Music>();
+            new GameObject("Sound", shell.Transform).AddComponent<Sound>();
             new GameObject("Haptics", shell.Transform).AddComponent<iOSHapticFeedback>();
             var toastObject = new GameObject("Toast", shell.Transform);
             Toast = toastObject.AddComponent<Toast>();
