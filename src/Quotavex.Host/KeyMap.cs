@@ -8,23 +8,25 @@ internal static class KeyMap
 {
     public static readonly (KeyboardKey Raylib, KeyCode Engine)[] Keys = Build();
 
+    // Filled in place: a list of these pairs would be the framework's code over them, compiled at run time at the start.
     private static (KeyboardKey, KeyCode)[] Build()
     {
-        var keys = new List<(KeyboardKey, KeyCode)>();
-        for (var i = 0; i < 26; i++) keys.Add((KeyboardKey.A + i, KeyCode.A + i));
-        for (var i = 0; i < 10; i++) keys.Add((KeyboardKey.Zero + i, KeyCode.Alpha0 + i));
-        for (var i = 0; i < 12; i++) keys.Add((KeyboardKey.F1 + i, KeyCode.F1 + i));
-        keys.Add((KeyboardKey.Left, KeyCode.Left));
-        keys.Add((KeyboardKey.Right, KeyCode.Right));
-        keys.Add((KeyboardKey.Up, KeyCode.Up));
-        keys.Add((KeyboardKey.Down, KeyCode.Down));
-        keys.Add((KeyboardKey.Backspace, KeyCode.Backspace));
-        keys.Add((KeyboardKey.Delete, KeyCode.Delete));
-        keys.Add((KeyboardKey.Enter, KeyCode.Enter));
-        keys.Add((KeyboardKey.KpEnter, KeyCode.Enter));
-        keys.Add((KeyboardKey.Space, KeyCode.Space));
-        keys.Add((KeyboardKey.Tab, KeyCode.Tab));
-        keys.Add((KeyboardKey.Escape, KeyCode.Escape));
-        return keys.ToArray();
+        ReadOnlySpan<KeyboardKey> raylib =
+        [
+            KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Backspace, KeyboardKey.Delete,
+            KeyboardKey.Enter, KeyboardKey.KpEnter, KeyboardKey.Space, KeyboardKey.Tab, KeyboardKey.Escape,
+        ];
+        ReadOnlySpan<KeyCode> engine =
+        [
+            KeyCode.Left, KeyCode.Right, KeyCode.Up, KeyCode.Down, KeyCode.Backspace, KeyCode.Delete,
+            KeyCode.Enter, KeyCode.Enter, KeyCode.Space, KeyCode.Tab, KeyCode.Escape,
+        ];
+        var keys = new (KeyboardKey, KeyCode)[26 + 10 + 12 + raylib.Length];
+        var n = 0;
+        for (var i = 0; i < 26; i++) keys[n++] = (KeyboardKey.A + i, KeyCode.A + i);
+        for (var i = 0; i < 10; i++) keys[n++] = (KeyboardKey.Zero + i, KeyCode.Alpha0 + i);
+        for (var i = 0; i < 12; i++) keys[n++] = (KeyboardKey.F1 + i, KeyCode.F1 + i);
+        for (var i = 0; i < raylib.Length; i++) keys[n++] = (raylib[i], engine[i]);
+        return keys;
     }
 }

@@ -163,7 +163,10 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     public RaylibFonts(FontFiles? files, bool distanceFields = false)
     {
         _codepoints = Codepoints();
-        _referenceGlyphs = [.. _codepoints.Where(InReference)];
+        var reference = new List<int>(_codepoints.Length);
+        foreach (var codepoint in _codepoints)
+            if (InReference(codepoint)) reference.Add(codepoint);
+        _referenceGlyphs = reference.ToArray();
         _isLoaded = [r => _rungs[0][r] is { Partial: false }, r => _rungs[1][r] is { Partial: false }];
         // Asked only when the face's reference atlas is there and covers the text.
         _isLoadedOrReference = [r => _isLoaded[0](r) || r == s_referenceRung, r => _isLoaded[1](r) || r == s_referenceRung];
@@ -407,7 +410,7 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     /// its own sizes. They stay while the text at their sizes has its glyphs in them; text that does not makes the whole
     /// atlas at once, which takes the partial one's place.
     /// </summary>
-    public void LoadNow(IEnumerable<(bool Bold, float EmPixels, string Text)> runs)
+    public void LoadNow(ReadOnlySpan<(bool Bold, float EmPixels, string Text)> runs)
     {
         Pump(double.PositiveInfinity);
         Prepare(runs);
@@ -418,20 +421,18 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     /// The CPU part of <see cref="LoadNow"/>, on any thread (no window needed): the partial atlases rasterised, for the
     /// frame thread to upload with the next <see cref="Pump"/> or <see cref="LoadNow"/>.
     /// </summary>
-    public void Prepare(IEnumerable<(bool Bold, float EmPixels, string Text)> runs)
+    public void Prepare(ReadOnlySpan<(bool Bold, float EmPixels, string Text)> runs)
     {
-        ArgumentNullException.ThrowIfNull(runs);
         if (!UsesTrueType) return;
-        var wanted = new List<(int Face, int Rung, List<int> Glyphs)>();
+        var wanted = new List<PartialAtlas>();
         foreach (var (bold, emPixels, text) in runs)
         {
             var (face, rung, _) = RungOf(bold, emPixels);
             if (_rungs[face][rung] is { } loaded && (!loaded.Partial || Covers(loaded, text))) continue;
-            var at = wanted.FindIndex(w => w.Face == face && w.Rung == rung);
-            if (at < 0) wanted.Add((face, rung, ['?']));
-            var glyphs = wanted[at < 0 ? ^1 : at].Glyphs;
+            var atlas = wanted.Find(w => w.Face == face && w.Rung == rung);
+            if (atlas is null) wanted.Add(atlas = new PartialAtlas(face, rung, ['?']));
             foreach (var rune in text.EnumerateRunes())
-                if (rune.Value > ' ' && !glyphs.Contains(rune.Value)) glyphs.Add(rune.Value);
+                if (rune.Value > ' ' && !Holds(atlas.Glyphs, rune.Value)) atlas.Glyphs.Add(rune.Value);
         }
         // Side by side, each one's distance field on as many threads as the pool gives.
         Parallel.For(0, wanted.Count, i =>
@@ -453,6 +454,13 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         if (UsesTrueType && Rasterise(bold: false, s_ladder[0], 2, ['?']) is { } raster) Release(raster);
     }
 
+    private static bool Holds(List<int> glyphs, int codepoint)
+    {
+        foreach (var glyph in glyphs)
+            if (glyph == codepoint) return true;
+        return false;
+    }
+
     // True when the font has every glyph of the text (blanks are not drawn).
     private static bool Covers(LoadedFont font, ReadOnlySpan<char> text)
     {
@@ -460,6 +468,9 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
             if (rune.Value > ' ' && rune.Value != 0xA0 && !font.Index.ContainsKey(rune.Value)) return false;
         return true;
     }
+
+    // The glyphs one partial atlas is made of, at one face's rung.
+    private sealed record PartialAtlas(int Face, int Rung, List<int> Glyphs);
 
     private (int Face, int Rung, float RaylibSize) RungOf(bool bold, float emPixels)
     {
@@ -706,13 +717,21 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         for (var c = 32; c <= 126; c++) list.Add(c);
         for (var c = 160; c <= 383; c++) list.Add(c);      // Latin-1 and Latin Extended-A: accented letters
         for (var c = 0x1EA0; c <= 0x1EF9; c++) list.Add(c); // Vietnamese letters with stacked marks
-        list.AddRange(new[]
-        {
+        // The signs beyond those ranges, each once (a loop, not the framework's queries over integers, which are compiled
+        // at run time while the program starts).
+        ReadOnlySpan<int> signs =
+        [
             0x0192, 0x02C6, 0x02DC, 0x2013, 0x2014, 0x2018, 0x2019, 0x201A, 0x201C, 0x201D, 0x201E, 0x2020, 0x2021,
             0x2022, 0x2026, 0x2030, 0x2039, 0x203A, 0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606,
             0x2713, 0x2714, 0x2665, 0x266A, 0x00D7,
-        });
-        return list.Distinct().ToArray();
+        ];
+        foreach (var sign in signs)
+        {
+            var known = false;
+            for (var i = 0; i < list.Count && !known; i++) known = list[i] == sign;
+            if (!known) list.Add(sign);
+        }
+        return list.ToArray();
     }
 
     public void Dispose()

@@ -450,8 +450,9 @@ public static class RaylibHost
             var stats = options.FrameStats ? new FrameStats(engine.Profile, options.FrameWindow) : null;
             // Without a sound device the back end stays silent, so the game runs the same either way.
             if (SoundDevice.Likely()) Raylib.InitAudioDevice();
-            // Said beside the start, not in its way: the console's first line costs its set-up.
-            if (!Raylib.IsAudioDeviceReady()) _ = Task.Run(() => EngineConsole.LogWarning(SoundDevice.OffMessage));
+            // Said once the first frame is drawn, on a worker: the console's first line costs its set-up (10-15 ms of CPU).
+            if (!Raylib.IsAudioDeviceReady())
+                engine.MainThread.PostAfterNextFrame(static () => _ = Task.Run(static () => EngineConsole.LogWarning(SoundDevice.OffMessage)));
             audio = new RaylibAudioBackend();
             AudioSystem.Backend = audio;
             var fonts = loading.GetAwaiter().GetResult();

@@ -151,11 +151,17 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     }
 
     /// <summary>What <paramref name="runs"/> draw (bold, pixels per em, text), <paramref name="ky"/> pixels per unit.</summary>
-    public static List<(bool Bold, float EmPixels, string Text)> TextSizes(ReadOnlySpan<TextRun> runs, float ky)
+    /// <remarks>An array, not a list: a list of these triples is the framework's code over them, compiled at run time
+    /// on the first frame's path.</remarks>
+    public static (bool Bold, float EmPixels, string Text)[] TextSizes(ReadOnlySpan<TextRun> runs, float ky)
     {
-        var sizes = new List<(bool, float, string)>();
+        var count = 0;
         foreach (ref readonly var run in runs)
-            if (run.Size * ky >= 0.5f) sizes.Add((run.Bold, run.Size * ky, run.Chars.ToString()));
+            if (run.Size * ky >= 0.5f) count++;
+        var sizes = new (bool, float, string)[count];
+        count = 0;
+        foreach (ref readonly var run in runs)
+            if (run.Size * ky >= 0.5f) sizes[count++] = (run.Bold, run.Size * ky, run.Chars.ToString());
         return sizes;
     }
 

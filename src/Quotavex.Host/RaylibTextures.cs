@@ -17,15 +17,28 @@ internal sealed unsafe class RaylibTextures : IDisposable
     // Uploads whose premultiplied copy is at least this large give the C heap's free pages back afterwards.
     private const int TrimAfterBytes = 256 * 1024;
 
-    private readonly Dictionary<EngineTexture, (Texture2D Gpu, int Version)> _uploaded = new(ReferenceEqualityComparer.Instance);
+    // Each texture's copy, kept in a class: a dictionary of references is code the framework carries compiled (of a
+    // pair it was compiled at run time, as the first frame's textures went up).
+    private sealed class Uploaded
+    {
+        public Texture2D Gpu;
+        public int Version;
+    }
+
+    private readonly Dictionary<EngineTexture, Uploaded> _uploaded = new(ReferenceEqualityComparer.Instance);
 
     public uint IdOf(EngineTexture? texture)
     {
         if (texture is null) return Rlgl.GetTextureIdDefault();
-        if (_uploaded.TryGetValue(texture, out var entry) && entry.Version == texture.Version) return entry.Gpu.Id;
-        if (entry.Gpu.Id != 0) Raylib.UnloadTexture(entry.Gpu);
+        if (_uploaded.TryGetValue(texture, out var entry))
+        {
+            if (entry.Version == texture.Version) return entry.Gpu.Id;
+            if (entry.Gpu.Id != 0) Raylib.UnloadTexture(entry.Gpu);
+        }
         var gpu = Upload(texture);
-        _uploaded[texture] = (gpu, texture.Version);
+        if (entry is null) _uploaded[texture] = entry = new Uploaded();
+        entry.Gpu = gpu;
+        entry.Version = texture.Version;
         return gpu.Id;
     }
 
@@ -87,7 +100,7 @@ internal sealed unsafe class RaylibTextures : IDisposable
 
     public void Dispose()
     {
-        foreach (var (gpu, _) in _uploaded.Values) Raylib.UnloadTexture(gpu);
+        foreach (var entry in _uploaded.Values) Raylib.UnloadTexture(entry.Gpu);
         _uploaded.Clear();
     }
 }

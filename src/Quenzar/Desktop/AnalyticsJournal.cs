@@ -84,8 +84,13 @@ internal sealed class AnalyticsJournal : IDisposable
         }
     }
 
-    public AnalyticsRecord Append(string method, params (string Name, object? Value)[] fields) =>
-        Append(method, fields.Select(f => new KeyValuePair<string, object?>(f.Name, f.Value)).ToArray());
+    public AnalyticsRecord Append(string method, params (string Name, object? Value)[] fields)
+    {
+        // A loop, not a query: the framework's query over these pairs is compiled at run time, in the start's first line.
+        var pairs = new KeyValuePair<string, object?>[fields.Length];
+        for (var i = 0; i < fields.Length; i++) pairs[i] = new(fields[i].Name, fields[i].Value);
+        return Append(method, pairs);
+    }
 
     internal AnalyticsRecord Append(string method, KeyValuePair<string, object?>[] fields)
     {

@@ -192,7 +192,7 @@ public sealed class Animator : Behaviour, ISteppedComponent
             {
                 var c = conditions[i];
                 if (_controller!.TryGetParameter(c.Parameter, out var p) && p.Type == AnimatorParameterType.Trigger)
-                    run.Values[c.Parameter] = 0f;
+                    run.Value(c.Parameter).Value = 0f;
             }
             Enter(lr, transition.Target, 0f);
             version = lr.Version;
@@ -224,7 +224,8 @@ public sealed class Animator : Behaviour, ISteppedComponent
         for (var i = 0; i < conditions.Count; i++)
         {
             var c = conditions[i];
-            if (!run.Values.TryGetValue(c.Parameter, out var v)) return false;
+            if (!run.Values.TryGetValue(c.Parameter, out var slot)) return false;
+            var v = slot.Value;
             var ok = c.Mode switch
             {
                 ConditionMode.If => v != 0f,
@@ -393,14 +394,14 @@ public sealed class Animator : Behaviour, ISteppedComponent
                 EngineConsole.LogWarning($"Animator on '{Name}' has no {type.ToString().ToLowerInvariant()} parameter '{name}'.");
             return;
         }
-        run.Values[name] = value;
+        run.Value(name).Value = value;
     }
 
     private float GetValue(string name)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         var run = EnsureRuntime();
-        return run is not null && run.Values.TryGetValue(name, out var v) ? v : 0f;
+        return run is not null && run.Values.TryGetValue(name, out var slot) ? slot.Value : 0f;
     }
 
     private void KillRecipes()
@@ -417,13 +418,20 @@ public sealed class Animator : Behaviour, ISteppedComponent
     {
         public Runtime(AnimatorController controller)
         {
-            _defaults = controller.Parameters.Select(p => (p.Name, p.DefaultValue)).ToArray();
+            // Loops and classes, not queries and pairs: the framework's code over value types is compiled at run time,
+            // and the first animator starts in the first frame.
+            var count = 0;
+            foreach (var _ in controller.Parameters) count++;
+            _defaults = new (string, float)[count];
+            count = 0;
+            foreach (var parameter in controller.Parameters) _defaults[count++] = (parameter.Name, parameter.DefaultValue);
             ResetValues();
             Layers = new LayerRun[controller.Layers.Count];
             for (var i = 0; i < Layers.Length; i++)
             {
                 // Slots for the layer's largest clip from the start, so entering a state never allocates.
-                var tracks = controller.Layers[i].States.Select(state => state.Clip.Tracks.Count).DefaultIfEmpty(0).Max();
+                var tracks = 0;
+                foreach (var state in controller.Layers[i].States) tracks = Math.Max(tracks, state.Clip.Tracks.Count);
                 Layers[i] = new LayerRun(i) { Bindings = tracks == 0 ? [] : new object?[tracks] };
             }
         }
@@ -433,14 +441,27 @@ public sealed class Animator : Behaviour, ISteppedComponent
         /// <summary>Every parameter back to its default.</summary>
         public void ResetValues()
         {
-            foreach (var (name, value) in _defaults) Values[name] = value;
+            foreach (var (name, value) in _defaults) Value(name).Value = value;
         }
 
-        public readonly Dictionary<string, float> Values = new(StringComparer.Ordinal);
+        /// <summary>The value of parameter <paramref name="name"/>, made on first ask.</summary>
+        public Slot Value(string name)
+        {
+            if (!Values.TryGetValue(name, out var slot)) Values[name] = slot = new Slot();
+            return slot;
+        }
+
+        public readonly Dictionary<string, Slot> Values = new(StringComparer.Ordinal);
         public readonly LayerRun[] Layers;
         public readonly Dictionary<string, List<(Component, MethodInfo)>> Receivers = new(StringComparer.Ordinal);
         public readonly HashSet<string> Unheard = new(StringComparer.Ordinal);
         public int ReceiverComponentCount = -1;
+    }
+
+    // A parameter's value, changed in place.
+    private sealed class Slot
+    {
+        public float Value;
     }
 
     private sealed class LayerRun(int index)

@@ -36,12 +36,8 @@ public static class CompileAhead
         foreach (var type in FirstScreenTypes) prepared += Prepare(type);
         // The lists are used as the screens use them: asked to compile a list's small members (count, indexer, add,
         // clear) ahead, the runtime leaves them to their first call, and the rest of a list is seldom used.
-        UseList<TextLayoutEngine.Line>();
         UseList<SequenceItem>();
         UseList<LaidRun>();
-        UseList<DrawCommand>();
-        UseList<DrawVertex>();
-        UseList<TextRun>();
         UseList<GlyphPlacement>();
         UseList<Color>();
         UseList<(int, float)>();
@@ -50,7 +46,6 @@ public static class CompileAhead
         UseList<(int, object)>();
         _ = new Dictionary<string, string> { ["k"] = "" }.ToArray();
         _ = Array.Empty<TextSpan>();
-        Storage.PreferencesStore.CompileAhead();
         _ = new HashSet<KeyCode> { KeyCode.A }.Contains(KeyCode.A);
         _ = new ReadOnlySpan<Rect>(new Rect[1]).ToArray();
         // Comparers the text and layout setters make on first use (made, not only compiled, by asking for them).

@@ -61,7 +61,11 @@ public sealed class GameEngine : IDisposable
     private volatile GameEngine? _successor;
     private PreferencesStore? _preferences;
     private SecureStore? _securePreferences;
-    private Task<(PreferencesStore, SecureStore)>? _opening;
+    private Task<OpenedPreferences>? _opening;
+
+    // The two stores opened together; a class, so the worker's task is of the framework's compiled shared code (a
+    // task of a pair is compiled at run time, on the path the first frame waits for).
+    private sealed record OpenedPreferences(PreferencesStore Preferences, SecureStore Secure);
     // A frame run ahead up to its drawing, which the next RunFrame draws.
     private bool _ranAhead;
 
@@ -247,12 +251,12 @@ public sealed class GameEngine : IDisposable
     public PreferencesStore Preferences => _preferences ?? JoinPreferences().Preferences;
     public SecureStore SecurePreferences => _securePreferences ?? JoinPreferences().Secure;
 
-    private static (PreferencesStore Preferences, SecureStore Secure) OpenPreferences(EngineSettings settings, string dataPath, DataNotices notices)
+    private static OpenedPreferences OpenPreferences(EngineSettings settings, string dataPath, DataNotices notices)
     {
         // The native libraries need neither the file nor the key: they load beside the connection's set-up.
         _ = Task.Run(PreferencesStore.LoadLibraries);
         var preferences = new PreferencesStore(Path.Combine(dataPath, "prefs.db"), notices);
-        return (preferences, new SecureStore(preferences, KeyMaterial.Load(settings, dataPath, notices), notices));
+        return new OpenedPreferences(preferences, new SecureStore(preferences, KeyMaterial.Load(settings, dataPath, notices), notices));
     }
 
     // Preferences that failed to open (their fault was thrown to the first frame or use) have nothing to save or close.
@@ -270,14 +274,14 @@ public sealed class GameEngine : IDisposable
     }
 
     // Waits for preferences opened ahead; their fault is thrown here, to the first frame or the first use.
-    private (PreferencesStore Preferences, SecureStore Secure) JoinPreferences()
+    private OpenedPreferences JoinPreferences()
     {
         if (_opening is { } opening)
         {
             (_preferences, _securePreferences) = opening.GetAwaiter().GetResult();
             _opening = null;
         }
-        return (_preferences!, _securePreferences!);
+        return new OpenedPreferences(_preferences!, _securePreferences!);
     }
 
     /// <summary>Faults that touch saved progress, for the game to show on screen once each.</summary>

@@ -9,9 +9,19 @@ namespace Quotavex.Engine.Objects;
 /// </summary>
 internal static class OverrideCache
 {
-    private static readonly ConcurrentDictionary<Type, Callbacks> s_cache = new();
+    // Boxed values, one per set of callbacks: a dictionary of references is code the framework carries compiled, where
+    // one of this enum's values would be compiled at run time (some 13 methods, in the loading scene's build).
+    private static readonly object[] s_boxed =
+    [
+        Callbacks.None, Callbacks.Update, Callbacks.LateUpdate, Callbacks.Update | Callbacks.LateUpdate,
+        Callbacks.ApplicationNotices, Callbacks.Update | Callbacks.ApplicationNotices, Callbacks.LateUpdate | Callbacks.ApplicationNotices,
+        Callbacks.Update | Callbacks.LateUpdate | Callbacks.ApplicationNotices,
+    ];
+    private static readonly ConcurrentDictionary<Type, object> s_cache = new();
 
-    public static Callbacks For(Type type) => s_cache.GetOrAdd(type, static t =>
+    public static Callbacks For(Type type) => (Callbacks)s_cache.GetOrAdd(type, static t => s_boxed[(int)Find(t)]);
+
+    private static Callbacks Find(Type t)
     {
         // Each type between t and Behaviour is asked for its methods once (the array is a fresh copy at every ask).
         const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
@@ -24,7 +34,7 @@ internal static class OverrideCache
                     found |= callback;
             }
         return found;
-    });
+    }
 
     // The callback a method of that name would override, if any.
     private static Callbacks CallbackOf(string name) => name switch

@@ -26,7 +26,10 @@ namespace Quotavex.Engine.Scenes;
 public sealed class SceneSystem
 {
     private readonly GameEngine _engine;
-    private readonly Dictionary<int, (string Name, Func<Scene, IEnumerable<string>> Build)> _definitions = new();
+    // A class, not a pair: the framework's dictionary of references is compiled ahead, of pairs at run time.
+    private sealed record Definition(string Name, Func<Scene, IEnumerable<string>> Build);
+
+    private readonly Dictionary<int, Definition> _definitions = new();
     private readonly List<SceneLoadOperation> _queue = new();
     private readonly List<Scene> _additive = new();
     private readonly List<(Scene Scene, AsyncOperation Operation)> _unloads = new();
@@ -109,7 +112,7 @@ public sealed class SceneSystem
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         if (buildIndex < 0) throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, "Build indices start at 0.");
-        _definitions[buildIndex] = (name, build);
+        _definitions[buildIndex] = new Definition(name, build);
     }
 
     // The builder is first called by the first part's step, so a builder that throws before it yields anything fails

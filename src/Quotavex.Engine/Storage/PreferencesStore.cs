@@ -29,15 +29,21 @@ public sealed class PreferencesStore : IDisposable
 
     private enum Kind { Int = 0, Float = 1, Text = 2 }
 
-    private sealed record Batch(bool DeleteAll, string[] Deletes, (string Key, Kind Kind, object Value)[] Puts);
+    private sealed record Batch(bool DeleteAll, string[] Deletes, (string Key, object Value)[] Puts);
 
-    private readonly Dictionary<string, (Kind Kind, object Value)> _values = new(StringComparer.Ordinal);
+    // A write in flight and the changes it carries.
+    private sealed record Pending(Task<SqliteException?> Task, Batch Batch);
+
+    // Each value boxed, its kind told by its type (an int, a float or a string): the collections hold references only,
+    // code the framework carries compiled (over a pair of a kind and a value it was compiled at run time, while the
+    // first frame waited for the preferences).
+    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly HashSet<string> _dirty = new(StringComparer.Ordinal);
     private readonly HashSet<string> _deleted = new(StringComparer.Ordinal);
     private readonly DataNotices? _notices;
     private bool _deleteAll;
     private SqliteConnection? _connection;
-    private readonly Queue<(Task<SqliteException?> Task, Batch Batch)> _inFlight = new();
+    private readonly Queue<Pending> _inFlight = new();
     // The newest of the writes in flight, which the next one follows (kept, not searched for in the queue: that
     // search's generic code was compiled on the frame thread by the first save of a screen's start).
     private Task<SqliteException?>? _lastWrite;
@@ -81,17 +87,17 @@ public sealed class PreferencesStore : IDisposable
     public IEnumerable<string> Keys => _values.Keys;
 
     public int GetInt(string key, int defaultValue = 0) =>
-        _values.TryGetValue(key, out var v) && v.Kind == Kind.Int ? (int)v.Value : defaultValue;
+        _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) =>
-        _values.TryGetValue(key, out var v) && v.Kind == Kind.Float ? (float)v.Value : defaultValue;
+        _values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        _values.TryGetValue(key, out var v) && v.Kind == Kind.Text ? (string)v.Value : defaultValue;
+        _values.TryGetValue(key, out var v) && v is string text ? text : defaultValue;
 
-    public void SetInt(string key, int value) => Put(key, Kind.Int, value);
-    public void SetFloat(string key, float value) => Put(key, Kind.Float, value);
-    public void SetString(string key, string value) => Put(key, Kind.Text, value ?? throw new ArgumentNullException(nameof(value)));
+    public void SetInt(string key, int value) => Put(key, value);
+    public void SetFloat(string key, float value) => Put(key, value);
+    public void SetString(string key, string value) => Put(key, value ?? throw new ArgumentNullException(nameof(value)));
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
@@ -110,10 +116,10 @@ public sealed class PreferencesStore : IDisposable
         _deleteAll = true;
     }
 
-    private void Put(string key, Kind kind, object value)
+    private void Put(string key, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        _values[key] = (kind, value);
+        _values[key] = value;
         _deleted.Remove(key);
         _dirty.Add(key);
     }
@@ -152,7 +158,7 @@ public sealed class PreferencesStore : IDisposable
         var connection = _connection;
         Task previous = _inFlight.Count > 0 && _lastWrite is not null ? _lastWrite : Task.CompletedTask;
         _lastWrite = previous.ContinueWith(_ => Write(connection, batch), TaskScheduler.Default);
-        _inFlight.Enqueue((_lastWrite, batch));
+        _inFlight.Enqueue(new Pending(_lastWrite, batch));
     }
 
     /// <summary>
@@ -167,20 +173,6 @@ public sealed class PreferencesStore : IDisposable
             SaveInBackground();
     }
 
-    /// <summary>
-    /// Runs, on the calling thread (a worker), the framework's generic code over this store's own value types that a
-    /// save runs on the frame thread (its values' look-up and the batch's entries), so the first save of a screen's
-    /// start does not compile it.
-    /// </summary>
-    internal static void CompileAhead()
-    {
-        var values = new Dictionary<string, (Kind Kind, object Value)>(StringComparer.Ordinal) { ["k"] = (Kind.Int, 0) };
-        var (kind, value) = values["k"];
-        _ = values.TryGetValue("k", out _);
-        (string, Kind, object)[] puts = [("k", kind, value)];
-        _ = puts.Length;
-    }
-
     /// <summary>Blocks until the background writes in flight have finished (tests, quit).</summary>
     public void WaitForBackgroundSave()
     {
@@ -192,17 +184,13 @@ public sealed class PreferencesStore : IDisposable
         }
     }
 
-    private void Collect((Task<SqliteException?> Task, Batch Batch) write) => Complete(write.Batch, write.Task.Result);
+    private void Collect(Pending write) => Complete(write.Batch, write.Task.Result);
 
     private Batch TakeBatch()
     {
-        var puts = new (string, Kind, object)[_dirty.Count];
+        var puts = new (string, object)[_dirty.Count];
         var i = 0;
-        foreach (var key in _dirty)
-        {
-            var (kind, value) = _values[key];
-            puts[i++] = (key, kind, value);
-        }
+        foreach (var key in _dirty) puts[i++] = (key, _values[key]);
         var batch = new Batch(_deleteAll, _deleted.ToArray(), puts);
         _deleteAll = false;
         _deleted.Clear();
@@ -228,7 +216,7 @@ public sealed class PreferencesStore : IDisposable
         }
         foreach (var key in batch.Deletes)
             if (!_values.ContainsKey(key)) _deleted.Add(key);
-        foreach (var (key, _, _) in batch.Puts)
+        foreach (var (key, _) in batch.Puts)
             if (_values.ContainsKey(key)) _dirty.Add(key);
         ConsecutiveFailures++;
         _saveRequested = true;
@@ -240,6 +228,13 @@ public sealed class PreferencesStore : IDisposable
             _notices?.Report(DataNotices.SavingFails, $"Your progress isn't being saved: {Fault}.");
         return false;
     }
+
+    private static Kind KindOf(object value) => value switch
+    {
+        int => Kind.Int,
+        float => Kind.Float,
+        _ => Kind.Text,
+    };
 
     private static SqliteException? Write(SqliteConnection connection, Batch batch)
     {
@@ -274,14 +269,14 @@ public sealed class PreferencesStore : IDisposable
                 var pk = put.Parameters.Add("$key", SqliteType.Text);
                 var pkind = put.Parameters.Add("$kind", SqliteType.Integer);
                 var pv = put.Parameters.Add("$value", SqliteType.Text);
-                foreach (var (key, kind, value) in batch.Puts)
+                foreach (var (key, value) in batch.Puts)
                 {
                     pk.Value = key;
-                    pkind.Value = (int)kind;
-                    pv.Value = kind switch
+                    pkind.Value = (int)KindOf(value);
+                    pv.Value = value switch
                     {
-                        Kind.Int => (object)(long)(int)value,
-                        Kind.Float => (double)(float)value,
+                        int number => (long)number,
+                        float number => (double)number,
                         _ => value,
                     };
                     put.ExecuteNonQuery();
@@ -513,9 +508,9 @@ public sealed class PreferencesStore : IDisposable
                 key = reader.GetString(0);
                 switch ((Kind)reader.GetInt64(1))
                 {
-                    case Kind.Int: _values[key] = (Kind.Int, (int)reader.GetInt64(2)); break;
-                    case Kind.Float: _values[key] = (Kind.Float, (float)reader.GetDouble(2)); break;
-                    case Kind.Text: _values[key] = (Kind.Text, reader.GetString(2)); break;
+                    case Kind.Int: _values[key] = (int)reader.GetInt64(2); break;
+                    case Kind.Float: _values[key] = (float)reader.GetDouble(2); break;
+                    case Kind.Text: _values[key] = reader.GetString(2); break;
                     default: skipped++; break;
                 }
             }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Quotavex.Engine.Content;
 using Quotavex.Engine.Mathematics;
 
@@ -12,21 +11,21 @@ namespace Quotavex.Engine.UI;
 /// </summary>
 public sealed class DrawList
 {
-    private readonly List<DrawCommand> _commands = new(256);
-    private readonly List<DrawVertex> _vertices = new(4096);
-    private readonly List<TextRun> _runs = new(512);
-    private readonly List<GlyphPlacement> _glyphs = new(64);
+    private readonly StructBuffer<DrawCommand> _commands = new(256);
+    private readonly StructBuffer<DrawVertex> _vertices = new(4096);
+    private readonly StructBuffer<TextRun> _runs = new(512);
+    private readonly StructBuffer<GlyphPlacement> _glyphs = new(64);
 
     public IReadOnlyList<DrawCommand> Commands => _commands;
-    public ReadOnlySpan<DrawVertex> Vertices => CollectionsMarshal.AsSpan(_vertices);
-    public ReadOnlySpan<TextRun> TextRuns => CollectionsMarshal.AsSpan(_runs);
+    public ReadOnlySpan<DrawVertex> Vertices => _vertices.Span;
+    public ReadOnlySpan<TextRun> TextRuns => _runs.Span;
 
     /// <summary>The glyph placements of bent text runs (see <see cref="TextRun.GlyphStart"/>).</summary>
-    public ReadOnlySpan<GlyphPlacement> Glyphs => CollectionsMarshal.AsSpan(_glyphs);
+    public ReadOnlySpan<GlyphPlacement> Glyphs => _glyphs.Span;
 
     /// <summary>The placements of one bent run; empty for a straight one.</summary>
     public ReadOnlySpan<GlyphPlacement> GlyphsOf(in TextRun run) =>
-        run.GlyphCount == 0 ? default : CollectionsMarshal.AsSpan(_glyphs).Slice(run.GlyphStart, run.GlyphCount);
+        run.GlyphCount == 0 ? default : _glyphs.Span.Slice(run.GlyphStart, run.GlyphCount);
 
     public int QuadCount => _vertices.Count / 4;
     public int TextRunCount => _runs.Count;

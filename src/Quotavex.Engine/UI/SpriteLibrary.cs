@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Quotavex.Engine.Content;
 using Quotavex.Engine.Mathematics;
@@ -13,45 +12,72 @@ namespace Quotavex.Engine.UI;
 /// <remarks>Thread-safe; each shape and size is drawn once.</remarks>
 public static class SpriteLibrary
 {
-    private static readonly ConcurrentDictionary<(SpriteShape Shape, int Size, int Extra), Lazy<Sprite>> s_cache = new();
+    // Each shape's sprites by size, the boxes by radius and the frames by radius, then thickness, each made once. Arrays
+    // of references, not a dictionary keyed by a shape and sizes: such a dictionary's code (and its key's comparers) is
+    // the framework's over the engine's own value type, compiled at run time while the loading scene's shapes are painted.
+    private const int MaxSize = 1024;
+    private const int MaxRadius = 256;
+    private static readonly Lazy<Sprite>?[]?[] s_shapes = new Lazy<Sprite>?[]?[(int)SpriteShape.SoftDot + 1];
+    private static readonly Lazy<Sprite>?[] s_boxes = new Lazy<Sprite>?[MaxRadius + 1];
+    private static readonly Lazy<Sprite>?[]?[] s_frames = new Lazy<Sprite>?[]?[MaxRadius + 1];
 
     /// <summary>A shape drawn into a square texture of <paramref name="size"/> pixels (4 to 1024).</summary>
     public static Sprite Get(SpriteShape shape, int size = 128)
     {
-        if (size is < 4 or > 1024) throw new ArgumentOutOfRangeException(nameof(size), size, "Shape sprites are 4 to 1024 pixels.");
+        if (size is < 4 or > MaxSize) throw new ArgumentOutOfRangeException(nameof(size), size, "Shape sprites are 4 to 1024 pixels.");
+        if ((uint)shape >= (uint)s_shapes.Length) throw new ArgumentOutOfRangeException(nameof(shape), shape, "No such shape.");
         return shape switch
         {
             SpriteShape.RoundedBox => RoundedBox(Math.Max(2, size / 4)),
             SpriteShape.RoundedFrame => RoundedFrame(Math.Max(2, size / 4), Math.Max(1, size / 24)),
-            _ => s_cache.GetOrAdd((shape, size, 0), key => new Lazy<Sprite>(() => Draw(key.Shape, key.Size))).Value,
+            _ => Slot(ref Row(ref s_shapes[(int)shape], MaxSize + 1)[size])?.Value ?? DrawShape(shape, size),
         };
     }
+
+    private static Sprite DrawShape(SpriteShape shape, int size) => Made(ref s_shapes[(int)shape]![size], () => Draw(shape, size));
+
+    // The row of slots at `row`, made on first ask (by whichever thread gets there first).
+    private static Lazy<Sprite>?[] Row(ref Lazy<Sprite>?[]? row, int length) =>
+        Volatile.Read(ref row) ?? Interlocked.CompareExchange(ref row, new Lazy<Sprite>?[length], null) ?? row!;
+
+    private static Lazy<Sprite>? Slot(ref Lazy<Sprite>? slot) => Volatile.Read(ref slot);
+
+    // The sprite of an empty slot: its maker is kept there once, so each sprite is drawn once whoever asks first.
+    private static Sprite Made(ref Lazy<Sprite>? slot, Func<Sprite> draw) =>
+        (Interlocked.CompareExchange(ref slot, new Lazy<Sprite>(draw), null) ?? slot!).Value;
 
     /// <summary>A white rounded box with corners of <paramref name="radius"/> pixels, nine-sliced.</summary>
     public static Sprite RoundedBox(int radius = 24)
     {
-        if (radius is < 1 or > 256) throw new ArgumentOutOfRangeException(nameof(radius), radius, "Corner radii are 1 to 256 pixels.");
-        return s_cache.GetOrAdd((SpriteShape.RoundedBox, radius, 0), key => new Lazy<Sprite>(() =>
+        if (radius is < 1 or > MaxRadius) throw new ArgumentOutOfRangeException(nameof(radius), radius, "Corner radii are 1 to 256 pixels.");
+        return Slot(ref s_boxes[radius])?.Value ?? DrawRoundedBox(radius);
+    }
+
+    private static Sprite DrawRoundedBox(int radius) =>
+        Made(ref s_boxes[radius], () =>
         {
-            var r = key.Size;
+            var r = radius;
             var border = r + 2;
             var n = border * 2 + 2;
             var painter = new ShapePainter(n, n);
             var c = new Vector2(n / 2f);
             painter.Fill(p => ShapePainter.RoundBox(p, c, new Vector2(n / 2f), r), Color.White);
             return new Sprite(painter.ToTexture($"RoundedBox{r}"), border: new Vector4(border), name: $"RoundedBox{r}");
-        })).Value;
-    }
+        });
 
     /// <summary>The outline of a rounded box, <paramref name="thickness"/> pixels wide, nine-sliced.</summary>
     public static Sprite RoundedFrame(int radius = 24, int thickness = 4)
     {
-        if (radius is < 1 or > 256) throw new ArgumentOutOfRangeException(nameof(radius), radius, "Corner radii are 1 to 256 pixels.");
+        if (radius is < 1 or > MaxRadius) throw new ArgumentOutOfRangeException(nameof(radius), radius, "Corner radii are 1 to 256 pixels.");
         if (thickness < 1 || thickness > radius + 1) throw new ArgumentOutOfRangeException(nameof(thickness), thickness, "The frame must be 1 pixel to the radius wide.");
-        return s_cache.GetOrAdd((SpriteShape.RoundedFrame, radius, thickness), key => new Lazy<Sprite>(() =>
+        return Slot(ref Row(ref s_frames[radius], radius + 2)[thickness])?.Value ?? DrawRoundedFrame(radius, thickness);
+    }
+
+    private static Sprite DrawRoundedFrame(int radius, int thickness) =>
+        Made(ref s_frames[radius]![thickness], () =>
         {
-            var r = key.Size;
-            var t = key.Extra;
+            var r = radius;
+            var t = thickness;
             var border = r + 2;
             var n = border * 2 + 2;
             var painter = new ShapePainter(n, n);
@@ -59,8 +85,7 @@ public static class SpriteLibrary
             painter.Fill(p => MathF.Max(ShapePainter.RoundBox(p, c, new Vector2(n / 2f), r),
                 -ShapePainter.RoundBox(p, c, new Vector2(n / 2f - t), MathF.Max(0, r - t))), Color.White);
             return new Sprite(painter.ToTexture($"RoundedFrame{r}x{t}"), border: new Vector4(border), name: $"RoundedFrame{r}x{t}");
-        })).Value;
-    }
+        });
 
     public static Sprite Circle => Get(SpriteShape.Circle);
     public static Sprite Ring => Get(SpriteShape.Ring);

@@ -50,9 +50,20 @@ public sealed class Text : Graphic, ILayoutElement
         public Vector2 Result;
     }
 
+    // Compared field by field: a record's own equality asks the framework's comparer of each field's type, code over the
+    // engine's enums compiled at run time, in the first frame's layout.
     private readonly record struct LayoutKey(
         int ContentVersion, int FontSize, FontStyle Style, TextAnchor Alignment, HorizontalWrapMode Horizontal, VerticalWrapMode Vertical,
-        bool BestFit, int MinSize, int MaxSize, bool Rich, float LineSpacing, Vector2 Size, IFontMetrics? Metrics, int Version);
+        bool BestFit, int MinSize, int MaxSize, bool Rich, float LineSpacing, Vector2 Size, IFontMetrics? Metrics, int Version)
+    {
+        public bool Equals(LayoutKey other) =>
+            ContentVersion == other.ContentVersion && FontSize == other.FontSize && Style == other.Style && Alignment == other.Alignment
+            && Horizontal == other.Horizontal && Vertical == other.Vertical && BestFit == other.BestFit && MinSize == other.MinSize
+            && MaxSize == other.MaxSize && Rich == other.Rich && LineSpacing.Equals(other.LineSpacing) && Size.Equals(other.Size)
+            && Equals(Metrics, other.Metrics) && Version == other.Version;
+
+        public override int GetHashCode() => ((ContentVersion * 31 + FontSize) * 31 + Version) * 31 + Size.GetHashCode();
+    }
 
     public string Content
     {

@@ -62,7 +62,7 @@ public sealed record TrueTypeInfo(int UnitsPerEm, int Ascender, int Descender, i
         int count = BinaryPrimitives.ReadUInt16BigEndian(data[4..]);
         long directoryEnd = 12L + 16L * count;
         if (count == 0 || directoryEnd > data.Length) return "the table directory runs past the end of the file";
-        var tables = new Dictionary<string, (int Offset, int Length)>(StringComparer.Ordinal);
+        var tables = new Dictionary<string, Table>(StringComparer.Ordinal);
         for (var i = 0; i < count; i++)
         {
             var entry = data.Slice(12 + i * 16, 16);
@@ -73,7 +73,7 @@ public sealed record TrueTypeInfo(int UnitsPerEm, int Ascender, int Descender, i
             if (offset < directoryEnd || offset + length > data.Length) return $"table '{tag}' lies outside the file";
             var table = data.Slice((int)offset, (int)length);
             if (Checksum(table, tag == "head") != checksum) return $"table '{tag}' fails its checksum";
-            tables[tag] = ((int)offset, (int)length);
+            tables[tag] = new Table((int)offset, (int)length);
         }
         foreach (var (tag, minimum) in new[] { ("head", 54), ("hhea", 36), ("maxp", 6), ("cmap", 4), ("hmtx", 0) })
             if (!tables.TryGetValue(tag, out var t) || t.Length < minimum) return $"table '{tag}' is missing or too short";
@@ -128,7 +128,11 @@ public sealed record TrueTypeInfo(int UnitsPerEm, int Ascender, int Descender, i
         return null;
     }
 
-    private static ReadOnlySpan<byte> Slice(ReadOnlySpan<byte> data, Dictionary<string, (int Offset, int Length)> tables, string tag) =>
+    // Where a table lies in the file: a class, so the directory is a dictionary of references, whose code the framework
+    // carries compiled (of pairs it was compiled at run time, as the fonts load at the start).
+    private sealed record Table(int Offset, int Length);
+
+    private static ReadOnlySpan<byte> Slice(ReadOnlySpan<byte> data, Dictionary<string, Table> tables, string tag) =>
         data.Slice(tables[tag].Offset, tables[tag].Length);
 
     /// <summary>The table checksum: the sum of its big-endian 32-bit words, zero-padded; "head" without its adjustment field.</summary>

@@ -10,7 +10,10 @@ using Quotavex.Engine.Timing;
 /// <remarks>Frame thread only.</remarks>
 internal sealed class BuildsLater : Behaviour
 {
-    private readonly Queue<(string Name, Action Build)> _builds = new();
+    // A class, not a pair: the framework's queue of pairs is compiled at run time, in the first frame's build.
+    private sealed record Later(string Name, Action Build);
+
+    private readonly Queue<Later> _builds = new();
     private int _from;
     private Func<bool>? _hold;
 
@@ -19,7 +22,7 @@ internal sealed class BuildsLater : Behaviour
     {
         ArgumentNullException.ThrowIfNull(build);
         if (_builds.Count == 0) _from = Time.FrameCount + 1;
-        _builds.Enqueue((name, build));
+        _builds.Enqueue(new Later(name, build));
     }
 
     /// <summary>Builds nothing while <paramref name="hold"/> says so (asked once a frame, from the frame builds would start).</summary>
