@@ -55,6 +55,24 @@ public sealed class PreferencesTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("a;Mode=Memory.db")]
+    [InlineData("b=c;Data Source=other.db")]
+    [InlineData("it's \"quoted\".db")]
+    [InlineData("{braced}; Pooling=True ;.db")]
+    public void A_file_name_with_connection_string_signs_opens_that_file(string name)
+    {
+        var path = Path.Combine(_dir, name);
+        using (var store = new PreferencesStore(path))
+        {
+            store.SetInt("kept", 11);
+            Assert.True(store.Save());
+        }
+        Assert.Equal(new[] { name }, Directory.GetFiles(_dir).Select(Path.GetFileName).Where(f => !f!.EndsWith("-wal") && !f.EndsWith("-shm")));
+        using var reopened = new PreferencesStore(path);
+        Assert.Equal(11, reopened.GetInt("kept"));
+    }
+
     [Fact]
     public void Switching_to_block_cipher_mode_keeps_plain_values_and_moves_them_on_write()
     {
