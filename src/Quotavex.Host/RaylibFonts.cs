@@ -726,11 +726,7 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
             0x2713, 0x2714, 0x2665, 0x266A, 0x00D7,
         ];
         foreach (var sign in signs)
-        {
-            var known = false;
-            for (var i = 0; i < list.Count && !known; i++) known = list[i] == sign;
-            if (!known) list.Add(sign);
-        }
+            if (!Holds(list, sign)) list.Add(sign);
         return list.ToArray();
     }
 

@@ -10,6 +10,8 @@ public sealed class SoundBank
 {
     private readonly ConcurrentDictionary<string, Entry> _clips = new(StringComparer.Ordinal);
     private readonly List<string> _order = new();
+    // The last batch of clips asked for: the next one follows it, so the batches make their clips on one worker.
+    private Task _batch = Task.CompletedTask;
 
     /// <summary>Registers (or replaces) the clip made by <paramref name="make"/> under <paramref name="id"/>.</summary>
     public SoundBank Register(string id, Func<AudioClip> make)
@@ -70,10 +72,13 @@ public sealed class SoundBank
         ArgumentNullException.ThrowIfNull(ids);
         var entries = ids.Select(Find).Where(e => !e.IsMade).ToArray();
         if (entries.Length == 0) return Task.CompletedTask;
-        return Task.Run(() =>
+        lock (_order)
         {
-            foreach (var entry in entries) _ = entry.Clip;
-        });
+            return _batch = _batch.ContinueWith(previous =>
+            {
+                foreach (var entry in entries) _ = entry.Clip;
+            }, TaskScheduler.Default);
+        }
     }
 
     /// <summary>

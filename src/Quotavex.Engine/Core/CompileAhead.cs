@@ -42,17 +42,13 @@ public static class CompileAhead
         UseList<Color>();
         UseList<(int, float)>();
         UseList<KeyCode>();
-        // Lists of a number and a reference (the level lists' log lines) and a map's pairs as an array.
-        UseList<(int, object)>();
+        // The level lists' log lines (an enum and a text: code not shared with a number's) and a map's pairs as an array.
+        UseList<(Logging.LogLevel, string)>();
         _ = new Dictionary<string, string> { ["k"] = "" }.ToArray();
         _ = Array.Empty<TextSpan>();
         _ = new HashSet<KeyCode> { KeyCode.A }.Contains(KeyCode.A);
         _ = new ReadOnlySpan<Rect>(new Rect[1]).ToArray();
-        // Comparers the text and layout setters make on first use (made, not only compiled, by asking for them).
-        _ = EqualityComparer<TextAnchor>.Default.Equals(TextAnchor.UpperLeft, TextAnchor.UpperLeft);
-        _ = EqualityComparer<FontStyle>.Default.Equals(FontStyle.Normal, FontStyle.Normal);
-        _ = EqualityComparer<HorizontalWrapMode>.Default.Equals(default, default);
-        _ = EqualityComparer<VerticalWrapMode>.Default.Equals(default, default);
+        // A comparer the records over vectors make on first use (made, not only compiled, by asking for it).
         _ = EqualityComparer<Vector2>.Default.Equals(Vector2.Zero, Vector2.Zero);
         return prepared;
     }

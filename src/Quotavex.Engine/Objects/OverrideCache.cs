@@ -9,17 +9,11 @@ namespace Quotavex.Engine.Objects;
 /// </summary>
 internal static class OverrideCache
 {
-    // Boxed values, one per set of callbacks: a dictionary of references is code the framework carries compiled, where
-    // one of this enum's values would be compiled at run time (some 13 methods, in the loading scene's build).
-    private static readonly object[] s_boxed =
-    [
-        Callbacks.None, Callbacks.Update, Callbacks.LateUpdate, Callbacks.Update | Callbacks.LateUpdate,
-        Callbacks.ApplicationNotices, Callbacks.Update | Callbacks.ApplicationNotices, Callbacks.LateUpdate | Callbacks.ApplicationNotices,
-        Callbacks.Update | Callbacks.LateUpdate | Callbacks.ApplicationNotices,
-    ];
+    // Boxed values: a dictionary of references is code the framework carries compiled, where one of this enum's values
+    // would be compiled at run time (some 13 methods, in the loading scene's build).
     private static readonly ConcurrentDictionary<Type, object> s_cache = new();
 
-    public static Callbacks For(Type type) => (Callbacks)s_cache.GetOrAdd(type, static t => s_boxed[(int)Find(t)]);
+    public static Callbacks For(Type type) => (Callbacks)s_cache.GetOrAdd(type, static t => Find(t));
 
     private static Callbacks Find(Type t)
     {

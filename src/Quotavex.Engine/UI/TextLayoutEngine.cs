@@ -11,49 +11,13 @@ internal static class TextLayoutEngine
 {
     internal readonly record struct Line(int Start, int End, int Next, float Width, float MaxSize);
 
-    /// <summary>
-    /// The lines of a layout, reused per thread: a list of the engine's own, compiled ahead with it (the framework's list
-    /// of lines was compiled at run time, in the first frame's layout).
-    /// </summary>
-    internal sealed class LineList
-    {
-        private Line[] _items = new Line[8];
-
-        public int Count { get; private set; }
-
-        public Line this[int index] => index < Count ? _items[index] : throw new ArgumentOutOfRangeException(nameof(index));
-
-        public void Clear() => Count = 0;
-
-        public void Add(Line line)
-        {
-            if (Count == _items.Length)
-            {
-                var grown = new Line[Count * 2];
-                Array.Copy(_items, grown, Count);
-                _items = grown;
-            }
-            _items[Count++] = line;
-        }
-
-        public Enumerator GetEnumerator() => new(this);
-
-        public struct Enumerator(LineList list)
-        {
-            private int _index = -1;
-
-            public bool MoveNext() => ++_index < list.Count;
-
-            public readonly Line Current => list._items[_index];
-        }
-    }
-
     public readonly record struct Settings(
         float FontSize, float LineSpacing, bool Wrap, bool Truncate, TextAnchor Alignment, bool BestFit, int MinSize, int MaxSize);
 
     [ThreadStatic] private static float[]? s_advances;
     [ThreadStatic] private static float[]? s_sizes;
-    [ThreadStatic] private static LineList? s_lines;
+    // The lines of a layout, reused per thread.
+    [ThreadStatic] private static StructBuffer<Line>? s_lines;
 
     /// <summary>
     /// Lays the text out; with <paramref name="reuse"/> (a layout made for reuse) its storage is filled again and
@@ -62,7 +26,7 @@ internal static class TextLayoutEngine
     public static TextLayout Layout(RichText text, IFontMetrics metrics, in Settings settings, Vector2 rectSize, TextLayout? reuse = null)
     {
         var fontSize = settings.FontSize;
-        var lines = s_lines ??= new LineList();
+        var lines = s_lines ??= new StructBuffer<Line>(8);
         if (settings.BestFit)
         {
             fontSize = FindBestFit(text, metrics, settings, rectSize, lines);
@@ -74,12 +38,12 @@ internal static class TextLayoutEngine
     /// <summary>Width and height of the text at a size, wrapped at <paramref name="wrapWidth"/> when wrapping.</summary>
     public static Vector2 Measure(RichText text, IFontMetrics metrics, float fontSize, float lineSpacing, bool wrap, float wrapWidth)
     {
-        var lines = s_lines ??= new LineList();
+        var lines = s_lines ??= new StructBuffer<Line>(8);
         Measure(text, metrics, fontSize, lineSpacing, wrap, wrapWidth, lines, out var w, out var h);
         return new Vector2(w, h);
     }
 
-    private static int FindBestFit(RichText text, IFontMetrics metrics, in Settings s, Vector2 rect, LineList lines)
+    private static int FindBestFit(RichText text, IFontMetrics metrics, in Settings s, Vector2 rect, StructBuffer<Line> lines)
     {
         var lo = Math.Max(1, Math.Min(s.MinSize, s.MaxSize));
         var hi = Math.Max(lo, s.MaxSize);
@@ -103,7 +67,7 @@ internal static class TextLayoutEngine
     }
 
     private static void Measure(RichText text, IFontMetrics metrics, float fontSize, float lineSpacing, bool wrap, float wrapWidth,
-        LineList lines, out float width, out float height)
+        StructBuffer<Line> lines, out float width, out float height)
     {
         var plain = text.Chars.Span;
         var n = plain.Length;
@@ -180,7 +144,7 @@ internal static class TextLayoutEngine
 
         width = 0;
         height = 0;
-        foreach (var line in lines)
+        foreach (var line in lines.Span)
         {
             width = MathF.Max(width, line.Width);
             height += metrics.LineHeight(line.MaxSize) * lineSpacing;
@@ -192,7 +156,7 @@ internal static class TextLayoutEngine
         }
     }
 
-    private static void AddLine(LineList lines, ReadOnlySpan<char> plain, float[] adv, float[] sizes, int start, int end, int next, float fontSize)
+    private static void AddLine(StructBuffer<Line> lines, ReadOnlySpan<char> plain, float[] adv, float[] sizes, int start, int end, int next, float fontSize)
     {
         var trimmed = end;
         while (trimmed > start && (plain[trimmed - 1] == ' ' || plain[trimmed - 1] == '\t' || plain[trimmed - 1] == '\r')) trimmed--;
@@ -206,7 +170,7 @@ internal static class TextLayoutEngine
         lines.Add(new Line(start, trimmed, next, w, max > 0 ? max : fontSize));
     }
 
-    private static TextLayout Place(RichText text, IFontMetrics metrics, in Settings s, Vector2 rect, LineList lines,
+    private static TextLayout Place(RichText text, IFontMetrics metrics, in Settings s, Vector2 rect, StructBuffer<Line> lines,
         float fontSize, float width, float height, TextLayout? reuse)
     {
         var plain = text.Chars.Span;
@@ -235,7 +199,7 @@ internal static class TextLayoutEngine
         float endX = 0, endBaseline = top;
         var spans = text.Spans;
         var spanIndex = 0;
-        foreach (var line in lines)
+        foreach (var line in lines.Span)
         {
             var lineHeight = metrics.LineHeight(line.MaxSize) * s.LineSpacing;
             if (s.Truncate && top - (y - lineHeight) > rect.Y + 0.5f) break;

@@ -39,6 +39,13 @@ public sealed class SpriteLibraryTests
         Assert.Equal(255, Alpha(t, t.Width / 2, t.Height / 2)); // full centre
         var frame = SpriteLibrary.RoundedFrame(12, 3);
         Assert.Equal(0, Alpha(frame.Texture, frame.Texture.Width / 2, frame.Texture.Height / 2)); // hollow
+        // Each shape, size, radius and band has a picture of its own.
+        Assert.Same(frame, SpriteLibrary.RoundedFrame(12, 3));
+        Assert.NotSame(frame, SpriteLibrary.RoundedFrame(12, 4));
+        Assert.NotSame(frame, SpriteLibrary.RoundedFrame(13, 3));
+        Assert.NotSame(box, SpriteLibrary.RoundedBox(13));
+        Assert.NotSame(SpriteLibrary.Get(SpriteShape.Circle, 64), SpriteLibrary.Get(SpriteShape.Circle, 65));
+        Assert.NotSame(SpriteLibrary.Get(SpriteShape.Circle, 64), SpriteLibrary.Get(SpriteShape.Ring, 64));
         Assert.Throws<ArgumentOutOfRangeException>(() => SpriteLibrary.RoundedBox(0));
         Assert.Throws<ArgumentOutOfRangeException>(() => SpriteLibrary.Get(SpriteShape.Circle, 2));
     }

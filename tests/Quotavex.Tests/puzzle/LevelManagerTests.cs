@@ -60,8 +60,8 @@ public sealed class LevelManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0)] // used before the worker starts: read on the spot
-    [InlineData(3)] // used after: the worker's reading
+    [InlineData(0)] // used before a worker is asked to read them: read on the spot
+    [InlineData(3)] // asked for (a second before the loading screen's load) and used after: the worker's reading
     public void Lists_the_program_reads_ahead_are_not_read_before_the_first_frame_is_drawn_and_their_first_use_takes_them(int framesBeforeUse)
     {
         Write(_t, LevelManager.MainLevelsResource, MainLevels(2));
@@ -71,6 +71,7 @@ public sealed class LevelManagerTests : IDisposable
         _t.Frame();
         // Neither the program's reading nor the component's start has read the lists in the first frame.
         Write(_t, LevelManager.MainLevelsResource, MainLevels(5));
+        if (framesBeforeUse > 0) catalogue.ReadNow();
         _t.Frames(framesBeforeUse);
         Assert.Equal(5, catalogue.GetLevelCount());
         Assert.Single(Lines(_t, LogLevel.Warning), e => e.Message == "Special level data not found.");

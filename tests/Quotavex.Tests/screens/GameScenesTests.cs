@@ -16,11 +16,8 @@ public sealed class GameScenesTests : IDisposable
         _kit.T.Engine.Scenes.Register(Const.INDEX_SCENE_LOAD, "Loading", scene =>
         {
             LoadingScene.Build(scene);
-            _kit.UseTinySounds();
-            if (bank is null) return;
-            GameSounds.Bank = bank;
-            Music.Instance!.Player.Bank = bank;
-            Sound.Instance!.Player.Bank = bank;
+            if (bank is null) _kit.UseTinySounds();
+            else ShellKit.UseBank(bank);
         });
         SceneManager.LoadScene(Const.INDEX_SCENE_LOAD);
         _kit.Frames(2);
@@ -104,7 +101,13 @@ public sealed class GameScenesTests : IDisposable
         // The loading screen itself plays nothing, so it holds no sound until a second before its load.
         _kit.RunFor(2.4);
         Assert.Empty(made);
-        _kit.RunFor(3);
+        // A second before the load the workers have started on them.
+        _kit.RunFor(0.6);
+        Assert.Null(Loading.Instance!.LoadOperation);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (made.IsEmpty && waited.Elapsed < TimeSpan.FromSeconds(20)) Thread.Sleep(2);
+        Assert.NotEmpty(made);
+        _kit.RunFor(2.4);
         Assert.Equal(Const.INDEX_SCENE_LOAD, SceneManager.ActiveSceneIndex);
         Assert.True(Loading.Instance!.LoadOperation!.IsBuiltAhead);
 
@@ -118,5 +121,31 @@ public sealed class GameScenesTests : IDisposable
         Assert.Equal(target, SceneManager.ActiveSceneIndex);
         var expected = GameSounds.Effects.Append(GameSounds.ButtonDefault).Append(trackId).Order(StringComparer.Ordinal);
         Assert.Equal(expected, made.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void A_track_made_ahead_for_a_target_the_cloud_sync_then_moves_is_let_go()
+    {
+        var bank = ShellKit.TinyBank();
+        Launch(bank);
+        var normal = GameSounds.Music[(int)MusicClips.LevelNormal];
+        // A second before the load the first tutorial's track is made for the game scene...
+        _kit.RunFor(3);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!bank.IsReady(normal) && waited.Elapsed < TimeSpan.FromSeconds(20)) Thread.Sleep(2);
+        Assert.True(bank.IsReady(normal));
+        // ...then a restored copy past the tutorial sends the player home, which starts its own track.
+        Prefs.IsCompleteTutorial = true;
+        waited.Restart();
+        while (SceneManager.ActiveSceneIndex != Const.INDEX_SCENE_HOME && waited.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            Thread.Sleep(2);
+            _kit.Frames(1);
+        }
+        Assert.Equal(Const.INDEX_SCENE_HOME, SceneManager.ActiveSceneIndex);
+        waited.Restart();
+        while (bank.IsReady(normal) && waited.Elapsed < TimeSpan.FromSeconds(20)) Thread.Sleep(2);
+        Assert.False(bank.IsReady(normal));
+        Assert.True(bank.IsReady(GameSounds.Music[(int)MusicClips.Home]));
     }
 }

@@ -96,9 +96,11 @@ internal sealed class ShellKit : IDisposable
     public void UseTinySounds() => UseTinyBank();
 
     /// <summary>Hands the run a <see cref="TinyBank"/>: the players there are and those made later play from it.</summary>
-    public static SoundBank UseTinyBank()
+    public static SoundBank UseTinyBank() => UseBank(TinyBank());
+
+    /// <summary>Hands the run <paramref name="bank"/>: the players there are and those made later play from it.</summary>
+    public static SoundBank UseBank(SoundBank bank)
     {
-        var bank = TinyBank();
         GameSounds.Bank = bank;
         if (Music.Instance is { } music) music.Player.Bank = bank;
         if (Sound.Instance is { } sound) sound.Player.Bank = bank;

@@ -225,21 +225,15 @@ internal sealed partial class QuoteRegion : Behaviour
         while (true)
         {
             bool more;
-            if (fault is null)
+            try
             {
                 more = steps.MoveNext();
             }
-            else
+            // Without a fault handler the exception goes on to the routine, as any routine's does.
+            catch (Exception ex) when (fault is not null && ex is not OutOfMemoryException)
             {
-                try
-                {
-                    more = steps.MoveNext();
-                }
-                catch (Exception ex) when (ex is not OutOfMemoryException)
-                {
-                    fault(ex);
-                    yield break;
-                }
+                fault(ex);
+                yield break;
             }
             if (!more) yield break;
             yield return BoardLayoutTime();
@@ -262,7 +256,7 @@ internal sealed partial class QuoteRegion : Behaviour
         // probe word is built to measure it.
         GameState.LetterScale = 1f;
         var longest = LongestWord(quote);
-        if (longest.Length > 0 && wordPrefab is not null) GameState.LetterScale = LetterScaleFor(Word.WidthOf(longest.Length, 1f), available);
+        if (longest.Length > 0 && wordPrefab is not null) GameState.LetterScale = LetterScaleFor(Word.WidthOf(longest.Length), available);
 
         var session = GameManager.Instance;
         if (session is not null)

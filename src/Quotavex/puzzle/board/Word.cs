@@ -85,10 +85,10 @@ internal sealed class Word : Behaviour
     }
 
     /// <summary>
-    /// The width of a word of <paramref name="boxes"/> full-width boxes at <paramref name="scale"/>: what
+    /// The width of a word of <paramref name="boxes"/> full-width boxes at the full letter scale: what
     /// <see cref="Init"/> makes of a word of letters.
     /// </summary>
-    public static float WidthOf(int boxes, float scale) => boxes * BoardLook.BoxWidth * scale + BoardLook.BoxSpacing * Math.Max(0, boxes - 1);
+    public static float WidthOf(int boxes) => boxes * BoardLook.BoxWidth + BoardLook.BoxSpacing * Math.Max(0, boxes - 1);
 
     /// <summary>Hides every box of the word (their own groups), as the board's scale-in does before it shows them one by one.</summary>
     public void HideBoxes()

@@ -168,9 +168,6 @@ internal sealed class LevelManager : Behaviour
         public List<LevelModel>? Main, Daily, Special;
         public List<ThemeModel?>? Themes;
         public readonly List<(LogLevel Level, string Message)> Log = [];
-        // The lines as an array, made by the reader: the frame thread walks an array of them with no generic code of
-        // the list's to compile (its enumerator over these tuples was compiled by the first screen's first use).
-        public (LogLevel Level, string Message)[] Lines = [];
     }
 
     private static CatalogueRead ReadCatalogue()
@@ -194,14 +191,13 @@ internal sealed class LevelManager : Behaviour
 
         read.Themes = Read<List<ThemeModel?>>(ThemesResource, out var themesPresent, read.Log);
         if (read.Themes is null && !themesPresent) read.Log.Add((LogLevel.Warning, "Theme data not found."));
-        read.Lines = [.. read.Log];
         return read;
     }
 
     private void Apply(CatalogueRead read)
     {
         _loaded = true;
-        WriteLog(read.Lines);
+        WriteLog(read.Log);
         if (read.Main is { } main) _levels = main;
         if (read.Daily is { } daily) _dailyChallengeLevels = daily;
         if (read.Special is { } special) _specialLevels = special;
@@ -209,7 +205,7 @@ internal sealed class LevelManager : Behaviour
             if (theme is not null) _themeDict[theme.Id] = theme;
     }
 
-    private static void WriteLog((LogLevel Level, string Message)[] log)
+    private static void WriteLog(List<(LogLevel Level, string Message)> log)
     {
         foreach (var (level, message) in log)
         {
@@ -410,7 +406,7 @@ internal sealed class LevelManager : Behaviour
         var log = new List<(LogLevel, string)>();
         var level = Read<LevelModel>(DailyTutorialResource, out _, log);
         if (level is not null) Check(DailyTutorialResource, level, log);
-        WriteLog([.. log]);
+        WriteLog(log);
         if (level is null) return null;
         WriteDefinitions(level);
         var date = Prefs.CurrentDailyChallengeDate;

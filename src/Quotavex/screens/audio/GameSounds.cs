@@ -66,6 +66,14 @@ internal static class GameSounds
         return effects.IsCompletedSuccessfully ? music : Task.WhenAll(effects, music);
     }
 
+    /// <summary>Lets go of <paramref name="track"/> once it is made (made ahead for a screen that did not come).</summary>
+    public static void ReleaseTrack(MusicClips track)
+    {
+        var bank = Bank;
+        var id = Music[(int)track];
+        _ = bank.Prepare(id).ContinueWith(_ => bank.Release(id), TaskScheduler.Default);
+    }
+
     /// <summary>The track the scene of <paramref name="sceneIndex"/> changes to as it starts, if any.</summary>
     public static MusicClips? TrackStartedBy(int sceneIndex) => sceneIndex switch
     {

@@ -38,6 +38,8 @@ internal sealed partial class DialogController : Behaviour
     }
 
     private readonly List<Dialog> _dialogs = new();
+    // The dialog types whose pictures have been offered for upload (their first copy's; later copies share them).
+    private readonly bool[] _picturesOffered = new bool[DialogTypes.Count];
     private DateTime _timePause;
     private bool _feedBackDialogShowing;
 
@@ -146,9 +148,14 @@ internal sealed partial class DialogController : Behaviour
         template.dialogType = type;
         var copy = GameObject.Instantiate(template);
         copy.dialogType = type;
-        // Its pictures go to the GPU in the frames before it shows, when it is made ahead of its show or shown after a
-        // delay; shown at once, its first draw uploads those not up yet (those it shares with the screens are up).
-        GameEngine.Current.Ui.UploadAhead(copy.GameObject);
+        // The first copy's pictures go to the GPU in the frames before it shows, when it is made ahead of its show or
+        // shown after a delay; shown at once, its first draw uploads those not up yet (those it shares with the screens
+        // are up). Later copies draw the same pictures, which stay up.
+        if (!_picturesOffered[index])
+        {
+            _picturesOffered[index] = true;
+            GameEngine.Current.Ui.UploadAhead(copy.GameObject);
+        }
         return copy;
     }
 

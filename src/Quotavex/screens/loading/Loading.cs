@@ -68,6 +68,8 @@ internal sealed class Loading : Behaviour
     private Routine? _recheck;
     private bool _leavingPanel;
     private bool _initDone;
+    // The track made a second ahead of the load, for the target scene as it was then.
+    private MusicClips? _leadTrack;
 
     /// <summary>The scene load under way, once it has started.</summary>
     public SceneLoadOperation? LoadOperation { get; private set; }
@@ -195,7 +197,9 @@ internal sealed class Loading : Behaviour
         DoActionDelay(Math.Max(0f, _timeLoading - NextSceneLeadSeconds), () =>
         {
             LevelManager.Instance?.ReadNow();
-            _ = GameSounds.PrepareFor(TargetScene());
+            var target = TargetScene();
+            _leadTrack = GameSounds.TrackStartedBy(target);
+            _ = GameSounds.PrepareFor(target);
         });
         DoActionDelay(_timeLoading, () =>
         {
@@ -221,6 +225,9 @@ internal sealed class Loading : Behaviour
         load.AllowSceneActivation = false;
         LoadOperation = load;
         while (load.Progress < 0.9f || !sounds.IsCompleted) yield return null;
+        // The cloud sync can move the target (a restored copy past the first tutorial goes home): a track made ahead
+        // that the scene loaded does not start is let go.
+        if (_leadTrack is { } lead && lead != GameSounds.TrackStartedBy(sceneIndex)) GameSounds.ReleaseTrack(lead);
         var fade = Tweens.Sequence().SetLink(GameObject);
         fade.Join(logoUI.FadeOpacityTo(0f, 0.3f));
         if (sceneIndex != Const.INDEX_SCENE_HOME) fade.Join(frame.FadeOpacityTo(0f, 0.3f));
