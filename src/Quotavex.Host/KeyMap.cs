@@ -11,22 +11,19 @@ internal static class KeyMap
     // Filled in place: a list of these pairs would be the framework's code over them, compiled at run time at the start.
     private static (KeyboardKey, KeyCode)[] Build()
     {
-        ReadOnlySpan<KeyboardKey> raylib =
+        ReadOnlySpan<(KeyboardKey, KeyCode)> named =
         [
-            KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Backspace, KeyboardKey.Delete,
-            KeyboardKey.Enter, KeyboardKey.KpEnter, KeyboardKey.Space, KeyboardKey.Tab, KeyboardKey.Escape,
+            (KeyboardKey.Left, KeyCode.Left), (KeyboardKey.Right, KeyCode.Right), (KeyboardKey.Up, KeyCode.Up),
+            (KeyboardKey.Down, KeyCode.Down), (KeyboardKey.Backspace, KeyCode.Backspace), (KeyboardKey.Delete, KeyCode.Delete),
+            (KeyboardKey.Enter, KeyCode.Enter), (KeyboardKey.KpEnter, KeyCode.Enter), (KeyboardKey.Space, KeyCode.Space),
+            (KeyboardKey.Tab, KeyCode.Tab), (KeyboardKey.Escape, KeyCode.Escape),
         ];
-        ReadOnlySpan<KeyCode> engine =
-        [
-            KeyCode.Left, KeyCode.Right, KeyCode.Up, KeyCode.Down, KeyCode.Backspace, KeyCode.Delete,
-            KeyCode.Enter, KeyCode.Enter, KeyCode.Space, KeyCode.Tab, KeyCode.Escape,
-        ];
-        var keys = new (KeyboardKey, KeyCode)[26 + 10 + 12 + raylib.Length];
+        var keys = new (KeyboardKey, KeyCode)[26 + 10 + 12 + named.Length];
         var n = 0;
         for (var i = 0; i < 26; i++) keys[n++] = (KeyboardKey.A + i, KeyCode.A + i);
         for (var i = 0; i < 10; i++) keys[n++] = (KeyboardKey.Zero + i, KeyCode.Alpha0 + i);
         for (var i = 0; i < 12; i++) keys[n++] = (KeyboardKey.F1 + i, KeyCode.F1 + i);
-        for (var i = 0; i < raylib.Length; i++) keys[n++] = (raylib[i], engine[i]);
+        named.CopyTo(keys.AsSpan(n));
         return keys;
     }
 }

@@ -432,7 +432,7 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
             var atlas = wanted.Find(w => w.Face == face && w.Rung == rung);
             if (atlas is null) wanted.Add(atlas = new PartialAtlas(face, rung, ['?']));
             foreach (var rune in text.EnumerateRunes())
-                if (rune.Value > ' ' && !Holds(atlas.Glyphs, rune.Value)) atlas.Glyphs.Add(rune.Value);
+                if (rune.Value > ' ' && !atlas.Glyphs.Contains(rune.Value)) atlas.Glyphs.Add(rune.Value);
         }
         // Side by side, each one's distance field on as many threads as the pool gives.
         Parallel.For(0, wanted.Count, i =>
@@ -452,13 +452,6 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     public void WarmUp()
     {
         if (UsesTrueType && Rasterise(bold: false, s_ladder[0], 2, ['?']) is { } raster) Release(raster);
-    }
-
-    private static bool Holds(List<int> glyphs, int codepoint)
-    {
-        foreach (var glyph in glyphs)
-            if (glyph == codepoint) return true;
-        return false;
     }
 
     // True when the font has every glyph of the text (blanks are not drawn).
@@ -726,7 +719,7 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
             0x2713, 0x2714, 0x2665, 0x266A, 0x00D7,
         ];
         foreach (var sign in signs)
-            if (!Holds(list, sign)) list.Add(sign);
+            if (!list.Contains(sign)) list.Add(sign);
         return list.ToArray();
     }
 

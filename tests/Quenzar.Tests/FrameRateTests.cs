@@ -67,8 +67,10 @@ public sealed class FrameRateTests : IDisposable
             """{"at":"2026-03-14T12:00:20.015Z","method":"trackEvent","name":"after","p1":3,"p2":0,"p3":0,"p4":0,"extra1":"x","extra2":"","tag":"","context":null}""",
             """{"at":"2026-03-14T12:00:40.015Z","method":"trackEvent","name":"fps","p1":64,"p2":0,"p3":0,"p4":0,"extra1":"64,64,64,64,64,64,64,64,64,64,64,64,64,64,64,64,64,64,64,64","extra2":"ctx \u0022é\u0022","tag":"","context":null}""",
         ];
-        Assert.Equal(records, _h.Native.Journal.Records.SkipWhile(r => r.Name != "daily_levels").Select(r => r.ToString()));
+        // The journal's own thread writes the queued lines (reading the records would write them first).
+        Assert.True(_h.Native.Journal.WaitForWriter(TimeSpan.FromSeconds(5)));
         Assert.Equal(lines, File.ReadAllLines(_h.Native.Journal.Path).SkipWhile(l => !l.Contains("daily_levels", StringComparison.Ordinal)));
+        Assert.Equal(records, _h.Native.Journal.Records.SkipWhile(r => r.Name != "daily_levels").Select(r => r.ToString()));
     }
 
     [Fact]

@@ -144,6 +144,9 @@ internal sealed class AnalyticsJournal : IDisposable
         }
     }
 
+    /// <summary>Waits until the journal's own thread has written what was queued (tests); false when it timed out.</summary>
+    internal bool WaitForWriter(TimeSpan timeout) => _writer.WaitForIdle(timeout);
+
     private void WriteQueuedOnWriter()
     {
         try

@@ -47,14 +47,7 @@ internal sealed class DesktopQuenzarNative : IQuenzarNative, IQuenzarNativeEvent
     private Timer? _debounce;
     private bool _disposed;
     private int _freeMemory;
-    // Set while a memory report's figure waits to be measured on the journal's thread.
-    private int _measuring;
     private readonly Func<int> _measureFreeMemory;
-
-    // How long a read of the free memory waits for the measurement a report has just asked for, at most.
-    // A constant, not a static field: the first wait must not make the class's statics (its JSON options among them)
-    // in the frame of a memory report.
-    private const int MeasureWaitMilliseconds = 100;
 
     public DesktopQuenzarNative(GameEngine engine, DesktopNativeOptions? options = null)
     {
@@ -422,25 +415,15 @@ internal sealed class DesktopQuenzarNative : IQuenzarNative, IQuenzarNativeEvent
     // The figure is measured as the line is written, off the main thread (asking the runtime allocates).
     public void trackAvailableMemory()
     {
-        Volatile.Write(ref _measuring, 1);
         Journal.AppendMeasured(nameof(trackAvailableMemory), "free_mb", _measureFreeMemory);
     }
 
     /// <summary>
     /// Megabytes of memory still available to the process, as last measured: when the stand-in was made and each
-    /// time free memory is reported (the journal's worker measures it then; a read right after a report waits for that
-    /// figure, a moment, without allocating, and at most <see cref="MeasureWaitMilliseconds"/> ms).
+    /// time free memory is reported (the journal's worker measures it as it writes the report's line, behind the lines
+    /// queued before it). A read never waits for that: the frame thread would wait for the file.
     /// </summary>
-    public int getFreeMemory()
-    {
-        if (Volatile.Read(ref _measuring) != 0)
-        {
-            var until = Environment.TickCount64 + MeasureWaitMilliseconds;
-            var spin = new SpinWait();
-            while (Volatile.Read(ref _measuring) != 0 && Environment.TickCount64 < until) spin.SpinOnce();
-        }
-        return Volatile.Read(ref _freeMemory);
-    }
+    public int getFreeMemory() => Volatile.Read(ref _freeMemory);
 
     private int MeasureFreeMemory()
     {
@@ -448,7 +431,6 @@ internal sealed class DesktopQuenzarNative : IQuenzarNative, IQuenzarNativeEvent
         var free = Math.Max(0L, info.TotalAvailableMemoryBytes - info.MemoryLoadBytes);
         var megabytes = (int)Math.Min(int.MaxValue, free / (1024 * 1024));
         Volatile.Write(ref _freeMemory, megabytes);
-        Volatile.Write(ref _measuring, 0);
         return megabytes;
     }
 

@@ -23,13 +23,12 @@ internal sealed class CirclePopupView : Behaviour
     public const int CardRadius = 48, BadgeHeight = 48;
 
     /// <summary>The ring's picture, painted once (the ad placeholder's too).</summary>
-    private static Sprite RingPicture => RingSprite.Countdown;
 
     /// <summary>
     /// Paints the ring on a worker, ahead of the pop-up's build with the first scene, which then finds it painted
     /// (or waits for the rest of its painting).
     /// </summary>
-    public static void PaintAhead() => _ = Task.Run(() => RingPicture);
+    public static void PaintAhead() => _ = Task.Run(() => RingSprite.Countdown);
 
     private QuenzarInterstitialCirclePopup? _popup;
     private Image _backdrop = null!;
@@ -69,8 +68,8 @@ internal sealed class CirclePopupView : Behaviour
             "Ad break", 54, ScreenKit.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
 
         var ring = ScreenKit.Node("Ring", _card, new Vector2(0.5f), new Vector2(0, -30), new Vector2(340, 340));
-        ScreenKit.AddImage(ring, RingPicture, ScreenKit.Ink.WithAlpha(0.09f));
-        _ring = ScreenKit.AddImage(ScreenKit.Fill("Fill", ring), RingPicture, ScreenKit.Indigo, ImageType.Filled);
+        ScreenKit.AddImage(ring, RingSprite.Countdown, ScreenKit.Ink.WithAlpha(0.09f));
+        _ring = ScreenKit.AddImage(ScreenKit.Fill("Fill", ring), RingSprite.Countdown, ScreenKit.Indigo, ImageType.Filled);
         _ring.FillMethod = FillMethod.Radial360;
         _ring.FillOrigin = 2;
         _ring.FillClockwise = true;

@@ -28,8 +28,8 @@ public sealed class MusicPlayer : Behaviour
     private AudioSource? _source;
     private Tween? _fade;
     private float _restVolume = 1f;
-    // The change asked for last while it has not swapped yet: its clip (once made) and its bank id (when asked by id).
-    private bool _changing;
+    // The change asked for last while it has not swapped yet: its clip (once made) and its bank id (when asked by id);
+    // every change has one or the other.
     private AudioClip? _pending;
     private string? _pendingId;
     // The bank track this player put on the channel, and its id.
@@ -131,13 +131,14 @@ public sealed class MusicPlayer : Behaviour
     }
 
     // The track the channel ends on when the changes under way are done, and its bank id when it has one.
-    private AudioClip? TargetClip => _changing ? _pending : Source.Clip;
+    private bool Changing => _pending is not null || _pendingId is not null;
 
-    private string? TargetId => _changing ? _pendingId : Source.Clip is { } clip && ReferenceEquals(clip, _bankTrack) ? _bankTrackId : null;
+    private AudioClip? TargetClip => Changing ? _pending : Source.Clip;
+
+    private string? TargetId => Changing ? _pendingId : Source.Clip is { } clip && ReferenceEquals(clip, _bankTrack) ? _bankTrackId : null;
 
     private void Ask(Task<AudioClip> making, AudioClip? track, string? trackId)
     {
-        _changing = true;
         _pending = track;
         _pendingId = trackId;
         StartRoutine(CrossFade(making, trackId, ++_asked));
@@ -160,14 +161,19 @@ public sealed class MusicPlayer : Behaviour
         while (!making.IsCompleted) yield return null;
         if (asked == _asked)
         {
-            _changing = false;
             _pending = null;
             _pendingId = null;
         }
         // A track that could not be made fails this change only (the error goes to the log with the routine's).
         var track = making.GetAwaiter().GetResult();
-        // A change asked for later has swapped already: it decides the track.
-        if (asked < _swapped) yield break;
+        // A change asked for later has swapped already: it decides the track, and this change's bank track, made for
+        // nothing, goes unless the channel or the change under way has it.
+        if (asked < _swapped)
+        {
+            if (trackId is not null && trackId != TargetId && !ReferenceEquals(track, source.Clip) && Bank.Contains(trackId))
+                Bank.Release(trackId);
+            yield break;
+        }
         _swapped = asked;
         var old = source.Clip;
         var oldId = ReferenceEquals(old, _bankTrack) ? _bankTrackId : null;

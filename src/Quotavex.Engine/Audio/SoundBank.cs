@@ -87,10 +87,12 @@ public sealed class SoundBank
     /// </summary>
     public void Release(string id)
     {
-        var entry = Find(id);
+        // Under the lock that registering takes, so the entry found is the one replaced.
         lock (_order)
-            if (_clips.TryGetValue(id, out var current) && ReferenceEquals(current, entry) && entry.IsMade)
-                _clips[id] = new Entry(entry.Make);
+        {
+            var entry = Find(id);
+            if (entry.IsMade) _clips[id] = new Entry(entry.Make);
+        }
     }
 
     private Entry Find(string id)

@@ -38,7 +38,6 @@ public static class CompileAhead
         // clear) ahead, the runtime leaves them to their first call, and the rest of a list is seldom used.
         UseList<SequenceItem>();
         UseList<LaidRun>();
-        UseList<GlyphPlacement>();
         UseList<Color>();
         UseList<(int, float)>();
         UseList<KeyCode>();

@@ -248,8 +248,23 @@ public sealed class GameEngine : IDisposable
 
     /// <summary>Where the frame thread's time goes, noted while switched on (off by default).</summary>
     public FrameProfile Profile { get; }
-    public PreferencesStore Preferences => _preferences ?? JoinPreferences().Preferences;
-    public SecureStore SecurePreferences => _securePreferences ?? JoinPreferences().Secure;
+    public PreferencesStore Preferences
+    {
+        get
+        {
+            if (_preferences is null) JoinPreferences();
+            return _preferences!;
+        }
+    }
+
+    public SecureStore SecurePreferences
+    {
+        get
+        {
+            if (_securePreferences is null) JoinPreferences();
+            return _securePreferences!;
+        }
+    }
 
     private static OpenedPreferences OpenPreferences(EngineSettings settings, string dataPath, DataNotices notices)
     {
@@ -274,14 +289,13 @@ public sealed class GameEngine : IDisposable
     }
 
     // Waits for preferences opened ahead; their fault is thrown here, to the first frame or the first use.
-    private OpenedPreferences JoinPreferences()
+    private void JoinPreferences()
     {
         if (_opening is { } opening)
         {
             (_preferences, _securePreferences) = opening.GetAwaiter().GetResult();
             _opening = null;
         }
-        return new OpenedPreferences(_preferences!, _securePreferences!);
     }
 
     /// <summary>Faults that touch saved progress, for the game to show on screen once each.</summary>

@@ -156,7 +156,8 @@ public sealed class PreferencesStore : IDisposable
         _saveRequested = false;
         var batch = TakeBatch();
         var connection = _connection;
-        Task previous = _inFlight.Count > 0 && _lastWrite is not null ? _lastWrite : Task.CompletedTask;
+        // A write leaves the queue only once it has ended, so the newest one is the one to follow (or has ended).
+        Task previous = _lastWrite ?? Task.CompletedTask;
         _lastWrite = previous.ContinueWith(_ => Write(connection, batch), TaskScheduler.Default);
         _inFlight.Enqueue(new Pending(_lastWrite, batch));
     }
@@ -229,13 +230,6 @@ public sealed class PreferencesStore : IDisposable
         return false;
     }
 
-    private static Kind KindOf(object value) => value switch
-    {
-        int => Kind.Int,
-        float => Kind.Float,
-        _ => Kind.Text,
-    };
-
     private static SqliteException? Write(SqliteConnection connection, Batch batch)
     {
         try
@@ -272,13 +266,22 @@ public sealed class PreferencesStore : IDisposable
                 foreach (var (key, value) in batch.Puts)
                 {
                     pk.Value = key;
-                    pkind.Value = (int)KindOf(value);
-                    pv.Value = value switch
+                    // The kind is told by the value's type: an int, a float or a string.
+                    switch (value)
                     {
-                        int number => (long)number,
-                        float number => (double)number,
-                        _ => value,
-                    };
+                        case int number:
+                            pkind.Value = (int)Kind.Int;
+                            pv.Value = (long)number;
+                            break;
+                        case float number:
+                            pkind.Value = (int)Kind.Float;
+                            pv.Value = (double)number;
+                            break;
+                        default:
+                            pkind.Value = (int)Kind.Text;
+                            pv.Value = value;
+                            break;
+                    }
                     put.ExecuteNonQuery();
                 }
             }

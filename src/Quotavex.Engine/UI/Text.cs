@@ -14,7 +14,7 @@ namespace Quotavex.Engine.UI;
 public sealed class Text : Graphic, ILayoutElement
 {
     // Scratch for one bent run at a time (the draw list copies it); frame thread only.
-    private static readonly List<GlyphPlacement> s_bent = new();
+    private static readonly StructBuffer<GlyphPlacement> s_bent = new(64);
     // The content as a string; null while it lives in _chars (SetContent) and nobody has asked for it as one.
     private string? _content = string.Empty;
     private char[] _chars = [];
@@ -355,6 +355,6 @@ public sealed class Text : Graphic, ILayoutElement
             placements.Add(new GlyphPlacement(Vector2.Transform(local.Origin, m), length > 1e-6f ? direction / length : new Vector2(1, 0)));
             pen.X += advance;
         }
-        return System.Runtime.InteropServices.CollectionsMarshal.AsSpan(placements);
+        return placements.Span;
     }
 }

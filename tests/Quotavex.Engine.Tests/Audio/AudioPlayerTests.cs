@@ -210,15 +210,19 @@ public sealed class AudioPlayerTests : IDisposable
                 return Tone("slow", 30f);
             });
         music.ChangeTrack("slow");
+        // The worker's making of it, which the change waits for.
+        var slow = music.Bank.Prepare("slow");
         Run(0.1);
         music.ChangeTrack("quick");
         Run(0.6);
         Assert.Equal("quick", music.Track?.Name);
         gate.Set();
-        RunUntil(() => music.Bank.IsReady("slow"));
+        RunUntil(() => slow.IsCompleted);
         Run(0.6);
         Assert.Equal("quick", music.Track?.Name);
         Assert.Equal(new[] { "quick" }, _audio.Played);
+        // The overtaken change's track, made for nothing, is not kept.
+        Assert.False(music.Bank.IsReady("slow"));
     }
 
     [Fact]

@@ -71,7 +71,15 @@ public sealed class LevelManagerTests : IDisposable
         _t.Frame();
         // Neither the program's reading nor the component's start has read the lists in the first frame.
         Write(_t, LevelManager.MainLevelsResource, MainLevels(5));
-        if (framesBeforeUse > 0) catalogue.ReadNow();
+        if (framesBeforeUse > 0)
+        {
+            // The worker's reading is the one taken: the lists changed after it are not.
+            var reading = catalogue.ReadNow()!;
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (!reading.IsCompleted && waited.Elapsed < TimeSpan.FromSeconds(20)) Thread.Sleep(2);
+            Assert.True(reading.IsCompletedSuccessfully);
+            Write(_t, LevelManager.MainLevelsResource, MainLevels(7));
+        }
         _t.Frames(framesBeforeUse);
         Assert.Equal(5, catalogue.GetLevelCount());
         Assert.Single(Lines(_t, LogLevel.Warning), e => e.Message == "Special level data not found.");

@@ -312,7 +312,7 @@ internal sealed partial class QuoteRegion : Behaviour
                 {
                     running = running + gap + w;
                 }
-                if (controller is not null) word.Index = firstWordIndex + built.Count - 1;
+                if (controller is not null) word.Index = firstWordIndex + i;
                 if (session?.PlayMode == PlayMode.DAILY && GameState.WordDefinitions.TryGetValue(word.Index, out var definition))
                     word.Definition = definition;
                 position += pieces[i].Length;

@@ -114,8 +114,11 @@ internal sealed class LevelManager : Behaviour
         ahead.Reading ??= new CatalogueReading();
     }
 
-    /// <summary>Starts the reading of the lists asked for ahead on a worker, if it has not started (frame thread).</summary>
-    public void ReadNow() => _reading?.Start();
+    /// <summary>
+    /// Starts the reading of the lists asked for ahead on a worker, if it has not started (frame thread); returns that
+    /// reading, or null when there is none to start.
+    /// </summary>
+    public Task? ReadNow() => _reading?.Start();
 
     // A reading of the lists asked for before there was a catalogue to take it.
     private sealed class ReadingAhead
@@ -126,26 +129,19 @@ internal sealed class LevelManager : Behaviour
     // The lists read on a worker once started, or here by a use that comes first (frame thread only).
     private sealed class CatalogueReading
     {
+        // Once taken, a reading is out of reach of Start: its holders let go of it before they take it.
         private Task<CatalogueRead>? _worker;
-        private bool _taken;
 
         public static CatalogueReading StartNow()
         {
             var reading = new CatalogueReading();
-            reading.Start();
+            _ = reading.Start();
             return reading;
         }
 
-        public void Start()
-        {
-            if (!_taken) _worker ??= Task.Run(ReadCatalogue);
-        }
+        public Task Start() => _worker ??= Task.Run(ReadCatalogue);
 
-        public CatalogueRead Take()
-        {
-            _taken = true;
-            return _worker is { } worker ? worker.GetAwaiter().GetResult() : ReadCatalogue();
-        }
+        public CatalogueRead Take() => _worker is { } worker ? worker.GetAwaiter().GetResult() : ReadCatalogue();
     }
 
     private void EnsureLoaded()

@@ -196,7 +196,7 @@ internal sealed class Loading : Behaviour
         _initDone = true;
         DoActionDelay(Math.Max(0f, _timeLoading - NextSceneLeadSeconds), () =>
         {
-            LevelManager.Instance?.ReadNow();
+            _ = LevelManager.Instance?.ReadNow();
             var target = TargetScene();
             _leadTrack = GameSounds.TrackStartedBy(target);
             _ = GameSounds.PrepareFor(target);
