@@ -1,0 +1,264 @@
+using System.Buffers.Binary;
+
+namespace Quotavex.Engine.UI;
+
+/// <summary>
+/// A TrueType face cut down to the glyphs of the characters the game draws: the same file with every other glyph's
+/// outline emptied, so what stays resident for the rasteriser is a fraction of the face (the outlines and the glyph
+/// names are most of a large face's bytes, and the game draws a few hundred of its thousands of glyphs).
+/// </summary>
+/// <remarks>
+/// Glyph numbers stay as they are, so the character map, the metrics and the kerning and layout tables stay valid and
+/// are kept byte for byte. Kept: glyph 0 (the missing glyph), every glyph a kept character maps to in any of the
+/// character map's Unicode subtables, and every component of a kept composite glyph, however deep. The glyph offsets keep
+/// their format (long where short ones could not hold them), the glyph names are dropped (a version 3 "post" table
+/// with the same header: nothing here reads them), and every checksum is made afresh. A face without TrueType
+/// outlines (CFF) is kept whole. The face must have passed <see cref="TrueTypeInfo.Validate"/>; every read is bounded
+/// by the span it reads.
+/// </remarks>
+public static class FontSubset
+{
+    private const uint Glyf = 0x676C7966;
+    private const uint Loca = 0x6C6F6361;
+    private const uint Head = 0x68656164;
+    private const uint Maxp = 0x6D617870;
+    private const uint Cmap = 0x636D6170;
+    private const uint Post = 0x706F7374;
+    private const int PostHeader = 32;
+
+    /// <summary>The face of <paramref name="font"/> holding the glyphs of <paramref name="codepoints"/> (see the remarks).</summary>
+    public static byte[] Keep(ReadOnlySpan<byte> font, ReadOnlySpan<int> codepoints)
+    {
+        var directory = Directory(font);
+        if (Find(directory, Glyf) is not { } glyfEntry || Find(directory, Loca) is not { } locaEntry) return font.ToArray();
+        var head = Bytes(font, Find(directory, Head)!.Value);
+        var loca = Bytes(font, locaEntry);
+        var glyf = Bytes(font, glyfEntry);
+        int glyphs = BinaryPrimitives.ReadUInt16BigEndian(Bytes(font, Find(directory, Maxp)!.Value)[4..]);
+        var longOffsets = BinaryPrimitives.ReadInt16BigEndian(head[50..]) == 1;
+
+        var kept = KeptGlyphs(Bytes(font, Find(directory, Cmap)!.Value), glyf, loca, longOffsets, glyphs, codepoints);
+        var total = 0;
+        for (var g = 0; g < glyphs; g++)
+            if (kept[g]) total += Length(loca, longOffsets, g);
+        // Short offsets count words up to 0xFFFF.
+        var longOut = longOffsets || total > 0x1FFFE;
+
+        var newGlyf = new byte[total];
+        var newLoca = new byte[(glyphs + 1) * (longOut ? 4 : 2)];
+        var at = 0;
+        for (var g = 0; g <= glyphs; g++)
+        {
+            if (longOut) BinaryPrimitives.WriteUInt32BigEndian(newLoca.AsSpan(4 * g), (uint)at);
+            else BinaryPrimitives.WriteUInt16BigEndian(newLoca.AsSpan(2 * g), (ushort)(at / 2));
+            if (g == glyphs || !kept[g]) continue;
+            var from = Offset(loca, longOffsets, g);
+            var length = Length(loca, longOffsets, g);
+            glyf.Slice(from, length).CopyTo(newGlyf.AsSpan(at));
+            at += length;
+        }
+
+        var newHead = head.ToArray();
+        BinaryPrimitives.WriteInt16BigEndian(newHead.AsSpan(50), (short)(longOut ? 1 : 0));
+        BinaryPrimitives.WriteUInt32BigEndian(newHead.AsSpan(8), 0);
+
+        var tables = new byte[directory.Length][];
+        for (var i = 0; i < directory.Length; i++)
+        {
+            var entry = directory[i];
+            tables[i] = entry.Tag switch
+            {
+                Glyf => newGlyf,
+                Loca => newLoca,
+                Head => newHead,
+                Post when entry.Length >= PostHeader => PostWithoutNames(Bytes(font, entry)),
+                _ => Bytes(font, entry).ToArray(),
+            };
+        }
+        return Write(font[..12], directory, tables);
+    }
+
+    /// <summary>
+    /// Which glyphs a face cut to <paramref name="codepoints"/> keeps: glyph 0, those the characters map to in any
+    /// Unicode subtable of <paramref name="cmap"/> (the rasteriser reads one of those), and the components of kept
+    /// composites.
+    /// </summary>
+    internal static bool[] KeptGlyphs(ReadOnlySpan<byte> cmap, ReadOnlySpan<byte> glyf, ReadOnlySpan<byte> loca, bool longOffsets, int glyphs,
+        ReadOnlySpan<int> codepoints)
+    {
+        var kept = new bool[glyphs];
+        var pending = new Stack<int>();
+        pending.Push(0);
+        int subtables = BinaryPrimitives.ReadUInt16BigEndian(cmap[2..]);
+        for (var i = 0; i < subtables; i++)
+        {
+            var record = cmap[(4 + i * 8)..];
+            var (platform, encoding) = (U16(record, 0), U16(record, 2));
+            if (!(platform == 0 || platform == 3 && encoding is 1 or 10)) continue;
+            var at = (int)BinaryPrimitives.ReadUInt32BigEndian(record[4..]);
+            foreach (var codepoint in codepoints)
+            {
+                var (glyph, other) = Mapped(cmap[at..], codepoint);
+                if (glyph > 0 && glyph < glyphs) pending.Push(glyph);
+                if (other > 0 && other < glyphs) pending.Push(other);
+            }
+        }
+        while (pending.TryPop(out var glyph))
+        {
+            if (kept[glyph]) continue;
+            kept[glyph] = true;
+            foreach (var component in Components(glyf.Slice(Offset(loca, longOffsets, glyph), Length(loca, longOffsets, glyph))))
+                if (component < glyphs && !kept[component]) pending.Push(component);
+        }
+        return kept;
+    }
+
+    // The glyphs a character maps to in one subtable (none where it holds none, or is of a kind that maps none by
+    // character, or reads outside itself). Where a range's glyph and its delta disagree on the glyph, both: readers
+    // differ on whether the delta applies there.
+    private static (int, int) Mapped(ReadOnlySpan<byte> subtable, int codepoint)
+    {
+        try
+        {
+            int format = BinaryPrimitives.ReadUInt16BigEndian(subtable);
+            var length = format is 12 or 13 ? (int)Math.Min(BinaryPrimitives.ReadUInt32BigEndian(subtable[4..]), int.MaxValue) : U16(subtable, 2);
+            var map = subtable[..length];
+            switch (format)
+            {
+                case 0:
+                    return codepoint is >= 0 and < 256 ? (map[6 + codepoint], 0) : (0, 0);
+                case 4:
+                    {
+                        if (codepoint > 0xFFFF) return (0, 0);
+                        var segments = U16(map, 6) / 2;
+                        var ends = 14;
+                        var starts = ends + 2 * segments + 2;
+                        var deltas = starts + 2 * segments;
+                        var ranges = deltas + 2 * segments;
+                        for (var s = 0; s < segments; s++)
+                        {
+                            if (codepoint > U16(map, ends + 2 * s)) continue;
+                            var start = U16(map, starts + 2 * s);
+                            if (codepoint < start) return (0, 0);
+                            var delta = U16(map, deltas + 2 * s);
+                            var range = U16(map, ranges + 2 * s);
+                            if (range == 0) return ((ushort)(codepoint + delta), 0);
+                            var glyph = U16(map, ranges + 2 * s + range + 2 * (codepoint - start));
+                            return glyph == 0 ? (0, 0) : (glyph, (ushort)(glyph + delta));
+                        }
+                        return (0, 0);
+                    }
+                case 6:
+                    {
+                        var first = U16(map, 6);
+                        return codepoint >= first && codepoint < first + U16(map, 8) ? (U16(map, 10 + 2 * (codepoint - first)), 0) : (0, 0);
+                    }
+                case 12 or 13:
+                    {
+                        var groups = BinaryPrimitives.ReadUInt32BigEndian(map[12..]);
+                        for (var g = 0L; g < groups; g++)
+                        {
+                            var group = map.Slice(16 + (int)(12 * g), 12);
+                            var (first, last) = (BinaryPrimitives.ReadUInt32BigEndian(group), BinaryPrimitives.ReadUInt32BigEndian(group[4..]));
+                            if (codepoint < first || codepoint > last) continue;
+                            var glyph = BinaryPrimitives.ReadUInt32BigEndian(group[8..]) + (format == 12 ? (uint)codepoint - first : 0);
+                            return (glyph > int.MaxValue ? 0 : (int)glyph, 0);
+                        }
+                        return (0, 0);
+                    }
+                default:
+                    return (0, 0);
+            }
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            return (0, 0);
+        }
+    }
+
+    // The glyphs a composite glyph is made of (none for a simple or empty glyph; those read before the glyph's end
+    // where its component list runs past it).
+    private static List<int> Components(ReadOnlySpan<byte> glyph)
+    {
+        var components = new List<int>();
+        if (glyph.Length < 10 || BinaryPrimitives.ReadInt16BigEndian(glyph) >= 0) return components;
+        const int WordArguments = 0x0001, Scale = 0x0008, MoreComponents = 0x0020, XAndYScale = 0x0040, TwoByTwo = 0x0080;
+        var at = 10;
+        int flags;
+        do
+        {
+            if (at + 4 > glyph.Length) break;
+            flags = U16(glyph, at);
+            components.Add(U16(glyph, at + 2));
+            at += 4 + ((flags & WordArguments) != 0 ? 4 : 2);
+            at += (flags & Scale) != 0 ? 2 : (flags & XAndYScale) != 0 ? 4 : (flags & TwoByTwo) != 0 ? 8 : 0;
+        }
+        while ((flags & MoreComponents) != 0);
+        return components;
+    }
+
+    // The version 3 "post" table: the header as it was, without the names.
+    private static byte[] PostWithoutNames(ReadOnlySpan<byte> post)
+    {
+        var header = post[..PostHeader].ToArray();
+        BinaryPrimitives.WriteUInt32BigEndian(header, 0x00030000);
+        return header;
+    }
+
+    // The face: the file header as it was, the directory in its order with each table's new place, length and
+    // checksum, the tables one after another on 4-byte bounds, then the whole file's checksum adjustment in "head".
+    private static byte[] Write(ReadOnlySpan<byte> header, Entry[] directory, byte[][] tables)
+    {
+        var size = 12 + 16 * directory.Length;
+        foreach (var table in tables) size += (table.Length + 3) & ~3;
+        var file = new byte[size];
+        header.CopyTo(file);
+        var at = 12 + 16 * directory.Length;
+        var headAt = -1;
+        for (var i = 0; i < directory.Length; i++)
+        {
+            var entry = file.AsSpan(12 + 16 * i, 16);
+            BinaryPrimitives.WriteUInt32BigEndian(entry, directory[i].Tag);
+            BinaryPrimitives.WriteUInt32BigEndian(entry[4..], TrueTypeInfo.Checksum(tables[i], directory[i].Tag == Head));
+            BinaryPrimitives.WriteUInt32BigEndian(entry[8..], (uint)at);
+            BinaryPrimitives.WriteUInt32BigEndian(entry[12..], (uint)tables[i].Length);
+            tables[i].CopyTo(file.AsSpan(at));
+            if (directory[i].Tag == Head) headAt = at;
+            at += (tables[i].Length + 3) & ~3;
+        }
+        if (headAt >= 0) BinaryPrimitives.WriteUInt32BigEndian(file.AsSpan(headAt + 8), 0xB1B0AFBA - TrueTypeInfo.Checksum(file, isHead: false));
+        return file;
+    }
+
+    private readonly record struct Entry(uint Tag, int Offset, int Length);
+
+    private static Entry[] Directory(ReadOnlySpan<byte> font)
+    {
+        var entries = new Entry[BinaryPrimitives.ReadUInt16BigEndian(font[4..])];
+        for (var i = 0; i < entries.Length; i++)
+        {
+            var entry = font.Slice(12 + 16 * i, 16);
+            entries[i] = new Entry(BinaryPrimitives.ReadUInt32BigEndian(entry),
+                (int)BinaryPrimitives.ReadUInt32BigEndian(entry[8..]), (int)BinaryPrimitives.ReadUInt32BigEndian(entry[12..]));
+        }
+        return entries;
+    }
+
+    // The table of a tag the check read (the last of that tag in the directory).
+    private static Entry? Find(Entry[] directory, uint tag)
+    {
+        for (var i = directory.Length - 1; i >= 0; i--)
+            if (directory[i].Tag == tag) return directory[i];
+        return null;
+    }
+
+    private static ReadOnlySpan<byte> Bytes(ReadOnlySpan<byte> font, Entry entry) => font.Slice(entry.Offset, entry.Length);
+
+    private static int Offset(ReadOnlySpan<byte> loca, bool longOffsets, int glyph) =>
+        longOffsets ? (int)BinaryPrimitives.ReadUInt32BigEndian(loca[(4 * glyph)..]) : 2 * U16(loca, 2 * glyph);
+
+    private static int Length(ReadOnlySpan<byte> loca, bool longOffsets, int glyph) =>
+        Offset(loca, longOffsets, glyph + 1) - Offset(loca, longOffsets, glyph);
+
+    private static ushort U16(ReadOnlySpan<byte> data, int at) => BinaryPrimitives.ReadUInt16BigEndian(data[at..]);
+}
