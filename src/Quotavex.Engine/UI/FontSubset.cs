@@ -44,38 +44,84 @@ public static class FontSubset
         // Short offsets count words up to 0xFFFF.
         var longOut = longOffsets || total > 0x1FFFE;
 
-        var newGlyf = new byte[total];
-        var newLoca = new byte[(glyphs + 1) * (longOut ? 4 : 2)];
-        var at = 0;
-        for (var g = 0; g <= glyphs; g++)
-        {
-            if (longOut) BinaryPrimitives.WriteUInt32BigEndian(newLoca.AsSpan(4 * g), (uint)at);
-            else BinaryPrimitives.WriteUInt16BigEndian(newLoca.AsSpan(2 * g), (ushort)(at / 2));
-            if (g == glyphs || !kept[g]) continue;
-            var from = Offset(loca, longOffsets, g);
-            var length = Length(loca, longOffsets, g);
-            glyf.Slice(from, length).CopyTo(newGlyf.AsSpan(at));
-            at += length;
-        }
-
-        var newHead = head.ToArray();
-        BinaryPrimitives.WriteInt16BigEndian(newHead.AsSpan(50), (short)(longOut ? 1 : 0));
-        BinaryPrimitives.WriteUInt32BigEndian(newHead.AsSpan(8), 0);
-
-        var tables = new byte[directory.Length][];
+        // Each table's new length, then the face written in one array: the file header as it was, the directory in its
+        // order with each table's new place, length and checksum, the tables one after another on 4-byte bounds.
+        var lengths = new int[directory.Length];
+        var size = 12 + 16 * directory.Length;
         for (var i = 0; i < directory.Length; i++)
         {
-            var entry = directory[i];
-            tables[i] = entry.Tag switch
+            lengths[i] = directory[i] switch
             {
-                Glyf => newGlyf,
-                Loca => newLoca,
-                Head => newHead,
-                Post when entry.Length >= PostHeader => PostWithoutNames(Bytes(font, entry)),
-                _ => Bytes(font, entry).ToArray(),
+                { Tag: Glyf } => total,
+                { Tag: Loca } => (glyphs + 1) * (longOut ? 4 : 2),
+                { Tag: Post, Length: >= PostHeader } => PostHeader,
+                var other => other.Length,
             };
+            size += (lengths[i] + 3) & ~3;
         }
-        return Write(font[..12], directory, tables);
+        var file = new byte[size];
+        font[..12].CopyTo(file);
+        var at = 12 + 16 * directory.Length;
+        var headAt = -1;
+        for (var i = 0; i < directory.Length; i++)
+        {
+            var table = file.AsSpan(at, lengths[i]);
+            var tag = directory[i].Tag;
+            switch (tag)
+            {
+                case Glyf:
+                    WriteGlyphs(glyf, loca, longOffsets, kept, table);
+                    break;
+                case Loca:
+                    WriteOffsets(loca, longOffsets, kept, longOut, table);
+                    break;
+                default:
+                    Bytes(font, directory[i])[..table.Length].CopyTo(table);
+                    break;
+            }
+            if (tag == Head)
+            {
+                BinaryPrimitives.WriteInt16BigEndian(table[50..], (short)(longOut ? 1 : 0));
+                BinaryPrimitives.WriteUInt32BigEndian(table[8..], 0);
+                headAt = at;
+            }
+            // The glyph names dropped, the header as it was.
+            if (tag == Post && table.Length == PostHeader) BinaryPrimitives.WriteUInt32BigEndian(table, 0x00030000);
+            var entry = file.AsSpan(12 + 16 * i, 16);
+            BinaryPrimitives.WriteUInt32BigEndian(entry, tag);
+            BinaryPrimitives.WriteUInt32BigEndian(entry[4..], TrueTypeInfo.Checksum(table, tag == Head));
+            BinaryPrimitives.WriteUInt32BigEndian(entry[8..], (uint)at);
+            BinaryPrimitives.WriteUInt32BigEndian(entry[12..], (uint)table.Length);
+            at += (table.Length + 3) & ~3;
+        }
+        // The whole file's checksum adjustment.
+        if (headAt >= 0) BinaryPrimitives.WriteUInt32BigEndian(file.AsSpan(headAt + 8), 0xB1B0AFBA - TrueTypeInfo.Checksum(file, isHead: false));
+        return file;
+    }
+
+    // The kept glyphs' outlines, one after another.
+    private static void WriteGlyphs(ReadOnlySpan<byte> glyf, ReadOnlySpan<byte> loca, bool longOffsets, bool[] kept, Span<byte> table)
+    {
+        var at = 0;
+        for (var g = 0; g < kept.Length; g++)
+        {
+            if (!kept[g]) continue;
+            var length = Length(loca, longOffsets, g);
+            glyf.Slice(Offset(loca, longOffsets, g), length).CopyTo(table[at..]);
+            at += length;
+        }
+    }
+
+    // Where each glyph starts in the outlines WriteGlyphs writes (an empty one where the next starts).
+    private static void WriteOffsets(ReadOnlySpan<byte> loca, bool longOffsets, bool[] kept, bool longOut, Span<byte> table)
+    {
+        var at = 0;
+        for (var g = 0; g <= kept.Length; g++)
+        {
+            if (longOut) BinaryPrimitives.WriteUInt32BigEndian(table[(4 * g)..], (uint)at);
+            else BinaryPrimitives.WriteUInt16BigEndian(table[(2 * g)..], (ushort)(at / 2));
+            if (g < kept.Length && kept[g]) at += Length(loca, longOffsets, g);
+        }
     }
 
     /// <summary>
@@ -195,39 +241,6 @@ public static class FontSubset
         }
         while ((flags & MoreComponents) != 0);
         return components;
-    }
-
-    // The version 3 "post" table: the header as it was, without the names.
-    private static byte[] PostWithoutNames(ReadOnlySpan<byte> post)
-    {
-        var header = post[..PostHeader].ToArray();
-        BinaryPrimitives.WriteUInt32BigEndian(header, 0x00030000);
-        return header;
-    }
-
-    // The face: the file header as it was, the directory in its order with each table's new place, length and
-    // checksum, the tables one after another on 4-byte bounds, then the whole file's checksum adjustment in "head".
-    private static byte[] Write(ReadOnlySpan<byte> header, Entry[] directory, byte[][] tables)
-    {
-        var size = 12 + 16 * directory.Length;
-        foreach (var table in tables) size += (table.Length + 3) & ~3;
-        var file = new byte[size];
-        header.CopyTo(file);
-        var at = 12 + 16 * directory.Length;
-        var headAt = -1;
-        for (var i = 0; i < directory.Length; i++)
-        {
-            var entry = file.AsSpan(12 + 16 * i, 16);
-            BinaryPrimitives.WriteUInt32BigEndian(entry, directory[i].Tag);
-            BinaryPrimitives.WriteUInt32BigEndian(entry[4..], TrueTypeInfo.Checksum(tables[i], directory[i].Tag == Head));
-            BinaryPrimitives.WriteUInt32BigEndian(entry[8..], (uint)at);
-            BinaryPrimitives.WriteUInt32BigEndian(entry[12..], (uint)tables[i].Length);
-            tables[i].CopyTo(file.AsSpan(at));
-            if (directory[i].Tag == Head) headAt = at;
-            at += (tables[i].Length + 3) & ~3;
-        }
-        if (headAt >= 0) BinaryPrimitives.WriteUInt32BigEndian(file.AsSpan(headAt + 8), 0xB1B0AFBA - TrueTypeInfo.Checksum(file, isHead: false));
-        return file;
     }
 
     private readonly record struct Entry(uint Tag, int Offset, int Length);
