@@ -140,7 +140,7 @@ public static class FontSubset
         {
             var record = cmap[(4 + i * 8)..];
             var (platform, encoding) = (U16(record, 0), U16(record, 2));
-            if (!(platform == 0 || platform == 3 && encoding is 1 or 10)) continue;
+            if (!CharacterMap.IsUnicode(platform, encoding)) continue;
             var at = (int)BinaryPrimitives.ReadUInt32BigEndian(record[4..]);
             foreach (var codepoint in codepoints)
             {
@@ -159,62 +159,16 @@ public static class FontSubset
         return kept;
     }
 
-    // The glyphs a character maps to in one subtable (none where it holds none, or is of a kind that maps none by
-    // character, or reads outside itself). Where a range's glyph and its delta disagree on the glyph, both: readers
-    // differ on whether the delta applies there.
+    // The glyphs a character maps to in one subtable (0 where none, or where it reads outside itself). Where a range's
+    // stored glyph and the glyph with its delta differ, both: the rasteriser takes the one, the format says the other.
     private static (int, int) Mapped(ReadOnlySpan<byte> subtable, int codepoint)
     {
         try
         {
-            int format = BinaryPrimitives.ReadUInt16BigEndian(subtable);
+            int format = U16(subtable, 0);
             var length = format is 12 or 13 ? (int)Math.Min(BinaryPrimitives.ReadUInt32BigEndian(subtable[4..]), int.MaxValue) : U16(subtable, 2);
             var map = subtable[..length];
-            switch (format)
-            {
-                case 0:
-                    return codepoint is >= 0 and < 256 ? (map[6 + codepoint], 0) : (0, 0);
-                case 4:
-                    {
-                        if (codepoint > 0xFFFF) return (0, 0);
-                        var segments = U16(map, 6) / 2;
-                        var ends = 14;
-                        var starts = ends + 2 * segments + 2;
-                        var deltas = starts + 2 * segments;
-                        var ranges = deltas + 2 * segments;
-                        for (var s = 0; s < segments; s++)
-                        {
-                            if (codepoint > U16(map, ends + 2 * s)) continue;
-                            var start = U16(map, starts + 2 * s);
-                            if (codepoint < start) return (0, 0);
-                            var delta = U16(map, deltas + 2 * s);
-                            var range = U16(map, ranges + 2 * s);
-                            if (range == 0) return ((ushort)(codepoint + delta), 0);
-                            var glyph = U16(map, ranges + 2 * s + range + 2 * (codepoint - start));
-                            return glyph == 0 ? (0, 0) : (glyph, (ushort)(glyph + delta));
-                        }
-                        return (0, 0);
-                    }
-                case 6:
-                    {
-                        var first = U16(map, 6);
-                        return codepoint >= first && codepoint < first + U16(map, 8) ? (U16(map, 10 + 2 * (codepoint - first)), 0) : (0, 0);
-                    }
-                case 12 or 13:
-                    {
-                        var groups = BinaryPrimitives.ReadUInt32BigEndian(map[12..]);
-                        for (var g = 0L; g < groups; g++)
-                        {
-                            var group = map.Slice(16 + (int)(12 * g), 12);
-                            var (first, last) = (BinaryPrimitives.ReadUInt32BigEndian(group), BinaryPrimitives.ReadUInt32BigEndian(group[4..]));
-                            if (codepoint < first || codepoint > last) continue;
-                            var glyph = BinaryPrimitives.ReadUInt32BigEndian(group[8..]) + (format == 12 ? (uint)codepoint - first : 0);
-                            return (glyph > int.MaxValue ? 0 : (int)glyph, 0);
-                        }
-                        return (0, 0);
-                    }
-                default:
-                    return (0, 0);
-            }
+            return (CharacterMap.Glyph(map, codepoint) ?? 0, format == 4 ? CharacterMap.Glyph(map, codepoint, rangeDelta: true) ?? 0 : 0);
         }
         catch (ArgumentOutOfRangeException)
         {
