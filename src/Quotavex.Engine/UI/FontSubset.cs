@@ -129,12 +129,12 @@ public static class FontSubset
     /// Unicode subtable of <paramref name="cmap"/> (the rasteriser reads one of those), and the components of kept
     /// composites.
     /// </summary>
-    internal static bool[] KeptGlyphs(ReadOnlySpan<byte> cmap, ReadOnlySpan<byte> glyf, ReadOnlySpan<byte> loca, bool longOffsets, int glyphs,
+    private static bool[] KeptGlyphs(ReadOnlySpan<byte> cmap, ReadOnlySpan<byte> glyf, ReadOnlySpan<byte> loca, bool longOffsets, int glyphs,
         ReadOnlySpan<int> codepoints)
     {
         var kept = new bool[glyphs];
         var pending = new Stack<int>();
-        pending.Push(0);
+        Queue(0, kept, pending);
         int subtables = BinaryPrimitives.ReadUInt16BigEndian(cmap[2..]);
         for (var i = 0; i < subtables; i++)
         {
@@ -145,17 +145,12 @@ public static class FontSubset
             foreach (var codepoint in codepoints)
             {
                 var (glyph, other) = Mapped(cmap[at..], codepoint);
-                if (glyph > 0 && glyph < glyphs) pending.Push(glyph);
-                if (other > 0 && other < glyphs) pending.Push(other);
+                Queue(glyph, kept, pending);
+                Queue(other, kept, pending);
             }
         }
         while (pending.TryPop(out var glyph))
-        {
-            if (kept[glyph]) continue;
-            kept[glyph] = true;
-            foreach (var component in Components(glyf.Slice(Offset(loca, longOffsets, glyph), Length(loca, longOffsets, glyph))))
-                if (component < glyphs && !kept[component]) pending.Push(component);
-        }
+            QueueComponents(glyf.Slice(Offset(loca, longOffsets, glyph), Length(loca, longOffsets, glyph)), kept, pending);
         return kept;
     }
 
@@ -176,12 +171,20 @@ public static class FontSubset
         }
     }
 
-    // The glyphs a composite glyph is made of (none for a simple or empty glyph; those read before the glyph's end
-    // where its component list runs past it).
-    private static List<int> Components(ReadOnlySpan<byte> glyph)
+    // Marks a glyph kept and queues it for its components, once; numbers beyond the glyph count (none for a character
+    // without a glyph of its own, a component the rasteriser would not find) are not glyphs.
+    private static void Queue(int glyph, bool[] kept, Stack<int> pending)
     {
-        var components = new List<int>();
-        if (glyph.Length < 10 || BinaryPrimitives.ReadInt16BigEndian(glyph) >= 0) return components;
+        if (glyph < 0 || glyph >= kept.Length || kept[glyph]) return;
+        kept[glyph] = true;
+        pending.Push(glyph);
+    }
+
+    // Queues the glyphs a composite glyph is made of (none for a simple or empty glyph; those read before the glyph's
+    // end where its component list runs past it).
+    private static void QueueComponents(ReadOnlySpan<byte> glyph, bool[] kept, Stack<int> pending)
+    {
+        if (glyph.Length < 10 || BinaryPrimitives.ReadInt16BigEndian(glyph) >= 0) return;
         const int WordArguments = 0x0001, Scale = 0x0008, MoreComponents = 0x0020, XAndYScale = 0x0040, TwoByTwo = 0x0080;
         var at = 10;
         int flags;
@@ -189,12 +192,11 @@ public static class FontSubset
         {
             if (at + 4 > glyph.Length) break;
             flags = U16(glyph, at);
-            components.Add(U16(glyph, at + 2));
+            Queue(U16(glyph, at + 2), kept, pending);
             at += 4 + ((flags & WordArguments) != 0 ? 4 : 2);
             at += (flags & Scale) != 0 ? 2 : (flags & XAndYScale) != 0 ? 4 : (flags & TwoByTwo) != 0 ? 8 : 0;
         }
         while ((flags & MoreComponents) != 0);
-        return components;
     }
 
     private readonly record struct Entry(uint Tag, int Offset, int Length);
