@@ -280,6 +280,25 @@ public sealed class AdScreensTests : IDisposable
     }
 
     [Fact]
+    public void The_ring_is_a_white_band_of_35_pixels_inside_the_edge_with_a_pixel_of_soft_edge()
+    {
+        var texture = Rings.Countdown.Texture;
+        Assert.Equal((512, 512), (texture.Width, texture.Height));
+        for (var y = 0; y < 512; y++)
+        {
+            for (var x = 0; x < 512; x++)
+            {
+                // The band's middle runs 1 + 17.5 pixels in from the edge.
+                var r = MathF.Sqrt(MathF.Pow(x + 0.5f - 256f, 2) + MathF.Pow(y + 0.5f - 256f, 2));
+                var coverage = Math.Clamp(0.5f - (MathF.Abs(r - 237.5f) - 17.5f), 0f, 1f);
+                var i = (y * 512 + x) * 4;
+                var expected = coverage > 0f ? new byte[] { 255, 255, 255, (byte)MathF.Round(coverage * 255f) } : new byte[4];
+                Assert.True(expected.AsSpan().SequenceEqual(texture.Pixels.AsSpan(i, 4)), $"pixel {x},{y}");
+            }
+        }
+    }
+
+    [Fact]
     public void The_countdown_popup_draws_its_timer_and_ring_on_its_own_sorting_order()
     {
         var popup = H.Manager.Popup();

@@ -56,12 +56,26 @@ internal sealed class RingSprite
         var outer = centre - 1f;
         var middle = outer - thickness / 2f;
         var half = thickness / 2f;
+        // A pixel is covered where its centre lies within half a pixel of the band; each row visits only the columns
+        // around its two crossings of the band (with a pixel to spare on each side), a fifth of the square.
+        var reachOut = middle + half + 0.5f;
+        var reachIn = middle - half - 0.5f;
         for (var y = 0; y < size; y++)
         {
-            for (var x = 0; x < size; x++)
+            var dy = y + 0.5f - centre;
+            var outside = reachOut * reachOut - dy * dy;
+            if (outside <= 0f) continue;
+            var far = MathF.Sqrt(outside);
+            var inside = reachIn * reachIn - dy * dy;
+            var near = inside > 0f ? MathF.Sqrt(inside) : 0f;
+            var left = Math.Max(0, (int)MathF.Floor(centre - far) - 1);
+            var right = Math.Min(size - 1, (int)MathF.Ceiling(centre + far) + 1);
+            var innerLeft = (int)MathF.Ceiling(centre - near) + 1;
+            var innerRight = (int)MathF.Floor(centre + near) - 2;
+            for (var x = left; x <= right; x++)
             {
+                if (x == innerLeft && innerLeft <= innerRight) x = innerRight + 1;
                 var dx = x + 0.5f - centre;
-                var dy = y + 0.5f - centre;
                 var distance = MathF.Abs(MathF.Sqrt(dx * dx + dy * dy) - middle) - half;
                 // One pixel of coverage falloff at both edges of the band.
                 var coverage = Math.Clamp(0.5f - distance, 0f, 1f);
