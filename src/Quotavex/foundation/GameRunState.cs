@@ -73,6 +73,9 @@ internal sealed class GameRunState
     /// <summary>Done once the dialog templates' pictures are painted ahead on a worker (null where nothing paints them).</summary>
     public Task? TemplatePicturesPainted;
 
+    /// <summary>Done once a worker has loaded the system's network information (null where nothing loads it ahead).</summary>
+    public Task? NetworkInformationLoaded;
+
     // The level being played (GameState).
     public int CurrentLevel = 1;
     public string CurrentQuote = "";

@@ -155,6 +155,32 @@ public sealed class LoadingFlowTests : IDisposable
         Assert.Equal(1, _kit.GameBuilds);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_first_check_waits_for_the_network_information_a_worker_is_loading(bool loads)
+    {
+        // Offline, so the check shows: the panel comes with the frame after the load ends, or after the wait's cap.
+        _kit.Online = false;
+        var loaded = new TaskCompletionSource();
+        GameRunState.Current.NetworkInformationLoaded = loaded.Task;
+        var loading = _kit.StartAtLoading();
+        var panel = loading.lostConnection!;
+        _kit.RunFor(0.6);
+        Assert.False(panel.ActiveSelf);
+        if (loads)
+        {
+            loaded.SetResult();
+            _kit.T.Frames(2);
+            Assert.True(panel.ActiveSelf);
+            return;
+        }
+        _kit.T.Frames(Loading.NetworkInformationWaitFrames - 40);
+        Assert.False(panel.ActiveSelf);
+        _kit.T.Frames(40);
+        Assert.True(panel.ActiveSelf);
+    }
+
     [Fact]
     public void Reconnect_while_still_offline_takes_input_again_and_the_rechecks_go_on()
     {

@@ -27,6 +27,12 @@ internal sealed class Loading : Behaviour
     /// <summary>Seconds after the start before the network is checked.</summary>
     public const float NetworkCheckDelay = 0.5f;
 
+    /// <summary>
+    /// Frames the first network check waits at most for the system's network information, which a worker loads once
+    /// the first frame is drawn (two seconds at 60 frames a second).
+    /// </summary>
+    public const int NetworkInformationWaitFrames = 120;
+
     /// <summary>Seconds between two checks behind the lost-connection panel.</summary>
     public const float RecheckSeconds = 3f;
 
@@ -120,6 +126,22 @@ internal sealed class Loading : Behaviour
     }
 
     private void AfterStartPause()
+    {
+        // A first frame over half a second long (a busy machine) brings the check into the frame the worker starts
+        // loading the network information in: the check then waited on the frame thread for that load (72-81 ms).
+        if (GameRunState.Current.NetworkInformationLoaded is { IsCompleted: false } loaded)
+            StartRoutine(CheckOnceLoaded(loaded));
+        else
+            CheckNetworkFirst();
+    }
+
+    private IEnumerator CheckOnceLoaded(Task loaded)
+    {
+        for (var frames = 0; frames < NetworkInformationWaitFrames && !loaded.IsCompleted; frames++) yield return null;
+        CheckNetworkFirst();
+    }
+
+    private void CheckNetworkFirst()
     {
         loading.SetActive(true);
         CheckNetworkAndInit();
