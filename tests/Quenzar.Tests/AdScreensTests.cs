@@ -225,6 +225,79 @@ public sealed class AdScreensTests : IDisposable
         Assert.True(View.GameObject.ActiveSelf);
     }
 
+    private RingSprite Rings => RingSprite.Of(H.Engine);
+
+    [Theory]
+    [InlineData("rewarded")]
+    [InlineData("interstitial")]
+    [InlineData("popup")]
+    public void The_countdowns_are_built_without_their_ring_and_show_it_once_shown(string screen)
+    {
+        // The start builds the pop-up with the first scene and the placeholder ahead; neither needs the ring yet.
+        _f.Presenter.BuildScreens();
+        var popup = H.Manager.Popup().GetComponent<CirclePopupView>()!;
+        H.Run(1);
+        Assert.False(Rings.IsPainted);
+        Assert.Null(popup.Ring.Sprite);
+        Assert.Null(View.ProgressRing.Sprite);
+
+        // Shown without the ad gate's word first, so the view paints it (or waits for it) itself.
+        Image fill;
+        if (screen == "popup")
+        {
+            H.Manager.Popup().ShowPopup("ad_interstitial_start_level", null, 3);
+            fill = popup.Ring;
+        }
+        else
+        {
+            _f.Presenter.ShowAd(new AdPlaceholder(screen == "rewarded" ? AdKind.Rewarded : AdKind.Interstitial, "place", 3));
+            fill = View.ProgressRing;
+        }
+        H.Frame();
+
+        Assert.True(Rings.IsPainted);
+        Assert.True(fill.GameObject.ActiveInHierarchy);
+        var track = fill.Transform.Parent!.GameObject.GetComponent<Image>()!;
+        Assert.Equal((ImageType.Filled, FillMethod.Radial360), (fill.Type, fill.FillMethod));
+        Assert.Same(Rings.Countdown, fill.Sprite);
+        Assert.Same(Rings.Countdown, track.Sprite);
+    }
+
+    [Theory]
+    [InlineData("rewarded", false, true)]
+    [InlineData("interstitial", false, true)]
+    [InlineData("interstitial", true, false)]
+    [InlineData("rewarded", true, true)]
+    public void The_ad_gate_saying_an_ad_may_show_paints_the_ring_on_a_worker_ahead(string kind, bool premium, bool painted)
+    {
+        if (premium) Quenzar.enablePremium();
+        var available = kind == "rewarded" ? Quenzar.isRewardedAvailable(Rewarded) : Quenzar.isInterstitialAvailable(Interstitial, 0);
+
+        Assert.Equal(painted, available);
+        if (painted) Assert.True(SpinWait.SpinUntil(() => Rings.IsPainted, TimeSpan.FromSeconds(10)));
+        else Assert.False(Rings.IsPainted);
+        Assert.False(View.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_ring_is_a_white_band_of_35_pixels_inside_the_edge_with_a_pixel_of_soft_edge()
+    {
+        var texture = Rings.Countdown.Texture;
+        Assert.Equal((512, 512), (texture.Width, texture.Height));
+        for (var y = 0; y < 512; y++)
+        {
+            for (var x = 0; x < 512; x++)
+            {
+                // The band's middle runs 1 + 17.5 pixels in from the edge.
+                var r = MathF.Sqrt(MathF.Pow(x + 0.5f - 256f, 2) + MathF.Pow(y + 0.5f - 256f, 2));
+                var coverage = Math.Clamp(0.5f - (MathF.Abs(r - 237.5f) - 17.5f), 0f, 1f);
+                var i = (y * 512 + x) * 4;
+                var expected = coverage > 0f ? new byte[] { 255, 255, 255, (byte)MathF.Round(coverage * 255f) } : new byte[4];
+                Assert.True(expected.AsSpan().SequenceEqual(texture.Pixels.AsSpan(i, 4)), $"pixel {x},{y}");
+            }
+        }
+    }
+
     [Fact]
     public void The_countdown_popup_draws_its_timer_and_ring_on_its_own_sorting_order()
     {

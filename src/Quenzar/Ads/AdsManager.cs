@@ -1,5 +1,6 @@
 using Tavrin.Bridge;
 using Tavrin.Core;
+using Tavrin.Screens;
 
 namespace Tavrin.Ads;
 
@@ -46,6 +47,7 @@ internal sealed class AdsManager
         }
         _lastInterstitialCheckTimestampMs = now;
         _hasInterstitialAd = Bridge.IsInterstitialAvailable(place, countdown);
+        if (_hasInterstitialAd) PaintRingAhead();
         return _hasInterstitialAd;
     }
 
@@ -60,8 +62,14 @@ internal sealed class AdsManager
         }
         _lastRewardedCheckTimestampMs = now;
         _hasRewardedAd = Bridge.IsRewardedAvailable(place);
+        if (_hasRewardedAd) PaintRingAhead();
         return _hasRewardedAd;
     }
+
+    // The native SDK loads its ads itself from the start, so a yes here is the first sign that an ad may come: the game
+    // asks before it offers a rewarded video or ahead of an interstitial (a letter's waits out the quick break). The
+    // ad placeholder and the countdown pop-up draw the ring; it is painted on a worker now instead of in their frame.
+    private void PaintRingAhead() => RingSprite.Of(_manager.Engine).PaintAhead();
 
     public bool ShowInterstitial(string place, Action? onClose)
     {

@@ -45,7 +45,7 @@ internal sealed class QuenzarInterstitialCirclePopup : Behaviour
         var popup = go.AddComponent<QuenzarInterstitialCirclePopup>();
         popup._manager = manager;
         popup.SortingOrder = manager.Config?.canvasSortingOrder ?? 10000;
-        CirclePopupView.Attach(popup);
+        CirclePopupView.Attach(popup, RingSprite.Of(manager.Engine));
         return manager.CirclePopup = popup;
     }
 

@@ -29,6 +29,8 @@ internal sealed class AdPlaceholderView : Behaviour
     private RectTransform _card = null!;
     private Text _title = null!;
     private Text _placement = null!;
+    private RingSprite _rings = null!;
+    private Image _ringTrack = null!;
     private Image _ringFill = null!;
     private Text _countdown = null!;
     private GameObject _done = null!;
@@ -47,9 +49,19 @@ internal sealed class AdPlaceholderView : Behaviour
     public Image ProgressRing => _ringFill;
     public Text StatusLabel => _status;
 
-    /// <summary>Builds the view under a new persistent canvas at <paramref name="order"/> of the "Dialog" layer, hidden.</summary>
-    public static AdPlaceholderView Build(RectTransform parent, int order) =>
-        ScreenKit.BuildHidden<AdPlaceholderView>("Ad", parent, order, static (view, root) => view.Layout(root));
+    /// <summary>
+    /// Builds the view under a new persistent canvas at <paramref name="order"/> of the "Dialog" layer, hidden; its
+    /// ring takes <paramref name="rings"/>' picture when it first shows.
+    /// </summary>
+    public static AdPlaceholderView Build(RectTransform parent, int order, RingSprite rings)
+    {
+        ArgumentNullException.ThrowIfNull(rings);
+        return ScreenKit.BuildHidden<AdPlaceholderView>("Ad", parent, order, (view, root) =>
+        {
+            view._rings = rings;
+            view.Layout(root);
+        });
+    }
 
     private void Layout(RectTransform root)
     {
@@ -75,8 +87,8 @@ internal sealed class AdPlaceholderView : Behaviour
         _placement.ResizeTextMaxSize = 30;
 
         var ring = ScreenKit.Node("Ring", _card, new Vector2(0.5f), new Vector2(0, 50), new Vector2(420, 420));
-        ScreenKit.AddImage(ring, RingSprite.Countdown, ScreenKit.Ink.WithAlpha(0.09f));
-        _ringFill = ScreenKit.AddImage(ScreenKit.Fill("Progress", ring), RingSprite.Countdown, ScreenKit.Indigo, ImageType.Filled);
+        _ringTrack = ScreenKit.AddImage(ring, null, ScreenKit.Ink.WithAlpha(0.09f));
+        _ringFill = ScreenKit.AddImage(ScreenKit.Fill("Progress", ring), null, ScreenKit.Indigo, ImageType.Filled);
         _ringFill.FillMethod = FillMethod.Radial360;
         _ringFill.FillOrigin = 2;
         _ringFill.FillClockwise = true;
@@ -105,6 +117,7 @@ internal sealed class AdPlaceholderView : Behaviour
         var rewarded = placeholder.Kind == AdKind.Rewarded;
         _title.Content = placeholder.Title;
         _placement.Content = placeholder.Placement.Length == 0 ? "no placement" : placeholder.Placement;
+        _rings.PutOn(_ringTrack, _ringFill);
         _ringFill.Color = rewarded ? ScreenKit.Gold : ScreenKit.Indigo;
         _shownSeconds = -1;
         _shownDone = false;

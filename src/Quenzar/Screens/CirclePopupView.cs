@@ -22,17 +22,11 @@ internal sealed class CirclePopupView : Behaviour
     /// <summary>The corners of the card and the height of its "AD" tag.</summary>
     public const int CardRadius = 48, BadgeHeight = 48;
 
-    /// <summary>The ring's picture, painted once (the ad placeholder's too).</summary>
-
-    /// <summary>
-    /// Paints the ring on a worker, ahead of the pop-up's build with the first scene, which then finds it painted
-    /// (or waits for the rest of its painting).
-    /// </summary>
-    public static void PaintAhead() => _ = Task.Run(() => RingSprite.Countdown);
-
     private QuenzarInterstitialCirclePopup? _popup;
+    private RingSprite _rings = null!;
     private Image _backdrop = null!;
     private RectTransform _card = null!;
+    private Image _track = null!;
     private Image _ring = null!;
     private Text _timer = null!;
     private string? _shownText;
@@ -43,14 +37,17 @@ internal sealed class CirclePopupView : Behaviour
 
     /// <summary>
     /// Gives <paramref name="popup"/>'s object its canvas (the "Dialog" layer at the pop-up's sorting order) and its
-    /// card. Call it while the object is being made, before it is first shown.
+    /// card, whose ring takes <paramref name="rings"/>' picture when it first shows. Call it while the object is being
+    /// made, before it is first shown.
     /// </summary>
-    public static CirclePopupView Attach(QuenzarInterstitialCirclePopup popup)
+    public static CirclePopupView Attach(QuenzarInterstitialCirclePopup popup, RingSprite rings)
     {
         ArgumentNullException.ThrowIfNull(popup);
+        ArgumentNullException.ThrowIfNull(rings);
         var go = popup.GameObject;
         var view = go.AddComponent<CirclePopupView>();
         view._popup = popup;
+        view._rings = rings;
         view.Canvas = ScreenKit.AddCanvas(go, popup.SortingOrder);
         view.Layout(go.Transform);
         return view;
@@ -68,8 +65,8 @@ internal sealed class CirclePopupView : Behaviour
             "Ad break", 54, ScreenKit.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
 
         var ring = ScreenKit.Node("Ring", _card, new Vector2(0.5f), new Vector2(0, -30), new Vector2(340, 340));
-        ScreenKit.AddImage(ring, RingSprite.Countdown, ScreenKit.Ink.WithAlpha(0.09f));
-        _ring = ScreenKit.AddImage(ScreenKit.Fill("Fill", ring), RingSprite.Countdown, ScreenKit.Indigo, ImageType.Filled);
+        _track = ScreenKit.AddImage(ring, null, ScreenKit.Ink.WithAlpha(0.09f));
+        _ring = ScreenKit.AddImage(ScreenKit.Fill("Fill", ring), null, ScreenKit.Indigo, ImageType.Filled);
         _ring.FillMethod = FillMethod.Radial360;
         _ring.FillOrigin = 2;
         _ring.FillClockwise = true;
@@ -82,6 +79,7 @@ internal sealed class CirclePopupView : Behaviour
     protected override void OnEnable()
     {
         if (_popup is null) return;
+        _rings.PutOn(_track, _ring);
         Sync();
         // The game's dialogs open the same way: the dim fades in and the card pops with a slight overshoot.
         _backdrop.Color = new Color(0, 0, 0, 0);

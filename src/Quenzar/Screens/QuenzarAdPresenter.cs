@@ -101,7 +101,7 @@ internal sealed class QuenzarAdPresenter : IAdPresenter
         GameObject.DontDestroyOnLoad(root);
         _banner = BannerStripView.Build(root.Transform, order + BannerOrderOffset);
         _notice = NoticeView.Build(root.Transform, order + NoticeOrderOffset);
-        _ad = AdPlaceholderView.Build(root.Transform, order + AdOrderOffset);
+        _ad = AdPlaceholderView.Build(root.Transform, order + AdOrderOffset, RingSprite.Of(_engine));
         _root = root;
         // An ad that was on screen when its view went away is still owed its close.
         if (_current is { IsFinished: false } current) _ad.Show(current);

@@ -21,7 +21,6 @@ public static class QuenzarScreens
         var engine = GameEngine.Current;
         if (QuenzarDesktop.Presenter is QuenzarAdPresenter installed && ReferenceEquals(installed.Engine, engine)) return;
         QuenzarDesktop.Presenter = Create(engine);
-        CirclePopupView.PaintAhead();
     }
 
     /// <summary>
