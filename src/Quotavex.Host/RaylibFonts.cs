@@ -174,8 +174,8 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         if (files is not null)
         {
             // Checked whole before the native rasteriser sees it: a damaged file falls back instead of crashing it.
-            _regularInfo = Checked(files.Regular, out _regularData);
-            _boldInfo = files.Bold is null || _regularInfo is null ? null : Checked(files.Bold, out _boldData);
+            _regularInfo = Checked(files.Regular, _codepoints, out _regularData);
+            _boldInfo = files.Bold is null || _regularInfo is null ? null : Checked(files.Bold, _codepoints, out _boldData);
         }
         // The two faces side by side.
         var boldMetrics = Task.Run(() => Measure(bold: true));
@@ -275,10 +275,11 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
     /// <summary>True when the atlases carry distance fields (outlines are drawn in one pass with the glyphs).</summary>
     public bool DistanceFields => _distanceFields && UsesTrueType;
 
-    // The file read once: checked, then its bytes kept for the rasteriser.
-    private static TrueTypeInfo? Checked(string path, out byte[]? data)
+    // The file read once and checked, then the face cut down to the glyphs drawn kept for the rasteriser (characters
+    // beyond them draw the fallback glyph).
+    private static TrueTypeInfo? Checked(string path, int[] codepoints, out byte[]? data)
     {
-        var info = TrueTypeInfo.TryReadChecked(path, out data, out var problem);
+        var info = TrueTypeInfo.TryReadChecked(path, codepoints, out data, out var problem);
         if (info is null) EngineConsole.LogWarning($"The font '{path}' can't be used ({problem}); falling back.");
         return info;
     }
@@ -383,13 +384,13 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         var (face, rung, raylibSize) = RungOf(bold, emPixels);
         var rungs = _rungs[face];
         var use = ++_uses;
-        if (rungs[rung] is { } exact && (!exact.Partial || Covers(exact, text)))
+        if (rungs[rung] is { } exact && (!exact.Partial || Covers(face, exact, text)))
         {
             exact.LastUse = use;
             return exact;
         }
         // The reference stands in only for text whose glyphs it holds; at its own rung it is that text's atlas.
-        var covered = (!Exact || rung == s_referenceRung) && _reference[face] is { } held && Covers(held, text);
+        var covered = (!Exact || rung == s_referenceRung) && _reference[face] is { } held && Covers(face, held, text);
         if (rung == s_referenceRung && covered)
         {
             var own = _reference[face]!;
@@ -428,11 +429,11 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         foreach (var (bold, emPixels, text) in runs)
         {
             var (face, rung, _) = RungOf(bold, emPixels);
-            if (_rungs[face][rung] is { } loaded && (!loaded.Partial || Covers(loaded, text))) continue;
+            if (_rungs[face][rung] is { } loaded && (!loaded.Partial || Covers(face, loaded, text))) continue;
             var atlas = wanted.Find(w => w.Face == face && w.Rung == rung);
             if (atlas is null) wanted.Add(atlas = new PartialAtlas(face, rung, ['?']));
             foreach (var rune in text.EnumerateRunes())
-                if (rune.Value > ' ' && !atlas.Glyphs.Contains(rune.Value)) atlas.Glyphs.Add(rune.Value);
+                if (rune.Value > ' ' && _metrics[face]!.Index.ContainsKey(rune.Value) && !atlas.Glyphs.Contains(rune.Value)) atlas.Glyphs.Add(rune.Value);
         }
         // Side by side, each one's distance field on as many threads as the pool gives.
         Parallel.For(0, wanted.Count, i =>
@@ -454,11 +455,13 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
         if (UsesTrueType && Rasterise(bold: false, s_ladder[0], 2, ['?']) is { } raster) Release(raster);
     }
 
-    // True when the font has every glyph of the text (blanks are not drawn).
-    private static bool Covers(LoadedFont font, ReadOnlySpan<char> text)
+    // True when the font has every glyph of the text (blanks are not drawn, and characters beyond the face's glyphs
+    // draw the fallback, which every atlas holds).
+    private bool Covers(int face, LoadedFont font, ReadOnlySpan<char> text)
     {
+        var drawn = _metrics[face]!.Index;
         foreach (var rune in text.EnumerateRunes())
-            if (rune.Value > ' ' && rune.Value != 0xA0 && !font.Index.ContainsKey(rune.Value)) return false;
+            if (rune.Value > ' ' && rune.Value != 0xA0 && drawn.ContainsKey(rune.Value) && !font.Index.ContainsKey(rune.Value)) return false;
         return true;
     }
 

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Quotavex.Engine.UI;
 
 namespace Quotavex.Host;
 
@@ -45,7 +46,7 @@ internal static class TrueTypeAdvances
         var advances = new float[codepoints.Length];
         for (var i = 0; i < codepoints.Length; i++)
         {
-            if (GlyphIndex(font, map, codepoints[i]) is not { } glyph) return null;
+            if (CharacterMap.Glyph(font[map..], codepoints[i]) is not { } glyph) return null;
             if (glyph == 0) continue;
             var (width, height) = outlines.ImageSize(font, glyph, scale);
             if (codepoints[i] != ' ' && (width == 0 || height == 0))
@@ -99,62 +100,9 @@ internal static class TrueTypeAdvances
         {
             var record = cmap + 4 + 8 * i;
             var (platform, encoding) = (U16(font, record), U16(font, record + 2));
-            if (platform == 0 || platform == 3 && encoding is 1 or 10) map = cmap + (int)U32(font, record + 4);
+            if (CharacterMap.IsUnicode(platform, encoding)) map = cmap + (int)U32(font, record + 4);
         }
         return map;
-    }
-
-    // The glyph of a character (0, the missing glyph, where the map has none); null for a kind of map not read here.
-    private static int? GlyphIndex(ReadOnlySpan<byte> font, int map, int codepoint)
-    {
-        switch (U16(font, map))
-        {
-            case 0:
-                return codepoint < U16(font, map + 2) - 6 ? font[map + 6 + codepoint] : 0;
-            case 4:
-                {
-                    if (codepoint > 0xFFFF) return 0;
-                    var segments = U16(font, map + 6) / 2;
-                    var ends = map + 14;
-                    var starts = ends + 2 * segments + 2;
-                    var deltas = starts + 2 * segments;
-                    var ranges = deltas + 2 * segments;
-                    for (var s = 0; s < segments; s++)
-                    {
-                        if (codepoint > U16(font, ends + 2 * s)) continue;
-                        var start = U16(font, starts + 2 * s);
-                        if (codepoint < start) return 0;
-                        var range = U16(font, ranges + 2 * s);
-                        if (range == 0) return (ushort)(codepoint + I16(font, deltas + 2 * s));
-                        return U16(font, ranges + 2 * s + range + 2 * (codepoint - start));
-                    }
-                    return 0;
-                }
-            case 6:
-                {
-                    var first = U16(font, map + 6);
-                    return codepoint >= first && codepoint < first + U16(font, map + 8) ? U16(font, map + 10 + 2 * (codepoint - first)) : 0;
-                }
-            case 12 or 13:
-                {
-                    var groups = U32(font, map + 12);
-                    for (var g = 0L; g < groups; g++)
-                    {
-                        var group = map + 16 + (int)(12 * g);
-                        var (first, last) = (U32(font, group), U32(font, group + 4));
-                        if (codepoint < first) return 0;
-                        if (codepoint > last) continue;
-                        var glyph = (int)U32(font, group + 8);
-                        return U16(font, map) == 12 ? glyph + (int)(codepoint - first) : glyph;
-                    }
-                    return 0;
-                }
-            case 2:
-                // The rasteriser maps nothing through this kind (every character is its missing glyph).
-                return 0;
-            default:
-                return null;
-        }
     }
 
     private static ushort U16(ReadOnlySpan<byte> font, int at) => BinaryPrimitives.ReadUInt16BigEndian(font[at..]);

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 
 namespace Quotavex.Engine.UI;
 
@@ -25,28 +26,62 @@ public sealed record TrueTypeInfo(int UnitsPerEm, int Ascender, int Descender, i
     /// Reads the metrics of a font that passes <see cref="Validate"/>, the check due before a file reaches the native
     /// rasteriser; null with the reason otherwise.
     /// </summary>
-    public static TrueTypeInfo? TryReadChecked(string path, out string? problem) => TryReadChecked(path, out _, out problem);
+    public static TrueTypeInfo? TryReadChecked(string path, out string? problem) => TryReadChecked(path, [], out _, out problem);
 
-    /// <summary>As <see cref="TryReadChecked(string, out string?)"/>, also handing over the file's bytes when it passes.</summary>
-    public static TrueTypeInfo? TryReadChecked(string path, out byte[]? file, out string? problem)
+    /// <summary>
+    /// As <see cref="TryReadChecked(string, out string?)"/>, also handing over, when it passes, the face cut down to the
+    /// glyphs of <paramref name="keep"/> (<see cref="FontSubset"/>), checked again. The file is read once, into native
+    /// memory freed before this returns, and the face is made from those checked bytes: only the cut-down face stays,
+    /// and a file changed meanwhile cannot hand the rasteriser bytes that were not checked.
+    /// </summary>
+    public static unsafe TrueTypeInfo? TryReadChecked(string path, ReadOnlySpan<int> keep, out byte[]? face, out string? problem)
     {
-        file = null;
-        byte[] data;
+        face = null;
+        byte* buffer = null;
         try
         {
-            data = File.ReadAllBytes(path);
+            Span<byte> data;
+            using (var file = File.OpenHandle(path))
+            {
+                var length = RandomAccess.GetLength(file);
+                if (length > int.MaxValue)
+                {
+                    problem = "the file is too large to be a font";
+                    return null;
+                }
+                buffer = (byte*)NativeMemory.Alloc((nuint)Math.Max(length, 1));
+                data = new Span<byte>(buffer, (int)length);
+                var read = 0;
+                for (int n; read < data.Length && (n = RandomAccess.Read(file, data[read..], read)) > 0;) read += n;
+                // A file cut short since its length was taken is checked as it was read.
+                data = data[..read];
+            }
+            problem = Validate(data);
+            if (problem is not null) return null;
+            var info = Parse(data);
+            if (info is null)
+            {
+                problem = "its vertical metrics are out of range";
+                return null;
+            }
+            var subset = FontSubset.Keep(data, keep);
+            if (Validate(subset) is { } wrong)
+            {
+                problem = $"its cut-down face fails the check: {wrong}";
+                return null;
+            }
+            face = subset;
+            return info;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             problem = ex.Message;
             return null;
         }
-        problem = Validate(data);
-        if (problem is not null) return null;
-        var info = Parse(data);
-        if (info is null) problem = "its vertical metrics are out of range";
-        else file = data;
-        return info;
+        finally
+        {
+            NativeMemory.Free(buffer);
+        }
     }
 
     /// <summary>
@@ -136,7 +171,7 @@ public sealed record TrueTypeInfo(int UnitsPerEm, int Ascender, int Descender, i
         data.Slice(tables[tag].Offset, tables[tag].Length);
 
     /// <summary>The table checksum: the sum of its big-endian 32-bit words, zero-padded; "head" without its adjustment field.</summary>
-    private static uint Checksum(ReadOnlySpan<byte> table, bool isHead)
+    internal static uint Checksum(ReadOnlySpan<byte> table, bool isHead)
     {
         uint sum = 0;
         var whole = table.Length & ~3;
