@@ -14,9 +14,8 @@ namespace Quotavex.Engine.UI;
 /// whose component list runs past its end (the rasteriser would read on into another glyph's bytes): it is written
 /// empty. The glyph offsets keep their format (the kept glyphs are a part of those the offsets held), the glyph names
 /// are dropped (a version 3 "post" table with the same header: nothing here reads them), and every checksum is made
-/// afresh. A face without TrueType
-/// outlines (CFF) is kept whole. The face must have passed <see cref="TrueTypeInfo.Validate"/>; every read is bounded
-/// by the span it reads.
+/// afresh. A face without TrueType outlines (CFF) is kept whole. The face must have passed
+/// <see cref="TrueTypeInfo.Validate"/>; every read is bounded by the span it reads.
 /// </remarks>
 public static class FontSubset
 {
