@@ -55,17 +55,7 @@ internal static class GameStartup
     private static void WarmFirstUses()
     {
         Task.Run(static () => _ = CompileAhead.FirstScreens());
-        GameRunState.Current.NetworkInformationLoaded = Task.Run(static () =>
-        {
-            try
-            {
-                _ = System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable();
-            }
-            catch (System.Net.NetworkInformation.NetworkInformationException)
-            {
-                // The check itself reports the network as unreachable.
-            }
-        });
+        GameRunState.Current.NetworkInformationLoaded = Task.Run(static () => _ = Quotavex.Engine.Platform.Application.InternetReachability);
         // The logger hands its listener (the feedback form's) a stack trace of every line; the first one built in a
         // run loads the framework's texts and code for it, 2.5-3.5 ms of the first screen's start.
         Task.Run(static () => _ = new System.Diagnostics.StackTrace(0, fNeedFileInfo: false).ToString());
