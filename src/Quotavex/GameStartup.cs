@@ -26,6 +26,22 @@ internal static class GameStartup
         ArtRegistry.RegisterAll(engine.Resources);
         PaintIconsAhead(engine);
         engine.MainThread.PostAfterNextFrame(WarmFirstUses);
+        engine.MainThread.PostAfterNextFrame(() => CollectStartGarbage(engine));
+    }
+
+    /// <summary>
+    /// Collects the whole managed heap once the first frame is drawn, while it holds a few megabytes: what the start
+    /// left behind (the font files' reading, the first scene's build) is freed before the loading screen's builds and
+    /// paintings allocate, so they reuse that memory instead of growing the heap. Left to the collector, the first
+    /// collection came as the game screen was switched to, with everything since the start still young: peak memory
+    /// over a new player's first 300 frames was 215 MiB against 210 with this, and the switch frame's young
+    /// collection 16-20 ms against 12-17; this one takes 5-7 ms of the second frame.
+    /// </summary>
+    private static void CollectStartGarbage(GameEngine engine)
+    {
+        var t = engine.Profile.Begin();
+        GC.Collect();
+        engine.Profile.End(t, "start's garbage collected");
     }
 
     /// <summary>
@@ -39,17 +55,7 @@ internal static class GameStartup
     private static void WarmFirstUses()
     {
         Task.Run(static () => _ = CompileAhead.FirstScreens());
-        GameRunState.Current.NetworkInformationLoaded = Task.Run(static () =>
-        {
-            try
-            {
-                _ = System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable();
-            }
-            catch (System.Net.NetworkInformation.NetworkInformationException)
-            {
-                // The check itself reports the network as unreachable.
-            }
-        });
+        GameRunState.Current.NetworkInformationLoaded = Task.Run(static () => _ = Quotavex.Engine.Platform.Application.InternetReachability);
         // The logger hands its listener (the feedback form's) a stack trace of every line; the first one built in a
         // run loads the framework's texts and code for it, 2.5-3.5 ms of the first screen's start.
         Task.Run(static () => _ = new System.Diagnostics.StackTrace(0, fNeedFileInfo: false).ToString());

@@ -268,14 +268,15 @@ public sealed class AdScreensTests : IDisposable
     [InlineData("interstitial", false, true)]
     [InlineData("interstitial", true, false)]
     [InlineData("rewarded", true, true)]
-    public void The_ad_gate_saying_an_ad_may_show_paints_the_ring_on_a_worker_ahead(string kind, bool premium, bool painted)
+    public void The_ad_gate_saying_an_ad_may_show_paints_the_ring_ahead(string kind, bool premium, bool painted)
     {
         if (premium) Quenzar.enablePremium();
         var available = kind == "rewarded" ? Quenzar.isRewardedAvailable(Rewarded) : Quenzar.isInterstitialAvailable(Interstitial, 0);
 
         Assert.Equal(painted, available);
         if (painted) Assert.True(SpinWait.SpinUntil(() => Rings.IsPainted, TimeSpan.FromSeconds(10)));
-        else Assert.False(Rings.IsPainted);
+        // A painting set off by a no would be done well within the wait.
+        else Assert.False(SpinWait.SpinUntil(() => Rings.IsPainted, TimeSpan.FromMilliseconds(500)));
         Assert.False(View.GameObject.ActiveSelf);
     }
 
