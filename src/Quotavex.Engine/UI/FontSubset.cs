@@ -10,11 +10,12 @@ namespace Quotavex.Engine.UI;
 /// <remarks>
 /// Glyph numbers stay as they are, so the character map, the metrics and the kerning and layout tables stay valid and
 /// are kept byte for byte. Kept: glyph 0 (the missing glyph), every glyph a kept character maps to in any of the
-/// character map's Unicode subtables, and every component of a kept composite glyph, however deep. The glyph offsets keep
-/// their format (long where short ones could not hold them), the glyph names are dropped (a version 3 "post" table
-/// with the same header: nothing here reads them), and every checksum is made afresh. A face without TrueType
-/// outlines (CFF) is kept whole. The face must have passed <see cref="TrueTypeInfo.Validate"/>; every read is bounded
-/// by the span it reads.
+/// character map's Unicode subtables, and every component of a kept composite glyph, however deep; not a composite
+/// whose component list runs past its end (the rasteriser would read on into another glyph's bytes): it is written
+/// empty. The glyph offsets keep their format (the kept glyphs are a part of those the offsets held), the glyph names
+/// are dropped (a version 3 "post" table with the same header: nothing here reads them), and every checksum is made
+/// afresh. A face without TrueType outlines (CFF) is kept whole. The face must have passed
+/// <see cref="TrueTypeInfo.Validate"/>; every read is bounded by the span it reads.
 /// </remarks>
 public static class FontSubset
 {
@@ -41,8 +42,6 @@ public static class FontSubset
         var total = 0;
         for (var g = 0; g < glyphs; g++)
             if (kept[g]) total += Length(loca, longOffsets, g);
-        // Short offsets count words up to 0xFFFF.
-        var longOut = longOffsets || total > 0x1FFFE;
 
         // Each table's new length, then the face written in one array: the file header as it was, the directory in its
         // order with each table's new place, length and checksum, the tables one after another on 4-byte bounds.
@@ -53,7 +52,7 @@ public static class FontSubset
             lengths[i] = directory[i] switch
             {
                 { Tag: Glyf } => total,
-                { Tag: Loca } => (glyphs + 1) * (longOut ? 4 : 2),
+                { Tag: Loca } => (glyphs + 1) * (longOffsets ? 4 : 2),
                 { Tag: Post, Length: >= PostHeader } => PostHeader,
                 var other => other.Length,
             };
@@ -73,7 +72,7 @@ public static class FontSubset
                     WriteGlyphs(glyf, loca, longOffsets, kept, table);
                     break;
                 case Loca:
-                    WriteOffsets(loca, longOffsets, kept, longOut, table);
+                    WriteOffsets(loca, longOffsets, kept, table);
                     break;
                 default:
                     Bytes(font, directory[i])[..table.Length].CopyTo(table);
@@ -81,7 +80,6 @@ public static class FontSubset
             }
             if (tag == Head)
             {
-                BinaryPrimitives.WriteInt16BigEndian(table[50..], (short)(longOut ? 1 : 0));
                 BinaryPrimitives.WriteUInt32BigEndian(table[8..], 0);
                 headAt = at;
             }
@@ -113,12 +111,12 @@ public static class FontSubset
     }
 
     // Where each glyph starts in the outlines WriteGlyphs writes (an empty one where the next starts).
-    private static void WriteOffsets(ReadOnlySpan<byte> loca, bool longOffsets, bool[] kept, bool longOut, Span<byte> table)
+    private static void WriteOffsets(ReadOnlySpan<byte> loca, bool longOffsets, bool[] kept, Span<byte> table)
     {
         var at = 0;
         for (var g = 0; g <= kept.Length; g++)
         {
-            if (longOut) BinaryPrimitives.WriteUInt32BigEndian(table[(4 * g)..], (uint)at);
+            if (longOffsets) BinaryPrimitives.WriteUInt32BigEndian(table[(4 * g)..], (uint)at);
             else BinaryPrimitives.WriteUInt16BigEndian(table[(2 * g)..], (ushort)(at / 2));
             if (g < kept.Length && kept[g]) at += Length(loca, longOffsets, g);
         }
@@ -127,7 +125,7 @@ public static class FontSubset
     /// <summary>
     /// Which glyphs a face cut to <paramref name="codepoints"/> keeps: glyph 0, those the characters map to in any
     /// Unicode subtable of <paramref name="cmap"/> (the rasteriser reads one of those), and the components of kept
-    /// composites.
+    /// composites, but no composite whose component list runs past its end.
     /// </summary>
     private static bool[] KeptGlyphs(ReadOnlySpan<byte> cmap, ReadOnlySpan<byte> glyf, ReadOnlySpan<byte> loca, bool longOffsets, int glyphs,
         ReadOnlySpan<int> codepoints)
@@ -141,29 +139,46 @@ public static class FontSubset
             var record = cmap[(4 + i * 8)..];
             var (platform, encoding) = (U16(record, 0), U16(record, 2));
             if (!CharacterMap.IsUnicode(platform, encoding)) continue;
-            var at = (int)BinaryPrimitives.ReadUInt32BigEndian(record[4..]);
+            var map = Subtable(cmap, BinaryPrimitives.ReadUInt32BigEndian(record[4..]));
+            if (map.IsEmpty) continue;
             foreach (var codepoint in codepoints)
             {
-                var (glyph, other) = Mapped(cmap[at..], codepoint);
+                var (glyph, other) = Mapped(map, codepoint);
                 Queue(glyph, kept, pending);
                 Queue(other, kept, pending);
             }
         }
+        var (parts, broken) = (new List<int>(), new List<int>());
         while (pending.TryPop(out var glyph))
-            QueueComponents(glyf.Slice(Offset(loca, longOffsets, glyph), Length(loca, longOffsets, glyph)), kept, pending);
+            if (!QueueComponents(glyf.Slice(Offset(loca, longOffsets, glyph), Length(loca, longOffsets, glyph)), kept, pending, parts))
+                broken.Add(glyph);
+        // Dropped once every glyph is queued, so no other reference queues them again.
+        foreach (var glyph in broken) kept[glyph] = false;
         return kept;
+    }
+
+    // A subtable of a kind of map the rasteriser reads glyphs through (the others map nothing it draws), as long as it
+    // says it is; empty for another kind or one that does not lie inside the table.
+    private static ReadOnlySpan<byte> Subtable(ReadOnlySpan<byte> cmap, uint at)
+    {
+        if (at > cmap.Length - 8) return default;
+        var subtable = cmap[(int)at..];
+        uint length = U16(subtable, 0) switch
+        {
+            0 or 4 or 6 => U16(subtable, 2),
+            12 or 13 => BinaryPrimitives.ReadUInt32BigEndian(subtable[4..]),
+            _ => 0,
+        };
+        return length <= subtable.Length ? subtable[..(int)length] : default;
     }
 
     // The glyphs a character maps to in one subtable (0 where none, or where it reads outside itself). Where a range's
     // stored glyph and the glyph with its delta differ, both: the rasteriser takes the one, the format says the other.
-    private static (int, int) Mapped(ReadOnlySpan<byte> subtable, int codepoint)
+    private static (int, int) Mapped(ReadOnlySpan<byte> map, int codepoint)
     {
         try
         {
-            int format = U16(subtable, 0);
-            var length = format is 12 or 13 ? (int)Math.Min(BinaryPrimitives.ReadUInt32BigEndian(subtable[4..]), int.MaxValue) : U16(subtable, 2);
-            var map = subtable[..length];
-            return (CharacterMap.Glyph(map, codepoint) ?? 0, format == 4 ? CharacterMap.Glyph(map, codepoint, rangeDelta: true) ?? 0 : 0);
+            return CharacterMap.Glyphs(map, codepoint) ?? (0, 0);
         }
         catch (ArgumentOutOfRangeException)
         {
@@ -180,23 +195,27 @@ public static class FontSubset
         pending.Push(glyph);
     }
 
-    // Queues the glyphs a composite glyph is made of (none for a simple or empty glyph; those read before the glyph's
-    // end where its component list runs past it).
-    private static void QueueComponents(ReadOnlySpan<byte> glyph, bool[] kept, Stack<int> pending)
+    // Queues the glyphs a composite glyph is made of (none for a simple or empty glyph); false, queueing none, where its
+    // component list does not end inside the glyph.
+    private static bool QueueComponents(ReadOnlySpan<byte> glyph, bool[] kept, Stack<int> pending, List<int> parts)
     {
-        if (glyph.Length < 10 || BinaryPrimitives.ReadInt16BigEndian(glyph) >= 0) return;
+        if (glyph.Length < 2 || BinaryPrimitives.ReadInt16BigEndian(glyph) >= 0) return true;
         const int WordArguments = 0x0001, Scale = 0x0008, MoreComponents = 0x0020, XAndYScale = 0x0040, TwoByTwo = 0x0080;
+        parts.Clear();
         var at = 10;
         int flags;
         do
         {
-            if (at + 4 > glyph.Length) break;
+            if (at + 4 > glyph.Length) return false;
             flags = U16(glyph, at);
-            Queue(U16(glyph, at + 2), kept, pending);
+            parts.Add(U16(glyph, at + 2));
             at += 4 + ((flags & WordArguments) != 0 ? 4 : 2);
             at += (flags & Scale) != 0 ? 2 : (flags & XAndYScale) != 0 ? 4 : (flags & TwoByTwo) != 0 ? 8 : 0;
         }
         while ((flags & MoreComponents) != 0);
+        if (at > glyph.Length) return false;
+        foreach (var part in parts) Queue(part, kept, pending);
+        return true;
     }
 
     private readonly record struct Entry(uint Tag, int Offset, int Length);
@@ -213,11 +232,11 @@ public static class FontSubset
         return entries;
     }
 
-    // The table of a tag the check read (the last of that tag in the directory).
+    // The table of a tag (a face that passed the check lists each tag once).
     private static Entry? Find(Entry[] directory, uint tag)
     {
-        for (var i = directory.Length - 1; i >= 0; i--)
-            if (directory[i].Tag == tag) return directory[i];
+        foreach (var entry in directory)
+            if (entry.Tag == tag) return entry;
         return null;
     }
 

@@ -85,9 +85,9 @@ public sealed record TrueTypeInfo(int UnitsPerEm, int Ascender, int Descender, i
     }
 
     /// <summary>
-    /// Checks what the rasteriser reads of a font: the table directory's bounds, every table's checksum, and the
-    /// tables behind glyph lookup and outlines (head, hhea, maxp, hmtx, cmap, and loca with glyf or CFF) with their
-    /// counts and offsets inside their tables. Null when the font is sound, else what is wrong.
+    /// Checks what the rasteriser reads of a font: the table directory's bounds, every table's checksum, no tag listed
+    /// twice, and the tables behind glyph lookup and outlines (head, hhea, maxp, hmtx, cmap, and loca with glyf or CFF)
+    /// with their counts and offsets inside their tables. Null when the font is sound, else what is wrong.
     /// </summary>
     public static string? Validate(ReadOnlySpan<byte> data)
     {
@@ -108,7 +108,8 @@ public sealed record TrueTypeInfo(int UnitsPerEm, int Ascender, int Descender, i
             if (offset < directoryEnd || offset + length > data.Length) return $"table '{tag}' lies outside the file";
             var table = data.Slice((int)offset, (int)length);
             if (Checksum(table, tag == "head") != checksum) return $"table '{tag}' fails its checksum";
-            tables[tag] = new Table((int)offset, (int)length);
+            // One table of a tag: readers that take the first and readers that take the last then read the same bytes.
+            if (!tables.TryAdd(tag, new Table((int)offset, (int)length))) return $"table '{tag}' appears twice";
         }
         foreach (var (tag, minimum) in new[] { ("head", 54), ("hhea", 36), ("maxp", 6), ("cmap", 4), ("hmtx", 0) })
             if (!tables.TryGetValue(tag, out var t) || t.Length < minimum) return $"table '{tag}' is missing or too short";
