@@ -54,7 +54,7 @@ internal static class GameStartup
     /// </summary>
     private static void WarmFirstUses()
     {
-        Task.Run(static () => _ = CompileAhead.FirstScreens());
+        Task.Run(CompileAhead.FirstScreens);
         GameRunState.Current.NetworkInformationLoaded = Task.Run(static () => _ = Quotavex.Engine.Platform.Application.InternetReachability);
         // The logger hands its listener (the feedback form's) a stack trace of every line; the first one built in a
         // run loads the framework's texts and code for it, 2.5-3.5 ms of the first screen's start.
