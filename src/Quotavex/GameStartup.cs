@@ -48,13 +48,13 @@ internal static class GameStartup
     /// Runs on workers, once the first frame is drawn, what the frame thread would pay for the first time later on:
     /// the logger's first stack trace; the system's network information, which the loading screen's network check
     /// loads (40 ms at a high load, half a second in; the check waits for this load); the first read of a saved
-    /// record's type builds its serializer (the memory note and the streak, read when the game scene wakes, 10-35 ms at a high load; a
-    /// level in progress, read in its start); the framework's generic code over the engine's value types that the home
-    /// and game screens' first frames run is compiled (10-15 ms of the game screen's switch).
+    /// record's type builds its serializer (the memory note and the streak, read when the game scene wakes, 10-35 ms at
+    /// a high load; a level in progress, read in its start); the framework's generic code over the engine's value types
+    /// that the home and game screens' first frames run is compiled (10-15 ms of the game screen's switch).
     /// </summary>
     private static void WarmFirstUses()
     {
-        Task.Run(static () => _ = CompileAhead.FirstScreens());
+        Task.Run(CompileAhead.FirstScreens);
         GameRunState.Current.NetworkInformationLoaded = Task.Run(static () => _ = Quotavex.Engine.Platform.Application.InternetReachability);
         // The logger hands its listener (the feedback form's) a stack trace of every line; the first one built in a
         // run loads the framework's texts and code for it, 2.5-3.5 ms of the first screen's start.

@@ -121,13 +121,15 @@ public sealed class MusicPlayer : Behaviour
     {
         ArgumentNullException.ThrowIfNull(trackId);
         if (TargetId == trackId) return;
-        if (!Bank.IsReady(trackId))
+        // One look-up: a track released between a readiness check and a get would be made on the frame thread.
+        var making = Bank.Prepare(trackId);
+        if (!making.IsCompletedSuccessfully)
         {
-            Ask(Bank.Prepare(trackId), null, trackId);
+            Ask(making, null, trackId);
             return;
         }
-        var track = Bank.Get(trackId);
-        if (!ReferenceEquals(track, TargetClip)) Ask(Task.FromResult(track), track, trackId);
+        var track = making.Result;
+        if (!ReferenceEquals(track, TargetClip)) Ask(making, track, trackId);
     }
 
     // The track the channel ends on when the changes under way are done, and its bank id when it has one.
@@ -164,7 +166,9 @@ public sealed class MusicPlayer : Behaviour
             _pending = null;
             _pendingId = null;
         }
-        // A track that could not be made fails this change only (the error goes to the log with the routine's).
+        // A track that could not be made fails this change only (the error goes to the log with the routine's); the
+        // track faded out for it comes back, unless a later change is under way.
+        if (!making.IsCompletedSuccessfully && asked == _asked) StartFade(_restVolume, CrossFadeSeconds);
         var track = making.GetAwaiter().GetResult();
         // A change asked for later has swapped already: it decides the track, and this change's bank track, made for
         // nothing, goes unless the channel or the change under way has it.

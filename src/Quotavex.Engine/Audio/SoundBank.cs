@@ -76,7 +76,20 @@ public sealed class SoundBank
         {
             return _batch = _batch.ContinueWith(previous =>
             {
-                foreach (var entry in entries) _ = entry.Clip;
+                // A clip that cannot be made fails the batch, but not the clips after it.
+                List<Exception>? faults = null;
+                foreach (var entry in entries)
+                {
+                    try
+                    {
+                        _ = entry.Clip;
+                    }
+                    catch (Exception ex) when (ex is not OutOfMemoryException)
+                    {
+                        (faults ??= []).Add(ex);
+                    }
+                }
+                if (faults is not null) throw new AggregateException(faults);
             }, TaskScheduler.Default);
         }
     }

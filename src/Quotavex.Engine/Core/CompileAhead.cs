@@ -29,11 +29,10 @@ public static class CompileAhead
         typeof(Queue<(object, object)>), typeof(Queue<(object, object)>.Enumerator),
     ];
 
-    /// <summary>Compiles the methods of the first screens' generic types; returns how many it compiled or found compiled.</summary>
-    public static int FirstScreens()
+    /// <summary>Compiles the methods of the first screens' generic types.</summary>
+    public static void FirstScreens()
     {
-        var prepared = 0;
-        foreach (var type in FirstScreenTypes) prepared += Prepare(type);
+        foreach (var type in FirstScreenTypes) Prepare(type);
         // The lists are used as the screens use them: asked to compile a list's small members (count, indexer, add,
         // clear) ahead, the runtime leaves them to their first call, and the rest of a list is seldom used.
         UseList<SequenceItem>();
@@ -49,7 +48,6 @@ public static class CompileAhead
         _ = new ReadOnlySpan<Rect>(new Rect[1]).ToArray();
         // A comparer the records over vectors make on first use (made, not only compiled, by asking for it).
         _ = EqualityComparer<Vector2>.Default.Equals(Vector2.Zero, Vector2.Zero);
-        return prepared;
     }
 
     private static void UseList<T>() where T : struct

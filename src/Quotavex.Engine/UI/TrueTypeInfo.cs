@@ -26,7 +26,7 @@ public sealed record TrueTypeInfo(int UnitsPerEm, int Ascender, int Descender, i
     /// Reads the metrics of a font that passes <see cref="Validate"/>, the check due before a file reaches the native
     /// rasteriser; null with the reason otherwise.
     /// </summary>
-    public static TrueTypeInfo? TryReadChecked(string path, out string? problem) => TryReadChecked(path, [], out _, out problem);
+    public static TrueTypeInfo? TryReadChecked(string path, out string? problem) => ReadChecked(path, [], cut: false, out _, out problem);
 
     /// <summary>
     /// As <see cref="TryReadChecked(string, out string?)"/>, also handing over, when it passes, the face cut down to the
@@ -34,7 +34,11 @@ public sealed record TrueTypeInfo(int UnitsPerEm, int Ascender, int Descender, i
     /// memory freed before this returns, and the face is made from those checked bytes: only the cut-down face stays,
     /// and a file changed meanwhile cannot hand the rasteriser bytes that were not checked.
     /// </summary>
-    public static unsafe TrueTypeInfo? TryReadChecked(string path, ReadOnlySpan<int> keep, out byte[]? face, out string? problem)
+    public static TrueTypeInfo? TryReadChecked(string path, ReadOnlySpan<int> keep, out byte[]? face, out string? problem) =>
+        ReadChecked(path, keep, cut: true, out face, out problem);
+
+    // The file read and checked; with cut, the face cut down to keep's glyphs made too and checked again.
+    private static unsafe TrueTypeInfo? ReadChecked(string path, ReadOnlySpan<int> keep, bool cut, out byte[]? face, out string? problem)
     {
         face = null;
         byte* buffer = null;
@@ -64,6 +68,7 @@ public sealed record TrueTypeInfo(int UnitsPerEm, int Ascender, int Descender, i
                 problem = "its vertical metrics are out of range";
                 return null;
             }
+            if (!cut) return info;
             var subset = FontSubset.Keep(data, keep);
             if (Validate(subset) is { } wrong)
             {

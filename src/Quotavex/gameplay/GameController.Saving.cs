@@ -64,7 +64,8 @@ internal sealed partial class GameController
     /// <summary>Writes the main or star record of the board as it stands.</summary>
     public void SaveGameProgress()
     {
-        if (!Prefs.IsInGameProgress) return;
+        // A board still being built (its boxes are made over frames) holds nothing of its own: the saved record stays.
+        if (!Prefs.IsInGameProgress || letters.Count == 0) return;
         if (GameManager.Instance?.PlayMode == PlayMode.DAILY)
         {
             SaveDailyChallengeProgress();
@@ -106,7 +107,7 @@ internal sealed partial class GameController
     /// <summary>Writes the daily record under the challenge's date and lists the day as in progress.</summary>
     public void SaveDailyChallengeProgress()
     {
-        if (!Prefs.IsInDailyChallengeProgress) return;
+        if (!Prefs.IsInDailyChallengeProgress || letters.Count == 0) return;
         var date = Prefs.CurrentDailyChallengeDate;
         var record = new DailyChallengeProgressData(date) { wrongCount = GameState.WrongCount };
         dailyChallengeProgressData = record;

@@ -163,6 +163,25 @@ public sealed class AudioPlayerTests : IDisposable
     }
 
     [Fact]
+    public void A_track_that_cannot_be_made_leaves_the_old_one_playing_at_its_volume()
+    {
+        var music = new GameObject("music").AddComponent<MusicPlayer>();
+        music.Bank = Made(new SoundBank().Register("home", Tone("home", 30f)), "home")
+            .Register("bad", () => throw new InvalidOperationException("no samples"));
+        music.ChangeTrack("home");
+        Run(0.6);
+
+        music.ChangeTrack("bad");
+        // The old track fades out for the change, then back once the track is found not to be made.
+        Run(0.6);
+        RunUntil(() => music.Source.Volume > 0.999f);
+
+        Assert.Equal("home", music.Track?.Name);
+        Assert.True(music.Source.IsPlaying);
+        Assert.Equal(1f, music.Source.Volume, 3);
+    }
+
+    [Fact]
     public void A_bank_track_swapped_out_is_released_and_made_again_the_same_when_asked_for()
     {
         var music = new GameObject("music").AddComponent<MusicPlayer>();

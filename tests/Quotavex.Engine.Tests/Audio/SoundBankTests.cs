@@ -42,4 +42,19 @@ public sealed class SoundBankTests
         Assert.Throws<KeyNotFoundException>(() => bank.IsReady("d"));
         Assert.Throws<KeyNotFoundException>(() => bank.Release("d"));
     }
+
+    [Fact]
+    public void A_clip_that_cannot_be_made_fails_its_batch_but_not_the_clips_after_it()
+    {
+        var bank = new SoundBank()
+            .Register("bad", () => throw new InvalidOperationException("no samples"))
+            .Register("good", () => Tone("good"));
+
+        var batch = bank.Prepare(["bad", "good"]);
+
+        Assert.True(SpinWait.SpinUntil(() => batch.IsCompleted, TimeSpan.FromSeconds(10)));
+        Assert.True(batch.IsFaulted);
+        Assert.True(bank.IsReady("good"));
+        Assert.False(bank.IsReady("bad"));
+    }
 }

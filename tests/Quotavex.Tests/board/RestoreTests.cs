@@ -154,4 +154,26 @@ public sealed class RestoreTests
         Assert.True(h.Controller.gameProgressData!.hadLocksEver);
         Assert.True(h.Letters[2].Correct);
     }
+
+    [Fact]
+    public void A_save_while_a_saved_long_board_is_still_being_built_keeps_the_record()
+    {
+        var main = PlayHarness.DefaultLevels();
+        main[7] = Quotavex.Tests.Puzzle.LevelFixtures.Level(8, LayoutTests.LongQuote);
+        using var h = new PlayHarness(level: 8, main: main);
+        int[] solved = [1, QuoteRegion.BoxesPerFrame + 5, 2 * QuoteRegion.BoxesPerFrame + 5];
+        Prefs.IsInGameProgress = true;
+        SecurePrefs.SetString("GameProgressData", JsonUtility.ToJson(new GameProgressData { correctLetterIndexes = [.. solved] }));
+        Quotavex.GameScenes.Register(h.T.Engine);
+        Quotavex.Engine.Scenes.SceneManager.LoadScene(Const.INDEX_SCENE_MAIN);
+        h.T.Frames(3);
+        var controller = GameController.Instance!;
+        Assert.Empty(controller.letters);
+
+        // Focus lost (or a pause, a quit, a resize) in those frames.
+        controller.HandleSaveGame(false);
+
+        var saved = JsonUtility.FromJson<GameProgressData>(SecurePrefs.GetString("GameProgressData", ""))!;
+        Assert.Equal(solved, saved.correctLetterIndexes);
+    }
 }

@@ -16,7 +16,7 @@ public sealed class GameScenesTests : IDisposable
         _kit.T.Engine.Scenes.Register(Const.INDEX_SCENE_LOAD, "Loading", scene =>
         {
             LoadingScene.Build(scene);
-            if (bank is null) _kit.UseTinySounds();
+            if (bank is null) ShellKit.UseTinyBank();
             else ShellKit.UseBank(bank);
         });
         SceneManager.LoadScene(Const.INDEX_SCENE_LOAD);

@@ -50,7 +50,7 @@ internal sealed class ShellKit : IDisposable
         scenes.Register(Const.INDEX_SCENE_LOAD, "Loading", scene =>
         {
             LoadingScene.Build(scene);
-            UseTinySounds();
+            UseTinyBank();
         });
         scenes.Register(Const.INDEX_SCENE_HOME, "Home", scene =>
         {
@@ -89,11 +89,9 @@ internal sealed class ShellKit : IDisposable
         SceneManager.LoadScene(scene);
         T.Frames(2);
         GameObject.Build(() => PersistentRoot.Build());
-        UseTinySounds();
+        UseTinyBank();
         T.Frame();
     }
-
-    public void UseTinySounds() => UseTinyBank();
 
     /// <summary>Hands the run a <see cref="TinyBank"/>: the players there are and those made later play from it.</summary>
     public static SoundBank UseTinyBank() => UseBank(TinyBank());

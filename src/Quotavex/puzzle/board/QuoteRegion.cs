@@ -206,7 +206,10 @@ internal sealed partial class QuoteRegion : Behaviour
     /// </summary>
     public const int BoxesPerFrame = 80;
 
-    /// <summary>Lays the quote out in one go (see <see cref="LayOut"/>).</summary>
+    /// <summary>
+    /// Lays the quote out in one go (see <see cref="LayOut"/>), as the layout tests drive it; the game's boards are built
+    /// over frames (<see cref="LayOutOverFrames"/>).
+    /// </summary>
     public void Init(LevelModel level)
     {
         var steps = LayOut(level, int.MaxValue);
